@@ -37,6 +37,7 @@ public sealed class PrizeRouletteActionsWindowController
     protected override async Task<bool> RebuildContent()
     {
         var rebuild = ++_rebuild;
+        var opening = WhileOpen.Token;
         await base.RebuildContent();
         _currentWindow = null;
         actions = Manager.GetUncompletedSortedActionPrivateSchemes() ?? [];
@@ -48,8 +49,9 @@ public sealed class PrizeRouletteActionsWindowController
             if (Manager.GetActionPublicScheme(action.Id) is not { } scheme)
                 continue;
 
+            // A window that closed meanwhile has closed its pages already: one made now would run on behind it.
             var template = await assetService.GetAssetAsync<NodeTemplate>(scheme.window ?? "", GetType());
-            if (rebuild != _rebuild)
+            if (rebuild != _rebuild || opening.IsCancellationRequested)
                 return false;
 
             if (template is null)

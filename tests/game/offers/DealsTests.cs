@@ -1,4 +1,5 @@
 using System.Globalization;
+using Caldrom.Engine.Network;
 using Caldrom.Quenhal.Windows;
 using Caldrom.Quenhal.Offers;
 using Caldrom.Quenhal.Shop;
@@ -166,6 +167,53 @@ public sealed class DealsTests
         game.Run(2);
         Assert.DoesNotContain(RewardChestWindowController.PrefabName, game.OpenWindows);
         Assert.Null(Assert.Single(game.Get<PrizeRoulettePrivateModel>().GetActions()).PendingPrizeId);
+    }
+
+    /// <summary>
+    /// A window closed while its pages load, as it opens or as a change rebuilds them, leaves no page behind that follows the wheel's
+    /// countdown or dances while the window is shut.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_wheel_window_closed_while_its_pages_load_leaves_none_running(bool rebuilt)
+    {
+        var loads = new HeldLoads();
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(5), WithOffers with
+        {
+            Bind = all =>
+            {
+                var content = new AddressableAssetService(AssetCatalog.Current);
+                all.Rebind<IAssetService>(loads.Around(content));
+                all.BindInstance<ITextAssetSource>(content);
+            },
+        });
+        game.CloseAllWindows();
+        if (rebuilt)
+        {
+            Open(game, "PrizeRoulette");
+            loads.Held = typeof(PrizeRouletteActionsWindowController);
+            game.Fire(new RefreshPrizeRouletteActionsSignal());
+        }
+        else
+        {
+            loads.Held = typeof(PrizeRouletteActionsWindowController);
+            game.Tap("PrizeRoulette/Button");
+        }
+
+        game.Run(0.5f);
+        game.Fire(new CloseWindowSignal(PrizeRouletteActionsWindowController.PrefabName));
+        game.Run(0.5f);
+        Assert.True(loads.Waiting > 0);
+        loads.Release();
+        game.RunUntil(() => game.OpenWindows.Count == 0, what: "the wheel's window to close");
+        game.Run(1);
+        var pages = game.Scene.GetAllInChildren<LuckyDanceWindowController>();
+        pages.ForEach(page => page.TimerField.Text = "");
+        game.Run(2);
+
+        Assert.All(pages, page => Assert.Equal("", page.TimerField.Text));
+        Assert.All(pages, page => Assert.Null(page.Sheep.Current));
     }
 
     [Fact]
@@ -437,6 +485,57 @@ public sealed class DealsTests
     private const string BankProductOfAnotherFeature = "bank_bucks_1";
 
     // The barn dance's first segment: its prizes and what each of them gives.
+    /// <summary>Holds the loads of one user until released; the rest go straight to the real content.</summary>
+    private sealed class HeldLoads : IAssetService
+    {
+        private readonly List<TaskCompletionSource> _waiting = [];
+        private IAssetService _content = null!;
+
+        public event Action<string, float>? OnDownloadProgressChanged
+        {
+            add => _content.OnDownloadProgressChanged += value;
+            remove => _content.OnDownloadProgressChanged -= value;
+        }
+
+        public Type? Held { get; set; }
+
+        public int Waiting => _waiting.Count;
+
+        public HeldLoads Around(IAssetService content)
+        {
+            _content = content;
+            return this;
+        }
+
+        public void Release()
+        {
+            Held = null;
+            _waiting.ForEach(load => load.SetResult());
+            _waiting.Clear();
+        }
+
+        public async Task<T?> GetAssetAsync<T>(string name, Type user, bool isSilence = false) where T : class
+        {
+            if (user == Held)
+            {
+                _waiting.Add(new TaskCompletionSource());
+                await _waiting[^1].Task;
+            }
+
+            return await _content.GetAssetAsync<T>(name, user, isSilence);
+        }
+
+        public void ReleaseAsset(string name, Type user, bool tryReleaseHandle = true) => _content.ReleaseAsset(name, user, tryReleaseHandle);
+
+        public bool TryReleaseAsset(string name, Type user, bool tryReleaseHandle = true) => _content.TryReleaseAsset(name, user, tryReleaseHandle);
+
+        public void UnloadUnusedAssets() => _content.UnloadUnusedAssets();
+
+        public Task<float> GetDownloadSizeMbAsync(string label) => _content.GetDownloadSizeMbAsync(label);
+
+        public Task DownloadBundleAsync(string label) => _content.DownloadBundleAsync(label);
+    }
+
     private static readonly (string Item, int Count)[] FirstSegment = [("rye", 10), ("egg", 8), ("planks", 5), ("bread", 6)];
 
     // The barn dance's first turn is free; after it the window waits for the next.
