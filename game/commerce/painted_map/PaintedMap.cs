@@ -9,6 +9,9 @@ internal static class PaintedMap
     private const int Layer = 8;
     private const float CanvasScale = 0.0145f;
 
+    /// <summary>How much of a painted map a camera first takes in, half its height in world units.</summary>
+    public const float ViewSize = 6.4f;
+
     // Where a town's buildings stand, and how large.
     private static readonly (float X, float Y, float Scale)[] Plots =
         [(0, 0.1f, 0.38f), (-1.45f, 0.35f, 0.34f), (1.45f, 0.35f, 0.34f), (-0.9f, 1.15f, 0.32f), (1, 1.15f, 0.32f)];
@@ -26,7 +29,7 @@ internal static class PaintedMap
     };
 
     public static Node CameraRigFor(CameraSettings settings) =>
-        CameraRig.Build(settings.Id!, settings, new Camera { OrthographicSize = 6.4f, Layers = LayerMask.Only(Layer) });
+        CameraRig.Build(settings.Id!, settings, new Camera { OrthographicSize = ViewSize, Layers = LayerMask.Only(Layer) });
 
     public static Node Ground(PaintedGround land, LandScenery scenery) => new Node("Ground").Having(new TileGrid()).With(
         new Node("Land").Having(land), new Node("Scenery").Having(new SceneryLayer(scenery.Plant()) { SortingOrder = 1 }));

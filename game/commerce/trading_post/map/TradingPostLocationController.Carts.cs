@@ -5,6 +5,7 @@ namespace Caldrom.Quenhal.Commerce;
 public sealed partial class TradingPostLocationController
 {
     private const string SfxOnCartChoose = "choose_carriage";
+    private const float WideAspect = 16f / 9;
 
     [Inject] private readonly HintCloudsManager _hintCloudsManager = null!;
     [Inject] private readonly ISoundAdapter _sounds = null!;
@@ -17,7 +18,7 @@ public sealed partial class TradingPostLocationController
 
     private void InitCarts()
     {
-        FireMoveToPosition(GetPoint(TradingPostUnitBehaviour.MapUnitId)!.Node.Position + TradingPostGeography.ViewOffset, instantly: true);
+        ShowFirstView(GetPoint(TradingPostUnitBehaviour.MapUnitId)!.Node.Position + TradingPostGeography.ViewOffset);
         foreach (var (cart, record) in Carts.Zip(Owner.Data.Carts))
         {
             cart.Node.Active = record.Bought;
@@ -34,6 +35,17 @@ public sealed partial class TradingPostLocationController
             Owner.OnCartSpeedUp -= SpeedUpCart;
             Owner.OnCartClicked -= OnClicked;
         });
+    }
+
+    // The first view is as wide as a wide screen shows it, so that a narrower one takes in the nearest town's sign and the post's yard
+    // too, from a little farther off.
+    private void ShowFirstView(Vector2 middle)
+    {
+        var settings = RenderCamera.CameraSettings;
+        var size = PaintedMap.ViewSize * MathF.Max(1, WideAspect / Screen.Aspect);
+        var zoom = Math.Clamp((size - settings.MinCameraSize) / (settings.MaxCameraSize - settings.MinCameraSize), 0, 1);
+        if (Node.IsActiveInScene)
+            SignalBus.Fire(new ChangeCameraStateSignal().SetMoveToAndZoomToState(middle, zoom, instantly: true));
     }
 
     private void ShowOrder(TradingPostOrder order)
