@@ -2,6 +2,7 @@ using System.Globalization;
 using Caldrom.Quenhal.Contracts.Chat;
 using Caldrom.Quenhal.Contracts.Clans;
 using Caldrom.Quenhal.Contracts.Friends;
+using Caldrom.Quenhal.Server.Profanity;
 using Caldrom.Quenhal.Server.Sockets;
 using Caldrom.Quenhal.Server.Sync;
 using System.Data.Common;
@@ -83,7 +84,10 @@ public sealed class ClanStore(
     public bool IsTitleTaken(string title, long exceptClanId = 0) =>
         database.Number($"SELECT 1 FROM clans WHERE title_key = {TitleKey(title)} AND id <> {exceptClanId}") is not null;
 
-    public static string TitleKey(string title) => string.Join(' ', title.Split(' ', StringSplitOptions.RemoveEmptyEntries)).ToUpperInvariant();
+    // Two titles that read alike are one: whatever their case and spacing, and whatever they hold that shows nothing or is another
+    // form of the same letter.
+    public static string TitleKey(string title) =>
+        string.Join(' ', ProfanityFilter.Plain(title).Split(' ', StringSplitOptions.RemoveEmptyEntries)).ToUpperInvariant();
 
     public int LevelOf(int userId) => profiles.Find(userId)?.OptionalInt("Level") ?? 1;
 

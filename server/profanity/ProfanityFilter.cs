@@ -24,6 +24,6 @@ public sealed partial class ProfanityFilter(GameContent content) : IService
     public string Clean(string text) =>
         Word.Replace(text, word => _banned.Contains(Plain(word.Value)) ? new string('*', Plain(word.Value).Length) : word.Value);
 
-    // The word as it reads: without what shows nothing, and each letter as the plain one it is a form of.
-    private static string Plain(string word) => Unseen.Replace(word, "").Normalize(NormalizationForm.FormKC);
+    /// <summary>A text as it reads: without what shows nothing, and each letter as the plain one it is a form of.</summary>
+    public static string Plain(string text) => Unseen.Replace(text, "").Normalize(NormalizationForm.FormKC);
 }

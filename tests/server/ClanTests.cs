@@ -40,6 +40,9 @@ public sealed class ClanTests
 
         var clanId = (string)(await ann.DoAsync("Clan/Create", Founding("Dust  Riders")))!;
         Assert.Equal(21, await bob.RefusalAsync("Clan/Create", Founding("dust riders")));
+        // Nor does a title that only reads alike, with a character that shows nothing or a letter in another form.
+        Assert.Equal(21, await bob.RefusalAsync("Clan/Create", Founding("Dust\u200B Riders")));
+        Assert.Equal(21, await bob.RefusalAsync("Clan/Create", Founding("\uFF24ust\u00A0Riders")));
         Assert.Equal(24, await ann.RefusalAsync("Clan/Create", Founding("Other Riders")));
 
         var found = (await bob.DoAsync("Clan/Search", new { Query = new { Text = "riders", Level = 5, Lang = "en" } }))!.AsArray();
