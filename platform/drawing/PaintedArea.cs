@@ -25,6 +25,13 @@ internal static class PaintedArea
     public static SKRect? Of(SpriteArt art) => Find(art)?.Area;
 
     /// <summary>
+    /// The paint's box and its corners cut along the diagonals, in the art's own pixels from the top left, or null while that is
+    /// not known yet: a part drawn at a slant, or round, leaves much of its box clear.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    internal static PaintedHull? HullOf(SpriteArt art) => Find(art) is { } paint ? new PaintedHull(paint.Area, paint.Diagonals) : null;
+
+    /// <summary>
     /// How far from the middle of the art its paint reaches, in its own pixels, or null while that is not known yet: a picture
     /// turned about its middle stays within this circle, whose box may be far smaller than the box of the turned picture.
     /// </summary>
@@ -66,7 +73,8 @@ internal static class PaintedArea
         }
         catch (Exception)
         {
-            return new Paint(SKRect.Create(art.Size.X, art.Size.Y), art.Size.Length() / 2);
+            var whole = SKRect.Create(art.Size.X, art.Size.Y);
+            return new Paint(whole, art.Size.Length() / 2, Diagonals.Around(whole));
         }
     }
 
@@ -83,6 +91,8 @@ internal static class PaintedArea
         var (width, height) = (pixmap.Width, pixmap.Height);
         int left = width, right = -1, top = height, bottom = -1;
         var (middle, farthest) = (new Vector2(width, height) / 2, 0f);
+        var (toArtX, toArtY) = (art.Size.X / width, art.Size.Y / height);
+        var cuts = new Diagonals(float.MaxValue, float.MinValue, float.MaxValue, float.MinValue);
         for (var y = 0; y < height; y++)
         {
             var row = pixels.Slice(y * pixmap.RowBytes / sizeof(uint), width);
@@ -94,6 +104,12 @@ internal static class PaintedArea
             (top, bottom) = (Math.Min(top, y), y);
             (left, right) = (Math.Min(left, first), Math.Max(right, last));
 
+            // Along a row, the painted corners nearest to and farthest from each diagonal are those of its first and last pixels.
+            var (rowLeft, rowRight, rowTop, rowBottom) = (first * toArtX, (last + 1) * toArtX, y * toArtY, (y + 1) * toArtY);
+            cuts = new Diagonals(
+                MathF.Min(cuts.LeastSum, rowLeft + rowTop), MathF.Max(cuts.MostSum, rowRight + rowBottom),
+                MathF.Min(cuts.LeastDifference, rowLeft - rowBottom), MathF.Max(cuts.MostDifference, rowRight - rowTop));
+
             // Along a row, the pixels farthest from the middle are its first and last painted ones, at their outer corners.
             var across = MathF.Max(MathF.Abs(first - middle.X), MathF.Abs(last + 1 - middle.X));
             var along = MathF.Max(MathF.Abs(y - middle.Y), MathF.Abs(y + 1 - middle.Y));
@@ -101,15 +117,15 @@ internal static class PaintedArea
         }
 
         if (right < 0)
-            return new Paint(SKRect.Empty, 0);
+            return new Paint(SKRect.Empty, 0, default);
 
         // The pixel's own corners are scaled back to the art's, so that the rounding of the raster's size never cuts anything off.
-        var (toArtX, toArtY) = (art.Size.X / width, art.Size.Y / height);
         var found = new SKRect((left - 1) * toArtX, (top - 1) * toArtY, (right + 2) * toArtX, (bottom + 2) * toArtY);
-        return new Paint(SKRect.Intersect(found, SKRect.Create(art.Size.X, art.Size.Y)), (MathF.Sqrt(farthest) + 1) * MathF.Max(toArtX, toArtY));
+        var radius = (MathF.Sqrt(farthest) + 1) * MathF.Max(toArtX, toArtY);
+        return new Paint(SKRect.Intersect(found, SKRect.Create(art.Size.X, art.Size.Y)), radius, cuts.Widened(toArtX + toArtY));
     }
 
-    private readonly record struct Paint(SKRect Area, float Radius);
+    private readonly record struct Paint(SKRect Area, float Radius, Diagonals Diagonals);
 
     private sealed class Box
     {
@@ -160,5 +176,81 @@ internal static class PaintedArea
             foreach (var cache in told)
                 cache.CountFilled();
         }
+    }
+}
+
+/// <summary>
+/// How far the paint reaches along the two diagonals, in the art's pixels from its top left, y down: every painted point has
+/// <c>x + y</c> between <see cref="LeastSum"/> and <see cref="MostSum"/> and <c>x - y</c> between <see cref="LeastDifference"/> and
+/// <see cref="MostDifference"/>.
+/// </summary>
+internal readonly record struct Diagonals(float LeastSum, float MostSum, float LeastDifference, float MostDifference)
+{
+    public static Diagonals Around(SKRect area) =>
+        new(area.Left + area.Top, area.Right + area.Bottom, area.Left - area.Bottom, area.Right - area.Top);
+
+    /// <summary>Moves each cut out by <paramref name="reach"/> along both axes at once.</summary>
+    public Diagonals Widened(float reach) => new(LeastSum - reach, MostSum + reach, LeastDifference - reach, MostDifference + reach);
+}
+
+/// <summary>The box that holds a picture's paint, with its corners cut along the diagonals where they hold none.</summary>
+internal readonly record struct PaintedHull(SKRect Area, Diagonals Cuts)
+{
+    /// <summary>
+    /// The corners of <paramref name="box"/> cut by <see cref="Cuts"/>, moved out by <paramref name="margin"/>, clockwise on the
+    /// screen from the top left: four to eight of them, or none where nothing is left.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public int Outline(SKRect box, float margin, Span<SKPoint> corners)
+    {
+        Span<SKPoint> other = stackalloc SKPoint[8];
+        corners[0] = new SKPoint(box.Left, box.Top);
+        corners[1] = new SKPoint(box.Right, box.Top);
+        corners[2] = new SKPoint(box.Right, box.Bottom);
+        corners[3] = new SKPoint(box.Left, box.Bottom);
+        var count = 4;
+        var reach = 2 * margin;
+
+        // Each cut keeps the side of a line a*x + b*y <= limit.
+        count = Cut(corners, count, other, -1, -1, reach - Cuts.LeastSum);
+        count = Cut(other, count, corners, 1, 1, Cuts.MostSum + reach);
+        count = Cut(corners, count, other, -1, 1, reach - Cuts.LeastDifference);
+        count = Cut(other, count, corners, 1, -1, Cuts.MostDifference + reach);
+        return count;
+    }
+
+    /// <summary>The area within corners that go round once, either way.</summary>
+    public static float AreaOf(ReadOnlySpan<SKPoint> corners)
+    {
+        var twice = 0f;
+        for (var i = 0; i < corners.Length; i++)
+        {
+            var (here, next) = (corners[i], corners[(i + 1) % corners.Length]);
+            twice += here.X * next.Y - next.X * here.Y;
+        }
+
+        return MathF.Abs(twice) / 2;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static int Cut(ReadOnlySpan<SKPoint> from, int count, Span<SKPoint> to, float a, float b, float limit)
+    {
+        var kept = 0;
+        for (var i = 0; i < count; i++)
+        {
+            var (here, next) = (from[i], from[(i + 1) % count]);
+            var (hereBeyond, nextBeyond) = (a * here.X + b * here.Y - limit, a * next.X + b * next.Y - limit);
+            if (hereBeyond <= 0)
+                to[kept++] = here;
+
+            // A side that crosses the line is cut where it crosses; at most one more corner for each line, so eight at most.
+            if ((hereBeyond < 0 && nextBeyond > 0) || (hereBeyond > 0 && nextBeyond < 0))
+            {
+                var along = hereBeyond / (hereBeyond - nextBeyond);
+                to[kept++] = new SKPoint(here.X + (next.X - here.X) * along, here.Y + (next.Y - here.Y) * along);
+            }
+        }
+
+        return kept;
     }
 }

@@ -22,6 +22,10 @@ internal readonly ref struct SpriteStamp
     private readonly Vector2 _size;
     private readonly Vector2 _fade;
 
+    // Whether a piece may be drawn as a polygon within its box, and whether that polygon's edges are smoothed like the box's.
+    private readonly bool _outlines;
+    private readonly bool _smooths;
+
     /// <param name="scale">Canvas units to a pixel of the art.</param>
     /// <param name="seamless">Whether pieces will touch, where smoothed edges would leave hairlines.</param>
     public SpriteStamp(Sprite sprite, SKCanvas canvas, Rect area, Vector2 scale, in SpriteStyle style, bool seamless = false)
@@ -57,7 +61,7 @@ internal readonly ref struct SpriteStamp
         var fades = !seamless && style.Blend == SKBlendMode.SrcOver && (turned || turns);
         var smooths = !seamless && turned;
 
-        var isOnPage = false;
+        var (isOnPage, inMemory) = (false, false);
         if (sprite.Art is not SolidArt)
         {
             // Asking the canvas what it shows costs more than drawing an image that exists, so only a new one waits for the answer.
@@ -78,6 +82,7 @@ internal readonly ref struct SpriteStamp
             // from a texture of its own, its only copy. Anywhere else it needs pixels of its own, which it keeps from then on.
             _density = image.Size / sprite.Size;
             var pages = image.Raster is null ? null : cache.PagesFor(canvas);
+            inMemory = cache.PagesFor(canvas) is null;
             var ring = seamless ? SlotRing.Copies : fades ? SlotRing.Clear : SlotRing.Any;
             if (pages?.SlotOf(image.Raster!, ring) is { Page.Image: { } page } slot)
             {
@@ -106,9 +111,12 @@ internal readonly ref struct SpriteStamp
             batch.Take(canvas, _image!, style);
             (_batch, _toScreen) = (batch, matrix.Then(downward));
             _paint = StylePaints.Current.For(style);
+            _outlines = true;
             return;
         }
 
+        // On the screen a piece drawn alone keeps the library's own way of drawing an image; in memory a polygon costs no more.
+        (_outlines, _smooths) = (_image is not null && inMemory, smooths);
         batch?.Flush();
         _paint = StylePaints.Current.For(style, antialias: smooths);
         if (setsWhole)
@@ -175,12 +183,12 @@ internal readonly ref struct SpriteStamp
     /// Puts the whole sprite, drawn at one canvas unit to a pixel of the art, but only the part of it that holds paint: the clear
     /// margin around that adds nothing where it is blended over.
     /// </summary>
-    /// <param name="painted">What <see cref="PaintedArea.Of"/> found, or null to put it all.</param>
+    /// <param name="painted">What <see cref="PaintedArea.HullOf"/> found, or null to put it all.</param>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public void PutPainted(Vector2 size, SKRect? painted)
+    public void PutPainted(Vector2 size, PaintedHull? painted)
     {
         var whole = SKRect.Create(size.X, size.Y);
-        if (painted is not { } area || _image is null || _paint?.BlendMode != SKBlendMode.SrcOver)
+        if (painted is not { } hull || _image is null || _paint?.BlendMode != SKBlendMode.SrcOver)
         {
             Put(whole, whole);
             return;
@@ -188,10 +196,54 @@ internal readonly ref struct SpriteStamp
 
         // Smoothing reads a pixel of the image beyond the last painted one, and the raster may be coarser than the art.
         var margin = 2 / MathF.Min(_density.X, _density.Y);
+        var area = hull.Area;
         area.Inflate(margin, margin);
         area = SKRect.Intersect(area, whole);
-        if (!area.IsEmpty)
+        if (area.IsEmpty)
+            return;
+
+        // A smoothed edge that lies on the art's own edge is drawn as the library smooths a box; anywhere else it is over clear pixels.
+        if (!_outlines || (_smooths && (area.Left <= 0 || area.Top <= 0 || area.Right >= whole.Right || area.Bottom >= whole.Bottom)))
+        {
             Put(area, area);
+            return;
+        }
+
+        PutOutline(hull, area, margin);
+    }
+
+    // The corners that the box cuts off are clear, and every pixel of a quad is shaded: a polygon that leaves them out costs a few
+    // triangles more and spares those pixels. The cut lies two texels beyond any paint, so what is drawn is what the box drew.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void PutOutline(in PaintedHull hull, SKRect area, float margin)
+    {
+        // A cut that spares less than this share of its box is not worth its triangles.
+        const float LeastSpared = 0.12f;
+
+        var box = _fade != Vector2.Zero ? IntoRing(area, area).Target : area;
+        Span<SKPoint> corners = stackalloc SKPoint[8];
+        var count = hull.Outline(box, margin, corners);
+        if (count == 0)
+            return;
+
+        if (count == 4 || PaintedHull.AreaOf(corners[..count]) > (1 - LeastSpared) * box.Width * box.Height)
+        {
+            Put(area, area);
+            return;
+        }
+
+        if (FrameCosts.IsOn)
+            FrameCosts.Puts++;
+
+        // At one canvas unit to a pixel of the art, a corner's place in the art is its place on the canvas.
+        Span<SKPoint> texels = stackalloc SKPoint[8];
+        for (var i = 0; i < count; i++)
+            texels[i] = new SKPoint(_origin.X + corners[i].X * _density.X, _origin.Y + corners[i].Y * _density.Y);
+
+        if (_batch is not null)
+            _batch.AddOutline(_toScreen, corners[..count], texels[..count]);
+        else
+            PieceBatch.DrawOutline(_canvas, _image!, _paint!, corners[..count], texels[..count]);
     }
 
     // Only the matrix has changed, and putting it back is cheaper than saving and restoring the canvas.

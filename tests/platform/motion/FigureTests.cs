@@ -362,6 +362,35 @@ public sealed class FigureTests
         Assert.True(widest <= 2 && differing < 50, $"{differing} pixels differ, by up to {widest}.");
     }
 
+    // In memory too, a bar from corner to corner and a disc, turned, leave out the clear corners of their boxes once their paint
+    // is found: together they fill under half of their boxes (drawn whole where they replace what lies beneath), and the
+    // picture stays as it was.
+    [Fact]
+    public void Parts_drawn_in_memory_leave_out_the_clear_corners_of_their_boxes()
+    {
+        var (bar, disc) = (TexturePagesTests.Bar(), TexturePagesTests.Disc());
+        var rig = new RigBuilder("swinger", pixelsPerUnit: 12).Part("bar", bar, 0, 0).Part("disc", disc, 10, 70, on: "bar")
+            .Clip("swing", 1, clip => clip["bar"].Rotate(10, 20)).Build();
+        using var stage = new WorldStage();
+        stage.Square("Wall", Vector2.Zero, Color.Blue, size: 6);
+        var figure = new Node("Swinger", stage.Scene) { LocalPosition = new Vector2(0.3f, -1.1f), LocalScale = new Vector2(1.5f, 1.5f) }
+            .AddWorldFigure(rig, loop: "swing");
+        stage.Run(0.3f);
+
+        using var whole = stage.Picture();
+        Assert.True(SpinWait.SpinUntil(() => PaintedArea.HullOf(bar.Art) is not null && PaintedArea.HullOf(disc.Art) is not null, TimeSpan.FromSeconds(10)));
+        using var painted = stage.Picture();
+        var drawn = PixelsDrawn();
+        figure.Node.Require<FigureRenderer>().Blend = SKBlendMode.Src;
+        var boxes = PixelsDrawn();
+        figure.Node.Active = false;
+        var wall = PixelsDrawn();
+
+        Assert.InRange(drawn - wall, 1, (boxes - wall) / 2);
+        var (widest, differing) = Differences(whole, painted);
+        Assert.True(widest <= 2 && differing < 50, $"{differing} pixels differ, by up to {widest}.");
+    }
+
     // Every pixel that a frame draws on, counted once for each time.
     private static long PixelsDrawn()
     {
