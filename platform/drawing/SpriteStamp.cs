@@ -180,17 +180,17 @@ internal readonly ref struct SpriteStamp
     public bool HasImage => _image is not null && _paint is not null;
 
     /// <summary>
-    /// Puts the whole sprite, drawn at one canvas unit to a pixel of the art, but only the part of it that holds paint: the clear
-    /// margin around that adds nothing where it is blended over.
+    /// Puts the whole sprite, drawn at <paramref name="scale"/> canvas units to a pixel of the art, but only the part of it that
+    /// holds paint: the clear margin around that adds nothing where it is blended over.
     /// </summary>
     /// <param name="painted">What <see cref="PaintedArea.HullOf"/> found, or null to put it all.</param>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public void PutPainted(Vector2 size, PaintedHull? painted)
+    public void PutPainted(Vector2 size, PaintedHull? painted, Vector2 scale)
     {
         var whole = SKRect.Create(size.X, size.Y);
         if (painted is not { } hull || _image is null || _paint?.BlendMode != SKBlendMode.SrcOver)
         {
-            Put(whole, whole);
+            Put(whole, Scaled(whole, scale));
             return;
         }
 
@@ -205,46 +205,56 @@ internal readonly ref struct SpriteStamp
         // A smoothed edge that lies on the art's own edge is drawn as the library smooths a box; anywhere else it is over clear pixels.
         if (!_outlines || (_smooths && (area.Left <= 0 || area.Top <= 0 || area.Right >= whole.Right || area.Bottom >= whole.Bottom)))
         {
-            Put(area, area);
+            Put(area, Scaled(area, scale));
             return;
         }
 
-        PutOutline(hull, area, margin);
+        PutOutline(hull, area, margin, scale);
     }
 
     // The corners that the box cuts off are clear, and every pixel of a quad is shaded: a polygon that leaves them out costs a few
     // triangles more and spares those pixels. The cut lies two texels beyond any paint, so what is drawn is what the box drew.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void PutOutline(in PaintedHull hull, SKRect area, float margin)
+    private void PutOutline(in PaintedHull hull, SKRect area, float margin, Vector2 scale)
     {
-        // A cut that spares less than this share of its box is not worth its triangles.
+        // A cut that spares less than this share of its box is not worth its triangles; nor is one of a box smaller than this many
+        // pixels of the screen, where the software renderer shades the blocks along each edge whole, the more so for more edges.
         const float LeastSpared = 0.12f;
+        const float SmallestOutlined = 4000;
 
-        var box = _fade != Vector2.Zero ? IntoRing(area, area).Target : area;
+        var target = Scaled(area, scale);
+        var box = _fade != Vector2.Zero ? IntoRing(area, target).ArtPixels : area;
         Span<SKPoint> corners = stackalloc SKPoint[8];
         var count = hull.Outline(box, margin, corners);
         if (count == 0)
             return;
 
-        if (count == 4 || PaintedHull.AreaOf(corners[..count]) > (1 - LeastSpared) * box.Width * box.Height)
+        var shown = MathF.Abs(_outer.ScaleX * _outer.ScaleY - _outer.SkewX * _outer.SkewY) * scale.X * scale.Y * box.Width * box.Height;
+        if (count == 4 || shown < SmallestOutlined || PaintedHull.AreaOf(corners[..count]) > (1 - LeastSpared) * box.Width * box.Height)
         {
-            Put(area, area);
+            Put(area, target);
             return;
         }
 
         if (FrameCosts.IsOn)
             FrameCosts.Puts++;
 
-        // At one canvas unit to a pixel of the art, a corner's place in the art is its place on the canvas.
+        // The corners are found in the art's pixels, and put on the canvas at the sprite's scale.
         Span<SKPoint> texels = stackalloc SKPoint[8];
         for (var i = 0; i < count; i++)
+        {
             texels[i] = new SKPoint(_origin.X + corners[i].X * _density.X, _origin.Y + corners[i].Y * _density.Y);
+            corners[i] = new SKPoint(corners[i].X * scale.X, corners[i].Y * scale.Y);
+        }
 
         if (_batch is not null)
             _batch.AddOutline(_toScreen, corners[..count], texels[..count]);
         else
             PieceBatch.DrawOutline(_canvas, _image!, _paint!, corners[..count], texels[..count]);
     }
+
+    private static SKRect Scaled(SKRect artPixels, Vector2 scale) =>
+        new(artPixels.Left * scale.X, artPixels.Top * scale.Y, artPixels.Right * scale.X, artPixels.Bottom * scale.Y);
 
     // Only the matrix has changed, and putting it back is cheaper than saving and restoring the canvas.
     public void Dispose()

@@ -144,7 +144,7 @@ public sealed class TexturePagesTests
             .Build();
         for (var i = 0; i < 4; i++)
         {
-            var figure = new Node("Swinger", stage.Scene) { LocalPosition = new Vector2(-7 + 4.1f * i, -1 + 0.7f * i), LocalRotation = i == 0 ? 0 : 27 * i - 40, LocalScale = new Vector2(2.3f, i == 2 ? 1.6f : 2.3f) }
+            var figure = new Node("Swinger", stage.Scene) { LocalPosition = new Vector2(-7 + 4.1f * i, -1 + 0.7f * i), LocalRotation = i == 0 ? 0 : 27 * i - 40, LocalScale = new Vector2(4.3f, i == 2 ? 3.2f : 4.3f) }
                 .AddWorldFigure(rig);
             (figure.FlipX, figure.Color) = (i % 2 == 1, i == 3 ? new Color(0.6f, 0.8f, 1, 0.7f) : Color.White);
             figure.Play("swing");
@@ -167,10 +167,10 @@ public sealed class TexturePagesTests
         Assert.InRange(MostDifference(expected, actual), 0, 1);
     }
 
-    internal static Sprite Bar() => new("bar", new Vector2(60, 60), canvas =>
+    internal static Sprite Bar() => new("bar", new Vector2(120, 120), canvas =>
     {
-        using var paint = new SKPaint { Color = SKColors.Red, StrokeWidth = 8, IsAntialias = true };
-        canvas.DrawLine(5, 5, 55, 55, paint);
+        using var paint = new SKPaint { Color = SKColors.Red, StrokeWidth = 16, IsAntialias = true };
+        canvas.DrawLine(24, 24, 96, 96, paint);
     });
 
     internal static Sprite Disc() => new("disc", new Vector2(40, 40), canvas =>

@@ -362,28 +362,40 @@ public sealed class FigureTests
         Assert.True(widest <= 2 && differing < 50, $"{differing} pixels differ, by up to {widest}.");
     }
 
-    // In memory too, a bar from corner to corner and a disc, turned, leave out the clear corners of their boxes once their paint
-    // is found: together they fill under half of their boxes (drawn whole where they replace what lies beneath), and the
-    // picture stays as it was.
-    [Fact]
-    public void Parts_drawn_in_memory_leave_out_the_clear_corners_of_their_boxes()
+    // In memory too, a figure's bar from corner to corner and disc, turned, and a bar standing in the world as a sprite of its own,
+    // leave out the clear corners of their boxes once their paint is found: they fill under half of their boxes (drawn whole
+    // where they replace what lies beneath), and the picture stays as it was.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Pictures_drawn_in_memory_leave_out_the_clear_corners_of_their_boxes(bool isFigure)
     {
         var (bar, disc) = (TexturePagesTests.Bar(), TexturePagesTests.Disc());
-        var rig = new RigBuilder("swinger", pixelsPerUnit: 12).Part("bar", bar, 0, 0).Part("disc", disc, 10, 70, on: "bar")
-            .Clip("swing", 1, clip => clip["bar"].Rotate(10, 20)).Build();
         using var stage = new WorldStage();
         stage.Square("Wall", Vector2.Zero, Color.Blue, size: 6);
-        var figure = new Node("Swinger", stage.Scene) { LocalPosition = new Vector2(0.3f, -1.1f), LocalScale = new Vector2(1.5f, 1.5f) }
-            .AddWorldFigure(rig, loop: "swing");
-        stage.Run(0.3f);
+        var node = new Node("Swinger", stage.Scene) { LocalPosition = new Vector2(0.3f, -1.1f), LocalScale = new Vector2(1.5f, 1.5f) };
+        Renderer renderer;
+        if (isFigure)
+        {
+            var rig = new RigBuilder("swinger", pixelsPerUnit: 24).Part("bar", bar, 0, 0).Part("disc", disc, 10, 70, on: "bar")
+                .Clip("swing", 1, clip => clip["bar"].Rotate(10, 20)).Build();
+            node.AddWorldFigure(rig, loop: "swing");
+            renderer = node.Require<FigureRenderer>();
+        }
+        else
+        {
+            (node.LocalScale, node.LocalRotation) = (new Vector2(5, 4), 15);
+            renderer = node.Add(new SpriteRenderer { Sprite = bar });
+        }
 
+        stage.Run(0.3f);
         using var whole = stage.Picture();
-        Assert.True(SpinWait.SpinUntil(() => PaintedArea.HullOf(bar.Art) is not null && PaintedArea.HullOf(disc.Art) is not null, TimeSpan.FromSeconds(10)));
+        Assert.True(SpinWait.SpinUntil(() => PaintedArea.HullOf(bar.Art) is not null && (!isFigure || PaintedArea.HullOf(disc.Art) is not null), TimeSpan.FromSeconds(10)));
         using var painted = stage.Picture();
         var drawn = PixelsDrawn();
-        figure.Node.Require<FigureRenderer>().Blend = SKBlendMode.Src;
+        renderer.Blend = SKBlendMode.Src;
         var boxes = PixelsDrawn();
-        figure.Node.Active = false;
+        node.Active = false;
         var wall = PixelsDrawn();
 
         Assert.InRange(drawn - wall, 1, (boxes - wall) / 2);
