@@ -89,7 +89,7 @@ public sealed class FriendsSocketRequest(SignalBus signalBus, SocketService sock
 
     private async Task AddByCode(string hash)
     {
-        var reply = await socket.Ask(new AddFriendByCode(hash));
+        var reply = await socket.AskToFind(new AddFriendByCode(hash));
         if (reply.Error == 0 && reply.Result is { } profile)
         {
             Model.AddOutRequest(profile.UserId);

@@ -3,10 +3,11 @@ using Newtonsoft.Json.Linq;
 namespace Caldrom.Engine.Network;
 
 /// <summary>A socket command that has not been answered yet.</summary>
-/// <param name="takesAway">
-/// Whether the command takes something away, such as a request to be friends: a "not found" then means it is gone already.
+/// <param name="notFound">
+/// What a "not found" means to the command where it is an answer rather than a fault: a request to be friends that it takes away is
+/// gone already, a friend code that the player typed names nobody. Null where it is a fault.
 /// </param>
-internal sealed class PendingCommand(RequestData request, Action<ResponseData<JToken>> complete, bool takesAway = false)
+internal sealed class PendingCommand(RequestData request, Action<ResponseData<JToken>> complete, string? notFound = null)
 {
     private readonly long _filedAt = WallClock.Timestamp;
     private IDisposable? _onTheWire;
@@ -16,7 +17,7 @@ internal sealed class PendingCommand(RequestData request, Action<ResponseData<JT
 
     public string LoggableJson => NetworkLog.Body(Json);
     public Action<ResponseData<JToken>> Complete { get; } = complete;
-    public bool TakesAway { get; } = takesAway;
+    public string? NotFound { get; } = notFound;
     public TimeSpan Age => WallClock.Since(_filedAt);
 
     public void SendOver(SocketLink link)

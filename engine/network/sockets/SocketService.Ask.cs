@@ -10,7 +10,7 @@ public sealed partial class SocketService
     /// The reply, errors included, or <see cref="ResponseData.TimedOut"/> when none comes. It completes on the frame thread, at
     /// once when the reply arrives.
     /// </returns>
-    public Task<ResponseData<TReply>> Ask<TReply>(ICommand<TReply> command) => Ask(command, takesAway: false);
+    public Task<ResponseData<TReply>> Ask<TReply>(ICommand<TReply> command) => Ask(command, notFound: null);
 
     /// <summary>
     /// Sends a command that takes something away, such as a request to be friends or a friendship. The other player may have taken
@@ -18,20 +18,28 @@ public sealed partial class SocketService
     /// that it is gone, as asked. The reply keeps its code, and the log notes it without calling it a fault.
     /// </summary>
     /// <inheritdoc cref="Ask{TReply}(ICommand{TReply})"/>
-    public Task<ResponseData<TReply>> AskToTakeAway<TReply>(ICommand<TReply> command) => Ask(command, takesAway: true);
+    public Task<ResponseData<TReply>> AskToTakeAway<TReply>(ICommand<TReply> command) => Ask(command, notFound: "gone already");
+
+    /// <summary>
+    /// Sends a command that looks for what the player typed, such as a friend code: the server's <see cref="ResponseData.NotFound"/>
+    /// then means that it names nothing, which the caller tells the player. The reply keeps its code, and the log notes it without
+    /// calling it a fault.
+    /// </summary>
+    /// <inheritdoc cref="Ask{TReply}(ICommand{TReply})"/>
+    public Task<ResponseData<TReply>> AskToFind<TReply>(ICommand<TReply> command) => Ask(command, notFound: "names nothing");
 
     /// <summary>As <see cref="Ask{TReply}(ICommand{TReply})"/>, for a command that travels under the name its route gives.</summary>
     public Task<ResponseData<TReply>> Ask<TCommand, TReply>(CommandRoute<TCommand, TReply> route, TCommand command)
-        where TCommand : ICommand<TReply> => Ask(route.EventName, command, takesAway: false);
+        where TCommand : ICommand<TReply> => Ask(route.EventName, command, notFound: null);
 
-    private Task<ResponseData<TReply>> Ask<TReply>(ICommand<TReply> command, bool takesAway) =>
-        Ask(Wire.EventName(command.GetType()), command, takesAway);
+    private Task<ResponseData<TReply>> Ask<TReply>(ICommand<TReply> command, string? notFound) =>
+        Ask(Wire.EventName(command.GetType()), command, notFound);
 
-    private Task<ResponseData<TReply>> Ask<TReply>(string eventName, ICommand<TReply> command, bool takesAway)
+    private Task<ResponseData<TReply>> Ask<TReply>(string eventName, ICommand<TReply> command, string? notFound)
     {
         var answer = new TaskCompletionSource<ResponseData<TReply>>();
         var body = Wire.HasNoBody(command.GetType()) ? null : command;
-        SendInTurnAsync(eventName, body, reply => answer.TrySetResult(Convert<TReply>(reply)), takesAway).Forget();
+        SendInTurnAsync(eventName, body, reply => answer.TrySetResult(Convert<TReply>(reply)), notFound).Forget();
         return answer.Task;
     }
 

@@ -39,10 +39,10 @@ public sealed partial class SocketService
 
     public void Off(string eventName) => _pushHandlers.Remove(eventName);
 
-    private async Task SendInTurnAsync(string eventName, object? data, Action<ResponseData<JToken>> complete, bool takesAway = false)
+    private async Task SendInTurnAsync(string eventName, object? data, Action<ResponseData<JToken>> complete, string? notFound = null)
     {
         await Wait.While(() => _pendingByEvent.ContainsKey(eventName), _lifetime.Token);
-        var command = new PendingCommand(new RequestData { EventName = eventName, ReqId = ++_requestId, Data = data }, complete, takesAway);
+        var command = new PendingCommand(new RequestData { EventName = eventName, ReqId = ++_requestId, Data = data }, complete, notFound);
         _pendingByEvent.Add(eventName, command);
         if (Connected)
         {
@@ -147,8 +147,8 @@ public sealed partial class SocketService
         command.LeaveTheWire();
         reply.EventName = command.Request.EventName;
         reply.ReqId = command.Request.ReqId;
-        if (command.TakesAway && reply.Error == ResponseData.NotFound)
-            Log.Info($"{reply.EventName}: gone already: {reply.ErrorMessage}");
+        if (command.NotFound is { } meaning && reply.Error == ResponseData.NotFound)
+            Log.Info($"{reply.EventName}: {meaning}: {reply.ErrorMessage}");
         else if (reply.IsRefusal)
             Log.Warning($"Socket response error: {reply.ErrorMessage}");
         else if (reply.Error != 0)

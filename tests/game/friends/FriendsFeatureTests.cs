@@ -161,8 +161,12 @@ public sealed class FriendsFeatureTests
         bob.RunUntilHeard(() => !bob.Friends.Data.Friends.Contains(ann.UserId));
     }
 
-    [Fact]
-    public void A_player_who_types_the_own_code_is_told_so_and_a_neighbour_with_the_list_open_beside_hears_nothing_of_it()
+    // The own code is told at once, over the invite window; any other goes to the server, and the invite window closes. A code of
+    // nobody is the server's "not found", which the game tells as it tells the own code, and logs as no fault.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_player_who_types_the_own_code_or_one_of_nobody_is_told_so_and_a_neighbour_with_the_list_open_beside_hears_nothing_of_it(bool own)
     {
         using var ann = GameDriver.Start(Neighbourly);
         using var bob = ann.StartNeighbour(Neighbourly);
@@ -172,12 +176,12 @@ public sealed class FriendsFeatureTests
         ann.Tap($"{FriendsWindowController.PrefabName}/Invite/InviteButton");
         ann.WaitForWindow(InviteWindowController.PrefabName);
         ann.Tap($"{InviteWindowController.PrefabName}/FriendCode");
-        ann.Type(ann.Get<AuthModel>().Credentials!.Hash.ToLowerInvariant());
+        ann.Type(own ? ann.Get<AuthModel>().Credentials!.Hash.ToLowerInvariant() : "nobody42");
         ann.Tap($"{InviteWindowController.PrefabName}/InviteButton");
         ann.WaitForWindow(MessageWindowController.PrefabName);
         ann.WaitForNetwork();
 
-        Assert.True(ann.IsShown(InviteWindowController.PrefabName));
+        Assert.Equal(own, ann.IsShown(InviteWindowController.PrefabName));
         Assert.Empty(ann.Friends.Data.Out);
         Assert.False(bob.IsShown(MessageWindowController.PrefabName));
         Assert.True(bob.IsShown(FriendsWindowController.PrefabName));
