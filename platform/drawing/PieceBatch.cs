@@ -18,6 +18,10 @@ internal sealed class PieceBatch : IDisposable
     // A piece is a quad, or a polygon of up to eight corners that leaves out the clear corners of its box.
     private const int MostCorners = 8;
 
+    // For a polygon drawn alone, in memory, on whichever thread draws it.
+    [ThreadStatic]
+    private static SKPaint? _outlinePaint;
+
     private readonly SKPoint[] _corners = new SKPoint[MostCorners * MostPieces];
     private readonly SKPoint[] _texels = new SKPoint[MostCorners * MostPieces];
     private readonly SKColor[] _colors = new SKColor[MostCorners * MostPieces];
@@ -141,19 +145,22 @@ internal sealed class PieceBatch : IDisposable
     {
         Span<ushort> triangles = stackalloc ushort[3 * (MostCorners - 2)];
         var count = Fan(0, corners.Length, triangles);
+
+        // The paint given is shared and stays as it is; this thread's own takes what it says, with the image as its shader.
+        var own = _outlinePaint ??= new SKPaint();
+        (own.ColorF, own.BlendMode, own.ColorFilter, own.IsAntialias) = (paint.ColorF, paint.BlendMode, paint.ColorFilter, false);
         using var shader = image.ToShader(SKShaderTileMode.Clamp, SKShaderTileMode.Clamp, Surfaces.Smooth);
-        var before = paint.Shader;
-        paint.Shader = shader;
+        own.Shader = shader;
         var vertices = MakeVerticesOf(
             SKVertexMode.Triangles, corners.Length, in MemoryMarshal.GetReference(corners), in MemoryMarshal.GetReference(texels),
             IntPtr.Zero, count, in MemoryMarshal.GetReference(triangles));
         if (vertices != IntPtr.Zero)
         {
-            DrawVertices(canvas.Handle, vertices, SKBlendMode.Modulate, paint.Handle);
+            DrawVertices(canvas.Handle, vertices, SKBlendMode.Modulate, own.Handle);
             UnrefVertices(vertices);
         }
 
-        paint.Shader = before;
+        (own.Shader, own.ColorFilter) = (null, null);
         GC.KeepAlive(canvas);
     }
 
