@@ -77,6 +77,7 @@ public sealed partial class LockitMapPublicScheme
     public readonly string ClansLevelRequiredErrorKey = "clans:error:msg:level_required";
     public readonly string ClansAdmissionChangedErrorKey = "clans:error:msg:admission_changed";
     public readonly string ClansNameNotAllowedErrorKey = "clans:error:msg:name_not_allowed";
+    public readonly string ClansTitleTooShortErrorKey = "clans:error:msg:title_too_short";
     public readonly string ClansCardInHandErrorKey = "clans:error:msg:card_in_hand";
     public readonly string ClansCardNotDealtErrorKey = "clans:error:msg:card_not_dealt";
     public readonly string ClansNoCardsLeftErrorKey = "clans:error:msg:no_cards_left";

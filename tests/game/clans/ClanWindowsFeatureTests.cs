@@ -199,6 +199,27 @@ public sealed class ClanWindowsFeatureTests
         Assert.Contains(bob.Logged, entry => entry.Level == LogLevel.Warning && entry.Message.StartsWith("Socket response error", StringComparison.Ordinal));
     }
 
+    // The form takes no more of a name or a description than the server keeps, and says in the player's words that a name is too
+    // short before anything is paid or sent.
+    [Fact]
+    public void A_clan_name_too_short_is_told_before_it_is_paid_for_and_a_long_one_stops_where_the_server_does()
+    {
+        using var ann = Lodged(GameDriver.Start(Town().WithItems((CurrencyName.Soft, 5000))));
+        var coins = ann.Stock.Count(CurrencyName.Soft);
+
+        Found(ann, "Ab", wait: false);
+        ann.WaitForWindow(SimpleMessagePopupController.PrefabName);
+        Assert.Equal("clans:error:msg:title_too_short", ann.Window<SimpleMessagePopupController>().CustomParams.MessageKey);
+        Assert.Equal(coins, ann.Stock.Count(CurrencyName.Soft));
+        ann.CloseWindow(SimpleMessagePopupController.PrefabName);
+
+        ann.Tap($"{Window}/TitleInput");
+        ann.Type("cdefghijklmnopqrstuvwxyz");
+        Assert.Equal(20, ann.Find($"{Window}/TitleInput").Require<TextField>().Text.Length);
+        ann.Tap($"{Window}/CreateButton");
+        ann.RunUntil(() => ann.Get<ClanModel>().Created, what: "the clan to be founded");
+    }
+
     // The clan asks for a higher level while a neighbour has its page open: the neighbour's request is refused in the game's own
     // words, not the server's.
     [Fact]

@@ -3,8 +3,10 @@ namespace Caldrom.Quenhal.Clans;
 /// <summary>The first tab's three faces: the form, the own clan's page and the emblem editor.</summary>
 internal static class ClanManagementLayout
 {
-    private const int TitleLimit = 24;
-    private const int DescriptionLimit = 200;
+    // As many letters as the server keeps of a clan's name and description, and the fewest it takes for a name.
+    public const int TitleLeast = 3;
+    private const int TitleLimit = 20;
+    private const int DescriptionLimit = 150;
 
     public static Node Build(Kit kit, ClanManagementTabWindow tab)
     {

@@ -9,9 +9,9 @@ public sealed partial class ClanManagementTabWindow
         if (!_ageGateService.IsPlayerOver16)
             return;
 
-        if (!IsFormDataValid())
+        if (FormFault() is { } fault)
         {
-            clanErrorsService.ShowFailMessage(Keys.ErrorFillEmptyFieldsKey, isWarning: true);
+            clanErrorsService.ShowFailMessage(fault, isWarning: true);
             return;
         }
 
@@ -93,9 +93,9 @@ public sealed partial class ClanManagementTabWindow
 
     private async Task SaveAsync()
     {
-        if (!IsFormDataValid())
+        if (FormFault() is { } fault)
         {
-            clanErrorsService.ShowFailMessage(Keys.ErrorFillEmptyFieldsKey, isWarning: true);
+            clanErrorsService.ShowFailMessage(fault, isWarning: true);
             return;
         }
 

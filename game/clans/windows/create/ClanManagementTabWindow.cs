@@ -285,7 +285,12 @@ public sealed partial class ClanManagementTabWindow : BaseClanTabWindow
         _updateClanButton.ToggleCostDisplay(dirty);
     }
 
-    private bool IsFormDataValid() => Filled().IsMatch(_titleField.Text) && Filled().IsMatch(_descriptionField.Text);
+    // What the form lacks, in the player's words, or null: the server takes a name of 3 letters or more, spaces run together.
+    private string? FormFault() =>
+        !Filled().IsMatch(_titleField.Text) || !Filled().IsMatch(_descriptionField.Text) ? Keys.ErrorFillEmptyFieldsKey
+        : string.Join(' ', _titleField.Text.Split(' ', StringSplitOptions.RemoveEmptyEntries)).Length < ClanManagementLayout.TitleLeast
+            ? Keys.ClansTitleTooShortErrorKey
+            : null;
 
     private bool IsPaid(string currency, int price)
     {
