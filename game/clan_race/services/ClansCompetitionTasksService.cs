@@ -92,7 +92,16 @@ public sealed class ClansCompetitionTasksService(
         // A completion sent in a run that ended, or lost its connection, before the server's answer: the server now says whether the
         // card was completed, and its coins wait on the board when it was.
         if (Client.TaskData is { Completing: true } && !Client.RewardReady)
+        {
             SettleCompletion().Forget();
+        }
+        else if (Client.TaskData is { Completing: false } held && !Client.RewardReady
+            && taken is { PublicData: { Function: LogicFunction.CUMULATIVE } card } && taken.Id == held.Id && held.Value >= card.Value)
+        {
+            // A held card whose saved count already meets it, as a game that died before its completion went out left it in a save
+            // that notes no completion on its way: it is completed now, rather than failed when its time runs out.
+            ReportTaskSuccess();
+        }
 
         if (ClanModel.GetRelation() is ClanMemberScheme { UserStatistic: { } stats })
             Client.UpdateAvailableTasksCount(stats.TaskAmount);

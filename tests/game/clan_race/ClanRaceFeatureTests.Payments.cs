@@ -108,6 +108,25 @@ public sealed partial class ClanRaceFeatureTests
         Assert.Equal(2, Stats(ann).Completed);
     }
 
+    // A task saved by an earlier build notes no completion on its way: one whose count was met as the game died, before the completion
+    // went out, still held the card on the server.
+    [Fact]
+    public void A_held_card_whose_count_an_older_save_holds_met_is_completed_at_the_next_start_and_pays_its_coins_once()
+    {
+        using var ann = Racing("Old Rafts", new NetworkTimeouts());
+        var coins = ann.Stock.Count("clan_coin");
+        var task = TakeACard(ann);
+        Assert.Equal(LogicFunction.CUMULATIVE, task.Function);
+        ann.Get<ClanCompetitionClientModel>().IncrementTask(task.Value);
+        CrashAndSettle(ann);
+        TakeTheCoins(ann, coins + task.PersonalPoints);
+        Assert.Equal(1, Stats(ann).Completed);
+
+        ann.Restart();
+        Settled(ann);
+        Assert.Equal((coins + task.PersonalPoints, 1), (ann.Stock.Count("clan_coin"), Stats(ann).Completed));
+    }
+
     // The coins of a completed card wait on the board, and come once.
     private static void TakeTheCoins(GameDriver game, int coins)
     {
