@@ -1,0 +1,49 @@
+using System.Text.Json.Nodes;
+using Caldrom.Quenhal.Server.Race;
+using Caldrom.Quenhal.Server.Storage;
+
+namespace Caldrom.Quenhal.Tests.Server;
+
+/// <summary>The tables that an earlier server kept, in a file of its own or a shared database, are brought up as it starts and play on.</summary>
+public sealed class SchemaUpgradeTests
+{
+    [Fact]
+    public async Task A_held_race_card_and_a_leaderboard_kept_in_an_earlier_servers_tables_play_on_after_the_upgrade()
+    {
+        await using var server = await RaceTests.StartAsync();
+        using var ann = await SocialPlayer.JoinAsync(server, "Ann", level: 20);
+        await ann.DoAsync("Clan/Create", ClanTests.Founding("Old Oars", type: 1));
+        RaceTests.AdvanceTo(server, RaceState.Announce);
+        await ann.DoAsync("ClanRace/Register", null);
+        RaceTests.AdvanceTo(server, RaceState.Active);
+        await ann.DoAsync("ClanRace/GetCurrentState", null);
+        var card = (await RaceOf(ann))["Stage"]!["Cards"]![0]!;
+        var (id, points) = ((string)card["privateId"]!, (int)card["PublicData"]!["competitionPoints"]!);
+        await ann.DoAsync("ClanRace/TakeTask", new { taskPrivateId = id });
+        Assert.True((bool)(await ann.DoAsync("Tops/AddPoints", new { Points = 30, TopId = "weekly", Cycle = 3 }))!);
+
+        // The tables as the earlier server left them: it kept no one who made a card ready or completed one, no purchase of cards by
+        // its id, and no time at which a board opened.
+        var db = server.Get<Database>();
+        db.Execute($"ALTER TABLE race_cards DROP COLUMN sped_by");
+        db.Execute($"ALTER TABLE race_cards DROP COLUMN done_by");
+        db.Execute($"DROP TABLE race_purchases");
+        db.Execute($"DROP TABLE top_boards");
+        db.Execute($"UPDATE schema_versions SET version = 1 WHERE name IN ('race', 'tops')");
+        await server.StopAsync();
+        await server.ResumeAsync();
+        await ann.ConnectAsync();
+
+        // The card held across the upgrade completes once, and a completion asked again is answered as the first.
+        var done = (await ann.DoAsync("ClanRace/CompleteTask", new { taskPrivateId = id }))!["updatedCardsList"]!.ToJsonString();
+        Assert.Equal(done, (await ann.DoAsync("ClanRace/CompleteTask", new { taskPrivateId = id }))!["updatedCardsList"]!.ToJsonString());
+        Assert.Equal(points, (int)(await RaceOf(ann))["Stage"]!["Points"]!);
+
+        // The board keeps its points, and a board that opened before its time was kept takes more as one open since long ago.
+        Assert.True((bool)(await ann.DoAsync("Tops/AddPoints", new { Points = 30, TopId = "weekly", Cycle = 3 }))!);
+        Assert.Equal(60, (int)(await ann.DoAsync("Tops/GetTop", new { TopId = "weekly", Cycle = 3 }))!["points"]!);
+    }
+
+    private static async Task<JsonObject> RaceOf(SocialPlayer player) =>
+        (await player.DoAsync("Clan/Info", new { Time = 0 }))!["Clan"]!["ClanRace"]!.AsObject();
+}
