@@ -105,6 +105,10 @@ public sealed class HiddenObjectEventObserver : BaseGameEventObserver<HiddenObje
 
     public void LoadLevel(int levelId)
     {
+        // The finds ended while the screen faded to this scene; their end has already asked for the town to come back into view.
+        if (!HasRunningEvent())
+            return;
+
         SignalBus.Fire(new CloseWindowSignal(LevelWindow, IsPlayCloseAnimation: false, ShowHud: false));
         SignalBus.Fire(new CloseWindowSignal(FinishWindow, ShowHud: false));
         SignalBus.Fire(new CloseWindowSignal(WindowName, ShowHud: false));

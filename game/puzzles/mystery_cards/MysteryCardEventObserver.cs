@@ -118,8 +118,12 @@ public sealed class MysteryCardEventObserver
 
     public void LoadLevel(MysteryCardEventLevel level)
     {
+        // The boards ended while the screen faded to this one: the town comes back into view.
         if (!HasRunningEvent())
+        {
+            SignalBus.Fire(new ScreenFadeSignal(false, null));
             return;
+        }
 
         var (id, eventId) = GetRunningEvent();
         SignalBus.Fire(new CloseWindowSignal(LevelWindow, IsPlayCloseAnimation: false, ShowHud: false));

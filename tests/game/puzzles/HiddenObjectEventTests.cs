@@ -138,6 +138,25 @@ public sealed class HiddenObjectEventTests
     }
 
     [Fact]
+    public void Finds_that_end_while_the_screen_fades_to_a_scene_leave_the_town_in_view()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(10), Setup());
+        EnterFromTheHud(game);
+        game.CloseAllWindows();
+        var end = game.Get<HiddenObjectEventObserver>().GetPublicEventScheme(CalendarId)!.enddate;
+        game.Skip(end - game.Clock.GetUtcNow().UtcDateTime - TimeSpan.FromSeconds(1));
+        game.Tap("HiddenObjectIcon");
+        game.WaitForWindow(Map);
+        game.Tap($"{Map}/Level1/PlayButton");
+        var fader = game.Find<ScreenFadeController>("ScreenFader");
+        game.RunUntil(() => Record(game) is null, what: "the finds to end");
+        Assert.True(fader.IsCovering, "the finds ended as the screen faded");
+        game.RunUntil(() => !fader.IsCovering, what: "the screen to clear");
+        game.Run(1);
+        Assert.DoesNotContain(Level, game.OpenWindows);
+    }
+
+    [Fact]
     public void A_hint_lights_a_searchable_object_at_its_price_and_a_burst_of_misses_covers_the_scene()
     {
         using var game = GameDriver.Start(Towns.Starter.WithLevel(10), Setup());

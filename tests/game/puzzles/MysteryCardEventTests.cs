@@ -267,6 +267,25 @@ public sealed class MysteryCardEventTests
     }
 
     [Fact]
+    public void Boards_that_end_while_the_screen_fades_to_a_board_leave_the_town_in_view()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(10), Setup());
+        game.WaitForWindow("Activate" + Map);
+        game.Tap("Activate" + Map + "/MoreButton");
+        game.RunUntil(() => game.IsShown("MysteryCardIcon"), what: "the cards' icon");
+        var end = game.Get<MysteryCardEventObserver>().GetPublicEventScheme(CalendarId)!.enddate;
+        game.Skip(end - game.Clock.GetUtcNow().UtcDateTime - TimeSpan.FromSeconds(1));
+        game.Tap("MysteryCardIcon");
+        game.WaitForWindow(Map);
+        game.Tap($"{Map}/Level2/PlayButton");
+        var fader = game.Find<ScreenFadeController>("ScreenFader");
+        game.RunUntil(() => Record(game) is null, what: "the boards to end");
+        Assert.True(fader.IsCovering, "the boards ended as the screen faded");
+        game.RunUntil(() => !fader.IsCovering, what: "the screen to clear");
+        Assert.DoesNotContain(Board, game.OpenWindows);
+    }
+
+    [Fact]
     public void At_the_end_the_room_pays_the_place_and_the_finish_tells_it()
     {
         using var game = GameDriver.Start(Towns.Starter.WithLevel(10), Setup());
