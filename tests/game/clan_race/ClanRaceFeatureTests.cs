@@ -215,6 +215,38 @@ public sealed partial class ClanRaceFeatureTests
     }
 
     [Fact]
+    public void A_board_shut_while_the_card_taken_jumps_to_its_top_shows_its_cards_again_when_it_opens()
+    {
+        using var ann = ClanSteps.Ready(GameDriver.Start(Town()));
+        Assert.True(ClanSteps.Create(ann, "Quick Hands"));
+        ann.RunUntil(() => ann.Get<ClanCompetitionEventObserver>().IsReady, what: "the race to be followed");
+        ann.TapUnit(Landing);
+        ann.WaitForWindow(Window);
+        ann.Tap($"{Window}/RegisterButton");
+        ann.RunUntil(() => ann.IsShown($"{Window}/Card_2"), what: "the board");
+        if (ann.Tutorials.IsActiveTutorial(ClanCompetitionEventObserver.TutorialId))
+            ann.PlayTutorial();
+
+        var board = ann.Window<ClanCompetitionsWindowController>()._tabWindows.OfType<CompetitionTasksTabWindow>().Single();
+        var card = board._cards.Where(each => each.Node.Active && each.Data?.State == TaskCardStates.Available).Skip(2).First();
+        var id = card.Data!.TaskData.Id;
+        ann.Tap(card);
+        ann.RunUntil(() => ann.IsShown($"{Window}/TakeButton"), what: "the card to be free to take");
+        ann.Tap($"{Window}/TakeButton");
+        ann.RunUntil(() => ann.Get<ClanModel>().GetTaskData(id)?.Status == TaskStatus.Taked, what: "the card to be taken");
+        ann.Run(0.3f);
+        Assert.True(board._cards.Find(each => each.Data?.TaskData.Id == id)?.Node.Get<LayoutElement>()?.IgnoreLayout, "the card taken is on its way to the top");
+        ann.CloseAllWindows();
+
+        board = OpenBoard(ann);
+        ann.RunUntil(() => board._cards.Any(each => each.Node.Active && each.Data?.TaskData.Id == id), what: "the board's cards");
+        var other = board._cards.First(each => each.Node.Active && each.Data?.TaskData.Id != id);
+        ann.Tap(other);
+        ann.Run(1);
+        Assert.True(other._selection.Active);
+    }
+
+    [Fact]
     public void The_board_s_tutorial_brings_the_board_back_when_it_was_closed_as_the_tutorial_began()
     {
         using var ann = StartBoardTutorial();
