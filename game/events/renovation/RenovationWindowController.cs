@@ -96,6 +96,10 @@ public sealed class RenovationWindowController : BaseWindowController<Renovation
                 signalBus.Fire(new OpenDialogSignal(scheme.openingDialog, IsIgnoreSave: true));
             signalBus.Fire(new StartTutorialSignal(Observer.TutorialKey2(CustomParams.EventId)));
         }
+
+        // The end of a tutorial that began while the board was last open may have come while it was shut, unheard.
+        if (!_gameManager.IsTutorialState())
+            ActionContainer.GetOrAdd<CanvasGroup>().Interactable = true;
     }
 
     protected override void BeforeCloseHook()

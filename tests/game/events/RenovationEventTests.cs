@@ -198,6 +198,27 @@ public sealed class RenovationEventTests
             .Where(element => element.Node.LocalScale == Vector2.One).Select(element => element.Text!.Key!)];
     }
 
+    // A tutorial that began while the board was open and ended while it was shut leaves the board's signs to be played when it opens again.
+    [Fact]
+    public void A_board_shut_while_a_tutorial_ran_is_played_again_when_it_next_opens()
+    {
+        using var game = AtTheBoardsIntroduction();
+        game.PlayTutorial();
+        game.RunUntil(() => Record(game)!.CurrentSteps.SequenceEqual([2]), what: "the floor to open");
+        var board = game.Window<RenovationWindowController>();
+
+        game.Fire(new GameEventSignal(BaseGameEvents.TutorialOpened));
+        Assert.False(board.ActionContainer.GetOrAdd<CanvasGroup>().Interactable);
+        game.CloseWindow(Window);
+        game.Fire(new GameEventSignal(BaseGameEvents.TutorialCompleted));
+        OpenBoard(game);
+
+        Assert.True(board.ActionContainer.GetOrAdd<CanvasGroup>().Interactable);
+        game.Give(Paint, game.Get<RenovationEventObserver>().GetPointsForStep(2));
+        BuyAnyLook(game, board, 2);
+        Assert.True(Record(game)!.CompletedSteps.ContainsKey(2));
+    }
+
     [Fact]
     public void A_renovation_that_ends_unfinished_pays_its_due_chest_and_the_consolation_and_burns_its_points()
     {
