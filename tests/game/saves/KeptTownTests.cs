@@ -72,6 +72,46 @@ public sealed class KeptTownTests
         }
     }
 
+    // Kept by a build that uncovered a trail's piece only as the book opened and kept no note of a race card's completion on its way:
+    // it was closed with a trail finished behind an open chest, the book waiting, and with a race card whose count was met but whose
+    // completion never went out.
+    [Fact]
+    public void A_town_kept_with_a_trails_piece_and_a_race_cards_coins_still_owed_gets_each_once()
+    {
+        var town = new KeptTown(Path.Combine(Kept, "rewards-due"));
+        var pieces = town.Pulled["quenhalPathStories"]!["Stories"]!.AsArray().Sum(story => story!["OpenedPuzzles"]!.AsArray().Count);
+        var coins = town.Pulled["stock"]!["Items"]!["clan_coin"]!.GetValue<int>();
+        var task = town.Pulled["competitionClient"]!["TaskData"]!;
+        var scratch = Directory.CreateTempSubdirectory("quenhal-kept-");
+        try
+        {
+            using var game = town.Start(scratch.FullName, new GameSetup { RunsCalendar = true });
+            int Pieces() => game.Get<Caldrom.Quenhal.Data.QuenhalPathStoriesPrivateModel>().Stories.Sum(story => story.OpenedPuzzlesCount);
+            Assert.Equal(pieces + 1, Pieces());
+
+            var client = game.Get<Caldrom.Quenhal.Clans.ClanCompetitionClientModel>();
+            const string Race = Caldrom.Quenhal.Clans.BaseClanCompetitionsWindowController.PrefabName;
+            game.RunUntil(() => client.RewardReady, what: "the race card to complete");
+            game.CloseAllWindows();
+            game.TapUnit("clans_competitions");
+            game.WaitForWindow(Race);
+            game.RunUntil(() => game.IsShown($"{Race}/TasksTab"), what: "the race's tabs");
+            game.Tap($"{Race}/TasksTab");
+            game.RunUntil(() => !client.RewardReady && !client.HasTask, what: "the card's coins");
+            game.CloseAllWindows();
+
+            var paid = coins + task["PersonalPoints"]!.GetValue<int>();
+            Assert.Equal(paid, game.Stock.Count("clan_coin"));
+            game.Restart();
+            game.Run(5);
+            Assert.Equal((paid, pieces + 1), (game.Stock.Count("clan_coin"), Pieces()));
+        }
+        finally
+        {
+            scratch.Delete(recursive: true);
+        }
+    }
+
     [Fact]
     public void A_town_kept_two_forms_ago_goes_through_both_steps_and_loads_as_the_player_left_it()
     {
