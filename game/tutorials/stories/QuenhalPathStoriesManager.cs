@@ -42,7 +42,7 @@ public sealed class QuenhalPathStoriesManager(
         if (Opened)
         {
             Resume();
-            CountWagons(wagons);
+            UncoverOwedPieces(fly: false);
         }
 
         signalBus.Subscribe<GameEventSignal>(OnGameEvent).Until(_lifetime);
@@ -61,17 +61,20 @@ public sealed class QuenhalPathStoriesManager(
     public void TrySetNextStoryPageInProgress() => StoryInProgress =
         definitions.GetStoryByIndex(saved.GetLastCompletedStoryIndex() + 1) is { } next ? saved.AddStory(next.Id) : null;
 
-    /// <summary>Moves on from a finished story, once its last piece has been shown.</summary>
+    /// <summary>
+    /// Moves on from a finished story, once its last piece has been shown; the trails that came while it waited for that each
+    /// uncover a piece of the next story, which the books they opened fly in.
+    /// </summary>
     public void TryForceSetNextStoryPage()
     {
-        if (StoryInProgress is { IsCompleted: true } story && !IsWaitingToFly(story))
-            TrySetNextStoryPageInProgress();
+        if (MoveOn())
+            UncoverOwedPieces(fly: true);
     }
 
     /// <summary>Uncovers one more piece of the story in progress, and returns it; null when no story has a piece left.</summary>
     public int? UpdateCurrentStory()
     {
-        TryForceSetNextStoryPage();
+        MoveOn();
         return StoryInProgress is { IsCompleted: false } story && definitions.GetStoryById(story.Id) is { } definition
             ? saved.UpdateCurrentStory(story.Id, definition.PuzzlesNumber)
             : null;
@@ -131,26 +134,48 @@ public sealed class QuenhalPathStoriesManager(
             Resume();
 
         // The piece is saved with the trail that earned it, so that a game quit before the book shows it keeps it.
+        // A trail that comes while the book has yet to show the last piece of its story is left uncounted: its piece is of the next
+        // story, uncovered as the book moves on to it.
+        // The count is taken before the piece, which an older record counts by.
         Opened = true;
+        var counted = saved.CountedWagons;
         if (UpdateCurrentStory() is { } piece)
+        {
             _toFly.Add((StoryInProgress!.Id, piece));
+            saved.SetCountedWagons(counted + 1);
+        }
+        else if (StoryInProgress is not { } waiting || !IsWaitingToFly(waiting))
+        {
+            saved.SetCountedWagons(counted + 1);
+        }
 
-        saved.SetCountedWagons(saved.CountedWagons + 1);
         OpenWindow(needUpdate: true);
     }
 
-    // Trails that the record has not counted, from a build that uncovered their pieces only once the book had opened, which a game
-    // quit meanwhile never did: each uncovers its piece now. Trails finished with every story told have none to give.
-    private void CountWagons(int finished)
+    private bool MoveOn()
     {
-        var owed = finished - saved.CountedWagons;
-        if (owed <= 0)
-            return;
+        if (StoryInProgress is not { IsCompleted: true } story || IsWaitingToFly(story))
+            return false;
 
-        while (owed > 0 && UpdateCurrentStory() is not null)
-            owed--;
+        TrySetNextStoryPageInProgress();
+        return true;
+    }
 
-        saved.SetCountedWagons(finished);
+    // Trails that the record has not counted uncover their pieces now: those of a build that uncovered a piece only once the book had
+    // opened, which a game quit meanwhile never did, and those that came while the book had a story's last piece to show. Trails
+    // finished with every story told have none to give.
+    private void UncoverOwedPieces(bool fly)
+    {
+        var (finished, counted) = (achievements.GetStatsPoints(QuenhalGameEvents.WagonComplete), saved.CountedWagons);
+        while (counted < finished && UpdateCurrentStory() is { } piece)
+        {
+            if (fly)
+                _toFly.Add((StoryInProgress!.Id, piece));
+            saved.SetCountedWagons(++counted);
+        }
+
+        if (counted < finished && StoryInProgress is null)
+            saved.SetCountedWagons(finished);
     }
 
     private void FlyNextPiece()

@@ -140,6 +140,7 @@ public sealed class PathStoryTests
         {
             var story = game.Get<QuenhalPathStoriesPrivateModel>().Stories.Single();
             Assert.Equal((2, 0, 3), (story.OpenedPuzzlesCount, story.LastCompletedStage, story.OpenedPuzzles[0]));
+            Assert.Equal(2, game.Get<QuenhalPathStoriesPrivateModel>().CountedWagons);
             game.Restart();
         }
     }
@@ -153,6 +154,17 @@ public sealed class PathStoryTests
 
         game.CloseStoryBooks();
         Assert.Equal(3, game.Get<QuenhalPathStoriesManager>().StoryInProgress!.OpenedPuzzlesCount);
+
+        // The fourth finishes the first story; the fifth, which comes before the book has shown that, uncovers a piece of the next.
+        for (var wagon = 0; wagon < 2; wagon++)
+            game.Fire(new GameEventSignal(QuenhalGameEvents.WagonComplete));
+
+        game.CloseStoryBooks();
+        var stories = game.Get<QuenhalPathStoriesPrivateModel>().Stories;
+        Assert.Equal([(4, true), (1, false)], stories.Select(story => (story.OpenedPuzzlesCount, story.IsCompleted)));
+        Assert.Equal(5, game.Get<QuenhalPathStoriesPrivateModel>().CountedWagons);
+        game.Restart();
+        Assert.Equal([4, 1], game.Get<QuenhalPathStoriesPrivateModel>().Stories.Select(story => story.OpenedPuzzlesCount));
     }
 
     [Fact]
