@@ -53,6 +53,12 @@ public sealed class PrizeRoulettePrivateModel : BaseRuntimeModel<PrizeRoulettesP
             return;
 
         AddCompletedPrize(roulette.Id, prizeId);
+        StartAgainOnceEveryPrizeIsWon(roulette);
+    }
+
+    /// <summary>A wheel that starts again and has every prize won starts again, its ring to be laid out anew.</summary>
+    public void StartAgainOnceEveryPrizeIsWon(PrizeRoulettePublicScheme roulette)
+    {
         if (roulette.Cyclic && Data.Actions.GetValueOrDefault(roulette.Id)?.CompletedPrizesCount >= roulette.GetAllPrizesCount())
         {
             ClearCompletedPrizes(roulette.Id);

@@ -96,6 +96,15 @@ public sealed class PrizeRouletteActionsManager(
             roulette.TrySetCurrentPeriod(Now);
 
         GrantPendingPrizes();
+
+        // A wheel that starts again, saved by an earlier build with its last prize won as its window closed, stayed with every prize
+        // won and its dance greyed: it starts again now.
+        foreach (var state in _privateModel.GetActions().ToList())
+        {
+            if (_publicModel.GetAction(state.Id) is { } roulette)
+                _privateModel.StartAgainOnceEveryPrizeIsWon(roulette);
+        }
+
         TryDeleteExpiredActions();
         TrySetupPrivateSchemes();
         Observer.Start(GetUncompletedSortedActionPrivateSchemes(), GetPendingActions());

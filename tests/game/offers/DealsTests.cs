@@ -329,6 +329,20 @@ public sealed class DealsTests
         Assert.False(game.Find<DisabledButtonComponent>("StartButton").Enabled);
     }
 
+    // A build before wheels were started again away from the end of a spin saved the last prize won as its window closed, and the
+    // wheel stayed with every prize won.
+    [Fact]
+    public void A_wheel_that_starts_again_saved_with_every_prize_won_starts_again()
+    {
+        var won = new[] { new { Key = "1", Value = new { Id = "1", PrizesPlacementOrder = new[] { 3, 1, 0, 2, 7, 5, 4, 6 }, CompletedPrizeIds = new[] { 0, 1, 2, 3, 4, 5, 6, 7 } } } };
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(5).With("prizeRoulettes", "Actions", won), WithOffers);
+        game.CloseAllWindows();
+        Open(game, "PrizeRoulette");
+        game.Run(1);
+        Assert.Equal((false, true, false), (game.IsShown("StartButton/Price"), game.IsShown("StartButton/Free"), game.Find<DisabledButtonComponent>("StartButton").Enabled));
+        Assert.Empty(Assert.Single(game.Get<PrizeRoulettePrivateModel>().GetActions()).CompletedPrizeIds);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
