@@ -9,8 +9,10 @@ internal static class PaintedMap
     private const int Layer = 8;
     private const float CanvasScale = 0.0145f;
 
-    /// <summary>How much of a painted map a camera first takes in, half its height in world units.</summary>
+    /// <summary>How much of a painted map a camera first takes in on a wide screen, half its height in world units.</summary>
     public const float ViewSize = 6.4f;
+
+    private const float WideAspect = 16f / 9;
 
     // Where a town's buildings stand, and how large.
     private static readonly (float X, float Y, float Scale)[] Plots =
@@ -27,6 +29,16 @@ internal static class PaintedMap
         MaxElasticCameraSize = farthest + 0.4f,
         OffsetMoveCameraOutBorderUpY = 0,
     };
+
+    /// <summary>
+    /// The zoom of a first view as wide as a wide screen shows it, so that a narrower screen takes in the same towns and signs whole,
+    /// from a little farther off.
+    /// </summary>
+    public static float FirstViewZoom(CameraSettings settings)
+    {
+        var size = ViewSize * MathF.Max(1, WideAspect / Screen.Aspect);
+        return Math.Clamp((size - settings.MinCameraSize) / (settings.MaxCameraSize - settings.MinCameraSize), 0, 1);
+    }
 
     public static Node CameraRigFor(CameraSettings settings) =>
         CameraRig.Build(settings.Id!, settings, new Camera { OrthographicSize = ViewSize, Layers = LayerMask.Only(Layer) });

@@ -8,7 +8,6 @@ namespace Caldrom.Quenhal.Commerce;
 /// </summary>
 public sealed class MarketWindowController : BaseMarketWindowController
 {
-    private const float Zoom = 0.8f;
     private const float FadeSeconds = 0.4f;
 
     public TrailsController Trails = null!;
@@ -95,7 +94,7 @@ public sealed class MarketWindowController : BaseMarketWindowController
         _locationManager.FreezeLocation();
 
         var map = await _extraLocations.ShowExtraLocationAsync(MarketBehaviour, CustomParams.LocationRefId, CustomParams.CameraRefId);
-        signalBus.Fire(new ChangeCameraStateSignal().SetZoomToValueState(Zoom, instantly: true, isForced: true));
+        signalBus.Fire(new ChangeCameraStateSignal().SetZoomToValueState(PaintedMap.FirstViewZoom(TrailMapLayout.Settings), instantly: true, isForced: true));
         Trails.BeforeOpenHook(MarketBehaviour, (BrastowLocationController)map);
         Trails.SetupCustomers(MarketBehaviour.GetOpenedOrders());
     }

@@ -11,8 +11,11 @@ public static class TradingPostGeography
 
     public static Vector2 Post { get; } = new(3.4f, -2.4f);
 
-    /// <summary>From the post to the middle of the first view, which takes in the nearest town.</summary>
-    public static Vector2 ViewOffset { get; } = new(-3.4f, 2.6f);
+    /// <summary>
+    /// From the post to the middle of the first view, which takes in the nearest town, and leaves the signs of the towns down the east
+    /// and north-east roads wholly out of it, and from under the counters, however long their names run, on a wide screen and a taller one.
+    /// </summary>
+    public static Vector2 ViewOffset { get; } = new(-4.1f, 1.5f);
 
     /// <summary>The post with its parking places and boxes.</summary>
     public static Rect Yard { get; } = Rect.FromMinMax(new Vector2(-3.8f, -4.2f), new Vector2(9.2f, 1));

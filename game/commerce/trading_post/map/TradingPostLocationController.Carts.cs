@@ -5,7 +5,6 @@ namespace Caldrom.Quenhal.Commerce;
 public sealed partial class TradingPostLocationController
 {
     private const string SfxOnCartChoose = "choose_carriage";
-    private const float WideAspect = 16f / 9;
 
     [Inject] private readonly HintCloudsManager _hintCloudsManager = null!;
     [Inject] private readonly ISoundAdapter _sounds = null!;
@@ -37,15 +36,11 @@ public sealed partial class TradingPostLocationController
         });
     }
 
-    // The first view is as wide as a wide screen shows it, so that a narrower one takes in the nearest town's sign and the post's yard
-    // too, from a little farther off.
+    // The first view takes in the nearest town's sign and the post's yard on any screen.
     private void ShowFirstView(Vector2 middle)
     {
-        var settings = RenderCamera.CameraSettings;
-        var size = PaintedMap.ViewSize * MathF.Max(1, WideAspect / Screen.Aspect);
-        var zoom = Math.Clamp((size - settings.MinCameraSize) / (settings.MaxCameraSize - settings.MinCameraSize), 0, 1);
         if (Node.IsActiveInScene)
-            SignalBus.Fire(new ChangeCameraStateSignal().SetMoveToAndZoomToState(middle, zoom, instantly: true));
+            SignalBus.Fire(new ChangeCameraStateSignal().SetMoveToAndZoomToState(middle, PaintedMap.FirstViewZoom(RenderCamera.CameraSettings), instantly: true));
     }
 
     private void ShowOrder(TradingPostOrder order)

@@ -10,7 +10,8 @@ internal sealed class TrailMapLayout : IAssetSource
     private const float WagonSpeed = 0.33f;
     private const float DotSpacing = 0.62f;
 
-    private static readonly CameraSettings Settings = CameraFor(MarketUnitBehaviour.ExtraCameraId, nearest: 4, farthest: 7);
+    // A narrow screen may stand as far off as it needs to show what a wide one shows at its first view.
+    public static CameraSettings Settings { get; } = CameraFor(MarketUnitBehaviour.ExtraCameraId, nearest: 4, farthest: 8.6f);
 
     // Where the clouds over a town hang, and how large.
     private static readonly (float X, float Y, float Scale)[] Puffs =
