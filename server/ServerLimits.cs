@@ -59,4 +59,7 @@ public sealed record ServerLimits
 
     /// <summary>Units of one player.</summary>
     public int MaxUnits { get; init; } = 20_000;
+
+    /// <summary>Leaderboards (a top and a cycle) that one player holds points on.</summary>
+    public int MaxTopBoards { get; init; } = 1000;
 }

@@ -10,9 +10,12 @@ namespace Caldrom.Quenhal.Server.Tops;
 /// What a board and a cycle mean is the client's to decide. The server bounds what one call may add, and what a player may hold on a
 /// board: no more than the fastest of the data's tops lets a player earn (see <see cref="RoomService.KeenPlayerHeadroom"/>) in the
 /// time since the board's cycle got its first points, with <see cref="RoomService.SittingInHand"/> of it in hand. The rest of a call
-/// is refused, and its answer is false.
+/// is refused, and its answer is false. A player holds points on at most <see cref="ServerLimits.MaxTopBoards"/> boards, so that a
+/// client naming ever new boards cannot fill the database; a call that would take one more is refused whole.
 /// </remarks>
-internal sealed class TopsEndpoints(Database database, Profiles profiles, RoomDefinitions definitions, TimeProvider time) : IEndpoints
+internal sealed class TopsEndpoints(
+    Database database, Users users, Profiles profiles, RoomDefinitions definitions, ServerOptions options, TimeProvider time)
+    : IEndpoints, IAccountObserver
 {
     /// <summary>How many players a board shows.</summary>
     public const int Shown = 100;
@@ -60,6 +63,17 @@ internal sealed class TopsEndpoints(Database database, Profiles profiles, RoomDe
     {
         var (points, topId, cycle) = (command.Points, command.TopId, command.Cycle);
         var now = time.GetUtcNow().ToUnixTimeSeconds();
+        if (database.Number($"SELECT 1 FROM top_points WHERE top_id = {topId} AND cycle = {cycle} AND user_id = {call.UserId}") is null)
+        {
+            // Counted against the player's row, so that the bound holds across processes too.
+            users.ClaimCounts(call.UserId);
+            if (database.Number($"SELECT count(*) FROM top_points WHERE user_id = {call.UserId}") >= options.Limits.MaxTopBoards)
+            {
+                throw new RefusedException(
+                    StatusCodes.Status413PayloadTooLarge, $"A player holds points on at most {options.Limits.MaxTopBoards} boards. Nothing was stored.");
+            }
+        }
+
         database.Execute($"INSERT INTO top_boards VALUES ({topId}, {cycle}, {now}) ON CONFLICT (top_id, cycle) DO NOTHING");
         var opened = database.Number($"SELECT opened_at FROM top_boards WHERE top_id = {topId} AND cycle = {cycle}") ?? now;
         var held = database.Number($"SELECT points FROM top_points WHERE top_id = {topId} AND cycle = {cycle} AND user_id = {call.UserId}") ?? 0;
@@ -72,6 +86,12 @@ internal sealed class TopsEndpoints(Database database, Profiles profiles, RoomDe
         return fits == points;
     }
 
+    /// <summary>A board that only the leaving player held goes with them, so that accounts made and deleted leave no boards behind.</summary>
+    public void OnDeleting(int userId) => database.Execute($"""
+        DELETE FROM top_boards
+        WHERE EXISTS (SELECT 1 FROM top_points p WHERE p.top_id = top_boards.top_id AND p.cycle = top_boards.cycle AND p.user_id = {userId})
+          AND NOT EXISTS (SELECT 1 FROM top_points p WHERE p.top_id = top_boards.top_id AND p.cycle = top_boards.cycle AND p.user_id <> {userId})
+        """);
 
     private TopBoard GetTop(Call call, GetTop command)
     {

@@ -296,6 +296,32 @@ public sealed class FriendsTests
     }
 
     [Fact]
+    public async Task A_player_holds_points_on_a_bounded_number_of_boards_and_an_account_deleted_takes_its_own_boards_along()
+    {
+        await using var server = await TestServer.StartAsync(options => options with { Limits = options.Limits with { MaxTopBoards = 3 } });
+        using var ann = await SocialPlayer.JoinAsync(server, "Ann");
+        using var bob = await SocialPlayer.JoinAsync(server, "Bob");
+        var database = server.Get<Database>();
+        long Boards() => database.Number($"SELECT count(*) FROM top_boards WHERE top_id LIKE 'flood%'")!.Value;
+
+        await bob.DoAsync("Tops/AddPoints", new { Points = 5, TopId = "flood0", Cycle = 0 });
+        for (var board = 0; board < 3; board++)
+            await ann.DoAsync("Tops/AddPoints", new { Points = 1, TopId = "flood" + board, Cycle = board / 2 });
+        Assert.Equal(413, await ann.RefusalAsync("Tops/AddPoints", new { Points = 1, TopId = "flood9", Cycle = 0 }));
+        Assert.Equal(413, await ann.RefusalAsync("Tops/AddPoints", new { Points = 0, TopId = "flood0", Cycle = 7 }));
+        Assert.Equal(3, Boards());
+
+        // Boards already held take points as before, and the bound is each player's own.
+        Assert.True((bool)(await ann.DoAsync("Tops/AddPoints", new { Points = 4, TopId = "flood2", Cycle = 1 }))!);
+        Assert.Equal(5, (int)(await ann.DoAsync("Tops/GetTop", new { TopId = "flood2", Cycle = 1 }))!["points"]!);
+        await bob.DoAsync("Tops/AddPoints", new { Points = 5, TopId = "flood9", Cycle = 0 });
+
+        // What Ann alone held goes with her account; the board Bob shares stays.
+        await ann.Client.CallAsync("DELETE", "syncer/delete", "{}");
+        Assert.Equal(["flood0", "flood9"], database.Query($"SELECT top_id FROM top_boards WHERE top_id LIKE 'flood%' ORDER BY top_id", row => row.GetString(0)));
+    }
+
+    [Fact]
     public async Task A_leaderboard_holds_no_more_than_the_datas_tops_let_a_player_earn_in_the_time_since_its_cycle_opened()
     {
         // The shipped rodeo: a keen player ends its week with 700 stars, and a board lets a player earn that twenty times over.
