@@ -32,7 +32,8 @@ public sealed class CalendarRotation
     private static void RefuseOverlaps(List<RotationLine> lines)
     {
         var from = lines.Min(line => line.Anchor + line.Offset);
-        var runs = lines.SelectMany(line => line.Between(from, from + Horizon)).OrderBy(run => run.Start).ToList();
+        var until = DateTimeOffset.MaxValue - from > Horizon ? from + Horizon : DateTimeOffset.MaxValue;
+        var runs = lines.SelectMany(line => line.Between(from, until)).OrderBy(run => run.Start).ToList();
         foreach (var (earlier, later) in runs.Zip(runs.Skip(1)).Where(pair => pair.Second.Start < pair.First.End))
         {
             throw new ContentException(

@@ -27,11 +27,11 @@ public sealed class EventCalendar(GameContent content, ServerOptions options, Ti
 
     public List<CalendarOccurrence> Occurrences(DateTimeOffset now) => Rotation.Between(now - KeptAfterEnd, now + Ahead);
 
-    /// <summary>The rotation's occurrence of a calendar id, whenever it runs, or null.</summary>
+    /// <summary>The rotation's occurrence of a calendar id, whenever it runs, or null; also past the last date a line reaches.</summary>
     public CalendarOccurrence? Find(int calendarId)
     {
         var (line, number) = Math.DivRem(calendarId - 1, RotationLine.OccurrencesPerLine);
-        return calendarId > 0 && Rotation.Lines.FirstOrDefault(candidate => candidate.Id == line) is { } found
+        return calendarId > 0 && Rotation.Lines.FirstOrDefault(candidate => candidate.Id == line) is { } found && number <= found.LastNumber
             ? found.Occurrence(number)
             : null;
     }

@@ -21,6 +21,16 @@ public sealed record RotationLine(
 
     private const string Table = "calendar";
 
+    // Ten thousand years: any span of a line fits a date's range, and two of them added still fit a time span's.
+    private const int MaxHours = 10_000 * 8766;
+
+    /// <summary>
+    /// The number of the line's last occurrence: the last that the line numbers and that ends on a date a server can hold. A line
+    /// whose period is longer than about 29 days reaches the end of the calendar before it has used all its numbers.
+    /// </summary>
+    public int LastNumber => (int)Math.Min(
+        OccurrencesPerLine - 1, (DateTimeOffset.MaxValue - (Anchor + Offset) - Length).Ticks / Period.Ticks);
+
     /// <summary>Reads the line, and refuses anything that would make occurrences overlap, go without an id or run nothing.</summary>
     /// <exception cref="ContentException">Names the line and its faulty field.</exception>
     public static RotationLine Read(string key, JsonNode? node, JsonObject document)
@@ -45,12 +55,14 @@ public sealed record RotationLine(
             kind,
             eventId,
             start,
-            TimeSpan.FromHours(Whole(line, key, "periodHours", 1)),
-            TimeSpan.FromHours(line.ContainsKey("offsetHours") ? Whole(line, key, "offsetHours", 0) : 0),
-            TimeSpan.FromHours(Whole(line, key, "lengthHours", 1)),
-            TimeSpan.FromHours(Whole(line, key, "announcementHours", 1)));
+            Hours(line, key, "periodHours", 1),
+            line.ContainsKey("offsetHours") ? Hours(line, key, "offsetHours", 0) : TimeSpan.Zero,
+            Hours(line, key, "lengthHours", 1),
+            Hours(line, key, "announcementHours", 1));
         if (rotation.Length > rotation.Period)
             throw Fault(key, "lengthHours", "is longer than periodHours, so that its occurrences would overlap");
+        if (rotation.Offset + rotation.Length > DateTimeOffset.MaxValue - start)
+            throw Fault(key, "offsetHours", "puts the end of the first occurrence past the last date the calendar can hold");
 
         foreach (var other in line.Select(member => member.Key).Except(Fields))
             throw Fault(key, other, "is not a field of a rotation line");
@@ -58,9 +70,10 @@ public sealed record RotationLine(
         return rotation;
     }
 
-    /// <summary>The occurrence with the given number, counting from 0 at the anchor.</summary>
+    /// <summary>The occurrence with the given number, counting from 0 at the anchor, up to <see cref="LastNumber"/>.</summary>
     public CalendarOccurrence Occurrence(int number)
     {
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(number, LastNumber);
         var start = Anchor + Offset + Period * number;
         return new CalendarOccurrence(Id * OccurrencesPerLine + number + 1, Kind, EventId, start, start + Length, Announcement);
     }
@@ -70,7 +83,7 @@ public sealed record RotationLine(
     {
         var first = Anchor + Offset;
         var number = from <= first + Length ? 0 : (int)Math.Floor((from - first - Length) / Period);
-        for (; number < OccurrencesPerLine; number++)
+        for (var last = LastNumber; number <= last; number++)
         {
             var occurrence = Occurrence(number);
             if (occurrence.Start > until)
@@ -99,6 +112,11 @@ public sealed record RotationLine(
         line[field] is JsonValue value && value.TryGetValue(out int number) && number >= least
             ? number
             : throw Fault(key, field, $"is not a whole number of at least {least}");
+
+    private static TimeSpan Hours(JsonObject line, string key, string field, int least) =>
+        line[field] is JsonValue value && value.TryGetValue(out int number) && number >= least && number <= MaxHours
+            ? TimeSpan.FromHours(number)
+            : throw Fault(key, field, $"is not a whole number of hours from {least} to {MaxHours}");
 
     private static ContentException Fault(string key, string field, string problem) =>
         new($"{Table}: \"{key}\"{(field.Length > 0 ? "." + field : "")} {problem}.");

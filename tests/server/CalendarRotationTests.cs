@@ -60,6 +60,35 @@ public sealed class CalendarRotationTests
     }
 
     [Fact]
+    public async Task A_line_whose_period_runs_its_ids_past_the_last_date_finds_no_occurrence_there_and_answers_a_client_that_names_one()
+    {
+        // A month's period reaches the year 9999 at some 97,000 occurrences, before the line's 100,000 ids are used.
+        using var folder = Content("""
+            {"3":{"kind":"runner","event":1,"anchor":"2027-01-01T00:00:00Z","periodHours":720,"lengthHours":144,"announcementHours":24}}
+            """).With("data/runner.json", """{"1":{"play_price":1}}""");
+        await using var server = await TestServer.StartAsync(options => options with { Content = GameContent.Load(folder.Path) });
+        var calendar = server.Get<EventCalendar>();
+
+        Assert.Equal(new DateTimeOffset(2027, 1, 31, 0, 0, 0, TimeSpan.Zero), calendar.Find(300002)!.Start);
+        var last = calendar.Find(300001 + 97_000)!;
+        Assert.True(last.End > new DateTimeOffset(9990, 1, 1, 0, 0, 0, TimeSpan.Zero));
+        Assert.Null(calendar.Find(400000));
+        Assert.Null(calendar.Find(300001 + 97_100));
+
+        var client = await RawClient.JoinAsync(server);
+        Assert.Equal(0, (int)(await client.PostAsync("runner-events/get-weekly-top", """{"calendarId":300002}"""))["place"]!);
+        foreach (var id in new[] { 400000, 300001 + 97_100 })
+            Assert.Equal(404, await client.StatusAsync("POST", "runner-events/get-weekly-top", $$"""{"calendarId":{{id}}}"""));
+
+        // Two lines of a kind that start in the calendar's last year are still checked against each other up to its end.
+        using var late = Content("""
+            {"1":{"kind":"trailpass","event":1,"anchor":"9999-12-01T00:00:00Z","periodHours":48,"lengthHours":24,"announcementHours":1},
+             "2":{"kind":"trailpass","event":1,"anchor":"9999-12-01T00:00:00Z","offsetHours":24,"periodHours":48,"lengthHours":24,"announcementHours":1}}
+            """);
+        Assert.Equal(2, GameContent.Load(late.Path).Rotation.Lines.Count);
+    }
+
+    [Fact]
     public async Task A_server_that_does_not_expand_the_calendar_serves_the_document_as_it_is()
     {
         using var folder = Content(Lines);
@@ -81,6 +110,8 @@ public sealed class CalendarRotationTests
     [InlineData("""{"1":{"kind":"trailpass","event":1,"anchor":"2027-01-01T00:00:00Z","periodHours":24,"lengthHours":25,"announcementHours":1}}""", "\"1\".lengthHours")]
     [InlineData("""{"1":{"kind":"trailpass","event":1,"anchor":"2027-01-01T00:00:00Z","periodHours":24,"lengthHours":24,"announcementHours":0}}""", "\"1\".announcementHours")]
     [InlineData("""{"1":{"kind":"trailpass","event":1,"anchor":"2027-01-01T00:00:00Z","periodHours":24,"lengthHours":24,"announcementHours":1,"repeat":2}}""", "\"1\".repeat")]
+    [InlineData("""{"1":{"kind":"trailpass","event":1,"anchor":"2027-01-01T00:00:00Z","periodHours":2147483647,"lengthHours":24,"announcementHours":1}}""", "\"1\".periodHours")]
+    [InlineData("""{"1":{"kind":"trailpass","event":1,"anchor":"9999-12-01T00:00:00Z","offsetHours":8760,"periodHours":48,"lengthHours":24,"announcementHours":1}}""", "\"1\".offsetHours")]
     [InlineData("""{"1":{"kind":"trailpass","event":1,"anchor":"2027-01-01T00:00:00Z","periodHours":240,"lengthHours":24,"announcementHours":1},"2":{"kind":"trailpass","event":1,"anchor":"2027-01-01T00:00:00Z","offsetHours":2000,"periodHours":48,"lengthHours":24,"announcementHours":1}}""", "still runs it")]
     public void A_faulty_line_stops_the_server_naming_the_line_and_field(string lines, string named)
     {
