@@ -11,7 +11,7 @@ internal sealed class RunnerStartWindowLayout : WindowLayout
         var best = kit.Strip("Best", PanelLook.Plate,
             kit.Icon("Flag", "flag", 48), kit.Text("Caption", "runner:best", TextLook.Caption.Left).FlexibleWidth(),
             kit.Value("Distance", out window._bestDistanceText, TextLook.Number)).Gap(Theme.SmallGap).Padded(new Insets(16, 6, 20, 6));
-        var timer = kit.Row(kit.Text("EndsIn", "runner:ends_in", TextLook.Caption), kit.Timer("EventTimer", out window._eventTimerText, 220)).Gap(Theme.SmallGap);
+        var timer = kit.Row(kit.Text("EndsIn", "runner:ends_in", TextLook.Strong), kit.Timer("EventTimer", out window._eventTimerText, 220)).Gap(Theme.SmallGap);
         var energy = kit.Panel("Energy", PanelLook.Card,
             kit.Row(
                 kit.Icon("EnergyIcon", RunnerEventEnergyManager.EnergyItem, 56),
