@@ -15,8 +15,8 @@ internal sealed class PieceBatch : IDisposable
 {
     private const int MostPieces = 32;
 
-    // A piece is a quad, or a polygon of up to eight corners that leaves out the clear corners of its box.
-    private const int MostCorners = 8;
+    // A piece is a quad, or a polygon that leaves out the clear corners of its box.
+    private const int MostCorners = PaintedHull.MostCorners;
 
     // For a polygon drawn alone, in memory, on whichever thread draws it.
     [ThreadStatic]

@@ -224,7 +224,7 @@ internal readonly ref struct SpriteStamp
 
         var target = Scaled(area, scale);
         var box = _fade != Vector2.Zero ? IntoRing(area, target).ArtPixels : area;
-        Span<SKPoint> corners = stackalloc SKPoint[8];
+        Span<SKPoint> corners = stackalloc SKPoint[PaintedHull.MostCorners];
         var count = hull.Outline(box, margin, corners);
         if (count == 0)
             return;
@@ -240,7 +240,7 @@ internal readonly ref struct SpriteStamp
             FrameCosts.Puts++;
 
         // The corners are found in the art's pixels, and put on the canvas at the sprite's scale.
-        Span<SKPoint> texels = stackalloc SKPoint[8];
+        Span<SKPoint> texels = stackalloc SKPoint[PaintedHull.MostCorners];
         for (var i = 0; i < count; i++)
         {
             texels[i] = new SKPoint(_origin.X + corners[i].X * _density.X, _origin.Y + corners[i].Y * _density.Y);
