@@ -34,12 +34,16 @@ public sealed class TutorialsModel : BaseRuntimeModel<TutorialsScheme>
 
     public bool HasStep(int step) => ActiveSteps?.Contains(step) ?? false;
 
-    /// <summary>Starts the tutorial from its beginning; behind another one it is queued instead, and the result is false.</summary>
+    /// <summary>
+    /// Starts the tutorial from its beginning; behind another one it is queued instead, and the result is false. Asked for again
+    /// while it runs or waits, it is not queued once more: it would play again from its start, and give what its steps give twice.
+    /// </summary>
     public bool Open(string tutorialId)
     {
         if (!string.IsNullOrEmpty(Active))
         {
-            Enqueue(tutorialId);
+            if (tutorialId != Active)
+                Enqueue(tutorialId);
             return false;
         }
 
@@ -91,6 +95,9 @@ public sealed class TutorialsModel : BaseRuntimeModel<TutorialsScheme>
 
     private void Enqueue(string tutorialId)
     {
+        if (TutorialsQueue.Contains(tutorialId))
+            return;
+
         TutorialsQueue.Add(tutorialId);
         SetKeyDirty("TutorialsQueue");
     }

@@ -186,6 +186,33 @@ public sealed class TutorialManagerTests
         game.WaitForWindow("ExitGameWindow");
     }
 
+    /// <summary>
+    /// A tutorial can be asked for again before it has begun, by a second trigger or by a window opened twice: it still plays once,
+    /// and what its steps give is given once.
+    /// </summary>
+    [Fact]
+    public void A_tutorial_asked_for_twice_plays_once()
+    {
+        using var game = GameDriver.Start(setup: With($"first: {{script: [{AwaitBell}]}}, eggs: {{script: [{GiveEgg}]}}, more: {{script: [{GiveEgg}]}}"));
+        game.Fire(new StartTutorialSignal("eggs"));
+        game.Fire(new StartTutorialSignal("eggs"));
+        game.PlayTutorial();
+        Assert.Equal(1, game.Stock.Count("egg"));
+
+        game.Fire(new StartTutorialSignal("first"));
+        game.Run(0.5f);
+        game.Fire(new StartTutorialSignal("first"));
+        game.Fire(new StartTutorialSignal("more"));
+        game.Fire(new StartTutorialSignal("more"));
+        game.Run(0.5f);
+        Assert.Equal(["more"], game.Get<TutorialsModel>().TutorialsQueue);
+
+        game.Fire(new GameEventSignal("bell"));
+        game.PlayTutorial();
+        Assert.Equal(2, game.Stock.Count("egg"));
+        Assert.Empty(game.Get<TutorialsModel>().TutorialsQueue);
+    }
+
     private static void AssertGameIsHandedBack(GameDriver game)
     {
         game.Run(1.5f);
