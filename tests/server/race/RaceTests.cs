@@ -16,6 +16,20 @@ public sealed class RaceTests
 
     private static object Founding(string title) => ClanTests.Founding(title, type: 1);
 
+    // Ann heads Red Oars, with Cid in it, and Bob heads Blue Oars; both clans race, and its first stage is on.
+    private static async Task<(string Red, string Blue)> RaceRedAgainstBlueAsync(TestServer server, SocialPlayer ann, SocialPlayer bob, SocialPlayer cid)
+    {
+        var red = (string)(await ann.DoAsync("Clan/Create", Founding("Red Oars")))!;
+        var blue = (string)(await bob.DoAsync("Clan/Create", Founding("Blue Oars")))!;
+        await cid.DoAsync("Clan/Enter", new { ClanId = red });
+        AdvanceTo(server, RaceState.Announce);
+        await ann.DoAsync("ClanRace/Register", null);
+        await bob.DoAsync("ClanRace/Register", null);
+        AdvanceTo(server, RaceState.Active);
+        await ann.DoAsync("ClanRace/GetCurrentState", null);
+        return (red, blue);
+    }
+
     // Moves the server's clock to the given state of the next stage that has it, plus a few seconds.
     internal static RacePhase AdvanceTo(TestServer server, RaceState state, int stage = 1)
     {
@@ -204,14 +218,7 @@ public sealed class RaceTests
         using var ann = await SocialPlayer.JoinAsync(server, "Ann", level: 20);
         using var bob = await SocialPlayer.JoinAsync(server, "Bob", level: 20);
         using var cid = await SocialPlayer.JoinAsync(server, "Cid", level: 20);
-        var red = (string)(await ann.DoAsync("Clan/Create", Founding("Red Oars")))!;
-        var blue = (string)(await bob.DoAsync("Clan/Create", Founding("Blue Oars")))!;
-        await cid.DoAsync("Clan/Enter", new { ClanId = red });
-        AdvanceTo(server, RaceState.Announce);
-        await ann.DoAsync("ClanRace/Register", null);
-        await bob.DoAsync("ClanRace/Register", null);
-        AdvanceTo(server, RaceState.Active);
-        await ann.DoAsync("ClanRace/GetCurrentState", null);
+        var (_, blue) = await RaceRedAgainstBlueAsync(server, ann, bob, cid);
         async Task CompleteOneAsync(SocialPlayer player)
         {
             var card = (string)(await RaceOf(player))["Stage"]!["Cards"]!.AsArray()
@@ -240,14 +247,7 @@ public sealed class RaceTests
         using var ann = await SocialPlayer.JoinAsync(server, "Ann", level: 20);
         using var bob = await SocialPlayer.JoinAsync(server, "Bob", level: 20);
         using var cid = await SocialPlayer.JoinAsync(server, "Cid", level: 20);
-        var red = (string)(await ann.DoAsync("Clan/Create", Founding("Red Oars")))!;
-        var blue = (string)(await bob.DoAsync("Clan/Create", Founding("Blue Oars")))!;
-        await cid.DoAsync("Clan/Enter", new { ClanId = red });
-        AdvanceTo(server, RaceState.Announce);
-        await ann.DoAsync("ClanRace/Register", null);
-        await bob.DoAsync("ClanRace/Register", null);
-        AdvanceTo(server, RaceState.Active);
-        await ann.DoAsync("ClanRace/GetCurrentState", null);
+        var (_, blue) = await RaceRedAgainstBlueAsync(server, ann, bob, cid);
         var card = (string)(await RaceOf(cid))["Stage"]!["Cards"]![0]!["privateId"]!;
         await cid.DoAsync("ClanRace/TakeTask", new { taskPrivateId = card });
 
