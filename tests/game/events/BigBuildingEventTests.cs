@@ -181,6 +181,37 @@ public sealed class BigBuildingEventTests
     }
 
     [Fact]
+    public void Spikes_for_every_stage_that_landed_after_a_restart_pay_each_stage_and_the_final_reward_once_at_the_end()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(10), Setup());
+        SeeTheStart(game, CalendarId);
+        var all = new[] { 2, 3, 4, 6, 8 }.Sum(game.Get<BigBuildingEventObserver>().Data.CalculateStagePoints);
+        game.Get<IStockModel>().AddPendingItem(Spike, all, "order");
+        game.Restart();
+        game.Run(1);
+        var bucks = game.Stock.TotalCount("bucks");
+
+        game.Quit();
+        game.Launch(after: TimeSpan.FromDays(3));
+        string[] prizes = ["RewardChestWindow", RewardMaterialWindowController.PrefabName, BigBuildingEventObserver.FinalRewardWindowName];
+        game.RunUntil(() => prizes.Any(game.OpenWindows.Contains), what: "the stages' prizes");
+        for (var look = 0; look < 60 && (look < 10 || prizes.Any(game.OpenWindows.Contains)); look++)
+        {
+            foreach (var prize in prizes)
+                TakeStagePrize(game, prize);
+            game.Run(0.5f);
+        }
+
+        game.WaitForRewards();
+        Assert.DoesNotContain(game.OpenWindows, prizes.Contains);
+        Assert.Equal(bucks + 5 + 20 + 40, game.Stock.TotalCount("bucks"));
+        Assert.Null(Record(game));
+        game.Restart();
+        game.Run(2);
+        Assert.DoesNotContain(BigBuildingEventObserver.FinalRewardWindowName, game.OpenWindows);
+    }
+
+    [Fact]
     public void The_depot_on_the_map_goes_up_with_its_stages_and_shows_itself_finished_when_tapped()
     {
         using var game = GameDriver.Start(Towns.Starter.WithLevel(10), Setup());
