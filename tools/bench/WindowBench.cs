@@ -37,6 +37,9 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
     // The software renderer's fill threads, which a graphics card spares the processor; a frame's own time is that of all others.
     private const string FillThreads = "llvmpipe";
 
+    // The tutorials that tapping their phrases did not end.
+    private static readonly HashSet<string> _unended = [];
+
     public bool HasFailed { get; private set; }
 
     /// <summary>Every window that the bench's town can show and the shipped content open is opened, but the one whose closing ends the game.</summary>
@@ -640,9 +643,15 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
         var start = Time.Real;
         while (tutorials.IsAnyTutorialActive())
         {
+            // One that tapping did not end is not waited for again, or every window after it would wait as long.
+            var active = app.Container.Resolve<RuntimeModelProvider>().Get<TutorialsModel>().Active;
+            if (active is not null && _unended.Contains(active))
+                return;
+
             if (Time.Real - start > TutorialSeconds)
             {
-                Console.Error.WriteLine($"A tutorial did not end by tapping its phrases within {TutorialSeconds} seconds; the play goes on under it.");
+                _unended.Add(active ?? "");
+                Console.Error.WriteLine($"The tutorial {active} did not end by tapping its phrases within {TutorialSeconds} seconds; the play goes on under it.");
                 return;
             }
 
