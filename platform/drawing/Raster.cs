@@ -17,6 +17,7 @@ internal sealed class Raster : IDisposable
     private readonly Func<SKImage?>? _paintAgain;
     private readonly long _bytes;
     private bool _hasGivenUp;
+    private bool _isDisposed;
     private SKImage? _again;
     private RasterCache? _owner;
     private PageSlot? _slot;
@@ -37,7 +38,8 @@ internal sealed class Raster : IDisposable
     /// <param name="fill">Runs once, on a worker or on whichever thread needs the image first, so it must touch nothing shared.</param>
     /// <param name="canPaintAgain">Whether <paramref name="fill"/> can be run again for the same image, once its pixels are given up.</param>
     /// <param name="paintAgain">Paints the same image again on the frame's thread, where <paramref name="fill"/> cannot run twice.</param>
-    public Raster(long bytes, Func<SKImage?> fill, bool canPaintAgain = false, Func<SKImage?>? paintAgain = null)
+    /// <param name="paintedFrom">What <paramref name="fill"/> paints from and then lets go, which is let go here should it never run.</param>
+    public Raster(long bytes, Func<SKImage?> fill, bool canPaintAgain = false, Func<SKImage?>? paintAgain = null, IDisposable? paintedFrom = null)
     {
         _image = new Lazy<SizedImage>(() =>
         {
@@ -49,10 +51,18 @@ internal sealed class Raster : IDisposable
         _bytes = bytes;
         _paintAgain = paintAgain ?? (canPaintAgain ? fill : null);
 
-        // The cache is told once the pixels are there; if it takes the raster on only after that, it looks for itself.
+        // The cache is told once the pixels are there; if it takes the raster on only after that, it looks for itself. One that
+        // the cache let go before a worker came to it is never shown, and is not painted: the art it would be painted from may
+        // have let its strokes go by then.
         _ = Task.Factory.StartNew(
             () =>
             {
+                if (IsDisposed)
+                {
+                    paintedFrom?.Dispose();
+                    return;
+                }
+
                 _ = _image.Value;
                 Owner?.CountFilled();
             },
@@ -138,7 +148,11 @@ internal sealed class Raster : IDisposable
     /// <summary>The frame in which the texture pages were last asked to place it, so that it is asked once a frame.</summary>
     public long WantedAt { get; set; } = -1;
 
-    public bool IsDisposed { get; private set; }
+    public bool IsDisposed
+    {
+        get => Volatile.Read(ref _isDisposed);
+        private set => Volatile.Write(ref _isDisposed, value);
+    }
 
     /// <summary>
     /// The image to draw on a canvas of the card that the pages are on: a texture of its own, made from its pixels the first time,

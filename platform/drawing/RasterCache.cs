@@ -38,6 +38,10 @@ public sealed class RasterCache : IDisposable
     // The ground's pieces at a zoom or a place left go sooner: they are many, large, and painted again on the workers.
     private const float SoonUnusedSeconds = 5;
     private const float SecondsBetweenSweeps = 2;
+
+    // Drawn art keeps its strokes for this long after the last of its rasters went, so that a window opened again soon after its
+    // art left finds them still there.
+    private const float StrokesUnusedSeconds = 10;
     private const long TexturesWorthGivingBack = 8L << 20;
 
     // Pixels drawn off the card, such as for a picture taken in memory, are kept while they are asked for within this many sweeps.
@@ -66,6 +70,7 @@ public sealed class RasterCache : IDisposable
     private int _screenThread;
     private SKCanvas? _recordingForCard;
     private readonly Queue<(float Time, long Frame)> _sweeps = [];
+    private readonly List<(VectorArt Art, int Stamp, float Since)> _artUnkept = [];
     private float _lastSweep = float.NegativeInfinity;
     private int _sweepCount;
 
@@ -345,7 +350,7 @@ public sealed class RasterCache : IDisposable
         if (exact is not null)
             return exact.IsFilled || !ExpectsMoreFrames ? exact.Sized : default;
 
-        // Its own code runs first, so that a sprite which the code draws, and which the kept strokes hold for good, is drawn in full
+        // Its own code runs first, so that a sprite which the code draws, and which the kept strokes hold while they are kept, is drawn in full
         // even once this frame's allowance has gone.
         return Begin(key, static key =>
         {
@@ -378,6 +383,9 @@ public sealed class RasterCache : IDisposable
             CountFilled();
 
         _entries.Add(key, raster);
+        if (key.Owner is VectorArt art)
+            art.RasterKept();
+
         Bytes += raster.Bytes;
         Rasterised++;
         return raster;
@@ -401,7 +409,15 @@ public sealed class RasterCache : IDisposable
             return;
 
         Bytes -= raster.Bytes;
+        Gone(key);
         raster.Dispose();
+    }
+
+    // Drawn art whose last raster went may let its strokes go, once it has gone unused for a while.
+    private void Gone(RasterKey key)
+    {
+        if (key.Owner is VectorArt art && art.RasterGone() is { } stamp)
+            _artUnkept.Add((art, stamp, Time.Real));
     }
 
     internal void RemoveAllOf(object owner)
@@ -461,6 +477,7 @@ public sealed class RasterCache : IDisposable
                 continue;
 
             Bytes -= raster.Bytes;
+            Gone(key);
             raster.Drop();
             dropped.Add(raster);
             if (Held <= Budget * 3 / 4)
@@ -510,9 +527,12 @@ public sealed class RasterCache : IDisposable
             _entries.Remove(key);
             droppedOnCard += raster.BytesOnTextureOnly;
             Bytes -= raster.Bytes;
+            Gone(key);
             raster.Drop();
             dropped.Add(raster);
         }
+
+        LetStrokesGo(now);
 
         if (dropped.Count > 0)
             HandBack(dropped);
@@ -520,6 +540,22 @@ public sealed class RasterCache : IDisposable
         // Textures let go together go back at once rather than waiting a few seconds for pictures of their size.
         if (droppedOnCard >= TexturesWorthGivingBack)
             _screenPages?.GiveBackUnused();
+    }
+
+    // Apart, and without a lambda, so that a sweep that finds nothing allocates nothing.
+    private void LetStrokesGo(float now)
+    {
+        var kept = 0;
+        for (var i = 0; i < _artUnkept.Count; i++)
+        {
+            var unkept = _artUnkept[i];
+            if (now - unkept.Since < StrokesUnusedSeconds)
+                _artUnkept[kept++] = unkept;
+            else
+                unkept.Art.LetStrokesGo(unkept.Stamp);
+        }
+
+        _artUnkept.RemoveRange(kept, _artUnkept.Count - kept);
     }
 
     private void HandBack(List<Raster> dropped)

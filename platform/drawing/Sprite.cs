@@ -8,7 +8,10 @@ namespace Caldrom.Platform;
 /// </summary>
 public sealed class Sprite
 {
-    /// <summary>The bytes of the strokes that art made by drawing code has recorded so far and keeps for good, and of how many.</summary>
+    /// <summary>
+    /// The bytes of the strokes that art made by drawing code holds now, and of how many pieces of art: kept while a raster of the
+    /// art is, and ten seconds after the last goes, or for good where the art was prepared ahead.
+    /// </summary>
     public static (long Bytes, int Recorded) DrawnStrokes => VectorArt.Strokes;
 
     public const float DefaultPixelsPerUnit = 100;
@@ -96,6 +99,13 @@ public sealed class Sprite
     /// only has its pixels to fill.
     /// </summary>
     public void Prepare() => Art.Prepare();
+
+    /// <summary>
+    /// As <see cref="Prepare"/>, for a picture that a window or map built ahead of its first showing will show: what the art's
+    /// code made is kept for good, rather than let go a while after the cache has let its pixels go, so that however long the
+    /// player takes to open it, its first showing still has only pixels to fill.
+    /// </summary>
+    public void PrepareAhead() => Art.PrepareAhead();
 
     /// <summary>A new image of the whole sprite, which the caller disposes.</summary>
     public SKImage ToImage(float scale = 1) => Art.Rasterise(scale);

@@ -29,6 +29,9 @@ internal abstract class SpriteArt
     {
     }
 
+    /// <summary>As <see cref="Prepare"/>, for a picture that something built ahead will show: what its code made is kept for good.</summary>
+    public virtual void PrepareAhead() => Prepare();
+
     /// <summary>An image fit to be drawn at <paramref name="scale"/> device pixels to one of the art's.</summary>
     public virtual SizedImage ImageFor(float scale, RasterCache cache) => cache.ImageOf(this, scale);
 

@@ -33,7 +33,7 @@ public sealed class ExtraLocationsPool(IAssetService assetService) : BaseCachedP
                 _pictures[view] = pictures = new([.. view.Node.GetAllInChildren<SpriteRenderer>().Select(shown => shown.Sprite).OfType<Sprite>().Distinct()]);
 
             while (WallClock.Since(start) < allowance && pictures.TryDequeue(out var sprite))
-                sprite.Prepare();
+                sprite.PrepareAhead();
 
             if (pictures.Count > 0)
                 return false;

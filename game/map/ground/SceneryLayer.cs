@@ -39,7 +39,7 @@ internal sealed class SceneryLayer(IEnumerable<SceneryItem> items) : GroundLayer
         _unprepared ??= new([.. _items.Value.SelectMany(Pictures).Distinct()]);
         var start = WallClock.Timestamp;
         while (WallClock.Since(start) < allowance && _unprepared.TryDequeue(out var sprite))
-            sprite.Prepare();
+            sprite.PrepareAhead();
 
         return _unprepared.Count == 0;
 

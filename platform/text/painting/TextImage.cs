@@ -125,7 +125,7 @@ internal sealed class TextImage(TextPainter painter)
         {
             var strokes = Record(scale, pixels);
             return new Raster(Surfaces.Format(pixels.Width, pixels.Height).BytesSize64, () => Fill(strokes, pixels),
-                paintAgain: () => Rasterise(scale, pixels));
+                paintAgain: () => Rasterise(scale, pixels), paintedFrom: strokes);
         });
     }
 

@@ -250,7 +250,7 @@ internal sealed class GroundChunks : IKeepsLevels
 
         baked.Add((key.X, key.Y));
         var strokes = Record(key);
-        return new Raster(Surfaces.Format(Side, Side).BytesSize64, () => Fill(strokes), paintAgain: () => Fill(Record(key)))
+        return new Raster(Surfaces.Format(Side, Side).BytesSize64, () => Fill(strokes), paintAgain: () => Fill(Record(key)), paintedFrom: strokes)
         {
             LetGoSoon = true,
         };

@@ -122,6 +122,7 @@ public sealed class WindowWarmerTests
 
     // The market's cards are made as it opens, each with a wagon and its walker: the drawing code of such figures is run ahead too,
     // as is that of a figure standing in a window's tree, and of pictures named for cards, such as the designs of the town's buildings.
+    // Their strokes are then kept for good, or a window opened long after the cache let their pixels go would draw them again.
     [Fact]
     public void The_pictures_of_figures_in_a_window_or_named_ahead_are_drawn_before_any_opening()
     {
@@ -153,6 +154,22 @@ public sealed class WindowWarmerTests
         Assert.Equal(["card", "named", "standing"], drawn.Order());
         Assert.Equal((1, 1), (made, listed));
         Assert.Empty(game.OpenWindows);
+
+        // What was drawn ahead stays drawn, however long after its pixels went the window opens again.
+        game.OpenWindow("B");
+        game.Run(2);
+        FrameRenderer.Current.Record();
+        game.CloseWindow("B");
+        for (var second = 0; second < 60; second++)
+        {
+            game.Run(1);
+            FrameRenderer.Current.Record();
+        }
+
+        game.OpenWindow("B");
+        game.Run(2);
+        FrameRenderer.Current.Record();
+        Assert.Equal(["card", "named", "standing"], drawn.Order());
     }
 
     // A settings file that a window reads as it opens is read in the quiet town, on a worker while the windows are built; one that cannot be

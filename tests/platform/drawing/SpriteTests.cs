@@ -146,6 +146,75 @@ public sealed class SpriteTests
         Assert.Equal(3, RasterCache.Current.Rasterised);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Drawn_art_lets_its_strokes_go_ten_seconds_after_its_last_raster_unless_prepared_ahead(bool preparedAhead)
+    {
+        using var stage = new WorldStage();
+        var red = new Sprite("red", new Vector2(10), canvas => canvas.DrawColor(SKColors.Red));
+        var drawings = 0;
+        var valley = new Sprite("valley", new Vector2(100), canvas =>
+        {
+            drawings++;
+            red.Draw(canvas, new Rect(0, 0, 100, 100), SpriteStyle.Plain);
+        });
+        if (preparedAhead)
+            valley.PrepareAhead();
+
+        var kept = Show(stage, new SpriteRenderer { Sprite = valley, Size = new Vector2(3) });
+        Show(stage, new SpriteRenderer { Sprite = Sprite.FromSvg("b", Flag) }).Node.LocalPosition = new Vector2(6, 0);
+        var art = (VectorArt)valley.Art;
+        FrameRenderer.Current.Record();
+        Assert.True(art.HasStrokes);
+
+        // The cache lets its raster go after twenty seconds unshown, and the strokes go ten seconds after that.
+        kept.Enabled = false;
+        var seconds = 0;
+        for (; seconds < 60 && art.HasStrokes; seconds++)
+        {
+            stage.Step(1, seconds: 1);
+            FrameRenderer.Current.Record();
+        }
+
+        // The sprite that its code drew went with the cache as any other; the strokes hold its pixels.
+        Assert.False(((VectorArt)red.Art).HasStrokes);
+        if (preparedAhead)
+            Assert.Equal(60, seconds);
+        else
+            Assert.InRange(seconds, 30, 34);
+
+        kept.Enabled = true;
+        stage.AssertColor(Color.Red, 0, 0);
+        Assert.Equal(preparedAhead ? 1 : 2, drawings);
+        Assert.True(art.HasStrokes);
+    }
+
+    [Fact]
+    public void Drawn_art_keeps_its_strokes_when_prepared_or_kept_again_after_its_last_raster_went()
+    {
+        using var stage = new WorldStage();
+        var art = (VectorArt)new Sprite("red", new Vector2(10), canvas => canvas.DrawColor(SKColors.Red)).Art;
+        art.Prepare();
+        art.RasterKept();
+        var stamp = art.RasterGone()!.Value;
+        art.Prepare();
+        art.LetStrokesGo(stamp);
+        Assert.True(art.HasStrokes);
+
+        art.RasterKept();
+        stamp = art.RasterGone()!.Value;
+        art.RasterKept();
+        art.LetStrokesGo(stamp);
+        Assert.True(art.HasStrokes);
+
+        var last = art.RasterGone()!.Value;
+        art.LetStrokesGo(stamp);
+        Assert.True(art.HasStrokes);
+        art.LetStrokesGo(last);
+        Assert.False(art.HasStrokes);
+    }
+
     [Fact]
     public void A_picture_of_an_eighth_of_the_screen_or_more_is_painted_by_a_worker_once_its_code_has_run_on_the_frame()
     {

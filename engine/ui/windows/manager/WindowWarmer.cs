@@ -250,7 +250,7 @@ public sealed class WindowWarmer : ITickable
         var start = WallClock.Timestamp;
         while (_art.TryDequeue(out var sprite))
         {
-            sprite.Prepare();
+            sprite.PrepareAhead();
             if (WallClock.Since(start) > ArtAllowance)
                 return;
         }
