@@ -213,6 +213,30 @@ public sealed class TutorialManagerTests
         Assert.Empty(game.Get<TutorialsModel>().TutorialsQueue);
     }
 
+    [Fact]
+    public void A_tutorial_of_another_map_left_before_its_second_step_waits_and_starts_again_there()
+    {
+        using var game = GameDriver.Start(Towns.Starter, With($"far: {{location: 'Expedition01map', script: [{AwaitBell}, {GiveEgg}]}}"));
+        game.TravelTo("Expedition01map");
+        game.Fire(new StartTutorialSignal("far"));
+        game.RunUntil(() => game.Tutorials.IsActiveTutorial("far") && game.Get<CommandService>().GetTutorialCommand<GameEventCompleteCommand>() is not null);
+
+        game.Fire(new LoadLocationSignal(LocationIds.Main));
+        game.RunUntil(() => game.Get<LocationManager>().CurrentLocation == LocationIds.Main && game.OpenWindows.Count == 0);
+        game.Fire(new GameEventSignal("bell"));
+        game.Run(1);
+        Assert.False(game.Tutorials.IsAnyTutorialActive());
+        Assert.True(game.Tutorials.IsTutorialInQueue("far"));
+        Assert.Equal(0, game.Stock.Count("egg"));
+
+        game.TravelTo("Expedition01map");
+        game.RunUntil(() => game.Tutorials.IsActiveTutorial("far"));
+        game.Fire(new GameEventSignal("bell"));
+        game.PlayTutorial();
+        Assert.Equal(1, game.Stock.Count("egg"));
+        Assert.True(game.Tutorials.IsTutorialFinished("far"));
+    }
+
     private static void AssertGameIsHandedBack(GameDriver game)
     {
         game.Run(1.5f);
