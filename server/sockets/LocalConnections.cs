@@ -194,6 +194,13 @@ public sealed class LocalConnections : IPushBus, IService
         }
     }
 
+    /// <summary>The groups that the player is in here.</summary>
+    public IReadOnlyList<string> GroupsOf(int userId)
+    {
+        lock (_gate)
+            return _players.TryGetValue(userId, out var player) ? [.. player.Groups] : [];
+    }
+
     /// <summary>The members of a group who are connected here.</summary>
     public IReadOnlyList<int> MembersOf(string group)
     {

@@ -12,10 +12,11 @@ public sealed class SocketHub : IService
     private readonly LocalConnections local;
     private readonly CommitQueue commits;
     private readonly ServerOptions options;
+    private readonly IServiceProvider services;
 
-    public SocketHub(Database database, IPushBus bus, LocalConnections local, CommitQueue commits, ServerOptions options)
+    public SocketHub(Database database, IPushBus bus, LocalConnections local, CommitQueue commits, ServerOptions options, IServiceProvider services)
     {
-        (this.database, this.bus, this.local, this.commits, this.options) = (database, bus, local, commits, options);
+        (this.database, this.bus, this.local, this.commits, this.options, this.services) = (database, bus, local, commits, options, services);
 
         // Whichever process holds the player's connections takes what waits for them.
         bus.Woken = (userId, sessionId) => _ = SendKeptAsync(userId, sessionId);
@@ -78,6 +79,9 @@ public sealed class SocketHub : IService
     /// <summary>Puts a connected player in a group. Join their groups again in <see cref="ISocketObserver.OnConnected"/>.</summary>
     public void Join(string group, int userId)
     {
+        if (_regrouping is var (regrouped, groups) && regrouped == userId)
+            groups.Add(group);
+
         bus.RequireConnected();
         database.AfterDurable(() => bus.Join(group, userId));
     }
@@ -147,13 +151,60 @@ public sealed class SocketHub : IService
         bus.Wake(session.UserId, session.Id);
     }
 
-    // The wakes that the bus lost while it was away are made up for: each player here whose login has pulled since takes deliveries,
-    // and whatever waits for them, as a wake would have had them do. The logins' pulls are given the time a wake gives them.
+    // What the bus lost while it was away is made up for. Each player here is put in the groups that the features' tables give
+    // them now, as if they had connected again, and taken out of those they were left in here: joins and leaves said on other
+    // processes meanwhile never came. And the wakes are made up for: each player here whose login has pulled since takes
+    // deliveries, and whatever waits for them, as a wake would have had them do. The logins' pulls are given the time a wake gives them.
     private async Task CatchUpAsync()
     {
         await Task.Delay(options.Limits.ReadyAfterPull, TimeProvider.System);
         foreach (var userId in local.Players)
+        {
+            await RegroupAsync(userId);
             await SendKeptAsync(userId, null, catchingUp: true);
+        }
+    }
+
+    // The player whose groups the observers are saying again on this thread, and the groups they said.
+    [ThreadStatic]
+    private static (int UserId, HashSet<string> Groups)? _regrouping;
+
+    private async Task RegroupAsync(int userId)
+    {
+        try
+        {
+            await commits.RunAsync(() =>
+            {
+                // A group joined here by the bus while this runs is not among those it had before, and is kept.
+                var before = local.GroupsOf(userId);
+                var joined = new HashSet<string>();
+                _regrouping = (userId, joined);
+                try
+                {
+                    foreach (var observer in services.GetServices<ISocketObserver>())
+                        observer.OnConnected(userId);
+                }
+                finally
+                {
+                    _regrouping = null;
+                }
+
+                database.AfterDurable(() => before.Except(joined).ToList().ForEach(group => local.Leave(group, userId)));
+                return true;
+            });
+        }
+        catch (ObjectDisposedException)
+        {
+            // The server stopped meanwhile.
+        }
+        catch (Exception error) when (error is RefusedException || Database.FailsTransaction(error))
+        {
+            // The database or the bus is away again, and the next return of the bus regroups the player.
+        }
+        catch (Exception error)
+        {
+            options.ReportError($"Putting player {userId} back in their groups failed: {error}");
+        }
     }
 
     private async Task SendKeptAsync(int userId, long? readySessionId, bool catchingUp = false)

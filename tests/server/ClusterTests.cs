@@ -315,6 +315,62 @@ public sealed class ClusterTests
         Assert.Equal(1, (int)(await cid.HearAsync("OnGift"))!["Number"]!);
     }
 
+    // A process that could not hear the bus for a while missed the joins and leaves that other processes said meanwhile. Once it
+    // is back, its players' groups are what the features' tables say, as they would be had each connected again.
+    [ClusterFact]
+    public async Task A_process_cut_from_the_bus_while_its_player_was_excluded_or_befriended_elsewhere_groups_them_anew_once_back()
+    {
+        var address = new Uri(SharedStores.BusAddress!);
+        using var relay = new TcpRelay(address.Host, address.Port);
+        static ServerOptions Quick(ServerOptions options) =>
+            Configure(options) with { Limits = options.Limits with { ReadyAfterPull = TimeSpan.FromMilliseconds(50) } };
+        await using var first = await TestServer.StartAsync(Quick);
+        await using var second = await TestServer.StartBesideAsync(first, options => Quick(options) with
+        {
+            Bus = new UriBuilder(options.Bus!) { Port = relay.Port }.Uri.ToString(),
+        });
+        using var ann = await SocialPlayer.JoinAsync(first, "Ann");
+        using var bob = await SocialPlayer.JoinAsync(second, "Bob");
+        using var cid = await SocialPlayer.JoinAsync(second, "Cid");
+        var clanId = (string)(await ann.DoAsync("Clan/Create", Founding("Dry Gulch")))!;
+        await bob.DoAsync("Clan/Enter", new { ClanId = clanId });
+        await ann.DoAsync("Chat/SendMessage", new { Text = "Welcome" });
+        await bob.HearAsync("Chat/OnSendMessage");
+        await cid.DoAsync("Friends/SendRequest", new { FriendId = ann.UserId });
+        await ann.HearAsync("Friends/OnSendRequest");
+        var bus = (RedisBus)second.Get<IPushBus>();
+
+        // Bob and Cid answer the heartbeat meanwhile, as a client does, so that their sockets stay open however long the bus takes.
+        async Task Awake(Func<bool> condition, string failure)
+        {
+            var since = WallClock.Timestamp;
+            while (!condition())
+            {
+                Assert.True(WallClock.Since(since) < Patience.Ceiling, failure);
+                await bob.AskAsync("Tops/GetTop", new { TopId = "probe", Cycle = 0 });
+                await cid.AskAsync("Tops/GetTop", new { TopId = "probe", Cycle = 0 });
+                await Task.Delay(TimeSpan.FromMilliseconds(100), TimeProvider.System);
+            }
+        }
+
+        relay.Cut();
+        await Awake(() => !bus.IsConnected, "The bus was never cut.");
+        await ann.DoAsync("Clan/Kick", new { TargetUserId = bob.UserId });
+        await ann.DoAsync("Friends/AcceptRequest", new { FriendId = cid.UserId });
+
+        relay.Mend();
+        await Awake(() => bus.IsConnected, "The bus never came back.");
+        await bob.HearAsync("Clan/OnKicked");
+        await Awake(
+            () => second.Get<LocalConnections>().MembersOf(ClanStore.GroupOf(long.Parse(clanId, CultureInfo.InvariantCulture))).Count == 0,
+            "The excluded player stayed in the clan's group.");
+        await ann.DoAsync("Chat/SendMessage", new { Text = "Only for the clan" });
+        Assert.False(await bob.HasHeardAsync("Chat/OnSendMessage"));
+
+        // Cid, befriended meanwhile, hears what Ann tells her friends.
+        await Awake(() => second.Get<LocalConnections>().MembersOf(FriendGraph.GroupOf(ann.UserId)).Count == 1, "Cid never joined Ann's friends.");
+    }
+
     private static Task Eventually(Func<bool> condition) => Patience.Until(condition, everyMilliseconds: 50);
 
     [ClusterFact]
