@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using static Caldrom.Quenhal.Tools.TutorialScripts;
 
 namespace Caldrom.Quenhal.Tests.Game;
@@ -211,6 +212,40 @@ public sealed class TutorialManagerTests
         game.PlayTutorial();
         Assert.Equal(2, game.Stock.Count("egg"));
         Assert.Empty(game.Get<TutorialsModel>().TutorialsQueue);
+    }
+
+    [Fact]
+    public void A_record_that_queued_a_tutorial_twice_or_behind_itself_plays_each_once()
+    {
+        var town = Towns.Starter.Edit("tutorials", record =>
+        {
+            record["Active"] = "first";
+            record["Steps"] = new JsonObject { ["first"] = new JsonArray(0) };
+            record["TutorialsQueue"] = new JsonArray("first", "eggs", "eggs");
+        });
+        var tutorials = With($"first: {{script: [{AwaitBell}]}}, eggs: {{script: [{GiveEgg}]}}");
+        var setup = tutorials with
+        {
+            EditData = data =>
+            {
+                tutorials.EditData!(data);
+                data["triggers"]!["9999"] = new JsonObject
+                {
+                    ["level"] = 99,
+                    ["entities"] = new JsonArray(
+                        new JsonObject { ["collection"] = "tutorials", ["item"] = "first" },
+                        new JsonObject { ["collection"] = "tutorials", ["item"] = "eggs" }),
+                };
+            },
+        };
+        using var game = GameDriver.Start(town, setup);
+        Assert.Equal(["eggs"], game.Get<TutorialsModel>().TutorialsQueue);
+
+        game.RunUntil(() => game.Get<CommandService>().GetTutorialCommand<GameEventCompleteCommand>() is not null);
+        game.Fire(new GameEventSignal("bell"));
+        game.PlayTutorial();
+        Assert.Equal(1, game.Stock.Count("egg"));
+        Assert.False(game.Tutorials.IsAnyTutorialActive());
     }
 
     [Fact]

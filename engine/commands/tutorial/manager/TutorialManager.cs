@@ -141,7 +141,9 @@ public sealed partial class TutorialManager : BaseAsyncBootable, ITutorialManage
         if (IsAnyTutorialActive() && TryGetDataActiveTutorial() is null)
             Progress.Close();
 
-        Progress.TutorialsQueue.RemoveAll(id => Definitions[id] is null);
+        // A record saved when a tutorial could be queued more than once, or behind itself, would play it again from its start.
+        var queued = new HashSet<string>();
+        Progress.TutorialsQueue.RemoveAll(id => Definitions[id] is null || id == Progress.Active || !queued.Add(id));
         foreach (var id in Progress.Steps.Keys.Where(id => Definitions[id] is null).ToList())
             Progress.Steps.Remove(id);
     }
