@@ -25,8 +25,8 @@ public sealed class MysteryCardPictures : IAssetSource
     private static readonly SKColor DeepRed = new(0x86, 0x1f, 0x30);
     private static readonly SKColor Gold = new(0xff, 0xc9, 0x3c);
 
-    // The board's frame begins 110 units down a wide screen; its lamp's light ends ten above it.
-    private const float BoardLampTop = -40;
+    // The board's frame begins 100 units down a wide screen; its lamp's light, 144 below the lamp's top, ends six above it.
+    private const float BoardLampTop = -50;
 
     /// <summary>The boards that the level cards picture, by their stars: columns and rows of cards.</summary>
     public static readonly (int Width, int Height)[] Boards = [(4, 2), (4, 3), (4, 4), (5, 4), (6, 4)];
