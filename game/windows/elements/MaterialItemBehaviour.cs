@@ -79,9 +79,9 @@ public class MaterialItemBehaviour : Component, IMaterialItemBehaviour, IUITutor
         SetupCount(countNeed, countAvailable);
     }
 
+    // The amount asked is coloured with the amount held, so a line of an order reads as enough or short in a glance.
     public virtual string CountsToString(int countNeed, int countAvailable) =>
-        $"<color={(countAvailable < countNeed ? "#B93221" : "#51AC1A")}>{Shown.Number(countAvailable)}</color>/"
-        + Shown.Number(countNeed);
+        $"<color={(countAvailable < countNeed ? "#B93221" : "#51AC1A")}>{Shown.Number(countAvailable)}/{Shown.Number(countNeed)}</color>";
 
     public virtual void SetCountTextPreset(string id)
     {

@@ -312,7 +312,7 @@ public sealed class HudTests
         Assert.False(game.IsShown("TestCard/Checkmark"));
 
         game.Give("rye", 2);
-        Assert.Equal("<color=#51AC1A>3</color>/3", card.CountText!.Text);
+        Assert.Equal("<color=#51AC1A>3/3</color>", card.CountText!.Text);
         Assert.True(game.IsShown("TestCard/Checkmark"));
 
         game.Tap("TestCard");
