@@ -194,6 +194,13 @@ public sealed class LocalConnections : IPushBus, IService
         }
     }
 
+    /// <summary>The player's connections here, by id, with the login each was verified with.</summary>
+    public IReadOnlyList<(string ConnectionId, long SessionId)> LoginsOf(int userId)
+    {
+        lock (_gate)
+            return _players.TryGetValue(userId, out var player) ? [.. player.Connections.Select(connection => (connection.Id, connection.SessionId))] : [];
+    }
+
     /// <summary>The groups that the player is in here.</summary>
     public IReadOnlyList<string> GroupsOf(int userId)
     {

@@ -151,9 +151,10 @@ public sealed class SocketHub : IService
         bus.Wake(session.UserId, session.Id);
     }
 
-    // What the bus lost while it was away is made up for. Each player here is put in the groups that the features' tables give
-    // them now, as if they had connected again, and taken out of those they were left in here: joins and leaves said on other
-    // processes meanwhile never came. And the wakes are made up for: each player here whose login has pulled since takes
+    // What the bus lost while it was away is made up for. A connection whose login was ended or replaced meanwhile is closed, as
+    // the word to close it never came. Each player here is put in the groups that the features' tables give them now, as if they
+    // had connected again, and taken out of those they were left in here: joins and leaves said on other processes meanwhile never
+    // came. And the wakes are made up for: each player here whose login has pulled since takes
     // deliveries, and whatever waits for them, as a wake would have had them do. The logins' pulls are given the time a wake gives them.
     private async Task CatchUpAsync()
     {
@@ -190,6 +191,12 @@ public sealed class SocketHub : IService
                 }
 
                 database.AfterDurable(() => before.Except(joined).ToList().ForEach(group => local.Leave(group, userId)));
+                foreach (var (connectionId, sessionId) in local.LoginsOf(userId))
+                {
+                    if (database.Number($"SELECT 1 FROM sessions WHERE id = {sessionId} AND replaced = 0") is null)
+                        database.AfterDurable(() => local.Close(userId, connectionId));
+                }
+
                 return true;
             });
         }

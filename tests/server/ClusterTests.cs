@@ -339,6 +339,8 @@ public sealed class ClusterTests
         await cid.DoAsync("Friends/SendRequest", new { FriendId = ann.UserId });
         await ann.HearAsync("Friends/OnSendRequest");
         var bus = (RedisBus)second.Get<IPushBus>();
+        await Patience.Until(
+            () => first.Get<IPushBus>().IsOnline(bob.UserId) && first.Get<IPushBus>().IsOnline(cid.UserId), "The second process never listened for its players.");
 
         // Bob and Cid answer the heartbeat meanwhile, as a client does, so that their sockets stay open however long the bus takes.
         async Task Awake(Func<bool> condition, string failure)
@@ -392,6 +394,32 @@ public sealed class ClusterTests
         Assert.Equal(401, await player.StatusAsync("POST", "syncer/pull", """{"time":0}"""));
         player.Token = newToken;
         Assert.Equal(200, await player.StatusAsync("POST", "syncer/pull", """{"time":0}"""));
+    }
+
+    // The word that ends the old login's sockets, said while their process could not hear the bus, is made up for once it is back.
+    [ClusterFact]
+    public async Task A_new_login_while_the_old_ones_process_was_cut_from_the_bus_shuts_the_old_socket_once_it_is_back()
+    {
+        var address = new Uri(SharedStores.BusAddress!);
+        using var relay = new TcpRelay(address.Host, address.Port);
+        await using var first = await TestServer.StartAsync();
+        await using var second = await TestServer.StartBesideAsync(first, options => options with
+        {
+            Bus = new UriBuilder(options.Bus!) { Port = relay.Port }.Uri.ToString(),
+        });
+        var player = await RawClient.JoinAsync(second);
+        var (socket, _) = await player.ConnectAsync();
+        var bus = (RedisBus)second.Get<IPushBus>();
+        await Patience.Until(() => first.Get<IPushBus>().IsOnline(player.UserId), "The socket's process never listened for its player.");
+
+        relay.Cut();
+        await Patience.Until(() => !bus.IsConnected, "The bus was never cut.");
+        player.Server = first;
+        await player.LoginAsync();
+        relay.Mend();
+        await Patience.Until(() => bus.IsConnected, "The bus never came back.");
+
+        Assert.Equal("41", await socket.ReadAsync());
     }
 
     // Each process alone would let through its own share of turns and of a player's sockets.
