@@ -16,25 +16,13 @@ internal static class PaintedArea
     private const float FinestScale = 1;
 
     // One picture at a time, on one core, so that a town coming into view does not take the processors from its first frames.
-    private static readonly TaskFactory Measurer =
+    private static readonly TaskFactory Measuring =
         new(new ConcurrentExclusiveSchedulerPair(TaskScheduler.Default, maxConcurrencyLevel: 1).ConcurrentScheduler);
 
     private static readonly ConditionalWeakTable<SpriteArt, Box> Found = [];
 
-    private static int _inFlight;
-
-    /// <summary>Pictures whose paint is being measured now, for a frame that must not change once settled, as a test's.</summary>
-    internal static int Measuring => Volatile.Read(ref _inFlight);
-
     /// <summary>The part of the art that holds paint, in its own pixels from the top left, or null while it is not known yet.</summary>
     public static SKRect? Of(SpriteArt art) => Find(art)?.Area;
-
-    /// <summary>
-    /// The paint's box and its corners cut along the diagonals, in the art's own pixels from the top left, or null while that is
-    /// not known yet: a part drawn at a slant, or round, leaves much of its box clear.
-    /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    internal static PaintedHull? HullOf(SpriteArt art) => Find(art) is { } paint ? new PaintedHull(paint.Area, paint.Diagonals) : null;
 
     /// <summary>
     /// How far from the middle of the art its paint reaches, in its own pixels, or null while that is not known yet: a picture
@@ -66,18 +54,7 @@ internal static class PaintedArea
     private static void MeasureOnWorker(SpriteArt art, Box box)
     {
         art.Prepare();
-        Interlocked.Increment(ref _inFlight);
-        _ = Measurer.StartNew(() =>
-        {
-            try
-            {
-                box.Find(MeasureOrWhole(art));
-            }
-            finally
-            {
-                Interlocked.Decrement(ref _inFlight);
-            }
-        });
+        _ = Measuring.StartNew(() => box.Find(MeasureOrWhole(art)));
     }
 
     // Art that cannot be drawn is reported where it is drawn; here it only keeps its whole area.
@@ -89,8 +66,7 @@ internal static class PaintedArea
         }
         catch (Exception)
         {
-            var whole = SKRect.Create(art.Size.X, art.Size.Y);
-            return new Paint(whole, art.Size.Length() / 2, Diagonals.Around(whole));
+            return new Paint(SKRect.Create(art.Size.X, art.Size.Y), art.Size.Length() / 2);
         }
     }
 
@@ -107,8 +83,6 @@ internal static class PaintedArea
         var (width, height) = (pixmap.Width, pixmap.Height);
         int left = width, right = -1, top = height, bottom = -1;
         var (middle, farthest) = (new Vector2(width, height) / 2, 0f);
-        var (toArtX, toArtY) = (art.Size.X / width, art.Size.Y / height);
-        var cuts = Diagonals.None;
         for (var y = 0; y < height; y++)
         {
             var row = pixels.Slice(y * pixmap.RowBytes / sizeof(uint), width);
@@ -120,9 +94,6 @@ internal static class PaintedArea
             (top, bottom) = (Math.Min(top, y), y);
             (left, right) = (Math.Min(left, first), Math.Max(right, last));
 
-            // Along a row, the painted corners nearest to and farthest from each diagonal are those of its first and last pixels.
-            cuts = cuts.Taking(first * toArtX, (last + 1) * toArtX, y * toArtY, (y + 1) * toArtY);
-
             // Along a row, the pixels farthest from the middle are its first and last painted ones, at their outer corners.
             var across = MathF.Max(MathF.Abs(first - middle.X), MathF.Abs(last + 1 - middle.X));
             var along = MathF.Max(MathF.Abs(y - middle.Y), MathF.Abs(y + 1 - middle.Y));
@@ -130,15 +101,15 @@ internal static class PaintedArea
         }
 
         if (right < 0)
-            return new Paint(SKRect.Empty, 0, default);
+            return new Paint(SKRect.Empty, 0);
 
         // The pixel's own corners are scaled back to the art's, so that the rounding of the raster's size never cuts anything off.
+        var (toArtX, toArtY) = (art.Size.X / width, art.Size.Y / height);
         var found = new SKRect((left - 1) * toArtX, (top - 1) * toArtY, (right + 2) * toArtX, (bottom + 2) * toArtY);
-        var radius = (MathF.Sqrt(farthest) + 1) * MathF.Max(toArtX, toArtY);
-        return new Paint(SKRect.Intersect(found, SKRect.Create(art.Size.X, art.Size.Y)), radius, cuts.Widened(toArtX, toArtY));
+        return new Paint(SKRect.Intersect(found, SKRect.Create(art.Size.X, art.Size.Y)), (MathF.Sqrt(farthest) + 1) * MathF.Max(toArtX, toArtY));
     }
 
-    private readonly record struct Paint(SKRect Area, float Radius, Diagonals Diagonals);
+    private readonly record struct Paint(SKRect Area, float Radius);
 
     private sealed class Box
     {
@@ -189,104 +160,5 @@ internal static class PaintedArea
             foreach (var cache in told)
                 cache.CountFilled();
         }
-    }
-}
-
-/// <summary>
-/// How far the paint reaches across the box's diagonals and across the map's slopes of one step up for two along, in the art's
-/// pixels from its top left, y down: every painted point has <c>x + y</c> between <see cref="LeastSum"/> and <see cref="MostSum"/>,
-/// <c>x - y</c> between <see cref="LeastDifference"/> and <see cref="MostDifference"/>, and so on for <c>x + 2y</c> and <c>x - 2y</c>.
-/// The map's cells are twice as wide as they are high, so whatever stands on it is edged along those slopes.
-/// </summary>
-internal readonly record struct Diagonals(
-    float LeastSum, float MostSum, float LeastDifference, float MostDifference,
-    float LeastSlopeSum, float MostSlopeSum, float LeastSlopeDifference, float MostSlopeDifference)
-{
-    /// <summary>Before any paint is taken in.</summary>
-    public static Diagonals None => new(
-        float.MaxValue, float.MinValue, float.MaxValue, float.MinValue, float.MaxValue, float.MinValue, float.MaxValue, float.MinValue);
-
-    public static Diagonals Around(SKRect area) => None.Taking(area.Left, area.Right, area.Top, area.Bottom);
-
-    /// <summary>These and a box of paint from <paramref name="left"/> to <paramref name="right"/> and <paramref name="top"/> to <paramref name="bottom"/>.</summary>
-    public Diagonals Taking(float left, float right, float top, float bottom) => new(
-        MathF.Min(LeastSum, left + top), MathF.Max(MostSum, right + bottom),
-        MathF.Min(LeastDifference, left - bottom), MathF.Max(MostDifference, right - top),
-        MathF.Min(LeastSlopeSum, left + 2 * top), MathF.Max(MostSlopeSum, right + 2 * bottom),
-        MathF.Min(LeastSlopeDifference, left - 2 * bottom), MathF.Max(MostSlopeDifference, right - 2 * top));
-
-    /// <summary>Moves each cut out by <paramref name="across"/> along x and <paramref name="down"/> along y at once.</summary>
-    public Diagonals Widened(float across, float down) => new(
-        LeastSum - across - down, MostSum + across + down, LeastDifference - across - down, MostDifference + across + down,
-        LeastSlopeSum - across - 2 * down, MostSlopeSum + across + 2 * down,
-        LeastSlopeDifference - across - 2 * down, MostSlopeDifference + across + 2 * down);
-}
-
-/// <summary>The box that holds a picture's paint, with its corners cut along the diagonals and the map's slopes where they hold none.</summary>
-internal readonly record struct PaintedHull(SKRect Area, Diagonals Cuts)
-{
-    /// <summary>The most corners that <see cref="Outline"/> gives: each of its eight cuts adds one at most to the box's four.</summary>
-    public const int MostCorners = 12;
-
-    /// <summary>
-    /// The corners of <paramref name="box"/> cut by <see cref="Cuts"/>, moved out by <paramref name="margin"/>, going round once:
-    /// four to twelve of them, or none where nothing is left.
-    /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public int Outline(SKRect box, float margin, Span<SKPoint> corners)
-    {
-        Span<SKPoint> other = stackalloc SKPoint[MostCorners];
-        corners[0] = new SKPoint(box.Left, box.Top);
-        corners[1] = new SKPoint(box.Right, box.Top);
-        corners[2] = new SKPoint(box.Right, box.Bottom);
-        corners[3] = new SKPoint(box.Left, box.Bottom);
-        var count = 4;
-        var (reach, slopeReach) = (2 * margin, 3 * margin);
-
-        // Each cut keeps the side of a line a*x + b*y <= limit.
-        count = Cut(corners, count, other, -1, -1, reach - Cuts.LeastSum);
-        count = Cut(other, count, corners, 1, 1, Cuts.MostSum + reach);
-        count = Cut(corners, count, other, -1, 1, reach - Cuts.LeastDifference);
-        count = Cut(other, count, corners, 1, -1, Cuts.MostDifference + reach);
-        count = Cut(corners, count, other, -1, -2, slopeReach - Cuts.LeastSlopeSum);
-        count = Cut(other, count, corners, 1, 2, Cuts.MostSlopeSum + slopeReach);
-        count = Cut(corners, count, other, -1, 2, slopeReach - Cuts.LeastSlopeDifference);
-        count = Cut(other, count, corners, 1, -2, Cuts.MostSlopeDifference + slopeReach);
-        return count;
-    }
-
-    /// <summary>The area within corners that go round once, either way.</summary>
-    public static float AreaOf(ReadOnlySpan<SKPoint> corners)
-    {
-        var twice = 0f;
-        for (var i = 0; i < corners.Length; i++)
-        {
-            var (here, next) = (corners[i], corners[(i + 1) % corners.Length]);
-            twice += here.X * next.Y - next.X * here.Y;
-        }
-
-        return MathF.Abs(twice) / 2;
-    }
-
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static int Cut(ReadOnlySpan<SKPoint> from, int count, Span<SKPoint> to, float a, float b, float limit)
-    {
-        var kept = 0;
-        for (var i = 0; i < count; i++)
-        {
-            var (here, next) = (from[i], from[(i + 1) % count]);
-            var (hereBeyond, nextBeyond) = (a * here.X + b * here.Y - limit, a * next.X + b * next.Y - limit);
-            if (hereBeyond <= 0)
-                to[kept++] = here;
-
-            // A side that crosses the line is cut where it crosses: one more corner at most for each line.
-            if ((hereBeyond < 0 && nextBeyond > 0) || (hereBeyond > 0 && nextBeyond < 0))
-            {
-                var along = hereBeyond / (hereBeyond - nextBeyond);
-                to[kept++] = new SKPoint(here.X + (next.X - here.X) * along, here.Y + (next.Y - here.Y) * along);
-            }
-        }
-
-        return kept;
     }
 }

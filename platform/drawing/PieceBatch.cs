@@ -15,19 +15,11 @@ internal sealed class PieceBatch : IDisposable
 {
     private const int MostPieces = 32;
 
-    // A piece is a quad, or a polygon that leaves out the clear corners of its box.
-    private const int MostCorners = PaintedHull.MostCorners;
+    private static readonly ushort[] Quads = QuadsOf(MostPieces);
 
-    // For a polygon drawn alone, in memory, on whichever thread draws it.
-    [ThreadStatic]
-    private static SKPaint? _outlinePaint;
-
-    private readonly SKPoint[] _corners = new SKPoint[MostCorners * MostPieces];
-    private readonly SKPoint[] _texels = new SKPoint[MostCorners * MostPieces];
-    private readonly SKColor[] _colors = new SKColor[MostCorners * MostPieces];
-    private readonly int[] _sizes = new int[MostPieces];
-    private readonly ushort[] _triangles = new ushort[3 * (MostCorners - 2) * MostPieces];
-    private int _cornerCount;
+    private readonly SKPoint[] _corners = new SKPoint[4 * MostPieces];
+    private readonly SKPoint[] _texels = new SKPoint[4 * MostPieces];
+    private readonly SKColor[] _colors = new SKColor[4 * MostPieces];
     private readonly SKPaint _paint = new();
     private SKCanvas? _canvas;
     private SKCanvas? _heldOn;
@@ -40,7 +32,7 @@ internal sealed class PieceBatch : IDisposable
     private SKImage? _shaderImage;
     private SKShader? _shader;
 
-    // The first piece as it was given, drawn as any other when it turns out to be alone and a quad.
+    // The first piece as it was given, drawn as any other when it turns out to be alone.
     private (SKMatrix Matrix, SKRect Source, SKRect Target, SpriteStyle Style) _first;
 
     public static PieceBatch Current => App.Current.Local<PieceBatch>();
@@ -53,9 +45,6 @@ internal sealed class PieceBatch : IDisposable
 
     /// <summary>The meshes that they were drawn in.</summary>
     internal long Meshes { get; private set; }
-
-    /// <summary>Pieces gathered as polygons that leave out the clear corners of their boxes.</summary>
-    internal long Outlined { get; private set; }
 
     /// <summary>Pieces of those meshes left out for lying wholly outside what the canvas shows.</summary>
     internal long LeftOut { get; private set; }
@@ -102,7 +91,7 @@ internal sealed class PieceBatch : IDisposable
         if (_count == 0)
             _first = (matrix, source, target, _style);
 
-        var at = _cornerCount;
+        var at = 4 * _count++;
         _corners[at] = matrix.MapPoint(target.Left, target.Top);
         _corners[at + 1] = matrix.MapPoint(target.Right, target.Top);
         _corners[at + 2] = matrix.MapPoint(target.Right, target.Bottom);
@@ -112,56 +101,6 @@ internal sealed class PieceBatch : IDisposable
         _texels[at + 2] = new SKPoint(source.Right, source.Bottom);
         _texels[at + 3] = new SKPoint(source.Left, source.Bottom);
         _colors[at] = _colors[at + 1] = _colors[at + 2] = _colors[at + 3] = _color;
-        (_sizes[_count++], _cornerCount) = (4, at + 4);
-    }
-
-    /// <summary>
-    /// Adds a piece of the image taken last that is a polygon rather than a quad: its <paramref name="corners"/> under
-    /// <paramref name="matrix"/>, going round once, and the image's pixels at each of them.
-    /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public void AddOutline(in SKMatrix matrix, ReadOnlySpan<SKPoint> corners, ReadOnlySpan<SKPoint> texels)
-    {
-        if (_count == MostPieces)
-            Flush();
-
-        var at = _cornerCount;
-        for (var i = 0; i < corners.Length; i++)
-        {
-            _corners[at + i] = matrix.MapPoint(corners[i]);
-            _texels[at + i] = texels[i];
-            _colors[at + i] = _color;
-        }
-
-        (_sizes[_count++], _cornerCount) = (corners.Length, at + corners.Length);
-        Outlined++;
-    }
-
-    /// <summary>
-    /// Draws a polygon of <paramref name="image"/> with <paramref name="paint"/> on a canvas at any matrix, as the image drawn in its
-    /// box would draw within it: <paramref name="corners"/> on the canvas, going round once, and the image's pixels at each.
-    /// </summary>
-    internal static void DrawOutline(SKCanvas canvas, SKImage image, SKPaint paint, ReadOnlySpan<SKPoint> corners, ReadOnlySpan<SKPoint> texels)
-    {
-        Span<ushort> triangles = stackalloc ushort[3 * (MostCorners - 2)];
-        var count = Fan(0, corners.Length, triangles);
-
-        // The paint given is shared and stays as it is; this thread's own takes what it says, with the image as its shader.
-        var own = _outlinePaint ??= new SKPaint();
-        (own.ColorF, own.BlendMode, own.ColorFilter, own.IsAntialias) = (paint.ColorF, paint.BlendMode, paint.ColorFilter, false);
-        using var shader = image.ToShader(SKShaderTileMode.Clamp, SKShaderTileMode.Clamp, Surfaces.Smooth);
-        own.Shader = shader;
-        var vertices = MakeVerticesOf(
-            SKVertexMode.Triangles, corners.Length, in MemoryMarshal.GetReference(corners), in MemoryMarshal.GetReference(texels),
-            IntPtr.Zero, count, in MemoryMarshal.GetReference(triangles));
-        if (vertices != IntPtr.Zero)
-        {
-            DrawVertices(canvas.Handle, vertices, SKBlendMode.Modulate, own.Handle);
-            UnrefVertices(vertices);
-        }
-
-        (own.Shader, own.ColorFilter) = (null, null);
-        GC.KeepAlive(canvas);
     }
 
     /// <summary>Draws what has been gathered. The canvas keeps its matrix.</summary>
@@ -172,9 +111,8 @@ internal sealed class PieceBatch : IDisposable
 
         var count = _count;
         _count = 0;
-        _cornerCount = 0;
         var untouched = canvas.Save();
-        if (count == 1 && _sizes[0] == 4)
+        if (count == 1)
         {
             canvas.PutMatrix(_first.Matrix);
             canvas.DrawImage(image, _first.Source, _first.Target, Surfaces.Smooth, StylePaints.Current.For(_first.Style));
@@ -186,17 +124,13 @@ internal sealed class PieceBatch : IDisposable
 
         // The library crops its own quads to what can be seen; here a piece wholly outside is left out, and so are its corners.
         var gathered = count;
-        var (corners, kept) = KeepInView(count, canvas.DeviceClipBounds);
-        LeftOut += gathered - kept;
-        if (kept == 0)
+        count = KeepInView(count, canvas.DeviceClipBounds);
+        LeftOut += gathered - count;
+        if (count == 0)
         {
             canvas.RestoreToCount(untouched);
             return;
         }
-
-        var triangles = 0;
-        for (var (piece, first) = (0, 0); piece < kept; first += _sizes[piece++])
-            triangles += Fan(first, _sizes[piece], _triangles.AsSpan(triangles));
 
         var style = StylePaints.Current.For(_shared);
         _paint.ColorF = style.ColorF;
@@ -208,7 +142,7 @@ internal sealed class PieceBatch : IDisposable
 
         // The library's own calls, which read only the first so many corners: its wrapper would take arrays of their exact length
         // and make an object of its own for every mesh. The corners' colours multiply the picture's.
-        var vertices = MakeVertices(SKVertexMode.Triangles, corners, _corners, _texels, _colors, triangles, _triangles);
+        var vertices = MakeVertices(SKVertexMode.Triangles, 4 * count, _corners, _texels, _colors, 6 * count, Quads);
         if (vertices != IntPtr.Zero)
         {
             DrawVertices(canvas.Handle, vertices, SKBlendMode.Modulate, _paint.Handle);
@@ -219,16 +153,15 @@ internal sealed class PieceBatch : IDisposable
         canvas.RestoreToCount(untouched);
     }
 
-    // The corners kept and the pieces they make, moved to the front.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private (int Corners, int Pieces) KeepInView(int count, SKRectI clip)
+    private int KeepInView(int count, SKRectI clip)
     {
-        var (kept, keptCorners) = (0, 0);
-        for (var (piece, at) = (0, 0); piece < count; at += _sizes[piece++])
+        var kept = 0;
+        for (var piece = 0; piece < count; piece++)
         {
-            var size = _sizes[piece];
+            var at = 4 * piece;
             var (min, max) = (_corners[at], _corners[at]);
-            for (var corner = at + 1; corner < at + size; corner++)
+            for (var corner = at + 1; corner < at + 4; corner++)
             {
                 (min.X, min.Y) = (MathF.Min(min.X, _corners[corner].X), MathF.Min(min.Y, _corners[corner].Y));
                 (max.X, max.Y) = (MathF.Max(max.X, _corners[corner].X), MathF.Max(max.Y, _corners[corner].Y));
@@ -237,32 +170,17 @@ internal sealed class PieceBatch : IDisposable
             if (max.X < clip.Left || min.X > clip.Right || max.Y < clip.Top || min.Y > clip.Bottom)
                 continue;
 
-            if (keptCorners != at)
+            if (kept != piece)
             {
-                Array.Copy(_corners, at, _corners, keptCorners, size);
-                Array.Copy(_texels, at, _texels, keptCorners, size);
-                Array.Copy(_colors, at, _colors, keptCorners, size);
+                Array.Copy(_corners, at, _corners, 4 * kept, 4);
+                Array.Copy(_texels, at, _texels, 4 * kept, 4);
+                Array.Copy(_colors, at, _colors, 4 * kept, 4);
             }
 
-            (_sizes[kept++], keptCorners) = (size, keptCorners + size);
+            kept++;
         }
 
-        return (keptCorners, kept);
-    }
-
-    // The triangles of a convex piece whose corners start at first, each from its first corner; how many indices they take.
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static int Fan(int first, int size, Span<ushort> triangles)
-    {
-        var at = 0;
-        for (var corner = 1; corner < size - 1; corner++)
-        {
-            triangles[at++] = (ushort)first;
-            triangles[at++] = (ushort)(first + corner);
-            triangles[at++] = (ushort)(first + corner + 1);
-        }
-
-        return at;
+        return kept;
     }
 
     public void Dispose()
@@ -302,11 +220,6 @@ internal sealed class PieceBatch : IDisposable
     private static extern IntPtr MakeVertices(
         SKVertexMode mode, int vertexCount, SKPoint[] positions, SKPoint[] texels, SKColor[] colors, int indexCount, ushort[] indices);
 
-    [DllImport("libSkiaSharp", EntryPoint = "sk_vertices_make_copy")]
-    [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
-    private static extern IntPtr MakeVerticesOf(
-        SKVertexMode mode, int vertexCount, in SKPoint positions, in SKPoint texels, IntPtr colors, int indexCount, in ushort indices);
-
     [DllImport("libSkiaSharp", EntryPoint = "sk_canvas_draw_vertices")]
     [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
     private static extern void DrawVertices(IntPtr canvas, IntPtr vertices, SKBlendMode mode, IntPtr paint);
@@ -314,4 +227,21 @@ internal sealed class PieceBatch : IDisposable
     [DllImport("libSkiaSharp", EntryPoint = "sk_vertices_unref")]
     [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
     private static extern void UnrefVertices(IntPtr vertices);
+
+    private static ushort[] QuadsOf(int count)
+    {
+        var quads = new ushort[6 * count];
+        for (var i = 0; i < count; i++)
+        {
+            var first = (ushort)(4 * i);
+            quads[6 * i] = first;
+            quads[6 * i + 1] = (ushort)(first + 1);
+            quads[6 * i + 2] = (ushort)(first + 2);
+            quads[6 * i + 3] = first;
+            quads[6 * i + 4] = (ushort)(first + 2);
+            quads[6 * i + 5] = (ushort)(first + 3);
+        }
+
+        return quads;
+    }
 }

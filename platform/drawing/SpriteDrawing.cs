@@ -39,19 +39,7 @@ public static class SpriteDrawing
     internal static void DrawPaintedAt(this Sprite sprite, SKCanvas canvas, in SKMatrix matrix, in SpriteStyle style, bool setsWhole, PieceBatch? batch = null)
     {
         using var stamp = new SpriteStamp(sprite, canvas, matrix, sprite.BoundsAtSize(sprite.Size), Vector2.One, style, seamless: false, setsWhole, turns: true, batch);
-        stamp.PutPainted(sprite.Size, stamp.HasImage ? PaintedArea.HullOf(sprite.Art) : null, Vector2.One);
-    }
-
-    /// <summary>
-    /// Draws as <see cref="Draw(Sprite, SKCanvas, Rect, in SpriteStyle)"/> does, but leaves out the clear margin around its paint, and
-    /// the clear corners of that, once they are known: for the pictures that stand in the world.
-    /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    internal static void DrawPainted(this Sprite sprite, SKCanvas canvas, Rect area, in SpriteStyle style)
-    {
-        var scale = area.Size / sprite.Size;
-        using var stamp = new SpriteStamp(sprite, canvas, area, scale, style);
-        stamp.PutPainted(sprite.Size, stamp.HasImage ? PaintedArea.HullOf(sprite.Art) : null, scale);
+        stamp.PutPainted(sprite.Size, stamp.HasImage ? PaintedArea.Of(sprite.Art) : null);
     }
 
     public static void DrawFilled(this Sprite sprite, SKCanvas canvas, Rect area, SpriteFill fill, in SpriteStyle style)

@@ -22,10 +22,6 @@ internal readonly ref struct SpriteStamp
     private readonly Vector2 _size;
     private readonly Vector2 _fade;
 
-    // Whether a piece may be drawn as a polygon within its box, and whether that polygon's edges are smoothed like the box's.
-    private readonly bool _outlines;
-    private readonly bool _smooths;
-
     /// <param name="scale">Canvas units to a pixel of the art.</param>
     /// <param name="seamless">Whether pieces will touch, where smoothed edges would leave hairlines.</param>
     public SpriteStamp(Sprite sprite, SKCanvas canvas, Rect area, Vector2 scale, in SpriteStyle style, bool seamless = false)
@@ -61,7 +57,7 @@ internal readonly ref struct SpriteStamp
         var fades = !seamless && style.Blend == SKBlendMode.SrcOver && (turned || turns);
         var smooths = !seamless && turned;
 
-        var (isOnPage, inMemory) = (false, false);
+        var isOnPage = false;
         if (sprite.Art is not SolidArt)
         {
             // Asking the canvas what it shows costs more than drawing an image that exists, so only a new one waits for the answer.
@@ -82,7 +78,6 @@ internal readonly ref struct SpriteStamp
             // from a texture of its own, its only copy. Anywhere else it needs pixels of its own, which it keeps from then on.
             _density = image.Size / sprite.Size;
             var pages = image.Raster is null ? null : cache.PagesFor(canvas);
-            inMemory = cache.PagesFor(canvas) is null;
             var ring = seamless ? SlotRing.Copies : fades ? SlotRing.Clear : SlotRing.Any;
             if (pages?.SlotOf(image.Raster!, ring) is { Page.Image: { } page } slot)
             {
@@ -111,12 +106,9 @@ internal readonly ref struct SpriteStamp
             batch.Take(canvas, _image!, style);
             (_batch, _toScreen) = (batch, matrix.Then(downward));
             _paint = StylePaints.Current.For(style);
-            _outlines = true;
             return;
         }
 
-        // On the screen a piece drawn alone keeps the library's own way of drawing an image; in memory a polygon costs no more.
-        (_outlines, _smooths) = (_image is not null && inMemory, smooths);
         batch?.Flush();
         _paint = StylePaints.Current.For(style, antialias: smooths);
         if (setsWhole)
@@ -180,81 +172,27 @@ internal readonly ref struct SpriteStamp
     public bool HasImage => _image is not null && _paint is not null;
 
     /// <summary>
-    /// Puts the whole sprite, drawn at <paramref name="scale"/> canvas units to a pixel of the art, but only the part of it that
-    /// holds paint: the clear margin around that adds nothing where it is blended over.
+    /// Puts the whole sprite, drawn at one canvas unit to a pixel of the art, but only the part of it that holds paint: the clear
+    /// margin around that adds nothing where it is blended over.
     /// </summary>
-    /// <param name="painted">What <see cref="PaintedArea.HullOf"/> found, or null to put it all.</param>
+    /// <param name="painted">What <see cref="PaintedArea.Of"/> found, or null to put it all.</param>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public void PutPainted(Vector2 size, PaintedHull? painted, Vector2 scale)
+    public void PutPainted(Vector2 size, SKRect? painted)
     {
         var whole = SKRect.Create(size.X, size.Y);
-        if (painted is not { } hull || _image is null || _paint?.BlendMode != SKBlendMode.SrcOver)
+        if (painted is not { } area || _image is null || _paint?.BlendMode != SKBlendMode.SrcOver)
         {
-            Put(whole, Scaled(whole, scale));
+            Put(whole, whole);
             return;
         }
 
         // Smoothing reads a pixel of the image beyond the last painted one, and the raster may be coarser than the art.
         var margin = 2 / MathF.Min(_density.X, _density.Y);
-        var area = hull.Area;
         area.Inflate(margin, margin);
         area = SKRect.Intersect(area, whole);
-        if (area.IsEmpty)
-            return;
-
-        // A smoothed edge that lies on the art's own edge is drawn as the library smooths a box; anywhere else it is over clear pixels.
-        if (!_outlines || (_smooths && (area.Left <= 0 || area.Top <= 0 || area.Right >= whole.Right || area.Bottom >= whole.Bottom)))
-        {
-            Put(area, Scaled(area, scale));
-            return;
-        }
-
-        PutOutline(hull, area, margin, scale);
+        if (!area.IsEmpty)
+            Put(area, area);
     }
-
-    // The corners that the box cuts off are clear, and every pixel of a quad is shaded: a polygon that leaves them out costs a few
-    // triangles more and spares those pixels. The cut lies two texels beyond any paint, so what is drawn is what the box drew.
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void PutOutline(in PaintedHull hull, SKRect area, float margin, Vector2 scale)
-    {
-        // A cut that spares less than this share of its box is not worth its triangles; nor is one of a box smaller than this many
-        // pixels of the screen, where the software renderer shades the blocks along each edge whole, the more so for more edges.
-        const float LeastSpared = 0.12f;
-        const float SmallestOutlined = 4000;
-
-        var target = Scaled(area, scale);
-        var box = _fade != Vector2.Zero ? IntoRing(area, target).ArtPixels : area;
-        Span<SKPoint> corners = stackalloc SKPoint[PaintedHull.MostCorners];
-        var count = hull.Outline(box, margin, corners);
-        if (count == 0)
-            return;
-
-        var shown = MathF.Abs(_outer.ScaleX * _outer.ScaleY - _outer.SkewX * _outer.SkewY) * scale.X * scale.Y * box.Width * box.Height;
-        if (count == 4 || shown < SmallestOutlined || PaintedHull.AreaOf(corners[..count]) > (1 - LeastSpared) * box.Width * box.Height)
-        {
-            Put(area, target);
-            return;
-        }
-
-        if (FrameCosts.IsOn)
-            FrameCosts.Puts++;
-
-        // The corners are found in the art's pixels, and put on the canvas at the sprite's scale.
-        Span<SKPoint> texels = stackalloc SKPoint[PaintedHull.MostCorners];
-        for (var i = 0; i < count; i++)
-        {
-            texels[i] = new SKPoint(_origin.X + corners[i].X * _density.X, _origin.Y + corners[i].Y * _density.Y);
-            corners[i] = new SKPoint(corners[i].X * scale.X, corners[i].Y * scale.Y);
-        }
-
-        if (_batch is not null)
-            _batch.AddOutline(_toScreen, corners[..count], texels[..count]);
-        else
-            PieceBatch.DrawOutline(_canvas, _image!, _paint!, corners[..count], texels[..count]);
-    }
-
-    private static SKRect Scaled(SKRect artPixels, Vector2 scale) =>
-        new(artPixels.Left * scale.X, artPixels.Top * scale.Y, artPixels.Right * scale.X, artPixels.Bottom * scale.Y);
 
     // Only the matrix has changed, and putting it back is cheaper than saving and restoring the canvas.
     public void Dispose()

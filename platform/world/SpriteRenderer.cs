@@ -78,7 +78,7 @@ public sealed class SpriteRenderer : Renderer
         var area = Area;
         Fill?.Clip(canvas, area);
         if (Size is null)
-            sprite.DrawPainted(canvas, area, style);
+            sprite.Draw(canvas, area, style);
         else if (Tiled)
             sprite.DrawTiled(canvas, area, 1 / sprite.PixelsPerUnit, style);
         else

@@ -347,11 +347,9 @@ public sealed class RetainedFrameTests
         public MovingPatch Patch { get; }
 
         /// <summary>Draws whole, and the frame after, which is drawn whole once the view has come to rest.</summary>
-        // What the first frame shows is measured for where its paint lies, and the frame after that is drawn whole once.
         public void Settle()
         {
             DrawKept(whole: true);
-            Assert.True(SpinWait.SpinUntil(() => PaintedArea.Measuring == 0, TimeSpan.FromSeconds(20)), "The paint was never measured.");
             Step();
             DrawKept();
         }

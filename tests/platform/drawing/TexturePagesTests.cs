@@ -128,57 +128,6 @@ public sealed class TexturePagesTests
         Assert.InRange(MostDifference(expected, actual), 0, 1);
     }
 
-    // Parts whose paint leaves the corners of their boxes clear, a bar from corner to corner and a disc, upright, turned and
-    // mirrored: once their paint is found the bars go into the mesh as polygons without those corners, and fill what their boxes
-    // did; a disc's corners spare too little for the triangles that cutting them costs.
-    [Fact]
-    public void Parts_put_without_the_clear_corners_of_their_boxes_look_as_their_boxes_do()
-    {
-        using var stage = new WorldStage();
-        using var pages = new TexturePages(info => SKSurface.Create(info), 256, 4);
-        var (bar, disc) = (Bar(), Disc());
-        var rig = new RigBuilder("swinger")
-            .Part("bar", bar, 0, 40)
-            .Part("disc", disc, 0, 90, on: "bar")
-            .Clip("swing", 1, clip => clip["disc"].Rotate(0, 50))
-            .Build();
-        for (var i = 0; i < 4; i++)
-        {
-            var figure = new Node("Swinger", stage.Scene) { LocalPosition = new Vector2(-7 + 4.1f * i, -1 + 0.7f * i), LocalRotation = i == 0 ? 0 : 27 * i - 40, LocalScale = new Vector2(4.3f, i == 2 ? 3.2f : 4.3f) }
-                .AddWorldFigure(rig);
-            (figure.FlipX, figure.Color) = (i % 2 == 1, i == 3 ? new Color(0.6f, 0.8f, 1, 0.7f) : Color.White);
-            figure.Play("swing");
-        }
-
-        stage.Run(0.4f);
-        Assert.True(SpinWait.SpinUntil(() => PaintedArea.HullOf(bar.Art) is not null && PaintedArea.HullOf(disc.Art) is not null, TimeSpan.FromSeconds(10)));
-        using var exactly = RasterCache.Current.Exactly();
-        using var together = Surfaces.InMemory(Screen.Width, Screen.Height);
-        using var apart = Surfaces.InMemory(Screen.Width, Screen.Height);
-        FrameRenderer.Current.Render(together.Canvas, pages: pages);
-        var outlined = PieceBatch.Current.Outlined;
-        FrameRenderer.Current.Render(together.Canvas, pages: pages);
-        Assert.Equal(4, PieceBatch.Current.Outlined - outlined);
-
-        PieceBatch.Current.IsOn = false;
-        FrameRenderer.Current.Render(apart.Canvas, pages: pages);
-        using var expected = apart.Snapshot();
-        using var actual = together.Snapshot();
-        Assert.InRange(MostDifference(expected, actual), 0, 1);
-    }
-
-    internal static Sprite Bar() => new("bar", new Vector2(120, 120), canvas =>
-    {
-        using var paint = new SKPaint { Color = SKColors.Red, StrokeWidth = 16, IsAntialias = true };
-        canvas.DrawLine(24, 24, 96, 96, paint);
-    });
-
-    internal static Sprite Disc() => new("disc", new Vector2(40, 40), canvas =>
-    {
-        using var paint = new SKPaint { Color = SKColors.Lime, IsAntialias = true };
-        canvas.DrawCircle(20, 20, 19.5f, paint);
-    });
-
     // Images of a screen canvas, sliced, tiled, mirrored, tinted, faded, brightened and greyed, on one page: those that follow each
     // other are drawn as meshes, each colour within two steps of 255 of drawing them one at a time (in memory, a faded picture of
     // soft edges drawn on its own is faded in whole steps); a filled one keeps its clip, a mask's children theirs, and a plain

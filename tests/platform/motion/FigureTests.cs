@@ -362,61 +362,6 @@ public sealed class FigureTests
         Assert.True(widest <= 2 && differing < 50, $"{differing} pixels differ, by up to {widest}.");
     }
 
-    // In memory too, a figure's bar from corner to corner and disc, turned, and a bar or a diamond of the map's slopes standing in
-    // the world as a sprite of its own, leave out the clear corners of their boxes once their paint is found: they fill little
-    // more than half of their boxes (drawn whole where they replace what lies beneath), and the picture stays as it was.
-    [Theory]
-    [InlineData(true, false)]
-    [InlineData(false, false)]
-    [InlineData(false, true)]
-    public void Pictures_drawn_in_memory_leave_out_the_clear_corners_of_their_boxes(bool isFigure, bool isDiamond)
-    {
-        var (bar, disc) = (isDiamond ? Diamond() : TexturePagesTests.Bar(), TexturePagesTests.Disc());
-        using var stage = new WorldStage();
-        stage.Square("Wall", Vector2.Zero, Color.Blue, size: 6);
-        var node = new Node("Swinger", stage.Scene) { LocalPosition = new Vector2(0.3f, -1.1f), LocalScale = new Vector2(1.5f, 1.5f) };
-        Renderer renderer;
-        if (isFigure)
-        {
-            var rig = new RigBuilder("swinger", pixelsPerUnit: 24).Part("bar", bar, 0, 0).Part("disc", disc, 10, 70, on: "bar")
-                .Clip("swing", 1, clip => clip["bar"].Rotate(10, 20)).Build();
-            node.AddWorldFigure(rig, loop: "swing");
-            renderer = node.Require<FigureRenderer>();
-        }
-        else
-        {
-            (node.LocalScale, node.LocalRotation) = isDiamond ? (new Vector2(4, 4), 0) : (new Vector2(5, 4), 15);
-            renderer = node.Add(new SpriteRenderer { Sprite = bar });
-        }
-
-        stage.Run(0.3f);
-        using var whole = stage.Picture();
-        Assert.True(SpinWait.SpinUntil(() => PaintedArea.HullOf(bar.Art) is not null && (!isFigure || PaintedArea.HullOf(disc.Art) is not null), TimeSpan.FromSeconds(10)));
-        using var painted = stage.Picture();
-        var drawn = PixelsDrawn();
-        renderer.Blend = SKBlendMode.Src;
-        var boxes = PixelsDrawn();
-        node.Active = false;
-        var wall = PixelsDrawn();
-
-        Assert.InRange(drawn - wall, 1, (boxes - wall) * (isDiamond ? 0.6 : 0.5));
-        var (widest, differing) = Differences(whole, painted);
-        Assert.True(widest <= 2 && differing < 50, $"{differing} pixels differ, by up to {widest}.");
-    }
-
-    // A cell of the map, twice as wide as it is high, with a clear margin: its paint fills half of its box.
-    private static Sprite Diamond() => new("diamond", new Vector2(130, 70), canvas =>
-    {
-        using var paint = new SKPaint { Color = SKColors.Orange, IsAntialias = true };
-        using var builder = new SKPathBuilder();
-        builder.MoveTo(5, 35);
-        builder.LineTo(65, 5);
-        builder.LineTo(125, 35);
-        builder.LineTo(65, 65);
-        using var diamond = builder.Detach();
-        canvas.DrawPath(diamond, paint);
-    });
-
     // Every pixel that a frame draws on, counted once for each time.
     private static long PixelsDrawn()
     {

@@ -90,10 +90,7 @@ public sealed class SortingTests
             node.Add(new SpriteRenderer { Sprite = tree, Color = i % 3 == 0 ? Color.Grey : Color.White });
         }
 
-        // A picture in the world is measured once, on a worker, for where its paint lies; its first frames wait for nothing.
         Frames(3);
-        Assert.True(SpinWait.SpinUntil(() => PaintedArea.HullOf(tree.Art) is not null, TimeSpan.FromSeconds(10)));
-        Frames(1);
         var before = GC.GetAllocatedBytesForCurrentThread();
         Frames(10);
 
