@@ -40,10 +40,37 @@ public sealed class WindowFrame : Component, ICoverablePart
     public void SetCovered(bool isCovered)
     {
         _covers = Math.Max(0, _covers + (isCovered ? 1 : -1));
-        var alpha = _covers > 0 ? 0 : 1;
-        foreach (var part in Node.Children.Where(part => part.Exists && part.GetInChildren<PopupOverFrame>() is null).ToList())
-            _fades[part] = Fade(part, alpha, _fades.GetValueOrDefault(part));
+        if (_covers > 0)
+        {
+            MakeWay(Node);
+            return;
+        }
+
+        foreach (var part in _fades.Keys.Where(part => part.Exists).ToList())
+            Show(part, 1);
     }
+
+    // A part that holds no popup in sight makes way whole, however many hidden ones it keeps for later; a part that holds one stays,
+    // and its other parts make way around it.
+    private void MakeWay(Node parent)
+    {
+        foreach (var part in parent.Children.Where(part => part.Exists).ToList())
+        {
+            var isPopup = part.Get<PopupOverFrame>() is not null;
+            if (!isPopup && part.GetInChildren<PopupOverFrame>(includeInactive: false) is null)
+            {
+                Show(part, 0);
+                continue;
+            }
+
+            if (_fades.ContainsKey(part))
+                Show(part, 1);
+            if (!isPopup)
+                MakeWay(part);
+        }
+    }
+
+    private void Show(Node part, float alpha) => _fades[part] = Fade(part, alpha, _fades.GetValueOrDefault(part));
 
     private static Tween? Fade(Node part, float alpha, Tween? running)
     {

@@ -209,6 +209,10 @@ public sealed class ClanWindowsFeatureTests
 
         Found(ann, "Ab", wait: false);
         ann.WaitForWindow(SimpleMessagePopupController.PrefabName);
+        // The form makes way whole under the refusal, though it keeps hidden popups of its own.
+        ann.Run(30);
+        var form = ann.Find(Window).GetInChildren<WindowFrame>()!;
+        Assert.Equal(0f, form.Body.Get<CanvasGroup>()?.Alpha ?? 1);
         Assert.Equal("clans:error:msg:title_too_short", ann.Window<SimpleMessagePopupController>().CustomParams.MessageKey);
         Assert.Equal(coins, ann.Stock.Count(CurrencyName.Soft));
         ann.CloseWindow(SimpleMessagePopupController.PrefabName);
