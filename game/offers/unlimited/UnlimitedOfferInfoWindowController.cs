@@ -63,7 +63,7 @@ public class UnlimitedOfferInfoWindowController : Component, IHorisontalScrollWi
     public virtual List<UnlimitedOfferScrollElement.Params> PrepareDataForScrollItems() =>
         [.. dataSet.Select((entry, index) => new UnlimitedOfferScrollElement.Params(
             entry.Id, entry.Option.look, index == dataSet.Count - 1, GetShowState(index, entry.Id), entry.Option.purchasing_Method,
-            entry.Option.price, () => OnPurchaseClick(entry.Id), BaseOfferPublicScheme))];
+            entry.Option.price, () => OnPurchaseClick(entry.Id), BaseOfferPublicScheme, () => CanTake(entry.Id)))];
 
     /// <summary>
     /// Records the take of an option, or starts its purchase. An option that is no longer on show is refused: the refresh comes a
@@ -71,11 +71,10 @@ public class UnlimitedOfferInfoWindowController : Component, IHorisontalScrollWi
     /// </summary>
     public virtual void OnPurchaseClick(string optionId)
     {
-        var index = dataSet.FindIndex(entry => entry.Id == optionId);
-        if (index < 0 || GetShowState(index, optionId) != UnlimitedOfferShowState.Show)
+        if (!CanTake(optionId))
             return;
 
-        var option = dataSet[index].Option;
+        var option = dataSet.Find(entry => entry.Id == optionId).Option;
         if (option.purchasing_Method == UnlimitedOfferPurchasingMethod.RealPayment)
         {
             _onBuyClickCallback?.Invoke(BaseOfferPrivateScheme, optionId);
@@ -90,6 +89,13 @@ public class UnlimitedOfferInfoWindowController : Component, IHorisontalScrollWi
         BaseOfferPrivateScheme.SetPurchasedOffer(optionId);
         offersPrivateModel.SaveChanges();
         UpdatedScrolls(firstInit: false, doScroll: false);
+    }
+
+    /// <summary>Whether the option is on show now, whatever its element still shows.</summary>
+    public bool CanTake(string optionId)
+    {
+        var index = dataSet.FindIndex(entry => entry.Id == optionId);
+        return index >= 0 && GetShowState(index, optionId) == UnlimitedOfferShowState.Show;
     }
 
     public new void Destroy()

@@ -147,7 +147,7 @@ public sealed class UnlimitedOfferScrollElement : BaseLoopScrollItem
 
     private void OnAdsHandler()
     {
-        if (_params is not { } parameters)
+        if (_params is not { } parameters || !parameters.CanTake())
             return;
 
         if (_adsModel.IsNoAdsIsActive())
@@ -158,7 +158,7 @@ public sealed class UnlimitedOfferScrollElement : BaseLoopScrollItem
 
     private void OnBuyForBucks()
     {
-        if (_params is not { } parameters)
+        if (_params is not { } parameters || !parameters.CanTake())
             return;
 
         var price = (int)parameters.Price;
@@ -171,7 +171,10 @@ public sealed class UnlimitedOfferScrollElement : BaseLoopScrollItem
 
     private void OnSuccess() => _params?.OnClick();
 
-    /// <summary>What a page hands an element.</summary>
+    /// <summary>
+    /// What a page hands an element. <see cref="CanTake"/> asks the page whether the option may still be taken: the page covers a
+    /// take only a moment later, and a price or an ad must not be asked for an option that another click already took or closed.
+    /// </summary>
     public sealed record Params(
         string Id,
         string? Look,
@@ -180,5 +183,6 @@ public sealed class UnlimitedOfferScrollElement : BaseLoopScrollItem
         UnlimitedOfferPurchasingMethod PurchasingMethod,
         float Price,
         Action OnClick,
-        UnlimitedOfferPublicScheme Scheme);
+        UnlimitedOfferPublicScheme Scheme,
+        Func<bool> CanTake);
 }

@@ -123,6 +123,26 @@ public sealed class DealsTests
         Assert.Equal(1, game.Get<UnlimitedOffersPrivateModel>().GetOffer("trader_choice")!.CurrentOfferReward);
     }
 
+    // Before the page covers a taken option, its buttons still answer: a priced one must not take the price for nothing.
+    [Theory]
+    [InlineData("trader_choice_tools", 10)]
+    [InlineData("trader_choice_food", 0)]
+    public void An_option_for_bucks_clicked_before_the_page_covers_a_take_charges_only_what_it_grants(string first, int charged)
+    {
+        using var game = Start();
+        game.Stock.AddItem("bucks", 100, "test");
+        var bucks = game.Stock.Count("bucks");
+        Open(game, "UnlimitedOffers");
+
+        game.Find<Button>($"trader_choice/{first}/BuyButton").Click();
+        game.Find<Button>("trader_choice/trader_choice_tools/BuyButton").Click();
+        game.Run(2);
+        game.CloseAllWindows();
+
+        Assert.Equal(bucks - charged, game.Stock.Count("bucks"));
+        Assert.Equal(1, game.Get<UnlimitedOffersPrivateModel>().GetOffer("trader_choice")!.CurrentOfferReward);
+    }
+
     [Fact]
     public void A_bought_option_refreshes_its_own_page_at_once_and_a_refused_one_lifts_the_blocker()
     {
