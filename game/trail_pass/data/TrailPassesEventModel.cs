@@ -57,10 +57,13 @@ public sealed class TrailPassesEventModel(Lazy<IStockModel> stock, Lazy<ITrailPa
         SetKeyDirty(EventsKey);
     }
 
-    /// <summary>Moves the extra points in the stock, pending ones included, into the pass.</summary>
+    /// <summary>
+    /// Moves the extra points in the stock into the pass. Those still flying to the stock cannot be taken yet, so they move at a later
+    /// opening, once they have landed: counted now, they would count again then.
+    /// </summary>
     public void CheckExtraPoints(int id)
     {
-        var count = stock.Value.TotalCount(ExtraPointsItem);
+        var count = stock.Value.Count(ExtraPointsItem);
         if (count == 0 || !Contains(id))
             return;
 

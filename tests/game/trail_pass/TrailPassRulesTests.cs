@@ -90,9 +90,14 @@ public sealed class TrailPassRulesTests
         game.Give(TrailPassesEventModel.ExtraPointsItem, 30);
         game.WaitForNetwork();
 
+        // Points still flying to the stock count once they have landed, and only then.
+        game.Stock.AddPendingItem(TrailPassesEventModel.ExtraPointsItem, 20, "test");
+        model.CheckExtraPoints(Id);
+        Assert.Equal(150, Record(game).Points);
+        game.Stock.SubmitPendingItem(TrailPassesEventModel.ExtraPointsItem, 20, "test");
         model.CheckExtraPoints(Id);
         game.Restart();
-        Assert.Equal(150, Record(game).Points);
+        Assert.Equal(170, Record(game).Points);
         Assert.Equal(0, game.Stock.TotalCount(TrailPassesEventModel.ExtraPointsItem));
 
         game.Get<TrailPassesEventModel>().BoostToEnd();
