@@ -300,6 +300,9 @@ public sealed class TrailPassEventObserver(
 
     protected override string? GetTutorKey(int eventId) => Passes[eventId]?.tutorialKey;
 
+    public override IEnumerable<string> GetEventTutorials(int eventId) =>
+        new[] { Passes[eventId]?.tutorialKey, Passes[eventId]?.shortTutorialKey }.Where(key => !string.IsNullOrEmpty(key)).OfType<string>();
+
     protected override IEnumerable<KeyValuePair<int, IEventScheme>>? SelectEventsPrivateSchemes() => Records.Events
         .Where(record => record.Value.Type == TrailPassEventType);
 

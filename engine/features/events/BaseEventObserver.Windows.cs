@@ -52,6 +52,9 @@ public abstract partial class BaseEventObserver
 
     protected abstract string? GetTutorKey(int eventId);
 
+    /// <summary>Every tutorial that belongs to the event. Once it has ended they lead nowhere, and they leave the queue.</summary>
+    public virtual IEnumerable<string> GetEventTutorials(int eventId) => GetTutorKey(eventId) is { Length: > 0 } key ? [key] : [];
+
     protected void OpenWindowOrTutorial(int id, int eventId)
     {
         if (!TryStartTutorial(GetTutorKey(eventId)))
@@ -60,13 +63,13 @@ public abstract partial class BaseEventObserver
 
     protected virtual void CloseTutorial(int eventId)
     {
-        if (GetTutorKey(eventId) is not { Length: > 0 } key)
-            return;
-
-        if (Tutorials.IsActiveTutorial(key))
-            Tutorials.CloseActiveTutorial();
-        else
-            Tutorials.TryDeleteTutorialFromQueue(key);
+        foreach (var key in GetEventTutorials(eventId))
+        {
+            if (Tutorials.IsActiveTutorial(key))
+                Tutorials.CloseActiveTutorial();
+            else
+                Tutorials.TryDeleteTutorialFromQueue(key);
+        }
     }
 
     protected virtual void OpenPreviewWindow(

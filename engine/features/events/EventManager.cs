@@ -15,8 +15,6 @@ public sealed partial class EventManager(
     ILocationStateManager location,
     EventAnnounceTutorialManager announcements) : BaseAsyncBootable(signalBus), IEventDeadlines
 {
-    private const string TrailPassKind = "trailpass";
-
     /// <summary>The name key of a running event whose definition has no title: "Unknown", in the player's language.</summary>
     public const string UnknownEventName = "event_name:unknown";
 
@@ -164,17 +162,20 @@ public sealed partial class EventManager(
         return new EventNotifierData(title, observer.ObserverType, (int)(end - Now).TotalSeconds);
     }
 
-    // The tutorial of an event that ended while the game was closed would lead nowhere.
+    // The tutorial of an event that ended while the game was closed, or that the player's level no longer admits, would lead nowhere.
+    // Any other tutorial waits in the queue for a reason: one asked for once, as a quest's, or put off until the player is on its map,
+    // is not asked for again, so it stays.
     private async Task CleanUpTutorialQueueAsync()
     {
         await Wait.Until(tutorials.IsInitialised, _lifetime.Token);
         if (!tutorials.HasTutorialInQueue())
             return;
 
-        var keys = Calendar.GetAvailableContent()
-            .Where(item => AlowedLevel(item) && item.Value.CheckStatus(Now) != EventActiveStatus.Ended)
-            .Select(item => GetTutorialKey(item.Value));
-        tutorials.DeleteUnusedTutorialFromQueue([.. keys.OfType<string>().Where(key => key.Length > 0), .. TriggeredTutorials()]);
+        var entries = Calendar.GetAvailableContent();
+        var live = entries.Where(item => AlowedLevel(item) && item.Value.CheckStatus(Now) != EventActiveStatus.Ended)
+            .SelectMany(item => GetEventTutorials(item.Value)).Concat(TriggeredTutorials()).ToHashSet();
+        foreach (var key in entries.SelectMany(item => GetEventTutorials(item.Value)).Where(key => !live.Contains(key)).Distinct())
+            tutorials.TryDeleteTutorialFromQueue(key);
     }
 
     // A trigger fires only once, so a tutorial that it has queued would never come again.
@@ -183,13 +184,6 @@ public sealed partial class EventManager(
         .Where(entity => entity.collection == TutorialManager.TriggerCollection)
         .Select(entity => entity.item);
 
-    private string? GetTutorialKey(EventPublicScheme entry)
-    {
-        if (GetWorkerByType(entry.Kind) is not { } observer)
-            return null;
-        if (entry.Kind == TrailPassKind)
-            return observer.TryGetEventPublicScheme<TrailPassPublicScheme>(entry.EventId, out var pass) ? pass.tutorialKey : null;
-
-        return observer.TryGetBaseEventPublicScheme(entry.EventId, out var definition) ? definition.tutorialKey : null;
-    }
+    private IEnumerable<string> GetEventTutorials(EventPublicScheme entry) =>
+        FindObserver(entry.Kind)?.GetEventTutorials(entry.EventId) ?? [];
 }

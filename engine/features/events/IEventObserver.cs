@@ -29,6 +29,9 @@ public interface IEventObserver : IEventInfoOwner, IProgressHandlerOwner, IRunni
 
     bool CheckAndOpenTutorial(out string? tutorialKey, int eventId, bool sawEventWindowInThisSession);
 
+    /// <summary>Every tutorial that belongs to the event, which leads nowhere once it has ended.</summary>
+    IEnumerable<string> GetEventTutorials(int eventId);
+
     bool IsSawAnnounce(int id, int eventId);
 
     bool IsSawActivate(int id, int eventId);

@@ -305,16 +305,7 @@ public sealed class RenovationEventObserver
         return true;
     }
 
-    protected override void CloseTutorial(int eventId)
-    {
-        foreach (var key in new[] { TutorialKey1(eventId), TutorialKey2(eventId) })
-        {
-            if (Tutorials.IsActiveTutorial(key))
-                Tutorials.CloseActiveTutorial();
-            else
-                Tutorials.TryDeleteTutorialFromQueue(key);
-        }
-    }
+    public override IEnumerable<string> GetEventTutorials(int eventId) => [TutorialKey1(eventId), TutorialKey2(eventId)];
 
     protected override BaseEventPublicScheme? FindDefinition(int eventId) => _publicModel[eventId];
 

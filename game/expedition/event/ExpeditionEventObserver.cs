@@ -96,6 +96,12 @@ public sealed class ExpeditionEventObserver : BaseGameEventObserver<ExpeditionEv
 
     public string GetShortTutorKey(int eventId) => _publicModel[eventId]?.tutorialKey + "_short";
 
+    /// <summary>The introductions, long and short, and the tutorials that the maps' quests bring.</summary>
+    public override IEnumerable<string> GetEventTutorials(int eventId) => _publicModel[eventId] is { tutorialKey.Length: > 0 } definition
+        ? [definition.tutorialKey, GetShortTutorKey(eventId), .. definition.MapConfigs.SelectMany(map => map.TutorialTriggers)
+            .Select(trigger => trigger.TutorialID).OfType<string>()]
+        : [];
+
     /// <summary>Opening an expedition is the trip to its map.</summary>
     public override void OpenWindow(int id, int eventId)
     {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json.Nodes;
 using static Caldrom.Quenhal.Tools.TutorialScripts;
 
@@ -246,6 +247,56 @@ public sealed class TutorialManagerTests
         game.PlayTutorial();
         Assert.Equal(1, game.Stock.Count("egg"));
         Assert.False(game.Tutorials.IsAnyTutorialActive());
+    }
+
+    /// <summary>
+    /// A tutorial asked for once, as when an expedition quest is done, waits in the queue while another plays. It is asked for no
+    /// more, so it waits across a restart and plays once; the tutorial of an event that ended while the game was closed leaves.
+    /// </summary>
+    [Fact]
+    public void A_tutorial_asked_for_once_waits_across_a_restart_where_an_ended_events_tutorial_leaves_the_queue()
+    {
+        const string Drive = "challenge_cattle_drive_intro";
+        var tutorials = With($"first: {{script: [{AwaitBell}]}}, eggs: {{script: [{GiveEgg}]}}, {Drive}: {{script: [{Pause}]}}");
+        var setup = tutorials with
+        {
+            EditData = data =>
+            {
+                tutorials.EditData!(data);
+                var start = TestApp.StartTime.AddHours(-2).UtcDateTime;
+                data["events"] = new JsonObject
+                {
+                    ["901"] = new JsonObject
+                    {
+                        ["startdate"] = start.ToString("yyyy-MM-ddTHH:mm:ssZ", CultureInfo.InvariantCulture),
+                        ["enddate"] = start.AddHours(3).ToString("yyyy-MM-ddTHH:mm:ssZ", CultureInfo.InvariantCulture),
+                        ["status"] = "published",
+                        ["Servers"] = new JsonArray("prod"),
+                        ["event"] = new JsonArray(new JsonObject { ["collection"] = "challengeevents", ["item"] = 1 }),
+                    },
+                };
+            },
+        };
+        using var game = GameDriver.Start(Towns.Starter, setup);
+        game.Fire(new StartTutorialSignal("first"));
+        game.RunUntil(() => game.Get<CommandService>().GetTutorialCommand<GameEventCompleteCommand>() is not null);
+        game.Fire(new StartTutorialSignal("eggs"));
+        game.Fire(new StartTutorialSignal(Drive));
+        game.Run(0.5f);
+        Assert.Equal(["eggs", Drive], game.Get<TutorialsModel>().TutorialsQueue);
+
+        game.Restart(after: TimeSpan.FromHours(2));
+        Assert.Equal(["eggs"], game.Get<TutorialsModel>().TutorialsQueue);
+        game.RunUntil(() => game.Get<CommandService>().GetTutorialCommand<GameEventCompleteCommand>() is not null);
+        game.Fire(new GameEventSignal("bell"));
+        game.PlayTutorial();
+        Assert.True(game.Tutorials.IsTutorialFinished("eggs"));
+        Assert.Equal(1, game.Stock.Count("egg"));
+
+        game.Restart();
+        game.Run(1);
+        Assert.False(game.Tutorials.IsAnyTutorialActive());
+        Assert.Equal(1, game.Stock.Count("egg"));
     }
 
     [Fact]
