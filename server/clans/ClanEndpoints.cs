@@ -465,8 +465,10 @@ internal sealed class ClanEndpoints(
     private IReadOnlyList<int> OnlineClanmates(Call call, GetOnlineClanmates command)
     {
         var member = RequireMember(store, call.UserId);
-        return [.. store.Members(member.ClanId)
-            .Where(mate => mate.UserId == call.UserId || sockets.IsOnline(mate.UserId) || ResidentRoster.IsResident(mate.UserId))
+        var mates = store.Members(member.ClanId);
+        var online = sockets.OnlineOf(mates.Select(mate => mate.UserId).Where(userId => userId != call.UserId && !ResidentRoster.IsResident(userId)));
+        return [.. mates
+            .Where(mate => mate.UserId == call.UserId || online.Contains(mate.UserId) || ResidentRoster.IsResident(mate.UserId))
             .Select(mate => mate.UserId)];
     }
 

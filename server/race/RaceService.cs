@@ -521,6 +521,7 @@ public sealed class RaceService(RaceStore race, ClanStore clans, Database db, So
         var top = Rules.TopReward(league, place);
         var members = clans.Members(entry.ClanId);
         var sender = new JsonObject { ["ClanTitle"] = clans.Clan(entry.ClanId)?.Title };
+        var listening = sockets.OnlineOf(members.Select(member => member.UserId).Where(userId => !ResidentRoster.IsResident(userId)));
         foreach (var member in members)
         {
             if (ResidentRoster.IsResident(member.UserId))
@@ -541,7 +542,7 @@ public sealed class RaceService(RaceStore race, ClanStore clans, Database db, So
             }
 
             // The league's reward is offered one way only: in a window to a player who hears of it now, in the notice otherwise.
-            var online = sockets.IsOnline(member.UserId);
+            var online = listening.Contains(member.UserId);
             var topHere = tookPart && top is not null;
             var data = new JsonObject { ["clanFinishPlace"] = place, ["nextLeague"] = next };
             if (topHere && !online)

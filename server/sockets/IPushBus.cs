@@ -9,6 +9,9 @@ public interface IPushBus
 {
     bool IsOnline(int userId);
 
+    /// <summary>Those of the players who are connected, on any process: one question to the bus however many they are.</summary>
+    IReadOnlySet<int> OnlineOf(IReadOnlyCollection<int> userIds);
+
     /// <param name="json">The event's one argument, as JSON.</param>
     void Send(int userId, string eventName, string json);
 

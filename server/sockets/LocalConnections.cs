@@ -25,6 +25,12 @@ public sealed class LocalConnections : IPushBus, IService
             return _players.ContainsKey(userId);
     }
 
+    public IReadOnlySet<int> OnlineOf(IReadOnlyCollection<int> userIds)
+    {
+        lock (_gate)
+            return userIds.Where(_players.ContainsKey).ToHashSet();
+    }
+
     public int ConnectionsOf(int userId)
     {
         lock (_gate)

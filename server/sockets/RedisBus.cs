@@ -156,8 +156,38 @@ public sealed class RedisBus : IPushBus, ISharedCounters, IDisposable
         try
         {
             // A process that dies stops listening with its connection, so the count never names a player who left with it.
-            var server = _redis.GetServer(_subscriber.IdentifyEndpoint(RedisChannel.Literal(UserChannel(userId)))!);
-            return server.SubscriptionSubscriberCount(RedisChannel.Literal(UserChannel(userId))) > 0;
+            return ServerOf(userId).SubscriptionSubscriberCount(RedisChannel.Literal(UserChannel(userId))) > 0;
+        }
+        catch (Exception error) when (error is RedisException or TimeoutException)
+        {
+            throw new RefusedException(StatusCodes.Status503ServiceUnavailable, $"The bus at {Where} cannot be reached; try again shortly.", error);
+        }
+    }
+
+    // The players connected elsewhere listen on their channels: one count of subscribers for all of them, asked of the Redis server
+    // that holds their channels (of each that holds some, when Redis is a cluster).
+    public IReadOnlySet<int> OnlineOf(IReadOnlyCollection<int> userIds)
+    {
+        var online = _local.OnlineOf(userIds).ToHashSet();
+        var elsewhere = userIds.Where(userId => !online.Contains(userId)).ToList();
+        if (elsewhere.Count == 0)
+            return online;
+
+        RequireConnected();
+        try
+        {
+            foreach (var servedThere in elsewhere.GroupBy(userId => ServerOf(userId).EndPoint))
+            {
+                var counts = (RedisResult[])_redis.GetServer(servedThere.Key).Execute("PUBSUB", (object[])["NUMSUB", .. servedThere.Select(UserChannel)])!;
+                for (var i = 0; i + 1 < counts.Length; i += 2)
+                {
+                    var channel = (string)counts[i]!;
+                    if ((long)counts[i + 1] > 0 && channel.StartsWith(_prefix + "user:", StringComparison.Ordinal))
+                        online.Add(int.Parse(channel[(_prefix.Length + "user:".Length)..], CultureInfo.InvariantCulture));
+                }
+            }
+
+            return online;
         }
         catch (Exception error) when (error is RedisException or TimeoutException)
         {
@@ -443,6 +473,10 @@ public sealed class RedisBus : IPushBus, ISharedCounters, IDisposable
             await queue.UnsubscribeAsync();
         }
     }
+
+    // The server that a player's channel is listened to on: the one that holds the slot of its name, found without asking Redis, as a
+    // subscription to it is placed.
+    private IServer ServerOf(int userId) => _redis.GetServer(new RedisKey(UserChannel(userId)));
 
     private string UserChannel(int userId) => $"{_prefix}user:{userId.ToString(CultureInfo.InvariantCulture)}";
 

@@ -31,6 +31,9 @@ public sealed class SocketHub : IService
 
     public bool IsOnline(int userId) => bus.IsOnline(userId);
 
+    /// <summary>Those of the players who are connected anywhere, asked of the bus at once rather than one after another.</summary>
+    public IReadOnlySet<int> OnlineOf(IEnumerable<int> userIds) => bus.OnlineOf([.. userIds.Distinct()]);
+
     /// <summary>Sends an event to the player's connections, if there are any.</summary>
     public void Push(int userId, string eventName, object? payload)
     {

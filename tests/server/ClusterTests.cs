@@ -373,6 +373,46 @@ public sealed class ClusterTests
         await Awake(() => second.Get<LocalConnections>().MembersOf(FriendGraph.GroupOf(ann.UserId)).Count == 1, "Cid never joined Ann's friends.");
     }
 
+    // A clan whose members are spread over two processes, some of them gone: each process answers who is there alike, and asks the
+    // bus once, however many of them are elsewhere.
+    [ClusterFact]
+    public async Task Online_clanmates_are_asked_of_the_bus_once_and_are_the_same_on_either_process()
+    {
+        var address = new Uri(SharedStores.BusAddress!);
+        using var relay = new TcpRelay(address.Host, address.Port);
+        await using var first = await TestServer.StartAsync(Configure);
+        await using var second = await TestServer.StartBesideAsync(first, options => Configure(options) with
+        {
+            Bus = new UriBuilder(options.Bus!) { Port = relay.Port }.Uri.ToString(),
+        });
+        using var ann = await SocialPlayer.JoinAsync(second, "Ann");
+        var clanId = (string)(await ann.DoAsync("Clan/Create", Founding("Wide Plains")))!;
+        var riders = new List<SocialPlayer>();
+        for (var i = 0; i < 12; i++)
+        {
+            var rider = await SocialPlayer.JoinAsync(i % 3 == 0 ? second : first, $"Rider{i}");
+            await rider.DoAsync("Clan/Enter", new { ClanId = clanId });
+            riders.Add(rider);
+        }
+
+        // Every fourth rider goes home.
+        var gone = riders.Where((_, i) => i % 4 == 1).ToList();
+        gone.ForEach(rider => rider.Dispose());
+        var expected = riders.Except(gone).Select(rider => rider.UserId).Append(ann.UserId).Order().ToList();
+        var bus = second.Get<IPushBus>();
+        await Patience.Until(
+            () => riders.All(rider => bus.IsOnline(rider.UserId) == !gone.Contains(rider)), "The processes never heard who came and went.");
+
+        relay.Watch("NUMSUB");
+        var heardHere = (await ann.DoAsync("Clan/GetOnlineClanmates", null))!.AsArray().Select(id => (int)id!).Order().ToList();
+        Assert.Equal(1, relay.Seen);
+        Assert.Equal(expected, heardHere);
+        // The third rider is on the first process and stayed.
+        var heardThere = (await riders[2].DoAsync("Clan/GetOnlineClanmates", null))!.AsArray().Select(id => (int)id!).Order().ToList();
+        Assert.Equal(expected, heardThere);
+        riders.ForEach(rider => rider.Dispose());
+    }
+
     private static Task Eventually(Func<bool> condition) => Patience.Until(condition, everyMilliseconds: 50);
 
     [ClusterFact]

@@ -12,6 +12,8 @@ public sealed class TcpRelay : IDisposable
     private readonly List<TcpClient> _open = [];
     private readonly Lock _gate = new();
     private bool _isCut;
+    private byte[] _watched = [];
+    private int _seen;
 
     public TcpRelay(string host, int port)
     {
@@ -21,6 +23,23 @@ public sealed class TcpRelay : IDisposable
     }
 
     public int Port => ((IPEndPoint)_listener.LocalEndpoint).Port;
+
+    /// <summary>Counts from now how often the text passes towards the server, as a command's name does once a command.</summary>
+    public void Watch(string text)
+    {
+        lock (_gate)
+            (_watched, _seen) = (System.Text.Encoding.UTF8.GetBytes(text), 0);
+    }
+
+    /// <summary>How often the text watched has passed towards the server since it was watched.</summary>
+    public int Seen
+    {
+        get
+        {
+            lock (_gate)
+                return _seen;
+        }
+    }
 
     /// <summary>Closes every connection passed on, and every new one at once, until <see cref="Mend"/>.</summary>
     public void Cut()
@@ -75,8 +94,8 @@ public sealed class TcpRelay : IDisposable
                     _open.Add(far);
                 }
 
-                _ = PipeAsync(near, far);
-                _ = PipeAsync(far, near);
+                _ = PipeAsync(near, far, watch: true);
+                _ = PipeAsync(far, near, watch: false);
             }
             catch (SocketException)
             {
@@ -86,11 +105,28 @@ public sealed class TcpRelay : IDisposable
         }
     }
 
-    private static async Task PipeAsync(TcpClient from, TcpClient to)
+    private async Task PipeAsync(TcpClient from, TcpClient to, bool watch)
     {
+        var buffer = new byte[16 * 1024];
+        var carried = 0;
         try
         {
-            await from.GetStream().CopyToAsync(to.GetStream());
+            var (source, target) = (from.GetStream(), to.GetStream());
+            while (true)
+            {
+                // What the last read ended with is kept in front, so that a text cut in two between reads is still seen.
+                var read = await source.ReadAsync(buffer.AsMemory(carried, buffer.Length - carried));
+                if (read == 0)
+                    break;
+
+                // Counted before it passes, so that what the server answers is never counted after a watch that follows it.
+                var kept = watch ? Count(buffer.AsSpan(0, carried + read)) : 0;
+                await target.WriteAsync(buffer.AsMemory(carried, read));
+                if (kept > 0)
+                    buffer.AsSpan(carried + read - kept, kept).CopyTo(buffer);
+
+                carried = kept;
+            }
         }
         catch (Exception error) when (error is IOException or ObjectDisposedException or InvalidOperationException or SocketException)
         {
@@ -99,5 +135,24 @@ public sealed class TcpRelay : IDisposable
 
         from.Dispose();
         to.Dispose();
+    }
+
+    // Counts the watched text in what is passing; answers the length of its end that may begin the text.
+    private int Count(Span<byte> passed)
+    {
+        lock (_gate)
+        {
+            if (_watched.Length == 0)
+                return 0;
+
+            var rest = passed;
+            for (var at = rest.IndexOf(_watched); at >= 0; at = rest.IndexOf(_watched))
+            {
+                _seen++;
+                rest = rest[(at + _watched.Length)..];
+            }
+
+            return Math.Min(rest.Length, _watched.Length - 1);
+        }
     }
 }
