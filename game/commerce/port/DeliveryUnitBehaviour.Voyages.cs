@@ -34,8 +34,15 @@ public sealed partial class DeliveryUnitBehaviour
         if (Ships[ship].State != DeliveryActorState.InTravel)
             return;
 
-        Ships[ship].ActorTravelTime -= AdsSpeedUp[GetIndexOfSpeedUp(timeLeft)];
-        Ships[ship].AdsSpeedUpCount++;
+        var record = Ships[ship];
+        var travel = record.ActorTravelTime;
+        record.ActorTravelTime -= AdsSpeedUp[GetIndexOfSpeedUp(timeLeft)];
+        record.AdsSpeedUpCount++;
+
+        // An ad takes its seconds off the unboosted voyage; the booster's share of them goes with them.
+        if (record.BoostedTravelTime > 0 && travel > 0)
+            record.BoostedTravelTime = (int)((long)record.BoostedTravelTime * Math.Max(0, record.ActorTravelTime) / travel);
+
         ActualiseActor(ship);
         Save();
     }
@@ -70,9 +77,16 @@ public sealed partial class DeliveryUnitBehaviour
             OnActorTimerFinish(ship, isSpeedUp: false);
     }
 
+    /// <summary>A voyage is as long as the boosters make it now, or as short as they made it before, whichever is shorter.</summary>
     private void RestartVoyageTimer(DeliveryActorPrivateScheme record)
     {
-        var arrival = record.ActorStartTime + _boosters.BoostValue(BoosterTags.PortTimeBooster, record.ActorTravelTime);
+        var length = _boosters.BoostValue(BoosterTags.PortTimeBooster, record.ActorTravelTime);
+        if (record.BoostedTravelTime > 0)
+            length = Math.Min(length, record.BoostedTravelTime);
+        if (length < record.ActorTravelTime)
+            record.BoostedTravelTime = length;
+
+        var arrival = record.ActorStartTime + length;
         record.Timer?.Restart(_time.CurrentTime, arrival - _time.CurrentTime);
     }
 
@@ -90,6 +104,7 @@ public sealed partial class DeliveryUnitBehaviour
         _orders.RemoveOrder(_orders.GetOrder(record.OrderData!.Id));
 
         record.ActorStartTime = _time.CurrentTime;
+        record.BoostedTravelTime = 0;
         record.WasTimerBoosted = _boosters.HasBooster(BoosterTags.PortTimeBooster);
         record.State = DeliveryActorState.InTravel;
         record.TravelCityKey = Settings.TravelCityBaseKey + Rng.Range(0, Settings.TravelCityCount).ToString(CultureInfo.InvariantCulture);

@@ -13,6 +13,12 @@ public sealed class DeliveryActorPrivateScheme : BasePrivateModelScheme, IDelive
 
     public bool WasTimerBoosted { get; set; }
 
+    /// <summary>
+    /// The voyage's length once a booster shortened it, or 0 while none has. A voyage keeps what it was given after the booster has
+    /// run out, which the booster's own records no longer tell.
+    /// </summary>
+    public int BoostedTravelTime { get; set; }
+
     public bool WasRewardBoosted { get; set; }
 
     public DeliveryActorState State { get; set; }
@@ -57,7 +63,7 @@ public sealed class DeliveryActorPrivateScheme : BasePrivateModelScheme, IDelive
     public void AsignReward(IReadOnlyList<KeyValuePair<string, int>> reward)
     {
         State = DeliveryActorState.WaitWithRewards;
-        ActorTravelTime = 0;
+        ActorTravelTime = BoostedTravelTime = 0;
         for (var i = 0; i < Crates.Count; i++)
         {
             Crates.ShipReward[i] = reward.TryGet(i);
@@ -79,6 +85,7 @@ public sealed class DeliveryActorPrivateScheme : BasePrivateModelScheme, IDelive
         form.Property(WasRewardBoosted, value => WasRewardBoosted = value);
         form.Property(RawState, value => State = (DeliveryActorState)value, nameof(State));
         form.Property(OrderData, value => OrderData = value);
+        form.Optional(BoostedTravelTime, value => BoostedTravelTime = value, BoostedTravelTime > 0);
 
         // A ship without an order has nowhere to be.
         if (form.IsReading && OrderData is null)

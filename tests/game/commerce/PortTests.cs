@@ -273,6 +273,30 @@ public sealed class PortTests
         Assert.Equal([2, 1, 1], game.Ship().OrderData!.ShipReward.Select(line => line.Value));
     }
 
+    [Fact]
+    public void A_voyage_that_a_booster_shortened_keeps_its_arrival_when_the_booster_has_run_out_by_a_restart_or_an_ad()
+    {
+        using var game = Start(Stocked, port => port["TravelTimeList"] = new JsonArray(3600));
+        game.Get<BoostersManager>().BuyAndActivate("portTimeBooster", free: true);
+        game.Restart(after: TimeSpan.FromSeconds(10800 - 600));
+        game.LoadShip();
+        var boosted = game.Ship().ActorStartTime + 2520;
+        Assert.Equal(boosted, ArrivalOf(game), tolerance: 1.0);
+
+        game.Restart(after: TimeSpan.FromMinutes(20));
+        Assert.False(game.Get<BoosterService>().HasBooster(BoosterTags.PortTimeBooster));
+        Assert.Equal(DeliveryActorState.InTravel, game.Ship().State);
+        Assert.Equal(boosted, ArrivalOf(game), tolerance: 1.0);
+
+        game.OpenPort();
+        game.Run(1);
+        game.Tap("Berth0/AdButton");
+        game.Run(LocalServices.LocalAdMediation.RewardedSeconds + 1);
+        Assert.Equal(3600 - 360, game.Ship().ActorTravelTime);
+        Assert.Equal((3600 - 360) * 0.7, game.Ship().BoostedTravelTime, tolerance: 1.0);
+        Assert.Equal(game.Ship().ActorStartTime + game.Ship().BoostedTravelTime, ArrivalOf(game), tolerance: 1.0);
+    }
+
     [Theory]
     [InlineData(1, DeliveryActorState.WaitWithRewards)]
     [InlineData(0, DeliveryActorState.WaitForSend)]
