@@ -19,7 +19,8 @@ public sealed class ClanCompetitionEventObserver(
     UnitsManager unitsManager,
     RuntimeModelProvider runtimeModels,
     PublicModelProvider publicModels,
-    ClanCompetitionRaftColorsService raftColors)
+    ClanCompetitionRaftColorsService raftColors,
+    ClansCompetitionTasksService tasks)
     : BaseClanService(signalBus, diContainer, authService, clanModel)
 {
     public const string TutorialId = "clan_competition_tutorial";
@@ -163,10 +164,17 @@ public sealed class ClanCompetitionEventObserver(
         if (isInitialize && IsNewCompetition())
         {
             SaveCurrentStageNumber();
-            Client.ConfigureTaskData();
+            ConfigureTaskData();
         }
 
         return true;
+    }
+
+    // A new stage, or a new clan's, starts the player's side afresh: what the card of the one before still owes is settled first.
+    private void ConfigureTaskData()
+    {
+        tasks.SettleAfterStage();
+        Client.ConfigureTaskData();
     }
 
     private bool IsNewCompetition() => StateData?.StageNumber is not { } stage || Client.StageNumber != stage;
@@ -276,6 +284,9 @@ public sealed class ClanCompetitionEventObserver(
             {
                 Client.SetJoinedDuringActiveCompetitionState(false);
                 Client.SetAlreadyCompetedOnce(false);
+
+                // The stage is over, also when the game was closed or away from the server as it ended.
+                tasks.SettleAfterStage();
             }
         }
 
@@ -393,7 +404,7 @@ public sealed class ClanCompetitionEventObserver(
     private async Task SetupBeforeJoiningCompetition()
     {
         if (await RunObserver(false))
-            Client.ConfigureTaskData();
+            ConfigureTaskData();
     }
 
     private async Task OnRegistered()
@@ -404,7 +415,7 @@ public sealed class ClanCompetitionEventObserver(
             return;
 
         StateData = answer;
-        Client.ConfigureTaskData();
+        ConfigureTaskData();
         UpdateCompetitionState().Forget();
         var analytics = new AnalyticsCustomEventSignal("clan_competition_starts")
             .Add("stage", StateData.StageNumber ?? 0)

@@ -325,8 +325,7 @@ public sealed class ClanCompetitionProgressService : BaseClanService, IClanCompe
 
         // A card completed as the stage ended, its answer not heard yet, pays as one whose answer came.
         await _tasks.SettleCompletion();
-        if (Client.RewardReady)
-            _tasks.TakeCompletedTaskRewardSilently();
+        _tasks.SettleAfterStage();
 
         Client.SetJoinedDuringActiveCompetitionState(false);
         Client.SetAlreadyCompetedOnce(false);

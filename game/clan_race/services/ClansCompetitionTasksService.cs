@@ -38,6 +38,9 @@ public sealed class ClansCompetitionTasksService(
     // Whether a speed-up is on its way to the server in this run, so that it is not asked twice at once; not saved.
     private bool _speedUpAsked;
 
+    // The same for the completion of a card of an ended stage.
+    private bool _endedCompletionAsked;
+
     // The same for a purchase of tasks.
     private bool _purchaseAsked;
 
@@ -67,6 +70,9 @@ public sealed class ClansCompetitionTasksService(
 
         if (Client.TasksPaid is not null)
             SettlePurchase(told: false).Forget();
+
+        if (Client.EndedStageCompletion is not null)
+            SettleEndedStageCompletion().Forget();
 
         if (ClanModel.CompetitionData?.StageStatus is null)
             return;
@@ -492,6 +498,52 @@ public sealed class ClansCompetitionTasksService(
         MarkReadyForTakeTaskReward(addPoints ? points : 0);
         OnTasksChanged(reply.Result?.Cards, false);
         _signalBus.Fire(new TaskCompletedSignal());
+    }
+
+    /// <summary>
+    /// Once the stage of the player's card is over: the coins of a card completed and waiting on the board are paid without a window,
+    /// since no board of that stage shows them any more, and a completion still unanswered is kept apart, to be asked about until the
+    /// server says. A card only held went with the stage.
+    /// </summary>
+    public void SettleAfterStage()
+    {
+        if (Client.RewardReady)
+            TakeCompletedTaskRewardSilently();
+        else
+            Client.KeepCompletionPastStageEnd();
+
+        SettleEndedStageCompletion().Forget();
+    }
+
+    /// <summary>
+    /// Asks the server about a card whose completion was still unanswered when its stage ended. The server answers a completion asked
+    /// again as the first, also once the stage is over, so the card's coins come now when it was completed; the board is no longer
+    /// that card's, so the answer's cards are not shown. Without an answer the card stays noted for the next chance.
+    /// </summary>
+    public async Task SettleEndedStageCompletion()
+    {
+        if (_endedCompletionAsked || Client.EndedStageCompletion is not { Id: { } id } task)
+            return;
+
+        _endedCompletionAsked = true;
+        var answered = new TaskCompletionSource<ResponseData<UpdatedCardList>>();
+        Request.CompleteTask(id, reply => answered.TrySetResult(reply));
+        var reply = await answered.Task;
+        _endedCompletionAsked = false;
+        if (reply.Error is ResponseData.TimedOut or ResponseData.Unreadable || Client.EndedStageCompletion?.Id != id)
+            return;
+
+        // The coins go in the same step as the note, so that a quit in between cannot pay them twice.
+        Client.ReleaseEndedStageCompletion();
+        if (reply.Error != 0)
+            return;
+
+        _signalBus.Fire(new AnalyticsCustomEventSignal("clan_task_complete")
+            .Add("task_description", $"{task.Eventname}_{task.Value}")
+            .Add("clan_event_points", task.ClanPoints)
+            .Add("clan_event_tokens", task.PersonalPoints));
+        if (Config.PersonalRewardMaterial is { } material && IsCompletedTaskRewardAvailable(task, out var points))
+            _signalBus.Fire(new RewardSignal([KeyValuePair.Create(material, points)], RewardTag));
     }
 
     private void MarkReadyForTakeTaskReward(int points)

@@ -36,6 +36,12 @@ public sealed class ClanCompetitionClientScheme : BasePrivateModelScheme
     /// <summary>The same for the bucks paid for more tasks, with how many and the purchase's own id; none between purchases.</summary>
     public HeldRacePayment? TasksPaid { get; set; }
 
+    /// <summary>
+    /// A card whose completion the server had not been heard to answer when its stage ended: the server is asked again once it can be,
+    /// and the card's coins come when it says the card was completed; none otherwise.
+    /// </summary>
+    public CompetitionTaskClientData? EndedStageCompletion { get; set; }
+
     protected override void Form(SavedForm form)
     {
         // A record that holds no id has no race set up, as a new one.
@@ -54,9 +60,10 @@ public sealed class ClanCompetitionClientScheme : BasePrivateModelScheme
         // Written while held, and while its end is still to be pushed, so that the server forgets it too.
         form.Optional(SpeedUpPaid, value => SpeedUpPaid = value, Written(SpeedUpPaid, nameof(SpeedUpPaid)));
         form.Optional(TasksPaid, value => TasksPaid = value, Written(TasksPaid, nameof(TasksPaid)));
+        form.Optional(EndedStageCompletion, value => EndedStageCompletion = value, Written(EndedStageCompletion, nameof(EndedStageCompletion)));
     }
 
-    private bool Written(HeldRacePayment? held, string key) => held is not null || DirtyKeys.Contains(key);
+    private bool Written(object? held, string key) => held is not null || DirtyKeys.Contains(key);
 }
 
 /// <summary>A price paid in the clan race for a request that the server has not answered yet, and what it pays for.</summary>
@@ -118,6 +125,9 @@ public sealed class ClanCompetitionClientModel : BaseRuntimeModel<ClanCompetitio
 
     /// <summary>The bucks held for a purchase of tasks that the server has not answered yet; none between purchases.</summary>
     public HeldRacePayment? TasksPaid => Data.TasksPaid;
+
+    /// <summary>A card of an ended stage whose completion the server has not answered yet; none otherwise.</summary>
+    public CompetitionTaskClientData? EndedStageCompletion => Data.EndedStageCompletion;
 
     /// <summary>How many tasks the player may still take in this stage; not saved.</summary>
     public int AvailableTasks { get; set; }
@@ -259,6 +269,26 @@ public sealed class ClanCompetitionClientModel : BaseRuntimeModel<ClanCompetitio
 
         Mark(() => Data.SpeedUpPaid = null, nameof(ClanCompetitionClientScheme.SpeedUpPaid));
         return held.Price;
+    }
+
+    /// <summary>
+    /// Keeps a task whose completion is still unanswered as its stage ends apart from the board, in the same step as the board lets
+    /// it go, so that the server can still be asked about it.
+    /// </summary>
+    public void KeepCompletionPastStageEnd()
+    {
+        if (Data.TaskData is not { Completing: true } task || Data.RewardReady)
+            return;
+
+        Mark(() => Data.EndedStageCompletion = task, nameof(ClanCompetitionClientScheme.EndedStageCompletion));
+        DeleteTaskData();
+    }
+
+    /// <summary>Forgets the card of an ended stage once the server has answered for it.</summary>
+    public void ReleaseEndedStageCompletion()
+    {
+        if (Data.EndedStageCompletion is not null)
+            Mark(() => Data.EndedStageCompletion = null, nameof(ClanCompetitionClientScheme.EndedStageCompletion));
     }
 
     /// <summary>Notes the bucks just paid for more tasks, in the same frame as the payment, under an id of the purchase's own.</summary>

@@ -108,6 +108,87 @@ public sealed partial class ClanRaceFeatureTests
         Assert.Equal(2, Stats(ann).Completed);
     }
 
+    [Fact]
+    public void A_card_completed_while_every_answer_is_lost_and_the_stage_ends_with_the_line_down_pays_its_coins_once_the_line_is_back()
+    {
+        var timeouts = new NetworkTimeouts();
+        using var ann = Racing("Late Rafts", timeouts);
+        var coins = ann.Stock.Count("clan_coin");
+        var task = TakeACard(ann);
+
+        // The server completes the card, but neither the answer nor the one to asking again comes in time.
+        var gate = Hold(ann);
+        ann.Fire(Job(task, task.Value));
+        timeouts.SocketReply = TimeSpan.Zero;
+        ann.Run(1);
+        timeouts.SocketReply = TimeSpan.FromMinutes(10);
+        gate.SetResult();
+        ann.RunUntil(() => Stats(ann).Completed == 1, what: "the server to complete the card");
+        Assert.True(ann.Get<ClanCompetitionClientModel>().TaskData is { Completing: true });
+
+        // The stage ends while the server's answers do not come, so that asking again as it ends is not answered either.
+        var end = RacePhase.At(Shipped.Value.Race, ann.Now);
+        timeouts.SocketReply = TimeSpan.Zero;
+        ann.Skip(TimeSpan.FromSeconds(end.NextStateTime - ann.Now + 70));
+        var news = SeasonIsOverWindowController.PrefabName;
+        ann.WaitForWindow(news);
+        ann.Tap(ann.IsShown($"{news}/ReceiveButton") ? $"{news}/ReceiveButton" : $"{news}/OkButton");
+        ann.RunUntil(() => !ann.Get<ClanCompetitionClientModel>().HasTask, what: "the stage's end to let the card go");
+        ann.Run(5);
+        Assert.Equal(coins, ann.Stock.Count("clan_coin"));
+
+        // The line comes back: the server says that the card was completed, and its coins come once.
+        timeouts.SocketReply = TimeSpan.FromMinutes(10);
+        ann.Server.Stop();
+        ann.RunUntilHeard(() => !ann.Get<SocketService>().Connected, what: "the game to find the server gone");
+        ann.Server.Resume();
+        ann.RunUntil(() => ann.Stock.Count("clan_coin") >= coins + task.PersonalPoints, limitSeconds: 120, what: "the card's coins");
+        ann.Restart();
+        ClanSteps.Ready(ann);
+        ann.Run(3);
+        Assert.Equal(coins + task.PersonalPoints, ann.Stock.Count("clan_coin"));
+    }
+
+    // The board of an ended stage shows no card: a card completed in it pays its coins once the game finds the stage over, whether
+    // they waited on the board or the server's answer never came, and whether the game starts again in the wait or in the next stage.
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void A_card_completed_before_the_game_closes_across_its_stage_s_end_pays_its_coins_once(bool answerLost, bool intoNextStage)
+    {
+        var timeouts = new NetworkTimeouts();
+        using var ann = Racing("Shut Rafts", timeouts);
+        var coins = ann.Stock.Count("clan_coin");
+        var task = TakeACard(ann);
+        var gate = Hold(ann);
+        ann.Fire(Job(task, task.Value));
+        if (answerLost)
+            timeouts.SocketReply = TimeSpan.Zero;
+
+        ann.Run(1);
+        timeouts.SocketReply = TimeSpan.FromMinutes(10);
+        gate.SetResult();
+        ann.RunUntil(() => Stats(ann).Completed == 1, what: "the server to complete the card");
+        ann.WaitForNetwork();
+        Assert.Equal(!answerLost, ann.Get<ClanCompetitionClientModel>().RewardReady);
+
+        var rules = Shipped.Value.Race;
+        var end = RacePhase.At(rules, ann.Now).NextStateTime;
+        var back = intoNextStage ? RacePhase.At(rules, end + (long)rules.Wait + 1).NextStateTime + 60 : end + 70;
+        ann.Quit(crash: answerLost);
+        ann.Launch(after: TimeSpan.FromSeconds(back - ann.Now));
+        ClanSteps.Ready(ann);
+        Assert.Equal(intoNextStage ? RaceState.Active : RaceState.Wait, RacePhase.At(rules, ann.Now).State);
+        ann.RunUntil(() => ann.Stock.Count("clan_coin") >= coins + task.PersonalPoints, what: "the card's coins");
+        ann.Restart();
+        Settled(ann);
+        ann.Run(3);
+        Assert.Equal(coins + task.PersonalPoints, ann.Stock.Count("clan_coin"));
+        Assert.False(ann.Get<ClanCompetitionClientModel>() is { HasTask: true } or { EndedStageCompletion: not null });
+    }
+
     // A task saved by an earlier build notes no completion on its way: one whose count was met as the game died, before the completion
     // went out, still held the card on the server.
     [Fact]
