@@ -413,6 +413,123 @@ public sealed class ClusterTests
         riders.ForEach(rider => rider.Dispose());
     }
 
+    // A client that sends a command again, as after a lost reply, may reach the other process while the first still works on it: the
+    // login's sockets on both processes send each request at once, and each is done once and answered alike on both.
+    [ClusterFact]
+    public async Task A_request_sent_again_to_the_other_process_while_the_first_works_on_it_is_done_once_and_answered_alike()
+    {
+        await using var first = await TestServer.StartAsync(Configure);
+        await using var second = await TestServer.StartBesideAsync(first, Configure);
+        using var ann = await SocialPlayer.JoinAsync(first, "Ann", level: 20);
+        using var bob = await SocialPlayer.JoinAsync(second, "Bob", level: 20);
+        await ann.DoAsync("Friends/SendRequest", new { FriendId = bob.UserId });
+        await bob.DoAsync("Friends/AcceptRequest", new { FriendId = ann.UserId });
+        await ann.DoAsync("Clan/Create", Founding("Twice Told"));
+        ann.Client.Server = first;
+        var (here, _) = await ann.Client.ConnectAsync();
+        ann.Client.Server = second;
+        var (there, _) = await ann.Client.ConnectAsync();
+
+        string[] commands =
+        [
+            $$$"""["Friends/SendGift",{"ReqId":{0},"Data":{"FriendId":{{{bob.UserId}}}}}]""",
+            """["Chat/SendMessage",{"ReqId":{0},"Data":{"Text":"Once only"}}]""",
+            """["Friends/RequestHelp",{"ReqId":{0},"Data":{"UnitData":{},"LocationId":"Main","InstanceId":7,"Index":0}}]""",
+        ];
+        foreach (var (command, i) in commands.Select((command, i) => (command, i)))
+        {
+            var packet = "42" + command.Replace("{0}", $"{500 + i}", StringComparison.Ordinal);
+            var replies = await Task.WhenAll(AnswerAsync(here, packet), AnswerAsync(there, packet));
+            Assert.Contains("\"Error\":0", replies[0], StringComparison.Ordinal);
+            Assert.Equal(replies[0], replies[1]);
+        }
+
+        var db = first.Get<Database>();
+        var counts = await first.Get<CommitQueue>().RunAsync(() => (
+            db.Number($"SELECT count(*) FROM friend_gifts WHERE from_id = {ann.UserId}"),
+            db.Number($"SELECT count(*) FROM clan_chat WHERE user_id = {ann.UserId} AND text = 'Once only'"),
+            db.Number($"SELECT count(*) FROM help_requests WHERE requester_id = {ann.UserId}")));
+        Assert.Equal((1L, 1L, 1L), counts);
+        here.Dispose();
+        there.Dispose();
+
+        // What the clan and the friends are told may come before the answer.
+        static async Task<string> AnswerAsync(RawClient.RawSocket socket, string packet)
+        {
+            var answer = await socket.AskAsync(packet);
+            while (!answer.Contains("\"ReqId\"", StringComparison.Ordinal))
+                answer = await socket.ReadAsync();
+
+            return answer;
+        }
+    }
+
+    // A process asked to stop while a player's commands wait in its queue: what it took is done and stored with its reply, and the
+    // client, sending again on the other process whatever had no answer, has each done once.
+    [ClusterFact]
+    public async Task Commands_in_flight_when_a_process_stops_are_done_once_and_answered_once_sent_again_to_another()
+    {
+        static ServerOptions Roomy(ServerOptions options) => Configure(options) with
+        {
+            Limits = options.Limits with { CommandsInFlightPerSocket = 64, SocketEvents = (1_000, 1_000) },
+        };
+        await using var first = await TestServer.StartAsync(Roomy);
+        var second = await TestServer.StartBesideAsync(first, Roomy);
+        using var ann = await SocialPlayer.JoinAsync(first, "Ann", level: 20);
+        await ann.DoAsync("Clan/Create", Founding("Last Orders"));
+        ann.Client.Server = second;
+        var (leaving, _) = await ann.Client.ConnectAsync();
+
+        string Line(int i) => $$$"""42["Chat/SendMessage",{"ReqId":{{{700 + i}}},"Data":{"Text":"Order {{{i}}}"}}]""";
+        const int Lines = 40;
+        for (var i = 0; i < Lines; i++)
+            await leaving.SayAsync(Line(i));
+
+        await second.DisposeAsync();
+        var answeredBefore = new Dictionary<int, string>();
+        while (true)
+        {
+            string message;
+            try
+            {
+                message = await leaving.ReadAsync();
+            }
+            catch (System.Net.WebSockets.WebSocketException)
+            {
+                break;
+            }
+
+            if (message.StartsWith("closed: ", StringComparison.Ordinal))
+                break;
+
+            if (message.Contains("\"ReqId\"", StringComparison.Ordinal))
+                answeredBefore[ReqIdOf(message)] = message;
+        }
+
+        ann.Client.Server = first;
+        var (staying, _) = await ann.Client.ConnectAsync();
+        for (var i = 0; i < Lines; i++)
+        {
+            var answer = await staying.AskAsync(Line(i));
+            while (!answer.Contains("\"ReqId\"", StringComparison.Ordinal))
+                answer = await staying.ReadAsync();
+
+            Assert.Contains("\"Error\":0", answer, StringComparison.Ordinal);
+            if (answeredBefore.TryGetValue(700 + i, out var before))
+                Assert.Equal(before, answer);
+        }
+
+        var db = first.Get<Database>();
+        var texts = await first.Get<CommitQueue>().RunAsync(() =>
+            db.Query($"SELECT text FROM clan_chat WHERE user_id = {ann.UserId} AND text LIKE 'Order %'", row => row.GetString(0)));
+        Assert.Equal(Enumerable.Range(0, Lines).Select(i => $"Order {i}").Order(), texts.Order());
+        staying.Dispose();
+        leaving.Dispose();
+
+        static int ReqIdOf(string message) =>
+            int.Parse(System.Text.RegularExpressions.Regex.Match(message, "\"ReqId\":(\\d+)").Groups[1].Value, CultureInfo.InvariantCulture);
+    }
+
     private static Task Eventually(Func<bool> condition) => Patience.Until(condition, everyMilliseconds: 50);
 
     [ClusterFact]

@@ -91,6 +91,37 @@ public sealed class FormUpgradeTests
         Assert.Equal(before, (await player.PullAsync()).ToJsonString());
     }
 
+    // Two processes of a new build started at once on a shared database of older records: each record goes through its steps once,
+    // and each process serves only once they are done.
+    [PostgresFact]
+    public async Task Two_processes_started_at_once_on_older_records_upgrade_each_once()
+    {
+        await using var server = await TestServer.StartAsync(options => options with { Limits = options.Limits with { Registrations = (1_000, 1_000) } });
+        var players = new List<RawClient>();
+        for (var i = 0; i < 40; i++)
+        {
+            var player = await RawClient.JoinAsync(server);
+            await player.PushAsync(Player);
+            players.Add(player);
+        }
+
+        await server.StopAsync();
+        var content = Versions(("player", 3), ("units", 2));
+        server.Options = server.Options with { Content = content, Upgrades = Steps, Urls = "http://127.0.0.1:0" };
+        var beside = TestServer.StartBesideAsync(server, options => options with { Content = content, Upgrades = Steps });
+        await Task.WhenAll(server.ResumeAsync(), beside);
+        await using var second = await beside;
+
+        foreach (var (player, i) in players.Select((player, i) => (player, i)))
+        {
+            player.Server = i % 2 == 0 ? server : second;
+            var pulled = await player.PullAsync();
+            Assert.Equal(("Ann of the first form", "ANN OF THE FIRST FORM"),
+                (pulled["player"]!["PlayerName"]!.GetValue<string>(), pulled["player"]!["Nickname"]!.GetValue<string>()));
+            Assert.Equal("""[{"Id":"mill","InstanceId":9,"X":11},{"Id":"tent","InstanceId":2,"X":10}]""", pulled["units"]!["Units"]!.ToJsonString());
+        }
+    }
+
     private static async Task RestartAsync(TestServer server, GameContent content, IReadOnlyList<FormUpgrade> steps)
     {
         await server.StopAsync();
