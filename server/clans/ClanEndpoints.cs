@@ -11,7 +11,8 @@ namespace Caldrom.Quenhal.Server.Clans;
 /// Every rule a button hides holds here too. The caller is the token's player; ids in a body only ever name others.
 /// </summary>
 internal sealed class ClanEndpoints(
-    ClanStore store, ClanSearch search, Database db, SocketHub sockets, GameContent content, ProfanityFilter profanity, Users users)
+    ClanStore store, ClanSearch search, Database db, SocketHub sockets, GameContent content, ProfanityFilter profanity, Users users,
+    CommitQueue commits)
     : IEndpoints
 {
     /// <summary>A title is taken, in any case and spacing.</summary>
@@ -88,6 +89,7 @@ internal sealed class ClanEndpoints(
         router.Command<GetClanInfo, ClanInfo>(ReadInfo, Info);
         router.Command<SearchClans, IReadOnlyList<ClanRecord>>(ReadSearch, Search);
         router.Command<GetOnlineClanmates, IReadOnlyList<int>>(_ => new GetOnlineClanmates(), OnlineClanmates);
+        router.LookUpFirst(Wire.EventName<GetOnlineClanmates>(), OnlineElsewhereAsync);
         router.Command<EnterClan, ClanMessage>(call => new EnterClan(ClanIdOf(call)), Enter);
         router.Command<RequestToJoinClan, ClanMessage>(call => new RequestToJoinClan(ClanIdOf(call)), RequestJoin);
         router.Command<ExitClan, ClanMessage>(_ => new ExitClan(), Exit);
@@ -466,11 +468,22 @@ internal sealed class ClanEndpoints(
     {
         var member = RequireMember(store, call.UserId);
         var mates = store.Members(member.ClanId);
-        var online = sockets.OnlineOf(mates.Select(mate => mate.UserId).Where(userId => userId != call.UserId && !ResidentRoster.IsResident(userId)));
+        var online = call.LookedUp as IReadOnlySet<int> ?? sockets.OnlineOf(OthersAmong(mates, call.UserId));
         return [.. mates
             .Where(mate => mate.UserId == call.UserId || online.Contains(mate.UserId) || ResidentRoster.IsResident(mate.UserId))
             .Select(mate => mate.UserId)];
     }
+
+    // Asked of the bus before the command's turn, so that the thread that runs every command waits for no other process: a member
+    // who joins in between is told as offline until the next ask.
+    private async Task<object?> OnlineElsewhereAsync(int userId)
+    {
+        var mates = await commits.RunAsync(() => store.Member(userId) is { } member ? store.Members(member.ClanId) : []);
+        return await sockets.OnlineOfAsync(OthersAmong(mates, userId));
+    }
+
+    private static IEnumerable<int> OthersAmong(IEnumerable<MemberRow> mates, int userId) =>
+        mates.Select(mate => mate.UserId).Where(mateId => mateId != userId && !ResidentRoster.IsResident(mateId));
 
     private ClanMessage Enter(Call call, EnterClan command)
     {

@@ -14,4 +14,7 @@ public sealed class Call(JsonNode? data, Session? session, HttpRequest? http = n
     public int UserId => Session.UserId;
 
     public HttpRequest Http => http ?? throw new InvalidOperationException("A socket command has no HTTP request.");
+
+    /// <summary>What the command's look-up found before its turn came (<see cref="Router.LookUpFirst"/>), or null if it has none.</summary>
+    public object? LookedUp { get; init; }
 }

@@ -5,6 +5,7 @@ public sealed class Router : IService
 {
     private readonly Dictionary<(string Method, string Path), Route> _routes = [];
     private readonly Dictionary<string, Handler> _commands = [];
+    private readonly Dictionary<string, Func<int, Task<object?>>> _lookUps = [];
     private readonly List<(string Prefix, RequestDelegate Handler)> _openPrefixes = [];
     private readonly Dictionary<string, RequestDelegate> _openPaths = [];
 
@@ -48,6 +49,13 @@ public sealed class Router : IService
             return handle(call, caller, read(call));
         });
 
+    /// <summary>
+    /// Has a socket command look up first, for its caller and away from the thread that runs every command, what only another
+    /// process can tell and so may take a while, such as who is connected there; the handler finds it in <see cref="Call.LookedUp"/>.
+    /// A look-up that throws a <see cref="RefusedException"/> refuses the command, and such a refusal is not kept for the request.
+    /// </summary>
+    public void LookUpFirst(string eventName, Func<int, Task<object?>> lookUp) => _lookUps.Add(eventName, lookUp);
+
     /// <summary>Hands over every GET of the folder, such as "s3/", with no token check, body or transaction.</summary>
     public void OpenPrefix(string prefix, RequestDelegate handler)
     {
@@ -63,6 +71,8 @@ public sealed class Router : IService
     internal Route? FindRoute(string method, string path) => _routes.GetValueOrDefault((method, path));
 
     internal Handler? FindCommand(string eventName) => _commands.GetValueOrDefault(eventName);
+
+    internal Func<int, Task<object?>>? FindLookUp(string eventName) => _lookUps.GetValueOrDefault(eventName);
 
     /// <summary>Every socket command's event name.</summary>
     internal IReadOnlyCollection<string> CommandNames => _commands.Keys;

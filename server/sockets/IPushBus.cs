@@ -12,6 +12,10 @@ public interface IPushBus
     /// <summary>Those of the players who are connected, on any process: one question to the bus however many they are.</summary>
     IReadOnlySet<int> OnlineOf(IReadOnlyCollection<int> userIds);
 
+    /// <inheritdoc cref="OnlineOf"/>
+    /// <remarks>Asked away from the thread that runs every command, which then waits for no other process.</remarks>
+    Task<IReadOnlySet<int>> OnlineOfAsync(IReadOnlyCollection<int> userIds);
+
     /// <param name="json">The event's one argument, as JSON.</param>
     void Send(int userId, string eventName, string json);
 

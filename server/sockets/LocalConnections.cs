@@ -31,6 +31,8 @@ public sealed class LocalConnections : IPushBus, IService
             return userIds.Where(_players.ContainsKey).ToHashSet();
     }
 
+    public Task<IReadOnlySet<int>> OnlineOfAsync(IReadOnlyCollection<int> userIds) => Task.FromResult(OnlineOf(userIds));
+
     public int ConnectionsOf(int userId)
     {
         lock (_gate)

@@ -165,35 +165,65 @@ public sealed class RedisBus : IPushBus, ISharedCounters, IDisposable
     }
 
     // The players connected elsewhere listen on their channels: one count of subscribers for all of them, asked of the Redis server
-    // that holds their channels (of each that holds some, when Redis is a cluster).
+    // that holds their channels (of each that holds some, when Redis is a cluster, all at once).
     public IReadOnlySet<int> OnlineOf(IReadOnlyCollection<int> userIds)
     {
-        var online = _local.OnlineOf(userIds).ToHashSet();
-        var elsewhere = userIds.Where(userId => !online.Contains(userId)).ToList();
-        if (elsewhere.Count == 0)
-            return online;
-
-        RequireConnected();
+        var (online, asks) = Ask(userIds);
         try
         {
-            foreach (var servedThere in elsewhere.GroupBy(userId => ServerOf(userId).EndPoint))
-            {
-                var counts = (RedisResult[])_redis.GetServer(servedThere.Key).Execute("PUBSUB", (object[])["NUMSUB", .. servedThere.Select(UserChannel)])!;
-                for (var i = 0; i + 1 < counts.Length; i += 2)
-                {
-                    var channel = (string)counts[i]!;
-                    if ((long)counts[i + 1] > 0 && channel.StartsWith(_prefix + "user:", StringComparison.Ordinal))
-                        online.Add(int.Parse(channel[(_prefix.Length + "user:".Length)..], CultureInfo.InvariantCulture));
-                }
-            }
+            foreach (var (server, channels) in asks)
+                Count(online, (RedisResult[])server.Execute("PUBSUB", channels)!);
 
             return online;
         }
         catch (Exception error) when (error is RedisException or TimeoutException)
         {
-            throw new RefusedException(StatusCodes.Status503ServiceUnavailable, $"The bus at {Where} cannot be reached; try again shortly.", error);
+            throw Unreachable(error);
         }
     }
+
+    public async Task<IReadOnlySet<int>> OnlineOfAsync(IReadOnlyCollection<int> userIds)
+    {
+        var (online, asks) = Ask(userIds);
+        try
+        {
+            foreach (var counts in await Task.WhenAll(asks.Select(ask => ask.Server.ExecuteAsync("PUBSUB", ask.Channels))))
+                Count(online, (RedisResult[])counts!);
+
+            return online;
+        }
+        catch (Exception error) when (error is RedisException or TimeoutException)
+        {
+            throw Unreachable(error);
+        }
+    }
+
+    // Those connected here, and the question for each server that holds the channels of the others.
+    private (HashSet<int> Online, List<(IServer Server, object[] Channels)> Asks) Ask(IReadOnlyCollection<int> userIds)
+    {
+        var online = _local.OnlineOf(userIds).ToHashSet();
+        var elsewhere = userIds.Where(userId => !online.Contains(userId)).ToList();
+        if (elsewhere.Count == 0)
+            return (online, []);
+
+        RequireConnected();
+        return (online, [.. elsewhere.GroupBy(userId => ServerOf(userId).EndPoint)
+            .Select(servedThere => (_redis.GetServer(servedThere.Key), (object[])["NUMSUB", .. servedThere.Select(UserChannel)]))]);
+    }
+
+    // The answer to NUMSUB: each channel followed by how many listen to it.
+    private void Count(HashSet<int> online, RedisResult[] counts)
+    {
+        for (var i = 0; i + 1 < counts.Length; i += 2)
+        {
+            var channel = (string)counts[i]!;
+            if ((long)counts[i + 1] > 0 && channel.StartsWith(_prefix + "user:", StringComparison.Ordinal))
+                online.Add(int.Parse(channel[(_prefix.Length + "user:".Length)..], CultureInfo.InvariantCulture));
+        }
+    }
+
+    private RefusedException Unreachable(Exception error) =>
+        new(StatusCodes.Status503ServiceUnavailable, $"The bus at {Where} cannot be reached; try again shortly.", error);
 
     public void Send(int userId, string eventName, string json)
     {

@@ -38,10 +38,18 @@ internal sealed class SocketCommands(Router router, Database database, Sessions 
             }
 
             var handler = router.FindCommand(eventName);
+            object? lookedUp = null;
+            if (handler is not null && router.FindLookUp(eventName) is { } lookUp)
+            {
+                var caller = await commits.RunAsync(() => Authenticate(shown, sessionId));
+                lookedUp = await lookUp(caller.UserId);
+            }
+
             try
             {
                 return await commits.RunAsync(() => Once(shown, sessionId, eventName, requestId, trimAll, session =>
-                    Reply(requestId, 0, null, (handler ?? throw RefusedException.NotFound("There is no such command."))(new Call(data, session)))));
+                    Reply(requestId, 0, null, (handler ?? throw RefusedException.NotFound("There is no such command."))(
+                        new Call(data, session) { LookedUp = lookedUp }))));
             }
             catch (RefusedException refusal) when (refusal.Code != StatusCodes.Status403Forbidden)
             {

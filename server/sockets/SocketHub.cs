@@ -34,6 +34,10 @@ public sealed class SocketHub : IService
     /// <summary>Those of the players who are connected anywhere, asked of the bus at once rather than one after another.</summary>
     public IReadOnlySet<int> OnlineOf(IEnumerable<int> userIds) => bus.OnlineOf([.. userIds.Distinct()]);
 
+    /// <inheritdoc cref="OnlineOf"/>
+    /// <remarks>For a command's look-up (<see cref="Router.LookUpFirst"/>): the bus is asked away from the thread that runs every command.</remarks>
+    public Task<IReadOnlySet<int>> OnlineOfAsync(IEnumerable<int> userIds) => bus.OnlineOfAsync([.. userIds.Distinct()]);
+
     /// <summary>Sends an event to the player's connections, if there are any.</summary>
     public void Push(int userId, string eventName, object? payload)
     {

@@ -530,6 +530,39 @@ public sealed class ClusterTests
             int.Parse(System.Text.RegularExpressions.Regex.Match(message, "\"ReqId\":(\\d+)").Groups[1].Value, CultureInfo.InvariantCulture);
     }
 
+    // A bus that stops answering but keeps its connections, as a Redis stuck on its disk does: the clanmates' question waits for it
+    // away from the thread that runs every command, so the process answers its other commands meanwhile, and the question once
+    // the bus answers again.
+    [ClusterFact]
+    public async Task A_bus_that_stops_answering_holds_up_only_the_command_that_asks_it()
+    {
+        var address = new Uri(SharedStores.BusAddress!);
+        using var relay = new TcpRelay(address.Host, address.Port);
+        await using var first = await TestServer.StartAsync(Configure);
+        await using var second = await TestServer.StartBesideAsync(first, options => Configure(options) with
+        {
+            Bus = new UriBuilder(options.Bus!) { Port = relay.Port }.Uri.ToString(),
+        });
+        using var ann = await SocialPlayer.JoinAsync(second, "Ann");
+        using var cid = await SocialPlayer.JoinAsync(second, "Cid");
+        using var dan = await SocialPlayer.JoinAsync(first, "Dan");
+        var clanId = (string)(await ann.DoAsync("Clan/Create", Founding("Still Waters")))!;
+        await cid.DoAsync("Clan/Enter", new { ClanId = clanId });
+        await dan.DoAsync("Clan/Enter", new { ClanId = clanId });
+        await Patience.Until(() => second.Get<IPushBus>().IsOnline(dan.UserId), "The first process never listened for its player.");
+
+        relay.Stall();
+        var asking = ann.AskAsync("Clan/GetOnlineClanmates", null);
+        Assert.Equal(0, (int)(await cid.AskAsync("Tops/GetTop", new { TopId = "probe", Cycle = 0 }))["Error"]!);
+        Assert.False(asking.IsCompleted);
+
+        relay.Flow();
+        var answer = await asking;
+        Assert.Equal(0, (int)answer["Error"]!);
+        var online = answer["Result"]!.AsArray().Select(id => (int)id!).Order();
+        Assert.Equal(new[] { ann.UserId, cid.UserId, dan.UserId }.Order(), online);
+    }
+
     private static Task Eventually(Func<bool> condition) => Patience.Until(condition, everyMilliseconds: 50);
 
     [ClusterFact]

@@ -13,6 +13,7 @@ public sealed class TcpRelay : IDisposable
     private readonly Lock _gate = new();
     private bool _isCut;
     private byte[] _watched = [];
+    private TaskCompletionSource _flowing = Completed();
     private int _seen;
 
     public TcpRelay(string host, int port)
@@ -56,6 +57,30 @@ public sealed class TcpRelay : IDisposable
     {
         lock (_gate)
             _isCut = false;
+    }
+
+    /// <summary>Holds everything that comes, either way, with the connections left open, as a server that stops answering does.</summary>
+    public void Stall()
+    {
+        lock (_gate)
+        {
+            if (_flowing.Task.IsCompleted)
+                _flowing = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        }
+    }
+
+    /// <summary>Passes on what was held, and all that follows.</summary>
+    public void Flow()
+    {
+        lock (_gate)
+            _flowing.TrySetResult();
+    }
+
+    private static TaskCompletionSource Completed()
+    {
+        var done = new TaskCompletionSource();
+        done.SetResult();
+        return done;
     }
 
     public void Dispose()
@@ -118,6 +143,12 @@ public sealed class TcpRelay : IDisposable
                 var read = await source.ReadAsync(buffer.AsMemory(carried, buffer.Length - carried));
                 if (read == 0)
                     break;
+
+                Task flowing;
+                lock (_gate)
+                    flowing = _flowing.Task;
+
+                await flowing;
 
                 // Counted before it passes, so that what the server answers is never counted after a watch that follows it.
                 var kept = watch ? Count(buffer.AsSpan(0, carried + read)) : 0;
