@@ -24,10 +24,15 @@ public sealed record BuyRaceTasks(
     [property: DataMember(Name = "taskAmount")] int Amount,
     [property: DataMember(Name = "purchaseId", EmitDefaultValue = false)] string? PurchaseId = null) : ICommand<bool>;
 
-/// <summary>The word that the race's reward of an inbox message is stored, so that it is handed over no more.</summary>
+/// <summary>
+/// Takes the race's top reward of an inbox message: it is handed over, and handed over again, until the word (<see cref="Taken"/>
+/// true) that the game has stored it; only then is it offered no more.
+/// </summary>
 [DataContract]
 [Command("ClanRace/InboxRewardTaken")]
-public sealed record TakeRaceInboxReward([property: DataMember(Name = "messageId")] string MessageId) : ICommand<bool>;
+public sealed record TakeRaceInboxReward(
+    [property: DataMember(Name = "messageId")] string MessageId,
+    [property: DataMember(Name = "taken", EmitDefaultValue = false)] bool? Taken = null) : ICommand<bool>;
 
 /// <summary>Moves the clan's raft on by points of the developer's choosing.</summary>
 [DataContract]

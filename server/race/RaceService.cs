@@ -49,6 +49,9 @@ public sealed class RaceService(RaceStore race, ClanStore clans, Database db, So
 
     public const int UnreserveTask = 13;
     public const int RaceFinished = 15;
+
+    // In a race notice's data: its top reward has been handed to its addressee, who has it once the game says it stored it.
+    private const string TopRewardHanded = "topRewardHanded";
     public const int RegisteredInRace = 16;
 
     private RaceRules Rules => race.Rules;
@@ -422,16 +425,46 @@ public sealed class RaceService(RaceStore race, ClanStore clans, Database db, So
             RaceStore.Id(reward.Id), JsonSerializer.Deserialize<List<RaceReward>>(reward.Rewards) ?? [], top, reward.Place, reward.Next);
     }
 
-    /// <summary>The top reward of a race notice is taken: the notice keeps its place and league, and offers it no more.</summary>
-    public bool InboxRewardTaken(int userId, string messageId)
+    /// <summary>
+    /// The top reward of a race notice is handed over, and handed over again, until the game's word (<paramref name="taken"/>) that it
+    /// has stored the goods: only then does the notice keep its place and league alone and offer the reward no more. A word said again
+    /// is answered as before, so an answer lost on the way, or a game that died waiting for one, costs the player nothing.
+    /// </summary>
+    public bool InboxRewardTaken(int userId, string messageId, bool taken = false)
     {
         var message = ClanStore.ParseId(messageId) is { } id ? clans.Inbox(id) : null;
         if (message is null || message.Type != RaceFinished || message.To != userId || message.Data is null
-            || JsonNode.Parse(message.Data) is not JsonObject data || data["topReward"] is null)
+            || JsonNode.Parse(message.Data) is not JsonObject data)
             throw ClanEndpoints.Refused(ClanEndpoints.NotFound, "That reward is taken or gone.");
 
-        var kept = new JsonObject { ["nextLeague"] = data.OptionalInt("nextLeague") ?? 0, ["clanFinishPlace"] = data.OptionalInt("clanFinishPlace") ?? 0 };
-        db.Execute($"UPDATE clan_inbox SET data = {kept.ToJsonString()} WHERE id = {message.Id}");
+        var offered = data["topReward"] is not null;
+        var handed = data.IsTrue(TopRewardHanded);
+        if (taken)
+        {
+            if (!offered && handed)
+                return true;
+            if (!handed)
+                throw ClanEndpoints.Refused(ClanEndpoints.NotFound, "That reward was not handed over.");
+
+            var kept = new JsonObject
+            {
+                ["nextLeague"] = data.OptionalInt("nextLeague") ?? 0,
+                ["clanFinishPlace"] = data.OptionalInt("clanFinishPlace") ?? 0,
+                [TopRewardHanded] = true,
+            };
+            db.Execute($"UPDATE clan_inbox SET data = {kept.ToJsonString()} WHERE id = {message.Id}");
+            return true;
+        }
+
+        if (!offered)
+            throw ClanEndpoints.Refused(ClanEndpoints.NotFound, "That reward is taken or gone.");
+
+        if (!handed)
+        {
+            data[TopRewardHanded] = true;
+            db.Execute($"UPDATE clan_inbox SET data = {data.ToJsonString()} WHERE id = {message.Id}");
+        }
+
         return true;
     }
 

@@ -70,6 +70,9 @@ public sealed class ClanCompetitionProgressService : BaseClanService, IClanCompe
         _socketRequest = DiContainer.Create<ClanCompetitionSocketRequest>();
         _worker ??= DiContainer.Create<ClanCompetitionFinishRewardsWorker>();
         base.Enable();
+        foreach (var receipt in _receipts.Unreported(LetterReceipt("")))
+            ReportTopReward(receipt[LetterReceipt("").Length..]).Forget();
+
         if (Races.ActiveCompetition is { Active: true } || Races.TrySetActiveCompetition())
             CheckForRewards(true);
     }
@@ -177,7 +180,25 @@ public sealed class ClanCompetitionProgressService : BaseClanService, IClanCompe
     public void GetUserStatistics(Action<List<ClanMemberScheme>?> callback) =>
         Request.GetUserStatistics(reply => callback(reply.Error == 0 ? reply.Result ?? [] : null));
 
-    public Task<bool> SendTopRewardTaked(string inboxMessageId) => Request.SendTopRewardTaked(inboxMessageId);
+    /// <summary>
+    /// Takes the top reward of a race notice: the server hands it over first, and <paramref name="grant"/> runs in the same frame as
+    /// the receipt is recorded, once however often it is handed over; the server hears the word once a push holds both, and a game
+    /// that closed before it is heard says it at its next start. False when the server handed nothing.
+    /// </summary>
+    public async Task<bool> TakeTopReward(string inboxMessageId, Action grant)
+    {
+        var receipt = LetterReceipt(inboxMessageId);
+        if (!_receipts.Holds(receipt))
+        {
+            if (!await Request.SendTopRewardTaked(inboxMessageId))
+                return false;
+
+            _receipts.Credit(receipt, "", grant);
+        }
+
+        ReportTopReward(inboxMessageId).Forget();
+        return true;
+    }
 
     public void IncreaseCompetitionPoints(int value)
     {
@@ -227,6 +248,12 @@ public sealed class ClanCompetitionProgressService : BaseClanService, IClanCompe
     private ClanCompetitionSocketRequest Request => _socketRequest ??= DiContainer.Create<ClanCompetitionSocketRequest>();
 
     private static string Receipt(string id) => "race:" + id;
+
+    // Not under the rewards' own prefix, whose receipts are forgotten by their ids' order.
+    private static string LetterReceipt(string messageId) => "raceLetter:" + messageId;
+
+    private Task<bool> ReportTopReward(string messageId) =>
+        _receipts.ReportAsync(LetterReceipt(messageId), () => Request.SendTopRewardStored(messageId));
 
     private static string Part(string type, string item) => type + ":" + item;
 

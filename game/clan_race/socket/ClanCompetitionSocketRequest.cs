@@ -70,7 +70,12 @@ public sealed class ClanCompetitionSocketRequest(SocketService socketService, Si
             rewards.Id));
     }
 
+    /// <summary>Whether the server hands over the top reward of a race notice; it hands it over again until it hears it stored.</summary>
     public async Task<bool> SendTopRewardTaked(string messageId) => (await Ask(new TakeRaceInboxReward(messageId))).Error == 0;
+
+    /// <summary>The word that the top reward of a race notice is stored; true once the server has it, or has the notice no more.</summary>
+    public async Task<bool> SendTopRewardStored(string messageId) =>
+        (await Ask(new TakeRaceInboxReward(messageId, Taken: true))).Error is 0 or ClanErrorsService.NOT_FOUND;
 
     public async Task<bool> IncreaseCompetitionPoints(int points) => (await Ask(new RaiseRacePoints(points))).Error == 0;
 

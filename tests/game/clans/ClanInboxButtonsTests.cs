@@ -83,6 +83,77 @@ public sealed class ClanInboxButtonsTests
         Assert.False(bob.IsShown(prize));
     }
 
+    [Fact]
+    public void A_race_letters_prize_whose_answer_is_lost_or_whose_game_dies_meanwhile_is_paid_once_at_the_next_press()
+    {
+        var timeouts = new NetworkTimeouts();
+        using var ann = ClanSteps.Ready(GameDriver.Start(Town()));
+        Assert.True(ClanSteps.Create(ann, "Raft Riders"));
+        using var bob = ClanSteps.Ready(ann.StartNeighbour(Town(), new() { Bind = all => all.Rebind(timeouts) }));
+        bob.ExpectErrors(" timed out");
+        var entered = bob.Record<EnterClanSignal>();
+        bob.Get<ClanUserService>().Enter(ann.Get<ClanModel>().Id!, (_, _) => { });
+        bob.RunUntil(() => entered.Count == 1, what: "the clanmate to enter");
+        var top = ann.Server.Get<RaceStore>().Rules.TopReward(RaceRules.Wood, 1)!;
+        var finished = RaceEnded(ann, bob, top);
+        var expected = bob.Get<RewardTemplateProvider>().GenerateReward(top)!;
+        var before = expected.ToDictionary(pair => pair.Key, pair => bob.Stock.Count(pair.Key));
+        var prize = $"{Window}/Message_{finished.Id}/RewardButton";
+
+        // The server takes the press while its answer is lost on the way: nothing is paid yet, and the button comes back.
+        OpenInbox(bob);
+        bob.Tap($"{Window}/Message_{finished.Id}");
+        bob.RunUntil(() => bob.IsShown(prize), what: "the prize's button");
+        bob.Tap(prize);
+        timeouts.SocketReply = TimeSpan.Zero;
+        bob.Run(1);
+        timeouts.SocketReply = TimeSpan.FromMinutes(10);
+        bob.RunUntil(() => bob.Find<Button>(prize).Interactable, what: "the prize's button to come back");
+        foreach (var (item, _) in expected)
+            Assert.Equal(before[item], bob.Stock.Count(item));
+
+        // A game that dies then offers the prize again at its next start, and a press pays it, once.
+        bob.WaitForNetwork();
+        bob.Restart(crash: true);
+        ClanSteps.Ready(bob);
+        OpenInbox(bob);
+        bob.Tap($"{Window}/Message_{finished.Id}");
+        bob.RunUntil(() => bob.IsShown(prize), what: "the prize's button after the restart");
+        bob.Tap(prize);
+        bob.RunUntil(() => !bob.IsShown(prize), what: "the prize to fly");
+        bob.WaitForNetwork();
+        foreach (var (item, count) in expected)
+            Assert.Equal(before[item] + count, bob.Stock.Count(item));
+
+        // Once stored, the server offers it no more, and the next start pays nothing again.
+        Assert.Null(JsonNode.Parse(bob.Server.Get<ClanStore>().Inbox(ClanStore.ParseId(finished.Id)!.Value)!.Data!)!["topReward"]);
+        bob.Restart(crash: true);
+        ClanSteps.Ready(bob);
+        OpenInbox(bob);
+        bob.Tap($"{Window}/Message_{finished.Id}");
+        bob.Run(1);
+        Assert.False(bob.IsShown(prize));
+        foreach (var (item, count) in expected)
+            Assert.Equal(before[item] + count, bob.Stock.Count(item));
+    }
+
+    // A letter of a race that ended with the clan's prize in it, which the server has sent the clanmate.
+    private static IClanMessage RaceEnded(GameDriver head, GameDriver member, string top)
+    {
+        var data = new JsonObject
+        {
+            ["rewards"] = new JsonArray(),
+            ["topReward"] = new JsonObject { ["Type"] = "topReward", ["Item"] = top },
+            ["clanFinishPlace"] = 3,
+            ["nextLeague"] = RaceRules.Wood,
+        };
+        var clans = head.Server.Get<ClanStore>();
+        var ended = clans.AddInbox(ClanStore.ParseId(head.Get<ClanModel>().Id)!.Value, member.UserId, null, RaceService.RaceFinished, "", data, null);
+        head.Server.Get<SocketHub>().Deliver(member.UserId, "Clan/OnBroadcastMessage", clans.InboxJson(ended, new HashSet<string>()));
+        member.RunUntilHeard(() => Letter(member, ClanMessageTypes.ClanRaceFinished) is not null);
+        return Letter(member, ClanMessageTypes.ClanRaceFinished)!;
+    }
+
     private static IClanMessage? Letter(GameDriver game, ClanMessageTypes type) =>
         game.Get<ClanMessagesModel>().Messages.FirstOrDefault(message => message.Type == (int)type);
 

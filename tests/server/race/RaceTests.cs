@@ -185,9 +185,17 @@ public sealed class RaceTests
         var offered = (await bob.DoAsync("ClanRace/CheckForRewards", null))!;
         Assert.Null(offered["topReward"]);
         var messageId = (string)notice["_id"]!;
+
+        // It is handed over, and again, until the word that the game stored it, which is answered as before when said again; nobody
+        // else takes it or says the word for it, and once the word is heard it is offered no more.
+        Assert.Equal(22, await bob.RefusalAsync("ClanRace/InboxRewardTaken", new { messageId, taken = true }));
         Assert.True((bool)(await bob.DoAsync("ClanRace/InboxRewardTaken", new { messageId }))!);
-        Assert.Equal(22, await bob.RefusalAsync("ClanRace/InboxRewardTaken", new { messageId }));
+        Assert.True((bool)(await bob.DoAsync("ClanRace/InboxRewardTaken", new { messageId }))!);
         Assert.Equal(22, await back.RefusalAsync("ClanRace/InboxRewardTaken", new { messageId }));
+        Assert.Equal(22, await back.RefusalAsync("ClanRace/InboxRewardTaken", new { messageId, taken = true }));
+        Assert.True((bool)(await bob.DoAsync("ClanRace/InboxRewardTaken", new { messageId, taken = true }))!);
+        Assert.True((bool)(await bob.DoAsync("ClanRace/InboxRewardTaken", new { messageId, taken = true }))!);
+        Assert.Equal(22, await bob.RefusalAsync("ClanRace/InboxRewardTaken", new { messageId }));
         var again = (await bob.DoAsync("Clan/GetMessages", new { Time = 0 }))!.AsArray();
         Assert.Null(again.Single(message => (string)message!["_id"]! == messageId)!["Data"]!["topReward"]);
     }

@@ -103,8 +103,9 @@ public sealed class InboxMessageRewardButton : BaseInboxMessageButton
         titleField.Localize(titleKey, () => [Shown.Number(place)]);
     }
 
-    // The server hears of the taking first, and the prize is granted only once it agrees, so that it is never taken twice: not by a
-    // second press, nor by leaving before the prize has flown.
+    // The server hands the prize over first, and it is granted once however often it is handed over: not twice by a second press,
+    // nor lost by an answer lost on the way or a game that died waiting, after which a press asks again; the server offers it no more
+    // once it hears that the prize is stored.
     public override void OnClick()
     {
         var message = data.Message;
@@ -124,7 +125,13 @@ public sealed class InboxMessageRewardButton : BaseInboxMessageButton
 
     private async Task Take(IClanMessage message, CompetitionRewardData reward, List<KeyValuePair<string, int>> items, Vector2 position)
     {
-        var taken = await _competitionProgressService.SendTopRewardTaked(message.Id);
+        var flying = false;
+        var taken = await _competitionProgressService.TakeTopReward(message.Id, () =>
+        {
+            flying = true;
+            signalBus.Fire(new RewardSignal(items, ClanRace.LeagueUpgradeWindowController.RewardTag,
+                new RewardViewParams(RewardViewType.FlyMaterial).SetPosition(position).SetOnComplete(data.CallbackAction)));
+        });
         Log.Info(string.Format(CultureInfo.InvariantCulture, "SendTopRewardTaked: {0}, message: {1}", taken, message));
         if (!taken)
         {
@@ -134,8 +141,10 @@ public sealed class InboxMessageRewardButton : BaseInboxMessageButton
         }
 
         message.Data = new Dictionary<string, object?> { ["nextLeague"] = reward.NextLeague, ["clanFinishPlace"] = reward.ClanFinishPlace };
-        signalBus.Fire(new RewardSignal(items, ClanRace.LeagueUpgradeWindowController.RewardTag,
-            new RewardViewParams(RewardViewType.FlyMaterial).SetPosition(position).SetOnComplete(data.CallbackAction)));
+
+        // Granted before, by a press whose word the server has not heard yet: nothing flies, and the button goes at once.
+        if (!flying)
+            data.CallbackAction();
     }
 
     internal static CompetitionRewardData? Read(Dictionary<string, object?> raw) => GameJson.FromToken<CompetitionRewardData?>(GameJson.ToToken(raw));
