@@ -199,6 +199,7 @@ public sealed class TopRatingObserver(
         private readonly TopRatingModel _topsModel = models.Get<TopRatingModel>();
         private readonly TopsPublicModel _topsPublicModel = publicModels.Get<TopsPublicModel>();
         private readonly BasePlayerModel _player = models.Get<BasePlayerModel>();
+        private readonly IStockModel _stock = models.Get<IStockModel>();
         private readonly Scope _lifetime = new();
 
         public override void Initialize(TopRatingObserver owner)
@@ -218,10 +219,12 @@ public sealed class TopRatingObserver(
             if (_topsPublicModel.GetTop(topId)?.Currency != signal.Id || !Owner.IsInTimeIntervalEvent(id))
                 return;
 
-            OnReceivePoints(id, topId);
+            OnReceivePoints(id, topId, signal.Id);
         }
 
-        private void OnReceivePoints(int id, int topId)
+        // Only points held qualify: the burn of an ended cycle's leftovers, which the new cycle hears as a change of the same
+        // currency, leaves none, and must not put the player in a room of a cycle not yet played.
+        private void OnReceivePoints(int id, int topId, string currency)
         {
             if (_topsModel.GetEventByCalendarId(id) is null)
                 return;
@@ -232,6 +235,9 @@ public sealed class TopRatingObserver(
                 worker.DelayPushPoints();
                 return;
             }
+
+            if (_stock.TotalCount(currency) <= 0)
+                return;
 
             _topsModel.SetQualified(id, topId);
             worker.AsignToRoom(id, topId, _player.Level).WrapErrors();

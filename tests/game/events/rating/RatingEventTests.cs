@@ -127,6 +127,12 @@ public sealed class RatingEventTests
         Assert.Equal(0, game.Stock.Count("rodeo_star"));
         Assert.NotNull(TopRecord(game, week + 1));
         Assert.Equal([week + 1], game.Get<TopsRatingManager>().Observers.Select(observer => observer.Current.Key));
+
+        // The stars burnt as the old week was settled are no stars of the new one: it is still to be joined.
+        Assert.False(TopRecord(game, week + 1)!.GotQualify);
+        Assert.True(string.IsNullOrEmpty(TopRecord(game, week + 1)!.RoomId));
+        game.Tap("RodeoTopButton");
+        game.WaitForWindow(TopRatingObserver.HelpWindowName);
     }
 
     [Fact]
