@@ -28,9 +28,13 @@ public sealed record RemoveFriend(int FriendId) : ICommand<bool>;
 [Command("Friends/SendGift")]
 public sealed record SendFriendGift(int FriendId) : ICommand<bool>;
 
-/// <summary>Takes the newest gift that friends sent; <see cref="UserId"/> names the taker, who is always the caller.</summary>
+/// <summary>
+/// Takes a gift that friends sent; <see cref="UserId"/> names the taker, who is always the caller. A gift named by its sender and the
+/// Unix second it was sent at is taken, and a take of it asked again once it was taken is answered as the first; without them the
+/// newest gift waiting is taken.
+/// </summary>
 [Command("Friends/TakeGift")]
-public sealed record TakeFriendGift(int UserId) : ICommand<bool>;
+public sealed record TakeFriendGift(int UserId, int? FromId = null, long? SentAt = null) : ICommand<bool>;
 
 /// <summary>What other players may see of a player, every member always given.</summary>
 /// <param name="LastVisit">In UTC; the start of 1970 for a player who has not played yet.</param>

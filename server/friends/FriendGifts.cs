@@ -59,6 +59,23 @@ public sealed class FriendGifts(Database database, TimeProvider time) : IService
         return now;
     }
 
+    /// <summary>
+    /// Takes the gift that a friend sent the player at that second. The game grants its reward once it hears the answer, so a take asked
+    /// again for a gift already taken, an answer having been lost, is answered as the first, and nothing more happens.
+    /// </summary>
+    /// <returns>Whether there is such a gift.</returns>
+    public bool Take(int userId, int fromId, long sentAt)
+    {
+        var gift = database.Number($"""
+            SELECT id FROM friend_gifts WHERE to_id = {userId} AND from_id = {fromId} AND sent_at = {sentAt} ORDER BY taken, id LIMIT 1
+            """);
+        if (gift is null)
+            return false;
+
+        database.Execute($"UPDATE friend_gifts SET taken = 1 WHERE id = {gift}");
+        return true;
+    }
+
     /// <summary>Takes the newest gift waiting for the player, which is the one the client drops.</summary>
     /// <returns>Whether there was one.</returns>
     public bool TakeNewest(int userId) => database.Execute($"""

@@ -29,7 +29,9 @@ internal sealed class FriendsEndpoints(
         router.Command<CancelFriendRequest, bool>(call => new CancelFriendRequest(FriendOf(call)), CancelRequest);
         router.Command<RemoveFriend, bool>(call => new RemoveFriend(FriendOf(call)), Remove);
         router.Command<SendFriendGift, bool>(call => new SendFriendGift(FriendOf(call)), SendGift);
-        router.Command<TakeFriendGift, bool>(call => new TakeFriendGift(call.UserId), TakeGift);
+        router.Command<TakeFriendGift, bool>(
+            call => new TakeFriendGift(call.UserId, call.Body.OptionalInt(nameof(TakeFriendGift.FromId)), call.Body.OptionalLong(nameof(TakeFriendGift.SentAt))),
+            TakeGift);
     }
 
     private static int FriendOf(Call call) => call.Body.RequireInt(nameof(SendFriendRequest.FriendId));
@@ -157,8 +159,11 @@ internal sealed class FriendsEndpoints(
     }
 
     // The body names the taker, who is the caller anyway: it is not read.
-    private bool TakeGift(Call call, TakeFriendGift command) =>
-        gifts.TakeNewest(call.UserId) ? true : throw RefusedException.NotFound("No gift is waiting.");
+    private bool TakeGift(Call call, TakeFriendGift command)
+    {
+        var taken = command is { FromId: { } fromId, SentAt: { } sentAt } ? gifts.Take(call.UserId, fromId, sentAt) : gifts.TakeNewest(call.UserId);
+        return taken ? true : throw RefusedException.NotFound("No gift is waiting.");
+    }
 
     public static RefusedException Conflict(string message) => new(StatusCodes.Status409Conflict, message);
 }

@@ -179,6 +179,9 @@ public static class Json
     public static int? OptionalInt(this JsonObject fields, string key) =>
         fields[key] is JsonValue value && value.TryGetValue(out int number) ? number : null;
 
+    public static long? OptionalLong(this JsonObject fields, string key) =>
+        fields[key] is JsonValue value && value.TryGetValue(out long number) ? number : null;
+
     public static string? OptionalText(this JsonObject fields, string key) =>
         fields[key] is JsonValue value && value.TryGetValue(out string? text) ? text : null;
 

@@ -164,6 +164,15 @@ public sealed class FriendsTests
         await ann.DoAsync("Friends/TakeGift", new { UserId = friends[2].UserId });
         Assert.Equal([friends[1].UserId], (await ann.PullFriendsAsync())["Friends"]!["Gifts"]!.AsArray().Select(g => (int)g!["UserId"]!));
         Assert.Equal([ann.UserId, ann.UserId], (await friends[0].PullFriendsAsync())["Friends"]!["Gifts"]!.AsArray().Select(g => (int)g!["UserId"]!));
+
+        // A gift named by its sender and moment is taken once, and a take of it asked again, its answer lost, is answered alike.
+        var gift = (await ann.PullFriendsAsync())["Friends"]!["Gifts"]![0]!;
+        var sentAt = ((DateTimeOffset)DateTime.SpecifyKind((DateTime)gift["Date"]!, DateTimeKind.Utc)).ToUnixTimeSeconds();
+        Assert.True((bool)(await ann.DoAsync("Friends/TakeGift", new { UserId = ann.UserId, FromId = friends[1].UserId, SentAt = sentAt }))!);
+        Assert.Empty((await ann.PullFriendsAsync())["Friends"]!["Gifts"]!.AsArray());
+        Assert.True((bool)(await ann.DoAsync("Friends/TakeGift", new { UserId = ann.UserId, FromId = friends[1].UserId, SentAt = sentAt }))!);
+        Assert.Equal(404, await ann.RefusalAsync("Friends/TakeGift", new { UserId = ann.UserId, FromId = friends[1].UserId, SentAt = sentAt + 1 }));
+        Assert.Equal(404, await ann.RefusalAsync("Friends/TakeGift", new { UserId = ann.UserId }));
         friends.ForEach(friend => friend.Dispose());
     }
 

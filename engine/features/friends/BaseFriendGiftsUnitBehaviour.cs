@@ -21,7 +21,8 @@ public abstract class BaseFriendGiftsUnitBehaviour : BaseUnitBehaviour, IClickab
 
     private GiftFromFriendUnitCloudComponent? _cloud;
     private bool _handleGift;
-    private int _sender;
+
+    private FriendPrivateSaveModel Saved => PrivateModelProvider.Get<FriendPrivateSaveModel>();
 
     public bool IsAnyGiftsFromFriends => _friendsManager.GiftsFromFriends().Count > 0;
 
@@ -31,7 +32,7 @@ public abstract class BaseFriendGiftsUnitBehaviour : BaseUnitBehaviour, IClickab
         SignalBus.Subscribe<GiftFromFriendReceivedSignal>(OnGiftFromFriendReceivedHandler).Until(Lifetime);
         SignalBus.Fire(new FriendsMechanicReadySignal());
         if (_friendsManager.Ready)
-            UpdateGiftsCount();
+            OnFriendsReady();
         else
             _friendsManager.OnUpdateState += DelayedInit;
     }
@@ -91,39 +92,59 @@ public abstract class BaseFriendGiftsUnitBehaviour : BaseUnitBehaviour, IClickab
             return;
 
         _friendsManager.OnUpdateState -= DelayedInit;
-        UpdateGiftsCount();
+        OnFriendsReady();
     }
 
-    private async Task CallTakeGift()
+    // A take whose answer a run that ended, or lost its connection, never heard: the server answers it again as the first.
+    private void OnFriendsReady()
+    {
+        if (Saved.TakingGift is { } gift)
+            TakeGift(gift, shown: false).Forget();
+        else
+            UpdateGiftsCount();
+    }
+
+    private Task CallTakeGift() => TakeGift(_friendsManager.GiftsFromFriends()[^1], shown: true);
+
+    // The gift is noted in the saved state before its take goes out and until the answer, so that one the server gave while the
+    // answer was lost, or while the game died, still grants its reward once.
+    private async Task TakeGift(FriendGiftSchema gift, bool shown)
     {
         if (_handleGift)
             return;
 
         Log.Info("FriendGifts:TakeGift");
         _handleGift = true;
-        _sender = _friendsManager.GiftsFromFriends()[^1].UserId;
-        OnTakeGift(await _friendsSocketRequest.TakeGift(_authService.UserId));
-    }
+        Saved.NoteTakingGift(gift);
+        var taken = await _friendsSocketRequest.TakeGift(_authService.UserId, gift);
+        if (shown && taken is null)
+            taken = await _friendsSocketRequest.TakeGift(_authService.UserId, gift);
 
-    private void OnTakeGift(bool success)
-    {
         _handleGift = false;
-        if (success)
+        if (taken is not null)
         {
-            if (giftTemplateId.Length == 0)
-                giftTemplateId = GetDefaultGiftTeplateId();
-
-            var reward = GetReward();
-            var taken = new GameEventSignal(BaseGameEvents.take_friendgift);
-            reward.AddRange(_eventRepository.GetExtraPoints(taken));
-            SignalBus.Fire(taken);
-            var touch = _inputModel.TouchPosition;
-            SignalBus.Fire(new RewardSignal(reward, "FriendGifts", new RewardViewParams(RewardViewType.FlyMaterial).SetPosition(new Vector2(touch.X, touch.Y))));
-            if (_friendsManager.FriendsModel.Profiles.GetValueOrDefault(_sender)?.PlayerName is { Length: > 0 } name)
-                SignalBus.Fire(new ShotFlyTextSignal(GiftFromKey, MapView.ToScreen(UnitController.GetUnitBaseCenterPosition()), "", name));
+            // The reward goes in the same step as the note, so that a quit in between cannot grant it twice.
+            Saved.NoteTakingGift(null);
+            if (taken == true)
+                Grant(gift.UserId, shown);
         }
 
         UpdateGiftsCount();
+    }
+
+    private void Grant(int sender, bool shown)
+    {
+        if (giftTemplateId.Length == 0)
+            giftTemplateId = GetDefaultGiftTeplateId();
+
+        var reward = GetReward();
+        var taken = new GameEventSignal(BaseGameEvents.take_friendgift);
+        reward.AddRange(_eventRepository.GetExtraPoints(taken));
+        SignalBus.Fire(taken);
+        var from = shown ? new Vector2(_inputModel.TouchPosition.X, _inputModel.TouchPosition.Y) : MapView.ToScreen(UnitController.GetUnitBaseCenterPosition());
+        SignalBus.Fire(new RewardSignal(reward, "FriendGifts", new RewardViewParams(RewardViewType.FlyMaterial).SetPosition(from)));
+        if (_friendsManager.FriendsModel.Profiles.GetValueOrDefault(sender)?.PlayerName is { Length: > 0 } name)
+            SignalBus.Fire(new ShotFlyTextSignal(GiftFromKey, MapView.ToScreen(UnitController.GetUnitBaseCenterPosition()), "", name));
     }
 
     private void UpdateGiftsCount() => UpdateGiftsCountAsync().Forget();

@@ -6,4 +6,14 @@ public sealed class FriendPrivateSaveModel : BaseRuntimeModel<FriendPrivateSaveS
     public override string DataName => "FriendPrivateSave";
 
     public List<ProfileHelpSchema> HelpCollection { get => Data.HelpCollection; set => Data.HelpCollection = value; }
+
+    /// <inheritdoc cref="FriendPrivateSaveScheme.TakingGift"/>
+    public FriendGiftSchema? TakingGift => Data.TakingGift;
+
+    /// <summary>Notes the gift whose take goes to the server now, or, with none, that its answer has come.</summary>
+    public void NoteTakingGift(FriendGiftSchema? gift)
+    {
+        Data.TakingGift = gift;
+        SetKeyDirty(nameof(FriendPrivateSaveScheme.TakingGift));
+    }
 }

@@ -167,12 +167,8 @@ public sealed partial class FriendsPrivateModel(IAvatarPreloader pictures, Signa
         signalBus.Fire(new GiftFromFriendReceivedSignal());
     }
 
-    /// <summary>Removes the newest received gift.</summary>
-    public void TakeGift()
-    {
-        if (Data.Gifts.Count > 0)
-            Data.Gifts.RemoveAt(Data.Gifts.Count - 1);
-    }
+    /// <summary>Removes a received gift: the one of that sender sent at that moment.</summary>
+    public void TakeGift(FriendGiftSchema gift) => Data.Gifts.RemoveAll(held => held.UserId == gift.UserId && held.Date == gift.Date);
 
     private void RequestsChanged(int userId)
     {

@@ -79,13 +79,24 @@ public sealed class FriendsSocketRequest(SignalBus signalBus, SocketService sock
         Gift(playerId).Forget();
     }
 
-    /// <summary>Takes the newest gift received, whatever the reply, and tells whether the server gave it.</summary>
-    public async Task<bool> TakeGift(int playerId)
+    /// <summary>
+    /// Takes that gift, dropping it from the list whatever the reply: true when the server gave it, false when it refused, and null when
+    /// no answer came, when the server may have given it or not.
+    /// </summary>
+    public async Task<bool?> TakeGift(int playerId, FriendGiftSchema gift)
     {
-        var reply = await socket.Ask(new TakeFriendGift(playerId));
-        Model.TakeGift();
-        return reply.Error == 0;
+        var reply = await socket.Ask(new TakeFriendGift(playerId, gift.UserId, SentAt(gift)));
+        Model.TakeGift(gift);
+        return reply.Error switch
+        {
+            0 => true,
+            ResponseData.TimedOut or ResponseData.Unreadable => null,
+            _ => false,
+        };
     }
+
+    private static long SentAt(FriendGiftSchema gift) =>
+        new DateTimeOffset(gift.Date.Kind == DateTimeKind.Local ? gift.Date.ToUniversalTime() : DateTime.SpecifyKind(gift.Date, DateTimeKind.Utc)).ToUnixTimeSeconds();
 
     private async Task AddByCode(string hash)
     {

@@ -43,6 +43,50 @@ public sealed class FriendsFeatureTests
     }
 
     [Fact]
+    public void A_gift_taken_on_the_server_while_the_answer_is_lost_or_the_game_dies_waiting_pays_once_at_the_next_start()
+    {
+        var timeouts = new NetworkTimeouts();
+        using var game = GameDriver.Start(Neighbourly, new()
+        {
+            Bind = all => all.Rebind(timeouts),
+            EditData = data =>
+            {
+                foreach (var template in data["configs"]!["rewardstemplates"]!["data"]!.AsArray().Where(template => (string?)template!["Id"] == "friend_gift"))
+                    template!["mainItems"] = "1:golden_shovel";
+            },
+        });
+        game.ExpectErrors(" timed out");
+        var resident = game.Server.Get<ResidentRoster>().All[0];
+        game.Get<FriendsSocketRequest>().SendRequest(resident.UserId);
+        game.RunUntil(() => game.Friends.Data.Friends.Contains(resident.UserId), (float)ResidentLife.AcceptAfter.TotalSeconds + 60);
+        game.RunUntil(() => game.Friends.Data.Gifts.Count == 1, (float)ResidentLife.GiftAfter.TotalSeconds + 60);
+        game.WaitForNetwork();
+        var shovels = game.Stock.Count("golden_shovel");
+
+        // The server takes the gift, but no answer comes in time, to the first asking nor to asking again.
+        var gate = new TaskCompletionSource();
+        game.Server.Get<Caldrom.Quenhal.Server.Storage.CommitQueue>().RunAsync(() => gate.Task.Wait(TimeSpan.FromSeconds(60)));
+        timeouts.SocketReply = TimeSpan.Zero;
+        game.TapCloud(game.Unit("friends_lodge"));
+        game.Run(1);
+        timeouts.SocketReply = new NetworkTimeouts().SocketReply;
+        gate.SetResult();
+        game.RunUntil(() => game.Server.Get<Caldrom.Quenhal.Server.Friends.FriendGifts>().WaitingFor(game.UserId).Count == 0, what: "the server to take the gift");
+        game.Run(1);
+        Assert.Equal(shovels, game.Stock.Count("golden_shovel"));
+
+        // The game dies: at the next start the server says the gift was taken, and its reward comes once.
+        game.WaitForNetwork();
+        game.Restart(crash: true);
+        game.RunUntil(() => game.Stock.TotalCount("golden_shovel") == shovels + 1, what: "the gift's reward");
+        game.WaitForRewards();
+        game.Restart();
+        game.Run(5);
+        Assert.Equal(shovels + 1, game.Stock.TotalCount("golden_shovel"));
+        Assert.Null(game.Get<FriendPrivateSaveModel>().TakingGift);
+    }
+
+    [Fact]
     public void A_request_withdrawn_just_after_the_resident_took_it_up_leaves_a_friend_and_no_fault()
     {
         using var game = GameDriver.Start(Neighbourly);
