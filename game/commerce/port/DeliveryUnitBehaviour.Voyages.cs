@@ -38,14 +38,22 @@ public sealed partial class DeliveryUnitBehaviour
         var travel = record.ActorTravelTime;
         record.ActorTravelTime -= AdsSpeedUp[GetIndexOfSpeedUp(timeLeft)];
         record.AdsSpeedUpCount++;
-
-        // An ad takes its seconds off the unboosted voyage; the booster's share of them goes with them.
-        if (record.BoostedTravelTime > 0 && travel > 0)
-            record.BoostedTravelTime = (int)((long)record.BoostedTravelTime * Math.Max(0, record.ActorTravelTime) / travel);
+        record.BoostedTravelTime = ShortenedBoostedTime(record.BoostedTravelTime, travel, record.ActorTravelTime);
 
         ActualiseActor(ship);
         Save();
     }
+
+    public int GetAdsSavedTime(int ship, int seconds)
+    {
+        var record = Ships[ship];
+        var (travel, boosted) = (record.ActorTravelTime, record.BoostedTravelTime);
+        return VoyageLength(travel, boosted) - VoyageLength(travel - seconds, ShortenedBoostedTime(boosted, travel, travel - seconds));
+    }
+
+    // An ad takes its seconds off the unboosted voyage; the booster's share of them goes with them.
+    private static int ShortenedBoostedTime(int boosted, int travel, int shortened) =>
+        boosted > 0 && travel > 0 ? (int)((long)boosted * Math.Max(0, shortened) / travel) : boosted;
 
     public void ApplyLateBoosters(int ship)
     {
@@ -80,14 +88,18 @@ public sealed partial class DeliveryUnitBehaviour
     /// <summary>A voyage is as long as the boosters make it now, or as short as they made it before, whichever is shorter.</summary>
     private void RestartVoyageTimer(DeliveryActorPrivateScheme record)
     {
-        var length = _boosters.BoostValue(BoosterTags.PortTimeBooster, record.ActorTravelTime);
-        if (record.BoostedTravelTime > 0)
-            length = Math.Min(length, record.BoostedTravelTime);
+        var length = VoyageLength(record.ActorTravelTime, record.BoostedTravelTime);
         if (length < record.ActorTravelTime)
             record.BoostedTravelTime = length;
 
         var arrival = record.ActorStartTime + length;
         record.Timer?.Restart(_time.CurrentTime, arrival - _time.CurrentTime);
+    }
+
+    private int VoyageLength(int travel, int boosted)
+    {
+        var length = _boosters.BoostValue(BoosterTags.PortTimeBooster, travel);
+        return boosted > 0 ? Math.Min(length, boosted) : length;
     }
 
     private void ShipIfLoaded(int ship)

@@ -34,6 +34,9 @@ public interface IDeliveryUnitBehavior : IClickableUnitBehaviour
     /// <summary>Whether another ad may shorten the voyage, and by how many seconds.</summary>
     bool TryGetAdsSpeedUpTime(int ship, out int time, int timeLeft);
 
+    /// <summary>How much sooner the ship arrives when an ad takes these seconds off its voyage, under the boosters as they stand.</summary>
+    int GetAdsSavedTime(int ship, int seconds);
+
     void OnTakenReward(int ship, int box);
 
     /// <summary>The box is loaded, and its reward flies from that point of the screen. The last box sends the ship.</summary>

@@ -197,6 +197,33 @@ public sealed class PortTests
     }
 
     [Fact]
+    public void Under_the_players_own_port_booster_the_ad_button_tells_the_time_the_ad_then_saves()
+    {
+        // The booster takes its share of what an ad takes off the voyage, so an ad of six minutes brings the ship 252 s sooner.
+        using var game = Start(Stocked, port => port["TravelTimeList"] = new JsonArray(3600));
+        game.Get<BoostersManager>().BuyAndActivate("portTimeBooster", free: true);
+        game.LoadShip();
+        game.OpenPort();
+        game.Run(6);
+        var text = game.Find("Berth0/AdButton/Skip").Require<Label>();
+        var times = game.Get<TimeConvertUtil>();
+        Assert.Equal("-" + times.SecondsToStringLocalized(252), text.Text);
+
+        var arrival = ArrivalOf(game);
+        game.Tap("Berth0/AdButton");
+        game.Run(LocalServices.LocalAdMediation.RewardedSeconds + 1);
+        Assert.Equal(arrival - 252, ArrivalOf(game), tolerance: 1.0);
+
+        // In the last stretch an ad of two minutes saves 84 s, so it brings the ship straight back only within 84 s of the end.
+        game.Skip(TimeSpan.FromSeconds(game.Ship().Timer!.TimeLeft - 100));
+        game.Run(1);
+        Assert.Equal("-" + times.SecondsToStringLocalized(84), text.Text);
+        game.Skip(TimeSpan.FromSeconds(game.Ship().Timer!.TimeLeft - 60));
+        game.Run(1);
+        Assert.Equal(game.Get<LockitsManager>().Translate("port:return"), text.Text);
+    }
+
+    [Fact]
     public void Goods_loaded_on_one_ship_turn_another_ships_box_that_wanted_them_from_ready_to_short()
     {
         using var game = Start(Stocked);

@@ -35,8 +35,7 @@ public sealed partial class PortWindowController
             Ship(ship).GetTravelCityKey,
             onSpeedUp: () => OnSpeedUpHandler(ship),
             onAds: () => OnAdsHandler(ship),
-            adsTime: timeLeft => Owner.TryGetAdsSpeedUpTime(ship, out var seconds, timeLeft) ? seconds : null,
-            minTimeLeftPointForReturn: Owner.AdsSpeedUp.TryGet(0));
+            adsTime: timeLeft => Owner.TryGetAdsSpeedUpTime(ship, out var seconds, timeLeft) ? Owner.GetAdsSavedTime(ship, seconds) : null);
     }
 
     private void OnSpeedUpHandler(int ship)

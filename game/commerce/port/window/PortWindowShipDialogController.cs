@@ -73,15 +73,13 @@ public sealed class PortWindowShipDialogController : Component
         });
     }
 
-    /// <param name="adsTime">The seconds that an ad would take off that time left, or null when none is offered.</param>
-    /// <param name="minTimeLeftPointForReturn">With less time left than this, an ad brings the ship straight back.</param>
+    /// <param name="adsTime">How much sooner an ad would bring the ship at that time left, or null when none is offered.</param>
     public void SetReadySpeedUp(
         CountdownTimer timer,
         string? travelToCityKey,
         Action onSpeedUp,
         Action onAds,
-        Func<int, int?> adsTime,
-        int minTimeLeftPointForReturn)
+        Func<int, int?> adsTime)
     {
         Release();
         SetBuoyActive(onCenter: false);
@@ -101,20 +99,14 @@ public sealed class PortWindowShipDialogController : Component
             ShowPrice(timeLeft);
             var seconds = adsTime(timeLeft);
             AdsButton.Node.Active = seconds is not null && !_game.IsTutorialState() && _ageGate.IsPlayerOver16 && _ads.IsRewardedAvailable;
-            SetSkipTimeForViewingAds(timer, seconds ?? 0, minTimeLeftPointForReturn);
+            SetSkipTimeForViewingAds(timer, seconds ?? 0);
         }
     }
 
-    /// <summary>Tells on the ad button how much of the voyage an ad would save, or that it brings the ship straight back.</summary>
+    /// <summary>Tells on the ad button how much sooner an ad would bring the ship, or that it brings it straight back.</summary>
     /// <remarks>Decided from the time left at each call, since the time saved may stay the same into the last stretch.</remarks>
-    public void SetSkipTimeForViewingAds(CountdownTimer timer, int timeSkip, int minTimeLeftPointForReturn)
-    {
-        // An ad shortens the unboosted voyage, so under a subscription's booster it saves less.
-        var share = 1 - _boosters.GetSubscriptionsBoosterModifierPercent(BoosterTags.PortTimeBooster) / 100f;
-        AdsText.Text = timer.TimeLeft < minTimeLeftPointForReturn
-            ? _texts.Translate("port:return")
-            : "-" + _times.SecondsToStringLocalized(Maths.RoundToInt(timeSkip * share));
-    }
+    public void SetSkipTimeForViewingAds(CountdownTimer timer, int timeSkip) =>
+        AdsText.Text = timeSkip >= timer.TimeLeft ? _texts.Translate("port:return") : "-" + _times.SecondsToStringLocalized(timeSkip);
 
     public void HideCurrentMessage()
     {
