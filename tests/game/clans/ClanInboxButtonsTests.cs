@@ -137,6 +137,36 @@ public sealed class ClanInboxButtonsTests
             Assert.Equal(before[item] + count, bob.Stock.Count(item));
     }
 
+    [Fact]
+    public void A_row_given_a_letter_of_a_clan_that_could_not_be_asked_after_shows_no_name_or_emblem_of_the_letter_it_showed_before()
+    {
+        using var ann = ClanSteps.Ready(GameDriver.Start(Town()));
+        Assert.True(ClanSteps.Create(ann, "Raft Riders"));
+        var clans = ann.Server.Get<ClanStore>();
+        var notice = clans.AddInbox(ClanStore.ParseId(ann.Get<ClanModel>().Id)!.Value, ann.UserId, null, (int)ClanMessageTypes.UserEntered, "", null, null);
+        ann.Server.Get<SocketHub>().Deliver(ann.UserId, "Clan/OnBroadcastMessage", clans.InboxJson(notice, new HashSet<string>()));
+        ann.RunUntilHeard(() => Letter(ann, ClanMessageTypes.UserEntered) is not null);
+        var own = Letter(ann, ClanMessageTypes.UserEntered)!;
+        OpenInbox(ann);
+        var row = ann.Find<ClanInboxMessageItem>($"{Window}/Message_{own.Id}");
+        Assert.Equal("Raft Riders", row._clanNameField.Text);
+        Assert.True(row._emblemDisplay.ElementsView.Active);
+
+        // The list hands the row on, as it does when letters come and go, to an invitation whose clan the server could not be asked
+        // about: it is not shown as one from the clan of the letter before.
+        var keys = ann.Get<LockitsManager>().GetKeysMap();
+        row.ProvideData(new ClanInboxMessageItem.Params
+        {
+            ItemData = new ClanMessageScheme { Id = "elsewhere", Type = (int)ClanMessageTypes.Invite, ClanId = "999999", To = ann.UserId, CreatedAt = own.CreatedAt },
+            SystemMessageKey = keys.GetClanMessageLocaleKey(ClanMessageTypes.Invite),
+            TimeManager = ann.Get<TimeManager>(),
+            TimeConvertUtil = ann.Get<TimeConvertUtil>(),
+        });
+        ann.Run(1);
+        Assert.Equal(ann.Get<LockitsManager>().Translate(ClanText.UnknownKey), row._clanNameField.Text);
+        Assert.False(row._emblemDisplay.ElementsView.Active);
+    }
+
     // A letter of a race that ended with the clan's prize in it, which the server has sent the clanmate.
     private static IClanMessage RaceEnded(GameDriver head, GameDriver member, string top)
     {

@@ -150,11 +150,15 @@ public sealed class ClanInboxMessageItem : BaseLoopScrollItem, IPointerClickHand
             _emblemDisplay.Initialize(_emblemDataProvider.GetEmblemData(_clanModel.Presentation, ClanConfig.DisplayTypes.UI));
             _clanNameField.Text = _clanModel.Data.Title;
         }
-        else if (Inbox.TryGetOtherClanInfo(message.Id, out var info) && info is not null)
+        else
         {
-            _clanNameField.Text = info.ClanName ?? "";
-            if (info.EmblemScheme is { } emblem)
+            // A row is handed from letter to letter: one of a clan that could not be asked after shows nothing of the letter before.
+            Inbox.TryGetOtherClanInfo(message.Id, out var info);
+            _clanNameField.Text = info?.ClanName is { Length: > 0 } name ? name : ClanText.Unknown(_lockitsManager);
+            if (info?.EmblemScheme is { } emblem)
                 _emblemDisplay.Initialize(_emblemDataProvider.GetEmblemData(emblem, ClanConfig.DisplayTypes.UI));
+            else
+                _emblemDisplay.HideElements();
         }
     }
 
