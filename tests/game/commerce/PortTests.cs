@@ -224,6 +224,24 @@ public sealed class PortTests
     }
 
     [Fact]
+    public void An_ad_takes_off_the_time_its_button_told_when_pressed_though_the_voyage_crosses_a_step_while_it_plays()
+    {
+        using var game = Start(Stocked, port => port["TravelTimeList"] = new JsonArray(3600));
+        game.LoadShip();
+        game.OpenPort();
+        game.Run(6);
+        game.Skip(TimeSpan.FromSeconds(game.Ship().Timer!.TimeLeft - 603));
+        game.Run(1);
+        var times = game.Get<TimeConvertUtil>();
+        Assert.Equal("-" + times.SecondsToStringLocalized(360), game.Find("Berth0/AdButton/Skip").Require<Label>().Text);
+
+        // The ad plays for longer than the voyage stays above the ten-minute step.
+        game.Tap("Berth0/AdButton");
+        game.Run(LocalServices.LocalAdMediation.RewardedSeconds + 1);
+        Assert.Equal(3600 - 360, game.Ship().ActorTravelTime);
+    }
+
+    [Fact]
     public void Goods_loaded_on_one_ship_turn_another_ships_box_that_wanted_them_from_ready_to_short()
     {
         using var game = Start(Stocked);

@@ -52,12 +52,13 @@ public sealed partial class PortWindowController
 
     private void OnAdsHandler(int ship)
     {
-        var (port, timer) = (Owner, Ship(ship).ComebackTimer);
+        // The ad takes off what its button told at the press, though the voyage may cross into a shorter step while it plays.
+        var (port, timeLeft) = (Owner, TimeLeft(ship));
         if (_adsModel.IsNoAdsIsActive())
             Grant();
         else
             _ads.ShowRewarded(port.UnitId, Grant);
 
-        void Grant() => port.OnAdsSpeedUp(ship, timer?.TimeLeft ?? 0);
+        void Grant() => port.OnAdsSpeedUp(ship, timeLeft);
     }
 }
