@@ -21,6 +21,10 @@ public sealed class Users(Database database, TimeProvider time) : IService
             database.Execute($"UPDATE users SET cheater = cheater WHERE id = {userId}");
     }
 
+    /// <summary>Those of the ids that accounts have.</summary>
+    public List<int> ExistingAmong(IEnumerable<int> userIds) =>
+        database.QueryAmong("SELECT id FROM users WHERE id IN ({keys})", [], userIds, row => row.GetInt32(0));
+
     public string? FriendCodeOf(int userId) => database.Text($"SELECT friend_code FROM users WHERE id = {userId}");
 
     public int? FindByFriendCode(string code) => (int?)database.Number($"SELECT id FROM users WHERE friend_code = {code}");

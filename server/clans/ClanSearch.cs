@@ -24,7 +24,7 @@ public sealed class ClanSearch(ClanStore store, GameContent content) : IService
         if (key.Length > 0)
             found = [.. found, .. ResidentsNamed(key).Where(resident => found.All(clan => clan.Id != resident.Id))];
 
-        var counts = found.ToDictionary(clan => clan.Id, clan => store.MemberCount(clan.Id));
+        var counts = store.MemberCounts(found.Select(clan => clan.Id));
         var listed = found.Where(clan => clan.Id != ownClanId && counts[clan.Id] > 0);
         if (key.Length == 0)
         {

@@ -79,6 +79,17 @@ public sealed class ClanStore(
         $"SELECT user_id, clan_id, role, helped, sync_at, joined_at FROM clan_members WHERE clan_id = {clanId} ORDER BY role, joined_at, user_id",
         ReadMember);
 
+    /// <summary>How many members each of the clans has, asked for all of them at once.</summary>
+    public Dictionary<long, int> MemberCounts(IEnumerable<long> clanIds)
+    {
+        var counts = clanIds.Distinct().ToDictionary(id => id, _ => 0);
+        foreach (var (clanId, count) in database.QueryAmong(
+            "SELECT clan_id, count(*) FROM clan_members WHERE clan_id IN ({keys}) GROUP BY clan_id", [], counts.Keys.ToList(), row => (row.GetInt64(0), row.GetInt32(1))))
+            counts[clanId] = count;
+
+        return counts;
+    }
+
     public int MemberCount(long clanId) => (int)(database.Number($"SELECT COUNT(*) FROM clan_members WHERE clan_id = {clanId}") ?? 0);
 
     public bool IsTitleTaken(string title, long exceptClanId = 0) =>
@@ -245,9 +256,10 @@ public sealed class ClanStore(
         var relations = new JsonArray();
         var levels = new List<int>();
         var byMember = new List<(int UserId, JsonObject Relation)>();
+        var profilesOf = profiles.OfMany(members.Select(member => member.UserId));
         foreach (var member in members)
         {
-            var profile = ProfileOf(member.UserId);
+            var profile = profilesOf.GetValueOrDefault(member.UserId) ?? new JsonObject { ["UserId"] = member.UserId, ["Level"] = 1 };
             levels.Add(profile.OptionalInt("Level") ?? 1);
             var relation = new JsonObject
             {

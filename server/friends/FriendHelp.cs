@@ -20,6 +20,19 @@ public sealed class FriendHelp(Database database, Users users, TimeProvider time
         """,
         Read);
 
+    /// <summary>The requests of each of the players that has any, in the order of the players, asked for all of them at once.</summary>
+    public List<List<JsonObject>> OfMany(IReadOnlyList<int> requesterIds)
+    {
+        var byRequester = database.QueryAmong(
+            "SELECT requester_id, sender_id, instance_id, location_id, ship, unit_data, id FROM help_requests WHERE requester_id IN ({keys})",
+            [],
+            requesterIds,
+            row => (RequesterId: row.GetInt32(0), Request: Read(row), Id: row.GetInt64(6)))
+            .OrderBy(row => row.Id)
+            .ToLookup(row => row.RequesterId, row => row.Request);
+        return [.. requesterIds.Distinct().Where(byRequester.Contains).Select(requesterId => byRequester[requesterId].ToList())];
+    }
+
     public JsonObject? Find(int requesterId, HelpPlace place) => database.Query(
         $"""
         SELECT requester_id, sender_id, instance_id, location_id, ship, unit_data FROM help_requests

@@ -46,7 +46,7 @@ internal sealed class FriendsEndpoints(
         var (amount, periodStart) = gifts.AllowanceOf(userId);
         var sent = gifts.SentBy(userId);
         var waiting = gifts.WaitingFor(userId);
-        var friendsHelp = friends.Select(help.Of).Where(requests => requests.Count > 0).ToList();
+        var friendsHelp = help.OfMany(friends);
         var data = new
         {
             Friends = friends,
@@ -70,8 +70,12 @@ internal sealed class FriendsEndpoints(
         return new { PossibleTime = At(drawnAt), Possible = ProfilesOf(possible) };
     }
 
-    private List<JsonObject> ProfilesOf(IEnumerable<int> userIds) =>
-        [.. userIds.Distinct().Select(profiles.Of).OfType<JsonObject>()];
+    private List<JsonObject> ProfilesOf(IEnumerable<int> userIds)
+    {
+        var named = userIds.Distinct().ToList();
+        var found = profiles.OfMany(named);
+        return [.. named.Where(found.ContainsKey).Select(userId => found[userId])];
+    }
 
     private PlayerProfile AddByHash(Call call, AddFriendByCode command)
     {

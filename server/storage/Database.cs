@@ -343,6 +343,9 @@ public sealed class Database : IService, IDisposable
     /// <summary>How many transactions met another process's and were run again.</summary>
     public long Reruns => Interlocked.Read(ref _reruns);
 
+    /// <summary>On a shared database, the statements that features have sent it, each of which the thread that sent it waits for.</summary>
+    public long SharedStatements => _postgres?.Statements ?? 0;
+
     /// <summary>Whether every transaction up to the mark is on the disk already.</summary>
     public bool IsDurable(long mark) => !_isLogSyncedHere || Volatile.Read(ref _synced) >= mark;
 
@@ -462,6 +465,28 @@ public sealed class Database : IService, IDisposable
             raw.sqlite3_reset(statement);
             raw.sqlite3_clear_bindings(statement);
         }
+    }
+
+    /// <summary>The most keys that <see cref="QueryAmong"/> names in one statement.</summary>
+    public const int KeysAtOnce = 100;
+
+    /// <summary>
+    /// The rows of a query over many keys, asked in one statement for up to <see cref="KeysAtOnce"/> of them rather than one for
+    /// each: on a shared database every statement is a wait for its answer. <paramref name="format"/> holds the holes of
+    /// <paramref name="arguments"/>, as {0}, {1}, and "{keys}" where the list of keys goes, as in <c>WHERE id IN ({keys})</c>.
+    /// </summary>
+    public List<T> QueryAmong<TKey, T>(string format, object?[] arguments, IEnumerable<TKey> keys, Func<DbDataReader, T> readRow)
+    {
+        var rows = new List<T>();
+        foreach (var chunk in keys.Distinct().Chunk(KeysAtOnce))
+        {
+            var holes = string.Join(", ", chunk.Select((_, i) => $"{{{arguments.Length + i}}}"));
+            rows.AddRange(Query(
+                FormattableStringFactory.Create(format.Replace("{keys}", holes, StringComparison.Ordinal), [.. arguments, .. chunk.Select(key => (object?)key)]),
+                readRow));
+        }
+
+        return rows;
     }
 
     public List<T> Query<T>(FormattableString sql, Func<DbDataReader, T> readRow) =>

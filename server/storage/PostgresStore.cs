@@ -231,8 +231,14 @@ internal sealed class PostgresStore : IDisposable
         _connection = null;
     }
 
+    /// <summary>The statements of features sent to the database so far, each a wait for its answer.</summary>
+    public long Statements => Interlocked.Read(ref _statements);
+
+    private long _statements;
+
     private NpgsqlCommand Command(string sql, object?[] values)
     {
+        Interlocked.Increment(ref _statements);
         var command = new NpgsqlCommand(PostgresDialect.Statement(sql, ColumnsOf), _connection, _transaction);
         foreach (var value in values)
         {

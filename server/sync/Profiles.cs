@@ -13,9 +13,11 @@ public sealed class Profiles(RecordTable records, Users users) : IService
     public const int MaxTextLength = 64;
 
     /// <summary>Null until the player has a level. Every value has its proper type, whatever the player pushed.</summary>
-    public JsonObject? Find(int userId)
+    public JsonObject? Find(int userId) => FromRecord(userId, records.Load(userId, PlayerRecord.DataName));
+
+    private static JsonObject? FromRecord(int userId, JsonObject? player)
     {
-        if (records.Load(userId, PlayerRecord.DataName) is not { } player || player.OptionalInt("Level") is not { } level)
+        if (player is null || player.OptionalInt("Level") is not { } level)
             return null;
 
         var lastVisit = player["LastVisit"] is JsonValue value && value.TryGetValue(out DateTimeOffset time)
@@ -36,15 +38,32 @@ public sealed class Profiles(RecordTable records, Users users) : IService
     /// The profile of any account, a brand-new player's included, whom others know only by their id until they have a level; null for
     /// an id that no account has.
     /// </summary>
-    public JsonObject? Of(int userId) => Find(userId) ?? (users.Exists(userId)
-        ? new JsonObject
+    public JsonObject? Of(int userId) => Find(userId) ?? (users.Exists(userId) ? Newcomer(userId) : null);
+
+    /// <summary><see cref="Of"/> for several players at once, by player, in a few statements however many they are.</summary>
+    public Dictionary<int, JsonObject> OfMany(IEnumerable<int> userIds)
+    {
+        var wanted = userIds.Distinct().ToList();
+        var found = new Dictionary<int, JsonObject>();
+        foreach (var (userId, record) in records.LoadMany(wanted, PlayerRecord.DataName))
         {
-            ["UserId"] = userId,
-            ["PlayerName"] = null,
-            ["Avatar"] = null,
-            ["IsGoldenFrame"] = false,
-            ["Level"] = 1,
-            ["LastVisit"] = DateTimeOffset.UnixEpoch.UtcDateTime,
+            if (FromRecord(userId, record) is { } profile)
+                found[userId] = profile;
         }
-        : null);
+
+        foreach (var userId in users.ExistingAmong(wanted.Where(userId => !found.ContainsKey(userId))))
+            found[userId] = Newcomer(userId);
+
+        return found;
+    }
+
+    private static JsonObject Newcomer(int userId) => new()
+    {
+        ["UserId"] = userId,
+        ["PlayerName"] = null,
+        ["Avatar"] = null,
+        ["IsGoldenFrame"] = false,
+        ["Level"] = 1,
+        ["LastVisit"] = DateTimeOffset.UnixEpoch.UtcDateTime,
+    };
 }

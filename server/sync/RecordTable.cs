@@ -48,6 +48,26 @@ public sealed class RecordTable(Database database, SocialLogins socialLogins, Se
         : database.Text($"SELECT data FROM records WHERE user_id = {userId} AND name = {name}") is { } data ? JsonNode.Parse(data)!.AsObject()
         : null);
 
+    /// <summary>The records of this name of several players at once, by player; a player without one is left out.</summary>
+    public Dictionary<int, JsonObject> LoadMany(IEnumerable<int> userIds, string name) => database.Transact(() =>
+    {
+        var found = new Dictionary<int, JsonObject>();
+        var asked = new List<int>();
+        foreach (var userId in userIds.Distinct())
+        {
+            if (_kept.TryGetValue((userId, name), out var kept))
+                found[userId] = JsonNode.Parse(kept)!.AsObject();
+            else
+                asked.Add(userId);
+        }
+
+        foreach (var (userId, data) in database.QueryAmong(
+            "SELECT user_id, data FROM records WHERE name = {0} AND user_id IN ({keys})", [name], asked, row => (row.GetInt32(0), row.GetString(1))))
+            found[userId] = JsonNode.Parse(data)!.AsObject();
+
+        return found;
+    });
+
     public void Edit(int userId, string name, Action<JsonObject> edit) => database.Transact(() =>
     {
         var record = Load(userId, name);

@@ -137,6 +137,71 @@ public sealed class SharedStoreTests
         Assert.Equal(10, next);
     }
 
+    // Each statement sent to a shared database is a wait for it on the thread that runs every command: what listing clans, a clan's
+    // card and the friends window ask does not grow with the members of the clans or the player's friends.
+    [PostgresFact]
+    public async Task Clans_and_friends_shown_cost_as_many_statements_however_many_members_and_friends_they_have()
+    {
+        await using var server = await TestServer.StartAsync(options => options with
+        {
+            Content = ClanTests.Shipped.Value,
+            Residents = false,
+            Limits = options.Limits with { Registrations = (1_000, 1_000) },
+        });
+        var database = server.Get<Database>();
+        var founders = new List<SocialPlayer>();
+        var clans = new List<string>();
+        for (var i = 0; i < 4; i++)
+        {
+            founders.Add(await SocialPlayer.JoinAsync(server, $"Founder{i}", level: 20));
+            clans.Add((string)(await founders[i].DoAsync("Clan/Create", ClanTests.Founding($"Far Camp {i}", type: 1)))!);
+        }
+
+        using var seeker = await SocialPlayer.JoinAsync(server, "Seeker", level: 20);
+
+        // The least of a few asks, so that what the server does beside them meanwhile is not counted.
+        async Task<(long Search, long Card, long Friends)> CostAsync()
+        {
+            async Task<long> LeastAsync(Func<Task> ask)
+            {
+                var least = long.MaxValue;
+                for (var i = 0; i < 3; i++)
+                {
+                    var before = database.SharedStatements;
+                    await ask();
+                    least = Math.Min(least, database.SharedStatements - before);
+                }
+
+                return least;
+            }
+
+            return (
+                await LeastAsync(() => seeker.DoAsync("Clan/Search", new { Query = new { } })),
+                await LeastAsync(() => founders[0].DoAsync("Clan/Info", new { Time = 0 })),
+                await LeastAsync(() => seeker.PullFriendsAsync()));
+        }
+
+        var others = new List<SocialPlayer>();
+        async Task JoinAsync(int count)
+        {
+            for (var i = others.Count; count-- > 0; i++)
+            {
+                var other = await SocialPlayer.JoinAsync(server, $"Rider{i}", level: 20);
+                await other.DoAsync("Clan/Enter", new { ClanId = clans[i % clans.Count] });
+                await other.DoAsync("Friends/SendRequest", new { FriendId = seeker.UserId });
+                await seeker.DoAsync("Friends/AcceptRequest", new { FriendId = other.UserId });
+                await other.DoAsync("Friends/RequestHelp", new { UnitData = new { }, LocationId = "Main", InstanceId = 5, Index = 0 });
+                others.Add(other);
+            }
+        }
+
+        await JoinAsync(1);
+        var few = await CostAsync();
+        await JoinAsync(12);
+        Assert.Equal(few, await CostAsync());
+        founders.Concat(others).ToList().ForEach(player => player.Dispose());
+    }
+
     private static string SchemaOf(string address) =>
         new Uri(address).Query.TrimStart('?').Split('&').Select(pair => pair.Split('=')).First(pair => pair[0] == "search_path")[1];
 
