@@ -102,6 +102,14 @@ public sealed class ClanStore(
 
     public int LevelOf(int userId) => profiles.Find(userId)?.OptionalInt("Level") ?? 1;
 
+    /// <summary><see cref="ProfileOf"/> of each of the players, asked for all of them at once.</summary>
+    public Dictionary<int, JsonObject> ProfilesOf(IEnumerable<int> userIds)
+    {
+        var wanted = userIds.Distinct().ToList();
+        var found = profiles.OfMany(wanted);
+        return wanted.ToDictionary(userId => userId, userId => found.GetValueOrDefault(userId) ?? new JsonObject { ["UserId"] = userId, ["Level"] = 1 });
+    }
+
     public JsonObject ProfileOf(int userId) => profiles.Of(userId) ?? new JsonObject { ["UserId"] = userId, ["Level"] = 1 };
 
     public JsonObject SenderOf(int userId, int role)
@@ -256,10 +264,10 @@ public sealed class ClanStore(
         var relations = new JsonArray();
         var levels = new List<int>();
         var byMember = new List<(int UserId, JsonObject Relation)>();
-        var profilesOf = profiles.OfMany(members.Select(member => member.UserId));
+        var profilesOf = ProfilesOf(members.Select(member => member.UserId));
         foreach (var member in members)
         {
-            var profile = profilesOf.GetValueOrDefault(member.UserId) ?? new JsonObject { ["UserId"] = member.UserId, ["Level"] = 1 };
+            var profile = profilesOf[member.UserId];
             levels.Add(profile.OptionalInt("Level") ?? 1);
             var relation = new JsonObject
             {

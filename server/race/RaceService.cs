@@ -395,14 +395,20 @@ public sealed class RaceService(RaceStore race, ClanStore clans, Database db, So
         var entry = race.CurrentEntry(member.ClanId);
         var league = race.Clan(member.ClanId)?.League ?? RaceRules.Wood;
         var stageKey = entry?.StageKey ?? race.Phase.StageKey;
-        return [.. clans.Members(member.ClanId).Select(mate => new RaceClanmate(
-            RaceStore.Id(member.ClanId),
-            mate.Role,
-            race.MemberStats(mate.UserId, stageKey, league),
-            Profile(mate.UserId)))];
+        return Clanmates(member.ClanId, clans.Members(member.ClanId), stageKey, league);
     }
 
-    private Dictionary<string, object?> Profile(int userId) => clans.ProfileOf(userId).ToDictionary(field => field.Key, field => (object?)field.Value);
+    // The members' counts and profiles are asked for all of them at once.
+    private List<RaceClanmate> Clanmates(long clanId, IReadOnlyList<MemberRow> members, long stageKey, int league)
+    {
+        var stats = race.StatsOf(members.Select(mate => mate.UserId), stageKey);
+        var profiles = clans.ProfilesOf(members.Select(mate => mate.UserId));
+        return [.. members.Select(mate => new RaceClanmate(
+            RaceStore.Id(clanId),
+            mate.Role,
+            race.MemberStats(stats[mate.UserId], league),
+            profiles[mate.UserId].ToDictionary(field => field.Key, field => (object?)field.Value)))];
+    }
 
     /// <summary>
     /// The oldest rewards the player has not taken, with their id, or none once all are. They count as taken only on the game's word,
@@ -603,11 +609,7 @@ public sealed class RaceService(RaceStore race, ClanStore clans, Database db, So
             seated = Seat(entry.ClanId, entry.StageKey + 1);
 
         var group = ClanStore.GroupOf(entry.ClanId);
-        var relations = members.Select(member => new RaceClanmate(
-            RaceStore.Id(entry.ClanId),
-            member.Role,
-            race.MemberStats(member.UserId, seated?.StageKey ?? entry.StageKey, next),
-            Profile(member.UserId))).ToList();
+        var relations = Clanmates(entry.ClanId, members, seated?.StageKey ?? entry.StageKey, next);
 
         // The clan's row was read at the start of the close, so its race data is there.
         sockets.PushToGroup(group, RacePushes.StageEnded, new RaceStageEnded(race.Race(entry.ClanId, seated)!, relations, place));

@@ -86,8 +86,26 @@ public sealed class RaceStore(Database database, GameContent content, ServerOpti
 
     public MemberStatsRow Stats(int userId, long stageKey) => database.Query($"""
         SELECT user_id, stage_key, completed, failed, points, taken, bought FROM race_members WHERE user_id = {userId} AND stage_key = {stageKey}
-        """, row => new MemberStatsRow(row.GetInt32(0), row.GetInt64(1), row.GetInt32(2), row.GetInt32(3), row.GetInt32(4), row.GetInt32(5), row.GetInt32(6)))
+        """, ReadStats)
         .FirstOrDefault() ?? new MemberStatsRow(userId, stageKey, 0, 0, 0, 0, 0);
+
+    /// <summary>The stage's counts of each of the members, asked for all of them at once.</summary>
+    public Dictionary<int, MemberStatsRow> StatsOf(IEnumerable<int> userIds, long stageKey)
+    {
+        var wanted = userIds.Distinct().ToList();
+        var found = database.QueryAmong(
+            "SELECT user_id, stage_key, completed, failed, points, taken, bought FROM race_members WHERE stage_key = {0} AND user_id IN ({keys})",
+            [stageKey],
+            wanted,
+            ReadStats).ToDictionary(row => row.UserId);
+        foreach (var userId in wanted)
+            found.TryAdd(userId, new MemberStatsRow(userId, stageKey, 0, 0, 0, 0, 0));
+
+        return found;
+    }
+
+    private static MemberStatsRow ReadStats(System.Data.Common.DbDataReader row) =>
+        new(row.GetInt32(0), row.GetInt64(1), row.GetInt32(2), row.GetInt32(3), row.GetInt32(4), row.GetInt32(5), row.GetInt32(6));
 
     /// <summary>How many cards a member may still take in the stage.</summary>
     public int TasksLeft(MemberStatsRow stats, int league) => Math.Max(0, Rules.TaskLimit(league) + stats.Bought - stats.Taken);
@@ -130,11 +148,10 @@ public sealed class RaceStore(Database database, GameContent content, ServerOpti
     /// <summary>The same, as the clan's record and the race's pushes carry it.</summary>
     public JsonObject? RaceJson(long clanId, EntryRow? entry = null) => Race(clanId, entry) is { } race ? Json.Node(race)!.AsObject() : null;
 
-    public RaceMemberStats MemberStats(int userId, long stageKey, int league)
-    {
-        var stats = Stats(userId, stageKey);
-        return new RaceMemberStats(stats.Completed, stats.Failed, stats.Points, TasksLeft(stats, league));
-    }
+    public RaceMemberStats MemberStats(int userId, long stageKey, int league) => MemberStats(Stats(userId, stageKey), league);
+
+    public RaceMemberStats MemberStats(MemberStatsRow stats, int league) =>
+        new(stats.Completed, stats.Failed, stats.Points, TasksLeft(stats, league));
 
     public JsonObject StatsJson(int userId, long stageKey, int league) => Json.Node(MemberStats(userId, stageKey, league))!.AsObject();
 
@@ -146,8 +163,9 @@ public sealed class RaceStore(Database database, GameContent content, ServerOpti
         clan["ClanRace"] = race;
         var stageKey = CurrentEntry(clanId)?.StageKey ?? Phase.StageKey;
         var league = race.OptionalInt("League") ?? RaceRules.Wood;
+        var stats = StatsOf(members.Select(member => member.UserId), stageKey);
         foreach (var (userId, relation) in members)
-            relation["ClanRace"] = StatsJson(userId, stageKey, league);
+            relation["ClanRace"] = Json.Node(MemberStats(stats[userId], league))!.AsObject();
     }
 
     private static CardRow ReadCard(System.Data.Common.DbDataReader row) => new(

@@ -146,7 +146,8 @@ public sealed class SharedStoreTests
         {
             Content = ClanTests.Shipped.Value,
             Residents = false,
-            Limits = options.Limits with { Registrations = (1_000, 1_000) },
+            // A login marked ready for deliveries a while after its pull would be counted beside the command that is measured.
+            Limits = options.Limits with { Registrations = (1_000, 1_000), ReadyAfterPull = TimeSpan.FromHours(1) },
         });
         var database = server.Get<Database>();
         var founders = new List<SocialPlayer>();
