@@ -80,6 +80,36 @@ public sealed class FriendHelp(Database database, Users users, TimeProvider time
         return Find(requesterId, place)!;
     }
 
+    /// <summary>
+    /// Collects the help given at the place: the request goes, and the collection is remembered. The game loads the crate once it hears
+    /// the answer, so a collection asked again once the help was collected, an answer having been lost, is answered as the first.
+    /// </summary>
+    /// <returns>The request as it was collected, with its sender.</returns>
+    /// <exception cref="RefusedException">No help was asked for there, or nobody has given it yet.</exception>
+    public JsonObject Receive(int requesterId, HelpPlace place)
+    {
+        if (Find(requesterId, place) is not { } request)
+        {
+            return database.Query(
+                $$"""
+                SELECT requester_id, sender_id, instance_id, location_id, ship, '{}' FROM help_received
+                WHERE requester_id = {{requesterId}} AND location_id = {{place.LocationId}} AND instance_id = {{place.InstanceId}} AND ship = {{place.Index}}
+                """,
+                Read).FirstOrDefault() ?? throw RefusedException.NotFound("You asked for no help there.");
+        }
+
+        if (request.OptionalInt("SendingUserId") is not (> 0 and var sender))
+            throw new RefusedException(StatusCodes.Status409Conflict, "Nobody has helped there yet.");
+
+        Remove(requesterId, place);
+        database.Execute($"""
+            INSERT INTO help_received (requester_id, location_id, instance_id, ship, sender_id, received_at)
+            VALUES ({requesterId}, {place.LocationId}, {place.InstanceId}, {place.Index}, {sender}, {Now})
+            ON CONFLICT (requester_id, location_id, instance_id, ship) DO UPDATE SET sender_id = excluded.sender_id, received_at = excluded.received_at
+            """);
+        return request;
+    }
+
     /// <summary>Removes the request, answered or not.</summary>
     public JsonObject? Remove(int requesterId, HelpPlace place)
     {

@@ -51,5 +51,17 @@ internal sealed class FriendsSchema : ISchema
             helped_at INTEGER,
             UNIQUE (requester_id, location_id, instance_id, ship));
         """,
+
+        // The help last collected at each place, so that a collection asked again after a lost answer is answered as the first was.
+        """
+        CREATE TABLE help_received (
+            requester_id INTEGER NOT NULL REFERENCES users ON DELETE CASCADE,
+            location_id TEXT NOT NULL,
+            instance_id INTEGER NOT NULL,
+            ship INTEGER NOT NULL,
+            sender_id INTEGER NOT NULL,
+            received_at INTEGER NOT NULL,
+            PRIMARY KEY (requester_id, location_id, instance_id, ship));
+        """,
     ];
 }

@@ -65,11 +65,7 @@ internal sealed class HelpEndpoints(FriendGraph graph, FriendHelp help, SocketHu
     private bool ReceiveHelp(Call call, ReceiveHelp command)
     {
         var place = new HelpPlace(command.LocationId!, command.InstanceId, command.Index);
-        var request = help.Find(call.UserId, place) ?? throw RefusedException.NotFound("You asked for no help there.");
-        if (request.OptionalInt("SendingUserId") is null or 0)
-            throw FriendsEndpoints.Conflict("Nobody has helped there yet.");
-
-        help.Remove(call.UserId, place);
+        var request = help.Receive(call.UserId, place);
         sockets.PushToGroup(FriendGraph.GroupOf(call.UserId), FriendPushes.HelpReceived, FriendHelp.Pushed(request));
         return true;
     }

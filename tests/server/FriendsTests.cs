@@ -212,7 +212,10 @@ public sealed class FriendsTests
         await ann.DoAsync("friends/remove-help-item", new { place.InstanceId, place.Index });
         Assert.Empty((await bob.PullFriendsAsync())["Help"]!.AsArray());
 
+        // A collection asked again, its answer lost, is answered as the first; a new request at the place waits for its own help.
+        Assert.True((bool)(await ann.DoAsync("Friends/ReceiveHelp", place))!);
         await ann.DoAsync("Friends/RequestHelp", new { place.LocationId, place.InstanceId, place.Index, UnitData = new { BoxId = 0 } });
+        Assert.Equal(409, await ann.RefusalAsync("Friends/ReceiveHelp", place));
         await ann.DoAsync("Friends/RejectHelp", place);
         Assert.NotNull(await bob.HearAsync("Friends/OnRejectHelp"));
         Assert.Empty((await ann.PullFriendsAsync())["Friends"]!["Help"]!.AsArray());

@@ -10,6 +10,23 @@ public sealed class FriendPrivateSaveModel : BaseRuntimeModel<FriendPrivateSaveS
     /// <inheritdoc cref="FriendPrivateSaveScheme.TakingGift"/>
     public FriendGiftSchema? TakingGift => Data.TakingGift;
 
+    /// <inheritdoc cref="FriendPrivateSaveScheme.ReceivingHelp"/>
+    public IReadOnlyList<ProfileHelpSchema> ReceivingHelp => Data.ReceivingHelp ?? [];
+
+    /// <summary>Notes a help whose collection goes to the server now.</summary>
+    public void NoteReceivingHelp(ProfileHelpSchema help)
+    {
+        (Data.ReceivingHelp ??= []).Add(help);
+        SetKeyDirty(nameof(FriendPrivateSaveScheme.ReceivingHelp));
+    }
+
+    /// <summary>Forgets a help whose collection the server has answered.</summary>
+    public void ForgetReceivingHelp(ProfileHelpSchema help)
+    {
+        if (Data.ReceivingHelp?.Remove(help) == true)
+            SetKeyDirty(nameof(FriendPrivateSaveScheme.ReceivingHelp));
+    }
+
     /// <summary>Notes the gift whose take goes to the server now, or, with none, that its answer has come.</summary>
     public void NoteTakingGift(FriendGiftSchema? gift)
     {

@@ -10,9 +10,16 @@ public sealed class FriendPrivateSaveScheme : BasePrivateModelScheme, IFriendHel
     /// </summary>
     public FriendGiftSchema? TakingGift { get; set; }
 
+    /// <summary>
+    /// The friends' help to the player's own crates whose collection has gone to the server and whose answer has not been heard: the
+    /// crate is loaded once the server says the help was collected, also at the next start. None between collections.
+    /// </summary>
+    public List<ProfileHelpSchema>? ReceivingHelp { get; set; }
+
     protected override void Form(SavedForm form)
     {
         form.Items(HelpCollection, value => HelpCollection = value);
         form.Optional(TakingGift, value => TakingGift = value, TakingGift is not null || DirtyKeys.Contains(nameof(TakingGift)));
+        form.Optional(ReceivingHelp, value => ReceivingHelp = value, ReceivingHelp is { Count: > 0 } || DirtyKeys.Contains(nameof(ReceivingHelp)));
     }
 }

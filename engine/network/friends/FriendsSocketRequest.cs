@@ -58,8 +58,17 @@ public sealed class FriendsSocketRequest(SignalBus signalBus, SocketService sock
     }
 
     /// <summary>Collects a friend's help, and tells whether the server gave it.</summary>
-    public async Task<bool> ReceiveHelp(ProfileHelpSchema help) =>
-        (await socket.Ask(new ReceiveHelp(help.LocationId, help.InstanceId, help.Index))).Error == 0;
+    /// <summary>
+    /// Collects a friend's help: true when the server says it was collected, false when it refused, and null when no answer came, when
+    /// the server may have collected it or not.
+    /// </summary>
+    public async Task<bool?> ReceiveHelp(ProfileHelpSchema help) =>
+        (await socket.Ask(new ReceiveHelp(help.LocationId, help.InstanceId, help.Index))).Error switch
+        {
+            0 => true,
+            ResponseData.TimedOut or ResponseData.Unreadable => null,
+            _ => false,
+        };
 
     /// <summary>A gift to a friend, spent from the allowance at once and given back if the server refuses it.</summary>
     public void SendGift(int playerId)

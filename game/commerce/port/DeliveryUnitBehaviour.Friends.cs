@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Caldrom.Quenhal.Commerce;
 
 // A friend's port, and the help between friends: the owner asks for help with a crate and collects it; a visitor loads it.
@@ -9,8 +11,11 @@ public sealed partial class DeliveryUnitBehaviour
     [Inject] private readonly FriendsManager _friends = null!;
     [Inject] private readonly LocationManager _locationManager = null!;
     [Inject] private readonly IRewardTemplateProvider _rewardTemplates = null!;
+    [Inject] private readonly Lazy<FriendsSocketRequest> _friendsRequests = null!;
 
     private bool _isListeningToHelp;
+
+    private FriendPrivateSaveModel SavedHelp => PrivateModelProvider.Get<FriendPrivateSaveModel>();
 
     /// <summary>The town shown is another player's: nothing here may touch the visitor's own orders, alerts or saves.</summary>
     public bool IsInFriendTown => _location.Mode == LocationMode.Friend;
@@ -40,6 +45,51 @@ public sealed partial class DeliveryUnitBehaviour
         ShipIfLoaded(ship);
         Save();
         OnStockChanged();
+    }
+
+    /// <summary>
+    /// Collects a friend's help with one of the owner's crates. The help is noted in the saved state before the collection goes out and
+    /// until the answer, so that help the server collected while the answer was lost, or while the game died, still loads its crate:
+    /// the server answers a collection asked again as the first. Without an answer it is asked again at once, and at the next start.
+    /// </summary>
+    public async Task<bool> CollectHelp(ProfileHelpSchema help, int ship, int box)
+    {
+        SavedHelp.NoteReceivingHelp(help);
+        var collected = await _friendsRequests.Value.ReceiveHelp(help) ?? await _friendsRequests.Value.ReceiveHelp(help);
+        return collected is { } answered && Collected(help, ship, box, answered);
+    }
+
+    // A collection sent in a run that ended, or lost its connection, before the answer.
+    private void SettleCollectedHelp()
+    {
+        if (!_friends.Ready)
+        {
+            _friends.OnUpdateState -= SettleCollectedHelp;
+            _friends.OnUpdateState += SettleCollectedHelp;
+            return;
+        }
+
+        _friends.OnUpdateState -= SettleCollectedHelp;
+        foreach (var help in SavedHelp.ReceivingHelp.Where(help => help.InstanceId == InstanceId && help.LocationId == _locationManager.CurrentLocation).ToList())
+            SettleCollectedHelpAsync(help).Forget();
+    }
+
+    private async Task SettleCollectedHelpAsync(ProfileHelpSchema help)
+    {
+        if (await _friendsRequests.Value.ReceiveHelp(help) is { } answered && Exists)
+            Collected(help, help.Index, help.UnitData?.GetValueOrDefault("BoxId") is { } box ? Convert.ToInt32(box, CultureInfo.InvariantCulture) : -1, answered);
+    }
+
+    // The crate is loaded in the same step as the note goes, so that a quit in between cannot lose the help or count it twice.
+    private bool Collected(ProfileHelpSchema help, int ship, int box, bool answered)
+    {
+        SavedHelp.ForgetReceivingHelp(help);
+        if (!answered || ship < 0 || ship >= Ships.Count || box < 0 || box >= OrderOf(ship).Count || OrderOf(ship).State[box] != OrderState.NeedHelp)
+            return false;
+
+        _friendsRequests.Value.DeleteHelpRequest(help);
+        OnHelpReceived(ship, box, help.SendingUserId);
+        return true;
     }
 
     /// <summary>In a friend's town, points the camera at the port and shows a cloud while its owner waits for help here.</summary>

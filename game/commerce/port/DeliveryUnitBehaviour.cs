@@ -75,6 +75,7 @@ public sealed partial class DeliveryUnitBehaviour : BaseUnitBehaviour<DeliverySe
 
     public override void Release()
     {
+        _friends.OnUpdateState -= SettleCollectedHelp;
         StopListeningToFriendsHelp();
         Ships.ForEach(ship => ship.Timer?.Stop());
         _shipsView.Release();
@@ -103,9 +104,14 @@ public sealed partial class DeliveryUnitBehaviour : BaseUnitBehaviour<DeliverySe
     protected override Task ParseSaveAsync(Dictionary<string, object?> data)
     {
         if (IsInFriendTown)
+        {
             ShowFriendsShips();
+        }
         else
+        {
             ActualiseActors();
+            SettleCollectedHelp();
+        }
 
         return PlayWork(transition: false);
     }

@@ -54,6 +54,9 @@ public interface IDeliveryUnitBehavior : IClickableUnitBehaviour
     /// <summary>A friend's help has been collected for the crate; the ship sails once every crate is loaded.</summary>
     void OnHelpReceived(int ship, int box, int helpedUserId);
 
+    /// <summary>Collects a friend's help with one of the owner's crates, and tells whether it loaded the crate.</summary>
+    Task<bool> CollectHelp(ProfileHelpSchema help, int ship, int box);
+
     /// <summary>Lets boosters that were activated after the ship left, or after it came back, do their work.</summary>
     void ApplyLateBoosters(int ship);
 }

@@ -384,10 +384,16 @@ public sealed class FriendsFeatureTests
         game.GoHome();
     }
 
-    [Fact]
-    public void Help_asked_at_home_for_a_crate_is_given_by_a_friend_in_a_visit_and_collected_by_the_owner()
+    // The owner's collection may be done on the server while its answer is lost, even when asked again, or while the game dies: the
+    // crate is loaded at the next start.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Help_asked_at_home_for_a_crate_is_given_by_a_friend_in_a_visit_and_collected_by_the_owner(bool answerLost)
     {
-        using var ann = GameDriver.Start(Towns.Rich);
+        var timeouts = new NetworkTimeouts();
+        using var ann = GameDriver.Start(Towns.Rich, new() { Bind = all => all.Rebind(timeouts) });
+        ann.ExpectErrors(" timed out");
         using var bob = ann.StartNeighbour(Towns.Rich);
         ann.Get<FriendsSocketRequest>().SendRequest(bob.UserId);
         bob.RunUntilHeard(() => bob.Friends.Data.In.Contains(ann.UserId));
@@ -429,6 +435,27 @@ public sealed class FriendsFeatureTests
         ann.OpenPort();
         var crate = $"{PortWindowController.PrefabName}/Ship0/Box0Order/Body";
         Assert.Equal((true, true, false), (ann.IsShown($"{crate}/Friend"), ann.IsShown($"{crate}/OfferedHelp"), ann.IsShown($"{crate}/FriendAlert")));
+        if (answerLost)
+        {
+            var gate = new TaskCompletionSource();
+            ann.Server.Get<Caldrom.Quenhal.Server.Storage.CommitQueue>().RunAsync(() => gate.Task.Wait(TimeSpan.FromSeconds(60)));
+            timeouts.SocketReply = TimeSpan.Zero;
+            ann.Tap($"{PortWindowController.PrefabName}/Ship0/Box0Order");
+            ann.Run(1);
+            timeouts.SocketReply = new NetworkTimeouts().SocketReply;
+            gate.SetResult();
+            ann.RunUntil(() => ann.Server.Get<Caldrom.Quenhal.Server.Friends.FriendHelp>().Of(ann.UserId).Count == 0, what: "the server to collect the help");
+            Assert.Equal(OrderState.NeedHelp, ann.Ship().OrderData!.State[0]);
+            ann.WaitForNetwork();
+            ann.Restart(crash: true);
+            ann.RunUntil(() => ann.Ship().OrderData!.State[0] == OrderState.LoadedByFriend, what: "the crate to be loaded by the help");
+            Assert.Equal(bob.UserId, ann.Ship().OrderData!.HelpedFriendId[0]);
+            ann.Restart();
+            Assert.Equal(OrderState.LoadedByFriend, ann.Ship().OrderData!.State[0]);
+            Assert.Empty(ann.Get<FriendPrivateSaveModel>().ReceivingHelp);
+            return;
+        }
+
         ann.Tap($"{PortWindowController.PrefabName}/Ship0/Box0Order");
         ann.RunUntil(() => ann.Ship().OrderData!.State[0] == OrderState.LoadedByFriend);
         Assert.Equal((true, false), (ann.IsShown($"{crate}/Friend"), ann.IsShown($"{crate}/OfferedHelp")));

@@ -176,7 +176,7 @@ public sealed partial class PortWindowController
 
     private async Task Collect(ProfileHelpSchema help, int ship, int box)
     {
-        if (!await FriendsRequests.ReceiveHelp(help))
+        if (!await Owner.CollectHelp(help, ship, box))
             return;
 
         _friends.FriendsModel.Data.Help.Remove(help);
@@ -184,14 +184,13 @@ public sealed partial class PortWindowController
             HelpReceived(ship, box, help);
     }
 
+    // The crate is loaded already: the view follows.
     private void HelpReceived(int ship, int box, ProfileHelpSchema help)
     {
-        FriendsRequests.DeleteHelpRequest(help);
         var view = ShipsControllers[ship].GetBox(box)!;
         view.SetState(OrderState.LoadedByFriend);
         view.SetAvatar(help.SendingUserId);
         view.AnimateReadyToSell(OrderOf(ship).Required[box]);
-        Owner.OnHelpReceived(ship, box, help.SendingUserId);
         signalBus.Fire(new ShipCrateActionSignal { ShipIndex = ship, CrateIndex = box, OrderState = OrderOf(ship).State[box] });
     }
 
