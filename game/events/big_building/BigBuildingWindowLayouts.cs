@@ -12,18 +12,22 @@ internal abstract class BigBuildingWindowLayout : WindowLayout
 
     public override string Name => BigBuildingEventObserver.WindowFolder + Prefix + BigBuildingEventWindowController.PrefabName;
 
-    public override Node Build(Kit kit) => kit.Window<BigBuildingEventWindowController>(null, new WindowSize(1560, 880), (window, frame) =>
+    // The building's pages keep its pictures' shape, and leave the orders room for their counts in every language.
+    private const float PageWidth = 520, PageHeight = 317;
+
+    // As high as its orders and as wide as a window stands clear of every screen's edge, so that no paper lies empty under them.
+    public override Node Build(Kit kit) => kit.Window<BigBuildingEventWindowController>(null, WindowSize.Fit(WindowSize.Wide.Width), (window, frame) =>
     {
         window._header = frame.Title;
         var pages = BigBuildingPictures.PageKeys(Prefix).Select((key, index) =>
         {
-            var page = kit.BigPicture($"Page{index}", 600, 366, out var loader, key).Out(out Image image);
+            var page = kit.BigPicture($"Page{index}", PageWidth, PageHeight, out var loader, key).Out(out Image image);
             window._bigSpriteLoaders.Add(loader);
             window._pages.Add(image);
             return page;
         }).ToList();
         window._lock = kit.Column("Lock", kit.Icon("Padlock", "lock", 96), kit.Text("Locked", "bigbuilding:locked", TextLook.Strong)).Gap(Theme.SmallGap).Hidden();
-        var picture = kit.Panel("Building", PanelLook.Card, kit.Stack("Pages", 600, 366, [.. pages, window._lock]));
+        var picture = kit.Panel("Building", PanelLook.Card, kit.Stack("Pages", PageWidth, PageHeight, [.. pages, window._lock]));
         var turn = kit.Row(
             kit.RoundButton("PageLeftButton", "arrow_left", ButtonLook.Amber, out window._pageLeftButton, 64),
             kit.Text("StageTitle", "bigbuilding:stage", TextLook.Strong),
@@ -32,7 +36,7 @@ internal abstract class BigBuildingWindowLayout : WindowLayout
         var side = kit.Column(
             picture,
             turn,
-            kit.Row(kit.Timer("Timer", out window._eventCountdown, 300),
+            kit.Row(kit.Timer("Timer", out window._eventCountdown, 250),
                 kit.Button("DecorButton", "bigbuilding:shop", "shop", ButtonLook.Blue, out window._decorButton)).Gap(Theme.Gap)).Gap(Theme.Gap);
 
         var cards = Enumerable.Range(0, BigBuildingEventObserver.ProgressHandler.SlotCount).Select(index => Card(kit, $"Card{index}", window)).ToList();
