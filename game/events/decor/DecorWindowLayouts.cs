@@ -16,21 +16,22 @@ internal abstract class DecorEventWindowLayout : WindowLayout
 
     public override string Name => DecorRatingEventObserver.WindowName(Prefix);
 
-    public override Node Build(Kit kit) => kit.Window<EventDecorEventWindow>(null, new WindowSize(1560, 860), (window, frame) =>
+    // As high as its tasks and as wide as a window stands clear of every screen's edge, so that no paper lies empty under them.
+    public override Node Build(Kit kit) => kit.Window<EventDecorEventWindow>(null, WindowSize.Fit(WindowSize.Wide.Width), (window, frame) =>
     {
         window._header = frame.Title;
         window._keySfxOnCompleteTask = "reward";
         window._keySfxOnProgressBarToStock = "coins_to_counter";
         frame.Node.With(kit.HelpButton(Help).OnCorner(Alignment.UpperLeft, 22));
-        var poster = kit.Panel("Poster", PanelLook.Card, kit.BigPicture("Picture", 320, 240, out window._bigSpriteLoader, DecorPictures.PosterKey(Prefix)));
+        var poster = kit.Panel("Poster", PanelLook.Card, kit.BigPicture("Picture", 296, 222, out window._bigSpriteLoader, DecorPictures.PosterKey(Prefix)));
         var leader = kit.Button("LeaderboardButton", "decor:leaderboard", "trophy", ButtonLook.Blue, out var leaderButton)
             .Out(out DisabledButtonComponent disabled);
         (window._leaderButton, window._disabledLeaderButtonComponent) = (leaderButton, disabled);
         var side = kit.Column(
             poster,
             kit.Row(kit.Icon("Currency", null, 64, out window._currencyIcon), kit.Value("Points", out var points, TextLook.Heading)).Gap(Theme.SmallGap),
-            kit.Timer("Timer", out window._eventCountdown, 300),
-            leader).Gap(Theme.Gap).Wide(350);
+            kit.Timer("Timer", out window._eventCountdown, 280),
+            leader).Gap(Theme.Gap).Wide(320);
         window._currencyPointsCounter = points;
         var rows = Enumerable.Range(0, 4).Select(index => TaskRow(kit, $"Task{index}", window)).ToList();
         return kit.Row(side, kit.Column([Stages(kit, window), .. rows]).Gap(10).FlexibleWidth()).Gap(Theme.LargeGap);
@@ -100,7 +101,7 @@ internal abstract class DecorEventWindowLayout : WindowLayout
 
     private static Node TaskRow(Kit kit, string name, EventDecorEventWindow window)
     {
-        const float StatusWidth = 230, RewardWidth = 240;
+        const float StatusWidth = 220, RewardWidth = 220;
         var view = new BaseTaskItemView { IsImplementTimerLockByTimeHold = true };
         var timer = view.TimerComponentHelper = new TimerComponentCreateHold();
         var bar = kit.Meter("Progress", out view.Slider).Sized(StatusWidth, 40)
