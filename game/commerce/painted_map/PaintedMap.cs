@@ -34,11 +34,11 @@ internal static class PaintedMap
     /// The zoom of a first view as wide as a wide screen shows it, so that a narrower screen takes in the same towns and signs whole,
     /// from a little farther off.
     /// </summary>
-    public static float FirstViewZoom(CameraSettings settings)
-    {
-        var size = ViewSize * MathF.Max(1, WideAspect / Screen.Aspect);
-        return Math.Clamp((size - settings.MinCameraSize) / (settings.MaxCameraSize - settings.MinCameraSize), 0, 1);
-    }
+    public static float FirstViewZoom(CameraSettings settings) =>
+        Math.Clamp((FirstViewSize - settings.MinCameraSize) / (settings.MaxCameraSize - settings.MinCameraSize), 0, 1);
+
+    /// <summary>Half the height in world units that a first view takes in on this screen.</summary>
+    public static float FirstViewSize => ViewSize * MathF.Max(1, WideAspect / Screen.Aspect);
 
     public static Node CameraRigFor(CameraSettings settings) =>
         CameraRig.Build(settings.Id!, settings, new Camera { OrthographicSize = ViewSize, Layers = LayerMask.Only(Layer) });

@@ -17,6 +17,12 @@ public static class TradingPostGeography
     /// </summary>
     public static Vector2 ViewOffset { get; } = new(-4.1f, 1.5f);
 
+    /// <summary>
+    /// The height that the first view takes in at least: the nearest town's cottages with the room that the level bar covers over them.
+    /// A wide screen's shorter view rises to it; a taller one's reaches past it already.
+    /// </summary>
+    public const float FirstViewTop = 6.1f;
+
     /// <summary>The post with its parking places and boxes.</summary>
     public static Rect Yard { get; } = Rect.FromMinMax(new Vector2(-3.8f, -4.2f), new Vector2(9.2f, 1));
 

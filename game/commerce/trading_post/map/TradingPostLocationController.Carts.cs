@@ -36,9 +36,10 @@ public sealed partial class TradingPostLocationController
         });
     }
 
-    // The first view takes in the nearest town's sign and the post's yard on any screen.
+    // The first view takes in the nearest town's sign and the post's yard on any screen, and the town's cottages clear of the level bar.
     private void ShowFirstView(Vector2 middle)
     {
+        middle.Y = MathF.Max(middle.Y, TradingPostGeography.FirstViewTop - PaintedMap.FirstViewSize);
         if (Node.IsActiveInScene)
             SignalBus.Fire(new ChangeCameraStateSignal().SetMoveToAndZoomToState(middle, PaintedMap.FirstViewZoom(RenderCamera.CameraSettings), instantly: true));
     }
