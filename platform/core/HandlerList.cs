@@ -13,6 +13,8 @@ internal sealed class HandlerList<T> where T : class
 
     public int Count => _entries.Count;
 
+    public IEnumerable<T> Handlers => _entries.Select(entry => entry.Handler);
+
     public IDisposable Add(T handler)
     {
         var entry = new Entry(this, handler);

@@ -12,6 +12,10 @@ public sealed class SignalBus
     public Dictionary<Type, int> CountSubscriptions() =>
         _handlers.Where(pair => pair.Value.Count > 0).ToDictionary(pair => pair.Key, pair => pair.Value.Count);
 
+    /// <summary>Every subscription's signal and handler, for telling whose the ones that outlive their owner are.</summary>
+    public IEnumerable<(Type Signal, Delegate Handler)> Subscriptions() =>
+        _handlers.SelectMany(pair => pair.Value.Handlers.Select(handler => (pair.Key, handler)));
+
     public IDisposable Subscribe<T>(Action<T> handler) where T : ISignal => HandlersOf<T>().Add(handler);
 
     public IDisposable Subscribe<T>(Action handler) where T : ISignal => HandlersOf<T>().Add(handler);

@@ -26,6 +26,17 @@ public sealed class GalleryTests
         Assert.Contains("it leaves LevelUpSignal subscribed", faults);
     }
 
+    // The town lives on while a window is open: what listens for a tap in the town is not the window's, whatever it subscribed meanwhile.
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void A_subscription_is_reported_as_left_only_when_the_window_held_it(bool inWindow, bool reported)
+    {
+        var faults = string.Join("\n", Gallery.Show([new Listened(inWindow)], new Vector2Int(1600, 900), null));
+
+        Assert.Equal(reported, faults.Contains("it leaves ClickSignal subscribed"));
+    }
+
     [Fact]
     public void The_gallery_speaks_a_language_of_the_game_as_a_new_players_device_would_and_refuses_one_it_lacks()
     {
@@ -197,6 +208,26 @@ public sealed class GalleryTests
                 new Node("Button").Sized(96, 96).Anchored(Alignment.UpperLeft, fromEdge, -130)
                     .With(new Node("Caption").Sized(160, 32).CenteredOn(Alignment.LowerCenter, 0, 10).Having(new Label { Text = "Stories" })),
                 list);
+        }
+    }
+
+    // Each opening puts a listener for taps in the window or, as a cloud that comes up over a building, in the town.
+    private sealed class Listened(bool inWindow) : Sloppy(hasSample: true)
+    {
+        public override IEnumerable<WindowSample> Samples(Container game)
+        {
+            game.Resolve<AssetCatalog>().AddTemplate<Kit>("Windows/" + Name, Build);
+            var (bus, town) = (game.Resolve<SignalBus>(), game.Resolve<App>().Scene);
+            return [new WindowSample { Pose = window => new Node("Listener", inWindow ? window.Node : town).Having(new TapListener(bus)) }];
+        }
+    }
+
+    private sealed class TapListener(SignalBus bus) : Component
+    {
+        protected override void OnEnable() => bus.Subscribe<ClickSignal>(Tapped);
+
+        private void Tapped()
+        {
         }
     }
 

@@ -198,10 +198,12 @@ internal sealed class WindowTour(GameDriver game, WindowLayout layout, string? f
             return;
         }
 
-        var before = CloseAndCountSubscriptions();
-        Open(sample);
-        foreach (var (signal, _) in CloseAndCountSubscriptions().Where(after => after.Value > before.GetValueOrDefault(after.Key)))
-            _faults.Add($"{name}: it leaves {signal.Name} subscribed.");
+        Close();
+        var before = LeftSubscribed.Now(game.Signals);
+        var reopened = Open(sample);
+        Close();
+        foreach (var left in LeftSubscribed.Find(game.Signals, before, reopened.Node))
+            _faults.Add($"{name}: it leaves {left}.");
     }
 
     /// <summary>
@@ -259,12 +261,6 @@ internal sealed class WindowTour(GameDriver game, WindowLayout layout, string? f
         game.WaitForNetwork();
         game.Run(SettleSeconds + sample.Seconds);
         return window;
-    }
-
-    private Dictionary<Type, int> CloseAndCountSubscriptions()
-    {
-        Close();
-        return game.Signals.CountSubscriptions();
     }
 
     private void Close()
