@@ -35,6 +35,7 @@ internal sealed class FriendsWindowLayout : WindowLayout
                 kit.Row("Refresh",
                     kit.Text("RefreshCaption", "friends:new_suggestions", TextLook.Strong),
                     kit.Timer("RefreshTimer", out window.FindFriendsTimer, 240)).Gap(12).Out(out window.FindFriendsTimerObject),
+                kit.Text("About", null, out window.TabCaption, TextLook.Strong.Left).FlexibleWidth().Hidden(),
                 kit.Spring(),
                 connectRow).High(84),
             list).Gap(12);

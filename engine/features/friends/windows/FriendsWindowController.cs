@@ -16,6 +16,9 @@ public sealed class FriendsWindowController : BaseWindowController<BaseWindowPar
     public Node FindFriendsTimerObject = null!;
     public Label FindFriendsTimer = null!;
     public Slider? ProgressBaTimer;
+
+    /// <summary>What the list of a tab without a count of its own is for, shown where the other tabs show theirs.</summary>
+    public BindLocale? TabCaption;
     public InviteFriendItemController InviteFriendItemPrefab = null!;
     public Node FriendsListContainer = null!;
     public HorizontalScrollContentBumpComponent ContentBumpComponent = null!;
@@ -133,10 +136,21 @@ public sealed class FriendsWindowController : BaseWindowController<BaseWindowPar
         GiftObject.Active = _currentListController is FriendsListController or ResentHelpersListController;
         FindFriendsTimerObject.Active = _currentListController is FindFriendsListController;
         _inviteFriendItem.Node.Active = _currentListController is not FindFriendsListController;
+        ShowCaption((FriendsTabType)input);
         _currentListController.ShowList();
         MarkSeen((FriendsTabType)input);
         _inviteFriendItem.Node.MoveToFront();
         BumpAsync().Forget();
+    }
+
+    private void ShowCaption(FriendsTabType tab)
+    {
+        if (TabCaption is not { } caption)
+            return;
+
+        caption.Node.Active = tab is FriendsTabType.NeedHelp or FriendsTabType.Notifications;
+        if (caption.Node.Active)
+            caption.Localize($"friends:about:{tab}");
     }
 
     // The new friends and the requests are news until their list has been looked at; a friend's call for help lasts until answered.
