@@ -8,6 +8,9 @@ internal sealed class ActionPages : IAssetSource
     public const string LooksFolder = "Actions/Looks/";
 
     private const float SlotSize = 80;
+
+    // A lone offer's rewards stand as large as the cards of an order, where three offers side by side keep theirs small.
+    private const float WideLookScale = 1.5f;
     private static readonly (string Name, int Slots)[] Looks = [("Two", 2), ("Three", 3), ("Four", 4)];
 
     public void Register(AssetCatalog assets)
@@ -67,7 +70,8 @@ internal sealed class ActionPages : IAssetSource
         part = new OfferPart();
         var buy = kit.PurchaseButton("BuyButton", out part.Price, out part.BuyButton).Wide(280);
         part.BuyDisabled = buy.Require<DisabledButtonComponent>();
-        var look = new Node("Look").Sized(wide ? 560 : 344, SlotSize + 12).Out(out part.LookContainer);
+        part.LookScale = wide ? WideLookScale : 1;
+        var look = new Node("Look").Sized(wide ? 560 : 344, SlotSize * part.LookScale + 12).Out(out part.LookContainer);
         var badge = kit.Row("Discount",
                 kit.Text("Label", null, out var label, TextLook.Caption.OneLine.Sized(20)),
                 kit.Value("Number", out var number, TextLook.Caption.OneLine.Sized(24)))

@@ -6,6 +6,9 @@ public sealed class OfferPart
     /// <summary>The offer's card, which holds everything below.</summary>
     public Node Card = null!;
     public Node LookContainer = null!;
+
+    /// <summary>How much larger than in a row of offers the look stands: a lone offer's card has the room of the page.</summary>
+    public float LookScale = 1;
     public DiscountDisplayController Discount = null!;
     public Button BuyButton = null!;
     public PurchaseButtonComponent Price = null!;

@@ -195,6 +195,7 @@ public sealed class PurchasableActionWindowController : Component, IActionWindow
     {
         part.LookContainer.DestroyChildren();
         var look = lookRef.Instantiate<ActionLookController>(part.LookContainer);
+        look.Node.LocalScale = new Vector2(part.LookScale);
         look.Init(offer);
         return look;
     }
