@@ -58,7 +58,7 @@ internal sealed class ProfileWindowLayout : WindowLayout
             kit.Icon("Icon", null, 88, out var icon),
             kit.Column(
                 kit.Text("Title", null, out var title, TextLook.Body.Left.OneLine),
-                kit.Value("Count", out var count, TextLook.Number.Left)).Gap(0).FlexibleWidth()).Sized(StatCell.X, StatCell.Y);
+                kit.Value("Count", out var count, TextLook.Strong.Left.Sized(30).OneLine)).Gap(0).FlexibleWidth()).Sized(StatCell.X, StatCell.Y);
         return kit.Clickable("Stat", card, out var button)
             .Having(new ProfileStatsElement { Image = icon, TitleTxt = title, CountTxt = count, CellButton = button });
     }
