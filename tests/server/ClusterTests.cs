@@ -206,6 +206,55 @@ public sealed class ClusterTests
         sockets.ForEach(socket => socket.Dispose());
     }
 
+    // A stage that has ended is found due by commands on both processes at once: its places and prizes are fixed once, and each
+    // member who raced is told and paid once.
+    [ClusterFact]
+    public async Task A_race_stage_found_over_on_two_processes_at_once_pays_each_member_once()
+    {
+        static ServerOptions Roomy(ServerOptions options) => Configure(options) with { Limits = options.Limits with { MaxSocketsPerPlayer = 20 } };
+        await using var first = await TestServer.StartAsync(Roomy);
+        await using var second = await TestServer.StartBesideAsync(first, Roomy);
+        using var ann = await SocialPlayer.JoinAsync(first, "Ann", level: 20);
+        using var bob = await SocialPlayer.JoinAsync(second, "Bob", level: 20);
+        var clanId = (string)(await ann.DoAsync("Clan/Create", Founding("Both Banks")))!;
+        await bob.DoAsync("Clan/Enter", new { ClanId = clanId });
+        var rules = Shipped.Value.Race;
+        AdvanceTo(first, rules, RaceState.Announce);
+        await ann.DoAsync("ClanRace/Register", null);
+        AdvanceTo(first, rules, RaceState.Active);
+        await ann.DoAsync("ClanRace/GetCurrentState", null);
+        var cards = (await ann.DoAsync("Clan/Info", new { Time = 0 }))!["Clan"]!["ClanRace"]!["Stage"]!["Cards"]!.AsArray()
+            .Select(card => (string)card!["privateId"]!).ToList();
+        foreach (var (player, card) in new[] { (ann, cards[0]), (bob, cards[1]) })
+        {
+            await player.DoAsync("ClanRace/TakeTask", new { taskPrivateId = card });
+            await player.DoAsync("ClanRace/CompleteTask", new { taskPrivateId = card });
+        }
+
+        while (RacePhase.At(rules, first.Clock.GetUtcNow().ToUnixTimeSeconds()) is { State: RaceState.Active } phase)
+            first.Clock.Advance(TimeSpan.FromSeconds(phase.NextStateTime - first.Clock.GetUtcNow().ToUnixTimeSeconds() + 1));
+
+        var sockets = new List<RawClient.RawSocket>();
+        foreach (var (player, server) in new[] { (ann, first), (bob, second), (ann, second), (bob, first) })
+        {
+            for (var i = 0; i < 4; i++)
+            {
+                player.Client.Server = server;
+                sockets.Add((await player.Client.ConnectAsync()).Socket);
+            }
+        }
+
+        await Task.WhenAll(sockets.Select((socket, i) => socket.AskAsync($$$"""42["ClanRace/GetCurrentState",{"ReqId":{{{900 + i}}},"Data":null}]""")));
+        var db = first.Get<Database>();
+        var (rewards, notices) = await first.Get<CommitQueue>().RunAsync(() => (
+            db.Query($"SELECT user_id FROM race_rewards ORDER BY user_id", row => row.GetInt32(0)),
+            db.Query($"SELECT to_id FROM clan_inbox WHERE type = {RaceService.RaceFinished} ORDER BY to_id", row => row.GetInt32(0))));
+        int[] each = [.. new[] { ann.UserId, bob.UserId }.Order()];
+        Assert.Equal(each, rewards);
+        Assert.Equal(each, notices);
+        sockets.ForEach(socket => socket.Dispose());
+    }
+
     // A player pushes ten new records, and ten new units, at once, half of the pushes on each process: the player keeps no more of
     // either than one process lets them keep.
     [ClusterFact]
