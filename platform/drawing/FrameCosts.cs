@@ -31,6 +31,12 @@ public static class FrameCosts
     /// <summary>Images and rectangles that sprites have put on a canvas while this is on.</summary>
     public static long Puts { get; set; }
 
+    /// <summary>The meshes of a <see cref="PieceBatch"/> that pieces of those were drawn together in.</summary>
+    public static long Meshes { get; set; }
+
+    /// <summary>Of those, the ones drawn on the screen with a call of their own.</summary>
+    public static long Alone { get; set; }
+
     /// <summary>Components' frame hooks called while this is on, early and late.</summary>
     public static long Updates { get; set; }
 

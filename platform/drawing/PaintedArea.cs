@@ -19,8 +19,6 @@ internal static class PaintedArea
     private static readonly TaskFactory Measuring =
         new(new ConcurrentExclusiveSchedulerPair(TaskScheduler.Default, maxConcurrencyLevel: 1).ConcurrentScheduler);
 
-    private static readonly ConditionalWeakTable<SpriteArt, Box> Found = [];
-
     /// <summary>The part of the art that holds paint, in its own pixels from the top left, or null while it is not known yet.</summary>
     public static SKRect? Of(SpriteArt art) => Find(art)?.Area;
 
@@ -37,11 +35,19 @@ internal static class PaintedArea
         if (art is not (VectorArt or PixelArt))
             return null;
 
-        if (Found.TryGetValue(art, out var known))
-            return known.AreaOrWait(RasterCache.Current);
+        // Found, it is read on every frame for each part drawn: kept with the art, it costs a read.
+        if (art.Painted is { Known: { } known })
+            return known.Value;
 
-        // The art's own code runs on the frame thread, as for any raster; only the pixels are looked at on a worker.
-        var box = Found.GetValue(art, static _ => new Box());
+        // The art's own code runs on the frame thread, as for any raster; only the pixels are looked at on a worker. Games run
+        // side by side share pictures, so the first box made for the art is the one that all of them wait on.
+        var box = art.Painted;
+        if (box is null)
+        {
+            var made = new Box();
+            box = Interlocked.CompareExchange(ref art.Painted, made, null) ?? made;
+        }
+
         var area = box.AreaOrWait(RasterCache.Current);
         if (area is not null || !box.StartMeasuring())
             return area;
@@ -109,15 +115,19 @@ internal static class PaintedArea
         return new Paint(SKRect.Intersect(found, SKRect.Create(art.Size.X, art.Size.Y)), (MathF.Sqrt(farthest) + 1) * MathF.Max(toArtX, toArtY));
     }
 
-    private readonly record struct Paint(SKRect Area, float Radius);
+    internal readonly record struct Paint(SKRect Area, float Radius);
 
-    private sealed class Box
+    /// <summary>What is known of one picture's paint, kept with it.</summary>
+    internal sealed class Box
     {
         // The caches of every game that drew the picture whole while its area was not known: games run side by side share pictures.
         private readonly List<RasterCache> _waiting = [];
         private bool _measuring;
 
         private volatile StrongBox<Paint>? _known;
+
+        /// <summary>The paint, once it has been found.</summary>
+        public StrongBox<Paint>? Known => _known;
 
         public Paint? AreaOrWait(RasterCache cache)
         {

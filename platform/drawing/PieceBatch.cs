@@ -13,7 +13,7 @@ namespace Caldrom.Platform;
 /// </summary>
 internal sealed class PieceBatch : IDisposable
 {
-    private const int MostPieces = 32;
+    private const int MostPieces = 256;
 
     private static readonly ushort[] Quads = QuadsOf(MostPieces);
 
@@ -91,11 +91,12 @@ internal sealed class PieceBatch : IDisposable
         if (_count == 0)
             _first = (matrix, source, target, _style);
 
+        // The matrix is affine: a screen's matrix with a piece's place and its area's corner, set whole.
         var at = 4 * _count++;
-        _corners[at] = matrix.MapPoint(target.Left, target.Top);
-        _corners[at + 1] = matrix.MapPoint(target.Right, target.Top);
-        _corners[at + 2] = matrix.MapPoint(target.Right, target.Bottom);
-        _corners[at + 3] = matrix.MapPoint(target.Left, target.Bottom);
+        _corners[at] = matrix.MapAffine(target.Left, target.Top);
+        _corners[at + 1] = matrix.MapAffine(target.Right, target.Top);
+        _corners[at + 2] = matrix.MapAffine(target.Right, target.Bottom);
+        _corners[at + 3] = matrix.MapAffine(target.Left, target.Bottom);
         _texels[at] = new SKPoint(source.Left, source.Top);
         _texels[at + 1] = new SKPoint(source.Right, source.Top);
         _texels[at + 2] = new SKPoint(source.Right, source.Bottom);
@@ -114,6 +115,9 @@ internal sealed class PieceBatch : IDisposable
         var untouched = canvas.Save();
         if (count == 1)
         {
+            if (FrameCosts.IsOn)
+                FrameCosts.Alone++;
+
             canvas.PutMatrix(_first.Matrix);
             canvas.DrawImage(image, _first.Source, _first.Target, Surfaces.Smooth, StylePaints.Current.For(_first.Style));
             canvas.RestoreToCount(untouched);
@@ -131,6 +135,9 @@ internal sealed class PieceBatch : IDisposable
             canvas.RestoreToCount(untouched);
             return;
         }
+
+        if (FrameCosts.IsOn)
+            FrameCosts.Meshes++;
 
         var style = StylePaints.Current.For(_shared);
         _paint.ColorF = style.ColorF;

@@ -51,6 +51,13 @@ public static class SkiaConversions
         0,
         1);
 
+    /// <summary>
+    /// What <see cref="SKMatrix.MapPoint(float, float)"/> answers for an affine matrix, to the last bit, without a call into the
+    /// drawing library for each point: each coordinate is the two products added first, then the translation.
+    /// </summary>
+    internal static SKPoint MapAffine(this in SKMatrix m, float x, float y) =>
+        new(x * m.ScaleX + y * m.SkewX + m.TransX, x * m.SkewY + y * m.ScaleY + m.TransY);
+
     internal static Vector2 Stretch(this SKMatrix m) =>
         new(new Vector2(m.ScaleX, m.SkewY).Length(), new Vector2(m.SkewX, m.ScaleY).Length());
 }

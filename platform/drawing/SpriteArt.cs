@@ -9,6 +9,9 @@ internal abstract class SpriteArt
 
     private CoverageMask? _mask;
 
+    /// <summary>Where its paint lies, once asked; for <see cref="PaintedArea"/> alone.</summary>
+    internal PaintedArea.Box? Painted;
+
     public abstract Vector2 Size { get; }
 
     /// <summary>Whether its pixels change by themselves, as a camera's picture does, so that what shows it must be drawn again.</summary>

@@ -22,6 +22,10 @@ internal readonly ref struct SpriteStamp
     private readonly Vector2 _size;
     private readonly Vector2 _fade;
 
+    // Set once pieces can be put; and the blend that they are put with, whether by the paint or by the batch.
+    private readonly bool _isReady;
+    private readonly SKBlendMode _blend;
+
     /// <param name="scale">Canvas units to a pixel of the art.</param>
     /// <param name="seamless">Whether pieces will touch, where smoothed edges would leave hairlines.</param>
     public SpriteStamp(Sprite sprite, SKCanvas canvas, Rect area, Vector2 scale, in SpriteStyle style, bool seamless = false)
@@ -101,16 +105,17 @@ internal readonly ref struct SpriteStamp
 
         // The paint is shared: a piece drawn on its own sets it up only once the batch has drawn what it holds.
         var downward = new SKMatrix(1, 0, area.Left, 0, -1, area.Top, 0, 0, 1);
+        // A piece that goes into the batch is drawn with the batch's paint, which the batch sets up for all its pieces as it draws.
+        _blend = style.Blend;
         if (batch is not null && (setsWhole || batch.IsHeld) && isOnPage && !smooths)
         {
             batch.Take(canvas, _image!, style);
-            (_batch, _toScreen) = (batch, matrix.Then(downward));
-            _paint = StylePaints.Current.For(style);
+            (_batch, _toScreen, _isReady) = (batch, matrix.Then(downward), true);
             return;
         }
 
         batch?.Flush();
-        _paint = StylePaints.Current.For(style, antialias: smooths);
+        (_paint, _isReady) = (StylePaints.Current.For(style, antialias: smooths), true);
         if (setsWhole)
             canvas.PutMatrix(matrix.Then(downward));
         else
@@ -120,7 +125,7 @@ internal readonly ref struct SpriteStamp
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Put(SKRect artPixels, SKRect target)
     {
-        if (_paint is null || target is not { Width: > 0, Height: > 0 })
+        if (!_isReady || target is not { Width: > 0, Height: > 0 })
             return;
 
         if (FrameCosts.IsOn)
@@ -128,7 +133,7 @@ internal readonly ref struct SpriteStamp
 
         if (_image is null)
         {
-            _canvas.DrawRect(target, _paint);
+            _canvas.DrawRect(target, _paint!);
             return;
         }
 
@@ -143,9 +148,16 @@ internal readonly ref struct SpriteStamp
             MathF.Max(Sliver, artPixels.Width * _density.X),
             MathF.Max(Sliver, artPixels.Height * _density.Y));
         if (_batch is not null)
+        {
             _batch.Add(_toScreen, source, target);
+        }
         else
-            _canvas.DrawImage(_image, source, target, Surfaces.Smooth, _paint);
+        {
+            if (FrameCosts.IsOn && FrameRenderer.IsScreen(_canvas))
+                FrameCosts.Alone++;
+
+            _canvas.DrawImage(_image, source, target, Surfaces.Smooth, _paint!);
+        }
     }
 
     // The sides of the piece that are the art's own edges are moved out into the clear ring, the target with them, at the
@@ -169,7 +181,7 @@ internal readonly ref struct SpriteStamp
     }
 
     /// <summary>Whether anything will be put from an image, which is only known once the stamp has found one.</summary>
-    public bool HasImage => _image is not null && _paint is not null;
+    public bool HasImage => _image is not null && _isReady;
 
     /// <summary>
     /// Puts the whole sprite, drawn at one canvas unit to a pixel of the art, but only the part of it that holds paint: the clear
@@ -180,7 +192,7 @@ internal readonly ref struct SpriteStamp
     public void PutPainted(Vector2 size, SKRect? painted)
     {
         var whole = SKRect.Create(size.X, size.Y);
-        if (painted is not { } area || _image is null || _paint?.BlendMode != SKBlendMode.SrcOver)
+        if (painted is not { } area || _image is null || !_isReady || _blend != SKBlendMode.SrcOver)
         {
             Put(whole, whole);
             return;
@@ -194,10 +206,11 @@ internal readonly ref struct SpriteStamp
             Put(area, area);
     }
 
-    // Only the matrix has changed, and putting it back is cheaper than saving and restoring the canvas.
+    // Only the matrix has changed, and putting it back is cheaper than saving and restoring the canvas; a piece gathered into the
+    // batch left it as it was.
     public void Dispose()
     {
-        if (_paint is not null && _restores)
+        if (_isReady && _restores && _batch is null)
             _canvas.PutMatrix(_outer);
     }
 

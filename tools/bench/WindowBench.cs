@@ -94,6 +94,7 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
             var driver = DriverCounts();
             var (threads, frame, costs, puts, renders, updates) =
                 (ThreadTimes(), Time.Frame, FrameCosts.Totals(), FrameCosts.Puts, FrameCosts.Renders, FrameCosts.Updates);
+            var (meshes, alone) = (FrameCosts.Meshes, FrameCosts.Alone);
             var (thread, allocated) = (Environment.CurrentManagedThreadId, GC.GetAllocatedBytesForCurrentThread());
             var damage = WatchDamageAsync(WatchedSeconds, naming: false);
             Report(CpuShare, await CpuShareAsync(WatchedSeconds));
@@ -110,7 +111,8 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
                 : "";
             Console.Error.WriteLine("Of the frame thread's at rest: " + CostShares(costs, costsAfter, frames)
                 + FormattableString.Invariant($"; {(FrameCosts.Updates - updates) / frames} components updated, early or late, ")
-                + FormattableString.Invariant($"{(FrameCosts.Renders - renders) / frames} renderers and {(FrameCosts.Puts - puts) / frames} sprite pieces drawn a frame")
+                + FormattableString.Invariant($"{(FrameCosts.Renders - renders) / frames} renderers and {(FrameCosts.Puts - puts) / frames} sprite pieces drawn a frame, ")
+                + FormattableString.Invariant($"the pieces in {(FrameCosts.Meshes - meshes) / frames} meshes and {(FrameCosts.Alone - alone) / frames} drawn alone")
                 + bytes + ".");
             WriteDriverCounts("at rest", driver, frames);
             Console.Error.WriteLine(RestState(app.Container, closed, (FrameCosts.Renders - renders) / frames));

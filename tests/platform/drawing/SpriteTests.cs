@@ -333,6 +333,14 @@ public sealed class SpriteTests
             canvas.SetMatrix(outer);
             canvas.Concat(inner);
             Assert.Equal(canvas.TotalMatrix.Values, outer.Then(inner).Values);
+
+            // As a renderer's placement and a figure's scale turn the canvas, and as they are worked out to draw without it.
+            var place = new Matrix3x2(Any(), Any(), Any(), Any(), Any(), Any());
+            var (x, y) = (Any(), Any());
+            canvas.SetMatrix(outer);
+            canvas.Concat(place.ToSkia44());
+            canvas.Scale(x, y);
+            Assert.Equal(canvas.TotalMatrix.Values, outer.Then(place.ToSkia()).Then(SKMatrix.CreateScale(x, y)).Values);
         }
     }
 
@@ -353,6 +361,23 @@ public sealed class SpriteTests
 
             canvas.PutMatrix(flat with { Persp0 = 0, Persp1 = 0, Persp2 = 1 });
             Assert.Equal(canvas.TotalMatrix.Values, canvas.CurrentMatrix().Values);
+        }
+
+        // Points put through an affine matrix, as the pieces of a batch are placed, of every kind the library tells apart.
+        float Any() => (float)((random.NextDouble() * 2 - 1) * Math.Pow(10, random.NextDouble() * 6 - 3));
+        for (var i = 0; i < 20_000; i++)
+        {
+            var matrix = (i % 4) switch
+            {
+                0 => new SKMatrix(Any(), Any(), Any(), Any(), Any(), Any(), 0, 0, 1),
+                1 => new SKMatrix(Any(), 0, Any(), 0, Any(), Any(), 0, 0, 1),
+                2 => new SKMatrix(1, 0, Any(), 0, 1, Any(), 0, 0, 1),
+                _ => new SKMatrix(Any(), Any(), 0, Any(), Any(), 0, 0, 0, 1),
+            };
+            var (x, y) = (Any(), Any());
+            var (slow, quick) = (matrix.MapPoint(x, y), matrix.MapAffine(x, y));
+            Assert.Equal((BitConverter.SingleToInt32Bits(slow.X), BitConverter.SingleToInt32Bits(slow.Y)),
+                (BitConverter.SingleToInt32Bits(quick.X), BitConverter.SingleToInt32Bits(quick.Y)));
         }
     }
 
