@@ -23,10 +23,12 @@ public static class SpriteDrawing
     /// and leaves the canvas at another matrix, which the caller puts back.
     /// </summary>
     /// <param name="setsWhole">Whether the canvas is not at the matrix yet and has it set whole, as only the screen may.</param>
+    /// <param name="batch">Where a piece from a texture page may be gathered, as for <see cref="DrawPaintedAt"/>.</param>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    internal static void DrawAt(this Sprite sprite, SKCanvas canvas, in SKMatrix matrix, Rect area, in SpriteStyle style, bool setsWhole = false)
+    internal static void DrawAt(
+        this Sprite sprite, SKCanvas canvas, in SKMatrix matrix, Rect area, in SpriteStyle style, bool setsWhole = false, PieceBatch? batch = null)
     {
-        using var stamp = new SpriteStamp(sprite, canvas, matrix, area, area.Size / sprite.Size, style, seamless: false, setsWhole);
+        using var stamp = new SpriteStamp(sprite, canvas, matrix, area, area.Size / sprite.Size, style, seamless: false, setsWhole, batch: batch);
         stamp.Put(SKRect.Create(sprite.Size.X, sprite.Size.Y), SKRect.Create(area.Width, area.Height));
     }
 

@@ -164,8 +164,12 @@ public abstract class Renderer : Component
         LookTaken();
     }
 
+    /// <summary>
+    /// Draws it. <paramref name="view"/> is the canvas's matrix where the canvas is the screen's and the caller knows it: a kind
+    /// that can is then drawn at the matrix worked out here rather than by turning the canvas, which is put back after.
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    internal void Render(SKCanvas canvas)
+    internal void Render(SKCanvas canvas, in SKMatrix? view = null)
     {
         var style = Style();
         if (style.Tint.A <= 0)
@@ -173,6 +177,21 @@ public abstract class Renderer : Component
 
         if (FrameCosts.IsOn)
             FrameCosts.Renders++;
+
+        if (view is { } screen && DrawsAt(style))
+        {
+            try
+            {
+                DrawAt(canvas, screen.Then(_placement.ToSkia()), style);
+            }
+            catch (Exception exception)
+            {
+                Log.Exception(exception);
+            }
+
+            canvas.PutMatrix(screen);
+            return;
+        }
 
         var untouched = canvas.Save();
         try
@@ -214,6 +233,20 @@ public abstract class Renderer : Component
     /// so that the batch may stay open while it draws.
     /// </summary>
     internal virtual bool DrawsIntoBatch => false;
+
+    /// <summary>
+    /// Whether <see cref="DrawAt"/> draws it in this style on the screen exactly as <see cref="Draw"/> would on the canvas turned
+    /// by its placement, without saving the canvas or asking it anything.
+    /// </summary>
+    internal virtual bool DrawsAt(in SpriteStyle style) => false;
+
+    /// <summary>
+    /// For a kind that <see cref="DrawsAt"/>: paints on the screen as if the canvas were at <paramref name="matrix"/>, its matrix
+    /// with this placement, and may leave the canvas at any matrix, but saves nothing on it.
+    /// </summary>
+    internal virtual void DrawAt(SKCanvas canvas, in SKMatrix matrix, in SpriteStyle style)
+    {
+    }
 
     /// <summary>For <see cref="HidesView"/>: whether <see cref="Draw"/> in this style, on this canvas, would paint all of its view opaquely.</summary>
     internal virtual bool Covers(SKCanvas canvas, in SpriteStyle style) => false;

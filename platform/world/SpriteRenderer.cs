@@ -85,6 +85,16 @@ public sealed class SpriteRenderer : Renderer
             sprite.DrawSliced(canvas, area, 1 / sprite.PixelsPerUnit, style);
     }
 
+    // A plain picture, mirrored or not, is put at its matrix; one sliced, tiled or filled turns and clips the canvas as it is drawn.
+    internal override bool DrawsAt(in SpriteStyle style) => Sprite is not null && Fill is null && Size is null;
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    internal override void DrawAt(SKCanvas canvas, in SKMatrix matrix, in SpriteStyle style)
+    {
+        var placed = FlipX || FlipY ? matrix.Then(SKMatrix.CreateScale(Mirror.X, Mirror.Y)) : matrix;
+        Sprite!.DrawAt(canvas, placed, Area, style, setsWhole: true, PieceBatch.HeldFor(canvas));
+    }
+
     private void Restyle<T>(ref T property, T value)
     {
         if (EqualityComparer<T>.Default.Equals(property, value))

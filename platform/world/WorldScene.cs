@@ -155,7 +155,11 @@ internal sealed class WorldScene
         var sinceHandOn = 0;
 
         // On the screen the pieces of figures and sprites that follow each other are gathered across them, and drawn before anything else.
-        var batch = camera.Target is null && FrameRenderer.IsScreen(canvas) && PieceBatch.Current is { IsOn: true } on ? on : null;
+        var onScreen = camera.Target is null && FrameRenderer.IsScreen(canvas);
+        var batch = onScreen && PieceBatch.Current is { IsOn: true } on ? on : null;
+
+        // There the renderers that can are drawn at matrices worked out from the view's, rather than each turning the canvas.
+        var view = onScreen ? canvas.CurrentMatrix() : (SKMatrix?)null;
         batch?.Open(canvas);
         try
         {
@@ -180,7 +184,7 @@ internal sealed class WorldScene
                     }
                     else
                     {
-                        renderers[i].Render(canvas);
+                        renderers[i].Render(canvas, view);
                     }
                 }
 

@@ -245,6 +245,24 @@ public sealed class Figure : Component
         }
     }
 
+    /// <summary>Whether <see cref="DrawAt"/> can draw it in this style: a faded figure is drawn into a layer of the canvas's own.</summary>
+    internal bool DrawsAt(in SpriteStyle outer) => outer.Tinted(Color).Tint.A >= 1;
+
+    /// <summary>
+    /// Draws on the screen as <see cref="Draw"/> would on a canvas at <paramref name="matrix"/>, without setting the canvas there,
+    /// and leaves it at another matrix, which the caller puts back. Only where <see cref="DrawsAt"/> says so.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    internal void DrawAt(SKCanvas canvas, in SKMatrix matrix, float scale, in SpriteStyle outer)
+    {
+        var style = outer.Tinted(Color);
+        if (Rig is not { } rig || style.Tint.A <= 0)
+            return;
+
+        var scaled = matrix.Then(SKMatrix.CreateScale(FlipX ? -scale : scale, scale));
+        rig.DrawAt(canvas, scaled, Pose(rig, stackalloc BonePose[rig.BoneCount]), Skin, style with { Tint = style.Tint.WithAlpha(1) });
+    }
+
     protected internal override void OnUpdate()
     {
         if (_dozingSince is { } since)

@@ -30,6 +30,10 @@ public sealed class FigureRenderer : Renderer
 
     protected override void Draw(SKCanvas canvas, in SpriteStyle style) => Figure.Draw(canvas, Scale, style);
 
+    internal override bool DrawsAt(in SpriteStyle style) => Figure.DrawsAt(style);
+
+    internal override void DrawAt(SKCanvas canvas, in SKMatrix matrix, in SpriteStyle style) => Figure.DrawAt(canvas, matrix, Scale, style);
+
     protected override bool FindChanges(Rect view, List<Rect> changes)
     {
         var playing = Playing;

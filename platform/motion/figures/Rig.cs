@@ -96,8 +96,18 @@ public sealed class Rig
         }
     }
 
+    internal void Draw(SKCanvas canvas, Span<BonePose> pose, string? skinName, in SpriteStyle style) =>
+        Draw(canvas, canvas.CurrentMatrix(), FrameRenderer.IsScreen(canvas), pose, skinName, style);
+
+    /// <summary>
+    /// Draws on the screen as if the canvas were at <paramref name="outer"/>, without asking it or setting it there, and leaves it
+    /// at another matrix, which the caller puts back.
+    /// </summary>
+    internal void DrawAt(SKCanvas canvas, in SKMatrix outer, Span<BonePose> pose, string? skinName, in SpriteStyle style) =>
+        Draw(canvas, outer, setsWhole: true, pose, skinName, style, putsBack: false);
+
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    internal void Draw(SKCanvas canvas, Span<BonePose> pose, string? skinName, in SpriteStyle style)
+    private void Draw(SKCanvas canvas, in SKMatrix outer, bool setsWhole, Span<BonePose> pose, string? skinName, in SpriteStyle style, bool putsBack = true)
     {
         Span<Matrix3x2> places = stackalloc Matrix3x2[BoneCount];
         Place(pose, places);
@@ -105,8 +115,6 @@ public sealed class Rig
         // The canvas is not asked where each bone ends up: that is worked out here, exactly as the canvas does it. On the screen
         // the bone's matrix is then set whole. Anywhere else the canvas still turns each bone, so that a recording plays back the
         // same under any matrix.
-        var outer = canvas.CurrentMatrix();
-        var setsWhole = FrameRenderer.IsScreen(canvas);
 
         // On the screen the parts that lie on one texture page are drawn together, as long as they follow each other, with those
         // of the figures before and after while the batch is held open.
@@ -131,7 +139,8 @@ public sealed class Rig
             if (batch is { IsHeld: false })
                 batch.Flush();
 
-            canvas.PutMatrix(outer);
+            if (putsBack)
+                canvas.PutMatrix(outer);
         }
     }
 
