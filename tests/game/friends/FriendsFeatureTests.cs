@@ -411,7 +411,17 @@ public sealed class FriendsFeatureTests
         bob.RunUntilHeard(() => bob.Friends.HelpCollection.Exists(help => help.RequestingUserId == ann.UserId));
         ann.CloseAllWindows();
 
-        bob.Stock.AddItems([needed], "test");
+        // Bob loads the crate with his goods, or with a pier ticket, taken once the server has recorded the help.
+        if (answerLost)
+        {
+            bob.SetCount(needed.Key, 0);
+            bob.Stock.AddItems([new("ticket_pier", 1)], "test");
+        }
+        else
+        {
+            bob.Stock.AddItems([needed], "test");
+        }
+
         var bobsOrders = bob.Get<IOrderManager>().GetOpenedOrders("delivery").ConvertAll(order => order.Id);
         var bobsAlerts = bob.Record<RegisterAlertSignal>();
         var bobsEvents = bob.Record<GameEventSignal>();
@@ -420,7 +430,15 @@ public sealed class FriendsFeatureTests
         var rewards = bob.Record<RewardSignal>();
         bob.OpenPort();
         bob.LoadBox(0, 0);
+        if (answerLost)
+        {
+            bob.WaitForWindow("BuyNotEnoughItemsWindow");
+            bob.Tap("BuyNotEnoughItemsWindow/TicketButton");
+        }
+
         bob.RunUntil(() => rewards.Count > 0);
+        if (answerLost)
+            Assert.Equal(0, bob.Stock.Count("ticket_pier"));
 
         // A friend's port leaves the visitor's own orders, alerts and port events alone.
         Assert.Equal(bobsOrders, bob.Get<IOrderManager>().GetOpenedOrders("delivery").ConvertAll(order => order.Id));
@@ -510,7 +528,14 @@ public sealed class FriendsFeatureTests
         bob.OpenPort();
         bob.LoadBox(0, 0);
         bob.WaitForWindow("BuyNotEnoughItemsWindow");
+
+        // While the server is asked the ticket is still Bob's, so that a game that dies meanwhile keeps it.
+        var gate = new TaskCompletionSource();
+        ann.Server.Get<Caldrom.Quenhal.Server.Storage.CommitQueue>().RunAsync(() => gate.Task.Wait(TimeSpan.FromSeconds(60)));
         bob.Tap("BuyNotEnoughItemsWindow/TicketButton");
+        bob.Run(0.2f);
+        Assert.Equal(1, bob.Stock.Count("ticket_pier"));
+        gate.SetResult();
         bob.RunUntil(() => Refused(bob, "Someone has helped there already.") && !bob.Get<SocketService>().IsBusy);
         bob.Run(0.5f);
 

@@ -82,30 +82,28 @@ public sealed partial class PortWindowController
 
     private async Task SendFriendHelp(int ship, int box, bool usedTicket, bool ticketTaken)
     {
+        // The buy dialog has taken the ticket: it is the player's again while the server is asked, and is taken in the step that loads
+        // the crate and pays for it, so that a game that dies meanwhile keeps it.
+        GiveTicketBack(ticketTaken);
         var owner = _locationManager.LocationOwnerId;
         var help = _friends.FriendsModel.HelpCollection.Find(request => request.RequestingUserId == owner
             && request.LocationId == _locationManager.CurrentLocation && request.InstanceId == CustomParams.UnitController.Index && request.Index == ship);
         if (help is null)
         {
             Log.Error("Cant find help schema for send help");
-            GiveTicketBack(ticketTaken);
             return;
         }
 
         if (!_friends.IsFriendInFriends(help.RequestingUserId))
         {
             Log.Error("This is not our friend");
-            GiveTicketBack(ticketTaken);
             return;
         }
 
-        if (await FriendsRequests.SendHelp(help, CustomParams.UnitController.Id) && Exists)
+        if (await FriendsRequests.SendHelp(help, CustomParams.UnitController.Id) && Exists && (!ticketTaken || _stock.TakeItem(TicketId, 1, PrefabName)))
             await LoadBox(ship, box, usedTicket);
-        else
-            GiveTicketBack(ticketTaken);
     }
 
-    // The buy dialog takes the ticket before it calls back, so a help that does not happen gives it back.
     private void GiveTicketBack(bool ticketTaken)
     {
         if (ticketTaken)
