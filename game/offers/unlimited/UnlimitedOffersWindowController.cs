@@ -17,6 +17,7 @@ public sealed class UnlimitedOffersWindowController : BaseUnlimitedOffersWindowC
     private List<UnlimitedOfferPrivateScheme> _offers = [];
     private UnlimitedOfferPurchasingWorker? _purchasingWorker;
     private bool _purchaseInProcess;
+    private bool _changedDuringPurchase;
     private int _rebuild;
 
     public IReadOnlyList<UnlimitedOfferInfoWindowController> Pages => _windows;
@@ -31,6 +32,7 @@ public sealed class UnlimitedOffersWindowController : BaseUnlimitedOffersWindowC
     {
         base.BeforeOpenHook();
         _purchaseInProcess = false;
+        _changedDuringPurchase = false;
         Blocker.Active = _purchasingWorker?.IsPurchaseInProgress() == true;
         RebuildContent(firstInit: true).Forget();
     }
@@ -39,6 +41,7 @@ public sealed class UnlimitedOffersWindowController : BaseUnlimitedOffersWindowC
     {
         _purchasingWorker?.Release();
         _purchasingWorker = null;
+        _changedDuringPurchase = false;
 
         // Every opening builds its pages afresh; closed ones would only keep their countdowns running.
         DestroyWindows();
@@ -54,7 +57,9 @@ public sealed class UnlimitedOffersWindowController : BaseUnlimitedOffersWindowC
             return;
         }
 
-        if (!_purchaseInProcess)
+        if (_purchaseInProcess)
+            _changedDuringPurchase = true;
+        else
             RebuildContent(firstInit: false).Forget();
     }
 
@@ -131,24 +136,34 @@ public sealed class UnlimitedOffersWindowController : BaseUnlimitedOffersWindowC
     {
         signalBus.Fire(new AnalyticsCustomEventSignal(AnalyticsEvent).Add("id", state.Id).Add("position", state.BuyCount));
         signalBus.Fire(new Caldrom.Engine.Signals.HiddenObject.OfferPurchaseSignal(0, 0, state.Id, 0));
-        HandlePurchaseProcessComplete();
-        PageOf(state)?.UpdatedScrolls(firstInit: true, doScroll: false);
+        if (!HandlePurchaseProcessComplete())
+            PageOf(state)?.UpdatedScrolls(firstInit: true, doScroll: false);
     }
 
     private void OnPurchaseFail(UnlimitedOfferPrivateScheme state)
     {
-        HandlePurchaseProcessComplete();
-        PageOf(state)?.UpdatedScrolls(firstInit: false, doScroll: false);
+        if (!HandlePurchaseProcessComplete())
+            PageOf(state)?.UpdatedScrolls(firstInit: false, doScroll: false);
     }
 
     // The page of the offer that was bought, not the first page: the others did not change.
     private UnlimitedOfferInfoWindowController? PageOf(UnlimitedOfferPrivateScheme state) =>
         _windows.Find(page => page.BaseOfferPrivateScheme.Id == state.Id);
 
-    private void HandlePurchaseProcessComplete()
+    /// <summary>
+    /// Lifts the blocker. The offers that changed while the store asked, as one whose run ended, are shown afresh now: true when the
+    /// pages are rebuilt.
+    /// </summary>
+    private bool HandlePurchaseProcessComplete()
     {
         Blocker.Active = false;
         _purchaseInProcess = false;
+        if (!_changedDuringPurchase)
+            return false;
+
+        _changedDuringPurchase = false;
+        OnOffersChangeSignal();
+        return true;
     }
 
     /// <summary>What a page is given.</summary>

@@ -143,6 +143,27 @@ public sealed class DealsTests
         Assert.Equal(1, game.Get<UnlimitedOffersPrivateModel>().GetOffer("trader_choice")!.CurrentOfferReward);
     }
 
+    // The pages wait while the store asks; an offer whose run ended meanwhile must not stay on them to be taken after its end.
+    [Fact]
+    public void An_offer_that_ends_while_the_store_asks_leaves_the_pages_once_the_store_has_answered()
+    {
+        using var game = Start();
+        Open(game, "UnlimitedOffers");
+        var window = game.Window<UnlimitedOffersWindowController>();
+        game.Tap("trader_choice/trader_choice_chest/BuyButton");
+        game.WaitForWindow(TestPurchaseWindowController.PrefabName);
+
+        // The trader's choice runs from Monday to Thursday; the ladder takes its turn then.
+        game.Skip(TimeSpan.FromDays(3) + TimeSpan.FromHours(1));
+        Assert.Null(game.Get<UnlimitedOffersManager>().GetRunningOffer("trader_choice"));
+        game.CloseWindow(TestPurchaseWindowController.PrefabName);
+        game.Run(2);
+
+        Assert.False(window.Blocker.Active);
+        Assert.DoesNotContain(window.Pages, page => page.BaseOfferPublicScheme.Id == "trader_choice");
+        Assert.Contains(window.Pages, page => page.BaseOfferPublicScheme.Id == "frontier_ladder");
+    }
+
     [Fact]
     public void A_bought_option_refreshes_its_own_page_at_once_and_a_refused_one_lifts_the_blocker()
     {
