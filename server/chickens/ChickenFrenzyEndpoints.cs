@@ -49,9 +49,10 @@ internal sealed class ChickenFrenzyEndpoints(
             .ToList();
 
         var own = standings.Find(row => row.UserId == call.UserId);
+        var found = profiles.OfMany(standings.Take(Shown).Select(row => row.UserId));
         var shown = standings.Take(Shown).Select(row =>
         {
-            var profile = profiles.Of(row.UserId);
+            var profile = found.GetValueOrDefault(row.UserId);
             return new { row.UserId, points = row.Points, place = row.Place, name = profile?.OptionalText("PlayerName"), ava = profile?.OptionalText("Avatar") };
         });
         return new { points = own.Points, place = own.Place, total = standings.Count, topData = shown };

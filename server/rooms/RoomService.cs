@@ -80,11 +80,12 @@ public sealed class RoomService(
         var members = Standings(room, room.Closed ? 1 : Progress(room));
         List<RoomRelation> relations = [];
         List<RoomProfile> shown = [];
+        var found = profiles.FindMany(members.Select(member => member.UserId));
         foreach (var member in members)
         {
             relations.Add(new(member.Points, member.UserId));
             var place = member.Place ?? 0;
-            shown.Add(profiles.Find(member.UserId)?.Deserialize<PlayerProfile>() is { } profile
+            shown.Add(found.GetValueOrDefault(member.UserId)?.Deserialize<PlayerProfile>() is { } profile
                 ? new(profile.UserId, profile.PlayerName, profile.Avatar, profile.IsGoldenFrame, profile.Level, profile.LastVisit, member.Points, place)
                 : RoomProfile.Bare(member.UserId, room.Level, member.Points, place));
         }

@@ -39,6 +39,7 @@ internal sealed class RunnerEndpoints(RoomService rooms, IRoomCalendar calendar,
 
         var ranking = rooms.Ranking(call.UserId, room);
         var own = ranking.FirstOrDefault(member => member.UserId == call.UserId);
+        var found = profiles.OfMany(ranking.Where(member => member.Place > 0).Take(Shown).Select(member => member.UserId));
         return new
         {
             points = own.Points,
@@ -46,7 +47,7 @@ internal sealed class RunnerEndpoints(RoomService rooms, IRoomCalendar calendar,
             total = ranking.Count,
             topData = ranking.Where(member => member.Place > 0).Take(Shown).Select(member =>
             {
-                var profile = profiles.Of(member.UserId);
+                var profile = found.GetValueOrDefault(member.UserId);
                 return new
                 {
                     member.UserId,

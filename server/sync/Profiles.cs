@@ -44,15 +44,22 @@ public sealed class Profiles(RecordTable records, Users users) : IService
     public Dictionary<int, JsonObject> OfMany(IEnumerable<int> userIds)
     {
         var wanted = userIds.Distinct().ToList();
+        var found = FindMany(wanted);
+        foreach (var userId in users.ExistingAmong(wanted.Where(userId => !found.ContainsKey(userId))))
+            found[userId] = Newcomer(userId);
+
+        return found;
+    }
+
+    /// <summary><see cref="Find"/> for several players at once, by player: those without a level are left out.</summary>
+    public Dictionary<int, JsonObject> FindMany(IEnumerable<int> userIds)
+    {
         var found = new Dictionary<int, JsonObject>();
-        foreach (var (userId, record) in records.LoadMany(wanted, PlayerRecord.DataName))
+        foreach (var (userId, record) in records.LoadMany(userIds, PlayerRecord.DataName))
         {
             if (FromRecord(userId, record) is { } profile)
                 found[userId] = profile;
         }
-
-        foreach (var userId in users.ExistingAmong(wanted.Where(userId => !found.ContainsKey(userId))))
-            found[userId] = Newcomer(userId);
 
         return found;
     }

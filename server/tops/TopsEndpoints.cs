@@ -99,7 +99,8 @@ internal sealed class TopsEndpoints(
         var rows = database.Query(
             $"SELECT user_id, points FROM top_points WHERE top_id = {topId} AND cycle = {cycle} ORDER BY points DESC, user_id LIMIT {Shown}",
             row => (UserId: row.GetInt32(0), Points: row.GetInt32(1)));
-        var shown = rows.Select(row => (row.UserId, row.Points, Profile: profiles.Of(row.UserId)!)).ToList();
+        var found = profiles.OfMany(rows.Select(row => row.UserId));
+        var shown = rows.Select(row => (row.UserId, row.Points, Profile: found.GetValueOrDefault(row.UserId)!)).ToList();
         var own = database.Number($"SELECT points FROM top_points WHERE top_id = {topId} AND cycle = {cycle} AND user_id = {call.UserId}");
         return new TopBoard
         {

@@ -138,9 +138,10 @@ public sealed class SharedStoreTests
     }
 
     // Each statement sent to a shared database is a wait for it on the thread that runs every command: what listing clans, a clan's
-    // card and the friends window ask does not grow with the members of the clans or the player's friends.
+    // card, the friends window and a leaderboard ask does not grow with the members of the clans, the player's friends or the board's
+    // players.
     [PostgresFact]
-    public async Task Clans_and_friends_shown_cost_as_many_statements_however_many_members_and_friends_they_have()
+    public async Task Clans_friends_and_boards_shown_cost_as_many_statements_however_many_players_they_show()
     {
         await using var server = await TestServer.StartAsync(options => options with
         {
@@ -161,7 +162,7 @@ public sealed class SharedStoreTests
         using var seeker = await SocialPlayer.JoinAsync(server, "Seeker", level: 20);
 
         // The least of a few asks, so that what the server does beside them meanwhile is not counted.
-        async Task<(long Search, long Card, long Friends)> CostAsync()
+        async Task<(long Search, long Card, long Friends, long Top)> CostAsync()
         {
             async Task<long> LeastAsync(Func<Task> ask)
             {
@@ -179,7 +180,8 @@ public sealed class SharedStoreTests
             return (
                 await LeastAsync(() => seeker.DoAsync("Clan/Search", new { Query = new { } })),
                 await LeastAsync(() => founders[0].DoAsync("Clan/Info", new { Time = 0 })),
-                await LeastAsync(() => seeker.PullFriendsAsync()));
+                await LeastAsync(() => seeker.PullFriendsAsync()),
+                await LeastAsync(() => seeker.DoAsync("Tops/GetTop", new { TopId = "dash", Cycle = 1 })));
         }
 
         var others = new List<SocialPlayer>();
@@ -192,6 +194,7 @@ public sealed class SharedStoreTests
                 await other.DoAsync("Friends/SendRequest", new { FriendId = seeker.UserId });
                 await seeker.DoAsync("Friends/AcceptRequest", new { FriendId = other.UserId });
                 await other.DoAsync("Friends/RequestHelp", new { UnitData = new { }, LocationId = "Main", InstanceId = 5, Index = 0 });
+                await other.DoAsync("Tops/AddPoints", new { TopId = "dash", Cycle = 1, Points = 1 });
                 others.Add(other);
             }
         }
