@@ -112,6 +112,135 @@ public sealed class KeptTownTests
         }
     }
 
+    // Kept by the build before these were mended, closed with promises in flight: a friend's gift waiting in the lodge, a ship sailing
+    // under the port's booster, a race letter's prize not taken, and a race card whose count was met and which the server completed,
+    // its answer lost. Each is kept once by this build.
+    [Fact]
+    public void A_town_kept_with_a_gift_a_boosted_voyage_a_letters_prize_and_an_unanswered_card_gets_each_once()
+    {
+        var town = new KeptTown(Path.Combine(Kept, "promises-due"));
+        var coins = town.Pulled["stock"]!["Items"]!["clan_coin"]?.GetValue<int>() ?? 0;
+        var task = town.Pulled["competitionClient"]!["TaskData"]!;
+        Assert.True(task["Completing"]!.GetValue<bool>());
+        var scratch = Directory.CreateTempSubdirectory("quenhal-kept-");
+        try
+        {
+            using var game = ClanSteps.Ready(town.Start(scratch.FullName));
+
+            // The voyage keeps the booster's arrival, now noted with the ship.
+            var ship = game.Ship();
+            Assert.Equal((DeliveryActorState.InTravel, true), (ship.State, ship.WasTimerBoosted));
+            Assert.Equal(ship.ActorTravelTime * 7 / 10, ship.BoostedTravelTime);
+            Assert.Equal(ship.ActorStartTime + ship.BoostedTravelTime, game.Now + ship.Timer!.TimeLeft, tolerance: 1.0);
+
+            // The gift is taken once.
+            var rewards = game.Record<RewardSignal>();
+            game.TapCloud(game.Unit("friends_lodge"));
+            game.RunUntil(() => rewards.Any(reward => reward.MechanickTag == "FriendGifts"), what: "the gift's reward");
+            game.WaitForRewards();
+            var gift = rewards.Single(reward => reward.MechanickTag == "FriendGifts").Reward.Single();
+            Assert.Empty(game.Friends.Data.Gifts);
+            Assert.Empty(game.Server.Get<Caldrom.Quenhal.Server.Friends.FriendGifts>().WaitingFor(game.UserId));
+
+            // The server answers for the card again, and its coins come from the board.
+            var client = game.Get<Caldrom.Quenhal.Clans.ClanCompetitionClientModel>();
+            const string Race = Caldrom.Quenhal.Clans.BaseClanCompetitionsWindowController.PrefabName;
+            game.RunUntil(() => client.RewardReady, what: "the race card to complete");
+            game.CloseAllWindows();
+            game.TapUnit("clans_competitions");
+            game.WaitForWindow(Race);
+
+            // The race's own tutorial was never played in this town: it shows the tabs first.
+            game.PlayTutorial();
+            game.RunUntil(() => game.IsShown($"{Race}/TasksTab"), what: "the race's tabs");
+            game.Tap($"{Race}/TasksTab");
+            game.RunUntil(() => !client.RewardReady && !client.HasTask, what: "the card's coins");
+            game.CloseAllWindows();
+            var paid = coins + task["PersonalPoints"]!.GetValue<int>();
+            Assert.Equal(paid, game.Stock.Count("clan_coin"));
+
+            // The letter's prize is handed over and paid once.
+            var letter = game.Get<Caldrom.Quenhal.Clans.ClanMessagesModel>().Messages.Single(message => message.Type == (int)ClanMessageTypes.ClanRaceFinished);
+            var top = Caldrom.Quenhal.Clans.InboxMessageRewardButton.Read(letter.Data!)!.Value.TopReward!.Value.Item!;
+            var prize = game.Get<RewardTemplateProvider>().GenerateReward(top)!;
+            var before = prize.ToDictionary(pair => pair.Key, pair => game.Stock.Count(pair.Key));
+            const string Lodge = Caldrom.Quenhal.Clans.BaseClansWindowController.PrefabName;
+            game.TapUnit("clans");
+            game.WaitForWindow(Lodge);
+            game.PlayTutorial();
+            game.RunUntil(() => !game.IsShown($"{Lodge}/Blocker"), what: "the lodge to take in its clan");
+            game.WaitForNetwork();
+            game.Tap($"{Lodge}/InboxTab");
+            game.WaitForNetwork();
+            var button = $"{Lodge}/Message_{letter.Id}/RewardButton";
+            game.Tap($"{Lodge}/Message_{letter.Id}");
+            game.RunUntil(() => game.IsShown(button), what: "the prize's button");
+            game.Tap(button);
+            game.RunUntil(() => !game.IsShown(button), what: "the prize to fly");
+            game.WaitForRewards();
+            game.WaitForNetwork();
+            game.CloseAllWindows();
+            Dictionary<string, int> Prize() => prize.ToDictionary(pair => pair.Key, pair => game.Stock.Count(pair.Key));
+            Assert.Equal(prize.ToDictionary(pair => pair.Key, pair => before[pair.Key] + pair.Value), Prize());
+
+            // The ship comes in at the booster's arrival.
+            game.RunUntil(() => game.Ship().State != DeliveryActorState.InTravel, limitSeconds: 60, what: "the ship to come in");
+
+            string[] kept = ["clan_coin", gift.Key, .. prize.Select(pair => pair.Key)];
+            Dictionary<string, int> Counts() => kept.Distinct().ToDictionary(item => item, game.Stock.Count);
+            var held = Counts();
+            game.Restart();
+            ClanSteps.Ready(game);
+            game.Run(5);
+            Assert.Equal(held, Counts());
+            Assert.Null(game.Get<FriendPrivateSaveModel>().TakingGift);
+            var stored = game.Server.Get<Caldrom.Quenhal.Server.Clans.ClanStore>().Inbox(Caldrom.Quenhal.Server.Clans.ClanStore.ParseId(letter.Id)!.Value)!.Data!;
+            Assert.Null(JsonNode.Parse(stored)!["topReward"]);
+        }
+        finally
+        {
+            scratch.Delete(recursive: true);
+        }
+    }
+
+    // The same town opened again only once the card's stage has ended, in the wait after it or in the next stage: the card that the
+    // server completed pays its coins once, though no board shows it any more.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_town_kept_with_an_unanswered_card_and_opened_after_its_stage_ended_gets_the_coins_once(bool intoNextStage)
+    {
+        var town = new KeptTown(Path.Combine(Kept, "promises-due"));
+        var coins = town.Pulled["stock"]!["Items"]!["clan_coin"]?.GetValue<int>() ?? 0;
+        var points = town.Pulled["competitionClient"]!["TaskData"]!["PersonalPoints"]!.GetValue<int>();
+        var rules = GameContent.Load(Path.Combine(AppContext.BaseDirectory, "content")).Race;
+        var kept = town.Facts.Time.ToUnixTimeSeconds();
+        var end = Caldrom.Quenhal.Server.Race.RacePhase.At(rules, kept).NextStateTime;
+        var back = intoNextStage ? Caldrom.Quenhal.Server.Race.RacePhase.At(rules, end + (long)rules.Wait + 1).NextStateTime + 60 : end + 70;
+        var scratch = Directory.CreateTempSubdirectory("quenhal-kept-");
+        try
+        {
+            using var game = town.Start(scratch.FullName, new GameSetup
+            {
+                App = options => options with { Clock = new Microsoft.Extensions.Time.Testing.FakeTimeProvider(DateTimeOffset.FromUnixTimeSeconds(back)) },
+            });
+            ClanSteps.Ready(game);
+            Assert.Equal(
+                intoNextStage ? Caldrom.Quenhal.Server.Race.RaceState.Active : Caldrom.Quenhal.Server.Race.RaceState.Wait,
+                Caldrom.Quenhal.Server.Race.RacePhase.At(rules, game.Now).State);
+            game.RunUntil(() => game.Stock.Count("clan_coin") >= coins + points, what: "the card's coins");
+            game.Restart();
+            ClanSteps.Ready(game);
+            game.Run(5);
+            Assert.Equal(coins + points, game.Stock.Count("clan_coin"));
+            Assert.False(game.Get<Caldrom.Quenhal.Clans.ClanCompetitionClientModel>() is { HasTask: true } or { EndedStageCompletion: not null });
+        }
+        finally
+        {
+            scratch.Delete(recursive: true);
+        }
+    }
+
     [Fact]
     public void A_town_kept_two_forms_ago_goes_through_both_steps_and_loads_as_the_player_left_it()
     {
