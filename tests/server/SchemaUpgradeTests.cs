@@ -44,6 +44,34 @@ public sealed class SchemaUpgradeTests
         Assert.Equal(60, (int)(await ann.DoAsync("Tops/GetTop", new { TopId = "weekly", Cycle = 3 }))!["points"]!);
     }
 
+    [Fact]
+    public async Task Help_given_under_an_earlier_servers_tables_is_collected_once_after_the_upgrade()
+    {
+        await using var server = await TestServer.StartAsync();
+        using var ann = await SocialPlayer.JoinAsync(server, "Ann");
+        using var bob = await SocialPlayer.JoinAsync(server, "Bob");
+        await ann.DoAsync("Friends/SendRequest", new { FriendId = bob.UserId });
+        await bob.DoAsync("Friends/AcceptRequest", new { FriendId = ann.UserId });
+        var place = new { LocationId = "Main", InstanceId = 14, Index = 0 };
+        await ann.DoAsync("Friends/RequestHelp", new { place.LocationId, place.InstanceId, place.Index, UnitData = new { BoxId = 2 } });
+        await bob.DoAsync("Friends/SendHelp", new { FriendId = ann.UserId, place.LocationId, place.InstanceId, place.Index });
+
+        // The tables as the earlier server left them: it kept no note of the help collected at each place.
+        var db = server.Get<Database>();
+        db.Execute($"DROP TABLE help_received");
+        db.Execute($"UPDATE schema_versions SET version = version - 1 WHERE name = 'friends'");
+        await server.StopAsync();
+        await server.ResumeAsync();
+        await ann.ConnectAsync();
+        await bob.ConnectAsync();
+
+        // The help given before is collected, and a collection asked again, its answer lost, is answered as the first.
+        Assert.True((bool)(await ann.DoAsync("Friends/ReceiveHelp", place))!);
+        Assert.NotNull(await bob.HearAsync("Friends/OnReceiveHelp"));
+        Assert.True((bool)(await ann.DoAsync("Friends/ReceiveHelp", place))!);
+        Assert.Empty((await ann.PullFriendsAsync())["Friends"]!["Help"]!.AsArray());
+    }
+
     private static async Task<JsonObject> RaceOf(SocialPlayer player) =>
         (await player.DoAsync("Clan/Info", new { Time = 0 }))!["Clan"]!["ClanRace"]!.AsObject();
 }
