@@ -75,6 +75,47 @@ public sealed class AdsTests
         Assert.False(ads.IsInterstitialReady);
     }
 
+    [Fact]
+    public void Refused_requests_are_told_with_their_reasons_and_go_no_further()
+    {
+        using var game = GameDriver.Start();
+        var (journal, failures) = (new Journal(game), new List<string>());
+        Ads.OnAdFailedShow += (type, _, error) => failures.Add($"{type}: {error}");
+        Ads.OnAdFailedLoad += (type, _, error) => failures.Add($"{type}: {error}");
+
+        Ads.ShowAd(AdType.Interstitial, "gate");
+        Ads.LoadAd(AdType.Offerwall);
+        Ads.LoadAd(AdType.RewardedVideo);
+        Assert.False(Ads.IsAdReadyToBeShown(AdType.Interstitial));
+        game.Step(2);
+
+        Assert.Equal(
+            ["Interstitial: Show ad could not begin as ad is not ready", "Offerwall: Load ad could not begin on unsupported platform"],
+            failures);
+        Assert.Equal("ad_opportunity ad_failed_show ad_failed_load ad_will_load", journal.Names("app"));
+        Assert.False((bool)journal.Data("app", "ad_opportunity")["is_available"]!);
+    }
+
+    [Fact]
+    public void The_tenth_ad_seen_on_the_device_is_a_milestone_and_the_count_outlives_the_game()
+    {
+        using var game = GameDriver.Start();
+        Prefs.SetInt("base.ads.mediator.ad.watch", 8);
+        var journal = new Journal(game);
+        var ads = game.Get<IAdsAdapter>();
+
+        ads.LoadInterstitial(() => ads.ShowInterstitial("gate"));
+        game.Run(LocalAdMediation.InterstitialSeconds + 0.5f);
+        game.Restart();
+        ShowRewarded(game);
+        game.Run(LocalAdMediation.RewardedSeconds + 1);
+
+        Assert.Equal(10, Prefs.GetInt("base.ads.mediator.ad.watch"));
+        var views = journal.Of("app").Where(line => (string?)line["name"] == "ad_view");
+        Assert.Equal(["Interstitial", "RewardedVideo"], views.Select(line => (string)line["data"]!["type"]!));
+        Assert.Equal("RewardedVideo", (string?)journal.Data("app", "ad_watch10")["type"]);
+    }
+
     private bool ShowRewarded(GameDriver game) => game.Get<IAdsAdapter>()
         .ShowRewarded("speed_up", () => _calls.Add("reward"), () => _calls.Add("closed"), () => _calls.Add("failed"));
 }
