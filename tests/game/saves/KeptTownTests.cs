@@ -241,6 +241,37 @@ public sealed class KeptTownTests
         }
     }
 
+    // Kept by the build before, on the friends tables it kept, closed with a friend's help on a crate of the port not collected yet:
+    // the owner collects it once.
+    [Fact]
+    public void A_town_kept_with_a_friends_help_on_a_crate_loads_the_crate_once_when_it_is_collected()
+    {
+        var town = new KeptTown(Path.Combine(Kept, "help-due"));
+        var scratch = Directory.CreateTempSubdirectory("quenhal-kept-");
+        try
+        {
+            using var game = town.Start(scratch.FullName);
+            var helper = game.Friends.Data.Help.Single().SendingUserId;
+            Assert.Equal(OrderState.NeedHelp, game.Ship().OrderData!.State[0]);
+            game.OpenPort();
+            game.Tap($"{PortWindowController.PrefabName}/Ship0/Box0Order");
+            game.RunUntil(() => game.Ship().OrderData!.State[0] == OrderState.LoadedByFriend, what: "the crate to be loaded by the help");
+            game.WaitForNetwork();
+            game.CloseAllWindows();
+
+            game.Restart();
+            game.Run(5);
+            Assert.Equal((OrderState.LoadedByFriend, helper), (game.Ship().OrderData!.State[0], game.Ship().OrderData!.HelpedFriendId[0]));
+            Assert.Equal(OrderState.WaitLoad, game.Ship().OrderData!.State[1]);
+            Assert.Empty(game.Get<FriendPrivateSaveModel>().ReceivingHelp);
+            Assert.Empty(game.Server.Get<Caldrom.Quenhal.Server.Friends.FriendHelp>().Of(game.UserId));
+        }
+        finally
+        {
+            scratch.Delete(recursive: true);
+        }
+    }
+
     [Fact]
     public void A_town_kept_two_forms_ago_goes_through_both_steps_and_loads_as_the_player_left_it()
     {
