@@ -25,11 +25,14 @@ internal static class ClanSamples
     public static IEnumerable<WindowSample> ClansWindow(Container game)
     {
         Prepare(game, joined: true, then: () => Letters(game));
+        // The server founds the clan a few frames later; a window opened before would show the player without one.
+        var model = game.Resolve<ClanModel>();
         return
         [
-            new(new ClansWindowParams { Settings = Settings }) { Pose = _ => Dress(game), Seconds = 0.5f },
+            new(new ClansWindowParams { Settings = Settings }) { Ready = () => model.Created, Pose = _ => Dress(game), Seconds = 0.5f },
             new(new ClansWindowParams { Settings = Settings, TabIndex = (int)ClanCenterTabs.Inbox }, "inbox")
             {
+                Ready = () => model.Created,
                 Pose = window => ((ClansWindowController)window).Node.FindNamed("Message_sample-broadcast")?.Get<ClanInboxMessageItem>()?.OnPointerClick(default),
             },
             new(new ClansWindowParams { Settings = Settings, TabIndex = (int)ClanCenterTabs.Search }, "search"),
