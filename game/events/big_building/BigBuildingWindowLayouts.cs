@@ -299,15 +299,14 @@ internal sealed class TrainShopWindowLayout : EventShopWindowLayout<TrainEventSh
 
     protected override bool Described => false;
 
-    // The depot's poster beside the time the yard stays open.
+    // The depot's poster beside the time the yard stays open, together in the middle as the renovation's shop has them.
     protected override IEnumerable<Node> Header(Kit kit, TrainEventShopWindowController window)
     {
-        var poster = kit.BigPicture("Picture", 240, 147, out var loader, BigBuildingPictures.PosterKey(BigBuildingLooks.Train));
+        var poster = kit.BigPicture("Picture", 320, 196, out var loader, BigBuildingPictures.PosterKey(BigBuildingLooks.Train));
         window.BigSprites.Add(loader);
         yield return kit.Row("Yard",
                 kit.Panel("Poster", PanelLook.Card, poster),
-                kit.Text("Caption", "bigbuilding:shop:open", TextLook.Strong.Right).FlexibleWidth(),
-                kit.Timer("Timer", out var countdown, 300))
+                kit.Row(kit.Text("Caption", "bigbuilding:shop:open", TextLook.Strong), kit.Timer("Timer", out var countdown, 300)).Gap(12))
             .Gap(Theme.LargeGap);
         window.Countdown = countdown;
     }
