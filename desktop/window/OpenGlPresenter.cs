@@ -88,7 +88,7 @@ internal sealed unsafe class OpenGlPresenter : IPresenter
             return null;
 
         // GLX answers every name with a pointer, and Skia would call the "egl" ones.
-        using var functions = GRGlInterface.Create(name => name.StartsWith("egl", StringComparison.Ordinal) ? 0 : SDL_GL_GetProcAddress(name));
+        using var functions = GRGlInterface.Create(name => name.StartsWith("egl", StringComparison.Ordinal) ? 0 : ProgramCounts.Through(name, SDL_GL_GetProcAddress(name)));
         if (functions == null || GRContext.CreateGl(functions) is not { } graphics)
         {
             SDL_GL_DestroyContext(context);

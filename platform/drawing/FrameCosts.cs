@@ -56,6 +56,15 @@ public static class FrameCosts
     /// <summary>Triangles and other primitives that the driver was given for those frames, counted as <see cref="Shaded"/> is.</summary>
     public static long Primitives { get; set; }
 
+    /// <summary>
+    /// Shader programs that the graphics library has had the driver link and delete since the start, where the window counts them.
+    /// A software renderer keeps the machine code that it compiles for each program that lives, in the process's own memory.
+    /// </summary>
+    public static long ProgramsLinked { get; set; }
+
+    /// <inheritdoc cref="ProgramsLinked"/>
+    public static long ProgramsDeleted { get; set; }
+
     /// <summary>The frame thread's time so far, in nanoseconds, of each phase.</summary>
     public static long[] Totals() => (long[])Spent.Clone();
 

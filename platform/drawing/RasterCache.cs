@@ -164,6 +164,26 @@ public sealed class RasterCache : IDisposable
     }
 
     /// <summary>
+    /// The pictures whose own pixels are kept only because they were drawn off the card, by the art's name, the largest first:
+    /// their bytes and how many rasters. Counted on asking.
+    /// </summary>
+    public List<(string Art, long Bytes, int Count)> OffCardHolders()
+    {
+        var holders = new Dictionary<string, (long Bytes, int Count)>();
+        foreach (var (key, raster) in _entries)
+        {
+            if (raster.Bytes == 0 || raster.Slot is not null || raster.HasTexture || !raster.HasBeenDrawn)
+                continue;
+
+            var name = key.Owner is VectorArt art ? art.Name : key.Owner.GetType().Name;
+            var held = holders.GetValueOrDefault(name);
+            holders[name] = (held.Bytes + raster.Bytes, held.Count + 1);
+        }
+
+        return [.. holders.OrderByDescending(holder => holder.Value.Bytes).Select(holder => (holder.Key, holder.Value.Bytes, holder.Value.Count))];
+    }
+
+    /// <summary>
     /// The ground's pieces kept, by the ground they belong to and its zoom level: their bytes, how many, and how many frames ago
     /// one of them was last shown; with how many frames ago the last whole frame was. Counted on asking.
     /// </summary>

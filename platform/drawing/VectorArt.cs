@@ -28,6 +28,8 @@ internal sealed class VectorArt(string name, Vector2 size, Action<SKCanvas> draw
 
     public override Vector2 Size => size;
 
+    public string Name => name;
+
     /// <summary>The bytes of the strokes that drawn art holds now, and of how many pieces of art.</summary>
     public static (long Bytes, int Recorded) Strokes => (Interlocked.Read(ref _strokeBytes), Volatile.Read(ref _recorded));
 

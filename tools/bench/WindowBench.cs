@@ -394,6 +394,7 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
             + $"{Mb(shown)} of the {Mb(kept)} of pictures shown by the last whole frame{card}{heap}, "
             + $"glyphs {Mb(SKGraphics.GetFontCacheUsed())} of {Mb(SKGraphics.GetFontCacheLimit())}, "
             + $"strokes of drawn art {Mb(Sprite.DrawnStrokes.Bytes)} ({Sprite.DrawnStrokes.Recorded} pieces of art), "
+            + FormattableString.Invariant($"shader programs linked {FrameCosts.ProgramsLinked}, {FrameCosts.ProgramsLinked - FrameCosts.ProgramsDeleted} of them living, ")
             + $"{Process.GetCurrentProcess().Threads.Count} threads{kinds}."
             + MappingHolders();
     }
@@ -408,11 +409,14 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
             FormattableString.Invariant($"{kind.Kind} {Mb(kind.Bytes)} in {kind.Count} ({Mb(kind.Purgeable)} it could let go)")));
     }
 
-    // Such as "12 MB also on the card, 8 MB drawn only off it, 3 MB never drawn, 6 MB shown".
+    // Such as "12 MB also on the card, 8 MB drawn only off it (tree_oak 2 MB in 3, ...), 3 MB never drawn, 6 MB shown".
     private static string OwnPixels(RasterCache cache)
     {
         var (alsoOnCard, offCard, neverDrawn, shown) = cache.OwnPixels();
-        return $"{Mb(alsoOnCard)} also on the card, {Mb(offCard)} drawn only off it, {Mb(neverDrawn)} never drawn, {Mb(shown)} shown";
+        var holders = cache.OffCardHolders();
+        var named = holders.Count == 0 ? "" : " (" + string.Join(", ", holders.Take(8).Select(holder =>
+            FormattableString.Invariant($"{holder.Art} {holder.Bytes / (double)(1 << 20):0.0} MB in {holder.Count}"))) + FormattableString.Invariant($", {holders.Count} pieces of art in all)");
+        return $"{Mb(alsoOnCard)} also on the card, {Mb(offCard)} drawn only off it{named}, {Mb(neverDrawn)} never drawn, {Mb(shown)} shown";
     }
 
     // Such as "the ground by grid and level: 0/-2 20 MB in 80 pieces shown 300 frames ago, ...; the last whole frame 0 frames ago".
