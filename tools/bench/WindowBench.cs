@@ -362,7 +362,9 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
             GC.WaitForPendingFinalizers();
             GC.Collect();
         });
-        Step("emptying the drawing library's caches", SKGraphics.PurgeAllCaches);
+        Step(FormattableString.Invariant($"emptying the drawing library's glyphs ({SKGraphics.GetFontCacheCountUsed()} sizes of fonts)"), SKGraphics.PurgeFontCache);
+        Step(FormattableString.Invariant($"its cache of pictures made on the processor ({Mb(SKGraphics.GetResourceCacheTotalBytesUsed())} by its count)"), SKGraphics.PurgeResourceCache);
+        Step("the rest of its caches", SKGraphics.PurgeAllCaches);
         return "Afterwards " + string.Join("; ", steps) + ".";
     }
 
