@@ -286,6 +286,21 @@ public sealed class TexturePages : IDisposable
         _heap.ReturnFreePages();
     }
 
+    /// <summary>
+    /// Gives back at once every texture of the card that nothing holds, however lately drawn from, and answers the bytes that the
+    /// graphics library counted before and after: for measuring what it holds. On the frame's thread.
+    /// </summary>
+    public (long Before, long After) GiveBackAllUnheld()
+    {
+        if (_card is null || _isDisposed)
+            return (0, 0);
+
+        _card.GetResourceCacheUsage(out _, out var before);
+        _card.PurgeUnlockedResources(false);
+        _card.GetResourceCacheUsage(out _, out var after);
+        return (before, after);
+    }
+
     /// <summary>Whether a texture that these pages made can still be drawn, which it cannot once the card has been lost.</summary>
     internal bool Holds(SKImage texture) => !_isDisposed && (_card is null || texture.IsValid(_card));
 
@@ -631,7 +646,8 @@ internal enum SlotRing
 }
 
 /// <summary>A kind of resource that the graphics library holds on the card, and how much of it.</summary>
-public readonly record struct CardHolding(string Kind, long Bytes, long Purgeable, int Count);
+/// <param name="Sizes">The most usual sizes of its resources in bytes, with how many are of each, the most first.</param>
+public readonly record struct CardHolding(string Kind, long Bytes, long Purgeable, int Count, IReadOnlyList<(long Bytes, int Count)> Sizes);
 
 // Gathers the graphics library's account of its resources, which it gives a value at a time, each under the resource's name.
 internal sealed class CardDump() : SKTraceMemoryDump(detailedDump: false, dumpWrappedObjects: false)
@@ -640,7 +656,8 @@ internal sealed class CardDump() : SKTraceMemoryDump(detailedDump: false, dumpWr
 
     public IReadOnlyList<CardHolding> Totals() => [.. _resources.Values
         .GroupBy(resource => $"{resource.Type.ToLowerInvariant()}, {resource.Category.ToLowerInvariant()}".Trim(',', ' ') is { Length: > 0 } kind ? kind : "other")
-        .Select(kind => new CardHolding(kind.Key, kind.Sum(resource => resource.Bytes), kind.Sum(resource => resource.Purgeable), kind.Count()))
+        .Select(kind => new CardHolding(kind.Key, kind.Sum(resource => resource.Bytes), kind.Sum(resource => resource.Purgeable), kind.Count(),
+            [.. kind.GroupBy(resource => resource.Bytes).Select(size => (size.Key, size.Count())).OrderByDescending(size => size.Item2).ThenByDescending(size => size.Key)]))
         .OrderByDescending(kind => kind.Bytes)];
 
     protected override void OnDumpNumericValue(string dumpName, string valueName, string units, ulong value)

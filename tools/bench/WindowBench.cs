@@ -356,6 +356,13 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
         }
 
         Step("trimming the C heap gives back", () => { });
+        if (FrameRenderer.Current.LastPages is { } pages)
+        {
+            var counted = (0L, 0L);
+            Step("giving back every texture of the card that nothing holds", () => counted = pages.GiveBackAllUnheld());
+            steps[^1] += FormattableString.Invariant($", of {Mb(counted.Item1 - counted.Item2)} by the library's count");
+        }
+
         Step("a full collection that runs the finalisers, then", () =>
         {
             GC.Collect();
@@ -408,7 +415,8 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
     {
         var kinds = pages.CardHoldings();
         return kinds.Count == 0 ? "" : ", on the card by the library's account " + string.Join(", ", kinds.Take(6).Select(kind =>
-            FormattableString.Invariant($"{kind.Kind} {Mb(kind.Bytes)} in {kind.Count} ({Mb(kind.Purgeable)} it could let go)")));
+            FormattableString.Invariant($"{kind.Kind} {Mb(kind.Bytes)} in {kind.Count} ({Mb(kind.Purgeable)} it could let go; ")
+            + string.Join(", ", kind.Sizes.Take(4).Select(size => FormattableString.Invariant($"{size.Count} of {size.Bytes / 1024.0:0} KB"))) + ")"));
     }
 
     // Such as "12 MB also on the card, 8 MB drawn only off it (tree_oak 2 MB in 3, ...), 3 MB never drawn, 6 MB shown".
