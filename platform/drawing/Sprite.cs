@@ -14,6 +14,9 @@ public sealed class Sprite
     /// </summary>
     public static (long Bytes, int Recorded) DrawnStrokes => VectorArt.Strokes;
 
+    /// <summary>The bytes of the pixels of other sprites that the strokes of drawn art held now keep alive, as their code drew them.</summary>
+    public static long PixelsInDrawnStrokes => VectorArt.PixelsHeld;
+
     public const float DefaultPixelsPerUnit = 100;
 
     private Vector2[][]? _givenOutline;

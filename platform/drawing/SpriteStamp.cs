@@ -95,7 +95,10 @@ internal readonly ref struct SpriteStamp
                 }
             }
             else if (pages is null)
+            {
                 _image = image.Image;
+                VectorArt.Holds(_image);
+            }
             else
                 _image = pages.Fits(image.Raster!) ? image.Raster!.Pixels : image.Raster!.TextureOn(pages);
 

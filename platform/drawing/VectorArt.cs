@@ -13,9 +13,18 @@ internal sealed class VectorArt(string name, Vector2 size, Action<SKCanvas> draw
 {
     private static long _strokeBytes;
     private static int _recorded;
+    private static long _heldPixels;
+
+    // The art whose strokes this thread is recording, if any, and the bytes of the other sprites' pixels that they hold so far.
+    [ThreadStatic]
+    private static VectorArt? _recording;
+
+    [ThreadStatic]
+    private static HashSet<nint>? _recordingHolds;
 
     private readonly Lock _lock = new();
     private SKPicture? _strokes;
+    private long _pixelsHeld;
     private InvalidOperationException? _failure;
     private int _painting;
     private bool _goesWhenPainted;
@@ -32,6 +41,23 @@ internal sealed class VectorArt(string name, Vector2 size, Action<SKCanvas> draw
 
     /// <summary>The bytes of the strokes that drawn art holds now, and of how many pieces of art.</summary>
     public static (long Bytes, int Recorded) Strokes => (Interlocked.Read(ref _strokeBytes), Volatile.Read(ref _recorded));
+
+    /// <summary>
+    /// The bytes of the pixels of other sprites that the strokes held now keep alive, as their code drew those sprites: counted
+    /// once for each piece of art that drew them, whatever the raster cache does with its own copy.
+    /// </summary>
+    public static long PixelsHeld => Interlocked.Read(ref _heldPixels);
+
+    /// <summary>A sprite's pixels were drawn on a canvas off the card: if it is the strokes being recorded, they keep them.</summary>
+    public static void Holds(SKImage? pixels)
+    {
+        if (_recording is { } art && pixels is not null && _recordingHolds!.Add(pixels.Handle))
+        {
+            var bytes = pixels.Info.BytesSize64;
+            art._pixelsHeld += bytes;
+            Interlocked.Add(ref _heldPixels, bytes);
+        }
+    }
 
     /// <summary>Whether the strokes are held now.</summary>
     public bool HasStrokes
@@ -151,11 +177,22 @@ internal sealed class VectorArt(string name, Vector2 size, Action<SKCanvas> draw
 
         try
         {
-            return _strokes = Record(name, size, draw);
+            var (outer, outerHolds) = (_recording, _recordingHolds);
+            (_recording, _recordingHolds) = (this, []);
+            try
+            {
+                return _strokes = Record(name, size, draw);
+            }
+            finally
+            {
+                (_recording, _recordingHolds) = (outer, outerHolds);
+            }
         }
         catch (InvalidOperationException failure)
         {
             _failure = failure;
+            Interlocked.Add(ref _heldPixels, -_pixelsHeld);
+            _pixelsHeld = 0;
             throw;
         }
     }
@@ -169,6 +206,8 @@ internal sealed class VectorArt(string name, Vector2 size, Action<SKCanvas> draw
 
         Interlocked.Add(ref _strokeBytes, -_strokes.ApproximateBytesUsed);
         Interlocked.Decrement(ref _recorded);
+        Interlocked.Add(ref _heldPixels, -_pixelsHeld);
+        _pixelsHeld = 0;
         _strokes.Dispose();
         _strokes = null;
     }

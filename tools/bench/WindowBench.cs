@@ -402,7 +402,7 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
             + $"({OwnTextures(cache)}; {GroundHeld(cache)}), "
             + $"{Mb(shown)} of the {Mb(kept)} of pictures shown by the last whole frame{card}{heap}, "
             + $"glyphs {Mb(SKGraphics.GetFontCacheUsed())} of {Mb(SKGraphics.GetFontCacheLimit())}, "
-            + $"strokes of drawn art {Mb(Sprite.DrawnStrokes.Bytes)} ({Sprite.DrawnStrokes.Recorded} pieces of art), "
+            + $"strokes of drawn art {Mb(Sprite.DrawnStrokes.Bytes)} ({Sprite.DrawnStrokes.Recorded} pieces of art, keeping {Mb(Sprite.PixelsInDrawnStrokes)} of other sprites' pixels), "
             + FormattableString.Invariant($"shader programs linked {FrameCosts.ProgramsLinked}, {FrameCosts.ProgramsLinked - FrameCosts.ProgramsDeleted} of them living, ")
             + $"{Process.GetCurrentProcess().Threads.Count} threads{kinds}."
             + MappingHolders();
