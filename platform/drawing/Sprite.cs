@@ -17,6 +17,9 @@ public sealed class Sprite
     /// <summary>The bytes of the pixels of other sprites that the strokes of drawn art held now keep alive, as their code drew them.</summary>
     public static long PixelsInDrawnStrokes => VectorArt.PixelsHeld;
 
+    /// <summary>The sprites made by drawing code whose strokes keep the most of other sprites' pixels, with their bytes.</summary>
+    public static List<(string Name, long Bytes)> MostPixelsInDrawnStrokes(int shown = 6) => VectorArt.MostPixelsHeld(shown);
+
     public const float DefaultPixelsPerUnit = 100;
 
     private Vector2[][]? _givenOutline;

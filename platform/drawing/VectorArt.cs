@@ -14,6 +14,7 @@ internal sealed class VectorArt(string name, Vector2 size, Action<SKCanvas> draw
     private static long _strokeBytes;
     private static int _recorded;
     private static long _heldPixels;
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<VectorArt, long> _holding = [];
 
     // The art whose strokes this thread is recording, if any, and the bytes of the other sprites' pixels that they hold so far.
     [ThreadStatic]
@@ -47,6 +48,10 @@ internal sealed class VectorArt(string name, Vector2 size, Action<SKCanvas> draw
     /// once for each piece of art that drew them, whatever the raster cache does with its own copy.
     /// </summary>
     public static long PixelsHeld => Interlocked.Read(ref _heldPixels);
+
+    /// <summary>The pieces of drawn art whose strokes keep the most of other sprites' pixels, by name, with their bytes.</summary>
+    public static List<(string Art, long Bytes)> MostPixelsHeld(int shown) =>
+        [.. _holding.OrderByDescending(art => art.Value).Take(shown).Select(art => (art.Key.Name, art.Value))];
 
     /// <summary>A sprite's pixels were drawn on a canvas off the card: if it is the strokes being recorded, they keep them.</summary>
     public static void Holds(SKImage? pixels)
@@ -181,7 +186,11 @@ internal sealed class VectorArt(string name, Vector2 size, Action<SKCanvas> draw
             (_recording, _recordingHolds) = (this, []);
             try
             {
-                return _strokes = Record(name, size, draw);
+                _strokes = Record(name, size, draw);
+                if (_pixelsHeld > 0)
+                    _holding[this] = _pixelsHeld;
+
+                return _strokes;
             }
             finally
             {
@@ -208,6 +217,7 @@ internal sealed class VectorArt(string name, Vector2 size, Action<SKCanvas> draw
         Interlocked.Decrement(ref _recorded);
         Interlocked.Add(ref _heldPixels, -_pixelsHeld);
         _pixelsHeld = 0;
+        _holding.TryRemove(this, out _);
         _strokes.Dispose();
         _strokes = null;
     }

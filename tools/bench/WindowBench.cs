@@ -402,7 +402,7 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
             + $"({OwnTextures(cache)}; {GroundHeld(cache)}), "
             + $"{Mb(shown)} of the {Mb(kept)} of pictures shown by the last whole frame{card}{heap}, "
             + $"glyphs {Mb(SKGraphics.GetFontCacheUsed())} of {Mb(SKGraphics.GetFontCacheLimit())}, "
-            + $"strokes of drawn art {Mb(Sprite.DrawnStrokes.Bytes)} ({Sprite.DrawnStrokes.Recorded} pieces of art, keeping {Mb(Sprite.PixelsInDrawnStrokes)} of other sprites' pixels), "
+            + $"strokes of drawn art {Mb(Sprite.DrawnStrokes.Bytes)} ({Sprite.DrawnStrokes.Recorded} pieces of art, keeping {Mb(Sprite.PixelsInDrawnStrokes)} of other sprites' pixels{MostPixelsInStrokes()}), "
             + FormattableString.Invariant($"shader programs linked {FrameCosts.ProgramsLinked}, {FrameCosts.ProgramsLinked - FrameCosts.ProgramsDeleted} of them living, ")
             + $"{Process.GetCurrentProcess().Threads.Count} threads{kinds}."
             + MappingHolders();
@@ -417,6 +417,13 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
         return kinds.Count == 0 ? "" : ", on the card by the library's account " + string.Join(", ", kinds.Take(6).Select(kind =>
             FormattableString.Invariant($"{kind.Kind} {Mb(kind.Bytes)} in {kind.Count} ({Mb(kind.Purgeable)} it could let go; ")
             + string.Join(", ", kind.Sizes.Take(4).Select(size => FormattableString.Invariant($"{size.Count} of {size.Bytes / 1024.0:0} KB"))) + ")"));
+    }
+
+    // Such as ": card_frame 3.1 MB, ...": the drawn art whose strokes keep the most of other sprites' pixels.
+    private static string MostPixelsInStrokes()
+    {
+        var most = Sprite.MostPixelsInDrawnStrokes();
+        return most.Count == 0 ? "" : ": " + string.Join(", ", most.Select(art => FormattableString.Invariant($"{art.Name} {art.Bytes / (double)(1 << 20):0.0} MB")));
     }
 
     // Such as "12 MB also on the card, 8 MB drawn only off it (tree_oak 2 MB in 3, ...), 3 MB never drawn, 6 MB shown".
