@@ -195,8 +195,7 @@ internal sealed class ChatEndpoints(ClanStore store, Database db, SocketHub sock
         switch (command)
         {
             case ConfirmClanGiftsTaken stored:
-                foreach (var id in stored.Taken.Select(ClanStore.ParseId).OfType<long>())
-                    db.Execute($"DELETE FROM clan_gifts WHERE id = {id} AND to_id = {call.UserId}");
+                db.ExecuteAmong("DELETE FROM clan_gifts WHERE to_id = {0} AND id IN ({keys})", [call.UserId], stored.Taken.Select(ClanStore.ParseId).OfType<long>());
 
                 return [];
 

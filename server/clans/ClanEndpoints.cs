@@ -419,7 +419,7 @@ internal sealed class ClanEndpoints(
     private ClanRecord GetClans(Call call, GetClans command)
     {
         var ids = command.Clans.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-        return ids.Select(ClanStore.ParseId).OfType<long>().Select(store.Clan).OfType<ClanRow>().FirstOrDefault() is { } clan
+        return store.FirstOf([.. ids.Select(ClanStore.ParseId).OfType<long>()]) is { } clan
             ? store.Record(clan, null)
             : throw Refused(NotFound, "There is no such clan.");
     }

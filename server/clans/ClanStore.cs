@@ -72,6 +72,20 @@ public sealed class ClanStore(
 
     public List<ClanRow> Clans(FormattableString where) => database.Query(where, ReadClan);
 
+    /// <summary>The first of the clans named that there is, in the order named, looked up a hundred at a time rather than one by one.</summary>
+    public ClanRow? FirstOf(IReadOnlyList<long> clanIds)
+    {
+        var found = database.QueryAmong(
+            """
+            SELECT id, title, description, type, min_level, pref_lang, shield, symbol, pattern, color, owner_id, created_at, resident
+            FROM clans WHERE id IN ({keys})
+            """,
+            [],
+            clanIds,
+            ReadClan).ToDictionary(clan => clan.Id);
+        return clanIds.Select(found.GetValueOrDefault).FirstOrDefault(clan => clan is not null);
+    }
+
     public MemberRow? Member(int userId) => database.Query(
         $"SELECT user_id, clan_id, role, helped, sync_at, joined_at FROM clan_members WHERE user_id = {userId}", ReadMember).FirstOrDefault();
 

@@ -475,18 +475,22 @@ public sealed class Database : IService, IDisposable
     /// each: on a shared database every statement is a wait for its answer. <paramref name="format"/> holds the holes of
     /// <paramref name="arguments"/>, as {0}, {1}, and "{keys}" where the list of keys goes, as in <c>WHERE id IN ({keys})</c>.
     /// </summary>
-    public List<T> QueryAmong<TKey, T>(string format, object?[] arguments, IEnumerable<TKey> keys, Func<DbDataReader, T> readRow)
+    public List<T> QueryAmong<TKey, T>(string format, object?[] arguments, IEnumerable<TKey> keys, Func<DbDataReader, T> readRow) =>
+        [.. Among(format, arguments, keys).SelectMany(sql => Query(sql, readRow))];
+
+    /// <summary>A change of the rows of many keys, made as <see cref="QueryAmong"/> asks.</summary>
+    /// <returns>The number of rows changed.</returns>
+    public int ExecuteAmong<TKey>(string format, object?[] arguments, IEnumerable<TKey> keys) =>
+        Among(format, arguments, keys).Sum(Execute);
+
+    private static IEnumerable<FormattableString> Among<TKey>(string format, object?[] arguments, IEnumerable<TKey> keys)
     {
-        var rows = new List<T>();
         foreach (var chunk in keys.Distinct().Chunk(KeysAtOnce))
         {
             var holes = string.Join(", ", chunk.Select((_, i) => $"{{{arguments.Length + i}}}"));
-            rows.AddRange(Query(
-                FormattableStringFactory.Create(format.Replace("{keys}", holes, StringComparison.Ordinal), [.. arguments, .. chunk.Select(key => (object?)key)]),
-                readRow));
+            yield return FormattableStringFactory.Create(
+                format.Replace("{keys}", holes, StringComparison.Ordinal), [.. arguments, .. chunk.Select(key => (object?)key)]);
         }
-
-        return rows;
     }
 
     public List<T> Query<T>(FormattableString sql, Func<DbDataReader, T> readRow) =>

@@ -203,6 +203,16 @@ public sealed class SharedStoreTests
         var few = await CostAsync();
         await JoinAsync(12);
         Assert.Equal(few, await CostAsync());
+
+        // A clan is looked up by the first of the ids named that there is: an attacker naming hundreds that are not there costs a statement
+        // for each hundred, not one for each.
+        var named = string.Join(",", Enumerable.Range(500, 250).Select(id => $"{id}").Append(clans[1]));
+        var before = database.SharedStatements;
+        await seeker.DoAsync("Clan/GetClans", new { Clans = clans[1] });
+        var one = database.SharedStatements - before;
+        before = database.SharedStatements;
+        Assert.Equal($"Far Camp 1", (string)(await seeker.DoAsync("Clan/GetClans", new { Clans = named }))!["Title"]!);
+        Assert.InRange(database.SharedStatements - before, one, one + (250 / Database.KeysAtOnce));
         founders.Concat(others).ToList().ForEach(player => player.Dispose());
     }
 
