@@ -315,6 +315,10 @@ public sealed class TutorialManagerTests
         Assert.True(game.Tutorials.IsTutorialInQueue("far"));
         Assert.Equal(0, game.Stock.Count("egg"));
 
+        // Put off until the player is on its map, it waits there across a restart too.
+        game.Restart();
+        Assert.True(game.Tutorials.IsTutorialInQueue("far"));
+
         game.TravelTo("Expedition01map");
         game.RunUntil(() => game.Tutorials.IsActiveTutorial("far"));
         game.Fire(new GameEventSignal("bell"));
