@@ -25,8 +25,9 @@ public sealed record BuyRaceTasks(
     [property: DataMember(Name = "purchaseId", EmitDefaultValue = false)] string? PurchaseId = null) : ICommand<bool>;
 
 /// <summary>
-/// Takes the race's top reward of an inbox message: it is handed over, and handed over again, until the word (<see cref="Taken"/>
-/// true) that the game has stored it; only then is it offered no more.
+/// Takes the race's top reward of an inbox message: it is handed over (<see cref="Taken"/> false), and handed over again, until the
+/// word (<see cref="Taken"/> true) that the game has stored it; only then is it offered no more. A take that says neither, as a game of
+/// an earlier build sends it, takes the reward at once.
 /// </summary>
 [DataContract]
 [Command("ClanRace/InboxRewardTaken")]

@@ -179,6 +179,13 @@ public static class Json
     public static int? OptionalInt(this JsonObject fields, string key) =>
         fields[key] is JsonValue value && value.TryGetValue(out int number) ? number : null;
 
+    public static bool? OptionalBool(this JsonObject fields, string key) => fields[key]?.GetValueKind() switch
+    {
+        JsonValueKind.True => true,
+        JsonValueKind.False => false,
+        _ => null,
+    };
+
     public static long? OptionalLong(this JsonObject fields, string key) =>
         fields[key] is JsonValue value && value.TryGetValue(out long number) ? number : null;
 

@@ -45,8 +45,8 @@ internal sealed class RaceEndpoints(RaceService race, CommitQueue commits, Clust
             (call, check) => race.CheckForRewards(call.UserId, check.TakenId));
         Command<TakeRaceInboxReward, bool>(
             router,
-            call => new TakeRaceInboxReward(call.Body.RequireText("messageId", 32), call.Body.IsTrue("taken") ? true : null),
-            (call, command) => race.InboxRewardTaken(call.UserId, command.MessageId, command.Taken == true));
+            call => new TakeRaceInboxReward(call.Body.RequireText("messageId", 32), call.Body.OptionalBool("taken")),
+            (call, command) => race.InboxRewardTaken(call.UserId, command.MessageId, command.Taken));
         Command<RaiseRacePoints, bool>(
             router, call => new RaiseRacePoints(call.Body.RequireInt("increaseBy")), (call, command) => race.IncreasePoints(call.UserId, command.Points));
 

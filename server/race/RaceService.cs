@@ -434,9 +434,11 @@ public sealed class RaceService(RaceStore race, ClanStore clans, Database db, So
     /// <summary>
     /// The top reward of a race notice is handed over, and handed over again, until the game's word (<paramref name="taken"/>) that it
     /// has stored the goods: only then does the notice keep its place and league alone and offer the reward no more. A word said again
-    /// is answered as before, so an answer lost on the way, or a game that died waiting for one, costs the player nothing.
+    /// is answered as before, so an answer lost on the way, or a game that died waiting for one, costs the player nothing. A game of an
+    /// earlier build says neither (<paramref name="taken"/> null): its take takes the reward at once, as the server then did, for that
+    /// game offers no second press once it has paid the reward.
     /// </summary>
-    public bool InboxRewardTaken(int userId, string messageId, bool taken = false)
+    public bool InboxRewardTaken(int userId, string messageId, bool? taken)
     {
         var message = ClanStore.ParseId(messageId) is { } id ? clans.Inbox(id) : null;
         if (message is null || message.Type != RaceFinished || message.To != userId || message.Data is null
@@ -445,12 +447,10 @@ public sealed class RaceService(RaceStore race, ClanStore clans, Database db, So
 
         var offered = data["topReward"] is not null;
         var handed = data.IsTrue(TopRewardHanded);
-        if (taken)
+        if (taken is null && offered || taken is true && handed)
         {
-            if (!offered && handed)
+            if (!offered)
                 return true;
-            if (!handed)
-                throw ClanEndpoints.Refused(ClanEndpoints.NotFound, "That reward was not handed over.");
 
             var kept = new JsonObject
             {
@@ -462,6 +462,8 @@ public sealed class RaceService(RaceStore race, ClanStore clans, Database db, So
             return true;
         }
 
+        if (taken is true)
+            throw ClanEndpoints.Refused(ClanEndpoints.NotFound, "That reward was not handed over.");
         if (!offered)
             throw ClanEndpoints.Refused(ClanEndpoints.NotFound, "That reward is taken or gone.");
 

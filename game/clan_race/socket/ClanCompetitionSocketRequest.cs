@@ -71,7 +71,7 @@ public sealed class ClanCompetitionSocketRequest(SocketService socketService, Si
     }
 
     /// <summary>Whether the server hands over the top reward of a race notice; it hands it over again until it hears it stored.</summary>
-    public async Task<bool> SendTopRewardTaked(string messageId) => (await Ask(new TakeRaceInboxReward(messageId))).Error == 0;
+    public async Task<bool> SendTopRewardTaked(string messageId) => (await Ask(new TakeRaceInboxReward(messageId, Taken: false))).Error == 0;
 
     /// <summary>The word that the top reward of a race notice is stored; true once the server has it, or has the notice no more.</summary>
     public async Task<bool> SendTopRewardStored(string messageId) =>

@@ -155,8 +155,12 @@ public sealed class RaceTests
         Assert.Null(await ann.DoAsync("ClanRace/CheckForRewards", null));
     }
 
-    [Fact]
-    public async Task A_top_reward_is_offered_in_the_inbox_to_an_absent_member_and_taken_from_it_once()
+    // The game hands the prize over and then says that it stored it; a game of the build before says neither, and its take takes the
+    // prize at once, as that build's server did, since that game drops the prize's button once it has paid it.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task A_top_reward_is_offered_in_the_inbox_to_an_absent_member_and_taken_from_it_once(bool byAnOlderGame)
     {
         await using var server = await StartAsync(developer: true);
         using var ann = await SocialPlayer.JoinAsync(server, "Ann", level: 20);
@@ -186,16 +190,27 @@ public sealed class RaceTests
         Assert.Null(offered["topReward"]);
         var messageId = (string)notice["_id"]!;
 
-        // It is handed over, and again, until the word that the game stored it, which is answered as before when said again; nobody
-        // else takes it or says the word for it, and once the word is heard it is offered no more.
-        Assert.Equal(22, await bob.RefusalAsync("ClanRace/InboxRewardTaken", new { messageId, taken = true }));
-        Assert.True((bool)(await bob.DoAsync("ClanRace/InboxRewardTaken", new { messageId }))!);
-        Assert.True((bool)(await bob.DoAsync("ClanRace/InboxRewardTaken", new { messageId }))!);
-        Assert.Equal(22, await back.RefusalAsync("ClanRace/InboxRewardTaken", new { messageId }));
-        Assert.Equal(22, await back.RefusalAsync("ClanRace/InboxRewardTaken", new { messageId, taken = true }));
-        Assert.True((bool)(await bob.DoAsync("ClanRace/InboxRewardTaken", new { messageId, taken = true }))!);
-        Assert.True((bool)(await bob.DoAsync("ClanRace/InboxRewardTaken", new { messageId, taken = true }))!);
-        Assert.Equal(22, await bob.RefusalAsync("ClanRace/InboxRewardTaken", new { messageId }));
+        if (byAnOlderGame)
+        {
+            Assert.Equal(22, await back.RefusalAsync("ClanRace/InboxRewardTaken", new { messageId }));
+            Assert.True((bool)(await bob.DoAsync("ClanRace/InboxRewardTaken", new { messageId }))!);
+            Assert.Equal(22, await bob.RefusalAsync("ClanRace/InboxRewardTaken", new { messageId }));
+        }
+        else
+        {
+            // It is handed over, and again, until the word that the game stored it, which is answered as before when said again; nobody
+            // else takes it or says the word for it, and once the word is heard it is offered no more.
+            Assert.Equal(22, await bob.RefusalAsync("ClanRace/InboxRewardTaken", new { messageId, taken = true }));
+            Assert.True((bool)(await bob.DoAsync("ClanRace/InboxRewardTaken", new { messageId, taken = false }))!);
+            Assert.True((bool)(await bob.DoAsync("ClanRace/InboxRewardTaken", new { messageId, taken = false }))!);
+            Assert.Equal(22, await back.RefusalAsync("ClanRace/InboxRewardTaken", new { messageId, taken = false }));
+            Assert.Equal(22, await back.RefusalAsync("ClanRace/InboxRewardTaken", new { messageId, taken = true }));
+            Assert.True((bool)(await bob.DoAsync("ClanRace/InboxRewardTaken", new { messageId, taken = true }))!);
+            Assert.True((bool)(await bob.DoAsync("ClanRace/InboxRewardTaken", new { messageId, taken = true }))!);
+            Assert.Equal(22, await bob.RefusalAsync("ClanRace/InboxRewardTaken", new { messageId, taken = false }));
+            Assert.Equal(22, await bob.RefusalAsync("ClanRace/InboxRewardTaken", new { messageId }));
+        }
+
         var again = (await bob.DoAsync("Clan/GetMessages", new { Time = 0 }))!.AsArray();
         Assert.Null(again.Single(message => (string)message!["_id"]! == messageId)!["Data"]!["topReward"]);
     }
