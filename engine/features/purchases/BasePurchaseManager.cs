@@ -89,11 +89,31 @@ public abstract class BasePurchaseManager(
     private void OnStoreComplete(StoreProduct? product, StoreOrder? order, string productId, bool restored, Action confirmPurchase)
     {
         var token = TokenOf(productId);
+        var transaction = order?.TransactionId;
+        if (transaction is { Length: > 0 } && Purchases.IsOrderDelivered(transaction))
+        {
+            // The last run gave the goods and saved them, and died before it confirmed the order: it is confirmed now, once more
+            // recorded, and credited no second time.
+            Log.Info($"The order {transaction} of {productId} was delivered before, and is confirmed without crediting it again");
+            LogPurchase(product, order, productId, null, null, () =>
+            {
+                confirmPurchase();
+                signalBus.Fire(new PurchaseProcessSuccess { ProductId = productId, IapToken = token });
+            }).Forget();
+            return;
+        }
+
         Purchases.SetPendingPurchase(productId);
+        if (transaction is { Length: > 0 })
+            Purchases.SetOrderDelivered(transaction, delivered: true);
+
         var goods = Credit(productId, silent: false);
         if (goods is null && product?.Kind != StoreProductKind.Subscription)
         {
             Purchases.ClearPendingPurchase();
+            if (transaction is { Length: > 0 })
+                Purchases.SetOrderDelivered(transaction, delivered: false);
+
             OnStoreFail(product, order, PurchaseErrorCode.CreditFail, productId, token, static () => { });
             return;
         }

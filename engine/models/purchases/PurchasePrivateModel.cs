@@ -10,6 +10,8 @@ public sealed class PurchasePrivateModel(TimeManager timeManager) : BaseRuntimeM
         UnlimitedOffer = 2,
     }
 
+    private const int MaxDeliveredOrders = 100;
+
     public override string DataName => "purchase";
 
     public bool HasOffer(string productId) => GetOffer(productId) is not null;
@@ -83,6 +85,25 @@ public sealed class PurchasePrivateModel(TimeManager timeManager) : BaseRuntimeM
     }
 
     public void ClearPendingPurchase() => SetPendingPurchase("");
+
+    /// <summary>
+    /// Whether the goods of the store's order have been given. The store hands an order over again, at every start, until the game
+    /// confirms it, and the game confirms it only once the goods are on the server; this mark leaves with them.
+    /// </summary>
+    public bool IsOrderDelivered(string transactionId) => Data.DeliveredOrders.Contains(transactionId);
+
+    public void SetOrderDelivered(string transactionId, bool delivered)
+    {
+        Data.DeliveredOrders.Remove(transactionId);
+        if (delivered)
+            Data.DeliveredOrders.Add(transactionId);
+
+        // An order is handed over again only until it is confirmed, a few runs at most: the oldest marks are no longer needed.
+        if (Data.DeliveredOrders.Count > MaxDeliveredOrders)
+            Data.DeliveredOrders.RemoveRange(0, Data.DeliveredOrders.Count - MaxDeliveredOrders);
+
+        SetKeyDirty("DeliveredOrders", notify: false);
+    }
 
     public bool IsPlayerDonate() => Data.PurchasesList.Count > 0;
 

@@ -5,12 +5,14 @@ public sealed class PurchasesScheme : BasePrivateModelScheme
     public List<IPurchaseScheme> PurchasesList = [];
     public List<int> PurchasedTrailPasses = [];
     public string? PendingPurchase;
+    public List<string> DeliveredOrders = [];
 
     protected override void Form(SavedForm form)
     {
         form.Property(ToRecords(PurchasesList), value => PurchasesList = (value ?? []).ConvertAll(ReadPurchase), nameof(PurchasesList));
         form.Items(ref PurchasedTrailPasses);
         form.Key(ref PendingPurchase);
+        form.Items(ref DeliveredOrders);
     }
 
     private static IPurchaseScheme ReadPurchase(Dictionary<string, object?> data) =>

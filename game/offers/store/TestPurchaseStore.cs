@@ -8,7 +8,8 @@ namespace Caldrom.Quenhal.Offers;
 /// test purchase. It answers each purchase that it starts exactly once, a frame or more after the call, and remembers the
 /// subscriptions that it sold, with the end of their period, across runs. The order of a confirmed purchase comes from the game's
 /// server, which records the sale, so that the purchase's record names an order that the server knows; a purchase that the server
-/// could not sell fails.
+/// could not sell fails. Like a real store, it keeps a sold order open until the game confirms it, across runs, and hands every
+/// open order over again once the game has started.
 /// </summary>
 public sealed class TestPurchaseStore(SignalBus signalBus, TimeManager time, HttpService http)
     : BaseAsyncBootable(signalBus), IPurchaseAdapter, ISubscriptionStore
@@ -17,12 +18,14 @@ public sealed class TestPurchaseStore(SignalBus signalBus, TimeManager time, Htt
     public const string Controller = "test-store";
     public const string SellAction = "sell";
     private const string SubscriptionsKey = "TestStoreSubscriptions";
+    private const string OpenOrdersKey = "TestStoreOpenOrders";
 
     private readonly ReactiveProperty<bool> _ready = new(false);
     private StoreCatalogSettings _catalog = new();
     private StorePurchaseCompleted? _onComplete;
     private StorePurchaseFailed? _onFail;
     private Dictionary<string, int> _subscriptionEnds = [];
+    private List<OpenOrder> _openOrders = [];
     private string? _purchaseInProgress;
 
     public ReadOnlyReactiveProperty<bool> Ready => _ready;
@@ -33,6 +36,10 @@ public sealed class TestPurchaseStore(SignalBus signalBus, TimeManager time, Htt
     {
         _catalog = StoreCatalogSettings.Read();
         _subscriptionEnds = JsonSerializer.Deserialize<Dictionary<string, int>>(Prefs.GetString(SubscriptionsKey, "{}")) ?? [];
+        _openOrders = ReadOpenOrders();
+        if (_openOrders.Count > 0)
+            signalBus.SubscribeOnce<GameStartedSignal>(() => HandOverOpenOrders().Forget());
+
         _ready.Value = true;
         return Task.CompletedTask;
     }
@@ -118,7 +125,51 @@ public sealed class TestPurchaseStore(SignalBus signalBus, TimeManager time, Htt
             ["TransactionID"] = sale.OrderId,
             ["Payload"] = JsonSerializer.Serialize(new Dictionary<string, object?> { ["json"] = order, ["signature"] = "" }),
         });
-        _onComplete?.Invoke(product, new StoreOrder(sale.OrderId, receipt), productId, restored: false, confirmPurchase: static () => { });
+        var open = new OpenOrder(productId, iapToken, sale.OrderId, receipt);
+        _openOrders.Add(open);
+        SaveOpenOrders();
+        HandOver(open);
+    }
+
+    // A frame after the start, as a store answers after the game has asked for its purchases, by when everything that hears of a
+    // purchase listens.
+    private async Task HandOverOpenOrders()
+    {
+        await Wait.NextFrame();
+        foreach (var open in _openOrders.ToList())
+        {
+            if (GetProduct(open.Token) is { } product)
+                HandOver(open, product);
+        }
+    }
+
+    private void HandOver(OpenOrder open, StoreProduct? product = null) =>
+        _onComplete?.Invoke(product ?? GetProduct(open.Token), new StoreOrder(open.OrderId, open.Receipt), open.ProductId, restored: false,
+            confirmPurchase: () => Confirm(open.OrderId));
+
+    private void Confirm(string orderId)
+    {
+        if (_openOrders.RemoveAll(open => open.OrderId == orderId) > 0)
+            SaveOpenOrders();
+    }
+
+    private static List<OpenOrder> ReadOpenOrders()
+    {
+        try
+        {
+            return JsonSerializer.Deserialize<List<OpenOrder>>(Prefs.GetString(OpenOrdersKey, "[]")) ?? [];
+        }
+        catch (System.Text.Json.JsonException exception)
+        {
+            Log.Warning($"The test store's open orders could not be read: {exception.Message}");
+            return [];
+        }
+    }
+
+    private void SaveOpenOrders()
+    {
+        Prefs.SetString(OpenOrdersKey, JsonSerializer.Serialize(_openOrders));
+        Prefs.Save();
     }
 
     private async Task<Sale?> SellAsync(string productId, string iapToken)
@@ -142,6 +193,8 @@ public sealed class TestPurchaseStore(SignalBus signalBus, TimeManager time, Htt
         Prefs.SetString(SubscriptionsKey, JsonSerializer.Serialize(_subscriptionEnds));
         Prefs.Save();
     }
+
+    private sealed record OpenOrder(string ProductId, string Token, string OrderId, string Receipt);
 
     private sealed class Sale
     {

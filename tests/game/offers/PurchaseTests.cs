@@ -32,6 +32,25 @@ public sealed class PurchaseTests
         Assert.Equal(1, game.Server.Get<Database>().Number($"SELECT count(*) FROM transactions WHERE product_id = {Bundle}"));
     }
 
+    // The store keeps an order open until the game confirms it, and hands it over again at the next start: the game died before
+    // the confirmation, either before the goods reached the server or after.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_bundle_whose_order_the_store_hands_over_again_is_credited_once_and_confirmed(bool saved)
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(5));
+        var bucks = game.Stock.Count(CurrencyName.Hard);
+
+        DieBeforeTheConfirmation(game, () => Buy(game, Bundle, confirm: true), saved);
+        game.Restart(after: TimeSpan.FromMinutes(1));
+
+        Assert.Equal(bucks + 60, game.Stock.Count(CurrencyName.Hard) + game.Stock.PendingCount(CurrencyName.Hard));
+        Assert.Equal(1, game.Get<PurchasePrivateModel>().GetOffer(Bundle)?.BuyCount);
+        Assert.Equal(1, game.Server.Get<Database>().Number($"SELECT count(*) FROM transactions WHERE product_id = {Bundle}"));
+        Assert.Equal("[]", Prefs.GetString("TestStoreOpenOrders"));
+    }
+
     [Fact]
     public void A_cancelled_purchase_is_answered_once_and_changes_nothing()
     {
@@ -101,6 +120,29 @@ public sealed class PurchaseTests
         {
             System.Globalization.CultureInfo.CurrentCulture = culture;
         }
+    }
+
+    /// <summary>
+    /// Makes the purchase and ends the game without warning once the goods are credited, before the store is told that the purchase
+    /// is done; with <paramref name="saved"/>, after the goods reached the server. Then starts it again, and lets the store hand the
+    /// open order over.
+    /// </summary>
+    internal static void DieBeforeTheConfirmation(GameDriver game, Action buy, bool saved)
+    {
+        var credited = game.Record<RewardSignal>();
+        buy();
+        game.RunUntil(() => credited.Count > 0, what: "the goods");
+        var open = Prefs.GetString("TestStoreOpenOrders");
+        Assert.NotEqual("[]", open);
+        if (saved)
+        {
+            game.WaitForNetwork();
+            Prefs.SetString("TestStoreOpenOrders", open);
+        }
+
+        game.Restart(after: TimeSpan.FromMinutes(1), crash: true);
+        game.Run(2);
+        game.WaitForNetwork();
     }
 
     internal static void Buy(GameDriver game, string productId, bool confirm)
