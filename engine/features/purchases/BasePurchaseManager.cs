@@ -19,6 +19,9 @@ public abstract class BasePurchaseManager(
 
     private PurchasePrivateModel? _purchases;
 
+    // The product that this run asked the store for, until the store answers.
+    private string? _started;
+
     public event Action<string>? OnComplete;
 
     public event Action<PurchaseErrorCode>? OnFail;
@@ -44,7 +47,9 @@ public abstract class BasePurchaseManager(
     public virtual void Purchase(string productId)
     {
         var token = TokenOf(productId);
-        adapter.Purchase(productId, token);
+        if (adapter.Purchase(productId, token))
+            _started = productId;
+
         signalBus.Fire(new PurchaseProcessInited { ProductId = productId, IapToken = token });
     }
 
@@ -89,6 +94,10 @@ public abstract class BasePurchaseManager(
     private void OnStoreComplete(StoreProduct? product, StoreOrder? order, string productId, bool restored, Action confirmPurchase)
     {
         var token = TokenOf(productId);
+        var handedOver = _started != productId;
+        if (!handedOver)
+            _started = null;
+
         var transaction = order?.TransactionId;
         if (transaction is { Length: > 0 } && Purchases.IsOrderDelivered(transaction))
         {
@@ -118,6 +127,9 @@ public abstract class BasePurchaseManager(
             return;
         }
 
+        if (handedOver)
+            signalBus.Fire(new PurchaseHandedOver(productId));
+
         OnComplete?.Invoke(productId);
         LogPurchase(product, order, productId, null, goods, () =>
         {
@@ -129,6 +141,9 @@ public abstract class BasePurchaseManager(
     private void OnStoreFail(
         StoreProduct? product, StoreOrder? order, PurchaseErrorCode errorCode, string productId, string iapToken, Action purchasesLogged)
     {
+        if (_started == productId)
+            _started = null;
+
         // A player who called the purchase off is no defect of the game.
         var failed = string.Format(CultureInfo.InvariantCulture, "Purchase failed with error: {0}", errorCode);
         if (errorCode == PurchaseErrorCode.UserCancelled)

@@ -24,6 +24,13 @@ public sealed record PurchaseProcessSuccess : ISignal
 /// </summary>
 public sealed record PurchaseCreditedAgain(string ProductId) : ISignal;
 
+/// <summary>
+/// The store has handed over a paid order that no purchase of this run asked for, as it does at start with an order that the last
+/// run did not confirm. Its goods are credited; what a purchase window records of a bought offer is recorded on this signal, since
+/// no window waits for the answer. Fired once for each order, before <c>OnComplete</c>.
+/// </summary>
+public sealed record PurchaseHandedOver(string ProductId) : ISignal;
+
 public sealed record PurchaseProcessFail : ISignal
 {
     public required string ProductId { get; init; }

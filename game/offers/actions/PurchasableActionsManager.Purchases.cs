@@ -46,6 +46,21 @@ public sealed partial class PurchasableActionsManager
         ActionsObserver.TryAddPurchasedAction(state);
     }
 
+    /// <summary>
+    /// Records an offer bought with no window waiting for the store's answer, as the purchase window does: the store handed the
+    /// order over again at start, the last run having died before it confirmed it.
+    /// </summary>
+    private void RecordHandedOver(string productId)
+    {
+        if (_actionsPrivateModel.GetAction(productId) is not { } state)
+            return;
+
+        _purchasePrivateModel.SavePurchasedOffer(state);
+        _actionsPrivateModel.SaveChanges();
+        HandlePurchaseSuccess(productId, state);
+        signalBus.Fire<RefreshPurchasableActionsSignal>();
+    }
+
     /// <summary>True when the offer is bought and is not to be selected.</summary>
     public bool TryHandlePurchasedAction(PurchasableActionPublicScheme definition)
     {

@@ -51,6 +51,7 @@ public sealed partial class PurchasableActionsManager(
         signalBus.Subscribe<TryResetActionWithNewStartDateSignal>(TryResetActionWithNewStartDate).Until(_lifetime);
         signalBus.Subscribe<EventsStartupEndedSignal>(() => OnEventsStartupEnded().Forget()).Until(_lifetime);
         signalBus.Subscribe<EventActivationCompleted>(signal => OnLocationScreenCompleteSignal(signal).Forget()).Until(_lifetime);
+        signalBus.Subscribe<PurchaseHandedOver>(signal => RecordHandedOver(signal.ProductId)).Until(_lifetime);
     }
 
     public override PurchasableActionPublicScheme? GetActionPublicScheme(string id) => _actionsPublicModel.GetAction(id);

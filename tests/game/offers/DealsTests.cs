@@ -62,6 +62,31 @@ public sealed class DealsTests
         Assert.False(game.Find<DisabledButtonComponent>("deal_weekend_basket/BaseOffer/BuyButton").Enabled);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_one_time_offer_whose_order_the_store_hands_over_again_is_credited_once_and_stays_bought(bool saved)
+    {
+        using var game = Start();
+        var bricks = game.Stock.Count("bricks");
+
+        PurchaseTests.DieBeforeTheConfirmation(game, () =>
+        {
+            Open(game, "PresetOffers");
+            game.Tap("deal_weekend_basket/SecondOffer/BuyButton");
+            game.WaitForWindow(TestPurchaseWindowController.PrefabName);
+            game.Tap("ConfirmButton");
+        }, saved);
+        game.Restart(after: TimeSpan.FromMinutes(1));
+        game.CloseAllWindows();
+
+        Assert.Equal(bricks + 10, game.Stock.Count("bricks") + game.Stock.PendingCount("bricks"));
+        Assert.Equal(1, game.Get<PurchasePrivateModel>().GetOffer("deal_weekend_basket_2")?.BuyCount);
+        Assert.Equal("[]", Prefs.GetString("TestStoreOpenOrders"));
+        Open(game, "PresetOffers");
+        Assert.True(game.Find<DisabledButtonComponent>("deal_weekend_basket/SecondOffer/BuyButton").Enabled);
+    }
+
     [Fact]
     public void A_base_offer_bought_beside_its_second_and_third_is_on_sale_again_once_they_are_bought_up_and_then_leaves()
     {
