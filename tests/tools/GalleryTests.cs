@@ -94,6 +94,17 @@ public sealed class GalleryTests
         Assert.Equal(shrinks, faults.Exists(fault => fault.Contains("/Ribbon shrinks to ") && fault.Contains("a wider window would widen")));
     }
 
+    // A caption shrunk to fit a button that its place holds narrow reads as smaller than every other button's; a wider place keeps it.
+    [Theory]
+    [InlineData(300, true)]
+    [InlineData(700, false)]
+    public void The_layout_check_names_a_caption_shrunk_on_a_button_held_narrow(float width, bool shrinks)
+    {
+        var faults = Gallery.Lay([new Captioned(width)], new Vector2Int(1600, 900), ["ru"]);
+
+        Assert.Equal(shrinks, faults.Exists(fault => fault.Contains("Narrow/Face/Caption shrinks to ") && fault.Contains("a wider button would keep")));
+    }
+
     // Words written into a window in place of a locale key show in English in every language; what a player wrote is left alone.
     [Fact]
     public void The_layout_check_names_English_words_written_into_a_window_that_a_language_has_its_own_words_for()
@@ -187,6 +198,12 @@ public sealed class GalleryTests
     {
         public override Node Build(Kit kit) => kit.Window<LeakyController>("content_checkbox:title", WindowSize.Fit(width), _ =>
             kit.Column(kit.Text("Message", "content_checkbox:text")));
+    }
+
+    private sealed class Captioned(float width) : Sloppy(hasSample: true)
+    {
+        public override Node Build(Kit kit) => new Node().Stretched().Having(new LeakyController()).With(
+            new Node("Place").Sized(width, 100).AsRow().With(kit.Button("Narrow", "friends:invite_social", "globe", ButtonLook.Blue, out _).Wide(width - 20)));
     }
 
     private sealed class Worded() : Sloppy(hasSample: true)

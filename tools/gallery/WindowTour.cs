@@ -14,6 +14,9 @@ internal sealed class WindowTour(GameDriver game, WindowLayout layout, string? f
     // A window's title shown below this share of its size reads as smaller than every other window's.
     private const float TitleShare = 0.85f;
 
+    // A button's caption shown below this share of its size reads as smaller than every other button's.
+    private const float CaptionShare = 0.7f;
+
     private readonly List<string> _faults = [];
 
     private IWindowManager Windows => game.Get<IWindowManager>();
@@ -217,6 +220,9 @@ internal sealed class WindowTour(GameDriver game, WindowLayout layout, string? f
         {
             if (button.Node.FindNamed("Caption") is { Parent.Name: "Face" } node && node.Get<Label>() is { IsLive: true, Text.Length: > 0, LineCount: > 1 } caption)
                 yield return $"the caption of {caption.Node.Path} is broken over {caption.LineCount} lines: \"{caption.Text}\"";
+            else if (button.Node.FindNamed("Caption") is { Parent.Name: "Face" } face && face.Get<Label>() is { IsLive: true, Text.Length: > 0 } small
+                     && small.ShownSize < small.Style.Size * CaptionShare)
+                yield return $"the caption of {small.Node.Path} shrinks to {small.ShownSize:0} of {small.Style.Size:0}, which a wider button would keep: \"{small.Text}\"";
         }
 
         foreach (var row in window.GetAllInChildren<HorizontalLayout>(includeInactive: false))
