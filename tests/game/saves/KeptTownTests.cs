@@ -203,20 +203,26 @@ public sealed class KeptTownTests
         }
     }
 
-    // The same town opened again only once the card's stage has ended, in the wait after it or in the next stage: the card that the
-    // server completed pays its coins once, though no board shows it any more.
+    // The same town opened again only once the card's stage has ended, in the wait after it, in the next stage or once the season is
+    // over: the card that the server completed pays its coins once, though no board shows it any more.
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_town_kept_with_an_unanswered_card_and_opened_after_its_stage_ended_gets_the_coins_once(bool intoNextStage)
+    [InlineData(Caldrom.Quenhal.Server.Race.RaceState.Wait)]
+    [InlineData(Caldrom.Quenhal.Server.Race.RaceState.Active)]
+    [InlineData(Caldrom.Quenhal.Server.Race.RaceState.Cooldown)]
+    public void A_town_kept_with_an_unanswered_card_and_opened_after_its_stage_ended_gets_the_coins_once(Caldrom.Quenhal.Server.Race.RaceState then)
     {
         var town = new KeptTown(Path.Combine(Kept, "promises-due"));
         var coins = town.Pulled["stock"]!["Items"]!["clan_coin"]?.GetValue<int>() ?? 0;
         var points = town.Pulled["competitionClient"]!["TaskData"]!["PersonalPoints"]!.GetValue<int>();
         var rules = GameContent.Load(Path.Combine(AppContext.BaseDirectory, "content")).Race;
         var kept = town.Facts.Time.ToUnixTimeSeconds();
-        var end = Caldrom.Quenhal.Server.Race.RacePhase.At(rules, kept).NextStateTime;
-        var back = intoNextStage ? Caldrom.Quenhal.Server.Race.RacePhase.At(rules, end + (long)rules.Wait + 1).NextStateTime + 60 : end + 70;
+        var phase = Caldrom.Quenhal.Server.Race.RacePhase.At(rules, kept);
+        var back = then switch
+        {
+            Caldrom.Quenhal.Server.Race.RaceState.Wait => phase.NextStateTime + 70,
+            Caldrom.Quenhal.Server.Race.RaceState.Active => Caldrom.Quenhal.Server.Race.RacePhase.At(rules, phase.NextStateTime + (long)rules.Wait + 1).NextStateTime + 60,
+            _ => phase.SeasonEnd + 70,
+        };
         var scratch = Directory.CreateTempSubdirectory("quenhal-kept-");
         try
         {
@@ -225,9 +231,7 @@ public sealed class KeptTownTests
                 App = options => options with { Clock = new Microsoft.Extensions.Time.Testing.FakeTimeProvider(DateTimeOffset.FromUnixTimeSeconds(back)) },
             });
             ClanSteps.Ready(game);
-            Assert.Equal(
-                intoNextStage ? Caldrom.Quenhal.Server.Race.RaceState.Active : Caldrom.Quenhal.Server.Race.RaceState.Wait,
-                Caldrom.Quenhal.Server.Race.RacePhase.At(rules, game.Now).State);
+            Assert.Equal(then, Caldrom.Quenhal.Server.Race.RacePhase.At(rules, game.Now).State);
             game.RunUntil(() => game.Stock.Count("clan_coin") >= coins + points, what: "the card's coins");
             game.Restart();
             ClanSteps.Ready(game);
