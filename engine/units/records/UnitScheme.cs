@@ -89,11 +89,30 @@ public sealed class UnitScheme : BasePrivateModelScheme
         form.Key(ref Instance);
         form.Key(ref Level);
         form.Items(ref BehaviourData);
+        if (form.IsReading)
+            DropNullBehaviourData();
+
         form.Key(ref LocationId);
         form.Items(ref BlockedZones);
 
         // Written only when set, so that a live unit's record reads and writes as it always did.
         form.Optional(ref Deleted, Deleted);
         form.Optional(ref Ghost, Ghost);
+    }
+
+    // A damaged record may hold null for a state or a behaviour; each behaviour and state change expects a map or nothing.
+    private void DropNullBehaviourData()
+    {
+        foreach (var (state, behaviours) in BehaviourData.ToList())
+        {
+            if (behaviours is null)
+            {
+                BehaviourData.Remove(state);
+                continue;
+            }
+
+            foreach (var key in behaviours.Where(entry => entry.Value is null).Select(entry => entry.Key).ToList())
+                behaviours.Remove(key);
+        }
     }
 }

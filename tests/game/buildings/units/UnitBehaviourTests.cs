@@ -63,6 +63,21 @@ public sealed class UnitBehaviourTests
     }
 
     [Fact]
+    public void A_state_saved_as_null_holds_no_data_and_the_unit_still_moves_on()
+    {
+        using var game = GameDriver.Start(Towns.Starter);
+        var cabin = game.AddUnit("log_cabin", state: 0);
+        var saved = cabin.UnitScheme.Serialize();
+        saved["BehaviourData"] = GameJson.Parse("{'0': null, '1': {'View': null}}");
+        cabin.UnitScheme.Deserialize(saved);
+
+        Assert.Equal(["1"], cabin.UnitScheme.BehaviourData.Select(state => $"{state.Key}"));
+        Assert.Empty(cabin.UnitScheme.BehaviourData[1]);
+        game.Await(cabin.StateMachine.GoToNextState());
+        Assert.Equal(1, cabin.UnitScheme.State);
+    }
+
+    [Fact]
     public void A_design_that_is_gone_gives_way_to_the_configured_view()
     {
         using var game = GameDriver.Start(Towns.Starter);
