@@ -37,6 +37,7 @@ public sealed partial class UnlimitedOffersManager(
         _paymentsManager = payments.Value;
         _gameStarted = signalBus.Subscribe<GameStartedSignal>(OnGameStarted);
         signalBus.Subscribe<SetupObservableActionsSignal>(TrySetupObservableOffersAtStart).Until(_lifetime);
+        signalBus.Subscribe<PurchaseHandedOver>(signal => RecordHandedOver(signal.ProductId)).Until(_lifetime);
     }
 
     public override List<UnlimitedOfferPrivateScheme> GetRunningOffers()
@@ -76,6 +77,25 @@ public sealed partial class UnlimitedOffersManager(
         }
 
         unlimitedOffersObserver.TryAddPurchasedOffer(scheme);
+    }
+
+    /// <summary>
+    /// Records an option bought with no window waiting for the store's answer, as the offers window does: the store handed the order
+    /// over again at start, the last run having died before it confirmed it.
+    /// </summary>
+    private void RecordHandedOver(string productId)
+    {
+        if (offersPublicModel.GetEnabledOffers().FirstOrDefault(offer => offer.offer_rewards.Exists(option => option.id == productId)) is not { } definition
+            || offersPrivateModel.GetOffer(definition.Id) is not { } state)
+        {
+            return;
+        }
+
+        state.SetPurchasedOffer(productId);
+        purchasePrivateModel.SavePurchasedOffer(state);
+        offersPrivateModel.SaveChanges();
+        HandlePurchaseSuccess(productId, state);
+        UnlimitedOffersWindowController.ReportPurchase(signalBus, state);
     }
 
     public bool TryHandlePurchasedOffer(UnlimitedOfferPublicScheme definition)

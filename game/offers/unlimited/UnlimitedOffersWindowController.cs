@@ -134,10 +134,16 @@ public sealed class UnlimitedOffersWindowController : BaseUnlimitedOffersWindowC
 
     private void OnPurchaseComplete(UnlimitedOfferPrivateScheme state)
     {
-        signalBus.Fire(new AnalyticsCustomEventSignal(AnalyticsEvent).Add("id", state.Id).Add("position", state.BuyCount));
-        signalBus.Fire(new Caldrom.Engine.Signals.HiddenObject.OfferPurchaseSignal(0, 0, state.Id, 0));
+        ReportPurchase(signalBus, state);
         if (!HandlePurchaseProcessComplete())
             PageOf(state)?.UpdatedScrolls(firstInit: true, doScroll: false);
+    }
+
+    /// <summary>Tells of an option bought, once it is recorded, whether this window or the start records it.</summary>
+    internal static void ReportPurchase(SignalBus signalBus, UnlimitedOfferPrivateScheme state)
+    {
+        signalBus.Fire(new AnalyticsCustomEventSignal(AnalyticsEvent).Add("id", state.Id).Add("position", state.BuyCount));
+        signalBus.Fire(new Caldrom.Engine.Signals.HiddenObject.OfferPurchaseSignal(0, 0, state.Id, 0));
     }
 
     private void OnPurchaseFail(UnlimitedOfferPrivateScheme state)

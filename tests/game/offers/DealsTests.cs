@@ -46,6 +46,25 @@ public sealed class DealsTests
     }
 
     [Fact]
+    public void An_option_whose_order_the_store_hands_over_again_at_start_counts_its_purchase_once()
+    {
+        using var game = Start();
+
+        PurchaseTests.DieBeforeTheConfirmation(game, () =>
+        {
+            Open(game, "UnlimitedOffers");
+            game.Tap("trader_choice/trader_choice_chest/BuyButton");
+            game.WaitForWindow(TestPurchaseWindowController.PrefabName);
+            game.Tap("ConfirmButton");
+        }, saved: false);
+        game.Restart(after: TimeSpan.FromMinutes(1));
+
+        var bought = game.Get<PurchasePrivateModel>().GetOffer<UnlimitedOfferPrivateScheme>("trader_choice");
+        Assert.Equal(1, bought?.BuyCount);
+        Assert.Equal(["trader_choice_chest"], bought?.PurchasedOfferRewards);
+    }
+
+    [Fact]
     public void A_second_offer_is_credited_once_and_greyed_once_bought_up_while_the_base_stays_on_sale()
     {
         using var game = Start();
