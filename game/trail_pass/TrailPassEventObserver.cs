@@ -65,6 +65,7 @@ public sealed class TrailPassEventObserver(
         await base.Initialize();
         _tasks = null;
         SignalBus.Subscribe<LevelUpSignal>(OnLevelUp).Until(Lifetime);
+        SignalBus.Subscribe<PurchaseHandedOver>(signal => RecordHandedOver(signal.ProductId)).Until(Lifetime);
         _isInitializate = true;
         boosterService.InitTrailPassBooster(new TrailPassBoosterService(stockManager, this));
     }
@@ -228,6 +229,22 @@ public sealed class TrailPassEventObserver(
 
     public bool IsTrailPassPurchased() =>
         CurrentTrailPassId() is { } id && (Stock.HasItem(TicketId) || Purchases.IsTrailPassPurchased(id));
+
+    /// <summary>
+    /// Records a pass's product bought with no window waiting for the store's answer, as the purchase service and its window do: the
+    /// store handed the order over again at start, the last run having died before it confirmed it.
+    /// </summary>
+    private void RecordHandedOver(string productId)
+    {
+        if (!IsPassProduct(productId) || CurrentTrailPassId() is null)
+            return;
+
+        SetBattlepassPurchased();
+        if (productId == TrailPassProductEndOfferId)
+            EndOfTrailPassOfferWindowController.Record(this, Records);
+        else
+            TrailPassPurchaseWindowController.Record(SignalBus, PrivateModels, productId);
+    }
 
     /// <summary>Records the running pass as bought, and raises the gold alerts of the levels already earned.</summary>
     public void SetBattlepassPurchased()

@@ -44,18 +44,23 @@ public sealed class EndOfTrailPassOfferWindowController : BaseWindowController<E
 
     public void OnPurchaseSuccess()
     {
-        if (_observer.DataProvider.ActiveEvent is var (id, _))
-        {
-            _records.BoostToEnd();
-            _records.EndOfferPurchased(id);
-        }
-
+        Record(_observer, _records);
         CustomParams.OnPurchased?.Invoke();
         FireClose();
     }
 
     public void OnPurchaseFail(PurchaseErrorCode errorCode) =>
         TrailPassPurchaseWindowController.ShowFailure(signalBus, _purchases, TrailPassEventObserver.TrailPassProductEndOfferId, errorCode);
+
+    /// <summary>What the offer gives: the points to the end of the track. The start does it too, for an order handed over again.</summary>
+    public static void Record(TrailPassEventObserver observer, TrailPassesEventModel records)
+    {
+        if (observer.DataProvider.ActiveEvent is var (id, _))
+        {
+            records.BoostToEnd();
+            records.EndOfferPurchased(id);
+        }
+    }
 
     public void OnTimerTick(int secondsLeft) =>
         TimerText.Text = _timeConvert.SecondsToStringLocalized(secondsLeft, displayZero: true, forceHours: false, schowSeconds: true);

@@ -52,18 +52,7 @@ public sealed class TrailPassPurchaseWindowController : BaseWindowController
     public void OnPurchaseSuccess(string productId)
     {
         PlayPurchaseSound(_sound);
-        _privateModels.Get<BasePlayerModel>().IsGoldenFrame = true;
-        signalBus.Fire(new GameEventSignal(BaseGameEvents.PurchaseTrailPass));
-        if (productId == TrailPassEventObserver.TrailPassProductTenLevelId)
-        {
-            signalBus.Fire(new AnalyticsCustomEventSignal("battlepass_product").Add("productId", TenLevelsAnalyticsId));
-            signalBus.Fire(new GameEventSignal(BaseGameEvents.PurchaseTrailPassWithTenLevel));
-            _privateModels.Get<TrailPassesEventModel>().LevelBoostTo(TenLevels);
-        }
-        else
-        {
-            signalBus.Fire(new AnalyticsCustomEventSignal("battlepass_product").Add("productId", PassAnalyticsId));
-        }
+        Record(signalBus, _privateModels, productId);
 
         // The congratulation closes every window as it opens. This one makes way at once, and the congratulation waits until the
         // gold locks of the pass's page have sprung open.
@@ -76,6 +65,26 @@ public sealed class TrailPassPurchaseWindowController : BaseWindowController
                     new BaseWindowParams { WindowBehaviourType = typeof(ForcedWindowBehaviour) }));
             }
         });
+    }
+
+    /// <summary>
+    /// What the pass bought gives the player beside its ticket: the golden frame, its events and, with ten levels, the levels. The
+    /// window does it on the store's answer, and the start does it for an order that the store hands over again.
+    /// </summary>
+    public static void Record(SignalBus signalBus, RuntimeModelProvider models, string productId)
+    {
+        models.Get<BasePlayerModel>().IsGoldenFrame = true;
+        signalBus.Fire(new GameEventSignal(BaseGameEvents.PurchaseTrailPass));
+        if (productId == TrailPassEventObserver.TrailPassProductTenLevelId)
+        {
+            signalBus.Fire(new AnalyticsCustomEventSignal("battlepass_product").Add("productId", TenLevelsAnalyticsId));
+            signalBus.Fire(new GameEventSignal(BaseGameEvents.PurchaseTrailPassWithTenLevel));
+            models.Get<TrailPassesEventModel>().LevelBoostTo(TenLevels);
+        }
+        else
+        {
+            signalBus.Fire(new AnalyticsCustomEventSignal("battlepass_product").Add("productId", PassAnalyticsId));
+        }
     }
 
     /// <summary>The window names the plain pass's product also when the pass with ten levels failed.</summary>

@@ -129,11 +129,9 @@ public sealed class PurchaseTests
     /// </summary>
     internal static void DieBeforeTheConfirmation(GameDriver game, Action buy, bool saved)
     {
-        var credited = game.Record<RewardSignal>();
         buy();
-        game.RunUntil(() => credited.Count > 0, what: "the goods");
+        game.RunUntil(() => Prefs.GetString("TestStoreOpenOrders") is { Length: > 2 }, what: "the store's answer");
         var open = Prefs.GetString("TestStoreOpenOrders");
-        Assert.NotEqual("[]", open);
         if (saved)
         {
             game.WaitForNetwork();

@@ -252,6 +252,31 @@ public sealed class TrailPassSeasonTests
     }
 
     [Fact]
+    public void A_pass_with_ten_levels_whose_order_the_store_hands_over_again_at_start_gives_its_frame_and_levels_once()
+    {
+        using var game = Start(TimeSpan.FromDays(26));
+        MeetTheSeason(game);
+        game.CloseAllWindows();
+
+        PurchaseTests.DieBeforeTheConfirmation(game, () =>
+        {
+            game.OpenWarehouse();
+            game.Tap("TrailPassBuy");
+            game.WaitForWindow(Folder + "TrailPassPurchaseWindow");
+            game.Tap("PassTenLevels/BuyTenLevelsButton");
+            game.WaitForWindow(Caldrom.Quenhal.Offers.TestPurchaseWindowController.PrefabName);
+            game.Tap("ConfirmButton");
+        }, saved: false);
+        var points = Record(game).Points;
+        game.Restart(after: TimeSpan.FromMinutes(1));
+
+        Assert.True(game.Get<PurchasePrivateModel>().IsTrailPassPurchased(CalendarId));
+        Assert.True(game.Get<RuntimeModelProvider>().Get<BasePlayerModel>().IsGoldenFrame);
+        Assert.True(game.Get<TrailPassEventObserver>().DataProvider.GetEarnedRewardIndex(CalendarId, Record(game).EventId) >= 10);
+        Assert.Equal(points, Record(game).Points);
+    }
+
+    [Fact]
     public void The_barn_sells_the_pass_from_its_corner_until_the_pass_is_bought()
     {
         using var game = Start(TimeSpan.FromDays(26));
