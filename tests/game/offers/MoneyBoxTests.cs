@@ -41,6 +41,28 @@ public sealed class MoneyBoxTests
         Assert.Equal(bucks + 500, game.Stock.Count(CurrencyName.Hard) + game.Stock.PendingCount(CurrencyName.Hard));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_box_whose_order_the_store_hands_over_again_at_start_is_credited_and_emptied_once(bool saved)
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(7).With("payments", "MoneyBoxPoint", 900));
+        var bucks = game.Stock.Count(CurrencyName.Hard);
+
+        PurchaseTests.DieBeforeTheConfirmation(game, () =>
+        {
+            game.Tap("MoneyBoxButton");
+            game.WaitForWindow(Window);
+            game.Tap("BuyButton");
+            game.WaitForWindow(TestPurchaseWindowController.PrefabName);
+            game.Tap("ConfirmButton");
+        }, saved);
+        game.Restart(after: TimeSpan.FromMinutes(1));
+
+        Assert.Equal(0, game.Get<PaymentsPrivateModel>().MoneyBoxPoint);
+        Assert.Equal(bucks + 500, game.Stock.Count(CurrencyName.Hard) + game.Stock.PendingCount(CurrencyName.Hard));
+    }
+
     [Fact]
     public void Below_level_7_the_box_neither_shows_nor_fills_and_below_its_minimum_it_cannot_be_bought()
     {

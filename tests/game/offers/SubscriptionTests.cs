@@ -39,6 +39,31 @@ public sealed class SubscriptionTests
         Assert.Equal(bucks + 350, game.Stock.Count(CurrencyName.Hard));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_subscription_whose_order_the_store_hands_over_again_at_start_pays_its_start_once(bool saved)
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(7));
+        Prefs.Delete(SubscriptionsHandler.SUBSCRIPTION_WINDOW_OPEN_TIME_KEY);
+        var bucks = game.Stock.Count(CurrencyName.Hard);
+        game.Restart(after: TimeSpan.FromMinutes(1));
+
+        PurchaseTests.DieBeforeTheConfirmation(game, () =>
+        {
+            game.WaitForWindow(SubscriptionsHandler.WindowPath);
+            game.Tap("Premium/BuyButton");
+            game.WaitForWindow(TestPurchaseWindowController.PrefabName);
+            game.Tap("ConfirmButton");
+        }, saved);
+        game.CloseAllWindows();
+        game.WaitForRewards();
+        game.Restart(after: TimeSpan.FromMinutes(5));
+
+        Assert.Equal(bucks + 325, game.Stock.Count(CurrencyName.Hard) + game.Stock.PendingCount(CurrencyName.Hard));
+        Assert.True(game.Get<SubscriptionsHandler>().IsVipSubscriptionActive.Value);
+    }
+
     [Fact]
     public void Below_level_7_nothing_is_offered()
     {
