@@ -51,7 +51,7 @@ internal sealed class SocketCommands(Router router, Database database, Sessions 
                     Reply(requestId, 0, null, (handler ?? throw RefusedException.NotFound("There is no such command."))(
                         new Call(data, session) { LookedUp = lookedUp }))));
             }
-            catch (RefusedException refusal) when (refusal.Code != StatusCodes.Status403Forbidden)
+            catch (RefusedException refusal) when (IsAnswer(refusal))
             {
                 // The refusal is stored too, so that the same request sent again is refused the same way.
                 return await commits.RunAsync(() =>
@@ -72,6 +72,11 @@ internal sealed class SocketCommands(Router router, Database database, Sessions 
             return Reply(requestId, StatusCodes.Status500InternalServerError, "The server failed.");
         }
     }
+
+    // A refusal is the command's answer, kept for its request like a reply, unless it says only that the caller is not known or that
+    // the server cannot do it now (its database or bus away, or stopping): the same request sent again is then run afresh.
+    private static bool IsAnswer(RefusedException refusal) =>
+        refusal.Code is not (StatusCodes.Status403Forbidden or StatusCodes.Status503ServiceUnavailable);
 
     // The reply is stored in the transaction that does the work, so neither a crash nor a second connection can separate them. A
     // stored reply answers only the command it was made for: an id that comes again with another command is a client counting

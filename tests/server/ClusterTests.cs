@@ -343,6 +343,7 @@ public sealed class ClusterTests
         relay.Cut();
         await Eventually(() => !bus.IsConnected);
         Assert.Equal(503, await bob.RefusalAsync("Friends/AcceptRequest", new { FriendId = ann.UserId }));
+        var refused = bob.LastRequestId;
         Assert.Empty((await bob.PullFriendsAsync())["Friends"]!["Friends"]!.AsArray());
 
         // A connection that closes meanwhile is let go of on the bus too: the player, connected again once it is back, hears each
@@ -356,8 +357,12 @@ public sealed class ClusterTests
         relay.Mend();
         await Eventually(() => bus.IsConnected);
         await bob.ConnectAsync();
-        await bob.DoAsync("Friends/AcceptRequest", new { FriendId = ann.UserId });
+
+        // The request refused meanwhile, sent again as the client does, is done now, and once however often it comes.
+        for (var i = 0; i < 2; i++)
+            Assert.Equal(0, (await bob.AskAsync("Friends/AcceptRequest", new { FriendId = ann.UserId }, again: refused))["Error"]!.GetValue<int>());
         Assert.Equal(bob.UserId, (int)(await ann.HearAsync("Friends/OnAcceptRequest"))!);
+        Assert.False(await ann.HasHeardAsync("Friends/OnAcceptRequest"));
         await ann.DoAsync("Friends/Remove", new { FriendId = bob.UserId });
         Assert.Equal(ann.UserId, (int)(await bob.HearAsync("Friends/OnRemove"))!);
         Assert.False(await bob.HasHeardAsync("Friends/OnRemove"));

@@ -35,10 +35,11 @@ public sealed class SocialPlayer : IDisposable
         _heard.Clear();
     }
 
+    /// <param name="again">The id of a request sent before, to send it again as a client does whose reply did not come; else the next.</param>
     /// <returns>The reply's envelope.</returns>
-    public async Task<JsonObject> AskAsync(string eventName, object? data)
+    public async Task<JsonObject> AskAsync(string eventName, object? data, int? again = null)
     {
-        var requestId = ++_requestId;
+        var requestId = again ?? ++_requestId;
         var packet = "42" + new JsonArray(eventName, JsonNode.Parse(System.Text.Json.JsonSerializer.Serialize(new { ReqId = requestId, Data = data }))).ToJsonString();
         Keep(await _socket.AskAsync(packet));
         while (true)
@@ -89,6 +90,9 @@ public sealed class SocialPlayer : IDisposable
 
     /// <returns>The reply's error number.</returns>
     public async Task<int> RefusalAsync(string eventName, object? data) => (await AskAsync(eventName, data))["Error"]!.GetValue<int>();
+
+    /// <summary>The id of the request sent last.</summary>
+    public int LastRequestId => _requestId;
 
     /// <summary>The next push of that event.</summary>
     public async Task<JsonNode?> HearAsync(string eventName)

@@ -172,5 +172,30 @@ public sealed class SocketTests
         Assert.Equal("""42["OnWave",{"hands":2}]""", await listener.ReadAsync());
     }
 
+    // A refusal by the command's rule is its answer: the same request sent again is refused alike, though the rule would let it now.
+    // A 503 says only that the server cannot do it now: the same request sent again once it can runs, and once.
+    [Fact]
+    public async Task A_request_refused_for_now_runs_once_when_sent_again_and_one_refused_by_a_rule_stays_refused()
+    {
+        await using var server = await TestServer.StartAsync();
+        var (away, allowed, runs) = (true, true, 0);
+        server.Get<Router>().Command("Count", _ => away
+            ? throw new RefusedException(503, "The bus cannot be reached; try again shortly.")
+            : allowed ? ++runs : throw new RefusedException(409, "Not now."));
+        var (socket, _) = await (await RawClient.JoinAsync(server)).ConnectAsync();
+
+        Assert.Contains("\"Error\":503", await socket.AskAsync(Counting(1)));
+        Assert.Contains("\"Error\":503", await socket.AskAsync(Counting(1)));
+        away = false;
+        Assert.EndsWith("\"Result\":1}]", await socket.AskAsync(Counting(1)));
+        Assert.EndsWith("\"Result\":1}]", await socket.AskAsync(Counting(1)));
+
+        allowed = false;
+        Assert.Contains("\"Error\":409", await socket.AskAsync(Counting(2)));
+        allowed = true;
+        Assert.Contains("\"Error\":409", await socket.AskAsync(Counting(2)));
+        Assert.Equal(1, runs);
+    }
+
     private static string Counting(int requestId) => $$"""42["Count",{"ReqId":{{requestId}},"Data":null}]""";
 }
