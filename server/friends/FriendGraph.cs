@@ -51,10 +51,14 @@ public sealed class FriendGraph(Database database, SocketHub sockets, RecordTabl
              + (SELECT count(*) FROM friend_requests WHERE from_id = {userId} OR to_id = {userId})
         """)!;
 
+    /// <remarks>
+    /// A resident has none of its own, so that a newcomer can always befriend one however many players have: what a resident keeps is
+    /// bounded by the limit of each player who asks it.
+    /// </remarks>
     public int LimitOf(int userId) =>
-        records.Load(userId, PlayerRecord.DataName)?.OptionalText("FacebookId") is { Length: > 0 } ? LimitWithSocialLogin : Limit;
+        ResidentRoster.IsResident(userId) ? int.MaxValue : records.Load(userId, PlayerRecord.DataName)?.OptionalText("FacebookId") is { Length: > 0 } ? LimitWithSocialLogin : Limit;
 
-    public bool IsFull(int userId) => CountOf(userId) >= LimitOf(userId);
+    public bool IsFull(int userId) => !ResidentRoster.IsResident(userId) && CountOf(userId) >= LimitOf(userId);
 
     /// <remarks>A request counts for both players, so the limit of each holds however many processes ask at once.</remarks>
     public void Ask(int fromId, int toId)

@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Caldrom.Quenhal.Server.Content;
+using Caldrom.Quenhal.Server.Friends;
 using Caldrom.Quenhal.Server.Residents;
 using Caldrom.Quenhal.Server.Storage;
 using Caldrom.Quenhal.Server.Sync;
@@ -133,6 +134,36 @@ public sealed class ResidentTests
         var after = (await ann.Client.PostAsync("friends/location", $$"""{"friendId":{{resident.UserId}},"locationId":"Main"}"""))["Units"]!["Units"]!
             .AsArray().Single(unit => (string)unit!["Id"]! == "port")!["BehaviourData"]!["1"]!["Delivery"]!["ActorsData"]![0]!["OrderData"]!;
         Assert.Equal((4, ann.UserId), ((int)after["State"]![box]!, (int)after["HelpedFriendId"]![box]!));
+    }
+
+    // More players than a player's limit befriend every resident, as on a busy server or under one client's many accounts: a newcomer
+    // still befriends one. What the residents keep is bounded by each player's own limit: a newcomer who is full asks none.
+    [Fact]
+    public async Task A_newcomer_befriends_a_resident_that_more_players_than_the_limit_befriended_and_a_full_player_asks_none()
+    {
+        await using var server = await TestServer.StartAsync(options => options with { Content = Shipped.Value });
+        var residents = server.Get<ResidentRoster>().All.Select(resident => resident.UserId).ToList();
+        var db = server.Get<Database>();
+        var others = new List<int>();
+        for (var i = 0; i < FriendGraph.Limit + 5; i++)
+        {
+            var other = (int)db.Number($"INSERT INTO users (friend_code, created_at) VALUES ({$"SEED{i:D4}"}, 0) RETURNING id")!;
+            others.Add(other);
+            foreach (var resident in residents)
+                db.Execute($"INSERT INTO friendships VALUES ({resident}, {other}, 0), ({other}, {resident}, 0)");
+        }
+
+        using var ann = await SocialPlayer.JoinAsync(server, "Ann");
+        await ann.DoAsync("Friends/SendRequest", new { FriendId = residents[0] });
+        await LiveAsync(server, ResidentLife.AcceptAfter);
+        Assert.Equal(residents[0], (int)(await ann.HearAsync("Friends/OnAcceptRequest"))!);
+        Assert.Equal([residents[0]], (await ann.PullFriendsAsync())["Friends"]!["Friends"]!.AsArray().Select(id => (int)id!));
+
+        using var bob = await SocialPlayer.JoinAsync(server, "Bob");
+        for (var i = 0; i < FriendGraph.Limit; i++)
+            db.Execute($"INSERT INTO friend_requests VALUES ({bob.UserId}, {others[i]}, 0)");
+        Assert.Equal(409, await bob.RefusalAsync("Friends/SendRequest", new { FriendId = residents[1] }));
+        Assert.Equal(FriendGraph.Limit, db.Number($"SELECT count(*) FROM friend_requests WHERE from_id = {bob.UserId}"));
     }
 
     private static async Task LiveAsync(TestServer server, TimeSpan after)
