@@ -106,6 +106,26 @@ public sealed class PublisherRuleTests
     }
 
     [Fact]
+    public void A_subscription_without_a_name_or_a_callback_is_ignored_and_a_property_read_as_another_type_says_so()
+    {
+        using var app = new TestApp();
+        List<object> heard = [];
+        SDK.Properties.SubscribeToPropertyChange(null!, heard.Add);
+        SDK.Properties.SubscribeToPropertyChange("", heard.Add);
+        SDK.Properties.SubscribeToPropertyChange(nameof(Properties.UserId), null!);
+        SDK.Properties.SubscribeToPropertyChange(nameof(Properties.UserId), heard.Add);
+        SDK.Properties.UserId = "p1";
+        SDK.Properties.UserId = "p1";
+        Assert.Equal(["p1"], heard);
+
+        var errors = app.ExpectErrors("Attempted to get cached 'high_score' with as type 'String', but its type is 'Int32'.");
+        SDK.Properties.Set("HighScore", 10, permanent: true);
+        Assert.Equal("Int32", Prefs.GetString("pembrax.sdk.high_score.type"));
+        Assert.Null(SDK.Properties.Storage.GetPermanent<string>("HighScore", ConsentType.None));
+        Assert.Single(errors);
+    }
+
+    [Fact]
     public void Registration_is_retried_ever_more_rarely()
     {
         using var app = new TestApp();

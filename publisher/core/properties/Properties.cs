@@ -99,7 +99,7 @@ public sealed class Properties : INotifyPropertyChanged
             Cache(value, key: key);
     }
 
-    public void SubscribeToPropertyChange(string propertyName, PropertyChangedDelegate callBack) =>
+    public void SubscribeToPropertyChange(string? propertyName, PropertyChangedDelegate? callBack) =>
         Storage.Subscribe(propertyName, callBack);
 
     private T? Cached<T>([CallerMemberName] string key = "") => Storage.Get<T>(key);

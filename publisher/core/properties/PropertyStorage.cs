@@ -12,8 +12,15 @@ internal sealed class PropertyStorage
     /// <summary>The subscribers to each property, by its snake-case name.</summary>
     private Dictionary<string, Properties.PropertyChangedDelegate?> PropertyChangeCallbacks { get; } = new(10);
 
-    public void Subscribe(string key, Properties.PropertyChangedDelegate callback) =>
-        PropertyChangeCallbacks[key.ToSnakeCase()] = PropertyChangeCallbacks.GetValueOrDefault(key.ToSnakeCase()) + callback;
+    /// <summary>A subscription without a name or a callback is ignored.</summary>
+    public void Subscribe(string? key, Properties.PropertyChangedDelegate? callback)
+    {
+        if (string.IsNullOrEmpty(key) || callback is null)
+            return;
+
+        var name = key.ToSnakeCase();
+        PropertyChangeCallbacks[name] = PropertyChangeCallbacks.GetValueOrDefault(name) + callback;
+    }
 
     public T? Get<T>(string key)
     {
@@ -46,9 +53,16 @@ internal sealed class PropertyStorage
     public T? GetPermanent<T>(string key, ConsentType lockedBy)
     {
         var name = key.ToSnakeCase();
-        if (!_store.ContainsKey(name))
-            Set(PermanentProperty.Read(name, typeof(T)), lockedBy, name);
+        if (_store.TryGetValue(name, out var cached))
+        {
+            if (cached is T typed)
+                return typed;
 
+            Log.Error($"Attempted to get cached '{name}' with as type '{typeof(T).Name}', but its type is '{cached.GetType().Name}'.");
+            return default;
+        }
+
+        Set(PermanentProperty.Read(name, typeof(T)), lockedBy, name);
         return Get<T>(name);
     }
 
