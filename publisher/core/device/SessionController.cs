@@ -1,11 +1,12 @@
 namespace Pembrax;
 
 /// <summary>Counts sessions and reports the focus. A session outlasts any absence of up to fifty hours.</summary>
+/// <remarks>The absence is measured by the application's own running time: the device's clock can be set to any day.</remarks>
 internal sealed class SessionController
 {
-    private static readonly TimeSpan SessionTimeout = TimeSpan.FromSeconds(180000);
+    private const double SessionTimeout = 180000;
 
-    private DateTime? _focusOutTime;
+    private double? _focusOutTime;
 
     public string SessionId { get; private set; } = "";
 
@@ -24,13 +25,13 @@ internal sealed class SessionController
 
     private void OnFocusChanged(bool focused)
     {
-        var absence = Time.UtcNow - _focusOutTime;
-        _focusOutTime = focused ? null : Time.UtcNow;
+        var absence = Time.Real - _focusOutTime;
+        _focusOutTime = focused ? null : Time.Real;
         if (!focused)
         {
             SDK.Track(new FocusOut());
         }
-        else if (absence > SessionTimeout || absence < TimeSpan.Zero)
+        else if (absence > SessionTimeout || absence < 0)
         {
             DeviceInfo.ScrapeDeviceData();
             StartSession();

@@ -208,6 +208,26 @@ public sealed class AnalyticsTests
         });
     }
 
+    [Fact]
+    public void A_session_ends_after_fifty_hours_away_as_time_ran_and_not_as_the_device_clock_says()
+    {
+        using var game = GameDriver.Start();
+        var sessions = SDK.Properties.UserTotalSessions;
+
+        var journal = new Journal(game);
+        game.App.SetFocused(false);
+        game.Clock.Advance(TimeSpan.FromHours(51));
+        game.Step();
+        game.App.SetFocused(true);
+        Assert.Equal(("focus_out focus_in", sessions), (journal.Names("product"), SDK.Properties.UserTotalSessions));
+
+        journal = new Journal(game);
+        game.App.SetFocused(false);
+        game.Step(seconds: 51 * 3600);
+        game.App.SetFocused(true);
+        Assert.Equal(("focus_out session_start", sessions + 1), (journal.Names("product"), SDK.Properties.UserTotalSessions));
+    }
+
     private static GameEventSignal LevelUp(int level) => new GameEventSignal(BaseGameEvents.LevelUp).Add(EventParams.Level, level);
 
     private sealed class Silent : IAppAnalyticsService
