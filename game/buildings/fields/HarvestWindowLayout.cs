@@ -3,6 +3,7 @@ namespace Caldrom.Quenhal.Buildings;
 internal sealed class HarvestWindowLayout : GrowerWindowLayout
 {
     private const float Cell = 116;
+    private const string RipeCrop = "rye";
 
     public override string Name => HarvestWindowController.PrefabName;
 
@@ -18,6 +19,10 @@ internal sealed class HarvestWindowLayout : GrowerWindowLayout
 
     public override IEnumerable<WindowSample> Samples(Container game)
     {
+        // The sickle is offered over ripe crops, so the picture shows the fields as a player finds them.
+        foreach (var field in game.Resolve<UnitsManager>().GetAllUnits(FieldUnitBehaviour.FieldId))
+            field.GetBehaviourByInterface<BaseGrowerBehaviour>()?.CultivateForTutorial(RipeCrop, 1);
+
         HighlightField(game);
         return [new(new PopUpWindowParams())];
     }
