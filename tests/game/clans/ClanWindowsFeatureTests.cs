@@ -433,8 +433,10 @@ public sealed class ClanWindowsFeatureTests
         ann.Tap($"{SendMessagePopupController.PrefabName}/ConfirmButton");
         ann.RunUntil(() => !ann.OpenWindows.Contains(SendMessagePopupController.PrefabName), what: "the letter to go");
 
-        bob.RunUntilHeard(() => toasts.Any(signal => signal.Eventname == QuenhalGameEvents.ClanInboxLeaderMessage));
-        Assert.Contains(bob.Get<ClanMessagesModel>().Messages, message => message.Message == "Round up at noon");
+        // The letter is heard when the inbox holds it; the inbox tells of it half a second of game time later, so the toast is
+        // waited for with the clock running.
+        bob.RunUntilHeard(() => bob.Get<ClanMessagesModel>().Messages.Any(message => message.Message == "Round up at noon"));
+        bob.RunUntil(() => toasts.Any(signal => signal.Eventname == QuenhalGameEvents.ClanInboxLeaderMessage), what: "the head's letter's toast");
     }
 
     private static void Found(GameDriver game, string title, bool wait = true, bool onRequest = false)
