@@ -8,4 +8,7 @@ public sealed class StockUnitsScheme : BasePrivateModelScheme
     {
         form.Records(ref Units);
     }
+
+    // As on the map, a stored unit that cannot be read costs only itself.
+    protected override void DeserializeProperties(Dictionary<string, object?> data) => Units = UnitsScheme.ReadUnits(data);
 }

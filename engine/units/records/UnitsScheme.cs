@@ -13,8 +13,27 @@ public sealed class UnitsScheme : BasePrivateModelScheme
 
     public static string KeyOf(int instanceId) => instanceId.ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>The records as they were written, with no default for a missing location.</summary>
-    public static List<UnitScheme> ReadUnits(Dictionary<string, object?> data) => GetRecords<UnitScheme>(UnitsKey, data);
+    /// <summary>
+    /// The records as they were written, with no default for a missing location. An entry that is no unit record (null, or without
+    /// its type) is left out with a warning: one broken unit must not cost the town every other.
+    /// </summary>
+    public static List<UnitScheme> ReadUnits(Dictionary<string, object?> data)
+    {
+        var units = new List<UnitScheme>();
+        foreach (var entry in GetValue<List<Dictionary<string, object?>?>>(UnitsKey, data) ?? [])
+        {
+            try
+            {
+                units.Add(ReadRecord<UnitScheme>(entry ?? throw new InvalidDataException("A unit record is null.")));
+            }
+            catch (InvalidDataException exception)
+            {
+                Log.Warning($"A saved unit is left out: {exception.Message}");
+            }
+        }
+
+        return units;
+    }
 
     public override Dictionary<string, object?> GetDirtyData()
     {
@@ -46,12 +65,11 @@ public sealed class UnitsScheme : BasePrivateModelScheme
         return copy;
     }
 
-    protected override void Form(SavedForm form)
-    {
-        form.Records(ref Units, UnitsKey);
-        if (!form.IsReading)
-            return;
+    protected override void Form(SavedForm form) => form.Records(ref Units, UnitsKey);
 
+    protected override void DeserializeProperties(Dictionary<string, object?> data)
+    {
+        Units = ReadUnits(data);
         foreach (var unit in Units.Where(unit => string.IsNullOrEmpty(unit.LocationId)))
             unit.LocationId = HomeLocation;
     }

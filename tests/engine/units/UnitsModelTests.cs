@@ -54,6 +54,26 @@ public sealed class UnitsModelTests
         Assert.Equal((false, true), (model.Exists(57), model.Exists(9)));
     }
 
+    [Fact]
+    public void A_saved_unit_that_cannot_be_read_costs_only_itself()
+    {
+        using var game = GameDriver.Start(Towns.Starter);
+        var model = NewModel(game);
+        var saved = GameJson.Deserialize<Dictionary<string, object?>>(
+            """{"Units":[{"Id":"bench","InstanceId":5},null,{"InstanceId":6},{"Id":"rock","InstanceId":7,"LocationId":"Canyon"}]}""")!;
+
+        game.Await(model.Merge(saved));
+        var stored = new UnitsScheme();
+        stored.Deserialize(saved);
+        var kept = new StockUnitsScheme();
+        kept.Deserialize(saved);
+
+        Assert.Equal([5, 7], [model.Get(5)!.Index, model.Get(7)!.Index]);
+        Assert.False(model.Exists(6));
+        Assert.Equal(["bench@Main", "rock@Canyon"], stored.Units.Select(unit => $"{unit.Id}@{unit.LocationId}"));
+        Assert.Equal(["bench@", "rock@Canyon"], kept.Units.Select(unit => $"{unit.Id}@{unit.LocationId}"));
+    }
+
     private static UnitsModel NewModel(GameDriver game)
     {
         var model = game.Container.Inject(new UnitsModel());
