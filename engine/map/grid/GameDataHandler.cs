@@ -11,8 +11,19 @@ public static class GameDataHandler
         Prefs.Save();
     }
 
-    public static List<Vector3Int> LoadOpenedGameZones() =>
-        GameJson.Deserialize<Stored>(Prefs.GetString(OpenedGameZonesKey, "{}"))?.Items ?? [];
+    /// <summary>A copy that cannot be read is no copy: the map then opens the zones that the server knows, and no others.</summary>
+    public static List<Vector3Int> LoadOpenedGameZones()
+    {
+        try
+        {
+            return [.. GameJson.Deserialize<Stored>(Prefs.GetString(OpenedGameZonesKey, "{}"))?.Items?.OfType<Vector3Int>() ?? []];
+        }
+        catch (Newtonsoft.Json.JsonException exception)
+        {
+            Log.Warning($"The zones opened on this device could not be read: {exception.Message}");
+            return [];
+        }
+    }
 
-    private sealed record Stored(List<Vector3Int>? Items);
+    private sealed record Stored(List<Vector3Int?>? Items);
 }

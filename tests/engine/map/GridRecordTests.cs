@@ -90,6 +90,24 @@ public sealed class GridRecordTests
         Assert.Null(app.Unsent("grid"));
     }
 
+    [Theory]
+    [InlineData("garbage", "")]
+    [InlineData("{'Items':null}", "")]
+    [InlineData("{'Items':[null,{'x':2,'y':3,'z':0}]}", "2,3")]
+    public void A_damaged_copy_of_the_opened_zones_gives_the_zones_it_can_and_the_home_grid_still_loads(string stored, string zones)
+    {
+        using var app = new ModelApp();
+        Prefs.SetString(GameDataHandler.OpenedGameZonesKey, stored);
+        var grids = new GridsScheme();
+        grids.Locations.Add(LocationIds.Main, Square(4));
+
+        var model = Show(app, Square(4));
+        model.AddNewLocation(LocationIds.Main, Square(4));
+        model.Replace(grids);
+
+        Assert.Equal(zones, string.Join(";", model.Locations[LocationIds.Main].OpenedGameZones.Select(zone => $"{zone.X},{zone.Y}")));
+    }
+
     [Fact]
     public void Zones_that_the_device_remembers_opening_go_to_the_home_grid_alone()
     {
