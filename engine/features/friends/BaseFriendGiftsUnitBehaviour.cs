@@ -18,6 +18,7 @@ public abstract class BaseFriendGiftsUnitBehaviour : BaseUnitBehaviour, IClickab
     [Inject] private readonly FriendsManager _friendsManager = null!;
     [Inject] private readonly InputModel _inputModel = null!;
     [Inject] private readonly EventsPointAggregator _eventRepository = null!;
+    [Inject] private readonly SyncManager _sync = null!;
 
     private GiftFromFriendUnitCloudComponent? _cloud;
     private bool _handleGift;
@@ -116,6 +117,14 @@ public abstract class BaseFriendGiftsUnitBehaviour : BaseUnitBehaviour, IClickab
         Log.Info("FriendGifts:TakeGift");
         _handleGift = true;
         Saved.NoteTakingGift(gift);
+
+        // The server holds the note before it hears of the take; a game that closes first asks at the next start.
+        if (!await _sync.PushNowAsync())
+        {
+            _handleGift = false;
+            return;
+        }
+
         var taken = await _friendsSocketRequest.TakeGift(_authService.UserId, gift);
         if (shown && taken is null)
             taken = await _friendsSocketRequest.TakeGift(_authService.UserId, gift);

@@ -86,6 +86,50 @@ public sealed class FriendsFeatureTests
         Assert.Null(game.Get<FriendPrivateSaveModel>().TakingGift);
     }
 
+    // The take is stored before it goes out: a game that dies as soon as it has asked gets the gift's reward at the next start.
+    [Fact]
+    public void A_gift_whose_take_the_game_dies_just_after_asking_pays_once_at_the_next_start()
+    {
+        var timeouts = new NetworkTimeouts();
+        using var game = GameDriver.Start(Neighbourly, new()
+        {
+            Bind = all => all.Rebind(timeouts),
+            EditData = data =>
+            {
+                foreach (var template in data["configs"]!["rewardstemplates"]!["data"]!.AsArray().Where(template => (string?)template!["Id"] == "friend_gift"))
+                    template!["mainItems"] = "1:golden_shovel";
+            },
+        });
+        game.ExpectErrors(" timed out");
+        var resident = game.Server.Get<ResidentRoster>().All[0];
+        game.Get<FriendsSocketRequest>().SendRequest(resident.UserId);
+        game.RunUntil(() => game.Friends.Data.Friends.Contains(resident.UserId), (float)ResidentLife.AcceptAfter.TotalSeconds + 60);
+        game.RunUntil(() => game.Friends.Data.Gifts.Count == 1, (float)ResidentLife.GiftAfter.TotalSeconds + 60);
+        game.WaitForNetwork();
+        var shovels = game.Stock.TotalCount("golden_shovel");
+
+        // No answer comes, and the game dies in the frame it asked; the server takes the gift all the same.
+        timeouts.SocketReply = TimeSpan.Zero;
+        game.TapCloud(game.Unit("friends_lodge"));
+        game.Run(0);
+        game.Quit(crash: true);
+        timeouts.SocketReply = new NetworkTimeouts().SocketReply;
+        Blocking.Wait(game.Server.Get<Caldrom.Quenhal.Server.Storage.CommitQueue>().RunAsync(() => 0), TimeSpan.FromSeconds(10), "the server's commits");
+        game.Launch();
+
+        // A gift the server never heard asked for still waits in the lodge.
+        game.RunUntil(() => game.Get<FriendsManager>().Ready, what: "the friends");
+        if (game.Friends.Data.Gifts.Count == 1)
+            game.TapCloud(game.Unit("friends_lodge"));
+
+        game.RunUntil(() => game.Stock.TotalCount("golden_shovel") == shovels + 1, what: "the gift's reward");
+        game.WaitForRewards();
+        game.Restart();
+        game.Run(5);
+        Assert.Equal(shovels + 1, game.Stock.TotalCount("golden_shovel"));
+        Assert.Null(game.Get<FriendPrivateSaveModel>().TakingGift);
+    }
+
     [Fact]
     public void A_request_withdrawn_just_after_the_resident_took_it_up_leaves_a_friend_and_no_fault()
     {
