@@ -12,6 +12,7 @@ public sealed partial class DeliveryUnitBehaviour
     [Inject] private readonly LocationManager _locationManager = null!;
     [Inject] private readonly IRewardTemplateProvider _rewardTemplates = null!;
     [Inject] private readonly Lazy<FriendsSocketRequest> _friendsRequests = null!;
+    [Inject] private readonly SyncManager _sync = null!;
 
     private bool _isListeningToHelp;
 
@@ -55,6 +56,11 @@ public sealed partial class DeliveryUnitBehaviour
     public async Task<bool> CollectHelp(ProfileHelpSchema help, int ship, int box)
     {
         SavedHelp.NoteReceivingHelp(help);
+
+        // The server holds the note before it hears of the collection; a game that closes first asks at the next start.
+        if (!await _sync.PushNowAsync())
+            return false;
+
         var collected = await _friendsRequests.Value.ReceiveHelp(help) ?? await _friendsRequests.Value.ReceiveHelp(help);
         return collected is { } answered && Collected(help, ship, box, answered);
     }

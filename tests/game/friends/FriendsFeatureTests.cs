@@ -430,10 +430,12 @@ public sealed class FriendsFeatureTests
 
     // The owner's collection may be done on the server while its answer is lost, even when asked again, or while the game dies: the
     // crate is loaded at the next start.
+    // Or the game dies in the frame it asks: the collection was stored first, and is asked again at the next start.
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void Help_asked_at_home_for_a_crate_is_given_by_a_friend_in_a_visit_and_collected_by_the_owner(bool answerLost)
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void Help_asked_at_home_for_a_crate_is_given_by_a_friend_in_a_visit_and_collected_by_the_owner(bool answerLost, bool diesAsking)
     {
         var timeouts = new NetworkTimeouts();
         using var ann = GameDriver.Start(Towns.Rich, new() { Bind = all => all.Rebind(timeouts) });
@@ -510,6 +512,33 @@ public sealed class FriendsFeatureTests
             Assert.Equal(OrderState.NeedHelp, ann.Ship().OrderData!.State[0]);
             ann.WaitForNetwork();
             ann.Restart(crash: true);
+            ann.RunUntil(() => ann.Ship().OrderData!.State[0] == OrderState.LoadedByFriend, what: "the crate to be loaded by the help");
+            Assert.Equal(bob.UserId, ann.Ship().OrderData!.HelpedFriendId[0]);
+            ann.Restart();
+            Assert.Equal(OrderState.LoadedByFriend, ann.Ship().OrderData!.State[0]);
+            Assert.Empty(ann.Get<FriendPrivateSaveModel>().ReceivingHelp);
+            return;
+        }
+
+        if (diesAsking)
+        {
+            timeouts.SocketReply = TimeSpan.Zero;
+            ann.Tap($"{PortWindowController.PrefabName}/Ship0/Box0Order");
+            ann.Run(0);
+            ann.Quit(crash: true);
+            timeouts.SocketReply = new NetworkTimeouts().SocketReply;
+            Blocking.Wait(ann.Server.Get<Caldrom.Quenhal.Server.Storage.CommitQueue>().RunAsync(() => 0), TimeSpan.FromSeconds(10), "the server's commits");
+            ann.Launch();
+
+            // Help the server never heard collected is still offered on the crate.
+            ann.RunUntil(() => ann.Get<FriendsManager>().Ready, what: "the friends");
+            ann.Run(1);
+            if (ann.Friends.Data.Help.Exists(help => help.SendingUserId == bob.UserId))
+            {
+                ann.OpenPort();
+                ann.Tap($"{PortWindowController.PrefabName}/Ship0/Box0Order");
+            }
+
             ann.RunUntil(() => ann.Ship().OrderData!.State[0] == OrderState.LoadedByFriend, what: "the crate to be loaded by the help");
             Assert.Equal(bob.UserId, ann.Ship().OrderData!.HelpedFriendId[0]);
             ann.Restart();
