@@ -16,7 +16,8 @@ public sealed class ClansCompetitionTasksService(
     ClanModel clanModel,
     RuntimeModelProvider runtimeModels,
     PublicModelProvider publicModels,
-    TimeManager timeManager)
+    TimeManager timeManager,
+    SyncManager sync)
     : BaseClanService(signalBus, diContainer, authService, clanModel)
 {
     public const string RewardTag = "ClanCompetitionTask";
@@ -457,6 +458,14 @@ public sealed class ClansCompetitionTasksService(
 
         Client.SetTaskCompleting(true);
         Client.SetTaskSuccessRequestInProgress(true);
+
+        // The server holds the note before it hears of the completion; a game that closes first asks at the next start.
+        if (!await sync.PushNowAsync() || Client.TaskData?.Id != id || Client.RewardReady)
+        {
+            Client.SetTaskSuccessRequestInProgress(false);
+            return;
+        }
+
         var answered = new TaskCompletionSource<ResponseData<UpdatedCardList>>();
         ReleaseIfUnanswered(() => answered.Task.IsCompleted).Forget();
         Request.CompleteTask(id, reply => answered.TrySetResult(reply));

@@ -89,8 +89,9 @@ public sealed partial class ClanRaceFeatureTests
         ann.Fire(Job(task, task.Value));
         timeouts.SocketReply = TimeSpan.Zero;
         ann.Run(1);
-        timeouts.SocketReply = TimeSpan.FromMinutes(10);
         gate.SetResult();
+        ann.RunUntil(() => Stats(ann).Completed == 1, what: "the server to complete the card");
+        timeouts.SocketReply = TimeSpan.FromMinutes(10);
         Assert.False(client.RewardReady);
         CrashAndSettle(ann);
         TakeTheCoins(ann, coins + task.PersonalPoints);
@@ -106,6 +107,19 @@ public sealed partial class ClanRaceFeatureTests
         CrashAndSettle(ann);
         TakeTheCoins(ann, coins + task.PersonalPoints);
         Assert.Equal(2, Stats(ann).Completed);
+
+        // The game dies as soon as the server has completed the card, its answer lost: the completion was stored before it went out.
+        coins = ann.Stock.Count("clan_coin");
+        task = TakeACard(ann);
+        timeouts.SocketReply = TimeSpan.Zero;
+        ann.Fire(Job(task, task.Value));
+        ann.RunUntil(() => Stats(ann).Completed == 3, what: "the server to complete the card");
+        ann.Quit(crash: true);
+        timeouts.SocketReply = TimeSpan.FromMinutes(10);
+        ann.Launch();
+        Settled(ann);
+        TakeTheCoins(ann, coins + task.PersonalPoints);
+        Assert.Equal(3, Stats(ann).Completed);
     }
 
     [Fact]
@@ -121,9 +135,9 @@ public sealed partial class ClanRaceFeatureTests
         ann.Fire(Job(task, task.Value));
         timeouts.SocketReply = TimeSpan.Zero;
         ann.Run(1);
-        timeouts.SocketReply = TimeSpan.FromMinutes(10);
         gate.SetResult();
         ann.RunUntil(() => Stats(ann).Completed == 1, what: "the server to complete the card");
+        timeouts.SocketReply = TimeSpan.FromMinutes(10);
         Assert.True(ann.Get<ClanCompetitionClientModel>().TaskData is { Completing: true });
 
         // The stage ends while the server's answers do not come, so that asking again as it ends is not answered either.
@@ -168,9 +182,9 @@ public sealed partial class ClanRaceFeatureTests
             timeouts.SocketReply = TimeSpan.Zero;
 
         ann.Run(1);
-        timeouts.SocketReply = TimeSpan.FromMinutes(10);
         gate.SetResult();
         ann.RunUntil(() => Stats(ann).Completed == 1, what: "the server to complete the card");
+        timeouts.SocketReply = TimeSpan.FromMinutes(10);
         ann.WaitForNetwork();
         Assert.Equal(!answerLost, ann.Get<ClanCompetitionClientModel>().RewardReady);
 
