@@ -69,9 +69,9 @@ public sealed class FriendsFeatureTests
         timeouts.SocketReply = TimeSpan.Zero;
         game.TapCloud(game.Unit("friends_lodge"));
         game.Run(1);
-        timeouts.SocketReply = new NetworkTimeouts().SocketReply;
         gate.SetResult();
         game.RunUntil(() => game.Server.Get<Caldrom.Quenhal.Server.Friends.FriendGifts>().WaitingFor(game.UserId).Count == 0, what: "the server to take the gift");
+        timeouts.SocketReply = new NetworkTimeouts().SocketReply;
         game.Run(1);
         Assert.Equal(shovels, game.Stock.Count("golden_shovel"));
 
@@ -506,9 +506,9 @@ public sealed class FriendsFeatureTests
             timeouts.SocketReply = TimeSpan.Zero;
             ann.Tap($"{PortWindowController.PrefabName}/Ship0/Box0Order");
             ann.Run(1);
-            timeouts.SocketReply = new NetworkTimeouts().SocketReply;
             gate.SetResult();
             ann.RunUntil(() => ann.Server.Get<Caldrom.Quenhal.Server.Friends.FriendHelp>().Of(ann.UserId).Count == 0, what: "the server to collect the help");
+            timeouts.SocketReply = new NetworkTimeouts().SocketReply;
             Assert.Equal(OrderState.NeedHelp, ann.Ship().OrderData!.State[0]);
             ann.WaitForNetwork();
             ann.Restart(crash: true);
