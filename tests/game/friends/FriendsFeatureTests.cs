@@ -46,21 +46,7 @@ public sealed class FriendsFeatureTests
     public void A_gift_taken_on_the_server_while_the_answer_is_lost_or_the_game_dies_waiting_pays_once_at_the_next_start()
     {
         var timeouts = new NetworkTimeouts();
-        using var game = GameDriver.Start(Neighbourly, new()
-        {
-            Bind = all => all.Rebind(timeouts),
-            EditData = data =>
-            {
-                foreach (var template in data["configs"]!["rewardstemplates"]!["data"]!.AsArray().Where(template => (string?)template!["Id"] == "friend_gift"))
-                    template!["mainItems"] = "1:golden_shovel";
-            },
-        });
-        game.ExpectErrors(" timed out");
-        var resident = game.Server.Get<ResidentRoster>().All[0];
-        game.Get<FriendsSocketRequest>().SendRequest(resident.UserId);
-        game.RunUntil(() => game.Friends.Data.Friends.Contains(resident.UserId), (float)ResidentLife.AcceptAfter.TotalSeconds + 60);
-        game.RunUntil(() => game.Friends.Data.Gifts.Count == 1, (float)ResidentLife.GiftAfter.TotalSeconds + 60);
-        game.WaitForNetwork();
+        using var game = StartWithAGoldenShovelGiftWaiting(timeouts);
         var shovels = game.Stock.Count("golden_shovel");
 
         // The server takes the gift, but no answer comes in time, to the first asking nor to asking again.
@@ -91,21 +77,7 @@ public sealed class FriendsFeatureTests
     public void A_gift_whose_take_the_game_dies_just_after_asking_pays_once_at_the_next_start()
     {
         var timeouts = new NetworkTimeouts();
-        using var game = GameDriver.Start(Neighbourly, new()
-        {
-            Bind = all => all.Rebind(timeouts),
-            EditData = data =>
-            {
-                foreach (var template in data["configs"]!["rewardstemplates"]!["data"]!.AsArray().Where(template => (string?)template!["Id"] == "friend_gift"))
-                    template!["mainItems"] = "1:golden_shovel";
-            },
-        });
-        game.ExpectErrors(" timed out");
-        var resident = game.Server.Get<ResidentRoster>().All[0];
-        game.Get<FriendsSocketRequest>().SendRequest(resident.UserId);
-        game.RunUntil(() => game.Friends.Data.Friends.Contains(resident.UserId), (float)ResidentLife.AcceptAfter.TotalSeconds + 60);
-        game.RunUntil(() => game.Friends.Data.Gifts.Count == 1, (float)ResidentLife.GiftAfter.TotalSeconds + 60);
-        game.WaitForNetwork();
+        using var game = StartWithAGoldenShovelGiftWaiting(timeouts);
         var shovels = game.Stock.TotalCount("golden_shovel");
 
         // No answer comes, and the game dies in the frame it asked; the server takes the gift all the same.
@@ -730,4 +702,25 @@ public sealed class FriendsFeatureTests
     /// <summary>Whether the game heard the server say no by its rules with this text: a refusal is logged as a warning.</summary>
     private static bool Refused(TestApp game, string text) =>
         game.Logged.Any(entry => entry.Level == LogLevel.Warning && entry.Message.Contains(text, StringComparison.Ordinal));
+
+    // A town befriended by a resident whose gift, a golden shovel, waits in the lodge; the timeouts are the game's to change.
+    private static GameDriver StartWithAGoldenShovelGiftWaiting(NetworkTimeouts timeouts)
+    {
+        var game = GameDriver.Start(Neighbourly, new()
+        {
+            Bind = all => all.Rebind(timeouts),
+            EditData = data =>
+            {
+                foreach (var template in data["configs"]!["rewardstemplates"]!["data"]!.AsArray().Where(template => (string?)template!["Id"] == "friend_gift"))
+                    template!["mainItems"] = "1:golden_shovel";
+            },
+        });
+        game.ExpectErrors(" timed out");
+        var resident = game.Server.Get<ResidentRoster>().All[0];
+        game.Get<FriendsSocketRequest>().SendRequest(resident.UserId);
+        game.RunUntil(() => game.Friends.Data.Friends.Contains(resident.UserId), (float)ResidentLife.AcceptAfter.TotalSeconds + 60);
+        game.RunUntil(() => game.Friends.Data.Gifts.Count == 1, (float)ResidentLife.GiftAfter.TotalSeconds + 60);
+        game.WaitForNetwork();
+        return game;
+    }
 }
