@@ -13,6 +13,7 @@ public sealed class TrailPassPurchaseService(TrailPassEventObserver observer) : 
     private readonly ReactiveProperty<bool> _isPurchaseInProgress = new(false);
     [Inject(Optional = true)] private readonly IPurchaseManager? _store = null;
     private IPurchaseManager? _subscribed;
+    private string? _buying;
     private Action? _onSuccess;
     private FailPurchaseHandler? _onFail;
 
@@ -67,7 +68,7 @@ public sealed class TrailPassPurchaseService(TrailPassEventObserver observer) : 
 
         (_onSuccess, _onFail) = (successPurchase, failPurchase);
         SetInProgress(true);
-        _subscribed = store;
+        (_subscribed, _buying) = (store, trailPassProductId);
         store.OnComplete += OnComplete;
         store.OnFail += OnFail;
         store.Purchase(trailPassProductId);
@@ -81,11 +82,16 @@ public sealed class TrailPassPurchaseService(TrailPassEventObserver observer) : 
             store.OnFail -= OnFail;
         }
 
-        (_subscribed, _onSuccess, _onFail) = (null, null, null);
+        (_subscribed, _buying, _onSuccess, _onFail) = (null, null, null, null);
     }
 
+    // Only the answer to the purchase asked for: an older order that the store hands over meanwhile, of another product or of this
+    // one, is recorded where every handed-over order is.
     private void OnComplete(string productId)
     {
+        if (productId != _buying || _subscribed?.IsAnswerTo(productId) != true)
+            return;
+
         var onSuccess = _onSuccess;
         SetInProgress(false);
         observer.SetBattlepassPurchased();
@@ -95,6 +101,9 @@ public sealed class TrailPassPurchaseService(TrailPassEventObserver observer) : 
 
     private void OnFail(PurchaseErrorCode errorCode)
     {
+        if (_buying is not { } id || _subscribed?.IsAnswerTo(id) != true)
+            return;
+
         var onFail = _onFail;
         SetInProgress(false);
         Dispose();

@@ -3,8 +3,9 @@ using System.Globalization;
 namespace Caldrom.Engine.Features;
 
 /// <summary>
-/// Buys one offer's product for an offers window: it hears the store's one answer, records the purchase before the window hears of
-/// it, and tells the player of a failure other than a cancel.
+/// Buys one offer's product for an offers window: it hears the store's one answer to its purchase, records the purchase before the
+/// window hears of it, and tells the player of a failure other than a cancel. An older order that the store hands over meanwhile is
+/// not its answer, and is left to those who record every purchase.
 /// </summary>
 public abstract class OfferPurchasingWorker<TScheme>(IPurchaseManager purchaseManager, SignalBus signalBus) : IDisposable
     where TScheme : class, IPurchaseScheme
@@ -49,6 +50,9 @@ public abstract class OfferPurchasingWorker<TScheme>(IPurchaseManager purchaseMa
 
     private void OnComplete(string productId)
     {
+        if (productId != ProductId || !purchaseManager.IsAnswerTo(productId))
+            return;
+
         Unsubscribe();
         if (_scheme is not { } scheme)
             return;
@@ -61,6 +65,9 @@ public abstract class OfferPurchasingWorker<TScheme>(IPurchaseManager purchaseMa
 
     private void OnFail(PurchaseErrorCode error)
     {
+        if (ProductId is not { } product || !purchaseManager.IsAnswerTo(product))
+            return;
+
         Unsubscribe();
         _scheme = null;
         Log.Warning(string.Format(CultureInfo.InvariantCulture, "Purchase failed with error: {0}", error));

@@ -22,6 +22,9 @@ public abstract class BasePurchaseManager(
     // The product that this run asked the store for, until the store answers.
     private string? _started;
 
+    // The product whose purchase of this run the store is answering, while OnComplete or OnFail tell of it.
+    private string? _answering;
+
     public event Action<string>? OnComplete;
 
     public event Action<PurchaseErrorCode>? OnFail;
@@ -67,6 +70,8 @@ public abstract class BasePurchaseManager(
 
     public StoreProduct? GetProduct(string iapToken) => adapter.GetProduct(iapToken);
 
+    public bool IsAnswerTo(string productId) => _answering == productId;
+
     /// <summary>The store's id of a product: the catalogue's token, or the product id itself when the catalogue lacks it.</summary>
     public string TokenOf(string productId) =>
         catalog.Products.FirstOrDefault(product => string.Equals(product.ProductID, productId, StringComparison.Ordinal)) is { } known
@@ -94,10 +99,7 @@ public abstract class BasePurchaseManager(
     private void OnStoreComplete(StoreProduct? product, StoreOrder? order, string productId, bool restored, Action confirmPurchase)
     {
         var token = TokenOf(productId);
-        var handedOver = _started != productId;
-        if (!handedOver)
-            _started = null;
-
+        var answer = TakeAnswer(productId);
         var transaction = order?.TransactionId;
         if (transaction is { Length: > 0 } && Purchases.IsOrderDelivered(transaction))
         {
@@ -123,14 +125,14 @@ public abstract class BasePurchaseManager(
             if (transaction is { Length: > 0 })
                 Purchases.SetOrderDelivered(transaction, delivered: false);
 
-            OnStoreFail(product, order, PurchaseErrorCode.CreditFail, productId, token, static () => { });
+            Fail(product, order, PurchaseErrorCode.CreditFail, productId, token, answer);
             return;
         }
 
-        if (handedOver)
+        if (!answer)
             signalBus.Fire(new PurchaseHandedOver(productId));
 
-        OnComplete?.Invoke(productId);
+        Tell(answer ? productId : null, () => OnComplete?.Invoke(productId));
         LogPurchase(product, order, productId, null, goods, () =>
         {
             confirmPurchase();
@@ -139,11 +141,40 @@ public abstract class BasePurchaseManager(
     }
 
     private void OnStoreFail(
-        StoreProduct? product, StoreOrder? order, PurchaseErrorCode errorCode, string productId, string iapToken, Action purchasesLogged)
-    {
-        if (_started == productId)
-            _started = null;
+        StoreProduct? product, StoreOrder? order, PurchaseErrorCode errorCode, string productId, string iapToken, Action purchasesLogged) =>
+        Fail(product, order, errorCode, productId, iapToken, TakeAnswer(productId));
 
+    /// <summary>
+    /// Whether a report of the store answers the purchase that this run asked for; if so, that purchase is no longer awaited. An order
+    /// that the store hands over while it still works on this run's purchase is an older one, even of the same product.
+    /// </summary>
+    private bool TakeAnswer(string productId)
+    {
+        if (_started != productId || adapter.IsPurchaseInProgress)
+            return false;
+
+        _started = null;
+        return true;
+    }
+
+    /// <summary>Raises an event with <see cref="IsAnswerTo"/> naming the product whose purchase it answers, or none.</summary>
+    private void Tell(string? answering, Action raise)
+    {
+        var outer = _answering;
+        _answering = answering;
+        try
+        {
+            raise();
+        }
+        finally
+        {
+            _answering = outer;
+        }
+    }
+
+    private void Fail(
+        StoreProduct? product, StoreOrder? order, PurchaseErrorCode errorCode, string productId, string iapToken, bool answer)
+    {
         // A player who called the purchase off is no defect of the game.
         var failed = string.Format(CultureInfo.InvariantCulture, "Purchase failed with error: {0}", errorCode);
         if (errorCode == PurchaseErrorCode.UserCancelled)
@@ -151,7 +182,10 @@ public abstract class BasePurchaseManager(
         else
             Log.Error(failed);
 
-        OnFail?.Invoke(errorCode);
+        // No one waits for an order that the store handed over on its own: a window waiting for another purchase must not take it.
+        if (answer)
+            Tell(productId, () => OnFail?.Invoke(errorCode));
+
         Log.Info("Purchase fail with code " + errorCode);
         signalBus.Fire(new PurchaseProcessFail { ProductId = productId, IapToken = iapToken, ErrorCode = errorCode });
         LogPurchase(product, order, productId, errorCode, null, null).Forget();

@@ -2,7 +2,8 @@ namespace Caldrom.Quenhal.Offers;
 
 /// <summary>
 /// Buys a bank offer for money while its window is shown, and covers the window until the store has answered. A press while
-/// another purchase runs is not taken, so that its answer cannot be mistaken for this one's.
+/// another purchase runs is not taken, so that its answer cannot be mistaken for this one's, and an older order that the store hands
+/// over meanwhile is not taken for the answer.
 /// </summary>
 public sealed class BankPurchasingWorker(SignalBus signalBus, IPurchaseManager store)
 {
@@ -39,16 +40,25 @@ public sealed class BankPurchasingWorker(SignalBus signalBus, IPurchaseManager s
         store.OnFail += OnFail;
         store.Purchase(signal.ProductID);
         if (!store.IsPurchaseInProgress)
-            OnFail(PurchaseErrorCode.ServiceNotReady);
+            Failed(PurchaseErrorCode.ServiceNotReady);
     }
 
     private void OnComplete(string productId)
     {
+        if (productId != _productId || !store.IsAnswerTo(productId))
+            return;
+
         End();
         OnBuySuccess?.Invoke(productId);
     }
 
     private void OnFail(PurchaseErrorCode errorCode)
+    {
+        if (_productId is { } id && store.IsAnswerTo(id))
+            Failed(errorCode);
+    }
+
+    private void Failed(PurchaseErrorCode errorCode)
     {
         End();
         if (errorCode != PurchaseErrorCode.UserCancelled)

@@ -38,7 +38,7 @@ public sealed class TestPurchaseStore(SignalBus signalBus, TimeManager time, Htt
         _subscriptionEnds = JsonSerializer.Deserialize<Dictionary<string, int>>(Prefs.GetString(SubscriptionsKey, "{}")) ?? [];
         _openOrders = ReadOpenOrders();
         if (_openOrders.Count > 0)
-            signalBus.SubscribeOnce<GameStartedSignal>(() => HandOverOpenOrders().Forget());
+            signalBus.SubscribeOnce<GameStartedSignal>(() => HandOverAtStart().Forget());
 
         _ready.Value = true;
         return Task.CompletedTask;
@@ -133,14 +133,39 @@ public sealed class TestPurchaseStore(SignalBus signalBus, TimeManager time, Htt
 
     // A frame after the start, as a store answers after the game has asked for its purchases, by when everything that hears of a
     // purchase listens.
-    private async Task HandOverOpenOrders()
+    private async Task HandOverAtStart()
     {
         await Wait.NextFrame();
+        HandOverOpenOrders();
+    }
+
+    /// <summary>
+    /// Hands every open order over now, as a device's store may at any moment, also while a purchase of this run waits for its answer.
+    /// The list is read afresh from where the store keeps it.
+    /// </summary>
+    internal void HandOverOpenOrders()
+    {
+        _openOrders = ReadOpenOrders();
         foreach (var open in _openOrders.ToList())
         {
             if (GetProduct(open.Token) is { } product)
                 HandOver(open, product);
         }
+    }
+
+    /// <summary>
+    /// Answers the purchase under way with the open order of its product, as a store may answer a purchase of a product whose earlier
+    /// order the game has not confirmed; false when there is no such order.
+    /// </summary>
+    internal bool AnswerWithOpenOrder()
+    {
+        _openOrders = ReadOpenOrders();
+        if (_purchaseInProgress is not { } productId || _openOrders.Find(open => open.ProductId == productId) is not { } order)
+            return false;
+
+        _purchaseInProgress = null;
+        HandOver(order);
+        return true;
     }
 
     private void HandOver(OpenOrder open, StoreProduct? product = null) =>

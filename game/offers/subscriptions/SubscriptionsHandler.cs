@@ -151,7 +151,7 @@ public sealed class SubscriptionsHandler(
 
     private void OnPurchaseComplete(string productId)
     {
-        if (_buying is null || productId != _buying)
+        if (_buying is null || productId != _buying || !purchases.IsAnswerTo(productId))
             return;
 
         _buying = null;

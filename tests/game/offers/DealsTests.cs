@@ -107,6 +107,28 @@ public sealed class DealsTests
     }
 
     [Fact]
+    public void An_older_order_that_the_store_hands_over_while_an_offer_waits_is_not_taken_for_the_offers_purchase()
+    {
+        using var game = Start();
+        var bucks = game.Stock.Count(CurrencyName.Hard);
+        PurchaseTests.LeaveAnOrderOpen(game, "bank_bucks_1", saved: false);
+
+        Open(game, "PresetOffers");
+        game.Tap("deal_weekend_basket/SecondOffer/BuyButton");
+        game.WaitForWindow(TestPurchaseWindowController.PrefabName);
+        PurchaseTests.HandOverTheOrderAndCancel(game);
+        game.WaitForNetwork();
+
+        Assert.Null(game.Get<PurchasePrivateModel>().GetOffer("deal_weekend_basket_2"));
+        Assert.Equal(1, game.Get<PurchasePrivateModel>().GetOffer("bank_bucks_1")?.BuyCount);
+        Assert.Equal(bucks + 60, game.Stock.Count(CurrencyName.Hard) + game.Stock.PendingCount(CurrencyName.Hard));
+        Assert.Equal("[]", Prefs.GetString("TestStoreOpenOrders"));
+        game.CloseAllWindows();
+        Open(game, "PresetOffers");
+        Assert.False(game.Find<DisabledButtonComponent>("deal_weekend_basket/SecondOffer/BuyButton").Enabled);
+    }
+
+    [Fact]
     public void A_base_offer_bought_beside_its_second_and_third_is_on_sale_again_once_they_are_bought_up_and_then_leaves()
     {
         using var game = Start();

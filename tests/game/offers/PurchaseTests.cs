@@ -8,6 +8,7 @@ namespace Caldrom.Quenhal.Tests.Game;
 public sealed class PurchaseTests
 {
     private const string Bundle = "bank_bucks_1";
+    private const string OpenOrders = "TestStoreOpenOrders";
 
     [Theory]
     [InlineData(false)]
@@ -141,6 +142,38 @@ public sealed class PurchaseTests
         game.Restart(after: TimeSpan.FromMinutes(1), crash: true);
         game.Run(2);
         game.WaitForNetwork();
+    }
+
+    /// <summary>
+    /// Buys the product and ends the game without warning before the store is told that the purchase is done, as
+    /// <see cref="DieBeforeTheConfirmation"/> does, and starts it again with the store holding the open order back until the test has
+    /// it handed over.
+    /// </summary>
+    internal static void LeaveAnOrderOpen(GameDriver game, string productId, bool saved)
+    {
+        Buy(game, productId, confirm: true);
+        game.RunUntil(() => Prefs.GetString(OpenOrders) is { Length: > 2 }, what: "the store's answer");
+        var open = Prefs.GetString(OpenOrders);
+        if (saved)
+            game.WaitForNetwork();
+
+        Prefs.SetString(OpenOrders, "[]");
+        game.Restart(after: TimeSpan.FromMinutes(1), crash: true);
+        game.CloseAllWindows();
+        Prefs.SetString(OpenOrders, open);
+    }
+
+    /// <summary>
+    /// Has the store hand over the order left open while the purchase that the player started waits in its window; the player takes
+    /// the order's goods from their chest, and then calls the purchase off.
+    /// </summary>
+    internal static void HandOverTheOrderAndCancel(GameDriver game)
+    {
+        game.Get<TestPurchaseStore>().HandOverOpenOrders();
+        game.WaitForWindow(RewardChestWindowController.PrefabName);
+        game.Tap($"{RewardChestWindowController.PrefabName}/CollectButton");
+        game.RunUntil(() => !game.OpenWindows.Contains(RewardChestWindowController.PrefabName), what: "the chest to close");
+        game.Tap("CancelButton");
     }
 
     internal static void Buy(GameDriver game, string productId, bool confirm)

@@ -424,6 +424,9 @@ public sealed class TrailPassRulesTests
 
         public void Purchase(string productId) => IsPurchaseInProgress = true;
 
+        // It hands over nothing on its own: every answer is to the purchase asked of it.
+        public bool IsAnswerTo(string productId) => true;
+
         public void Complete(string productId)
         {
             IsPurchaseInProgress = false;

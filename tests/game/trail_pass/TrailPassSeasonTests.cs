@@ -277,6 +277,27 @@ public sealed class TrailPassSeasonTests
     }
 
     [Fact]
+    public void An_older_order_that_the_store_hands_over_while_the_pass_waits_for_its_purchase_buys_no_pass()
+    {
+        using var game = Start(TimeSpan.FromDays(26));
+        MeetTheSeason(game);
+        game.CloseAllWindows();
+        PurchaseTests.LeaveAnOrderOpen(game, "bank_bucks_1", saved: false);
+
+        game.OpenWarehouse();
+        game.Tap("TrailPassBuy");
+        game.WaitForWindow(Folder + "TrailPassPurchaseWindow");
+        game.Tap("PassTenLevels/BuyTenLevelsButton");
+        game.WaitForWindow(Caldrom.Quenhal.Offers.TestPurchaseWindowController.PrefabName);
+        PurchaseTests.HandOverTheOrderAndCancel(game);
+        game.WaitForNetwork();
+
+        Assert.False(game.Get<PurchasePrivateModel>().IsTrailPassPurchased(CalendarId));
+        Assert.False(game.Get<TrailPassEventObserver>().IsTrailPassPurchased());
+        Assert.Equal(1, game.Get<PurchasePrivateModel>().GetOffer("bank_bucks_1")?.BuyCount);
+    }
+
+    [Fact]
     public void The_barn_sells_the_pass_from_its_corner_until_the_pass_is_bought()
     {
         using var game = Start(TimeSpan.FromDays(26));
