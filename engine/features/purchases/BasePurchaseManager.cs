@@ -103,9 +103,13 @@ public abstract class BasePurchaseManager(
         var transaction = order?.TransactionId;
         if (transaction is { Length: > 0 } && Purchases.IsOrderDelivered(transaction))
         {
-            // The last run gave the goods and saved them, and died before it confirmed the order: it is confirmed now, once more
-            // recorded, and credited no second time.
+            // The goods of this order were given before: by the last run, which saved them with this mark and died before it
+            // confirmed the order, or by this one, which could not confirm it. It is confirmed now, once more recorded, and credited
+            // no second time. A purchase of this run that the store answers with it bought nothing new, and its window is told so.
             Log.Info($"The order {transaction} of {productId} was delivered before, and is confirmed without crediting it again");
+            if (answer)
+                Tell(productId, () => OnFail?.Invoke(PurchaseErrorCode.DuplicateTransaction));
+
             LogPurchase(product, order, productId, null, null, () =>
             {
                 confirmPurchase();

@@ -41,6 +41,31 @@ public sealed class BankTests
         Assert.True(game.IsShown("bank_bucks_1"));
     }
 
+    // A store may answer a purchase with an order of the product that the game gave the goods of and did not confirm: it bought
+    // nothing new, the bank is free again, and the order is confirmed.
+    [Fact]
+    public void A_pack_whose_purchase_the_store_answers_with_an_order_already_delivered_frees_the_bank_and_pays_nothing_again()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(5));
+        var bucks = game.Stock.Count(CurrencyName.Hard);
+        PurchaseTests.LeaveAnOrderOpen(game, "bank_bucks_1", saved: true);
+
+        game.Tap("HardCounterPlus");
+        game.WaitForWindow(Bank);
+        game.Run(1);
+        game.Tap("bank_bucks_1/BuyButton");
+        game.WaitForWindow(TestPurchaseWindowController.PrefabName);
+        Assert.True(game.Get<TestPurchaseStore>().AnswerWithOpenOrder());
+        game.WaitForWindow(BasePaymentNotificationWindowController.PrefabName);
+        game.WaitForNetwork();
+
+        Assert.False(game.IsShown("WindowBloker"));
+        Assert.Equal("This purchase has already been made. Listed price: USD 1.99.", game.Find<Label>("Details").Text);
+        Assert.Equal(bucks + 60, game.Stock.Count(CurrencyName.Hard) + game.Stock.PendingCount(CurrencyName.Hard));
+        Assert.Equal(1, game.Get<PurchasePrivateModel>().GetOffer("bank_bucks_1")?.BuyCount);
+        Assert.Equal("[]", Prefs.GetString("TestStoreOpenOrders"));
+    }
+
     [Fact]
     public void Coins_for_bucks_are_bought_at_once_without_the_store_and_without_a_limit()
     {
