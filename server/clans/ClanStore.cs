@@ -192,6 +192,26 @@ public sealed class ClanStore(
         return Inbox(id)!;
     }
 
+    /// <summary>A message for <see cref="AddInboxes"/> to write.</summary>
+    public sealed record NewInbox(int? To, int? From, int Type, string Text, JsonObject? Data, JsonObject? Sender);
+
+    /// <summary>Messages of one clan written at once, in one statement for up to a hundred, as <see cref="AddInbox"/> writes each.</summary>
+    /// <returns>The rows written, in the order given.</returns>
+    public List<InboxRow> AddInboxes(long clanId, IReadOnlyList<NewInbox> messages)
+    {
+        var now = Now;
+        var rows = messages.Select(message => new InboxRow(
+            0, clanId, message.To, message.From, message.Type, message.Text, message.Data?.ToJsonString(), message.Sender?.ToJsonString(), now, false)).ToList();
+
+        // Keys are drawn in the order the rows are given, so the ids that come back, in their own order, are the rows' in theirs.
+        var ids = database.QueryRows(
+            "INSERT INTO clan_inbox (clan_id, to_id, from_id, type, text, data, sender, created_at) VALUES {rows} RETURNING id",
+            rows.Select(row => new object?[] { clanId, row.To, row.From, row.Type, row.Text, row.Data, row.Sender, now }),
+            row => row.GetInt64(0));
+        ids.Sort();
+        return [.. rows.Zip(ids, (row, id) => row with { Id = id })];
+    }
+
     private void HandOverLeadership(long clanId, JsonObject formerHead)
     {
         var heir = Members(clanId)[0];

@@ -562,18 +562,21 @@ public sealed class RaceService(RaceStore race, ClanStore clans, Database db, So
         var top = Rules.TopReward(league, place);
         var members = clans.Members(entry.ClanId);
         var sender = new JsonObject { ["ClanTitle"] = clans.Clan(entry.ClanId)?.Title };
-        var listening = sockets.OnlineOf(members.Select(member => member.UserId).Where(userId => !ResidentRoster.IsResident(userId)));
-        foreach (var member in members)
-        {
-            if (ResidentRoster.IsResident(member.UserId))
-                continue;
+        var players = members.Select(member => member.UserId).Where(userId => !ResidentRoster.IsResident(userId)).ToList();
+        var listening = sockets.OnlineOf(players);
 
-            // A member took part who completed cards for this clan: one who raced for another and came over since takes nothing here.
-            var stats = race.Stats(member.UserId, entry.StageKey);
-            var tookPart = stats.Completed > 0
-                && db.Number($"SELECT 1 FROM race_members WHERE user_id = {member.UserId} AND stage_key = {entry.StageKey} AND clan_id = {entry.ClanId}") is not null;
+        // A member took part who completed cards for this clan: one who raced for another and came over since takes nothing here.
+        // Every member's notice, rewards and mail are written in a statement or two for the whole clan, not a few for each member.
+        var tookPart = db.QueryAmong(
+            "SELECT user_id FROM race_members WHERE stage_key = {0} AND clan_id = {1} AND completed > 0 AND user_id IN ({keys})",
+            [entry.StageKey, entry.ClanId],
+            players,
+            row => row.GetInt32(0)).ToHashSet();
+        var told = players.Select(userId =>
+        {
             var rewards = new JsonArray();
-            if (tookPart)
+            var took = tookPart.Contains(userId);
+            if (took)
             {
                 foreach (var chest in chests)
                     rewards.Add(new JsonObject { ["Type"] = "checkpointReward", ["Item"] = chest.Reward });
@@ -583,8 +586,8 @@ public sealed class RaceService(RaceStore race, ClanStore clans, Database db, So
             }
 
             // The league's reward is offered one way only: in a window to a player who hears of it now, in the notice otherwise.
-            var online = listening.Contains(member.UserId);
-            var topHere = tookPart && top is not null;
+            var online = listening.Contains(userId);
+            var topHere = took && top is not null;
             var data = new JsonObject { ["clanFinishPlace"] = place, ["nextLeague"] = next };
             if (topHere && !online)
             {
@@ -592,19 +595,21 @@ public sealed class RaceService(RaceStore race, ClanStore clans, Database db, So
                 data["topReward"] = new JsonObject { ["Type"] = "topReward", ["Item"] = top };
             }
 
-            var notice = clans.AddInbox(entry.ClanId, member.UserId, null, RaceFinished, "", data, sender);
-            if (rewards.Count > 0 || (topHere && online))
-            {
-                db.Execute($"""
-                    INSERT INTO race_rewards (user_id, stage_key, place, next_league, rewards, top_reward, notice_id)
-                    VALUES ({member.UserId}, {entry.StageKey}, {place}, {next}, {rewards.ToJsonString()}, {(topHere && online ? top : null)}, {notice.Id})
-                    """);
-            }
+            return (UserId: userId, Rewards: rewards, Online: online, TopHere: topHere, Data: data);
+        }).ToList();
 
-            sockets.Deliver(member.UserId, ClanPushes.Broadcast, clans.Pushed(notice));
-            if (online && (rewards.Count > 0 || topHere))
-                sockets.Push(member.UserId, RacePushes.RewardAvailable, true);
-        }
+        var notices = clans.AddInboxes(entry.ClanId, [.. told.Select(member => new ClanStore.NewInbox(member.UserId, null, RaceFinished, "", member.Data, sender))]);
+        var paid = told.Zip(notices).Where(pair => pair.First.Rewards.Count > 0 || (pair.First.TopHere && pair.First.Online)).ToList();
+        db.ExecuteRows(
+            "INSERT INTO race_rewards (user_id, stage_key, place, next_league, rewards, top_reward, notice_id) VALUES {rows}",
+            paid.Select(pair => new object?[]
+            {
+                pair.First.UserId, entry.StageKey, place, next, pair.First.Rewards.ToJsonString(),
+                pair.First.TopHere && pair.First.Online ? top : null, pair.Second.Id,
+            }));
+        sockets.Deliver(ClanPushes.Broadcast, told.Zip(notices, (member, notice) => (member.UserId, clans.Pushed(notice))));
+        if (told.Where(member => member.Online && (member.Rewards.Count > 0 || member.TopHere)).Select(member => member.UserId).ToList() is { Count: > 0 } rewarded)
+            sockets.Push(rewarded, RacePushes.RewardAvailable, true);
 
         EntryRow? seated = null;
         if (!last)

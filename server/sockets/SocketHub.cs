@@ -103,24 +103,45 @@ public sealed class SocketHub : IService
     /// Sends an event that the player must not miss, such as a gift: at once if they are connected and have pulled their state in
     /// this login, or else kept and sent when they have.
     /// </summary>
-    public void Deliver(int userId, string eventName, object? payload)
+    public void Deliver(int userId, string eventName, object? payload) => Deliver(eventName, [(userId, payload)]);
+
+    /// <summary>
+    /// <see cref="Deliver(int, string, object?)"/> of one event to each of many players, each with a payload of their own, written
+    /// in a few statements for all of them rather than a few for each.
+    /// </summary>
+    public void Deliver(string eventName, IReadOnlyList<(int UserId, object? Payload)> letters)
     {
+        if (letters.Count == 0)
+            return;
+
         var now = options.Time.GetUtcNow().ToUnixTimeSeconds();
-        database.Execute($"INSERT INTO socket_mail (user_id, event, payload, created_at) VALUES ({userId}, {eventName}, {Json.Write(payload)}, {now})");
-        database.Execute($"""
-            DELETE FROM socket_mail WHERE id IN
-                (SELECT id FROM socket_mail WHERE user_id = {userId} ORDER BY id DESC LIMIT -1 OFFSET {MaxMailPerPlayer})
-            """);
-        if (local.ReadyConnectionsOf(userId) > 0)
+        database.ExecuteRows(
+            "INSERT INTO socket_mail (user_id, event, payload, created_at) VALUES {rows}",
+            letters.Select(letter => new object?[] { letter.UserId, eventName, Json.Write(letter.Payload), now }));
+        List<int> players = [.. letters.Select(letter => letter.UserId).Distinct()];
+        database.ExecuteAmong(
+            """
+            DELETE FROM socket_mail WHERE id IN (SELECT id FROM
+                (SELECT id, row_number() OVER (PARTITION BY user_id ORDER BY id DESC) AS place FROM socket_mail WHERE user_id IN ({keys})) AS kept
+                WHERE place > {0})
+            """,
+            [MaxMailPerPlayer],
+            players);
+        List<int> listening = [.. players.Where(userId => local.ReadyConnectionsOf(userId) > 0)];
+        if (listening.Count > 0)
         {
-            var mail = TakeMail(userId);
-            database.AfterDurable(() => mail.ForEach(letter => bus.SendToReady(userId, letter.Event, letter.Payload)));
+            var mail = TakeMail(listening);
+            database.AfterDurable(() =>
+            {
+                foreach (var letter in mail)
+                    bus.SendToReady(letter.UserId, letter.Event, letter.Payload);
+            });
         }
-        else
-        {
-            // Kept until a process where the player listens takes it, once.
-            database.AfterDurable(() => bus.Wake(userId, null));
-        }
+
+        // Kept until a process where the player listens takes it, once.
+        List<int> elsewhere = [.. players.Except(listening)];
+        if (elsewhere.Count > 0)
+            database.AfterDurable(() => elsewhere.ForEach(userId => bus.Wake(userId, null)));
     }
 
     /// <summary>Closes the player's connections.</summary>
@@ -261,14 +282,20 @@ public sealed class SocketHub : IService
         }
     }
 
-    private List<(long Id, string Event, string Payload)> TakeMail(int userId)
+    private List<(long Id, string Event, string Payload)> TakeMail(int userId) =>
+        [.. TakeMail([userId]).Select(letter => (letter.Id, letter.Event, letter.Payload))];
+
+    // What is kept for the players, oldest first, taken out of the table for all of them at once.
+    private List<(long Id, int UserId, string Event, string Payload)> TakeMail(IReadOnlyList<int> userIds)
     {
         var cutoff = (options.Time.GetUtcNow() - MailKept).ToUnixTimeSeconds();
-        var mail = database.Query(
-            $"SELECT id, event, payload FROM socket_mail WHERE user_id = {userId} AND created_at > {cutoff} ORDER BY id",
-            row => (Id: row.GetInt64(0), Event: row.GetString(1), Payload: row.GetString(2)));
-        database.Execute($"DELETE FROM socket_mail WHERE user_id = {userId}");
-        return mail;
+        var mail = database.QueryAmong(
+            "SELECT id, user_id, event, payload FROM socket_mail WHERE created_at > {0} AND user_id IN ({keys}) ORDER BY id",
+            [cutoff],
+            userIds,
+            row => (Id: row.GetInt64(0), UserId: row.GetInt32(1), Event: row.GetString(2), Payload: row.GetString(3)));
+        database.ExecuteAmong("DELETE FROM socket_mail WHERE user_id IN ({keys})", [], userIds);
+        return [.. mail.OrderBy(letter => letter.Id)];
     }
 
     internal void Shutdown() => local.Shutdown();

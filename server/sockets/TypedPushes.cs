@@ -10,6 +10,9 @@ public static class TypedPushes
     /// <summary>Sends the push now to a player who is online, or keeps it for their next login.</summary>
     public static void Deliver<T>(this SocketHub hub, int userId, Push<T> push, T payload) => hub.Deliver(userId, push.EventName, payload);
 
+    public static void Deliver<T>(this SocketHub hub, Push<T> push, IEnumerable<(int UserId, T Payload)> letters) =>
+        hub.Deliver(push.EventName, [.. letters.Select(letter => (letter.UserId, (object?)letter.Payload))]);
+
     public static void PushToGroup<T>(this SocketHub hub, string group, Push<T> push, T payload, int? exceptUserId = null) =>
         hub.PushToGroup(group, push.EventName, payload, exceptUserId);
 }

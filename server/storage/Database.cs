@@ -483,6 +483,33 @@ public sealed class Database : IService, IDisposable
     public int ExecuteAmong<TKey>(string format, object?[] arguments, IEnumerable<TKey> keys) =>
         Among(format, arguments, keys).Sum(Execute);
 
+    /// <summary>
+    /// Rows inserted, or any statement over a list of rows, sent as one statement for up to <see cref="KeysAtOnce"/> of them:
+    /// <paramref name="format"/> holds "{rows}" where the rows go, as in <c>INSERT INTO t (a, b) VALUES {rows} RETURNING id</c>,
+    /// and each row gives the values of its parenthesis in order.
+    /// </summary>
+    public List<T> QueryRows<T>(string format, IEnumerable<object?[]> rows, Func<DbDataReader, T> readRow) =>
+        [.. Rows(format, rows).SelectMany(sql => Query(sql, readRow))];
+
+    /// <inheritdoc cref="QueryRows"/>
+    /// <returns>The number of rows changed.</returns>
+    public int ExecuteRows(string format, IEnumerable<object?[]> rows) => Rows(format, rows).Sum(Execute);
+
+    private static IEnumerable<FormattableString> Rows(string format, IEnumerable<object?[]> rows)
+    {
+        foreach (var chunk in rows.Chunk(KeysAtOnce))
+        {
+            var arguments = new List<object?>();
+            var holes = string.Join(", ", chunk.Select(row =>
+            {
+                var start = arguments.Count;
+                arguments.AddRange(row);
+                return "(" + string.Join(", ", row.Select((_, i) => $"{{{start + i}}}")) + ")";
+            }));
+            yield return FormattableStringFactory.Create(format.Replace("{rows}", holes, StringComparison.Ordinal), [.. arguments]);
+        }
+    }
+
     private static IEnumerable<FormattableString> Among<TKey>(string format, object?[] arguments, IEnumerable<TKey> keys)
     {
         foreach (var chunk in keys.Distinct().Chunk(KeysAtOnce))

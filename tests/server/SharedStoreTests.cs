@@ -1,6 +1,8 @@
 using Caldrom.Quenhal.Server;
 using Caldrom.Quenhal.Server.Hosting;
 using Caldrom.Quenhal.Server.Storage;
+using System.Globalization;
+using Caldrom.Quenhal.Server.Race;
 using Npgsql;
 
 namespace Caldrom.Quenhal.Tests.Server;
@@ -214,6 +216,54 @@ public sealed class SharedStoreTests
         Assert.Equal($"Far Camp 1", (string)(await seeker.DoAsync("Clan/GetClans", new { Clans = named }))!["Title"]!);
         Assert.InRange(database.SharedStatements - before, one, one + (250 / Database.KeysAtOnce));
         founders.Concat(others).ToList().ForEach(player => player.Dispose());
+    }
+
+    // A stage's end tells every member of every clan in the room, and pays those who raced: what it writes for them is written for the
+    // whole clan at once, so the end costs as many statements for a clan of twelve as for a clan of two.
+    [PostgresFact]
+    public async Task A_race_stage_end_costs_as_many_statements_however_many_members_each_clan_has()
+    {
+        async Task<long> CloseCostAsync(int members)
+        {
+            await using var server = await TestServer.StartAsync(options => options with
+            {
+                Content = ClanTests.Shipped.Value,
+                Limits = options.Limits with { Registrations = (1_000, 1_000) },
+            });
+            var players = new List<SocialPlayer>();
+            for (var i = 0; i < members; i++)
+                players.Add(await SocialPlayer.JoinAsync(server, $"Rafter{i}", level: 20));
+
+            var clanId = (string)(await players[0].DoAsync("Clan/Create", ClanTests.Founding("Long Raft", type: 1)))!;
+            foreach (var player in players.Skip(1))
+                await player.DoAsync("Clan/Enter", new { ClanId = clanId });
+
+            RaceTests.AdvanceTo(server, RaceState.Announce);
+            await players[0].DoAsync("ClanRace/Register", null);
+            var phase = RaceTests.AdvanceTo(server, RaceState.Active);
+            await players[0].DoAsync("ClanRace/GetCurrentState", null);
+            var database = server.Get<Database>();
+            var cost = await server.Get<CommitQueue>().RunAsync(() =>
+            {
+                // Every member raced: their counts of the stage, as completed cards leave them.
+                foreach (var player in players)
+                    database.Execute($"INSERT INTO race_members (user_id, stage_key, clan_id, completed) VALUES ({player.UserId}, {phase.StageKey}, {long.Parse(clanId, CultureInfo.InvariantCulture)}, 1)");
+
+                var before = database.SharedStatements;
+                server.Get<RaceService>().Close(phase.StageKey);
+                return database.SharedStatements - before;
+            });
+            foreach (var player in players)
+            {
+                await player.HearAsync("ClanRace/OnStageEnd");
+                player.Dispose();
+            }
+
+            return cost;
+        }
+
+        var few = await CloseCostAsync(2);
+        Assert.Equal(few, await CloseCostAsync(12));
     }
 
     private static string SchemaOf(string address) =>
