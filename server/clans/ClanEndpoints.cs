@@ -460,8 +460,7 @@ internal sealed class ClanEndpoints(
     private IReadOnlyList<ClanRecord> Search(Call call, SearchClans command)
     {
         var level = command.Query.Level ?? store.LevelOf(call.UserId);
-        return [.. search.Find((command.Query.Text ?? "").Trim(), level, command.Query.Lang, store.Member(call.UserId)?.ClanId)
-            .Select(clan => store.Record(clan, null))];
+        return store.Records(search.Find((command.Query.Text ?? "").Trim(), level, command.Query.Lang, store.Member(call.UserId)?.ClanId));
     }
 
     private IReadOnlyList<int> OnlineClanmates(Call call, GetOnlineClanmates command)

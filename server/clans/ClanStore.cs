@@ -75,16 +75,19 @@ public sealed class ClanStore(
     /// <summary>The first of the clans named that there is, in the order named, looked up a hundred at a time rather than one by one.</summary>
     public ClanRow? FirstOf(IReadOnlyList<long> clanIds)
     {
-        var found = database.QueryAmong(
-            """
-            SELECT id, title, description, type, min_level, pref_lang, shield, symbol, pattern, color, owner_id, created_at, resident
-            FROM clans WHERE id IN ({keys})
-            """,
-            [],
-            clanIds,
-            ReadClan).ToDictionary(clan => clan.Id);
+        var found = ClansOf(clanIds);
         return clanIds.Select(found.GetValueOrDefault).FirstOrDefault(clan => clan is not null);
     }
+
+    /// <summary>Those of the clans named that there are, by their ids, looked up a hundred at a time.</summary>
+    public Dictionary<long, ClanRow> ClansOf(IEnumerable<long> clanIds) => database.QueryAmong(
+        """
+        SELECT id, title, description, type, min_level, pref_lang, shield, symbol, pattern, color, owner_id, created_at, resident
+        FROM clans WHERE id IN ({keys})
+        """,
+        [],
+        clanIds,
+        ReadClan).ToDictionary(clan => clan.Id);
 
     public MemberRow? Member(int userId) => database.Query(
         $"SELECT user_id, clan_id, role, helped, sync_at, joined_at FROM clan_members WHERE user_id = {userId}", ReadMember).FirstOrDefault();
@@ -290,72 +293,96 @@ public sealed class ClanStore(
     /// <summary>A clan as the client reads it; gifts only for <paramref name="giftsOf"/>, the reader's own.</summary>
     public ClanRecord Record(ClanRow clan, int? giftsOf) => ClanJson(clan, giftsOf).Deserialize<ClanRecord>()!;
 
+    /// <summary>Clans as the client reads them, without gifts, in the order given: read in a few statements for all of them.</summary>
+    public List<ClanRecord> Records(IReadOnlyList<ClanRow> clans) => [.. ClansJson(clans, null).Select(json => json.Deserialize<ClanRecord>()!)];
+
     /// <inheritdoc cref="Record"/>
     /// <remarks>As a tree, to which the race adds each clan's data of its room.</remarks>
-    public JsonObject ClanJson(ClanRow clan, int? giftsOf)
+    public JsonObject ClanJson(ClanRow clan, int? giftsOf) => ClansJson([clan], giftsOf)[0];
+
+    /// <summary>
+    /// <see cref="ClanJson"/> of each of the clans, in the order given. Their members, the members' profiles and what other features
+    /// keep of them are each asked for all the clans at once, so that a list of clans costs as many statements as one.
+    /// </summary>
+    public List<JsonObject> ClansJson(IReadOnlyList<ClanRow> clans, int? giftsOf)
     {
-        var members = Members(clan.Id);
-        var relations = new JsonArray();
-        var levels = new List<int>();
-        var byMember = new List<(int UserId, JsonObject Relation)>();
-        var profilesOf = ProfilesOf(members.Select(member => member.UserId));
-        foreach (var member in members)
+        var membersOf = database.QueryAmong(
+                "SELECT user_id, clan_id, role, helped, sync_at, joined_at FROM clan_members WHERE clan_id IN ({keys})", [], clans.Select(clan => clan.Id), ReadMember)
+            .GroupBy(member => member.ClanId)
+            .ToDictionary(
+                group => group.Key,
+                group => group.OrderBy(member => member.Role).ThenBy(member => member.JoinedAt).ThenBy(member => member.UserId).ToList());
+        var profilesOf = ProfilesOf(membersOf.Values.SelectMany(members => members).Select(member => member.UserId));
+        var built = new List<JsonObject>();
+        var byClan = new List<(long ClanId, JsonObject Clan, IReadOnlyList<(int UserId, JsonObject Relation)> Members)>();
+        foreach (var clan in clans)
         {
-            var profile = profilesOf[member.UserId];
-            levels.Add(profile.OptionalInt("Level") ?? 1);
-            var relation = new JsonObject
+            var members = membersOf.GetValueOrDefault(clan.Id) ?? [];
+            var relations = new JsonArray();
+            var levels = new List<int>();
+            var byMember = new List<(int UserId, JsonObject Relation)>();
+            foreach (var member in members)
+            {
+                // A clan named twice is read once but written out twice, each with a tree of its own.
+                var profile = profilesOf[member.UserId] is { Parent: null } unused ? unused : (JsonObject)profilesOf[member.UserId].DeepClone();
+                levels.Add(profile.OptionalInt("Level") ?? 1);
+                var relation = new JsonObject
+                {
+                    ["ClanId"] = clan.Id.ToString(Invariant),
+                    ["Role"] = member.Role,
+                    ["Helped"] = member.Helped,
+                    ["SyncAt"] = member.SyncAt,
+                    ["Profile"] = profile,
+                };
+                if (member.UserId == giftsOf)
+                {
+                    relation["Gifts"] = GiftsJson(member.UserId);
+
+                    // When the reader last asked the clan for products: the cooldown of the next request runs from it.
+                    if (database.Number($"SELECT requested_at FROM clan_request_times WHERE user_id = {member.UserId}") is { } requested)
+                        relation["RequestedAt"] = requested;
+                }
+
+                relations.Add(relation);
+                byMember.Add((member.UserId, relation));
+            }
+
+            var json = new JsonObject
             {
                 ["ClanId"] = clan.Id.ToString(Invariant),
-                ["Role"] = member.Role,
-                ["Helped"] = member.Helped,
-                ["SyncAt"] = member.SyncAt,
-                ["Profile"] = profile,
+                ["OwnerId"] = clan.OwnerId,
+                ["Type"] = clan.Type,
+                ["CreatedAt"] = clan.CreatedAt,
+                ["MinLevel"] = clan.MinLevel,
+                ["AvrLevel"] = levels.Count == 0 ? 0 : (int)Math.Round(levels.Average()),
+                ["PrefLang"] = clan.PrefLang,
+                ["Shield"] = clan.Shield,
+                ["Symbol"] = clan.Symbol,
+                ["Pattern"] = clan.Pattern,
+                ["Title"] = clan.Title,
+                ["Description"] = clan.Description,
+                ["Color"] = JsonNode.Parse(clan.Color),
+                ["Relations"] = relations,
             };
-            if (member.UserId == giftsOf)
-            {
-                relation["Gifts"] = GiftsJson(member.UserId);
 
-                // When the reader last asked the clan for products: the cooldown of the next request runs from it.
-                if (database.Number($"SELECT requested_at FROM clan_request_times WHERE user_id = {member.UserId}") is { } requested)
-                    relation["RequestedAt"] = requested;
+            // A resident clan is named in every language the game speaks; the reader shows the name of its own.
+            if (clan.Resident && content.Clans.ResidentClan(clan.Title) is { } resident)
+            {
+                foreach (var field in (string[])["Titles", "Descriptions"])
+                {
+                    if (resident[field] is JsonObject texts)
+                        json[field] = texts.DeepClone();
+                }
             }
 
-            relations.Add(relation);
-            byMember.Add((member.UserId, relation));
-        }
-
-        var json = new JsonObject
-        {
-            ["ClanId"] = clan.Id.ToString(Invariant),
-            ["OwnerId"] = clan.OwnerId,
-            ["Type"] = clan.Type,
-            ["CreatedAt"] = clan.CreatedAt,
-            ["MinLevel"] = clan.MinLevel,
-            ["AvrLevel"] = levels.Count == 0 ? 0 : (int)Math.Round(levels.Average()),
-            ["PrefLang"] = clan.PrefLang,
-            ["Shield"] = clan.Shield,
-            ["Symbol"] = clan.Symbol,
-            ["Pattern"] = clan.Pattern,
-            ["Title"] = clan.Title,
-            ["Description"] = clan.Description,
-            ["Color"] = JsonNode.Parse(clan.Color),
-            ["Relations"] = relations,
-        };
-
-        // A resident clan is named in every language the game speaks; the reader shows the name of its own.
-        if (clan.Resident && content.Clans.ResidentClan(clan.Title) is { } resident)
-        {
-            foreach (var field in (string[])["Titles", "Descriptions"])
-            {
-                if (resident[field] is JsonObject texts)
-                    json[field] = texts.DeepClone();
-            }
+            built.Add(json);
+            byClan.Add((clan.Id, json, byMember));
         }
 
         foreach (var part in parts)
-            part.AddTo(clan.Id, json, byMember);
+            part.AddTo(byClan);
 
-        return json;
+        return built;
     }
 
     /// <summary>The gifts waiting in escrow for the player, oldest first.</summary>
@@ -447,5 +474,6 @@ public sealed class ClanStore(
 /// <summary>Something another feature keeps of a clan and its members, added to the clan as the client reads it.</summary>
 public interface IClanJsonPart : IService
 {
-    void AddTo(long clanId, JsonObject clan, IReadOnlyList<(int UserId, JsonObject Relation)> members);
+    /// <summary>Adds to each of the clans, asking for all of them at once.</summary>
+    void AddTo(IReadOnlyList<(long ClanId, JsonObject Clan, IReadOnlyList<(int UserId, JsonObject Relation)> Members)> clans);
 }

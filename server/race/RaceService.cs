@@ -757,24 +757,20 @@ public sealed class RaceService(RaceStore race, ClanStore clans, Database db, So
             sockets.Push(players, RacePushes.RoomUpdated, new RaceRoomUpdate(Room(roomId)));
     }
 
+    // The room's clans, their records and their race data are each read for all of them at once.
     private List<ClanRecord> Room(long roomId)
     {
-        var list = new List<ClanRecord>();
-        foreach (var entry in race.RoomEntries(roomId))
-        {
-            if (clans.Clan(entry.ClanId) is not { } clan)
-                continue;
-
-            var record = clans.Record(clan, null);
-            list.Add(entry.Resident ? new ResidentClanRecord(record, Resident(entry)) : record with { ClanRace = race.Race(entry.ClanId, entry) });
-        }
-
-        return list;
+        var entries = race.RoomEntries(roomId);
+        var found = clans.ClansOf(entries.Select(entry => entry.ClanId));
+        var listed = entries.Where(entry => found.ContainsKey(entry.ClanId)).ToList();
+        var records = clans.Records([.. listed.Select(entry => found[entry.ClanId])]);
+        var races = race.Races([.. listed.Where(entry => !entry.Resident)]);
+        var league = listed.Any(entry => entry.Resident) ? (int)(db.Number($"SELECT league FROM race_rooms WHERE id = {roomId}") ?? RaceRules.Wood) : RaceRules.Wood;
+        return [.. listed.Zip(records, (entry, record) => entry.Resident
+            ? new ResidentClanRecord(record, Resident(entry, league))
+            : record with { ClanRace = races.GetValueOrDefault(entry.ClanId) })];
     }
 
-    private ResidentRace Resident(EntryRow entry) => new(
-        0,
-        (int)(db.Number($"SELECT league FROM race_rooms WHERE id = {entry.RoomId}") ?? RaceRules.Wood),
-        RaceStore.Id(entry.RoomId),
-        new ResidentStage(entry.Points, entry.FinishedAt, true, []));
+    private static ResidentRace Resident(EntryRow entry, int league) =>
+        new(0, league, RaceStore.Id(entry.RoomId), new ResidentStage(entry.Points, entry.FinishedAt, true, []));
 }

@@ -32,9 +32,10 @@ public sealed class RaceStore(Database database, GameContent content, ServerOpti
     public static string Id(long id) => id.ToString(Invariant);
 
     public RaceClanRow? Clan(long clanId) => database.Query(
-        $"SELECT clan_id, league, victories, streak, season, registered_at FROM race_clans WHERE clan_id = {clanId}",
-        row => new RaceClanRow(row.GetInt64(0), row.GetInt32(1), row.GetInt32(2), row.GetInt32(3),
-            row.IsDBNull(4) ? null : row.GetInt64(4), row.IsDBNull(5) ? null : row.GetInt64(5))).FirstOrDefault();
+        $"SELECT clan_id, league, victories, streak, season, registered_at FROM race_clans WHERE clan_id = {clanId}", ReadClan).FirstOrDefault();
+
+    private static RaceClanRow ReadClan(System.Data.Common.DbDataReader row) => new(
+        row.GetInt64(0), row.GetInt32(1), row.GetInt32(2), row.GetInt32(3), row.IsDBNull(4) ? null : row.GetInt64(4), row.IsDBNull(5) ? null : row.GetInt64(5));
 
     /// <summary>The clan's entry of the season under way that comes latest: the stage running, or the next one after a stage's end.</summary>
     public EntryRow? CurrentEntry(long clanId)
@@ -60,9 +61,11 @@ public sealed class RaceStore(Database database, GameContent content, ServerOpti
         WHERE room_id = {roomId} ORDER BY joined_at, clan_id
         """);
 
-    public List<EntryRow> Entries(FormattableString sql) => database.Query(sql, row => new EntryRow(
+    public List<EntryRow> Entries(FormattableString sql) => database.Query(sql, ReadEntry);
+
+    private static EntryRow ReadEntry(System.Data.Common.DbDataReader row) => new(
         row.GetInt64(0), row.GetInt64(1), row.GetInt64(2), row.GetInt32(3) == 1, row.GetInt32(4), row.GetInt32(5),
-        row.IsDBNull(6) ? null : row.GetInt64(6), row.GetInt64(7), row.IsDBNull(8) ? null : row.GetInt32(8)));
+        row.IsDBNull(6) ? null : row.GetInt64(6), row.GetInt64(7), row.IsDBNull(8) ? null : row.GetInt32(8));
 
     public List<CardRow> Cards(long clanId, long stageKey) => database.Query($"""
         SELECT id, clan_id, stage_key, template, added_at, reserved, reserved_at, taken, taken_at FROM race_cards
@@ -135,14 +138,40 @@ public sealed class RaceStore(Database database, GameContent content, ServerOpti
             return null;
 
         entry ??= CurrentEntry(clanId);
-        var phase = Phase;
+        return Race(clan, entry, Phase, entry is null || entry.Resident ? [] : Cards(clanId, entry.StageKey));
+    }
+
+    private RaceClan Race(RaceClanRow clan, EntryRow? entry, RacePhase phase, IEnumerable<CardRow> board)
+    {
         var stage = entry is null ? null : new RaceStage(
             entry.Points,
             entry.FinishedAt,
             phase.State == RaceState.Active && phase.StageKey == entry.StageKey,
             entry.JoinedAt > phase.ActiveStart && entry.StageKey == phase.StageKey ? entry.JoinedAt : null,
-            entry.Resident ? [] : Board(clanId, entry.StageKey).Cards);
+            entry.Resident ? [] : [.. board.Select(Card)]);
         return new RaceClan(clan.Gearscore, clan.League, entry is null ? null : Id(entry.RoomId), clan.Victories, clan.Streak, stage);
+    }
+
+    /// <summary><see cref="Race(long, EntryRow?)"/> of the clans of each of the entries, in their entries, asked for all of them at once.</summary>
+    public Dictionary<long, RaceClan> Races(IReadOnlyCollection<EntryRow> entries)
+    {
+        var standing = database.QueryAmong(
+            "SELECT clan_id, league, victories, streak, season, registered_at FROM race_clans WHERE clan_id IN ({keys})",
+            [],
+            entries.Select(entry => entry.ClanId),
+            ReadClan).ToDictionary(clan => clan.ClanId);
+        var boards = database.QueryAmong(
+                """
+                SELECT id, clan_id, stage_key, template, added_at, reserved, reserved_at, taken, taken_at FROM race_cards
+                WHERE gone = 0 AND clan_id IN ({keys}) ORDER BY id
+                """,
+                [],
+                entries.Where(entry => !entry.Resident).Select(entry => entry.ClanId),
+                ReadCard)
+            .ToLookup(card => (card.ClanId, card.StageKey));
+        var phase = Phase;
+        return entries.Where(entry => standing.ContainsKey(entry.ClanId))
+            .ToDictionary(entry => entry.ClanId, entry => Race(standing[entry.ClanId], entry, phase, boards[(entry.ClanId, entry.StageKey)]));
     }
 
     /// <summary>The same, as the clan's record and the race's pushes carry it.</summary>
@@ -155,17 +184,54 @@ public sealed class RaceStore(Database database, GameContent content, ServerOpti
 
     public JsonObject StatsJson(int userId, long stageKey, int league) => Json.Node(MemberStats(userId, stageKey, league))!.AsObject();
 
-    public void AddTo(long clanId, JsonObject clan, IReadOnlyList<(int UserId, JsonObject Relation)> members)
+    public void AddTo(IReadOnlyList<(long ClanId, JsonObject Clan, IReadOnlyList<(int UserId, JsonObject Relation)> Members)> clans)
     {
-        if (RaceJson(clanId) is not { } race)
+        // Each table is asked once for all the clans: their standing, their entries of the season under way, and their boards.
+        var ids = clans.Select(clan => clan.ClanId).Distinct().ToList();
+        var standing = database.QueryAmong(
+            "SELECT clan_id, league, victories, streak, season, registered_at FROM race_clans WHERE clan_id IN ({keys})", [], ids, ReadClan)
+            .ToDictionary(clan => clan.ClanId);
+        if (standing.Count == 0)
             return;
 
-        clan["ClanRace"] = race;
-        var stageKey = CurrentEntry(clanId)?.StageKey ?? Phase.StageKey;
-        var league = race.OptionalInt("League") ?? RaceRules.Wood;
-        var stats = StatsOf(members.Select(member => member.UserId), stageKey);
-        foreach (var (userId, relation) in members)
-            relation["ClanRace"] = Json.Node(MemberStats(stats[userId], league))!.AsObject();
+        var phase = Phase;
+        var (first, last) = (RacePhase.Key(phase.Season, 1), RacePhase.Key(phase.Season, Rules.Stages));
+        var racing = standing.Values.Where(clan => clan.Season == phase.Season).Select(clan => clan.ClanId).ToList();
+        var entries = database.QueryAmong(
+                """
+                SELECT room_id, clan_id, stage_key, resident, points, goal, finished_at, joined_at, place FROM race_entries
+                WHERE stage_key >= {0} AND stage_key <= {1} AND clan_id IN ({keys})
+                """,
+                [first, last],
+                racing,
+                ReadEntry)
+            .GroupBy(entry => entry.ClanId)
+            .ToDictionary(group => group.Key, group => group.MaxBy(entry => entry.StageKey)!);
+        var boarded = entries.Values.Where(entry => !entry.Resident).ToList();
+        var cards = database.QueryAmong(
+                """
+                SELECT id, clan_id, stage_key, template, added_at, reserved, reserved_at, taken, taken_at FROM race_cards
+                WHERE gone = 0 AND stage_key >= {0} AND stage_key <= {1} AND clan_id IN ({keys}) ORDER BY id
+                """,
+                [first, last],
+                boarded.Select(entry => entry.ClanId),
+                ReadCard)
+            .Where(card => entries[card.ClanId].StageKey == card.StageKey)
+            .ToLookup(card => card.ClanId);
+
+        var shown = clans.Where(clan => standing.ContainsKey(clan.ClanId))
+            .Select(clan => (clan.Clan, clan.Members, Standing: standing[clan.ClanId], Entry: entries.GetValueOrDefault(clan.ClanId)))
+            .ToList();
+        var stats = shown.GroupBy(clan => clan.Entry?.StageKey ?? phase.StageKey)
+            .SelectMany(stage => StatsOf(stage.SelectMany(clan => clan.Members).Select(member => member.UserId), stage.Key).Values)
+            .ToDictionary(row => (row.UserId, row.StageKey));
+        foreach (var (json, members, clan, entry) in shown)
+        {
+            json["ClanRace"] = Json.Node(Race(clan, entry, phase, cards[clan.ClanId]))!.AsObject();
+            var stageKey = entry?.StageKey ?? phase.StageKey;
+            foreach (var (userId, relation) in members)
+                relation["ClanRace"] = Json.Node(MemberStats(stats[(userId, stageKey)], clan.League))!.AsObject();
+        }
     }
 
     private static CardRow ReadCard(System.Data.Common.DbDataReader row) => new(

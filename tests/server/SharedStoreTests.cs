@@ -2,6 +2,7 @@ using Caldrom.Quenhal.Server;
 using Caldrom.Quenhal.Server.Hosting;
 using Caldrom.Quenhal.Server.Storage;
 using System.Globalization;
+using System.Text.Json.Nodes;
 using Caldrom.Quenhal.Server.Race;
 using Npgsql;
 
@@ -155,32 +156,43 @@ public sealed class SharedStoreTests
         var database = server.Get<Database>();
         var founders = new List<SocialPlayer>();
         var clans = new List<string>();
-        for (var i = 0; i < 4; i++)
+
+        // Clans that race are listed with their race data, which is read for all of them at once too.
+        RaceTests.AdvanceTo(server, RaceState.Announce);
+        async Task FoundAsync(int count)
         {
-            founders.Add(await SocialPlayer.JoinAsync(server, $"Founder{i}", level: 20));
-            clans.Add((string)(await founders[i].DoAsync("Clan/Create", ClanTests.Founding($"Far Camp {i}", type: 1)))!);
+            for (var i = clans.Count; count-- > 0; i++)
+            {
+                founders.Add(await SocialPlayer.JoinAsync(server, $"Founder{i}", level: 20));
+                clans.Add((string)(await founders[i].DoAsync("Clan/Create", ClanTests.Founding($"Far Camp {i}", type: 1)))!);
+                if (i % 2 == 0)
+                    await founders[i].DoAsync("ClanRace/Register", null);
+            }
         }
 
+        await FoundAsync(4);
         using var seeker = await SocialPlayer.JoinAsync(server, "Seeker", level: 20);
 
         // The least of a few asks, so that what the server does beside them meanwhile is not counted.
-        async Task<(long Search, long Card, long Friends, long Top)> CostAsync()
+        async Task<long> LeastAsync(Func<Task> ask)
         {
-            async Task<long> LeastAsync(Func<Task> ask)
+            var least = long.MaxValue;
+            for (var i = 0; i < 3; i++)
             {
-                var least = long.MaxValue;
-                for (var i = 0; i < 3; i++)
-                {
-                    var before = database.SharedStatements;
-                    await ask();
-                    least = Math.Min(least, database.SharedStatements - before);
-                }
-
-                return least;
+                var before = database.SharedStatements;
+                await ask();
+                least = Math.Min(least, database.SharedStatements - before);
             }
 
+            return least;
+        }
+
+        Task<JsonNode?> SearchAsync() => seeker.DoAsync("Clan/Search", new { Query = new { } });
+
+        async Task<(long Search, long Card, long Friends, long Top)> CostAsync()
+        {
             return (
-                await LeastAsync(() => seeker.DoAsync("Clan/Search", new { Query = new { } })),
+                await LeastAsync(SearchAsync),
                 await LeastAsync(() => founders[0].DoAsync("Clan/Info", new { Time = 0 })),
                 await LeastAsync(() => seeker.PullFriendsAsync()),
                 await LeastAsync(() => seeker.DoAsync("Tops/GetTop", new { TopId = "dash", Cycle = 1 })));
@@ -215,6 +227,11 @@ public sealed class SharedStoreTests
         before = database.SharedStatements;
         Assert.Equal($"Far Camp 1", (string)(await seeker.DoAsync("Clan/GetClans", new { Clans = named }))!["Title"]!);
         Assert.InRange(database.SharedStatements - before, one, one + (250 / Database.KeysAtOnce));
+
+        // A search lists each clan with its members and race data, read for all the clans at once: twelve cost what four did.
+        await FoundAsync(8);
+        Assert.Equal(12, (await SearchAsync())!.AsArray().Count);
+        Assert.Equal(few.Search, await LeastAsync(SearchAsync));
         founders.Concat(others).ToList().ForEach(player => player.Dispose());
     }
 
