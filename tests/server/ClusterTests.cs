@@ -7,6 +7,7 @@ using Caldrom.Quenhal.Server.Content;
 using Caldrom.Quenhal.Server.Friends;
 using Caldrom.Quenhal.Server.Hosting;
 using Caldrom.Quenhal.Server.Race;
+using Caldrom.Quenhal.Server.Residents;
 using Caldrom.Quenhal.Server.Sockets;
 using Caldrom.Quenhal.Server.Storage;
 
@@ -62,6 +63,153 @@ public sealed class ClusterTests
         await ann.DoAsync("ClanRace/TakeTask", new { taskPrivateId = card });
         await ann.DoAsync("ClanRace/CompleteTask", new { taskPrivateId = card });
         Assert.NotNull(await bob.HearAsync("ClanRace/OnRoomUpdate"));
+    }
+
+    // Each social feature with its players spread over both processes: what one does, the others hear at once wherever they are
+    // connected, and what one may do once is done once.
+    [ClusterFact]
+    public async Task Help_the_clan_inbox_clan_help_and_a_race_stages_end_reach_players_on_the_other_process_and_are_done_once()
+    {
+        static ServerOptions Quick(ServerOptions options) =>
+            Configure(options) with { Limits = options.Limits with { ReadyAfterPull = TimeSpan.FromMilliseconds(50) } };
+        await using var first = await TestServer.StartAsync(Quick);
+        await using var second = await TestServer.StartBesideAsync(first, Quick);
+        using var ann = await SocialPlayer.JoinAsync(first, "Ann", level: 20);
+        using var bob = await SocialPlayer.JoinAsync(second, "Bob", level: 20);
+        using var cid = await SocialPlayer.JoinAsync(second, "Cid", level: 20);
+
+        // Friends' help: asked on one process, answered on the other, heard by every friend, and given once.
+        foreach (var friend in new[] { bob, cid })
+        {
+            await ann.DoAsync("Friends/SendRequest", new { FriendId = friend.UserId });
+            await friend.DoAsync("Friends/AcceptRequest", new { FriendId = ann.UserId });
+        }
+
+        var place = new { LocationId = "Main", InstanceId = 7, Index = 0 };
+        await ann.DoAsync("Friends/RequestHelp", new { place.LocationId, place.InstanceId, place.Index, UnitData = new { BoxId = 1 } });
+        Assert.Equal(ann.UserId, (int)(await bob.HearAsync("Friends/OnRequestHelp"))!["RequestingUserId"]!);
+        Assert.Equal(ann.UserId, (int)(await cid.HearAsync("Friends/OnRequestHelp"))!["RequestingUserId"]!);
+        await bob.DoAsync("Friends/SendHelp", new { FriendId = ann.UserId, place.LocationId, place.InstanceId, place.Index });
+        Assert.Equal(409, await cid.RefusalAsync("Friends/SendHelp", new { FriendId = ann.UserId, place.LocationId, place.InstanceId, place.Index }));
+        Assert.Equal(bob.UserId, (int)(await ann.HearAsync("Friends/OnSendHelp"))!["SendingUserId"]!);
+        Assert.Equal(bob.UserId, (int)(await cid.HearAsync("Friends/OnSendHelp"))!["SendingUserId"]!);
+        await ann.DoAsync("Friends/ReceiveHelp", place);
+        Assert.Equal(bob.UserId, (int)(await bob.HearAsync("Friends/OnReceiveHelp"))!["SendingUserId"]!);
+
+        // The clan inbox: a join request reaches the head, the answer and an invitation their players, each on the other process.
+        var clanId = (string)(await ann.DoAsync("Clan/Create", ClanTests.Founding("Far Shores", type: 2)))!;
+        var asked = (string)(await bob.DoAsync("Clan/RequestJoin", new { ClanId = clanId }))!["_id"]!;
+        Assert.Equal(asked, (string)(await ann.HearAsync("Clan/OnRequestJoin"))!["_id"]!);
+        await ann.DoAsync("Clan/AcceptJoinRequest", new { MessageId = asked });
+        Assert.Equal(asked, (string)(await bob.HearAsync("Clan/OnAcceptJoinRequest"))!["RemovedMessageId"]!);
+        Assert.Equal(ClanEndpoints.NotFound, await ann.RefusalAsync("Clan/AcceptJoinRequest", new { MessageId = asked }));
+        var invite = (string)(await ann.DoAsync("Clan/Invite", new { TargetUserId = cid.UserId }))!["_id"]!;
+        Assert.Equal(invite, (string)(await cid.HearAsync("Clan/OnInvite"))!["_id"]!);
+        await cid.DoAsync("Clan/AcceptInvite", new { MessageId = invite });
+        Assert.Equal(invite, (string)(await ann.HearAsync("Clan/OnAcceptInvite"))!["RemovedMessageId"]!);
+        await ann.DoAsync("Clan/SendBroadcast", new { Text = "Ride at dawn" });
+        foreach (var member in new[] { bob, cid })
+            Assert.Equal("Ride at dawn", (string)(await member.HearAsync("Clan/OnBroadcastMessage"))!["Message"]!);
+
+        // Clan help: a request for a product, filled from the other process, its gift taken once.
+        var request = (string)(await bob.DoAsync("Chat/RequestProduct", new { ItemId = "rye", Required = 2 }))!["_id"]!;
+        Assert.Equal(request, (string)(await ann.HearAsync("Chat/OnRequestProduct"))!["_id"]!);
+        await ann.DoAsync("Chat/SendProduct", new { MessageId = request, ItemId = "rye", Count = 2, GiftId = "g1" });
+        Assert.Equal(ClanEndpoints.NotFound, await cid.RefusalAsync("Chat/SendProduct", new { MessageId = request, ItemId = "rye", Count = 1 }));
+        var gift = (await bob.HearAsync("Clan/OnSendProduct"))!;
+        Assert.Equal((ann.UserId, 2), ((int)gift["UserId"]!, (int)gift["Count"]!));
+        Assert.Equal(2, (int)(await cid.HearAsync("Chat/OnSendProduct"))!["Count"]!);
+        var escrow = (await bob.DoAsync("Clan/TakeGifts", null))!.AsArray();
+        Assert.Equal((string)gift["Id"]!, (string)Assert.Single(escrow)!["Id"]!);
+        await bob.DoAsync("Clan/TakeGifts", new { Taken = new[] { (string)gift["Id"]! } });
+        Assert.Empty((await bob.DoAsync("Clan/TakeGifts", null))!.AsArray());
+
+        // The race: cards played on either process move the room for all; its end, found on one process, tells and pays each member
+        // once, those on the other process live.
+        var rules = Shipped.Value.Race;
+        AdvanceTo(first, rules, RaceState.Announce);
+        await ann.DoAsync("ClanRace/Register", null);
+        AdvanceTo(first, rules, RaceState.Active);
+        await ann.DoAsync("ClanRace/GetCurrentState", null);
+        var cards = (await ann.DoAsync("Clan/Info", new { Time = 0 }))!["Clan"]!["ClanRace"]!["Stage"]!["Cards"]!.AsArray()
+            .Select(card => (string)card!["privateId"]!).ToList();
+        await bob.DoAsync("ClanRace/TakeTask", new { taskPrivateId = cards[0] });
+        await HearUntilAsync(cid, "ClanRace/OnDataUpdate", board => board!["cards"]!.AsArray().Any(card => (int?)card!["taken"] == bob.UserId));
+        await bob.DoAsync("ClanRace/CompleteTask", new { taskPrivateId = cards[0] });
+        Assert.NotNull(await ann.HearAsync("ClanRace/OnRoomUpdate"));
+
+        while (RacePhase.At(rules, first.Clock.GetUtcNow().ToUnixTimeSeconds()) is { State: RaceState.Active } phase)
+            first.Clock.Advance(TimeSpan.FromSeconds(phase.NextStateTime - first.Clock.GetUtcNow().ToUnixTimeSeconds() + 1));
+
+        await ann.DoAsync("ClanRace/GetCurrentState", null);
+        foreach (var member in new[] { ann, bob, cid })
+        {
+            var finished = (int)(await member.HearAsync("ClanRace/OnStageEnd"))!["clanFinishPlace"]!;
+            var notice = await HearUntilAsync(member, "Clan/OnBroadcastMessage", notice => (int)notice!["Type"]! == RaceService.RaceFinished);
+            Assert.Equal((member.UserId, finished), ((int)notice!["To"]!, (int)notice["Data"]!["clanFinishPlace"]!));
+            Assert.False(await member.HasHeardAsync("ClanRace/OnStageEnd"));
+        }
+
+        Assert.True((bool)(await bob.HearAsync("ClanRace/OnRewardAvailable"))!);
+        var rewards = (await bob.DoAsync("ClanRace/CheckForRewards", null))!;
+        Assert.Null(await bob.DoAsync("ClanRace/CheckForRewards", new { taken = (string)rewards["id"]! }));
+        Assert.Null(await cid.DoAsync("ClanRace/CheckForRewards", null));
+        Assert.False(await cid.HasHeardAsync("ClanRace/OnRewardAvailable"));
+    }
+
+    // Residents live on whichever process holds their lease; a player on either process befriends one and hears it accept, give a
+    // gift, ask for help and collect that help, each once, even when both processes live the residents' lives at the same moment.
+    [ClusterFact]
+    public async Task Residents_living_on_both_processes_at_once_befriend_give_to_and_ask_help_of_players_on_each_once()
+    {
+        static ServerOptions WithResidents(ServerOptions options) => options with { Content = Shipped.Value };
+        await using var first = await TestServer.StartAsync(WithResidents);
+        await using var second = await TestServer.StartBesideAsync(first, WithResidents);
+        var resident = first.Get<ResidentRoster>().All.First(resident => resident.Level >= 6);
+        using var ann = await SocialPlayer.JoinAsync(first, "Ann");
+        using var eve = await SocialPlayer.JoinAsync(second, "Eve");
+        var players = new[] { ann, eve };
+
+        async Task LiveAsync(TimeSpan after)
+        {
+            first.Clock.Advance(after);
+            await Task.WhenAll(new[] { first, second }.Select(server => server.Get<CommitQueue>().RunAsync(() =>
+            {
+                server.Get<ResidentLife>().Live();
+                return true;
+            })));
+        }
+
+        async Task EachHearsOnceAsync(string eventName, Func<SocialPlayer, JsonNode?, bool> shows)
+        {
+            foreach (var player in players)
+            {
+                Assert.True(shows(player, await player.HearAsync(eventName)), $"{eventName} to {player.UserId}");
+                Assert.False(await player.HasHeardAsync(eventName), $"{eventName} twice to {player.UserId}");
+            }
+        }
+
+        foreach (var player in players)
+            await player.DoAsync("Friends/SendRequest", new { FriendId = resident.UserId });
+
+        await LiveAsync(ResidentLife.AcceptAfter);
+        await EachHearsOnceAsync("Friends/OnAcceptRequest", (_, accepted) => (int)accepted! == resident.UserId);
+        await LiveAsync(ResidentLife.GiftAfter);
+        await EachHearsOnceAsync("Friends/OnSendGift", (_, gift) => (int)gift!["UserId"]! == resident.UserId);
+        await LiveAsync(ResidentLife.HelpAfter);
+        var asked = new List<string>();
+        await EachHearsOnceAsync("Friends/OnRequestHelp", (_, help) =>
+        {
+            asked.Add(help!.ToJsonString());
+            return (int)help["RequestingUserId"]! == resident.UserId;
+        });
+        var crate = JsonNode.Parse(Assert.Single(asked.Distinct()))!;
+        var answer = new { FriendId = resident.UserId, LocationId = (string)crate["LocationId"]!, InstanceId = (int)crate["InstanceId"]!, Index = (int)crate["Index"]! };
+        await eve.DoAsync("Friends/SendHelp", answer);
+        Assert.Equal(409, await ann.RefusalAsync("Friends/SendHelp", answer));
+
+        await LiveAsync(ResidentLife.CollectAfter);
+        await EachHearsOnceAsync("Friends/OnReceiveHelp", (_, help) => (int)help!["SendingUserId"]! == eve.UserId);
     }
 
     [ClusterFact]
@@ -615,6 +763,17 @@ public sealed class ClusterTests
         Assert.Equal(0, (int)answer["Error"]!);
         var online = answer["Result"]!.AsArray().Select(id => (int)id!).Order();
         Assert.Equal(new[] { ann.UserId, cid.UserId, dan.UserId }.Order(), online);
+    }
+
+    // The next push of that event that shows what is looked for, past those that came before it.
+    private static async Task<JsonNode?> HearUntilAsync(SocialPlayer player, string eventName, Func<JsonNode?, bool> shows)
+    {
+        while (true)
+        {
+            var heard = await player.HearAsync(eventName);
+            if (shows(heard))
+                return heard;
+        }
     }
 
     private static Task Eventually(Func<bool> condition) => Patience.Until(condition, everyMilliseconds: 50);
