@@ -51,8 +51,8 @@ public sealed class MuseumCollectionService : IDisposable
     public KeyValuePair<string, int> GetRewardFromCollectionId(string collectionId)
     {
         var stages = _collections.LoadedContent[collectionId].Config.StageConfigs.Take(MaxStars);
-        return stages.ElementAtOrDefault(GetCollectedCollectionRewardCount(collectionId))?.Reward
-            ?? new(CurrencyName.Soft, GetOverRaward());
+        var completions = GetCollectedCollectionRewardCount(collectionId);
+        return stages.ElementAtOrDefault(completions)?.Reward ?? new(CurrencyName.Soft, GetOverRaward(collectionId, completions));
     }
 
     /// <summary>The decoration that comes with the first completion; null afterwards.</summary>
@@ -64,5 +64,14 @@ public sealed class MuseumCollectionService : IDisposable
 
     public void Dispose() => _subscription.Dispose();
 
-    private int GetOverRaward() => _templates.GenerateReward(OverRewardTemplate)?.FirstOrDefault().Value ?? 0;
+    // The coins of a completion are drawn from the collection and the number of its completions, so that the row shows what the
+    // completion then pays, however often it is drawn before.
+    private int GetOverRaward(string collectionId, int completions) =>
+        _templates.GenerateReward(OverRewardTemplate, SeedOf(collectionId, completions))?.FirstOrDefault().Value ?? 0;
+
+    private static int SeedOf(string collectionId, int completions)
+    {
+        var seed = collectionId.Aggregate(5381 + completions, (hash, letter) => unchecked(hash * 33) ^ letter);
+        return seed == 0 ? 1 : seed;
+    }
 }

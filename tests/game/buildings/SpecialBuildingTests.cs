@@ -113,6 +113,42 @@ public sealed class SpecialBuildingTests
     }
 
     [Fact]
+    public void A_set_completed_past_its_stages_pays_the_coins_that_its_row_shows()
+    {
+        using var game = GameDriver.Start(Towns.Rich.WithUnits("museum"));
+        for (var i = 0; i < MuseumCollectionService.MaxStars; i++)
+            game.Player.IncreaseCollectedCollectionRewardCount("prairie_finds");
+
+        for (var completion = 0; completion < 3; completion++)
+        {
+            foreach (var find in PrairieFinds)
+                game.Give(find, 1);
+            game.TapCloud(game.Unit("museum"));
+            var shown = ShownCoins();
+            game.CloseByButton("MuseumWindow");
+            game.RunUntil(() => game.OpenWindows.Count == 0);
+            game.TapCloud(game.Unit("museum"));
+            Assert.Equal(shown, ShownCoins());
+
+            var coins = game.Stock.Count(CurrencyName.Soft);
+            game.Tap("MuseumWindow/CollectButton");
+            game.RunUntil(() => game.OpenWindows.Exists(name => name != "MuseumWindow"));
+            game.Fire(new CloseAllWindowsSignal());
+            game.RunUntil(() => game.OpenWindows.Count == 0);
+            game.WaitForRewards();
+            Assert.Equal(shown, game.Stock.Count(CurrencyName.Soft) - coins);
+        }
+
+        int ShownCoins()
+        {
+            game.WaitForWindow("MuseumWindow");
+            var row = game.Window<MuseumWindowController>().Node.GetAllInChildren<MuseumCollectionBehaviour>(includeInactive: false)
+                .Single(row => row.CollectButton.Node.IsActiveInScene);
+            return int.Parse(new string([.. row.BucksReward.Count.Text.Where(char.IsDigit)]), System.Globalization.CultureInfo.InvariantCulture);
+        }
+    }
+
+    [Fact]
     public void A_traveller_within_reach_is_helped_once_and_leaves_and_a_far_one_only_brings_the_hunter()
     {
         using var game = GameDriver.Start(Towns.Rich.WithItems(("corn_porridge", 3), ("tortillas", 2)));
