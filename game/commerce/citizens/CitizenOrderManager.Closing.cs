@@ -11,8 +11,12 @@ public sealed partial class CitizenOrderManager
     /// </summary>
     public bool CompleteOrder(CitizenOrderPrivateItem order, GiveReward? giveRewardCallback)
     {
+        if (!data.OpenedOrders.Contains(order))
+            return false;
+
+        // An ad order whose ad is on its way is paid by that ad alone, however often it is asked for again meanwhile.
         if (order.IsAdsOrder)
-            return _adsBridge.CanShowAd() && _adsBridge.ShowAd(rewardKey => OnAdsSuccess(order, rewardKey, giveRewardCallback));
+            return _adWatched.Contains(order) || (_adsBridge.CanShowAd() && ShowAd(order, giveRewardCallback));
 
         if (!order.IsTicketOrder)
             stock.TakeItems(order.Required, OrderType);
@@ -39,6 +43,16 @@ public sealed partial class CitizenOrderManager
 
     private List<KeyValuePair<string, int>> GenerateReward(string? key, CitizenOrderPrivateItem order) =>
         key is null ? [] : rewardTemplates.GenerateReward(key, seed: order.CreateAt) ?? [];
+
+    private bool ShowAd(CitizenOrderPrivateItem order, GiveReward? giveRewardCallback)
+    {
+        _adWatched.Add(order);
+        if (_adsBridge.ShowAd(rewardKey => OnAdsSuccess(order, rewardKey, giveRewardCallback), () => _adWatched.Remove(order)))
+            return true;
+
+        _adWatched.Remove(order);
+        return false;
+    }
 
     private void OnAdsSuccess(CitizenOrderPrivateItem order, string? rewardKey, GiveReward? giveRewardCallback)
     {

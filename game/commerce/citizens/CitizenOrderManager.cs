@@ -22,6 +22,7 @@ public sealed partial class CitizenOrderManager(
     private const float AdChance = 0.2f;
 
     private readonly Scope _lifetime = new();
+    private readonly HashSet<CitizenOrderPrivateItem> _adWatched = [];
     private CitizenOrderAdsBridge _adsBridge = null!;
     private CountdownTimer? _creationTimer;
 

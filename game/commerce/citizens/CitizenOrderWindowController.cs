@@ -196,8 +196,14 @@ public sealed class CitizenOrderWindowController : BaseWindowController<CitizenO
 
     private void OnWatchClick()
     {
-        if (!_manager.CompleteOrder(Order, OnAdsComplete))
+        if (_manager.CompleteOrder(Order, OnAdsComplete))
+            return;
+
+        // An order that ran out while its window stood open has left its house.
+        if (_manager.Data.OpenedOrders.Contains(Order))
             signalBus.Fire(new ShotFlyTextSignal("orders:no_ad", WatchButton.Node.Position));
+        else
+            FireClose();
     }
 
     private void OnSearchButtonClick() => Search(Order.Required[0].Key);

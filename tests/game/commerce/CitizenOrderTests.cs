@@ -160,4 +160,47 @@ public sealed class CitizenOrderTests
         game.Restart();
         Assert.Equal(before + gained, game.Stock.Count(CurrencyName.Soft) + game.Stock.Count(CurrencyName.Hard));
     }
+
+    [Fact]
+    public void With_the_no_ads_pass_a_second_press_on_watch_before_the_reward_comes_pays_nothing_more()
+    {
+        using var game = GameDriver.Start(Visited.WithItems(("noads_pass", 1)));
+        var order = game.CitizenOrders[0];
+        order.IsAdsOrder = true;
+        game.Run(3);
+        var rewards = game.Record<RewardSignal>();
+        var sales = game.Record<GameEventSignal>();
+        game.OpenCitizenOrder(order);
+
+        game.Tap("CitizenOrderWindow/WatchButton");
+        game.Tap("CitizenOrderWindow/WatchButton");
+        game.Run(2);
+        Assert.True(game.IsShown("CitizenOrderWindow/Chest0"));
+        game.Tap("CitizenOrderWindow/Chest0");
+        game.RunUntil(() => game.IsShown("RewardChestWindow/CollectButton"), what: "the chest's window");
+        game.Tap("RewardChestWindow/CollectButton");
+        game.RunUntil(() => game.OpenWindows.Count == 0, what: "the chest's reward to land");
+        game.WaitForRewards();
+
+        Assert.Single(sales, signal => signal.Eventname == BaseGameEvents.AdsOrderSell);
+        Assert.Single(rewards);
+        Assert.Equal((0, 0), (game.Stock.PendingCount(CurrencyName.Soft), game.Stock.PendingCount(CurrencyName.Hard)));
+    }
+
+    [Fact]
+    public void An_order_that_ran_out_while_its_window_stood_open_is_not_sold_from_it()
+    {
+        using var game = GameDriver.Start(Visited.WithItems(("corn", 4)));
+        var order = Assert.Single(game.CitizenOrders);
+        var (coins, events) = (game.Stock.Count("coins"), game.Record<GameEventSignal>());
+        game.OpenCitizenOrder(order);
+
+        game.Skip(TimeSpan.FromSeconds(order.Hold + 1));
+        Assert.DoesNotContain(order, game.CitizenOrders);
+        game.Tap("CitizenOrderWindow/SellButton");
+        game.RunUntil(() => !game.OpenWindows.Contains(CitizenOrderWindowController.PrefabName), limitSeconds: 3);
+
+        Assert.Equal((coins, 4), (game.Stock.Count("coins"), game.Stock.Count("corn")));
+        Assert.DoesNotContain(events, signal => signal.Eventname == BaseGameEvents.CitizenOrderSell);
+    }
 }
