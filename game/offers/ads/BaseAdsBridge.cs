@@ -17,6 +17,7 @@ public abstract class BaseAdsBridge : IDisposable
     private readonly AdsContext _context;
     private Action<string?>? _onSuccess;
     private Action? _onComplete;
+    private bool _isSkipping;
 
     protected BaseAdsBridge(AdsContext context, string mechanicKey)
     {
@@ -56,11 +57,16 @@ public abstract class BaseAdsBridge : IDisposable
     /// <param name="onComplete">The ad is over, with or without the reward.</param>
     public bool ShowAd(Action<string?>? onSuccess, Action? onComplete = null)
     {
+        // A skipped ad pays a moment later; one asked for again meanwhile would pay twice.
+        if (_isSkipping)
+            return false;
+
         _onSuccess = onSuccess;
         _onComplete = onComplete;
 
         if (_context.Counters.IsNoAdsIsActive() || SROptions.Current.BypassRewardedAD)
         {
+            _isSkipping = true;
             DelayedCallComplete().Forget();
             return true;
         }
@@ -125,7 +131,15 @@ public abstract class BaseAdsBridge : IDisposable
 
     private async Task DelayedCallComplete()
     {
-        await Wait.Milliseconds(SkippedAdMilliseconds);
+        try
+        {
+            await Wait.Milliseconds(SkippedAdMilliseconds);
+        }
+        finally
+        {
+            _isSkipping = false;
+        }
+
         OnAdSuccess();
         OnAdComplete();
     }

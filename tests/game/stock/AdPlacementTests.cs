@@ -74,6 +74,23 @@ public sealed class AdPlacementTests
         Assert.Equal((0, 2), (theatre.Save.Shoot, cycles));
     }
 
+    [Fact]
+    public void With_the_no_ads_pass_an_ad_asked_for_again_before_the_first_has_paid_is_refused()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithItems(("noads_pass", 1)));
+        using var market = game.Container.Create<MarketAdsBridge>();
+        var paid = 0;
+
+        Assert.True(market.ShowAd(_ => paid++));
+        Assert.False(market.ShowAd(_ => paid++));
+        game.Run(1);
+        Assert.Equal((1, 1), (paid, market.Save.Shoot));
+
+        Assert.True(market.ShowAd(_ => paid++));
+        game.Run(1);
+        Assert.Equal(2, paid);
+    }
+
     private sealed class InstantAds(SignalBus signalBus) : BaseAsyncBootable(signalBus), IAdsAdapter
     {
         public event Action<bool>? RewardedVideoAvailabilityChangedEvent { add { } remove { } }
