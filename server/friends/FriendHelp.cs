@@ -66,18 +66,39 @@ public sealed class FriendHelp(Database database, Users users, TimeProvider time
         return Find(requesterId, place)!;
     }
 
-    /// <exception cref="RefusedException">There is no such request, or someone has answered it.</exception>
-    public JsonObject Answer(int requesterId, HelpPlace place, int senderId)
+    /// <summary>
+    /// Records the sender's help at the place. The helper's game pays for the help and rewards it once it hears the answer, so the
+    /// same sender's help asked again, an answer having been lost, is answered as the first and changes nothing: while the request is
+    /// open with their help, and once its owner has collected it.
+    /// </summary>
+    /// <returns>The request with its sender, and whether this call recorded the help.</returns>
+    /// <exception cref="RefusedException">There is no such request, or someone else has answered it.</exception>
+    public (JsonObject Request, bool Recorded) Answer(int requesterId, HelpPlace place, int senderId)
     {
-        var request = Find(requesterId, place) ?? throw RefusedException.NotFound("Nobody asked for help there.");
-        if (request.OptionalInt("SendingUserId") is not (null or 0))
+        if (Find(requesterId, place) is not { } request)
+        {
+            var collected = database.Query(
+                $$"""
+                SELECT requester_id, sender_id, instance_id, location_id, ship, '{}' FROM help_received
+                WHERE requester_id = {{requesterId}} AND location_id = {{place.LocationId}} AND instance_id = {{place.InstanceId}} AND ship = {{place.Index}}
+                  AND sender_id = {{senderId}}
+                """,
+                Read).FirstOrDefault();
+            return (collected ?? throw RefusedException.NotFound("Nobody asked for help there."), false);
+        }
+
+        var sender = request.OptionalInt("SendingUserId") ?? 0;
+        if (sender == senderId)
+            return (request, false);
+
+        if (sender != 0)
             throw new RefusedException(StatusCodes.Status409Conflict, "Someone has helped there already.");
 
         database.Execute($"""
             UPDATE help_requests SET sender_id = {senderId}, helped_at = {Now}
             WHERE requester_id = {requesterId} AND location_id = {place.LocationId} AND instance_id = {place.InstanceId} AND ship = {place.Index}
             """);
-        return Find(requesterId, place)!;
+        return (Find(requesterId, place)!, true);
     }
 
     /// <summary>

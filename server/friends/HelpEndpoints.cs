@@ -55,7 +55,10 @@ internal sealed class HelpEndpoints(FriendGraph graph, FriendHelp help, SocketHu
         if (!graph.AreFriends(call.UserId, requesterId))
             throw FriendsEndpoints.Conflict("Help goes to friends only.");
 
-        var request = help.Answer(requesterId, new HelpPlace(command.LocationId!, command.InstanceId, command.Index), call.UserId);
+        var (request, recorded) = help.Answer(requesterId, new HelpPlace(command.LocationId!, command.InstanceId, command.Index), call.UserId);
+        if (!recorded)
+            return true;
+
         var answered = FriendHelp.Pushed(request);
         sockets.Push(requesterId, FriendPushes.HelpSent, answered);
         sockets.PushToGroup(FriendGraph.GroupOf(requesterId), FriendPushes.HelpSent, answered, exceptUserId: call.UserId);

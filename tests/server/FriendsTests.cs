@@ -206,9 +206,18 @@ public sealed class FriendsTests
         Assert.False(await stranger.HasHeardAsync("Friends/OnRequestHelp"));
         Assert.Equal(409, await cid.RefusalAsync("Friends/SendHelp", new { FriendId = ann.UserId, place.LocationId, place.InstanceId, place.Index }));
 
+        // The same help asked again, its answer lost, is answered as the first and tells nobody again, before its collection and after.
+        var sent = new { FriendId = ann.UserId, place.LocationId, place.InstanceId, place.Index };
+        Assert.True((bool)(await bob.DoAsync("Friends/SendHelp", sent))!);
+        Assert.False(await ann.HasHeardAsync("Friends/OnSendHelp"));
+        Assert.Equal(bob.UserId, (int)(await ann.PullFriendsAsync())["Friends"]!["Help"]![0]!["SendingUserId"]!);
+
         await ann.DoAsync("Friends/ReceiveHelp", place);
         Assert.NotNull(await bob.HearAsync("Friends/OnReceiveHelp"));
         Assert.NotNull(await cid.HearAsync("Friends/OnReceiveHelp"));
+        Assert.True((bool)(await bob.DoAsync("Friends/SendHelp", sent))!);
+        Assert.Equal(404, await cid.RefusalAsync("Friends/SendHelp", sent));
+        Assert.False(await ann.HasHeardAsync("Friends/OnSendHelp"));
         await ann.DoAsync("friends/remove-help-item", new { place.InstanceId, place.Index });
         Assert.Empty((await bob.PullFriendsAsync())["Help"]!.AsArray());
 

@@ -27,6 +27,27 @@ public sealed class FriendPrivateSaveModel : BaseRuntimeModel<FriendPrivateSaveS
             SetKeyDirty(nameof(FriendPrivateSaveScheme.ReceivingHelp));
     }
 
+    /// <inheritdoc cref="FriendPrivateSaveScheme.GivingHelp"/>
+    public IReadOnlyList<GivenHelpSchema> GivingHelp => Data.GivingHelp ?? [];
+
+    /// <summary>Notes a help whose goods have just left the stock, in the same frame, before it goes to the server.</summary>
+    public void NoteGivingHelp(GivenHelpSchema help)
+    {
+        (Data.GivingHelp ??= []).Add(help);
+        SetKeyDirty(nameof(FriendPrivateSaveScheme.GivingHelp));
+    }
+
+    /// <summary>Forgets a help that the server has answered.</summary>
+    /// <returns>Whether it was still noted, so that its answer is heeded once.</returns>
+    public bool ForgetGivingHelp(GivenHelpSchema help)
+    {
+        if (Data.GivingHelp?.Remove(help) != true)
+            return false;
+
+        SetKeyDirty(nameof(FriendPrivateSaveScheme.GivingHelp));
+        return true;
+    }
+
     /// <summary>Notes the gift whose take goes to the server now, or, with none, that its answer has come.</summary>
     public void NoteTakingGift(FriendGiftSchema? gift)
     {

@@ -16,10 +16,18 @@ public sealed class FriendPrivateSaveScheme : BasePrivateModelScheme, IFriendHel
     /// </summary>
     public List<ProfileHelpSchema>? ReceivingHelp { get; set; }
 
+    /// <summary>
+    /// The player's help with friends' crates that has gone to the server and whose answer has not been heard: its goods are held
+    /// here, and it is paid once the server says it recorded the help, or its goods given back once it refuses, also at the next
+    /// start. None between helps.
+    /// </summary>
+    public List<GivenHelpSchema>? GivingHelp { get; set; }
+
     protected override void Form(SavedForm form)
     {
         form.Items(HelpCollection, value => HelpCollection = value);
         form.Optional(TakingGift, value => TakingGift = value, TakingGift is not null || DirtyKeys.Contains(nameof(TakingGift)));
         form.Optional(ReceivingHelp, value => ReceivingHelp = value, ReceivingHelp is { Count: > 0 } || DirtyKeys.Contains(nameof(ReceivingHelp)));
+        form.Optional(GivingHelp, value => GivingHelp = value, GivingHelp is { Count: > 0 } || DirtyKeys.Contains(nameof(GivingHelp)));
     }
 }

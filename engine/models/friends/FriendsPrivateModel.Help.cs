@@ -41,10 +41,13 @@ public sealed partial class FriendsPrivateModel : IFriendHelpCollection
     public void RemoveHelpRequest(int requestingUserId) =>
         RemoveHelpRequest(HelpCollection.Find(help => help.RequestingUserId == requestingUserId), forced: true);
 
-    /// <summary>The player answers a friend's request.</summary>
+    /// <summary>The player answers a friend's request, the one in the list or a copy of it.</summary>
     public void SendHelp(ProfileHelpSchema help)
     {
         help.SendingUserId = localUser.UserId;
+        if (HelpCollection.Find(other => IsSameRequest(other, help)) is { } stored)
+            stored.SendingUserId = localUser.UserId;
+
         OnHelpListChanged?.Invoke();
     }
 

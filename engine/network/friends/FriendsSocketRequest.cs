@@ -45,10 +45,16 @@ public sealed class FriendsSocketRequest(SignalBus signalBus, SocketService sock
     /// <summary>Clears the player's request once it is collected or withdrawn.</summary>
     public void DeleteHelpRequest(ProfileHelpSchema help) => _ = socket.Ask(new RemoveHelpItem(help.InstanceId, help.Index));
 
-    /// <summary>Helps a friend, and tells whether the server took the help: the friends' lists then show it as given.</summary>
-    public async Task<bool> SendHelp(ProfileHelpSchema help, string unitId)
+    /// <summary>
+    /// Helps a friend: true when the server recorded the help, and the friends' lists then show it as given; false when it refused;
+    /// null when no answer came, when the server may have recorded it or not. The server answers the same help asked again as the first.
+    /// </summary>
+    public async Task<bool?> SendHelp(ProfileHelpSchema help, string unitId)
     {
         var reply = await socket.Ask(new SendHelp(help.RequestingUserId, help.LocationId, help.InstanceId, help.Index));
+        if (reply.Error is ResponseData.TimedOut or ResponseData.Unreadable)
+            return null;
+
         if (reply.Error != 0)
             return false;
 
@@ -57,7 +63,6 @@ public sealed class FriendsSocketRequest(SignalBus signalBus, SocketService sock
         return true;
     }
 
-    /// <summary>Collects a friend's help, and tells whether the server gave it.</summary>
     /// <summary>
     /// Collects a friend's help: true when the server says it was collected, false when it refused, and null when no answer came, when
     /// the server may have collected it or not.

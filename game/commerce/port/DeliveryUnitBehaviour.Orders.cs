@@ -58,9 +58,13 @@ public sealed partial class DeliveryUnitBehaviour
 
     internal static GameEventSignal BoxFillEvent(
         IUnitBehaviour port, KeyValuePair<string, int> spent, List<KeyValuePair<string, int>> reward) =>
+        BoxFillEvent(port.UnitId, port.UnitPublicData.RawType, spent, reward);
+
+    internal static GameEventSignal BoxFillEvent(
+        string unitId, string? unitType, KeyValuePair<string, int> spent, List<KeyValuePair<string, int>> reward) =>
         new GameEventSignal(QuenhalGameEvents.PortBoxFill)
-            .Add(EventParams.ID, port.UnitId)
-            .Add(EventParams.Type, port.UnitPublicData.RawType)
+            .Add(EventParams.ID, unitId)
+            .Add(EventParams.Type, unitType)
             .Add(EventParams.ItemsSpent, new List<KeyValuePair<string, int>> { spent })
             .Add(EventParams.ItemsGet, reward);
 

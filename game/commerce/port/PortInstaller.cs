@@ -4,7 +4,11 @@ namespace Caldrom.Quenhal.Commerce;
 
 public sealed class PortInstaller : IInstaller
 {
-    public void InstallBindings(Container container) => container.Bind<WaitingShips>().As<IWaitingShips>();
+    public void InstallBindings(Container container)
+    {
+        container.Bind<WaitingShips>().As<IWaitingShips>();
+        container.Bind<FriendsHelpGiver>().AsInterfacesAndSelf().Eager();
+    }
 
     private sealed class WaitingShips(Lazy<UnitsManager> units) : IWaitingShips
     {

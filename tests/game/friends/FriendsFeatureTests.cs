@@ -530,11 +530,77 @@ public sealed class FriendsFeatureTests
         Assert.Empty(ann.Friends.Data.Help);
     }
 
+    // Bob's help is recorded on the server while its answer is lost, even when asked again, or while his game dies in the frame it
+    // asks: at the next start it is paid once, and what the crate took has left his stock once; a help the server never heard of
+    // neither pays nor takes anything.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_help_whose_answer_is_lost_or_whose_helper_dies_asking_pays_the_helper_once_at_the_next_start(bool diesAsking)
+    {
+        var timeouts = new NetworkTimeouts();
+        using var ann = GameDriver.Start(Towns.Rich, new()
+        {
+            EditData = data =>
+            {
+                foreach (var template in data["configs"]!["rewardstemplates"]!["data"]!.AsArray().Where(template => (string?)template!["Id"] == DeliveryUnitBehaviour.FriendsHelpReward))
+                    template!["mainItems"] = "1:golden_shovel";
+            },
+        });
+        using var bob = ann.StartNeighbour(Towns.Rich, new() { Bind = all => all.Rebind(timeouts) });
+        bob.ExpectErrors(" timed out");
+        var needed = AskForHelpAndVisit(ann, bob);
+        bob.SetCount(needed.Key, needed.Value);
+        var shovels = bob.Stock.TotalCount("golden_shovel");
+        var helpDesk = ann.Server.Get<Caldrom.Quenhal.Server.Friends.FriendHelp>();
+        var place = new Caldrom.Quenhal.Server.Friends.HelpPlace(ann.Get<LocationManager>().CurrentLocation, ann.Port!.InstanceId, 0);
+        bool Recorded() => (int?)helpDesk.Find(ann.UserId, place)?["SendingUserId"] == bob.UserId;
+        var commits = ann.Server.Get<Caldrom.Quenhal.Server.Storage.CommitQueue>();
+
+        bob.OpenPort();
+        if (diesAsking)
+        {
+            timeouts.SocketReply = TimeSpan.Zero;
+            bob.LoadBox(0, 0);
+            bob.Run(0);
+            bob.Quit(crash: true);
+            timeouts.SocketReply = new NetworkTimeouts().SocketReply;
+            Blocking.Wait(commits.RunAsync(() => 0), TimeSpan.FromSeconds(10), "the server's commits");
+            bob.Launch();
+        }
+        else
+        {
+            var gate = new TaskCompletionSource();
+            commits.RunAsync(() => gate.Task.Wait(TimeSpan.FromSeconds(60)));
+            timeouts.SocketReply = TimeSpan.Zero;
+            bob.LoadBox(0, 0);
+            bob.Run(1);
+            gate.SetResult();
+            bob.RunUntil(Recorded, what: "the server to record the help");
+            timeouts.SocketReply = new NetworkTimeouts().SocketReply;
+            bob.Run(1);
+            Assert.Equal((0, shovels), (bob.Stock.TotalCount(needed.Key), bob.Stock.TotalCount("golden_shovel")));
+            bob.WaitForNetwork();
+            bob.Restart(crash: true);
+        }
+
+        bob.RunUntil(() => bob.Get<FriendsManager>().Ready && bob.Get<FriendPrivateSaveModel>().GivingHelp.Count == 0, what: "the help's answer");
+        bob.WaitForRewards();
+        var paid = Recorded() ? (0, shovels + 1) : (needed.Value, shovels);
+        Assert.True(diesAsking || Recorded());
+        Assert.Equal(paid, (bob.Stock.TotalCount(needed.Key), bob.Stock.TotalCount("golden_shovel")));
+        bob.Restart();
+        bob.Run(5);
+        Assert.Equal(paid, (bob.Stock.TotalCount(needed.Key), bob.Stock.TotalCount("golden_shovel")));
+    }
+
     [Fact]
     public void A_call_for_help_the_server_refuses_leaves_the_crate_waiting_and_a_refused_help_gives_the_ticket_back()
     {
+        var timeouts = new NetworkTimeouts();
         using var ann = GameDriver.Start(Towns.Rich);
-        using var bob = ann.StartNeighbour(Towns.Rich.WithItems(("ticket_pier", 1)));
+        using var bob = ann.StartNeighbour(Towns.Rich.WithItems(("ticket_pier", 1)), new() { Bind = all => all.Rebind(timeouts) });
+        bob.ExpectErrors(" timed out");
         ann.Get<FriendsSocketRequest>().SendRequest(bob.UserId);
         bob.RunUntilHeard(() => bob.Friends.Data.In.Contains(ann.UserId));
         bob.Get<FriendsSocketRequest>().AcceptRequest(ann.UserId);
@@ -574,20 +640,20 @@ public sealed class FriendsFeatureTests
         bob.LoadBox(0, 0);
         bob.WaitForWindow("BuyNotEnoughItemsWindow");
 
-        // While the server is asked the ticket is still Bob's, so that a game that dies meanwhile keeps it.
-        var gate = new TaskCompletionSource();
-        ann.Server.Get<Caldrom.Quenhal.Server.Storage.CommitQueue>().RunAsync(() => gate.Task.Wait(TimeSpan.FromSeconds(60)));
+        // The server refuses Bob's help and the answers are lost: the ticket is held for the help in the saved state, so that a game
+        // that dies meanwhile asks again at the next start and gets it back when it hears the refusal.
+        timeouts.SocketReply = TimeSpan.Zero;
         bob.Tap("BuyNotEnoughItemsWindow/TicketButton");
-        bob.Run(0.2f);
-        Assert.Equal(1, bob.Stock.Count("ticket_pier"));
-        gate.SetResult();
-        bob.RunUntil(() => Refused(bob, "Someone has helped there already.") && !bob.Get<SocketService>().IsBusy);
-        bob.Run(0.5f);
-
-        Assert.Equal((1, 0), (bob.Stock.Count("ticket_pier"), bob.Stock.Count(needed)));
+        bob.RunUntil(() => bob.Logged.Count(entry => entry.Message.Contains("Friends/SendHelp timed out", StringComparison.Ordinal)) >= 2, what: "the help's answers to be lost");
+        timeouts.SocketReply = new NetworkTimeouts().SocketReply;
+        Assert.Equal((0, 1), (bob.Stock.Count("ticket_pier"), bob.Get<FriendPrivateSaveModel>().GivingHelp.Count));
         Assert.Equal(OrderState.NeedHelp, bob.Ship().OrderData!.State[0]);
-        bob.CloseAllWindows();
-        bob.GoHome();
+        bob.WaitForNetwork();
+        bob.Restart(crash: true);
+        bob.RunUntil(() => bob.Get<FriendsManager>().Ready && bob.Get<FriendPrivateSaveModel>().GivingHelp.Count == 0, what: "the help's refusal");
+        Assert.Equal((1, 0), (bob.Stock.Count("ticket_pier"), bob.Stock.Count(needed)));
+        bob.Restart();
+        Assert.Equal((1, 0), (bob.Stock.Count("ticket_pier"), bob.Stock.Count(needed)));
     }
 
     [Fact]
@@ -697,6 +763,27 @@ public sealed class FriendsFeatureTests
         game.DigSomewhere();
         game.RunUntil(() => rewards.Any(reward => reward.MechanickTag == "FriendTreasure"));
         game.GoHome();
+    }
+
+    // Ann and Bob become friends, Ann asks for help with the first crate of her first ship, and Bob visits her town: what it needs.
+    private static KeyValuePair<string, int> AskForHelpAndVisit(GameDriver ann, GameDriver bob)
+    {
+        ann.Get<FriendsSocketRequest>().SendRequest(bob.UserId);
+        bob.RunUntilHeard(() => bob.Friends.Data.In.Contains(ann.UserId));
+        bob.Get<FriendsSocketRequest>().AcceptRequest(ann.UserId);
+        ann.RunUntilHeard(() => ann.Friends.Data.Friends.Contains(bob.UserId));
+        ann.Restore("port");
+        var needed = ann.Ship().OrderData!.Required[0];
+        ann.OpenPort();
+        ann.Tap($"{PortWindowController.PrefabName}/Ship0/Box0Order");
+        ann.WaitForHint(ShipOrderHintComponent.HintCloudId);
+        ann.Tap($"{ShipOrderHintComponent.HintCloudId}/AskHelpButton");
+        ann.RunUntil(() => ann.Ship().OrderData!.State[0] == OrderState.NeedHelp && !ann.Get<SocketService>().IsBusy);
+        bob.RunUntilHeard(() => bob.Friends.HelpCollection.Exists(help => help.RequestingUserId == ann.UserId));
+        ann.CloseAllWindows();
+        bob.Fire(new LoadFriendLocationSignal(new FriendItemData { Id = ann.UserId, Name = ann.Player.PlayerName, Level = ann.Player.Level }));
+        bob.RunUntil(() => bob.Port is not null && bob.OpenWindows.Count == 0 && bob.Get<LocationManager>().Mode == LocationMode.Friend);
+        return needed;
     }
 
     /// <summary>Whether the game heard the server say no by its rules with this text: a refusal is logged as a warning.</summary>

@@ -141,6 +141,14 @@ public sealed partial class PortWindowController
         if (!usedTicket)
             _stock.TakeItem(item, count, PrefabName);
 
+        PutIn(ship, box);
+    }
+
+    // The crate's goods have left the stock: it shows them loaded, and the port pays for them.
+    private void PutIn(int ship, int box)
+    {
+        var order = OrderOf(ship);
+        var item = order.Required[box].Key;
         if (!IsFriendTown)
             WithdrawOwnRequest(ship, box);
 

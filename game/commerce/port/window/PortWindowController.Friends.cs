@@ -9,6 +9,7 @@ public sealed partial class PortWindowController
     [Inject] private readonly ILocalUser _localUser = null!;
     [Inject] private readonly IWindowManager _windowManager = null!;
     [Inject] private readonly ITutorialManager _tutorials = null!;
+    [Inject] private readonly FriendsHelpGiver _helpGiver = null!;
 
     /// <summary>The friends' lodge lesson, which leads to the built-in friend's town.</summary>
     public const string FriendsDigTutorial = "friends_dig";
@@ -82,26 +83,79 @@ public sealed partial class PortWindowController
 
     private async Task SendFriendHelp(int ship, int box, bool usedTicket, bool ticketTaken)
     {
-        // The buy dialog has taken the ticket: it is the player's again while the server is asked, and is taken in the step that loads
-        // the crate and pays for it, so that a game that dies meanwhile keeps it.
-        GiveTicketBack(ticketTaken);
         var owner = _locationManager.LocationOwnerId;
         var help = _friends.FriendsModel.HelpCollection.Find(request => request.RequestingUserId == owner
             && request.LocationId == _locationManager.CurrentLocation && request.InstanceId == CustomParams.UnitController.Index && request.Index == ship);
         if (help is null)
         {
             Log.Error("Cant find help schema for send help");
+            GiveTicketBack(ticketTaken);
             return;
         }
 
         if (!_friends.IsFriendInFriends(help.RequestingUserId))
         {
             Log.Error("This is not our friend");
+            GiveTicketBack(ticketTaken);
             return;
         }
 
-        if (await FriendsRequests.SendHelp(help, CustomParams.UnitController.Id) && Exists && (!ticketTaken || _stock.TakeItem(TicketId, 1, PrefabName)))
-            await LoadBox(ship, box, usedTicket);
+        // A help already on its way, its answer not heard, is asked about again rather than paid for a second time.
+        if (_helpGiver.Held(help) is { } held)
+        {
+            GiveTicketBack(ticketTaken);
+            await _helpGiver.AskAgainAsync(held, () => PaidHere(ship, box));
+            return;
+        }
+
+        // Goods that are still flying to the barn cannot be taken yet.
+        var order = OrderOf(ship);
+        var required = order.Required[box];
+        while (!usedTicket && !_stock.HasItem(required.Key, required.Value) && _stock.PendingCount(required.Key) > 0)
+            await Wait.NextFrame(WhileOpen.Token);
+
+        if (order.State[box] is not (OrderState.WaitLoad or OrderState.NeedHelp) || !(usedTicket || _stock.HasItem(required.Key, required.Value)))
+        {
+            GiveTicketBack(ticketTaken);
+            return;
+        }
+
+        // What the crate takes is held in the saved state, from the frame it leaves the stock until the server's answer: the buy
+        // dialog has taken the ticket already.
+        if (usedTicket && !ticketTaken && !_stock.TakeItem(TicketId, 1, PrefabName))
+            return;
+
+        if (!usedTicket)
+            _stock.TakeItem(required.Key, required.Value, PrefabName);
+
+        var given = new GivenHelpSchema
+        {
+            Help = new()
+            {
+                RequestingUserId = help.RequestingUserId,
+                InstanceId = help.InstanceId,
+                LocationId = help.LocationId,
+                Index = help.Index,
+                UnitData = help.UnitData is { } data ? new(data) : null,
+            },
+            Box = box,
+            Required = required,
+            Spent = usedTicket ? KeyValuePair.Create(TicketId, 1) : required,
+            Reward = [.. order.PrepareReward[box] ?? [], .. Owner is DeliveryUnitBehaviour port ? port.FriendsHelpRewardLines() : []],
+            UnitId = CustomParams.UnitController.Id,
+            UnitType = CustomParams.UnitController.Type,
+        };
+        await _helpGiver.GiveAsync(given, () => PaidHere(ship, box));
+    }
+
+    // The help is recorded while the player still looks at the crate: it is loaded here, and the port pays as for any crate.
+    private bool PaidHere(int ship, int box)
+    {
+        if (!Exists || !IsFriendTown || OrderOf(ship).State[box] is not (OrderState.WaitLoad or OrderState.NeedHelp))
+            return false;
+
+        PutIn(ship, box);
+        return true;
     }
 
     private void GiveTicketBack(bool ticketTaken)
