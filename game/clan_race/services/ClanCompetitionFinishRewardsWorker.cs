@@ -67,6 +67,7 @@ public sealed class ClanCompetitionFinishRewardsWorker : IDisposable
         return true;
     }
 
+    /// <summary>The league's news, with the league's reward of the clan's place, which every league window hands over.</summary>
     public async Task<bool> OpenTopRewardsWindow(string id)
     {
         var next = (ClanLeague)_nextLeague;
@@ -81,8 +82,9 @@ public sealed class ClanCompetitionFinishRewardsWorker : IDisposable
         }
         else if (next < _league)
         {
-            await Show<LeagueDowngradeWindowController>(LeagueDowngradeWindowController.PrefabName, new BaseLeagueUpdatesAndRewardsWindow.Params
+            await Show<LeagueDowngradeWindowController>(LeagueDowngradeWindowController.PrefabName, new BaseLeagueUpdatesAndRewardsWindow.TopRewardParams
             {
+                RewardId = id,
                 CurrentLeagueType = next,
                 PlaceInCompetition = _clanFinishPlace,
             });
@@ -90,8 +92,9 @@ public sealed class ClanCompetitionFinishRewardsWorker : IDisposable
         else
         {
             // An unchanged league is announced as the league it stays.
-            await Show<SeasonIsOverWindowController>(SeasonIsOverWindowController.PrefabName, new BaseLeagueUpdatesAndRewardsWindow.Params
+            await Show<SeasonIsOverWindowController>(SeasonIsOverWindowController.PrefabName, new BaseLeagueUpdatesAndRewardsWindow.TopRewardParams
             {
+                RewardId = id,
                 CurrentLeagueType = _league,
                 NewLeagueType = _league,
                 PlaceInCompetition = _clanFinishPlace,
@@ -123,7 +126,9 @@ public sealed class ClanCompetitionFinishRewardsWorker : IDisposable
         if (finish.Key is not null)
             await OpenFinishRewardsWindow(finish.Value);
 
-        if (top.Key is not null && !signal.PlayerWasOffline)
+        // The server hands the league's reward to the check only when no race notice in the inbox offers it, also to a game that
+        // closed before showing it: it is shown whenever it comes, or it would be lost.
+        if (top.Key is not null)
             await OpenTopRewardsWindow(top.Value);
 
         _signalBus.Fire(new CompetitionRewardsCompleteSignal());

@@ -21,10 +21,12 @@ internal static class RaceSamples
         ];
     }
 
-    public static IEnumerable<WindowSample> Results(Container game, BaseLeagueUpdatesAndRewardsWindow.Params parameters)
+    /// <summary>A result window, and, when given, the same window with nothing to hand over.</summary>
+    public static IEnumerable<WindowSample> Results(
+        Container game, BaseLeagueUpdatesAndRewardsWindow.Params parameters, BaseLeagueUpdatesAndRewardsWindow.Params? withoutReward = null)
     {
         Enter(game);
-        return [new(parameters)];
+        return withoutReward is null ? [new(parameters)] : [new(parameters), new(withoutReward, "nothing to take")];
     }
 
     public static IEnumerable<WindowSample> Chests(Container game)

@@ -162,7 +162,8 @@ public sealed partial class ClanRaceFeatureTests
         ann.Tap($"{FinishRewardWindowController.PrefabName}/ReceiveButton");
         ann.RunUntil(() => ann.Stock.Count("clan_coin") > before, what: "the finish prize");
         ann.WaitForWindow(SeasonIsOverWindowController.PrefabName);
-        ann.Tap($"{SeasonIsOverWindowController.PrefabName}/OkButton");
+        var season = SeasonIsOverWindowController.PrefabName;
+        ann.Tap(ann.IsShown($"{season}/ReceiveButton") ? $"{season}/ReceiveButton" : $"{season}/OkButton");
         ann.RunUntil(() => !ann.Get<ClanCompetitionProgressService>().RewardsInProgress, what: "the rewards to end");
         ann.RunUntil(() => ann.Get<ClanModel>().CompetitionData?.StageStatus?.Points == 0, what: "the next stage's race data");
         Assert.Equal(RaceRules.Wood, ann.Get<ClanModel>().CompetitionData!.League);

@@ -8,11 +8,16 @@ internal sealed class SeasonIsOverWindowLayout : WindowLayout
     public override string Name => SeasonIsOverWindowController.PrefabName;
 
     public override Node Build(Kit kit) => kit.Window<SeasonIsOverWindowController>("clans:competitions:ttl:stage_over", Kit.NoticeSize, window =>
-        Body(kit, window, kit.Buttons(kit.Button("OkButton", "ok", ButtonLook.Confirm, out window._okButton))));
+        Body(kit, window, Rewards(kit, window), kit.Buttons(Ok(kit, window), Receive(kit, window))));
 
-    // The window shows the league the clan raced in, so the sample is a clan that stays in it.
+    // The window shows the league the clan raced in, so the samples are a clan that stays in it, with the league's reward of its
+    // place and as the stage's end shows it, without.
     public override IEnumerable<WindowSample> Samples(Container game) => RaceSamples.Results(game,
-        new BaseLeagueUpdatesAndRewardsWindow.Params { CurrentLeagueType = ClanLeague.Bronze, NewLeagueType = ClanLeague.Bronze, PlaceInCompetition = 2 });
+        new BaseLeagueUpdatesAndRewardsWindow.TopRewardParams
+        {
+            CurrentLeagueType = ClanLeague.Bronze, NewLeagueType = ClanLeague.Bronze, PlaceInCompetition = 2, RewardId = "race_top_bronze_2",
+        },
+        new BaseLeagueUpdatesAndRewardsWindow.Params { CurrentLeagueType = ClanLeague.Bronze, NewLeagueType = ClanLeague.Bronze, PlaceInCompetition = 7 });
 
     internal static Node Body(Kit kit, BaseLeagueUpdatesAndRewardsWindow window, params ReadOnlySpan<Node> below) =>
         kit.Column([
@@ -20,6 +25,18 @@ internal sealed class SeasonIsOverWindowLayout : WindowLayout
             kit.Text("Message", null, out window.messageField, TextLook.Body.Sized(28)).Wide(760),
             .. below,
         ]).Gap(Theme.LargeGap);
+
+    internal static Node Rewards(Kit kit, BaseLeagueUpdatesAndRewardsWindow window) => kit.RewardRow("Rewards", out window._rewards, 72);
+
+    internal static Node Receive(Kit kit, BaseLeagueUpdatesAndRewardsWindow window) =>
+        kit.Button("ReceiveButton", "clans:competitions:collect", ButtonLook.Confirm, out window._receiveButton);
+
+    internal static Node Ok(Kit kit, BaseLeagueUpdatesAndRewardsWindow window)
+    {
+        var ok = kit.Button("OkButton", "ok", ButtonLook.Confirm, out var button);
+        window._okButton = button;
+        return ok;
+    }
 }
 
 internal sealed class LeagueDowngradeWindowLayout : WindowLayout
@@ -27,10 +44,12 @@ internal sealed class LeagueDowngradeWindowLayout : WindowLayout
     public override string Name => LeagueDowngradeWindowController.PrefabName;
 
     public override Node Build(Kit kit) => kit.Window<LeagueDowngradeWindowController>("clans:competitions:ttl:league_down", Kit.NoticeSize, window =>
-        SeasonIsOverWindowLayout.Body(kit, window, kit.Buttons(kit.Button("OkButton", "ok", ButtonLook.Confirm, out window._okButton))));
+        SeasonIsOverWindowLayout.Body(kit, window, SeasonIsOverWindowLayout.Rewards(kit, window),
+            kit.Buttons(SeasonIsOverWindowLayout.Ok(kit, window), SeasonIsOverWindowLayout.Receive(kit, window))));
 
     public override IEnumerable<WindowSample> Samples(Container game) => RaceSamples.Results(game,
-        new BaseLeagueUpdatesAndRewardsWindow.Params { CurrentLeagueType = ClanLeague.Wood, PlaceInCompetition = 5 });
+        new BaseLeagueUpdatesAndRewardsWindow.TopRewardParams { CurrentLeagueType = ClanLeague.Wood, PlaceInCompetition = 5, RewardId = "race_top_bronze_3" },
+        new BaseLeagueUpdatesAndRewardsWindow.Params { CurrentLeagueType = ClanLeague.Wood, PlaceInCompetition = 8 });
 }
 
 internal sealed class LeagueUpgradeWindowLayout : WindowLayout
@@ -38,9 +57,8 @@ internal sealed class LeagueUpgradeWindowLayout : WindowLayout
     public override string Name => LeagueUpgradeWindowController.PrefabName;
 
     public override Node Build(Kit kit) => kit.Window<LeagueUpgradeWindowController>("clans:competitions:ttl:league_up", Kit.NoticeSize, window =>
-        SeasonIsOverWindowLayout.Body(kit, window,
-            kit.Row("Reward", kit.Icon("Currency", null, 72, out window._currencyIcon), kit.Value("Amount", out window._rewardAmountField, TextLook.Number.Sized(40))).Gap(12),
-            kit.Buttons(kit.Button("ReceiveButton", "clans:competitions:collect", ButtonLook.Confirm, out window._receiveButton))), closable: false);
+        SeasonIsOverWindowLayout.Body(kit, window, SeasonIsOverWindowLayout.Rewards(kit, window), kit.Buttons(SeasonIsOverWindowLayout.Receive(kit, window))),
+        closable: false);
 
     public override IEnumerable<WindowSample> Samples(Container game) => RaceSamples.Results(game,
         new LeagueUpgradeWindowController.UpgradeParams { CurrentLeagueType = ClanLeague.Silver, PlaceInCompetition = 1, RewardId = "race_top_bronze_1" });
@@ -51,9 +69,8 @@ internal sealed class FinishRewardWindowLayout : WindowLayout
     public override string Name => FinishRewardWindowController.PrefabName;
 
     public override Node Build(Kit kit) => kit.Window<FinishRewardWindowController>("clans:competitions:ttl:finish_reward", Kit.NoticeSize, window =>
-        SeasonIsOverWindowLayout.Body(kit, window,
-            kit.RewardRow("Rewards", out window._rewards, 72),
-            kit.Buttons(kit.Button("ReceiveButton", "clans:competitions:collect", ButtonLook.Confirm, out window._receiveButton))), closable: false);
+        SeasonIsOverWindowLayout.Body(kit, window, SeasonIsOverWindowLayout.Rewards(kit, window), kit.Buttons(SeasonIsOverWindowLayout.Receive(kit, window))),
+        closable: false);
 
     public override IEnumerable<WindowSample> Samples(Container game) => RaceSamples.Results(game,
         new FinishRewardWindowController.FinishParams { PlaceInCompetition = 2, PlaceRange = new Vector2Int(2, 3), RewardId = "race_finish_wood_2" });

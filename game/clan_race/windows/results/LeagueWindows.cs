@@ -11,11 +11,29 @@ public abstract class BaseLeagueUpdatesAndRewardsWindow : BaseWindowController<B
     public Image icon = null!;
     public BindLocale messageField = null!;
 
+    /// <summary>What the window hands over, and the button that takes it; a window with nothing to hand over shows neither.</summary>
+    public ItemList _rewards = null!;
+    public Button _receiveButton = null!;
+
+    /// <summary>The button of a window that may have nothing to hand over; none where the receive button always closes it.</summary>
+    public Button? _okButton;
+
     [Inject] protected readonly ScriptableObjectConfigProvider configProvider = null!;
     [Inject] protected readonly RewardTemplateProvider rewardProvider = null!;
     [Inject] protected readonly ClanCompetitionProgressService progressService = null!;
 
     protected ClanConfig? clanConfig;
+
+    private List<KeyValuePair<string, int>>? _reward;
+    private string _rewardType = "";
+    private string _rewardId = "";
+
+    public override void Initialize()
+    {
+        base.Initialize();
+        _receiveButton.SetListener(Receive);
+        _okButton?.SetListener(FireClose);
+    }
 
     protected LockitMapPublicScheme Keys => lockitsManager.GetKeysMap();
 
@@ -48,6 +66,44 @@ public abstract class BaseLeagueUpdatesAndRewardsWindow : BaseWindowController<B
         return "";
     }
 
+    /// <summary>The rewards' mechanic tag.</summary>
+    protected virtual string MechanicTag => LeagueUpgradeWindowController.RewardTag;
+
+    /// <summary>Where the rewards start their flight.</summary>
+    protected virtual Vector2 RewardFrom => _receiveButton.Node.Position;
+
+    /// <summary>
+    /// Shows the whole reward of <paramref name="id"/>, which the receive button hands over; while the window holds one, nothing
+    /// else closes it, so that it is never closed unpaid.
+    /// </summary>
+    protected void ShowReward(string type, string? id)
+    {
+        (_rewardType, _rewardId) = (type, id ?? "");
+        _reward = id is null ? null : rewardProvider.GenerateReward(id);
+        var any = _reward is { Count: > 0 };
+        _rewards.Node.Active = any;
+        _rewards.Show(_reward);
+        _receiveButton.Node.Active = any || _okButton is null;
+        _okButton?.Node.Active = !any;
+        foreach (var button in CloseButtons)
+            button.Node.Active = !any;
+
+        MissClickEffect = any ? WindowMissClickEffect.Block : DefaultMissClickEffect;
+    }
+
+    private void Receive()
+    {
+        FireClose();
+        if (_reward is { Count: > 0 } reward)
+        {
+            var from = RewardFrom;
+            progressService.Grant(_rewardType, _rewardId, () => signalBus.Fire(
+                new RewardSignal(reward, MechanicTag, new RewardViewParams(RewardViewType.FlyMaterial).SetPosition(from))));
+        }
+
+        _reward = null;
+    }
+
     public class Params : PopUpWindowParams
     {
         public ClanLeague CurrentLeagueType { get; set; }
@@ -55,6 +111,12 @@ public abstract class BaseLeagueUpdatesAndRewardsWindow : BaseWindowController<B
         public ClanLeague NewLeagueType { get; set; }
 
         public byte PlaceInCompetition { get; set; }
+    }
+
+    /// <summary>A league window's parameters with the league's reward of the clan's place, which the window hands over.</summary>
+    public class TopRewardParams : Params
+    {
+        public string? RewardId { get; set; }
     }
 }
 
@@ -64,51 +126,17 @@ public sealed class LeagueUpgradeWindowController : BaseLeagueUpdatesAndRewardsW
     public const string PrefabName = "Clans/Competitions/LeagueUpgradeWindow";
     public const string RewardTag = "ClanCompetitionReward";
 
-    public Label _rewardAmountField = null!;
-    public Image _currencyIcon = null!;
-    public Button _receiveButton = null!;
-
-    private KeyValuePair<string, int>? _reward;
-
-    public override void Initialize()
-    {
-        base.Initialize();
-        _receiveButton.SetListener(Receive);
-    }
-
     protected override void BeforeOpenHook()
     {
         base.BeforeOpenHook();
-
-        // The reward is the player's once shown: only the button closes the window, and it grants.
-        MissClickEffect = WindowMissClickEffect.Block;
         var league = CustomParams.CurrentLeagueType;
         ShowLeague(league);
         messageField.Localize(Keys.ClansCompetitionsLeagueUpgradeKey, PlaceText, LeagueName(league));
-        _reward = CustomParams is UpgradeParams { RewardId: { } id } && rewardProvider.GenerateReward(id) is [var first, ..] ? first : null;
-        _rewardAmountField.Node.Parent?.Active = _reward is not null;
-        if (_reward is { } reward)
-        {
-            _rewardAmountField.SetNumber(reward.Value);
-            _currencyIcon.Sprite = Icons.Get(reward.Key);
-        }
+        ShowReward(ClanCompetitionFinishRewardsWorker.TopReward, (CustomParams as TopRewardParams)?.RewardId);
     }
 
-    private void Receive()
+    public sealed class UpgradeParams : TopRewardParams
     {
-        FireClose();
-        if (_reward is { } reward)
-        {
-            progressService.Grant(ClanCompetitionFinishRewardsWorker.TopReward, ((UpgradeParams)CustomParams).RewardId ?? "", () => signalBus.Fire(
-                new RewardSignal([reward], RewardTag, new RewardViewParams(RewardViewType.FlyMaterial).SetPosition(_receiveButton.Node.Position))));
-        }
-
-        _reward = null;
-    }
-
-    public sealed class UpgradeParams : Params
-    {
-        public string? RewardId { get; set; }
     }
 }
 
@@ -117,19 +145,12 @@ public sealed class LeagueDowngradeWindowController : BaseLeagueUpdatesAndReward
 {
     public const string PrefabName = "Clans/Competitions/LeagueDowngradeWindow";
 
-    public Button _okButton = null!;
-
-    public override void Initialize()
-    {
-        base.Initialize();
-        _okButton.SetListener(FireClose);
-    }
-
     protected override void BeforeOpenHook()
     {
         base.BeforeOpenHook();
         ShowLeague(CustomParams.CurrentLeagueType);
         messageField.Localize(Keys.ClansCompetitionsLeagueDowngradeKey, PlaceText, LeagueName(CustomParams.CurrentLeagueType));
+        ShowReward(ClanCompetitionFinishRewardsWorker.TopReward, (CustomParams as TopRewardParams)?.RewardId);
     }
 }
 
@@ -137,14 +158,6 @@ public sealed class LeagueDowngradeWindowController : BaseLeagueUpdatesAndReward
 public sealed class SeasonIsOverWindowController : BaseLeagueUpdatesAndRewardsWindow
 {
     public const string PrefabName = "Clans/Competitions/SeasonIsOverWindow";
-
-    public Button _okButton = null!;
-
-    public override void Initialize()
-    {
-        base.Initialize();
-        _okButton.SetListener(FireClose);
-    }
 
     protected override void BeforeOpenHook()
     {
@@ -156,6 +169,8 @@ public sealed class SeasonIsOverWindowController : BaseLeagueUpdatesAndRewardsWi
             messageField.Localize(Keys.ClansCompetitionsSeasonOverKey, PlaceText, LeagueName(current));
         else
             messageField.Localize(current < next ? Keys.ClansCompetitionsSeasonOverLeagueDownKey : Keys.ClansCompetitionsSeasonOverLeagueUpKey, PlaceText, LeagueName(next));
+
+        ShowReward(ClanCompetitionFinishRewardsWorker.TopReward, (CustomParams as TopRewardParams)?.RewardId);
     }
 }
 
@@ -164,21 +179,13 @@ public sealed class FinishRewardWindowController : BaseLeagueUpdatesAndRewardsWi
 {
     public const string PrefabName = "Clans/Competitions/FinishRewardWindow";
 
-    public Button _receiveButton = null!;
-    public ItemList _rewards = null!;
+    protected override string MechanicTag => GetHashCode().ToInvariantString();
 
-    private List<KeyValuePair<string, int>>? _reward;
-
-    public override void Initialize()
-    {
-        base.Initialize();
-        _receiveButton.SetListener(Receive);
-    }
+    protected override Vector2 RewardFrom => icon.Node.Position;
 
     protected override void BeforeOpenHook()
     {
         base.BeforeOpenHook();
-        MissClickEffect = WindowMissClickEffect.Block;
         var finish = CustomParams as FinishParams;
         var chest = finish?.PlaceRange is { } range
             ? range.X == 1 && range.Y == 3 ? ChestIconType.RedGold : range.X == 4 && range.Y == 7 ? ChestIconType.Gold : ChestIconType.Wood
@@ -186,20 +193,7 @@ public sealed class FinishRewardWindowController : BaseLeagueUpdatesAndRewardsWi
         icon.Sprite = clanConfig?.GetRewardsChestIcon(chest);
         var place = CustomParams.PlaceInCompetition;
         messageField.Localize(Keys.ClansCompetitionsFinishRewardKey, () => [Shown.Number(place)]);
-        _reward = finish?.RewardId is { } id ? rewardProvider.GenerateReward(id) : null;
-        _rewards.Show(_reward);
-    }
-
-    private void Receive()
-    {
-        FireClose();
-        if (_reward is { Count: > 0 } reward)
-        {
-            progressService.Grant(ClanCompetitionFinishRewardsWorker.FinishReward, ((FinishParams)CustomParams).RewardId ?? "", () => signalBus.Fire(
-                new RewardSignal(reward, GetHashCode().ToInvariantString(), new RewardViewParams(RewardViewType.FlyMaterial).SetPosition(icon.Node.Position))));
-        }
-
-        _reward = null;
+        ShowReward(ClanCompetitionFinishRewardsWorker.FinishReward, finish?.RewardId);
     }
 
     public sealed class FinishParams : Params

@@ -1,0 +1,73 @@
+using Caldrom.Quenhal.ClanRace;
+using Caldrom.Quenhal.Contracts.Race;
+using Caldrom.Quenhal.Server.Race;
+using Caldrom.Quenhal.Server.Sockets;
+using Caldrom.Quenhal.Server.Storage;
+
+namespace Caldrom.Quenhal.Tests.Game;
+
+public sealed partial class ClanRaceFeatureTests
+{
+    // The league's reward of the clan's place is the player's whether the clan goes up a league or stays, and whether the game hears
+    // of it as the stage ends or finds it waiting at its next start: the league window shows all of it and its button pays all of it.
+    [Theory]
+    [InlineData(1, RaceRules.Wood + 1, "race_top_wood_1", LeagueUpgradeWindowController.PrefabName, 5, 300, true)]
+    [InlineData(2, RaceRules.Wood, "race_top_wood_2", SeasonIsOverWindowController.PrefabName, 3, 200, true)]
+    [InlineData(2, RaceRules.Wood, "race_top_wood_2", SeasonIsOverWindowController.PrefabName, 3, 200, false)]
+    [InlineData(1, RaceRules.Wood + 1, "race_top_wood_1", LeagueUpgradeWindowController.PrefabName, 5, 300, false)]
+    public void The_league_reward_of_the_clans_place_is_shown_whole_and_paid_once_whatever_the_league_and_however_it_is_found(
+        int place, int nextLeague, string top, string window, int bucks, int coins, bool heardAsTheStageEnds)
+    {
+        using var game = ClanSteps.Ready(GameDriver.Start(Town()));
+        Assert.True(ClanSteps.Create(game, "Top Rafts"));
+        game.RunUntil(() => game.Get<ClanCompetitionEventObserver>().IsReady, what: "the race to be followed");
+        bool? registered = null;
+        game.Get<ClanCompetitionProgressService>().RegisterClanInCompetition((success, _, _) => registered = success);
+        game.RunUntil(() => registered is not null, what: "the clan's entry in the race");
+        Assert.True(registered);
+        var (bucksBefore, coinsBefore) = (Held(game, "bucks"), Held(game, "coins"));
+        var player = game.UserId;
+        FormattableString insert = $"""
+            INSERT INTO race_rewards (user_id, stage_key, place, next_league, rewards, top_reward)
+            VALUES ({player}, 1, {place}, {nextLeague}, {"[]"}, {top})
+            """;
+        if (heardAsTheStageEnds)
+        {
+            var pushed = game.Server.Get<CommitQueue>().RunAsync(() =>
+            {
+                game.Server.Get<Database>().Execute(insert);
+                game.Server.Get<SocketHub>().Push(player, RacePushes.RewardAvailable.EventName, true);
+                return true;
+            });
+            game.RunUntil(() => pushed.IsCompleted, what: "the server to store the reward and tell the game");
+            Assert.True(pushed.IsCompletedSuccessfully);
+        }
+        else
+        {
+            game.Quit();
+            game.Server.Get<Database>().Execute(insert);
+            game.Launch();
+        }
+
+        game.WaitForWindow(window);
+        Assert.False(game.IsShown($"{window}/OkButton"));
+        var shown = Assert.IsAssignableFrom<BaseLeagueUpdatesAndRewardsWindow>(game.Get<IWindowManager>().GetOpenedWindow(window));
+        Assert.DoesNotContain(shown.CloseButtons, button => button.Node.IsActiveInScene);
+        game.Tap($"{window}/ReceiveButton");
+        game.RunUntil(() => !game.Get<ClanCompetitionProgressService>().RewardsInProgress, what: "the rewards to end");
+        game.WaitForRewards();
+        Assert.Equal((bucksBefore + bucks, coinsBefore + coins), (Held(game, "bucks"), Held(game, "coins")));
+        game.RunUntil(() => game.Server.Get<Database>().Number($"SELECT count(*) FROM race_rewards WHERE user_id = {player} AND taken = 0") == 0,
+            what: "the server to hear that the reward is taken");
+
+        // Once taken it is not offered again, after a restart neither.
+        game.Restart();
+        ClanSteps.Ready(game);
+        game.RunUntil(() => game.Get<ClanCompetitionEventObserver>().IsReady, what: "the race after the restart");
+        game.Run(5);
+        Assert.DoesNotContain(window, game.OpenWindows);
+        Assert.Equal((bucksBefore + bucks, coinsBefore + coins), (Held(game, "bucks"), Held(game, "coins")));
+    }
+
+    private static int Held(GameDriver game, string item) => game.Stock.Count(item) + game.Stock.PendingCount(item);
+}
