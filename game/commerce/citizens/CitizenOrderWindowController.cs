@@ -9,6 +9,9 @@ public sealed class CitizenOrderWindowController : BaseWindowController<CitizenO
 
     private const string BuyDialog = "BuyItemDialog";
 
+    // Taken by the buying dialog before the sale, and given back when the order has left its house meanwhile.
+    private const string Ticket = "ticket_citizens";
+
     public Node CharacterAnchor = null!;
     public TrailPassOfferComponent TrailPassOffer = null!;
     public BindLocale CharacterName = null!;
@@ -168,7 +171,9 @@ public sealed class CitizenOrderWindowController : BaseWindowController<CitizenO
     private void OnTicketSellClick()
     {
         Order.IsTicketOrder = true;
-        SellOrder();
+        if (!_manager.CompleteOrder(Order, GiveSmallReward))
+            _stock.AddItem(Ticket, 1, PrefabName);
+        FireClose();
     }
 
     private void SellOrder()
@@ -182,7 +187,7 @@ public sealed class CitizenOrderWindowController : BaseWindowController<CitizenO
         TitleKey = lockitsManager.GetLockitMapPublic().BuyKey,
         ButtonMainLableKey = lockitsManager.GetLockitMapPublic().SpentKey,
         RequiredMaterials = Order.Required,
-        TicketKey = "ticket_citizens",
+        TicketKey = Ticket,
         OnButtonClick = OnSellClick,
         OnTicketClick = OnTicketSellClick,
         OnSearchButtonClick = Search,

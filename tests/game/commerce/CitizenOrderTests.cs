@@ -187,20 +187,24 @@ public sealed class CitizenOrderTests
         Assert.Equal((0, 0), (game.Stock.PendingCount(CurrencyName.Soft), game.Stock.PendingCount(CurrencyName.Hard)));
     }
 
-    [Fact]
-    public void An_order_that_ran_out_while_its_window_stood_open_is_not_sold_from_it()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_order_that_ran_out_while_its_window_stood_open_is_not_sold_from_it(bool byTicket)
     {
-        using var game = GameDriver.Start(Visited.WithItems(("corn", 4)));
+        using var game = GameDriver.Start(Visited.WithItems(("corn", byTicket ? 0 : 4), ("ticket_citizens", 1)));
         var order = Assert.Single(game.CitizenOrders);
         var (coins, events) = (game.Stock.Count("coins"), game.Record<GameEventSignal>());
         game.OpenCitizenOrder(order);
+        if (byTicket)
+            game.Tap("CitizenOrderWindow/SellButton");
 
         game.Skip(TimeSpan.FromSeconds(order.Hold + 1));
         Assert.DoesNotContain(order, game.CitizenOrders);
-        game.Tap("CitizenOrderWindow/SellButton");
-        game.RunUntil(() => !game.OpenWindows.Contains(CitizenOrderWindowController.PrefabName), limitSeconds: 3);
+        game.Tap(byTicket ? "BuyItemDialog/TicketButton" : "CitizenOrderWindow/SellButton");
+        game.RunUntil(() => game.OpenWindows.Count == 0, limitSeconds: 3);
 
-        Assert.Equal((coins, 4), (game.Stock.Count("coins"), game.Stock.Count("corn")));
+        Assert.Equal((coins, byTicket ? 0 : 4, 1), (game.Stock.Count("coins"), game.Stock.Count("corn"), game.Stock.Count("ticket_citizens")));
         Assert.DoesNotContain(events, signal => signal.Eventname == BaseGameEvents.CitizenOrderSell);
     }
 }
