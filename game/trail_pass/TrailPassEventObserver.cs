@@ -97,6 +97,11 @@ public sealed class TrailPassEventObserver(
         Tasks.ResetTime(id, (int)TimeManager.DateTimeToUnixTimestamp(eventConfig.startdate));
         Tasks.CreateTasksInProgress(id, eventId);
         _eventsRewardIndex[id] = -1;
+
+        // A ticket in the stock as a season begins is a pass bought after the last one ended: it is this season's.
+        if (Stock.HasItem(TicketId) && CurrentTrailPassId() == id && !Purchases.IsTrailPassPurchased(id))
+            SetBattlepassPurchased();
+
         CheckAlert(id, eventId);
         SetDirtyKeyForModel();
     }

@@ -94,7 +94,11 @@ public sealed class TrailPassPurchaseService(TrailPassEventObserver observer) : 
 
         var onSuccess = _onSuccess;
         SetInProgress(false);
-        observer.SetBattlepassPurchased();
+
+        // Bought as its season ended, the pass's ticket waits for the next season, which records it as bought.
+        if (observer.CurrentTrailPassId() is not null)
+            observer.SetBattlepassPurchased();
+
         Dispose();
         onSuccess?.Invoke();
     }

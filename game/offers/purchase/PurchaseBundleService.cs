@@ -37,13 +37,11 @@ public sealed class PurchaseBundleService(
             case MoneyBox:
                 return Generate(productId) is { Count: > 0 } box ? Credit(box, silent) : Refuse("[GenerateRewardByMoneyboxOfferType] rewards is null");
             case Battlepass:
-                // A pass, or its end offer, bought as the season ended has nothing left to unlock or raise: it is not credited, so
-                // that the store does not take it, rather than leave a ticket that would unlock the next season's pass.
+                // A pass bought as its season ended, answered once no season runs, is still the player's: its ticket waits in the
+                // stock for the next season, which counts it as bought (the end of a season takes only the tickets of a season that
+                // ran). The store's order is confirmed like any other, rather than refused again at every start.
                 if (trailPass.CurrentTrailPassId() is null)
-                {
-                    Log.Warning($"{productId} was bought after its trail pass ended, and is not credited");
-                    return null;
-                }
+                    Log.Info($"{productId} was bought with no trail pass running: its ticket waits for the next season");
 
                 List<KeyValuePair<string, int>> ticket = [KeyValuePair.Create(trailPass.TicketId, 1)];
                 stock.AddItems(ticket, MechanickTag);

@@ -10,6 +10,7 @@ namespace Caldrom.Quenhal.Tests.Game;
 public sealed class TrailPassSeasonTests
 {
     internal const int CalendarId = 900001;
+    private const int NextCalendarId = 900002;
     private const string Folder = "TrailPass/prairie/";
     private const string PassWindow = Folder + "TrailPassWindow";
 
@@ -225,14 +226,14 @@ public sealed class TrailPassSeasonTests
         Assert.Empty(game.OpenWindows);
     }
 
-    // The store answers after the season has ended: there is no pass left to raise or to unlock, so the purchase is not credited
-    // (and not confirmed to the store) rather than leaving a ticket that would unlock the next season's pass for nothing.
+    // The store answers after the season has ended: the pass is still the player's, and its ticket waits for the next season, which
+    // records it as bought. The order is confirmed at once, not refused again at every start.
     [Theory]
     [InlineData(TrailPassEventObserver.TrailPassProductEndOfferId)]
     [InlineData(TrailPassEventObserver.TrailPassProductId)]
-    public void A_pass_purchase_that_the_store_answers_after_the_season_has_ended_is_not_credited(string product)
+    public void A_pass_that_the_store_answers_after_the_season_has_ended_is_the_next_seasons(string product)
     {
-        using var game = Start(TimeSpan.FromMinutes(30), expectedErrors: ["Purchase failed with error: CreditFail"]);
+        using var game = Start(TimeSpan.FromMinutes(30), next: true);
         MeetTheSeason(game);
         game.CloseAllWindows();
         var (succeeded, failed) = (false, (PurchaseErrorCode?)null);
@@ -243,11 +244,21 @@ public sealed class TrailPassSeasonTests
         game.Skip(TimeSpan.FromHours(1));
         Assert.Null(game.Get<TrailPassEventObserver>().CurrentTrailPassId());
         game.Tap(store.ConfirmButton);
-        game.RunUntil(() => failed is not null, what: "the purchase's answer");
+        game.RunUntil(() => succeeded || failed is not null, what: "the purchase's answer");
+        game.WaitForNetwork();
 
-        Assert.Equal((false, PurchaseErrorCode.CreditFail), (succeeded, failed));
-        Assert.False(game.Stock.HasItem("ticket_trailpass"));
+        Assert.Equal((true, null), (succeeded, failed));
+        Assert.True(game.Stock.HasItem("ticket_trailpass"));
         Assert.False(game.Get<PurchasePrivateModel>().IsTrailPassPurchased(CalendarId));
+        Assert.Equal("[]", Prefs.GetString("TestStoreOpenOrders"));
+        game.Restart(after: TimeSpan.FromMinutes(1));
+        Assert.DoesNotContain(game.Logged, entry => entry.ToString().Contains("Purchase failed", StringComparison.Ordinal));
+
+        game.Skip(TimeSpan.FromDays(1));
+        game.RunUntil(() => game.Get<TrailPassEventObserver>().CurrentTrailPassId() == NextCalendarId, what: "the next season");
+        game.Run(2);
+        Assert.True(game.Get<PurchasePrivateModel>().IsTrailPassPurchased(NextCalendarId));
+        Assert.True(game.Get<TrailPassEventObserver>().IsTrailPassPurchased());
         Assert.True(string.IsNullOrEmpty(game.Get<PurchasePrivateModel>().GetPendingPurchase()));
     }
 
@@ -351,26 +362,30 @@ public sealed class TrailPassSeasonTests
         Assert.Equal(drawn, Record(game).TasksBacklog);
     }
 
-    internal static GameDriver Start(TimeSpan left, IReadOnlyList<string>? expectedErrors = null) => GameDriver.Start(Towns.Starter.WithLevel(5), new GameSetup
-    {
-        ExpectedErrors = expectedErrors ?? [],
-        EditData = data =>
+    /// <param name="next">Another season of the pass follows a day after this one ends.</param>
+    internal static GameDriver Start(TimeSpan left, IReadOnlyList<string>? expectedErrors = null, bool next = false) =>
+        GameDriver.Start(Towns.Starter.WithLevel(5), new GameSetup
         {
-            // The starter town runs no tutorial but the season's own.
-            var shipped = JsonNode.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content/data/tutorials/trail_pass.json")),
-                documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip })!.AsObject();
-            foreach (var (id, script) in shipped)
-                data["tutorials"]![id] = script!.DeepClone();
-            data["events"] = Calendar(left);
-        },
-    });
-
-    private static JsonNode Calendar(TimeSpan left) => JsonNode.Parse($$"""
+            ExpectedErrors = expectedErrors ?? [],
+            EditData = data =>
             {
-              "{{CalendarId}}": { "status": "published", "Servers": ["prod"], "event": [{ "collection": "trailpass", "item": 1 }],
-                "announcement": 86400, "startdate": "{{TestApp.StartTime.Add(left).AddDays(-28):s}}Z",
-                "enddate": "{{TestApp.StartTime.Add(left):s}}Z" }
-            }
+                // The starter town runs no tutorial but the season's own.
+                var shipped = JsonNode.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content/data/tutorials/trail_pass.json")),
+                    documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip })!.AsObject();
+                foreach (var (id, script) in shipped)
+                    data["tutorials"]![id] = script!.DeepClone();
+                data["events"] = Calendar(left);
+                if (next)
+                    data["events"]![$"{NextCalendarId}"] = Season(TestApp.StartTime.Add(left).AddDays(1), TestApp.StartTime.Add(left).AddDays(29));
+            },
+        });
+
+    private static JsonNode Calendar(TimeSpan left) =>
+        new JsonObject { [$"{CalendarId}"] = Season(TestApp.StartTime.Add(left).AddDays(-28), TestApp.StartTime.Add(left)) };
+
+    private static JsonNode Season(DateTimeOffset start, DateTimeOffset end) => JsonNode.Parse($$"""
+            { "status": "published", "Servers": ["prod"], "event": [{ "collection": "trailpass", "item": 1 }],
+              "announcement": 86400, "startdate": "{{start:s}}Z", "enddate": "{{end:s}}Z" }
             """)!;
 
     // The announcement comes first, then the season's tutorial.
