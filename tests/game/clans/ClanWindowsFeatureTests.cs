@@ -349,6 +349,36 @@ public sealed class ClanWindowsFeatureTests
         ann.RunUntil(() => !ann.IsShown($"{Window}/ClanInfoView/Member_{member}"), what: "the list without them");
     }
 
+    // The list takes the answered letter away half a second after its answer: a second press meanwhile asks nothing and shows nothing.
+    [Theory]
+    [InlineData("JoinButton")]
+    [InlineData("DeclineButton")]
+    public void A_request_answered_from_the_letters_and_pressed_again_before_the_letter_goes_asks_and_shows_nothing_more(string answer)
+    {
+        using var ann = Lodged(GameDriver.Start(Town().WithItems((CurrencyName.Soft, 5000))));
+        Found(ann, "Coyote Ridge", onRequest: true);
+        ann.Skip(TimeSpan.FromSeconds(45));
+        ann.RunUntilHeard(() => ann.Get<ClanMessagesModel>().Messages.Any(message => message.Type == (int)ClanMessageTypes.Request));
+        var letter = ann.Get<ClanMessagesModel>().Messages.First(message => message.Type == (int)ClanMessageTypes.Request);
+        OpenLodge(ann);
+        ann.Tap($"{Window}/InboxTab");
+        var button = $"{Window}/Message_{letter.Id}/{answer}";
+        ann.RunUntil(() => ann.IsShown(button), what: "the letter's answers");
+        var opened = ann.Record<OpenWindowSignal>();
+
+        ann.Tap(button);
+        ann.RunUntil(() => !ann.Get<ClanMessagesModel>().Messages.Any(message => message.Id == letter.Id), what: "the answer");
+        Assert.True(ann.IsShown(button));
+        ann.Tap(button);
+
+        ann.RunUntil(() => !ann.IsShown($"{Window}/Message_{letter.Id}"), what: "the letter to go");
+        ann.WaitForNetwork();
+        ann.Run(1);
+        Assert.Empty(opened);
+        Assert.DoesNotContain(ann.Logged, entry => entry.Level == LogLevel.Warning && entry.Message.Contains("JoinRequest", StringComparison.Ordinal));
+        Assert.Equal(answer == "JoinButton" ? 2 : 1, ann.Get<ClanModel>().Members.Count);
+    }
+
     [Fact]
     public void The_head_leaves_through_the_lodge_and_the_clan_passes_to_the_member_left()
     {

@@ -4,8 +4,23 @@ namespace Caldrom.Quenhal.Clans;
 
 public sealed partial class InboxClanTabWindow
 {
+    // The letters answered, or being answered: the list takes an answered letter away half a second after its answer, and a press on
+    // it meanwhile does nothing. A letter whose answer failed, and which stays, takes presses again.
+    private readonly HashSet<string> _answered = [];
+
+    private bool StartAnswer(ClanInboxMessageItem.Params row) => row.ItemData.Id is { } id && _answered.Add(id);
+
+    private void AnswerFailed(ClanInboxMessageItem.Params row)
+    {
+        if (row.ItemData.Id is { } id)
+            _answered.Remove(id);
+    }
+
     private void OnAcceptAction(ClanInboxMessageItem.Params row, ClanMessageTypes type)
     {
+        if (type is not (ClanMessageTypes.Invite or ClanMessageTypes.Request) || !StartAnswer(row))
+            return;
+
         switch (type)
         {
             case ClanMessageTypes.Invite:
@@ -20,6 +35,9 @@ public sealed partial class InboxClanTabWindow
 
     private void OnDeclineAction(ClanInboxMessageItem.Params row, ClanMessageTypes type)
     {
+        if (type is not (ClanMessageTypes.Invite or ClanMessageTypes.Request) || !StartAnswer(row))
+            return;
+
         baseWindowParams.BlockUIAction(true);
         switch (type)
         {
@@ -28,16 +46,18 @@ public sealed partial class InboxClanTabWindow
                 {
                     baseWindowParams.BlockUIAction(false);
                     if (reply.Error != 0)
+                    {
+                        AnswerFailed(row);
                         ShowFailHint(row.Position);
+                    }
                     else
+                    {
                         DeleteAndUpdate(row.ItemData).Forget();
+                    }
                 });
                 break;
             case ClanMessageTypes.Request:
                 clansManager.RejectRequest(row.ItemData.Id, null, reply => OnRequestReply(row, reply));
-                break;
-            default:
-                baseWindowParams.BlockUIAction(false);
                 break;
         }
     }
@@ -46,6 +66,7 @@ public sealed partial class InboxClanTabWindow
     {
         if (clanModel.Created)
         {
+            AnswerFailed(row);
             ShowFailHint(row.Position);
             return;
         }
@@ -60,6 +81,7 @@ public sealed partial class InboxClanTabWindow
         {
             if (!success)
             {
+                AnswerFailed(row);
                 ShowFailHint(row.Position);
                 return;
             }
@@ -88,6 +110,8 @@ public sealed partial class InboxClanTabWindow
         baseWindowParams.BlockUIAction(false);
         if (reply.Error == 0 || reply.Error == ClanErrorsService.PLAYER_IN_CLAN)
             DeleteAndUpdate(row.ItemData).Forget();
+        else
+            AnswerFailed(row);
 
         if (reply.Error == 0)
             return;
