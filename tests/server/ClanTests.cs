@@ -228,6 +228,89 @@ public sealed class ClanTests
         Assert.Null((await cid.DoAsync("Clan/Info", new { Time = 0, ClanId = clanId }))!["Clan"]);
     }
 
+    // Each rank tries what its buttons do not offer, and anyone what the clan's state forbids: the server refuses each, by the number
+    // the game says in the player's language where it has one, and the clan stays as it was.
+    [Fact]
+    public async Task What_a_rank_or_the_clans_state_forbids_is_refused_whatever_a_client_sends()
+    {
+        await using var server = await StartAsync();
+        using var ann = await SocialPlayer.JoinAsync(server, "Ann", level: 20);
+        using var bob = await SocialPlayer.JoinAsync(server, "Bob", level: 20);
+        using var dan = await SocialPlayer.JoinAsync(server, "Dan", level: 20);
+        using var cid = await SocialPlayer.JoinAsync(server, "Cid", level: 20);
+        using var eve = await SocialPlayer.JoinAsync(server, "Eve", level: 2);
+        using var fay = await SocialPlayer.JoinAsync(server, "Fay", level: 20);
+        var clanId = (string)(await ann.DoAsync("Clan/Create", Founding("Tall Pines", type: 2)))!;
+        await ann.DoAsync("Clan/Edit", new { MinLevel = 10 });
+        foreach (var member in new[] { bob, dan, cid })
+        {
+            var asked = (string)(await member.DoAsync("Clan/RequestJoin", new { ClanId = clanId }))!["_id"]!;
+            await ann.DoAsync("Clan/AcceptJoinRequest", new { MessageId = asked });
+        }
+
+        await ann.DoAsync("Clan/ChangeStatus", new { TargetUserId = bob.UserId, Role = ClanRules.Codirector });
+        await ann.DoAsync("Clan/ChangeStatus", new { TargetUserId = dan.UserId, Role = ClanRules.Advisor });
+        var otherClan = (string)(await fay.DoAsync("Clan/Create", Founding("Low Marsh", type: 1)))!;
+        var open = (string)(await fay.DoAsync("Clan/Invite", new { TargetUserId = eve.UserId }))!["_id"]!;
+        using var gil = await SocialPlayer.JoinAsync(server, "Gil", level: 20);
+        var waiting = (string)(await gil.DoAsync("Clan/RequestJoin", new { ClanId = clanId }))!["_id"]!;
+        var headsLine = (string)(await ann.DoAsync("Chat/SendMessage", new { Text = "Welcome" }))!["_id"]!;
+        var systemLine = (string)(await ann.DoAsync("Chat/History", null))!.AsArray().First(line => (int)line!["Type"]! == ClanStore.ChatSystem)!["_id"]!;
+        var request = (string)(await cid.DoAsync("Chat/RequestProduct", new { ItemId = "rye", Required = 3 }))!["_id"]!;
+        var before = await ClanAsync(ann);
+
+        (SocialPlayer Who, string Command, object Body, int Error)[] refused =
+        [
+            (cid, "Clan/SendBroadcast", new { Text = "All hands" }, ClanEndpoints.RoleForbids),
+            (cid, "Clan/Invite", new { TargetUserId = gil.UserId }, ClanEndpoints.RoleForbids),
+            (cid, "Clan/AcceptJoinRequest", new { MessageId = waiting }, ClanEndpoints.RoleForbids),
+            (cid, "Clan/RejectRequest", new { MessageId = waiting }, ClanEndpoints.RoleForbids),
+            (cid, "Clan/ChangeStatus", new { TargetUserId = dan.UserId, Role = ClanRules.Participant }, ClanEndpoints.RoleForbids),
+            (cid, "Chat/DeleteMessage", new { MessageId = headsLine }, 409),
+            (dan, "Clan/Kick", new { TargetUserId = cid.UserId }, ClanEndpoints.RoleForbids),
+            (dan, "Clan/ChangeStatus", new { TargetUserId = cid.UserId, Role = ClanRules.Advisor }, ClanEndpoints.RoleForbids),
+            (dan, "Clan/Edit", new { Description = "Ours now" }, ClanEndpoints.RoleForbids),
+            (dan, "Clan/SendBroadcast", new { Text = "All hands" }, ClanEndpoints.RoleForbids),
+            (dan, "Clan/Invite", new { TargetUserId = eve.UserId }, ClanEndpoints.LevelBelowClan),
+            (bob, "Clan/ChangeStatus", new { TargetUserId = cid.UserId, Role = ClanRules.Head }, ClanEndpoints.RoleForbids),
+            (bob, "Clan/ChangeStatus", new { TargetUserId = ann.UserId, Role = ClanRules.Participant }, ClanEndpoints.RoleForbids),
+            (bob, "Clan/Kick", new { TargetUserId = ann.UserId }, ClanEndpoints.RoleForbids),
+            (ann, "Clan/ChangeStatus", new { TargetUserId = cid.UserId, Role = ClanRules.NoRole }, 422),
+            (ann, "Clan/ChangeStatus", new { TargetUserId = cid.UserId, Role = 0 }, 422),
+            (ann, "Clan/Kick", new { TargetUserId = fay.UserId }, ClanEndpoints.NotFound),
+            (ann, "Clan/ChangeStatus", new { TargetUserId = fay.UserId, Role = ClanRules.Advisor }, ClanEndpoints.NotFound),
+            (ann, "Chat/DeleteMessage", new { MessageId = systemLine }, 409),
+            (ann, "Clan/AcceptInvite", new { MessageId = open }, ClanEndpoints.NotFound),
+            (ann, "Clan/Enter", new { ClanId = otherClan }, ClanEndpoints.PlayerInClan),
+            (fay, "Clan/AcceptJoinRequest", new { MessageId = waiting }, ClanEndpoints.NotFound),
+            (fay, "Chat/SendProduct", new { MessageId = request, ItemId = "rye", Count = 1 }, ClanEndpoints.NotFound),
+            (eve, "Clan/RequestJoin", new { ClanId = clanId }, ClanEndpoints.LevelRequired),
+            (gil, "Clan/Enter", new { ClanId = clanId }, ClanEndpoints.AdmissionChanged),
+            (cid, "Chat/SendProduct", new { MessageId = request, ItemId = "rye", Count = 1 }, 409),
+            (cid, "Chat/RequestProduct", new { ItemId = "rye", Required = 1 }, 409),
+            (dan, "Chat/SendProduct", new { MessageId = request, ItemId = "corn", Count = 1 }, 409),
+            (dan, "Chat/SendProduct", new { MessageId = request, ItemId = "rye", Count = 4 }, 409),
+            (dan, "Chat/SendProduct", new { MessageId = request, ItemId = "rye", Count = 0 }, 409),
+            (dan, "Chat/SendProduct", new { MessageId = request, ItemId = "rye", Count = -5 }, 409),
+            (dan, "Chat/RequestProduct", new { ItemId = "no-such-item", Required = 1 }, 409),
+            (dan, "Chat/RequestProduct", new { ItemId = "rye", Required = 0 }, 409),
+            (dan, "Chat/RequestProduct", new { ItemId = "rye", Required = 100_000 }, 409),
+        ];
+
+        foreach (var (who, command, body, error) in refused)
+            Assert.True(error == await who.RefusalAsync(command, body), $"{command} {System.Text.Json.JsonSerializer.Serialize(body)}");
+
+        Assert.Equal(before, await ClanAsync(ann));
+    }
+
+    // The clan's members, ranks and settings, and its chat, as the head sees them.
+    private static async Task<string> ClanAsync(SocialPlayer head)
+    {
+        var clan = (await head.DoAsync("Clan/Info", new { Time = 0 }))!["Clan"]!.AsObject();
+        clan.Remove("ClanRace");
+        return new JsonArray(clan.DeepClone(), (await head.DoAsync("Chat/History", null))!.DeepClone()).ToJsonString();
+    }
+
     [Fact]
     public async Task A_codirector_changes_the_roles_below_but_not_another_codirectors()
     {
