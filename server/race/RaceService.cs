@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using Caldrom.Quenhal.Server.Clans;
 using Caldrom.Quenhal.Contracts.Clans;
 using Caldrom.Quenhal.Contracts.Race;
@@ -502,13 +503,19 @@ public sealed class RaceService(RaceStore race, ClanStore clans, Database db, So
                 .ThenByDescending(entry => entry.Points).ThenBy(entry => entry.JoinedAt).ThenBy(entry => entry.ClanId)
                 .ToList();
             db.Execute($"UPDATE race_rooms SET closed = 1 WHERE id = {roomId}");
+            if (entries.Count > 0)
+            {
+                // Every clan's place in one statement: the clans in their order are the places' holes, the room the last one.
+                var places = string.Join(" ", entries.Select((_, i) => $"WHEN clan_id = {{{i}}} THEN {i + 1}"));
+                db.Execute(FormattableStringFactory.Create(
+                    $"UPDATE race_entries SET place = CASE {places} END WHERE room_id = {{{entries.Count}}}",
+                    [.. entries.Select(entry => (object?)entry.ClanId), roomId]));
+            }
+
             for (var i = 0; i < entries.Count; i++)
             {
-                var entry = entries[i];
-                var place = i + 1;
-                db.Execute($"UPDATE race_entries SET place = {place} WHERE room_id = {roomId} AND clan_id = {entry.ClanId}");
-                if (!entry.Resident)
-                    Finish(entry, place, entries.Count, season, stage);
+                if (!entries[i].Resident)
+                    Finish(entries[i], i + 1, entries.Count, season, stage);
             }
         }
 
@@ -531,13 +538,9 @@ public sealed class RaceService(RaceStore race, ClanStore clans, Database db, So
             """).Take(Rules.RoomSize - 1).ToList();
         var score = Rules.Score(league);
         var goals = RivalCurve.Goals(residents.Count, (int)(score * Rules.ResidentPace.Low), (int)(score * Rules.ResidentPace.High), (int)(roomId * 7919 + stageKey));
-        for (var i = 0; i < residents.Count; i++)
-        {
-            db.Execute($"""
-                INSERT INTO race_entries (room_id, clan_id, stage_key, resident, goal, joined_at)
-                VALUES ({roomId}, {residents[i].Id}, {stageKey}, 1, {goals[i]}, {StageEnd(stageKey) - Rules.Active})
-                """);
-        }
+        db.ExecuteRows(
+            "INSERT INTO race_entries (room_id, clan_id, stage_key, resident, goal, joined_at) VALUES {rows}",
+            residents.Select((resident, i) => new object?[] { roomId, resident.Id, stageKey, 1, goals[i], StageEnd(stageKey) - Rules.Active }));
 
         return roomId;
     }

@@ -268,7 +268,12 @@ public sealed class SharedStoreTests
 
                 var before = database.SharedStatements;
                 server.Get<RaceService>().Close(phase.StageKey);
-                return database.SharedStatements - before;
+                var spent = database.SharedStatements - before;
+
+                // Each clan of the room has a place of its own.
+                var places = database.Query($"SELECT place FROM race_entries WHERE stage_key = {phase.StageKey} ORDER BY place", row => row.GetInt32(0));
+                Assert.Equal(Enumerable.Range(1, places.Count), places);
+                return spent;
             });
             foreach (var player in players)
             {
