@@ -212,6 +212,48 @@ public sealed class ClusterTests
         await EachHearsOnceAsync("Friends/OnReceiveHelp", (_, help) => (int)help!["SendingUserId"]! == eve.UserId);
     }
 
+    // The residents' clans live on whichever process holds their lease: a player on either process is welcomed in a resident clan,
+    // answered there, and gets a resident's request to join the clan it founds, each once, even when both processes live them at once.
+    [ClusterFact]
+    public async Task Resident_clans_living_on_both_processes_at_once_welcome_answer_and_apply_to_players_on_each_once()
+    {
+        static ServerOptions WithResidents(ServerOptions options) => options with { Content = Shipped.Value };
+        await using var first = await TestServer.StartAsync(WithResidents);
+        await using var second = await TestServer.StartBesideAsync(first, WithResidents);
+        using var ann = await SocialPlayer.JoinAsync(first, "Ann");
+        using var bob = await SocialPlayer.JoinAsync(second, "Bob");
+
+        async Task LiveAsync(TimeSpan after)
+        {
+            first.Clock.Advance(after);
+            await Task.WhenAll(new[] { first, second }.Select(server => server.Get<CommitQueue>().RunAsync(() =>
+            {
+                server.Get<ResidentsInClans>().Live();
+                return true;
+            })));
+        }
+
+        var riders = (string)(await ann.DoAsync("Clan/Search", new { Query = new { Text = "Dust Riders" } }))!.AsArray().Single()!["ClanId"]!;
+        await ann.DoAsync("Clan/Enter", new { ClanId = riders });
+        await bob.DoAsync("Clan/Create", ClanTests.Founding("Lone Pine Posse", type: 2));
+        await LiveAsync(ResidentsInClans.ApplyAfter);
+        Assert.Contains("Ann", (string)(await ann.HearAsync("Chat/OnSendMessage"))!["Message"]!);
+        Assert.False(await ann.HasHeardAsync("Chat/OnSendMessage"));
+        var applicant = (await bob.HearAsync("Clan/OnRequestJoin"))!;
+        Assert.True(ResidentRoster.IsResident((int)applicant["From"]!));
+        Assert.False(await bob.HasHeardAsync("Clan/OnRequestJoin"));
+
+        await ann.DoAsync("Chat/SendMessage", new { Text = "Thanks, folks" });
+        await LiveAsync(ResidentsInClans.AnswerAfter);
+        Assert.True(ResidentRoster.IsResident((int)(await ann.HearAsync("Chat/OnSendMessage"))!["UserId"]!));
+        Assert.False(await ann.HasHeardAsync("Chat/OnSendMessage"));
+        var said = (await ann.DoAsync("Chat/History", null))!.AsArray().Where(line => (int)line!["Type"]! == ClanStore.ChatMessage)
+            .Select(line => (string)line!["Message"]!).ToList();
+        Assert.Single(said, line => line.Contains("Ann", StringComparison.Ordinal));
+        Assert.Equal("Thanks, folks", said[^2]);
+        Assert.True(ResidentRoster.IsResident((int)(await ann.DoAsync("Chat/History", null))!.AsArray()[^1]!["UserId"]!));
+    }
+
     [ClusterFact]
     public async Task Work_for_one_process_is_done_by_one_and_taken_over_when_its_holder_stops_or_stalls()
     {
