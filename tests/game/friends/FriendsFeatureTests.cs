@@ -531,12 +531,13 @@ public sealed class FriendsFeatureTests
     }
 
     // Bob's help is recorded on the server while its answer is lost, even when asked again, or while his game dies in the frame it
-    // asks: at the next start it is paid once, and what the crate took has left his stock once; a help the server never heard of
-    // neither pays nor takes anything.
+    // asks: at the next start, or at his next press on the crate, it is paid once, and what the crate took has left his stock once;
+    // a help the server never heard of neither pays nor takes anything.
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_help_whose_answer_is_lost_or_whose_helper_dies_asking_pays_the_helper_once_at_the_next_start(bool diesAsking)
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void A_help_whose_answer_is_lost_or_whose_helper_dies_asking_pays_the_helper_once_at_the_next_start(bool diesAsking, bool pressedAgain)
     {
         var timeouts = new NetworkTimeouts();
         using var ann = GameDriver.Start(Towns.Rich, new()
@@ -580,6 +581,19 @@ public sealed class FriendsFeatureTests
             timeouts.SocketReply = new NetworkTimeouts().SocketReply;
             bob.Run(1);
             Assert.Equal((0, shovels), (bob.Stock.TotalCount(needed.Key), bob.Stock.TotalCount("golden_shovel")));
+            if (pressedAgain)
+            {
+                var rewards = bob.Record<RewardSignal>();
+                bob.LoadBox(0, 0);
+                bob.RunUntil(() => bob.Get<FriendPrivateSaveModel>().GivingHelp.Count == 0, what: "the help's answer");
+                Assert.Single(rewards, reward => reward.Reward.Any(line => line.Key == "golden_shovel"));
+                Assert.Equal(OrderState.Helped, bob.Ship().OrderData!.State[0]);
+                Assert.DoesNotContain(BuyNotEnoughItemsWindowController.PrefabName, bob.OpenWindows);
+                bob.WaitForRewards();
+                bob.CloseAllWindows();
+                bob.GoHome();
+            }
+
             bob.WaitForNetwork();
             bob.Restart(crash: true);
         }

@@ -84,8 +84,9 @@ public sealed partial class PortWindowController
         if (order.State[box] is not (OrderState.WaitLoad or OrderState.NeedHelp))
             return;
 
+        // A help whose goods are held while the server's answer is awaited: the press asks again, and takes nothing more.
         var (item, count) = order.Required[box];
-        if ((usedTicket && _stock.HasItem(TicketId, 1)) || _stock.TotalCount(item) >= count)
+        if ((usedTicket && _stock.HasItem(TicketId, 1)) || _stock.TotalCount(item) >= count || IsHelpHeld(ship))
         {
             Fill(ship, box, usedTicket && _stock.HasItem(TicketId, 1), ticketTaken: false);
             return;

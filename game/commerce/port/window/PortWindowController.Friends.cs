@@ -81,11 +81,19 @@ public sealed partial class PortWindowController
             LoadBox(ship, box, usedTicket).Forget();
     }
 
-    private async Task SendFriendHelp(int ship, int box, bool usedTicket, bool ticketTaken)
+    // The request of the town's owner for the ship, among the friends' requests.
+    private ProfileHelpSchema? FriendsRequest(int ship)
     {
         var owner = _locationManager.LocationOwnerId;
-        var help = _friends.FriendsModel.HelpCollection.Find(request => request.RequestingUserId == owner
+        return _friends.FriendsModel.HelpCollection.Find(request => request.RequestingUserId == owner
             && request.LocationId == _locationManager.CurrentLocation && request.InstanceId == CustomParams.UnitController.Index && request.Index == ship);
+    }
+
+    private bool IsHelpHeld(int ship) => IsFriendTown && FriendsRequest(ship) is { } request && _helpGiver.Held(request) is not null;
+
+    private async Task SendFriendHelp(int ship, int box, bool usedTicket, bool ticketTaken)
+    {
+        var help = FriendsRequest(ship);
         if (help is null)
         {
             Log.Error("Cant find help schema for send help");
