@@ -469,6 +469,37 @@ public sealed class ClanWindowsFeatureTests
         bob.RunUntil(() => toasts.Any(signal => signal.Eventname == QuenhalGameEvents.ClanInboxLeaderMessage), what: "the head's letter's toast");
     }
 
+    // The clan's page asks who is online, then follows it while it is up; a page put away before the answer comes follows nothing,
+    // so that no question goes out every few seconds for a lodge that is shut, nor takes over from the chat opened meanwhile.
+    [Fact]
+    public void A_clan_page_put_away_while_it_asks_who_is_online_leaves_nothing_following_it()
+    {
+        using var ann = Lodged(GameDriver.Start(Town().WithItems((CurrencyName.Soft, 5000))));
+        Found(ann, "Still Waters");
+        OpenLodge(ann);
+        var online = ann.Get<ClanMembersNetStatusObserver>();
+        ann.RunUntil(() => online.IsObserving, what: "the page to follow who is online");
+
+        // From the form back to the page, which then asks again without pulling the clan, while the server is held up.
+        ann.Tap($"{Window}/EditClanButton");
+        ann.RunUntil(() => ann.IsShown($"{Window}/SaveButton"), what: "the edit form");
+        var gate = new TaskCompletionSource();
+        ann.Server.Get<Caldrom.Quenhal.Server.Storage.CommitQueue>().RunAsync(() => gate.Task.Wait(TimeSpan.FromSeconds(60)));
+        ann.Tap($"{Window}/BackButton");
+        ann.RunUntil(() => ann.IsShown($"{Window}/ClanInfoView"), what: "the clan's page");
+        Assert.False(online.IsObserving);
+
+        var page = ann.Find($"{Window}/ClanInfoView").Require<ClanInfoView>();
+        ann.Fire(new CloseWindowSignal(Window));
+        ann.Run(60);
+        Assert.False(page.IsShown);
+        Assert.DoesNotContain(Window, ann.OpenWindows);
+        gate.SetResult();
+        ann.WaitForNetwork();
+        ann.Run(3);
+        Assert.False(online.IsObserving);
+    }
+
     private static void Found(GameDriver game, string title, bool wait = true, bool onRequest = false)
     {
         OpenLodge(game);

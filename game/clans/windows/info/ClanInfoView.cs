@@ -62,6 +62,11 @@ public sealed class ClanInfoView : BaseClanInfoView
         SetupControls();
         DisplayClanInfo();
         await DisplayMembers(checkPlayersOnline: true);
+
+        // A page put away while it asked who is online follows nothing: the poll is the chat's or nobody's.
+        if (!IsShown)
+            return;
+
         netStatusObserver.StartObserve(OnNetStatusUpdate);
     }
 
