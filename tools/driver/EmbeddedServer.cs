@@ -18,25 +18,36 @@ public sealed class EmbeddedServer : IDisposable
 
     private readonly DirectoryInfo _folder = Directory.CreateTempSubdirectory("quenhal-server-");
     private readonly ConcurrentQueue<string> _faults = [];
+    private readonly string _contentFolder;
     private GameServer? _running;
 
     internal EmbeddedServer(AppOptions client, GameSetup setup)
     {
-        var isShipped = setup.EditData is null && client.ContentFolder == ShippedFolder;
-        var edit = setup.RunsOffers ? setup.EditData : document =>
-        {
-            WithoutOffers(document);
-            setup.EditData?.Invoke(document);
-        };
+        _contentFolder = client.ContentFolder;
         Options = setup.Server(new ServerOptions
         {
             DataFolder = _folder.FullName,
-            Content = !isShipped ? GameContent.Load(client.ContentFolder, edit) : setup.RunsOffers ? Shipped.Value : ShippedWithoutOffers.Value,
+            Content = Content(setup),
             Time = client.Clock,
             ExpandsCalendar = setup.RunsCalendar,
             ReportError = _faults.Enqueue,
         });
         Resume();
+    }
+
+    /// <summary>Serves the game's data as <paramref name="setup"/> edits it from the next <see cref="Resume"/> on, as a data update does.</summary>
+    public void Publish(GameSetup setup) => Options = Options with { Content = Content(setup) };
+
+    private GameContent Content(GameSetup setup)
+    {
+        if (setup.EditData is null && _contentFolder == ShippedFolder)
+            return setup.RunsOffers ? Shipped.Value : ShippedWithoutOffers.Value;
+
+        return GameContent.Load(_contentFolder, setup.RunsOffers ? setup.EditData : document =>
+        {
+            WithoutOffers(document);
+            setup.EditData?.Invoke(document);
+        });
     }
 
     private static void WithoutOffers(JsonObject document)

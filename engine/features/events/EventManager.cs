@@ -162,9 +162,9 @@ public sealed partial class EventManager(
         return new EventNotifierData(title, observer.ObserverType, (int)(end - Now).TotalSeconds);
     }
 
-    // The tutorial of an event that ended while the game was closed, or that the player's level no longer admits, would lead nowhere.
-    // Any other tutorial waits in the queue for a reason: one asked for once, as a quest's, or put off until the player is on its map,
-    // is not asked for again, so it stays.
+    // The tutorial of an event that ended while the game was closed, that the player's level no longer admits, or whose entry a data
+    // update took out of the calendar (the player still holds its record) would lead nowhere. Any other tutorial waits in the queue
+    // for a reason: one asked for once, as a quest's, or put off until the player is on its map, is not asked for again, so it stays.
     private async Task CleanUpTutorialQueueAsync()
     {
         await Wait.Until(tutorials.IsInitialised, _lifetime.Token);
@@ -174,7 +174,9 @@ public sealed partial class EventManager(
         var entries = Calendar.GetAvailableContent();
         var live = entries.Where(item => AlowedLevel(item) && item.Value.CheckStatus(Now) != EventActiveStatus.Ended)
             .SelectMany(item => GetEventTutorials(item.Value)).Concat(TriggeredTutorials()).ToHashSet();
-        foreach (var key in entries.SelectMany(item => GetEventTutorials(item.Value)).Where(key => !live.Contains(key)).Distinct())
+        var unlisted = _eventModels.SelectMany(model => model.Events.Where(record => !entries.ContainsKey(record.Key))
+            .SelectMany(record => FindObserver(record.Value.Type ?? model.DataName)?.GetEventTutorials(record.Value.EventId) ?? []));
+        foreach (var key in entries.SelectMany(item => GetEventTutorials(item.Value)).Concat(unlisted).Where(key => !live.Contains(key)).Distinct())
             tutorials.TryDeleteTutorialFromQueue(key);
     }
 

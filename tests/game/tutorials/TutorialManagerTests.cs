@@ -256,34 +256,9 @@ public sealed class TutorialManagerTests
     [Fact]
     public void A_tutorial_asked_for_once_waits_across_a_restart_where_an_ended_events_tutorial_leaves_the_queue()
     {
-        const string Drive = "challenge_cattle_drive_intro";
         var tutorials = With($"first: {{script: [{AwaitBell}]}}, eggs: {{script: [{GiveEgg}]}}, {Drive}: {{script: [{Pause}]}}");
-        var setup = tutorials with
-        {
-            EditData = data =>
-            {
-                tutorials.EditData!(data);
-                var start = TestApp.StartTime.AddHours(-2).UtcDateTime;
-                data["events"] = new JsonObject
-                {
-                    ["901"] = new JsonObject
-                    {
-                        ["startdate"] = start.ToString("yyyy-MM-ddTHH:mm:ssZ", CultureInfo.InvariantCulture),
-                        ["enddate"] = start.AddHours(3).ToString("yyyy-MM-ddTHH:mm:ssZ", CultureInfo.InvariantCulture),
-                        ["status"] = "published",
-                        ["Servers"] = new JsonArray("prod"),
-                        ["event"] = new JsonArray(new JsonObject { ["collection"] = "challengeevents", ["item"] = 1 }),
-                    },
-                };
-            },
-        };
-        using var game = GameDriver.Start(Towns.Starter, setup);
-        game.Fire(new StartTutorialSignal("first"));
-        game.RunUntil(() => game.Get<CommandService>().GetTutorialCommand<GameEventCompleteCommand>() is not null);
-        game.Fire(new StartTutorialSignal("eggs"));
-        game.Fire(new StartTutorialSignal(Drive));
-        game.Run(0.5f);
-        Assert.Equal(["eggs", Drive], game.Get<TutorialsModel>().TutorialsQueue);
+        using var game = GameDriver.Start(Towns.Starter, WithTheDrive(tutorials, listed: true));
+        QueueEggsAndTheDrive(game);
 
         game.Restart(after: TimeSpan.FromHours(2));
         Assert.Equal(["eggs"], game.Get<TutorialsModel>().TutorialsQueue);
@@ -297,6 +272,60 @@ public sealed class TutorialManagerTests
         game.Run(1);
         Assert.False(game.Tutorials.IsAnyTutorialActive());
         Assert.Equal(1, game.Stock.Count("egg"));
+    }
+
+    // A data update takes the event's entry out of the calendar while the game is closed: its tutorial leads nowhere and leaves the
+    // queue, where the tutorial asked for once stays.
+    [Fact]
+    public void The_tutorial_of_an_event_that_the_calendar_no_longer_lists_leaves_the_queue_at_the_next_start()
+    {
+        var tutorials = With($"first: {{script: [{AwaitBell}]}}, eggs: {{script: [{GiveEgg}]}}, {Drive}: {{script: [{Pause}]}}");
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(5), WithTheDrive(tutorials, listed: true));
+        QueueEggsAndTheDrive(game);
+        Assert.NotNull(game.Get<ChallengeEventsModel>().GetEventByCalendarId(901));
+
+        game.Quit();
+        game.Server.Stop();
+        game.Server.Publish(WithTheDrive(tutorials, listed: false));
+        game.Server.Resume();
+        game.Launch(after: TimeSpan.FromMinutes(5));
+
+        Assert.Equal(["eggs"], game.Get<TutorialsModel>().TutorialsQueue);
+    }
+
+    private const string Drive = "challenge_cattle_drive_intro";
+
+    /// <summary>The tutorials, and a cattle drive that runs from two hours before the start for three hours, if the calendar lists it.</summary>
+    private static GameSetup WithTheDrive(GameSetup tutorials, bool listed) => tutorials with
+    {
+        EditData = data =>
+        {
+            tutorials.EditData!(data);
+            var start = TestApp.StartTime.AddHours(-2).UtcDateTime;
+            data["events"] = new JsonObject();
+            if (!listed)
+                return;
+
+            data["events"]!["901"] = new JsonObject
+            {
+                ["startdate"] = start.ToString("yyyy-MM-ddTHH:mm:ssZ", CultureInfo.InvariantCulture),
+                ["enddate"] = start.AddHours(3).ToString("yyyy-MM-ddTHH:mm:ssZ", CultureInfo.InvariantCulture),
+                ["status"] = "published",
+                ["Servers"] = new JsonArray("prod"),
+                ["event"] = new JsonArray(new JsonObject { ["collection"] = "challengeevents", ["item"] = 1 }),
+            };
+        },
+    };
+
+    // While the first tutorial plays, the eggs' tutorial is asked for once and the drive's is put off: both wait in the queue.
+    private static void QueueEggsAndTheDrive(GameDriver game)
+    {
+        game.Fire(new StartTutorialSignal("first"));
+        game.RunUntil(() => game.Get<CommandService>().GetTutorialCommand<GameEventCompleteCommand>() is not null);
+        game.Fire(new StartTutorialSignal("eggs"));
+        game.Fire(new StartTutorialSignal(Drive));
+        game.Run(0.5f);
+        Assert.Equal(["eggs", Drive], game.Get<TutorialsModel>().TutorialsQueue);
     }
 
     [Fact]
