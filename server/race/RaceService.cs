@@ -159,16 +159,26 @@ public sealed class RaceService(RaceStore race, ClanStore clans, Database db, So
 
         var clan = race.Clan(clanId)!;
         var rooms = db.Query($"SELECT id FROM race_rooms WHERE stage_key = {stageKey} AND league = {clan.League} AND closed = 0 ORDER BY id", row => row.GetInt64(0));
+
+        // The players' clans of every open room, with their strength, in one statement however many rooms the stage has.
+        var seatedOf = db.Query(
+                $"""
+                SELECT race_entries.room_id, race_clans.league, race_clans.victories, race_clans.streak FROM race_entries
+                JOIN race_rooms ON race_rooms.id = race_entries.room_id
+                LEFT JOIN race_clans ON race_clans.clan_id = race_entries.clan_id
+                WHERE race_rooms.stage_key = {stageKey} AND race_rooms.league = {clan.League} AND race_rooms.closed = 0 AND race_entries.resident = 0
+                """,
+                row => (RoomId: row.GetInt64(0), Gearscore: row.IsDBNull(1) ? 0 : new RaceClanRow(0, row.GetInt32(1), row.GetInt32(2), row.GetInt32(3), null, null).Gearscore))
+            .ToLookup(entry => entry.RoomId, entry => entry.Gearscore);
         long? best = null;
         var bestDistance = double.MaxValue;
         foreach (var roomId in rooms)
         {
-            var entries = race.RoomEntries(roomId);
-            var real = entries.Where(entry => !entry.Resident).ToList();
+            var real = seatedOf[roomId].ToList();
             if (real.Count >= Rules.RoomSize)
                 continue;
 
-            var distance = real.Count == 0 ? 0 : Math.Abs(real.Average(entry => race.Clan(entry.ClanId)?.Gearscore ?? 0) - clan.Gearscore);
+            var distance = real.Count == 0 ? 0 : Math.Abs(real.Average() - clan.Gearscore);
             if (distance < bestDistance)
                 (best, bestDistance) = (roomId, distance);
         }
@@ -754,8 +764,12 @@ public sealed class RaceService(RaceStore race, ClanStore clans, Database db, So
     // Sent to the members of the room's clans, so that a clan moved to another room hears only its own.
     private void PushRoom(long roomId, int? exceptUserId)
     {
-        var players = race.RoomEntries(roomId).Where(entry => !entry.Resident)
-            .SelectMany(entry => clans.Members(entry.ClanId)).Select(member => member.UserId).Where(id => id != exceptUserId).ToList();
+        var players = db.QueryAmong(
+                "SELECT user_id FROM clan_members WHERE clan_id IN ({keys})",
+                [],
+                race.RoomEntries(roomId).Where(entry => !entry.Resident).Select(entry => entry.ClanId),
+                row => row.GetInt32(0))
+            .Where(id => id != exceptUserId).ToList();
         if (players.Count > 0)
             sockets.Push(players, RacePushes.RoomUpdated, new RaceRoomUpdate(Room(roomId)));
     }

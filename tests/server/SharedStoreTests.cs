@@ -288,6 +288,37 @@ public sealed class SharedStoreTests
         Assert.Equal(few, await CloseCostAsync(12));
     }
 
+    // A clan entering the race, as at each stage's end, is seated among the open rooms of its league: they are read at once, so the
+    // seat costs the same with two rooms before it as with one.
+    [PostgresFact]
+    public async Task A_clan_seated_in_the_race_costs_as_many_statements_however_many_rooms_there_are()
+    {
+        await using var server = await TestServer.StartAsync(options => options with
+        {
+            Content = ClanTests.Shipped.Value,
+            Residents = false,
+            Limits = options.Limits with { Registrations = (1_000, 1_000), ReadyAfterPull = TimeSpan.FromHours(1) },
+        });
+        var database = server.Get<Database>();
+        var size = RaceTests.Rules.RoomSize;
+        RaceTests.AdvanceTo(server, RaceState.Announce);
+        var costs = new List<long>();
+        var heads = new List<SocialPlayer>();
+        for (var i = 0; i < 2 * size + 2; i++)
+        {
+            var head = await SocialPlayer.JoinAsync(server, $"Head{i}", level: 20);
+            heads.Add(head);
+            await head.DoAsync("Clan/Create", ClanTests.Founding($"Raft {i}", type: 1));
+            var before = database.SharedStatements;
+            await head.DoAsync("ClanRace/Register", null);
+            costs.Add(database.SharedStatements - before);
+        }
+
+        // The second clan of the second room, and of the third.
+        Assert.Equal(costs[size + 1], costs[2 * size + 1]);
+        heads.ForEach(head => head.Dispose());
+    }
+
     private static string SchemaOf(string address) =>
         new Uri(address).Query.TrimStart('?').Split('&').Select(pair => pair.Split('=')).First(pair => pair[0] == "search_path")[1];
 
