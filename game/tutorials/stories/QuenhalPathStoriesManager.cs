@@ -88,8 +88,12 @@ public sealed class QuenhalPathStoriesManager(
     /// <summary>The pieces of a story that the book shows uncovered.</summary>
     public IReadOnlyList<int> ShownPieces(QuenhalPathStoryPrivateScheme story) => [.. story.OpenedPuzzles.Except(PiecesToFly(story.Id))];
 
-    public List<KeyValuePair<string, int>> GetReward(QuenhalStoryStageItem stage) =>
-        rewardTemplates.GenerateReward(stage.RewardKey ?? "") ?? [];
+    /// <summary>
+    /// What a story's chest pays. It is drawn from the story and the chest, so that the chest's tip shows what it then pays, however
+    /// often it is looked at before.
+    /// </summary>
+    public List<KeyValuePair<string, int>> GetReward(int storyId, int stageIndex, QuenhalStoryStageItem stage) =>
+        rewardTemplates.GenerateReward(stage.RewardKey ?? "", seed: (storyId * 31) + stageIndex + 1) ?? [];
 
     /// <summary>Pays each chest once, however often it is called, and only for pieces that the book has shown.</summary>
     public void PayReachedChests(QuenhalPathStoryPrivateScheme story)
@@ -112,7 +116,7 @@ public sealed class QuenhalPathStoriesManager(
     {
         var skin = index <= (int)ChestSkin.case3 ? (ChestSkin)index : ChestSkin.case5;
         saved.SetCompletedStage(story, index);
-        signalBus.Fire(new RewardSignal(GetReward(stage), MechanicTag, new ChestRewardParams { SkinName = skin }));
+        signalBus.Fire(new RewardSignal(GetReward(story.Id, index, stage), MechanicTag, new ChestRewardParams { SkinName = skin }));
     }
 
     private void Resume()

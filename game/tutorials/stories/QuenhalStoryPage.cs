@@ -27,7 +27,7 @@ public sealed class QuenhalStoryPage : Component, IStageRewardables
 
     public int GetEarnedRewardIndex() => _definition.Stages.FindLastIndex(stage => stage.Points <= OpenedCount);
 
-    public List<KeyValuePair<string, int>> GetStageReward(int index) => _manager.GetReward(_definition.Stages[index]);
+    public List<KeyValuePair<string, int>> GetStageReward(int index) => _manager.GetReward(_definition.Id, index, _definition.Stages[index]);
 
     public QuenhalPathStoryPrivateScheme? GetStory() => _story;
 

@@ -68,6 +68,32 @@ public sealed class PathStoryTests
     }
 
     [Fact]
+    public void A_chest_of_the_book_shows_the_reward_that_it_pays_however_often_it_is_looked_at()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(5));
+        var rewards = game.Record<RewardSignal>();
+        game.Fire(new GameEventSignal(QuenhalGameEvents.WagonComplete));
+        game.WaitForWindow(Book);
+        var page = Page(game, 0);
+        var stages = Enumerable.Range(0, page.MaxLevel + 1).ToList();
+        var shown = stages.ConvertAll(page.GetStageReward);
+        for (var look = 0; look < 3; look++)
+            Assert.Equal(shown, stages.ConvertAll(page.GetStageReward));
+        game.CloseAllWindows();
+
+        var first = game.Get<QuenhalPathStoriesModel>().GetStoryById(page.GetStory()!.Id)!;
+        for (var wagon = 1; wagon < first.PuzzlesNumber; wagon++)
+        {
+            game.Fire(new GameEventSignal(QuenhalGameEvents.WagonComplete));
+            game.WaitForWindow(Book);
+            game.CloseAllWindows();
+        }
+
+        var paid = rewards.Where(reward => reward.MechanickTag == QuenhalPathStoriesManager.MechanicTag).Take(shown.Count);
+        Assert.Equal(shown, paid.Select(reward => reward.Reward.ToList()));
+    }
+
+    [Fact]
     public void Quitting_while_the_last_piece_flies_pays_its_chest_at_the_next_start_and_only_then()
     {
         using var game = GameDriver.Start(Towns.Starter.WithLevel(5));
