@@ -46,14 +46,23 @@ public sealed class FriendHelp(Database database, Users users, TimeProvider time
         WHERE requester_id = {requesterId} AND location_id = {place.LocationId} AND instance_id = {place.InstanceId} AND ship = {place.Index}
         """);
 
-    /// <exception cref="RefusedException">The place has a request already, or the player has too many.</exception>
     /// <summary>A request as its pushes carry it; the unit's data travels as it was stored.</summary>
     public static HelpRequest Pushed(JsonObject request) => request.Deserialize<HelpRequest>()!;
 
-    public JsonObject Ask(int requesterId, HelpPlace place, JsonObject unitData)
+    /// <summary>
+    /// Opens a request at the place. The same request asked again, an answer having been lost, is answered as the first and changes
+    /// nothing: the game keeps its crate waiting for help once it has asked.
+    /// </summary>
+    /// <returns>The request, and whether this call opened it.</returns>
+    /// <exception cref="RefusedException">The place has another request already, or the player has too many.</exception>
+    public (JsonObject Request, bool Opened) Ask(int requesterId, HelpPlace place, JsonObject unitData)
     {
-        if (Find(requesterId, place) is not null)
-            throw new RefusedException(StatusCodes.Status409Conflict, "Help is asked for that already.");
+        if (Find(requesterId, place) is { } open)
+        {
+            return JsonNode.DeepEquals(open["UnitData"], unitData)
+                ? (open, false)
+                : throw new RefusedException(StatusCodes.Status409Conflict, "Help is asked for that already.");
+        }
 
         users.ClaimCounts(requesterId);
         if (database.Number($"SELECT count(*) FROM help_requests WHERE requester_id = {requesterId}") >= MaxOpen)
@@ -63,7 +72,7 @@ public sealed class FriendHelp(Database database, Users users, TimeProvider time
             INSERT INTO help_requests (requester_id, location_id, instance_id, ship, unit_data, asked_at)
             VALUES ({requesterId}, {place.LocationId}, {place.InstanceId}, {place.Index}, {Json.Write(unitData)}, {Now})
             """);
-        return Find(requesterId, place)!;
+        return (Find(requesterId, place)!, true);
     }
 
     /// <summary>

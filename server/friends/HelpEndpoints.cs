@@ -44,7 +44,10 @@ internal sealed class HelpEndpoints(FriendGraph graph, FriendHelp help, SocketHu
     private bool RequestHelp(Call call, AskForHelp command)
     {
         var unitData = JsonSerializer.SerializeToNode(command.UnitData)!.AsObject();
-        var request = help.Ask(call.UserId, new HelpPlace(command.LocationId!, command.InstanceId, command.Index), unitData);
+        var (request, opened) = help.Ask(call.UserId, new HelpPlace(command.LocationId!, command.InstanceId, command.Index), unitData);
+        if (!opened)
+            return true;
+
         sockets.PushToGroup(FriendGraph.GroupOf(call.UserId), FriendPushes.HelpAsked, FriendHelp.Pushed(request));
         return true;
     }

@@ -159,7 +159,7 @@ public sealed class ResidentLife(
 
         crates.State[next] = CrateNeedsHelp;
         Save(residentId, port.Unit);
-        var asked = help.Ask(residentId, place, new JsonObject { ["BoxId"] = next });
+        var (asked, _) = help.Ask(residentId, place, new JsonObject { ["BoxId"] = next });
         sockets.PushToGroup(FriendGraph.GroupOf(residentId), FriendPushes.HelpAsked, FriendHelp.Pushed(asked));
     }
 

@@ -195,6 +195,11 @@ public sealed class FriendsTests
         Assert.Equal(409, await ann.RefusalAsync("Friends/RequestHelp", new { place.LocationId, place.InstanceId, place.Index, UnitData = new { BoxId = 1 } }));
         var asked = (await bob.HearAsync("Friends/OnRequestHelp"))!;
         Assert.Equal((ann.UserId, 0, 14, 2), ((int)asked["RequestingUserId"]!, (int)asked["SendingUserId"]!, (int)asked["InstanceId"]!, (int)asked["UnitData"]!["BoxId"]!));
+
+        // The same request asked again, its answer lost, is answered as the first and tells nobody again.
+        Assert.True((bool)(await ann.DoAsync("Friends/RequestHelp", new { place.LocationId, place.InstanceId, place.Index, UnitData = new { BoxId = 2 } }))!);
+        Assert.False(await bob.HasHeardAsync("Friends/OnRequestHelp"));
+        Assert.Single((await ann.PullFriendsAsync())["Friends"]!["Help"]!.AsArray());
         Assert.NotNull(await cid.HearAsync("Friends/OnRequestHelp"));
         Assert.Equal(2, (int)(await bob.PullFriendsAsync())["Help"]![0]![0]!["UnitData"]!["BoxId"]!);
         Assert.Equal(ann.UserId, (int)(await ann.PullFriendsAsync())["Friends"]!["Help"]![0]!["RequestingUserId"]!);

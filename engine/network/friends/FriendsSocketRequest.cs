@@ -33,9 +33,17 @@ public sealed class FriendsSocketRequest(SignalBus signalBus, SocketService sock
 
     public void RemoveFriend(int playerId) => TakeAway(new RemoveFriend(playerId), () => Model.RemoveFriend(playerId)).Forget();
 
-    /// <summary>Asks friends for help, and tells whether the server took the request.</summary>
-    public async Task<bool> RequestHelp(ProfileHelpSchema help) =>
-        (await socket.Ask(new AskForHelp(help.LocationId, help.InstanceId, help.Index, help.UnitData ?? []))).Error == 0;
+    /// <summary>
+    /// Asks friends for help: true when the server took the request, false when it refused, and null when no answer came, when the
+    /// server may have taken it or not. The server answers the same request asked again as the first.
+    /// </summary>
+    public async Task<bool?> RequestHelp(ProfileHelpSchema help) =>
+        (await socket.Ask(new AskForHelp(help.LocationId, help.InstanceId, help.Index, help.UnitData ?? []))).Error switch
+        {
+            0 => true,
+            ResponseData.TimedOut or ResponseData.Unreadable => null,
+            _ => false,
+        };
 
     // Nothing waits for these two replies; a reply's task never fails, a refusal or a timeout included.
 

@@ -608,6 +608,51 @@ public sealed class FriendsFeatureTests
         Assert.Equal(paid, (bob.Stock.TotalCount(needed.Key), bob.Stock.TotalCount("golden_shovel")));
     }
 
+    // Ann's call for help is taken by the server while its answers are lost: the crate keeps waiting for the help the server holds,
+    // also after a restart, and once a friend has given it her press collects it.
+    [Fact]
+    public void A_call_for_help_whose_answer_is_lost_keeps_the_crate_waiting_for_the_help_that_the_server_holds()
+    {
+        var timeouts = new NetworkTimeouts();
+        using var ann = GameDriver.Start(Towns.Rich, new() { Bind = all => all.Rebind(timeouts) });
+        ann.ExpectErrors(" timed out");
+        using var bob = ann.StartNeighbour(Towns.Rich);
+        ann.Get<FriendsSocketRequest>().SendRequest(bob.UserId);
+        bob.RunUntilHeard(() => bob.Friends.Data.In.Contains(ann.UserId));
+        bob.Get<FriendsSocketRequest>().AcceptRequest(ann.UserId);
+        ann.RunUntilHeard(() => ann.Friends.Data.Friends.Contains(bob.UserId));
+        ann.Restore("port");
+        var helpDesk = ann.Server.Get<Caldrom.Quenhal.Server.Friends.FriendHelp>();
+        var place = new Caldrom.Quenhal.Server.Friends.HelpPlace(ann.Get<LocationManager>().CurrentLocation, ann.Port!.InstanceId, 0);
+
+        ann.OpenPort();
+        ann.Tap($"{PortWindowController.PrefabName}/Ship0/Box0Order");
+        ann.WaitForHint(ShipOrderHintComponent.HintCloudId);
+        var gate = new TaskCompletionSource();
+        ann.Server.Get<Caldrom.Quenhal.Server.Storage.CommitQueue>().RunAsync(() => gate.Task.Wait(TimeSpan.FromSeconds(60)));
+        timeouts.SocketReply = TimeSpan.Zero;
+        ann.Tap($"{ShipOrderHintComponent.HintCloudId}/AskHelpButton");
+        ann.Run(1);
+        gate.SetResult();
+        ann.RunUntil(() => helpDesk.Find(ann.UserId, place) is not null, what: "the server to open the request");
+        timeouts.SocketReply = new NetworkTimeouts().SocketReply;
+        ann.Run(1);
+        Assert.Equal(OrderState.NeedHelp, ann.Ship().OrderData!.State[0]);
+        ann.CloseAllWindows();
+        ann.WaitForNetwork();
+        ann.Restart(crash: true);
+        ann.RunUntil(() => ann.Get<FriendsManager>().Ready && ann.Friends.Data.Help.Count == 1, what: "the request to be pulled");
+        Assert.Equal(OrderState.NeedHelp, ann.Ship().OrderData!.State[0]);
+
+        bob.RunUntilHeard(() => bob.Friends.HelpCollection.Exists(help => help.RequestingUserId == ann.UserId));
+        Assert.True(bob.Await(bob.Get<FriendsSocketRequest>().SendHelp(bob.Friends.HelpCollection.First(help => help.RequestingUserId == ann.UserId), "port")));
+        ann.RunUntilHeard(() => ann.Friends.Data.Help.Exists(help => help.SendingUserId == bob.UserId));
+        ann.OpenPort();
+        ann.Tap($"{PortWindowController.PrefabName}/Ship0/Box0Order");
+        ann.RunUntil(() => ann.Ship().OrderData!.State[0] == OrderState.LoadedByFriend, what: "the crate to be loaded by the help");
+        Assert.Equal(bob.UserId, ann.Ship().OrderData!.HelpedFriendId[0]);
+    }
+
     [Fact]
     public void A_call_for_help_the_server_refuses_leaves_the_crate_waiting_and_a_refused_help_gives_the_ticket_back()
     {

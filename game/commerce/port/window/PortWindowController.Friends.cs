@@ -207,7 +207,13 @@ public sealed partial class PortWindowController
 
     private async Task AskFriends(ProfileHelpSchema help, int ship, int box)
     {
-        if (!await FriendsRequests.RequestHelp(help))
+        // Without an answer the request may be open on the server, where friends can answer it: the crate keeps waiting for help, and
+        // the next pull of the friends tells whether it is.
+        var asked = await FriendsRequests.RequestHelp(help) ?? await FriendsRequests.RequestHelp(help);
+        if (asked is null)
+            return;
+
+        if (asked == false)
         {
             // Refused, the crate waits for goods again, saved as such, so that it is not left asking nobody.
             _friends.FriendsModel.Data.Help.Remove(help);
