@@ -87,14 +87,13 @@ public abstract partial class BaseEventObserver : IEventObserver, IDisposable
 
     public virtual bool HasRunningEvent() => GetRunningEvents().Any();
 
-    /// <summary>The calendar id and the event id of the first running event.</summary>
-    /// <exception cref="ArgumentNullException">No event of this kind runs. Data providers catch it to fall back to an ended event.</exception>
+    /// <summary>The calendar id and the event id of the first running event; (0, 0) when none of this kind runs.</summary>
     public KeyValuePair<int, int> GetRunningEvent()
     {
         foreach (var (id, record) in GetRunningEvents())
             return KeyValuePair.Create(id, record.EventId);
 
-        throw new ArgumentNullException("source", $"No event of the kind '{ObserverType}' runs.");
+        return default;
     }
 
     public IEnumerable<string> GetRunningEventsTypes() => GetRunningEvents().Select(record => record.Value.Type ?? ObserverType);

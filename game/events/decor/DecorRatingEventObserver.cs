@@ -187,15 +187,10 @@ public sealed class DecorRatingEventObserver
         {
             get
             {
-                try
-                {
-                    return publicModels.Get<DecorRatingEventPublicModel>()[Owner.GetRunningEvent().Value];
-                }
-                catch (ArgumentNullException exception)
-                {
-                    Log.Info("Trying to take ended event scheme: " + exception.Message);
-                    return Owner.TryGetBaseEventPublicScheme(EventId, out var scheme) ? scheme as DecorRatingEventPublicScheme : null;
-                }
+                if (Owner.GetRunningEvent() is { Key: not 0 } running)
+                    return publicModels.Get<DecorRatingEventPublicModel>()[running.Value];
+
+                return Owner.TryGetBaseEventPublicScheme(EventId, out var scheme) ? scheme as DecorRatingEventPublicScheme : null;
             }
         }
 

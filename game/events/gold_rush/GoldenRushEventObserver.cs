@@ -289,7 +289,7 @@ public sealed class GoldenRushEventObserver
         /// <summary>Takes the order's goods, hands its reward to <paramref name="giveRewardCallback"/> and puts the slot on hold with a new order.</summary>
         public OpenedOrderPrivateItem CompleteOrder(OpenedOrderPrivateItem slot, Action<List<KeyValuePair<string, int>>>? giveRewardCallback)
         {
-            if (slot.BaseOrder is not { } order || !_stock.HasItems(order.Required))
+            if (slot.BaseOrder is not { } order || !Owner.HasRunningEvent() || !_stock.HasItems(order.Required))
                 return slot;
 
             _stock.TakeItems(order.Required, Owner.Tag(Owner.GetRunningEvent().Value));

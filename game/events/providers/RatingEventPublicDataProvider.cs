@@ -11,15 +11,10 @@ public class RatingEventPublicDataProvider(RuntimeModelProvider models, PublicMo
     {
         get
         {
-            try
-            {
-                return RatingEventsPublicModel[Owner.GetRunningEvent().Value];
-            }
-            catch (ArgumentNullException exception)
-            {
-                Log.Info("Trying to take ended event scheme: " + exception.Message);
-                return Owner.TryGetBaseEventPublicScheme(EventId, out var scheme) ? scheme as RatingEventPublicScheme : null;
-            }
+            if (Owner.GetRunningEvent() is { Key: not 0 } running)
+                return RatingEventsPublicModel[running.Value];
+
+            return Owner.TryGetBaseEventPublicScheme(EventId, out var scheme) ? scheme as RatingEventPublicScheme : null;
         }
     }
 

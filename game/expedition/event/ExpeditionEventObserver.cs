@@ -25,31 +25,14 @@ public sealed class ExpeditionEventObserver : BaseGameEventObserver<ExpeditionEv
     /// <summary>The event has no map unit of its own: the explorers' camp is a building of the town.</summary>
     public override string? UnitId => "";
 
-    /// <summary>The event id of the running expedition. Read it only while one runs.</summary>
+    /// <summary>The event id of the running expedition; 0 when none runs.</summary>
     public int EventId => GetRunningEvent().Value;
 
-    /// <summary>The maps of the running expedition. Read them only while one runs.</summary>
+    /// <summary>The maps of the running expedition; none when none runs.</summary>
     public List<ExpeditionMapConfig> MapConfigs => _publicModel[EventId]?.MapConfigs ?? [];
 
     /// <summary>The definition of the running expedition, or nothing when none runs.</summary>
-    public ExpeditionEventPublicScheme? PublicScheme
-    {
-        get
-        {
-            if (!base.HasRunningEvent())
-                return null;
-
-            try
-            {
-                return _publicModel[EventId];
-            }
-            catch (ArgumentException exception)
-            {
-                Log.Info("Trying to take ended event scheme: " + exception.Message);
-                return null;
-            }
-        }
-    }
+    public ExpeditionEventPublicScheme? PublicScheme => base.HasRunningEvent() ? _publicModel[EventId] : null;
 
     /// <summary>
     /// The next trip to the map rebuilds its grid and units from the map's own data. It is kept in the running record, so that a

@@ -293,15 +293,10 @@ public sealed class MysteryCardEventObserver
         {
             get
             {
-                try
-                {
-                    return publicModels.Get<MysteryCardEventPublicModel>()[Owner.GetRunningEvent().Value];
-                }
-                catch (ArgumentNullException exception)
-                {
-                    Log.Info("Trying to take ended event scheme: " + exception.Message);
-                    return Owner.TryGetBaseEventPublicScheme(EventId, out var scheme) ? scheme as MysteryCardEventPublicScheme : null;
-                }
+                if (Owner.GetRunningEvent() is { Key: not 0 } running)
+                    return publicModels.Get<MysteryCardEventPublicModel>()[running.Value];
+
+                return Owner.TryGetBaseEventPublicScheme(EventId, out var scheme) ? scheme as MysteryCardEventPublicScheme : null;
             }
         }
 

@@ -76,7 +76,6 @@ public sealed class CompetitionPointsTests
         Assert.True(provider.TrySetEventId(EventId));
         Assert.Equal(("tulip_points", "tulips", 5), (provider.Currency, provider.EventPrefab, provider.Level));
         Assert.Equal((null, default), provider.CanGiveEventReward(null));
-        Assert.Contains(game.Logged, entry => entry.ToString().Contains("ArgumentNullException: None runs.", StringComparison.Ordinal));
 
         // A running event decides which event is meant.
         Assert.False(Provider(game, running: true).TrySetEventId(EventId));
@@ -131,9 +130,7 @@ public sealed class CompetitionPointsTests
 
         public bool HasRunningEvent() => running;
 
-        public KeyValuePair<int, int> GetRunningEvent() => running
-            ? KeyValuePair.Create(CalendarId, EventId)
-            : throw new ArgumentNullException("source", "None runs.");
+        public KeyValuePair<int, int> GetRunningEvent() => running ? KeyValuePair.Create(CalendarId, EventId) : default;
 
         public bool TryGetBaseEventPublicScheme(int eventId, [NotNullWhen(true)] out BaseEventPublicScheme? scheme) =>
             (scheme = game.Get<RatingEventsPublicModel>()[eventId]) is not null;

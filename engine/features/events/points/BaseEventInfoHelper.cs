@@ -27,17 +27,11 @@ public abstract class BaseEventInfoHelper(RuntimeModelProvider models)
     /// <summary>False while an event runs, since that one decides.</summary>
     public bool TrySetEventId(int eventId)
     {
-        try
-        {
-            Owner.GetRunningEvent();
+        if (Owner.GetRunningEvent().Key != 0)
             return false;
-        }
-        catch (ArgumentNullException exception)
-        {
-            Log.Info("ArgumentNullException: " + exception.Message);
-            EventId = eventId;
-            return true;
-        }
+
+        EventId = eventId;
+        return true;
     }
 
     /// <summary>The currency and the points, or null when no running event rewards the game event.</summary>

@@ -12,6 +12,7 @@ public sealed class CalendarTests
     {
         using var game = Start(level: 3);
         Assert.False(game.Get<Fair>().HasRunningEvent());
+        Assert.Equal(default, game.Get<Fair>().GetRunningEvent());
 
         game.Skip(TimeSpan.FromMinutes(61));
         game.WaitForWindow(EventCompletedWindowController.PrefabName);
