@@ -66,6 +66,24 @@ public sealed class BankTests
         Assert.Equal("[]", Prefs.GetString("TestStoreOpenOrders"));
     }
 
+    // The shipped rules: a paying player's packs carry 15 % more currency for three days from a week after the purchase.
+    [Fact]
+    public void A_paying_players_bonus_opens_a_week_after_the_purchase_and_lasts_three_days()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(5));
+        game.Get<PurchasePrivateModel>().IncreaseBuyOffer("bank_bucks_1");
+        game.WaitForNetwork();
+
+        var bonuses = new List<int?>();
+        foreach (var days in new[] { 6, 2, 3 })
+        {
+            game.Restart(after: TimeSpan.FromDays(days));
+            bonuses.Add(game.Get<BonusPurchasesManager>().GetActiveBonus()?.Bonus);
+        }
+
+        Assert.Equal([null, 15, null], bonuses);
+    }
+
     [Fact]
     public void Coins_for_bucks_are_bought_at_once_without_the_store_and_without_a_limit()
     {
