@@ -75,17 +75,28 @@ public sealed class RaceService(RaceStore race, ClanStore clans, Database db, So
         if (phase.State == RaceState.Active)
         {
             Pace(phase);
-            foreach (var clanId in db.Query($"SELECT DISTINCT clan_id FROM race_entries WHERE stage_key = {phase.StageKey} AND resident = 0", row => row.GetInt64(0)))
-            {
-                // The board is dealt when the stage starts; its members hear of it.
-                if (race.Cards(clanId, phase.StageKey).Count == 0)
-                {
-                    Deal(clanId, phase.StageKey, initial: true);
-                    PushCards(clanId, phase.StageKey, null);
-                }
 
-                Expire(clanId, phase.StageKey);
+            // The board is dealt when the stage starts; its members hear of it. Only the clans without one are looked for, and only
+            // the cards held or booked, in a statement each for the whole stage, since every command does this.
+            foreach (var clanId in db.Query(
+                $"""
+                SELECT DISTINCT clan_id FROM race_entries WHERE stage_key = {phase.StageKey} AND resident = 0 AND NOT EXISTS
+                    (SELECT 1 FROM race_cards WHERE race_cards.clan_id = race_entries.clan_id AND race_cards.stage_key = race_entries.stage_key AND race_cards.gone = 0)
+                """,
+                row => row.GetInt64(0)))
+            {
+                Deal(clanId, phase.StageKey, initial: true);
+                PushCards(clanId, phase.StageKey, null);
             }
+
+            var held = db.Query(
+                $"""
+                SELECT id, clan_id, stage_key, template, added_at, reserved, reserved_at, taken, taken_at FROM race_cards
+                WHERE stage_key = {phase.StageKey} AND gone = 0 AND (taken IS NOT NULL OR reserved IS NOT NULL) ORDER BY id
+                """,
+                RaceStore.ReadCard);
+            foreach (var cards in held.GroupBy(card => card.ClanId))
+                Expire(cards.Key, phase.StageKey, [.. cards]);
         }
     }
 
@@ -642,6 +653,9 @@ public sealed class RaceService(RaceStore race, ClanStore clans, Database db, So
     {
         var progress = (double)(Now - phase.ActiveStart) / Rules.Active;
         var moved = new HashSet<long>();
+        var leagues = db.Query(
+                $"SELECT id, league FROM race_rooms WHERE stage_key = {phase.StageKey} AND closed = 0", row => (Room: row.GetInt64(0), League: row.GetInt32(1)))
+            .ToDictionary(room => room.Room, room => room.League);
         foreach (var entry in race.Entries($"""
             SELECT room_id, clan_id, stage_key, resident, points, goal, finished_at, joined_at, place FROM race_entries
             WHERE stage_key = {phase.StageKey} AND resident = 1
@@ -651,8 +665,10 @@ public sealed class RaceService(RaceStore race, ClanStore clans, Database db, So
             if (points <= entry.Points)
                 continue;
 
-            var league = db.Number($"SELECT league FROM race_rooms WHERE id = {entry.RoomId}") ?? RaceRules.Wood;
-            var finished = entry.FinishedAt ?? (points >= Rules.Score((int)league) ? Now : null);
+            var league = leagues.TryGetValue(entry.RoomId, out var known)
+                ? known
+                : (int)(db.Number($"SELECT league FROM race_rooms WHERE id = {entry.RoomId}") ?? RaceRules.Wood);
+            var finished = entry.FinishedAt ?? (points >= Rules.Score(league) ? Now : null);
             db.Execute($"UPDATE race_entries SET points = {points}, finished_at = {finished} WHERE room_id = {entry.RoomId} AND clan_id = {entry.ClanId}");
             moved.Add(entry.RoomId);
         }
@@ -661,11 +677,12 @@ public sealed class RaceService(RaceStore race, ClanStore clans, Database db, So
             PushRoom(roomId, null);
     }
 
-    private void Expire(long clanId, long stageKey)
+    // Of the clan's cards, or of those given, the ones held past their time are failed and the bookings lapsed are lifted.
+    private void Expire(long clanId, long stageKey, IReadOnlyList<CardRow>? cards = null)
     {
         var now = Now;
         var changed = false;
-        foreach (var card in race.Cards(clanId, stageKey))
+        foreach (var card in cards ?? race.Cards(clanId, stageKey))
         {
             if (card.Taken is { } taker && now > card.TakenAt + (Rules.Tasks[card.Template].OptionalInt("Time") ?? 0) + TakenGrace)
             {

@@ -234,7 +234,7 @@ public sealed class RaceStore(Database database, GameContent content, ServerOpti
         }
     }
 
-    private static CardRow ReadCard(System.Data.Common.DbDataReader row) => new(
+    public static CardRow ReadCard(System.Data.Common.DbDataReader row) => new(
         row.GetInt64(0), row.GetInt64(1), row.GetInt64(2), row.GetInt32(3), row.GetInt64(4),
         row.IsDBNull(5) ? null : row.GetInt32(5), row.IsDBNull(6) ? null : row.GetInt64(6),
         row.IsDBNull(7) ? null : row.GetInt32(7), row.IsDBNull(8) ? null : row.GetInt64(8));

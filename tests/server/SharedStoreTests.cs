@@ -319,6 +319,50 @@ public sealed class SharedStoreTests
         heads.ForEach(head => head.Dispose());
     }
 
+    // Every race command first does what is due in the stage, for every clan that races in it: what it reads to find that is read
+    // for all the clans at once, so a command costs as much with eight clans racing as with two.
+    [PostgresFact]
+    public async Task A_race_command_costs_as_many_statements_however_many_clans_race()
+    {
+        await using var server = await TestServer.StartAsync(options => options with
+        {
+            Content = ClanTests.Shipped.Value,
+            Residents = false,
+            Limits = options.Limits with { Registrations = (1_000, 1_000), ReadyAfterPull = TimeSpan.FromHours(1) },
+        });
+        var database = server.Get<Database>();
+        var heads = new List<SocialPlayer>();
+        async Task RaceAsync(int count)
+        {
+            for (var i = heads.Count; count-- > 0; i++)
+            {
+                heads.Add(await SocialPlayer.JoinAsync(server, $"Head{i}", level: 20));
+                await heads[i].DoAsync("Clan/Create", ClanTests.Founding($"Raft {i}", type: 1));
+                await heads[i].DoAsync("ClanRace/Register", null);
+            }
+        }
+
+        async Task<long> CommandCostAsync()
+        {
+            var least = long.MaxValue;
+            for (var i = 0; i < 3; i++)
+            {
+                var before = database.SharedStatements;
+                await heads[0].DoAsync("ClanRace/GetCurrentState", null);
+                least = Math.Min(least, database.SharedStatements - before);
+            }
+
+            return least;
+        }
+
+        RaceTests.AdvanceTo(server, RaceState.Active);
+        await RaceAsync(2);
+        var few = await CommandCostAsync();
+        await RaceAsync(6);
+        Assert.Equal(few, await CommandCostAsync());
+        heads.ForEach(head => head.Dispose());
+    }
+
     private static string SchemaOf(string address) =>
         new Uri(address).Query.TrimStart('?').Split('&').Select(pair => pair.Split('=')).First(pair => pair[0] == "search_path")[1];
 
