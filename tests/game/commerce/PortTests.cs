@@ -371,7 +371,14 @@ public sealed class PortTests
         Assert.All(Enumerable.Range(0, 20), _ => Assert.Equal(needs[^1].Key, provider.GetOrderReward(game.Ship().OrderData!)[0].Key));
     }
 
-    private static int ArrivalOf(GameDriver game) => game.Get<TimeManager>().CurrentTime + game.Ship().Timer!.TimeLeft;
+    // A countdown works out what is left at each tick, and a reply that arrives meanwhile may set the clock back to when its
+    // request arrived: the two are read after the network has fallen quiet and a tick has passed.
+    private static int ArrivalOf(GameDriver game)
+    {
+        game.WaitForNetwork();
+        game.Run(1);
+        return game.Get<TimeManager>().CurrentTime + game.Ship().Timer!.TimeLeft;
+    }
 
     [Fact]
     public void The_travel_panel_waits_until_the_ship_has_left_the_quay()
