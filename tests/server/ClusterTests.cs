@@ -505,6 +505,56 @@ public sealed class ClusterTests
         Assert.Equal(1, db.Number($"SELECT count(*) FROM clan_inbox WHERE type = {ClanStore.Invite} AND to_id = {dan.UserId} AND settled = 0"));
     }
 
+    // Clan help asked for and given at once on both processes: a member's request for a product is made once, and two clanmates who
+    // fill its last units at once give no more than it asks, each gift kept once for its receiver.
+    [ClusterFact]
+    public async Task A_product_request_asked_and_filled_at_once_on_two_processes_is_made_once_and_filled_no_further()
+    {
+        static ServerOptions Roomy(ServerOptions options) => Configure(options) with { Limits = options.Limits with { MaxSocketsPerPlayer = 20 } };
+        await using var first = await TestServer.StartAsync(Roomy);
+        await using var second = await TestServer.StartBesideAsync(first, Roomy);
+        using var ann = await SocialPlayer.JoinAsync(first, "Ann", level: 20);
+        using var bob = await SocialPlayer.JoinAsync(second, "Bob", level: 20);
+        using var cid = await SocialPlayer.JoinAsync(first, "Cid", level: 20);
+        var clanId = (string)(await ann.DoAsync("Clan/Create", Founding("Shared Barn")))!;
+        foreach (var member in new[] { bob, cid })
+            await member.DoAsync("Clan/Enter", new { ClanId = clanId });
+
+        // Each ask is a request of its own, with an id never sent before: one sent again would be answered as the first.
+        var requestId = 200;
+        async Task<List<string>> AtOnceAsync(IEnumerable<(SocialPlayer Player, string Command, string Data)> asks)
+        {
+            var sent = new List<(RawClient.RawSocket Socket, string Packet)>();
+            foreach (var (player, command, data) in asks)
+            {
+                player.Client.Server = requestId % 2 == 0 ? first : second;
+                sent.Add(((await player.Client.ConnectAsync()).Socket, $$$"""42["{{{command}}}",{"ReqId":{{{requestId++}}},"Data":{{{data}}}}]"""));
+            }
+
+            var replies = await Task.WhenAll(sent.Select(ask => ask.Socket.AskAsync(ask.Packet)));
+            sent.ForEach(ask => ask.Socket.Dispose());
+            return [.. replies];
+        }
+
+        await AtOnceAsync(Enumerable.Repeat((bob, "Chat/RequestProduct", """{"ItemId":"rye","Required":3}"""), 10));
+        var db = first.Get<Database>();
+        var requests = await first.Get<CommitQueue>().RunAsync(() =>
+            db.Query($"SELECT id FROM clan_chat WHERE user_id = {bob.UserId} AND type = {ClanStore.ChatRequestProduct}", row => row.GetInt64(0)));
+        var request = Assert.Single(requests);
+
+        var fill = $$"""{"MessageId":"{{request}}","ItemId":"rye","Count":2}""";
+        var filled = await AtOnceAsync([.. Enumerable.Range(0, 10).Select(i => (i % 2 == 0 ? ann : cid, "Chat/SendProduct", fill))]);
+        Assert.Single(filled, reply => reply.Contains("\"Error\":0", StringComparison.Ordinal));
+        var given = await first.Get<CommitQueue>().RunAsync(() =>
+            db.Query($"SELECT count FROM clan_gifts WHERE to_id = {bob.UserId}", row => row.GetInt32(0)));
+        Assert.Equal([2], given);
+        var last = $$"""{"MessageId":"{{request}}","ItemId":"rye","Count":1}""";
+        await AtOnceAsync([.. Enumerable.Range(0, 10).Select(i => (i % 2 == 0 ? ann : cid, "Chat/SendProduct", last))]);
+        given = await first.Get<CommitQueue>().RunAsync(() =>
+            db.Query($"SELECT count FROM clan_gifts WHERE to_id = {bob.UserId}", row => row.GetInt32(0)));
+        Assert.Equal(3, given.Sum());
+    }
+
     // The bus drops, as when Redis restarts: what would push answers 503 and does nothing, and all is as before once it is back.
     [ClusterFact]
     public async Task A_bus_that_goes_away_gets_503_and_is_found_again_by_itself()
