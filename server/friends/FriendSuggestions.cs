@@ -29,8 +29,9 @@ public sealed class FriendSuggestions(Database database, FriendGraph graph, Resi
 
         var drawn = Draw(userId);
         database.Execute($"DELETE FROM friend_suggestions WHERE user_id = {userId}");
-        foreach (var (position, suggestedId) in drawn.Index())
-            database.Execute($"INSERT INTO friend_suggestions VALUES ({userId}, {position}, {suggestedId})");
+        database.ExecuteRows(
+            "INSERT INTO friend_suggestions (user_id, position, suggested_id) VALUES {rows}",
+            drawn.Index().Select(pair => new object?[] { userId, pair.Index, pair.Item }));
 
         database.Execute($"""
             INSERT INTO friend_suggestion_times VALUES ({userId}, {Now})
