@@ -1,4 +1,5 @@
 using Caldrom.Quenhal.ClanRace;
+using Caldrom.Quenhal.Clans;
 using Caldrom.Quenhal.Contracts.Race;
 using Caldrom.Quenhal.Server.Race;
 using Caldrom.Quenhal.Server.Sockets;
@@ -67,6 +68,43 @@ public sealed partial class ClanRaceFeatureTests
         game.Run(5);
         Assert.DoesNotContain(window, game.OpenWindows);
         Assert.Equal((bucksBefore + bucks, coinsBefore + coins), (Held(game, "bucks"), Held(game, "coins")));
+    }
+
+    // The chests of a stage are the ones the clan reached in the league it raced in: the last of them, reached only from a league up,
+    // is still the player's to take when the game finds the rewards at its next start, with the clan gone down a league meanwhile.
+    [Fact]
+    public void A_chest_reached_in_the_league_the_clan_has_left_is_the_players_to_take_at_the_next_start()
+    {
+        const string chests = SwimRewardsWindowController.PrefabName;
+        using var game = ClanSteps.Ready(GameDriver.Start(Town()));
+        Assert.True(ClanSteps.Create(game, "Sunk Rafts"));
+        game.RunUntil(() => game.Get<ClanCompetitionEventObserver>().IsReady, what: "the race to be followed");
+        bool? registered = null;
+        game.Get<ClanCompetitionProgressService>().RegisterClanInCompetition((success, _, _) => registered = success);
+        game.RunUntil(() => registered is not null, what: "the clan's entry in the race");
+        Assert.Equal(RaceRules.Wood, game.Get<ClanModel>().CompetitionData!.League);
+        var before = Held(game, "clan_coin");
+        var player = game.UserId;
+        game.Quit();
+        game.Server.Get<Database>().Execute($"""
+            INSERT INTO race_rewards (user_id, stage_key, place, next_league, rewards)
+            VALUES ({player}, 1, 5, {RaceRules.Wood}, {"[{\"Type\":\"checkpointReward\",\"Item\":\"race_chest_4\"}]"})
+            """);
+        game.Launch();
+
+        game.WaitForWindow(chests);
+        game.RunUntil(() => game.IsShown($"{chests}/Chest_3/TakeButton"), what: "the chest to take");
+        Assert.False(game.IsShown($"{chests}/Chest_0/TakeButton"));
+        game.Tap($"{chests}/Chest_3/TakeButton");
+        game.WaitForWindow(RewardChestWindowController.PrefabName);
+        game.Tap($"{RewardChestWindowController.PrefabName}/CollectButton");
+        game.RunUntil(() => !game.OpenWindows.Contains(RewardChestWindowController.PrefabName), what: "the chest to close");
+        game.CloseByButton(chests);
+        game.RunUntil(() => !game.Get<ClanCompetitionProgressService>().RewardsInProgress, what: "the rewards to end");
+        game.WaitForRewards();
+        Assert.Equal(before + 25, Held(game, "clan_coin"));
+        game.RunUntil(() => game.Server.Get<Database>().Number($"SELECT count(*) FROM race_rewards WHERE user_id = {player} AND taken = 0") == 0,
+            what: "the server to hear that the chest is taken");
     }
 
     private static int Held(GameDriver game, string item) => game.Stock.Count(item) + game.Stock.PendingCount(item);

@@ -25,7 +25,9 @@ public sealed class SwimRewardPopupItem : Component
         _checkIcon.Active = false;
         _data = data;
         _scoresHintField.SetNumber(data.ChestConfig.points);
-        if (data.UserLeague < _leagueType)
+        // A chest that a stage's end hands over was reached in the league the clan raced in, which may be above the league it has
+        // gone down to since: it is taken whatever the league now.
+        if (data.UserLeague < _leagueType && data.IsInteractable is not true)
         {
             _canvasGroup.Alpha = 0.5f;
             _chestButton.Node.Active = false;
