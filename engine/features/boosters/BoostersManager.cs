@@ -49,9 +49,10 @@ public sealed class BoostersManager(
 
     /// <summary>
     /// The modifiers of what <see cref="GetActivatedBoosters"/> would list of these boosters, switched off ones left out, added up in
-    /// its order; and how many of them there are.
+    /// its order; and how many of them there are. With <paramref name="begunBy"/> an activation counts only if it had begun by the
+    /// moment: a booster started after a trip set off or a craft began did not run for it.
     /// </summary>
-    public (double Sum, int Count) SumActivated(IReadOnlyList<string> ids, int time)
+    public (double Sum, int Count) SumActivated(IReadOnlyList<string> ids, int time, bool begunBy = false)
     {
         var (sum, count) = (0.0, 0);
         foreach (var (id, saved) in model.Boosters)
@@ -61,7 +62,7 @@ public sealed class BoostersManager(
 
             foreach (var activation in saved.ActivatedTimes)
             {
-                if (Counts(activation, record, time, isDenyIfDeactivated: true))
+                if (Counts(activation, record, time, isDenyIfDeactivated: true) && (!begunBy || activation.ActivateTime <= time))
                     (sum, count) = (sum + record.modifier, count + 1);
             }
         }

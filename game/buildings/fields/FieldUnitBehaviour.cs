@@ -23,7 +23,7 @@ public sealed class FieldUnitBehaviour : BaseFieldUnitBehaviour
     protected override void Setup() => FinishTutorialGrowing();
 
     protected override int GetGrowTime(string plantId) =>
-        BoosterService.BoostValue(BoosterTags.GrowBooster, ConfigOf(plantId).Time, StartTime);
+        BoosterService.BoostValueSince(BoosterTags.GrowBooster, ConfigOf(plantId).Time, StartTime);
 
     protected override OrderedDictionary<string, (int Level, bool Blocked)> PlantsToPlant() =>
         new(_itemProvider.GetItemsByPower(UnitId).Select(crop => KeyValuePair.Create(crop, (ConfigOf(crop).Level, false))));
@@ -61,7 +61,7 @@ public sealed class FieldUnitBehaviour : BaseFieldUnitBehaviour
             TitleKey = _itemProvider.GetItemSheme(GetMaterialId()).Title,
             UnitId = UnitId,
             IsForciblyOpen = !isPlayAnimation,
-            IsBoostedState = BoosterService.HasBooster(BoosterTags.GrowBooster, StartTime),
+            IsBoostedState = BoosterService.HasBoosterSince(BoosterTags.GrowBooster, StartTime),
             IsTrailPassBoostedState = BoosterService.HasTrailPassBooster(BoosterTags.GrowBooster),
             OverrideableForceClose = GetIOverrideableFlagCloseGrower(),
             OnClose = DropHighlight,

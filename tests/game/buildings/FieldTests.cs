@@ -112,7 +112,7 @@ public sealed class FieldTests
     }
 
     [Fact]
-    public void Fertilizer_hurries_a_crop_that_is_already_growing()
+    public void Fertilizer_hurries_a_crop_that_is_already_growing_also_after_a_restart()
     {
         using var game = GameDriver.Start(Towns.Rich.WithItems(("fertilizer_item", 1)));
         game.Plant("rye", count: 1);
@@ -123,6 +123,13 @@ public sealed class FieldTests
         game.Run(1);
 
         Assert.InRange(field.Timer.TimeLeft, 1, before - 5);
+
+        // The crop ripens at the same moment after a restart.
+        var ripens = game.Now + field.Timer.TimeLeft;
+        game.Restart();
+        game.Run(1);
+        var again = game.Fields(Growing)[0].GetBehaviourByInterface<FieldUnitBehaviour>()!;
+        Assert.InRange(game.Now + again.Timer!.TimeLeft, ripens - 1, ripens + 1);
     }
 
     [Fact]

@@ -175,6 +175,24 @@ public sealed class TradingPostTests
     }
 
     [Fact]
+    public void A_shortcut_started_after_the_cart_set_off_leaves_that_trip_as_long_also_after_a_restart()
+    {
+        using var game = Start(level: 15);
+        game.SendCart("Alabama");
+        var arrives = game.Now + game.Carts[0].Timer!.TimeLeft;
+        game.Run(10);
+        game.Get<BoostersManager>().Activate("booster_shortcut_item");
+        game.Run(1);
+        Assert.InRange(game.Now + game.Carts[0].Timer!.TimeLeft, arrives - 1, arrives + 1);
+
+        game.Restart();
+        game.Run(1);
+        Assert.InRange(game.Now + game.Carts[0].Timer!.TimeLeft, arrives - 1, arrives + 1);
+        game.OpenTradingPost();
+        Assert.False(game.IsShown("Cart 0/SpeedUp"));
+    }
+
+    [Fact]
     public void The_town_comes_back_however_the_window_is_closed()
     {
         using var game = Start(level: 15);
