@@ -33,6 +33,16 @@ public sealed partial class GameDriver
         WaitForNetwork();
     }
 
+    /// <summary>
+    /// Moves the clocks on to the moment between two frames, so that no frame plays the time jumped over: a fade or a tween goes on
+    /// where it was, and what waits for the moment finds it come at the next tick. For a short jump within one day.
+    /// </summary>
+    public void JumpTo(DateTime moment)
+    {
+        RunUntil(() => !IsAsking, what: "the replies to what was asked before the jump");
+        JumpTo((int)new DateTimeOffset(DateTime.SpecifyKind(moment, DateTimeKind.Utc)).ToUnixTimeSeconds());
+    }
+
     // A reply carries the server's time as it was when the request arrived, so one still on its way would take the clock back to
     // before the jump.
     private bool IsAsking => Party.OfType<GameDriver>().Any(player => !player.App.IsDisposed && player.Get<HttpService>().IsBusy);

@@ -274,11 +274,13 @@ public sealed class MysteryCardEventTests
         game.Tap("Activate" + Map + "/MoreButton");
         game.RunUntil(() => game.IsShown("MysteryCardIcon"), what: "the cards' icon");
         var end = game.Get<MysteryCardEventObserver>().GetPublicEventScheme(CalendarId)!.enddate;
-        game.Skip(end - game.Clock.GetUtcNow().UtcDateTime - TimeSpan.FromSeconds(1));
+        game.Skip(end - game.Clock.GetUtcNow().UtcDateTime - TimeSpan.FromMinutes(1));
         game.Tap("MysteryCardIcon");
         game.WaitForWindow(Map);
         game.Tap($"{Map}/Level2/PlayButton");
         var fader = game.Find<ScreenFadeController>("ScreenFader");
+        game.RunUntil(() => fader.IsCovering, what: "the screen to begin fading");
+        game.JumpTo(end);
         game.RunUntil(() => Record(game) is null, what: "the boards to end");
         Assert.True(fader.IsCovering, "the boards ended as the screen faded");
         game.RunUntil(() => !fader.IsCovering, what: "the screen to clear");
