@@ -16,6 +16,16 @@ public sealed class RewardTemplateProvider(
 
     public override Task InitializeAsync() => Task.CompletedTask;
 
+    /// <summary>
+    /// The seed of what a template pays one owner, such as a running event: what its windows show of the template is then what it
+    /// pays, however often it is drawn before.
+    /// </summary>
+    public static int SeedOf(int owner, string template)
+    {
+        var seed = template.Aggregate(5381 + owner, (hash, letter) => unchecked(hash * 33) ^ letter);
+        return seed == 0 ? 1 : seed;
+    }
+
     public override bool Exist(string id) => templates.Find(id) is not null;
 
     /// <summary>Reads a list such as "10:coins,2:xp", and takes a text without a colon for a template's id.</summary>

@@ -192,7 +192,7 @@ public sealed class ChallengeEventObserver
         if (!EventsModel.TryGetRewardStages(id, eventId, out var text))
             return false;
 
-        var reward = RewardTemplates.GenerateReward(text, 0)?.Take(1).ToList() ?? [];
+        var reward = RewardTemplates.GenerateReward(text, RewardTemplateProvider.SeedOf(id, text))?.Take(1).ToList() ?? [];
         SignalBus.Fire(new RewardSignal(reward, Tag(eventId), new ChestRewardParams
         {
             SkinName = ChestRewardParams.SkinNameType.case1,

@@ -69,7 +69,7 @@ public class ChallengeEventWindowController : BaseWindowController<ChallengeEven
         TimerText.Text = _timeConvertUtil.SecondsToStringLocalized(Math.Max(0, secondsLeft), displayZero: true, forceHours: false, schowSeconds: true);
 
     private KeyValuePair<string, int>? FirstPair(IEventRewardScheme? stage) =>
-        stage is not null && _rewardTemplates.GenerateReward(stage.Reward, 0) is [var first, ..] ? first : null;
+        stage is not null && _rewardTemplates.GenerateReward(stage.Reward, RewardTemplateProvider.SeedOf(CustomParams.Id, stage.Reward)) is [var first, ..] ? first : null;
 
     public sealed class Params : BaseWindowParams
     {

@@ -103,7 +103,7 @@ public sealed class ChallengeIconHudController : BaseEventIconHudController
         }
 
         var stage = (CalendarId, next.Reward, next.Points);
-        if (_shownStage != stage && _rewards.GenerateReward(next.Reward, 0) is [var (item, count), ..])
+        if (_shownStage != stage && _rewards.GenerateReward(next.Reward, RewardTemplateProvider.SeedOf(CalendarId, next.Reward)) is [var (item, count), ..])
         {
             _shownStage = stage;
             Icon?.Sprite = _atlases.GetSprite(item, SpriteAtlasManager.Items);

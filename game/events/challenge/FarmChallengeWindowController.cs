@@ -17,7 +17,7 @@ public sealed class FarmChallengeWindowController : ChallengeEventWindowControll
         base.BeforeOpenHook();
         var data = CustomParams;
         _pointsMaterial.SetupMaterial(data.EventInfo.Currency ?? "");
-        if (data.NextReward is { } next && _rewardTemplates.GenerateReward(next.Reward, 0) is [var first, ..])
+        if (data.NextReward is { } next && _rewardTemplates.GenerateReward(next.Reward, RewardTemplateProvider.SeedOf(data.Id, next.Reward)) is [var first, ..])
             _rewardMaterial.SetupMaterial(first.Key);
     }
 

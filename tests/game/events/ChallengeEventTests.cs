@@ -144,6 +144,30 @@ public sealed class ChallengeEventTests
     }
 
     [Fact]
+    public void The_coins_that_the_icon_and_the_window_show_for_a_stage_are_what_its_chest_pays()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(10), Setup(sameRewardTwice: false));
+        SeeTheStart(game, CalendarId);
+        game.RunUntil(() => game.IsShown("ChallengeIcon"), what: "the drive's icon");
+        var icon = game.Find("ChallengeIcon").Require<ChallengeIconHudController>();
+        game.Give(Horseshoe, 21);
+        game.Run(1);
+        var shown = icon.nextRewardCount!.Text;
+        game.Tap("ChallengeIcon");
+        game.WaitForWindow(Window);
+        Assert.Equal(shown, game.Window<ChallengeEventWindowController>().MaterialCount.Text);
+        game.CloseAllWindows();
+
+        var paid = game.Record<RewardSignal>();
+        game.Give(Horseshoe, 22);
+        game.Run(1);
+        game.Tap("ChallengeIcon");
+        game.WaitForWindow(Chest);
+        var coins = paid.SelectMany(reward => reward.Reward).Single(item => item.Key == "coins").Value;
+        Assert.Equal(shown, "×" + coins.ToString(CultureInfo.InvariantCulture));
+    }
+
+    [Fact]
     public void The_drive_s_icon_shows_the_next_prize_and_the_way_to_its_price_and_moves_on_to_the_next_stage_s_prize()
     {
         using var game = GameDriver.Start(Towns.Starter.WithLevel(10), Setup(sameRewardTwice: false));
