@@ -98,9 +98,13 @@ public sealed class TrailPassEventObserver(
         Tasks.CreateTasksInProgress(id, eventId);
         _eventsRewardIndex[id] = -1;
 
-        // A ticket in the stock as a season begins is a pass bought after the last one ended: it is this season's.
-        if (Stock.HasItem(TicketId) && CurrentTrailPassId() == id && !Purchases.IsTrailPassPurchased(id))
+        // A pass paid for after the last season ended is this season's.
+        if (Purchases.CarriedTrailPasses > 0 && CurrentTrailPassId() == id && !Purchases.IsTrailPassPurchased(id))
+        {
+            Purchases.CarryTrailPass(-1);
+            Stock.AddItems([KeyValuePair.Create(TicketId, 1)], Offers.PurchaseBundleService.MechanickTag);
             SetBattlepassPurchased();
+        }
 
         CheckAlert(id, eventId);
         SetDirtyKeyForModel();
@@ -250,6 +254,9 @@ public sealed class TrailPassEventObserver(
         else
             TrailPassPurchaseWindowController.Record(SignalBus, PrivateModels, productId);
     }
+
+    /// <summary>Keeps a pass paid for with no season running for the next season, which takes it as bought as it begins.</summary>
+    public void KeepForTheNextSeason() => Purchases.CarryTrailPass(1);
 
     /// <summary>Records the running pass as bought, and raises the gold alerts of the levels already earned.</summary>
     public void SetBattlepassPurchased()

@@ -123,5 +123,14 @@ public sealed class PurchasePrivateModel(TimeManager timeManager) : BaseRuntimeM
         SetKeyDirty("PurchasedTrailPasses", notify: false);
     }
 
+    /// <summary>Passes paid for once their season had ended, which the next season that begins takes as bought, one a season.</summary>
+    public int CarriedTrailPasses => Data.CarriedTrailPasses;
+
+    public void CarryTrailPass(int count)
+    {
+        Data.CarriedTrailPasses = Math.Max(0, Data.CarriedTrailPasses + count);
+        SetKeyDirty("CarriedTrailPasses", notify: false);
+    }
+
     private void MarkPurchases() => SetKeyDirty("PurchasesList", notify: false);
 }

@@ -6,6 +6,7 @@ public sealed class PurchasesScheme : BasePrivateModelScheme
     public List<int> PurchasedTrailPasses = [];
     public string? PendingPurchase;
     public List<string> DeliveredOrders = [];
+    public int CarriedTrailPasses;
 
     protected override void Form(SavedForm form)
     {
@@ -13,6 +14,7 @@ public sealed class PurchasesScheme : BasePrivateModelScheme
         form.Items(ref PurchasedTrailPasses);
         form.Key(ref PendingPurchase);
         form.Items(ref DeliveredOrders);
+        form.Key(ref CarriedTrailPasses);
     }
 
     private static IPurchaseScheme ReadPurchase(Dictionary<string, object?> data) =>

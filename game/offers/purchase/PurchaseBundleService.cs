@@ -37,14 +37,20 @@ public sealed class PurchaseBundleService(
             case MoneyBox:
                 return Generate(productId) is { Count: > 0 } box ? Credit(box, silent) : Refuse("[GenerateRewardByMoneyboxOfferType] rewards is null");
             case Battlepass:
-                // A pass bought as its season ended, answered once no season runs, is still the player's: its ticket waits in the
-                // stock for the next season, which counts it as bought (the end of a season takes only the tickets of a season that
-                // ran). The store's order is confirmed like any other, rather than refused again at every start.
-                if (trailPass.CurrentTrailPassId() is null)
-                    Log.Info($"{productId} was bought with no trail pass running: its ticket waits for the next season");
-
+                // A pass whose answer comes once its season has ended, no season running, is still the player's: it is kept for the
+                // next season, which takes it as bought as it begins. It is no ticket in the stock meanwhile, since the end of the
+                // season just over, wound up at the same start, would take it.
                 List<KeyValuePair<string, int>> ticket = [KeyValuePair.Create(trailPass.TicketId, 1)];
-                stock.AddItems(ticket, MechanickTag);
+                if (trailPass.CurrentTrailPassId() is null)
+                {
+                    Log.Info($"{productId} was bought with no trail pass running: it is kept for the next season");
+                    trailPass.KeepForTheNextSeason();
+                }
+                else
+                {
+                    stock.AddItems(ticket, MechanickTag);
+                }
+
                 OnRewardRecieved?.Invoke();
                 return ticket;
             default:

@@ -128,7 +128,7 @@ public sealed class PurchaseTests
     /// is done; with <paramref name="saved"/>, after the goods reached the server. Then starts it again, and lets the store hand the
     /// open order over.
     /// </summary>
-    internal static void DieBeforeTheConfirmation(GameDriver game, Action buy, bool saved)
+    internal static void DieBeforeTheConfirmation(GameDriver game, Action buy, bool saved, TimeSpan? after = null)
     {
         buy();
         game.RunUntil(() => Prefs.GetString("TestStoreOpenOrders") is { Length: > 2 }, what: "the store's answer");
@@ -139,7 +139,7 @@ public sealed class PurchaseTests
             Prefs.SetString("TestStoreOpenOrders", open);
         }
 
-        game.Restart(after: TimeSpan.FromMinutes(1), crash: true);
+        game.Restart(after: after ?? TimeSpan.FromMinutes(1), crash: true);
         game.Run(2);
         game.WaitForNetwork();
     }

@@ -248,7 +248,7 @@ public sealed class TrailPassSeasonTests
         game.WaitForNetwork();
 
         Assert.Equal((true, null), (succeeded, failed));
-        Assert.True(game.Stock.HasItem("ticket_trailpass"));
+        Assert.Equal(1, game.Get<PurchasePrivateModel>().CarriedTrailPasses);
         Assert.False(game.Get<PurchasePrivateModel>().IsTrailPassPurchased(CalendarId));
         Assert.Equal("[]", Prefs.GetString("TestStoreOpenOrders"));
         game.Restart(after: TimeSpan.FromMinutes(1));
@@ -259,7 +259,35 @@ public sealed class TrailPassSeasonTests
         game.Run(2);
         Assert.True(game.Get<PurchasePrivateModel>().IsTrailPassPurchased(NextCalendarId));
         Assert.True(game.Get<TrailPassEventObserver>().IsTrailPassPurchased());
+        Assert.Equal(0, game.Get<PurchasePrivateModel>().CarriedTrailPasses);
         Assert.True(string.IsNullOrEmpty(game.Get<PurchasePrivateModel>().GetPendingPurchase()));
+    }
+
+    // The game died before the store was told, and starts again once the season is over: the order handed over at start is the next
+    // season's pass, and the old season's end, wound up at the same start, does not take its ticket.
+    [Fact]
+    public void A_pass_whose_order_the_store_hands_over_after_its_season_ended_is_the_next_seasons()
+    {
+        using var game = Start(TimeSpan.FromMinutes(30), next: true);
+        MeetTheSeason(game);
+        game.CloseAllWindows();
+
+        PurchaseTests.DieBeforeTheConfirmation(game, () =>
+        {
+            game.Get<TrailPassPurchaseService>().Buy(TrailPassEventObserver.TrailPassProductId, null, null);
+            game.WaitForWindow(Caldrom.Quenhal.Offers.TestPurchaseWindowController.PrefabName);
+            game.Tap("ConfirmButton");
+        }, saved: false, after: TimeSpan.FromHours(1));
+        game.CloseAllWindows();
+        game.Run(2);
+
+        Assert.Equal(1, game.Get<PurchasePrivateModel>().CarriedTrailPasses);
+        Assert.Equal("[]", Prefs.GetString("TestStoreOpenOrders"));
+        game.Skip(TimeSpan.FromDays(1));
+        game.RunUntil(() => game.Get<TrailPassEventObserver>().CurrentTrailPassId() == NextCalendarId, what: "the next season");
+        game.Run(2);
+        Assert.True(game.Get<PurchasePrivateModel>().IsTrailPassPurchased(NextCalendarId));
+        Assert.True(game.Stock.HasItem("ticket_trailpass"));
     }
 
     [Fact]
