@@ -37,6 +37,26 @@ public static class FrameCosts
     /// <summary>Of those, the ones drawn on the screen with a call of their own.</summary>
     public static long Alone { get; set; }
 
+    private static readonly long[] Ends = new long[Enum.GetValues<BatchEnd>().Length];
+
+    /// <summary>Runs of pieces gathered on the screen that have ended so far, by what ended them.</summary>
+    public static long[] RunsEnded() => (long[])Ends.Clone();
+
+    private static readonly long[] Lones = new long[Enum.GetValues<LoneBecause>().Length];
+
+    /// <summary>Pieces drawn on the screen with a call of their own rather than gathered, so far, by why.</summary>
+    public static long[] LonesSoFar() => (long[])Lones.Clone();
+
+    /// <summary>A piece is drawn on the screen with a call of its own, as <paramref name="why"/> says; it counts in <see cref="Alone"/>.</summary>
+    public static void DrawnAlone(LoneBecause why)
+    {
+        Alone++;
+        Lones[(int)why]++;
+    }
+
+    /// <summary>A run of pieces gathered on the screen has ended, as <paramref name="why"/> says.</summary>
+    public static void Ended(BatchEnd why) => Ends[(int)why]++;
+
     /// <summary>Components' frame hooks called while this is on, early and late.</summary>
     public static long Updates { get; set; }
 
@@ -103,6 +123,56 @@ public static class FrameCosts
     [DllImport("libc", EntryPoint = "clock_gettime")]
     [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
     private static extern int ClockGetTime(int clock, out TimeSpec time);
+}
+
+/// <summary>Why a piece on the screen is drawn with a call of its own.</summary>
+public enum LoneBecause
+{
+    /// <summary>A run of one: the pieces before and after it could not be drawn with it.</summary>
+    RunOfOne,
+
+    /// <summary>A plain rectangle of colour.</summary>
+    Solid,
+
+    /// <summary>Its raster fits a texture page but is not on one yet.</summary>
+    NotYetPlaced,
+
+    /// <summary>Its raster is too large for the pages and has a texture of its own.</summary>
+    OwnTexture,
+
+    /// <summary>It is drawn turned with no clear ring to fade into, and the library smooths its edge.</summary>
+    Smoothed,
+
+    /// <summary>It lies on a page, but is drawn where nothing gathers pieces (under a matrix the canvas turns to, say).</summary>
+    Unbatched,
+}
+
+/// <summary>What ends a run of pieces gathered to be drawn together.</summary>
+public enum BatchEnd
+{
+    /// <summary>The next piece lies on another texture page, or on none.</summary>
+    Page,
+
+    /// <summary>The next piece is drawn in a style that the corners' colours cannot carry, or in another blend.</summary>
+    Style,
+
+    /// <summary>The next piece is drawn on another canvas.</summary>
+    Canvas,
+
+    /// <summary>The mesh holds as many pieces as it takes.</summary>
+    Full,
+
+    /// <summary>A piece that cannot be gathered comes next: one from a texture of its own, or one that the library smooths.</summary>
+    Lone,
+
+    /// <summary>Something else is drawn next: a renderer or graphic that draws otherwise, an outline, a faded figure's layer.</summary>
+    Apart,
+
+    /// <summary>The frame's pending drawing is handed to the driver, part way through the world.</summary>
+    HandOn,
+
+    /// <summary>A pass over the world or a screen canvas ends.</summary>
+    Closed,
 }
 
 /// <summary>The parts of a frame on its own thread, in the order that they come.</summary>

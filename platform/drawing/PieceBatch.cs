@@ -29,6 +29,7 @@ internal sealed class PieceBatch : IDisposable
     private SKColor _color;
     private SpriteStyle _style;
     private int _count;
+    private bool _isEnded;
     private SKImage? _shaderImage;
     private SKShader? _shader;
 
@@ -63,9 +64,9 @@ internal sealed class PieceBatch : IDisposable
     public void Open(SKCanvas canvas) => (IsHeld, _heldOn) = (true, canvas);
 
     /// <summary>Draws what is gathered and lets each figure flush its own parts again.</summary>
-    public void Close()
+    public void Close(BatchEnd why = BatchEnd.Closed)
     {
-        Flush();
+        Flush(why);
         (IsHeld, _heldOn) = (false, null);
     }
 
@@ -75,7 +76,15 @@ internal sealed class PieceBatch : IDisposable
     {
         var (shared, color) = Split(style);
         if (_count > 0 && (!ReferenceEquals(canvas, _canvas) || !ReferenceEquals(image, _image) || _shared != shared))
+        {
+            if (FrameCosts.IsOn)
+            {
+                FrameCosts.Ended(!ReferenceEquals(canvas, _canvas) ? BatchEnd.Canvas : !ReferenceEquals(image, _image) ? BatchEnd.Page : BatchEnd.Style);
+                _isEnded = true;
+            }
+
             Flush();
+        }
 
         (_canvas, _image, _shared, _color, _style) = (canvas, image, shared, color, style);
     }
@@ -86,7 +95,15 @@ internal sealed class PieceBatch : IDisposable
     {
         // A tiled sprite puts many pieces of one image.
         if (_count == MostPieces)
+        {
+            if (FrameCosts.IsOn)
+            {
+                FrameCosts.Ended(BatchEnd.Full);
+                _isEnded = true;
+            }
+
             Flush();
+        }
 
         if (_count == 0)
             _first = (matrix, source, target, _style);
@@ -105,10 +122,16 @@ internal sealed class PieceBatch : IDisposable
     }
 
     /// <summary>Draws what has been gathered. The canvas keeps its matrix.</summary>
-    public void Flush()
+    /// <param name="why">What comes next that the pieces gathered are drawn before, as the bench counts it.</param>
+    public void Flush(BatchEnd why = BatchEnd.Apart)
     {
         if (_count == 0 || _canvas is not { } canvas || _image is not { } image)
             return;
+
+        if (FrameCosts.IsOn && !_isEnded)
+            FrameCosts.Ended(why);
+
+        _isEnded = false;
 
         var count = _count;
         _count = 0;
@@ -116,7 +139,7 @@ internal sealed class PieceBatch : IDisposable
         if (count == 1)
         {
             if (FrameCosts.IsOn)
-                FrameCosts.Alone++;
+                FrameCosts.DrawnAlone(LoneBecause.RunOfOne);
 
             canvas.PutMatrix(_first.Matrix);
             canvas.DrawImage(image, _first.Source, _first.Target, Surfaces.Smooth, StylePaints.Current.For(_first.Style));

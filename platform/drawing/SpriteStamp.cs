@@ -26,6 +26,9 @@ internal readonly ref struct SpriteStamp
     private readonly bool _isReady;
     private readonly SKBlendMode _blend;
 
+    // Why a piece is drawn with a call of its own, as the bench counts it.
+    private readonly LoneBecause _lone;
+
     /// <param name="scale">Canvas units to a pixel of the art.</param>
     /// <param name="seamless">Whether pieces will touch, where smoothed edges would leave hairlines.</param>
     public SpriteStamp(Sprite sprite, SKCanvas canvas, Rect area, Vector2 scale, in SpriteStyle style, bool seamless = false)
@@ -62,6 +65,7 @@ internal readonly ref struct SpriteStamp
         var smooths = !seamless && turned;
 
         var isOnPage = false;
+        _lone = LoneBecause.Solid;
         if (sprite.Art is not SolidArt)
         {
             // Asking the canvas what it shows costs more than drawing an image that exists, so only a new one waits for the answer.
@@ -100,7 +104,9 @@ internal readonly ref struct SpriteStamp
                 VectorArt.Holds(_image);
             }
             else
-                _image = pages.Fits(image.Raster!) ? image.Raster!.Pixels : image.Raster!.TextureOn(pages);
+                (_image, _lone) = pages.Fits(image.Raster!)
+                    ? (image.Raster!.Pixels, LoneBecause.NotYetPlaced)
+                    : (image.Raster!.TextureOn(pages), LoneBecause.OwnTexture);
 
             if (_image is null)
                 return;
@@ -117,7 +123,10 @@ internal readonly ref struct SpriteStamp
             return;
         }
 
-        batch?.Flush();
+        if (isOnPage)
+            _lone = smooths ? LoneBecause.Smoothed : LoneBecause.Unbatched;
+
+        batch?.Flush(BatchEnd.Lone);
         (_paint, _isReady) = (StylePaints.Current.For(style, antialias: smooths), true);
         if (setsWhole)
             canvas.PutMatrix(matrix.Then(downward));
@@ -136,6 +145,9 @@ internal readonly ref struct SpriteStamp
 
         if (_image is null)
         {
+            if (FrameCosts.IsOn && FrameRenderer.IsScreen(_canvas))
+                FrameCosts.DrawnAlone(LoneBecause.Solid);
+
             _canvas.DrawRect(target, _paint!);
             return;
         }
@@ -157,7 +169,7 @@ internal readonly ref struct SpriteStamp
         else
         {
             if (FrameCosts.IsOn && FrameRenderer.IsScreen(_canvas))
-                FrameCosts.Alone++;
+                FrameCosts.DrawnAlone(_lone);
 
             _canvas.DrawImage(_image, source, target, Surfaces.Smooth, _paint!);
         }

@@ -13,9 +13,9 @@ namespace Caldrom.Platform;
 public sealed class TexturePages : IDisposable
 {
     // Pages of a quarter of the largest that every card takes leave little empty room when few rasters of a height are shown.
-    private const int PageSide = 1024;
+    private const int PageSide = 2048;
     private const int LargestCell = 512;
-    private const int MostPages = 16;
+    private const int MostPages = 4;
 
     // Full pages are searched for room, so a frame tries only so many, and none of a height that has already found none; the
     // rest are asked for again by the frames that show them.
@@ -33,7 +33,9 @@ public sealed class TexturePages : IDisposable
     private readonly int _pageSide;
     private int _mostPages;
     private readonly List<TexturePage> _pages = [];
-    private readonly List<Raster> _wanted = [];
+    // What the frame wanted on a page, each with the raster asked for just before it, whose page it is put on when that has room.
+    private readonly List<(Raster Raster, Raster? After)> _wanted = [];
+    private Raster? _asked;
     private readonly Dictionary<Raster, SlotRing> _rings = [];
     private readonly List<int> _fullHeights = [];
     private static readonly SKSamplingOptions Exact = new(SKFilterMode.Nearest);
@@ -115,6 +117,8 @@ public sealed class TexturePages : IDisposable
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal PageSlot? SlotOf(Raster raster, SlotRing ring = SlotRing.Any)
     {
+        var before = _asked;
+        _asked = raster;
         if (raster.Slot is { } slot && ReferenceEquals(slot.Owner, this))
         {
             if (ring != SlotRing.Copies || !slot.IsClearRinged)
@@ -129,7 +133,7 @@ public sealed class TexturePages : IDisposable
         if (raster.WantedAt != _frame)
         {
             raster.WantedAt = _frame;
-            _wanted.Add(raster);
+            _wanted.Add((raster, before));
         }
 
         // Copies are what pieces that meet must have; clear pixels only spare a turned piece its smoothing.
@@ -153,6 +157,7 @@ public sealed class TexturePages : IDisposable
     {
         _frame = frame;
         _lastWhole = lastWhole ?? frame - 1;
+        _asked = null;
         if (_isDisposed)
             return;
 
@@ -173,8 +178,10 @@ public sealed class TexturePages : IDisposable
         if (_wanted.Count == 0)
             return;
 
+        // A raster goes on the page of the one drawn before it, when that page has room, so that what is drawn in a row, as
+        // a figure's parts are or a building's, lies on one page and is drawn in one mesh; the first page with room otherwise.
         var tries = 0;
-        foreach (var raster in _wanted)
+        foreach (var (raster, after) in _wanted)
         {
             raster.WantedAt = -1;
             if (raster.IsDisposed || !raster.IsFilled || raster.Slot?.Owner == this || !Fits(raster) || raster.Pixels is not { } image)
@@ -185,7 +192,8 @@ public sealed class TexturePages : IDisposable
             if (Math.Max(width, height) > Math.Min(LargestCell, _pageSide) || _fullHeights.Contains(height) || tries++ >= MostTriesAtOnce)
                 continue;
 
-            if (Allocate(width, height) is not { } place)
+            var near = after?.Slot is { } beside && ReferenceEquals(beside.Owner, this) ? beside.Page : null;
+            if (Allocate(width, height, near) is not { } place)
             {
                 _fullHeights.Add(height);
                 continue;
@@ -333,8 +341,11 @@ public sealed class TexturePages : IDisposable
 
     internal void Released() => Placed--;
 
-    private PageSlot? Allocate(int width, int shelfHeight)
+    private PageSlot? Allocate(int width, int shelfHeight, TexturePage? near = null)
     {
+        if (near?.TryAllocate(width, shelfHeight, _lastWhole, evict: false) is { } beside)
+            return beside;
+
         foreach (var page in _pages)
         {
             if (page.TryAllocate(width, shelfHeight, _lastWhole, evict: false) is { } slot)

@@ -167,7 +167,7 @@ internal sealed class WorldScene
             {
                 if (renderers[i].OutlinedBy is { } outline && !IsOutlined(renderers[..i], outline) && (damage is null || IsTouched(renderers[i..], outline, damage)))
                 {
-                    batch?.Close();
+                    batch?.Close(BatchEnd.Apart);
                     outline.Draw(canvas, renderers[i..]);
                     batch?.Open(canvas);
                 }
@@ -178,7 +178,7 @@ internal sealed class WorldScene
                     // One that may draw otherwise, as under a clip of its own, has the batch drawn first and let go meanwhile.
                     if (batch is not null && !renderers[i].DrawsIntoBatch)
                     {
-                        batch.Close();
+                        batch.Close(BatchEnd.Apart);
                         renderers[i].Render(canvas);
                         batch.Open(canvas);
                     }
@@ -190,7 +190,7 @@ internal sealed class WorldScene
 
                 if (handsOn && i + 1 < renderers.Length && (++sinceHandOn == RenderersBetweenHandOns || IsLastOfGround(renderers, i)))
                 {
-                    batch?.Flush();
+                    batch?.Flush(BatchEnd.HandOn);
                     FrameRenderer.HandOn();
                     sinceHandOn = 0;
                 }

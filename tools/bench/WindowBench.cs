@@ -76,6 +76,10 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
         }
     }
 
+    private static string PerFrame<T>(long[] before, long[] after, long frames)
+        where T : struct, Enum =>
+        string.Join(", ", Enum.GetValues<T>().Select((kind, i) => FormattableString.Invariant($"{kind} {(after[i] - before[i]) / (double)frames:0.#}")));
+
     private bool Wants(string figure) => figures.Count == 0 || figures.Contains(figure);
 
     private void Report(string name, double value) => output.WriteLine(FormattableString.Invariant($"{name} {value:0.###}"));
@@ -94,7 +98,7 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
             var driver = DriverCounts();
             var (threads, frame, costs, puts, renders, updates) =
                 (ThreadTimes(), Time.Frame, FrameCosts.Totals(), FrameCosts.Puts, FrameCosts.Renders, FrameCosts.Updates);
-            var (meshes, alone) = (FrameCosts.Meshes, FrameCosts.Alone);
+            var (meshes, alone, lones, ends) = (FrameCosts.Meshes, FrameCosts.Alone, FrameCosts.LonesSoFar(), FrameCosts.RunsEnded());
             var (thread, allocated) = (Environment.CurrentManagedThreadId, GC.GetAllocatedBytesForCurrentThread());
             var damage = WatchDamageAsync(WatchedSeconds, naming: false);
             Report(CpuShare, await CpuShareAsync(WatchedSeconds));
@@ -114,6 +118,8 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
                 + FormattableString.Invariant($"{(FrameCosts.Renders - renders) / frames} renderers and {(FrameCosts.Puts - puts) / frames} sprite pieces drawn a frame, ")
                 + FormattableString.Invariant($"the pieces in {(FrameCosts.Meshes - meshes) / frames} meshes and {(FrameCosts.Alone - alone) / frames} drawn alone")
                 + bytes + ".");
+            Console.Error.WriteLine("Pieces drawn alone a frame at rest, by why: " + PerFrame<LoneBecause>(lones, FrameCosts.LonesSoFar(), frames)
+                + "; runs of gathered pieces ended a frame, by what came next: " + PerFrame<BatchEnd>(ends, FrameCosts.RunsEnded(), frames) + ".");
             WriteDriverCounts("at rest", driver, frames);
             Console.Error.WriteLine(RestState(app.Container, closed, (FrameCosts.Renders - renders) / frames));
 

@@ -449,6 +449,35 @@ public sealed class TexturePagesTests
         Assert.Equal(4, pages.Placed);
     }
 
+    // What is drawn in a row, as a figure's parts are, lies on one page and so is drawn in one mesh.
+    [Fact]
+    public void A_raster_goes_on_the_page_of_the_one_drawn_before_it_while_that_page_has_room()
+    {
+        using var pages = new TexturePages(info => SKSurface.Create(info), 64, 3);
+        var rasters = Enumerable.Range(0, 6).Select(_ => new Raster(Surfaces.InMemory(28, 28).Snapshot())).ToArray();
+        Ask(pages, frame: 1, rasters);
+        var (first, second) = (rasters[0].Slot!.Page, rasters[5].Slot!.Page);
+        Assert.NotSame(first, second);
+        rasters[0].Dispose();
+
+        // Asked for right after one on the second page, two new ones go there, the second after the first within one frame,
+        // rather than into the place let go on the first page.
+        var parts = Enumerable.Range(0, 2).Select(_ => new Raster(Surfaces.InMemory(28, 28).Snapshot())).ToArray();
+        Show(frame: 2, [rasters[5], .. parts]);
+        Assert.Same(rasters[5].Slot, pages.SlotOf(rasters[5]));
+        Assert.All(parts, part => Assert.Null(pages.SlotOf(part)));
+        pages.BeginFrame(3);
+        Assert.All(parts, part => Assert.Same(second, part.Slot!.Page));
+
+        // The second page is full: the next one after it takes the first page's free place rather than a new page.
+        var late = new Raster(Surfaces.InMemory(28, 28).Snapshot());
+        Show(frame: 3, parts[1], late);
+        Assert.NotNull(pages.SlotOf(parts[1]));
+        Assert.Null(pages.SlotOf(late));
+        pages.BeginFrame(4);
+        Assert.Equal((first, 2, 8), (late.Slot!.Page, pages.PageCount, pages.Placed));
+    }
+
     [Fact]
     public void Rows_of_a_page_that_hold_nothing_any_more_are_cut_again_for_rasters_of_other_heights()
     {
