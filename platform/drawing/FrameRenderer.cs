@@ -196,6 +196,7 @@ public sealed class FrameRenderer : IDisposable
         {
             damage?.EndDrawing();
             WorldScene.Current.EndFrame();
+            PieceBatch.Current.LetGoOfPages();
             _screen = outerScreen;
             _isScreenClipped = outerClipped;
             _handOn = outerHandOn;

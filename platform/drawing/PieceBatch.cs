@@ -213,6 +213,20 @@ internal sealed class PieceBatch : IDisposable
         return kept;
     }
 
+    /// <summary>
+    /// Lets go of the page that the last mesh was drawn from, once the frame has been handed on: a page written into while
+    /// anything still holds its picture is copied whole first.
+    /// </summary>
+    public void LetGoOfPages()
+    {
+        if (IsHeld || _count > 0)
+            return;
+
+        _paint.Shader = null;
+        _shader?.Dispose();
+        (_shader, _shaderImage, _image) = (null, null, null);
+    }
+
     public void Dispose()
     {
         _paint.Dispose();

@@ -78,19 +78,19 @@ internal sealed class CanvasPainter : IDisposable
 
     private void PaintMasked(Mask mask, GroupState groups)
     {
-        // What the mask holds is drawn on its own, under its clip or into its layer.
-        var batch = _batch;
-        batch?.Close();
-        _batch = null;
+        // What the mask holds is drawn under its clip or into its layer: what was gathered before is drawn first, and what is
+        // gathered within before the clip or the layer ends, and before the mask's own shape rubs out what must not show.
+        _batch?.Close(BatchEnd.Apart);
         var outside = Enter(mask.Node);
         _masks.Begin(_canvas, mask);
+        _batch?.Open(_canvas);
         _maskDepth++;
         PaintChildren(mask.Node, groups);
         _maskDepth--;
+        _batch?.Close(BatchEnd.Apart);
         _masks.End(_canvas, mask);
         _canvas.RestoreToCount(outside);
-        _batch = batch;
-        batch?.Open(_canvas);
+        _batch?.Open(_canvas);
 
         // A clip cannot be lifted for one drawing, so what ignores masks waits until the outermost one has ended.
         if (_maskDepth == 0)

@@ -131,7 +131,8 @@ public sealed class TexturePagesTests
     // Images of a screen canvas, sliced, tiled, mirrored, tinted, faded, brightened and greyed, on one page: those that follow each
     // other are drawn as meshes, each colour within two steps of 255 of drawing them one at a time (in memory, a faded picture of
     // soft edges drawn on its own is faded in whole steps); a filled one keeps its clip, a mask's children theirs, and a plain
-    // rectangle and a picture turned about its middle between them are drawn in their places.
+    // rectangle and a picture turned about its middle between them are drawn in their places, and what a hard or a soft mask
+    // holds is drawn together under its clip or in its layer.
     [Fact]
     public void Images_on_a_screen_canvas_drawn_together_look_as_they_do_drawn_one_at_a_time()
     {
@@ -151,7 +152,11 @@ public sealed class TexturePagesTests
             new Node("Tiles").At(120, -40).Sized(90, 50).Having(new Image { Sprite = Block("tile", 13, 11, SKColors.Magenta), Tiled = true, Color = new Color(1, 1, 1, 0.6f) }),
             new Node("Turned").At(-20, -50).Sized(50, 50).Having(new Image { Sprite = ring }),
             new Node("Clip").At(-120, -50).Sized(80, 60).Having(new Mask()).With(
-                new Node("Inside").Sized(120, 30).Having(new Image { Sprite = panel, Color = new Color(0.5f, 1, 0.5f) })),
+                new Node("Inside").Sized(120, 30).Having(new Image { Sprite = panel, Color = new Color(0.5f, 1, 0.5f) }),
+                new Node("Cut").At(20, 10).Sized(60, 40).Having(new Image { Sprite = shade })),
+            new Node("Soft").At(160, 60).Sized(70, 70).Having(new Mask { Shape = ring, Softness = new Vector2(8, 0) }).With(
+                new Node("Under").Sized(90, 60).Having(new Image { Sprite = panel }),
+                new Node("Over").At(10, -10).Sized(50, 50).Having(new Image { Sprite = shade, Color = Color.White.WithAlpha(0.8f) })),
             new Node("Last").At(60, -60).Sized(70, 60).Having(new Image { Sprite = panel }));
         root.Find("Turned")!.LocalRotation = 30;
         stage.Step();
@@ -162,8 +167,8 @@ public sealed class TexturePagesTests
         FrameRenderer.Current.Render(together.Canvas, pages: pages);
         var (joined, meshes) = (PieceBatch.Current.Joined, PieceBatch.Current.Meshes);
         FrameRenderer.Current.Render(together.Canvas, pages: pages);
-        Assert.InRange(PieceBatch.Current.Joined - joined, 30, 60);
-        Assert.InRange(PieceBatch.Current.Meshes - meshes, 2, 6);
+        Assert.InRange(PieceBatch.Current.Joined - joined, 65, 90);
+        Assert.InRange(PieceBatch.Current.Meshes - meshes, 4, 8);
 
         PieceBatch.Current.IsOn = false;
         FrameRenderer.Current.Render(apart.Canvas, pages: pages);
