@@ -12,7 +12,8 @@ namespace Caldrom.Platform;
 /// </summary>
 public sealed class TexturePages : IDisposable
 {
-    // Pages of a quarter of the largest that every card takes leave little empty room when few rasters of a height are shown.
+    // Pages of half the largest side that every card takes: what a frame at rest draws lies on two or three of them, so that few
+    // pieces drawn in a row lie on different pages, which ends a mesh; of a quarter, it lay on eight.
     private const int PageSide = 2048;
     private const int LargestCell = 512;
     private const int MostPages = 4;
@@ -213,8 +214,9 @@ public sealed class TexturePages : IDisposable
             page.Publish();
     }
 
-    // A page that holds only a few rasters, left behind as the rest were dropped, is emptied into the pages before it when they
-    // have the room, so that it can be given back. The rasters are copied from page to page with their rings, as they lay.
+    // A page left holding half of its area or less, as the rest was dropped, is emptied into the pages before it when they have
+    // the room, so that it can be given back: pages are large, and one of them mostly empty holds many megabytes for nothing.
+    // The rasters are copied from page to page with their rings, as they lay.
     private void Gather()
     {
         var area = (long)_pageSide * _pageSide;
@@ -225,7 +227,7 @@ public sealed class TexturePages : IDisposable
         for (var index = _pages.Count - 1; index > 0 && held <= index * area * 3 / 4; index--)
         {
             var page = _pages[index];
-            if (page.Held == 0 || page.HeldArea * 4 > area || page.Image is not { } from)
+            if (page.Held == 0 || page.HeldArea * 2 > area || page.Image is not { } from)
                 continue;
 
             foreach (var slot in page.HeldSlots())

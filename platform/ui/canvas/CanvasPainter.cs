@@ -33,9 +33,8 @@ internal sealed class CanvasPainter : IDisposable
         }
         finally
         {
-            if (wasHeld)
-                _batch?.Flush();
-            else
+            // A batch held open by whoever paints this is theirs to draw, with what follows that goes into it.
+            if (!wasHeld)
                 _batch?.Close();
 
             _batch = null;

@@ -51,10 +51,21 @@ internal sealed class CanvasStack : IOverlayPass
     public void Draw(SKCanvas canvas)
     {
         Settle();
-        for (var i = 0; i < _canvases.Count; i++)
+
+        // On the screen the pieces of one canvas and the next are gathered together, as the canvases follow each other.
+        var batch = FrameRenderer.IsScreen(canvas) && PieceBatch.Current is { IsOn: true } on ? on : null;
+        batch?.Open(canvas);
+        try
         {
-            var root = _canvases[i].Node;
-            CanvasPainter.Current.Paint(canvas, root, Matrix3x2.Identity, CanvasGroup.StateAt(root.Parent), Color.White);
+            for (var i = 0; i < _canvases.Count; i++)
+            {
+                var root = _canvases[i].Node;
+                CanvasPainter.Current.Paint(canvas, root, Matrix3x2.Identity, CanvasGroup.StateAt(root.Parent), Color.White);
+            }
+        }
+        finally
+        {
+            batch?.Close();
         }
     }
 

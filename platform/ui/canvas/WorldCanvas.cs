@@ -42,6 +42,9 @@ public sealed class WorldCanvas : Renderer
         CanvasStack.Current.Remove(this);
     }
 
+    // Its graphics that may draw otherwise have what is gathered drawn first, as on a screen canvas.
+    internal override bool DrawsIntoBatch => true;
+
     protected override void Draw(SKCanvas canvas, in SpriteStyle style)
     {
         if (Matrix3x2.Invert(Node.LocalToWorld, out var toLocal))

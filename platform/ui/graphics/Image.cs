@@ -71,10 +71,12 @@ public sealed class Image : Graphic, ILayoutElement
             return;
 
         var matrix = canvas.CurrentMatrix();
+        var isCut = false;
         if (FrameRenderer.IsScreen(canvas) && CircleOf(area, matrix.ScaleX, matrix.SkewY, matrix.SkewX, matrix.ScaleY) is { } circle)
         {
             PieceBatch.HeldFor(canvas)?.Flush();
             CutToCircle(canvas, circle, matrix);
+            isCut = true;
         }
 
         if (FlipX || FlipY)
@@ -88,6 +90,10 @@ public sealed class Image : Graphic, ILayoutElement
             sprite.DrawTiled(canvas, area, BorderScale, style);
         else
             sprite.DrawSliced(canvas, area, BorderScale, style);
+
+        // What went into the batch is drawn while the cut still holds.
+        if (isCut)
+            PieceBatch.HeldFor(canvas)?.Flush();
     }
 
     protected internal override bool Restamp()
