@@ -146,12 +146,12 @@ public sealed class NewUserOfferManager(
         if (!Config.IsOfferActive() || !Data.IsOfferViewed())
             return;
 
-        var wasReached = PlayerReachedTarget();
         Data.AddReachedValue(ParseValue(purchases.GetProductMeta(productId)?.PriceText));
-        if (wasReached || !PlayerReachedTarget())
+        if (!PlayerReachedTarget() || Data.GetRewardsStartTime() != 0)
             return;
 
-        // The reward days start once, when the target is first reached.
+        // The reward days start once, at the purchase that reaches the target; a target that the store could not price reads 0, and
+        // the first purchase after the start reaches it.
         Data.SetRewardsStartTime(Now);
         signalBus.Fire(new NewUserOfferPlayerReachedTargetSignal());
     }

@@ -149,6 +149,33 @@ public sealed class NewUserOfferTests
         Assert.Equal(price, game.Get<NewUserOfferPrivateModel>().GetReachedValue(), 3);
     }
 
+    [Fact]
+    public void A_challenge_whose_target_price_could_not_be_read_opens_its_days_at_the_first_purchase()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(6), new GameSetup { RunsOffers = true });
+        game.CloseAllWindows();
+
+        // The store had no price for the target when the challenge began, so the target reads 0.
+        var data = game.Get<NewUserOfferPrivateModel>();
+        data.SetOfferViewed();
+        data.SetStartTime(game.Now - 60);
+        data.SetTargetValue(0);
+        Assert.False(game.Get<NewUserOfferManager>().IsOfferAvailable());
+
+        var reached = 0;
+        using var listening = game.Signals.Subscribe<NewUserOfferPlayerReachedTargetSignal>(() => reached++);
+        Buy(game, "bank_bucks_1");
+        var start = data.GetRewardsStartTime();
+        Assert.InRange(game.Now - start, 0, 60);
+        Assert.Equal(1, reached);
+        Assert.True(game.Get<NewUserOfferManager>().IsOfferAvailable());
+
+        game.Skip(TimeSpan.FromMinutes(2));
+        Buy(game, "bank_bucks_1");
+        Assert.Equal(start, data.GetRewardsStartTime());
+        Assert.Equal(1, reached);
+    }
+
     [Theory]
     [InlineData("USD 4.99", 4.99f)]
     [InlineData("EUR 3,49", 3.49f)]
