@@ -174,7 +174,7 @@ public sealed class RenovationEventObserver
         EventsModel.CompleteStage(id, eventId);
         OnStageStatusUpdated?.Invoke();
         var taken = EventsModel.GetCurrentStage(id, eventId);
-        var reward = RewardTemplates.GenerateReward(template, 0) ?? [];
+        var reward = RewardTemplates.GenerateReward(template, RewardTemplateProvider.SeedOf(id, template)) ?? [];
         SignalBus.Fire(new RewardSignal(reward, Tag(eventId), new ChestRewardParams
         {
             SkinName = taken switch { 3 => ChestRewardParams.SkinNameType.case4, 4 => ChestRewardParams.SkinNameType.case5, _ => ChestRewardParams.SkinNameType.case1 },

@@ -54,7 +54,7 @@ public sealed class RenovationWindowController : BaseWindowController<Renovation
     public int GetEarnedRewardIndex() => (Record?.StagesCompleted ?? 0) - 1;
 
     public List<KeyValuePair<string, int>> GetStageReward(int index) =>
-        Scheme?.stages is { } stages && index >= 0 && index < stages.Count ? _rewards.GenerateReward(stages[index].reward ?? "", 0) ?? [] : [];
+        Scheme?.stages is { } stages && index >= 0 && index < stages.Count ? _rewards.GenerateReward(stages[index].reward ?? "", RewardTemplateProvider.SeedOf(CustomParams.Id, stages[index].reward ?? "")) ?? [] : [];
 
     protected override async Task BeforeOpenHookAsync()
     {

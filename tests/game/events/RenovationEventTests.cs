@@ -61,12 +61,16 @@ public sealed class RenovationEventTests
         Drag(game, 2);
         game.RunUntil(() => board.ChoiseSubWindow.IsActive, what: "the choice of looks");
         game.Tap(board.ChoiseSubWindow.toggles[1]);
+        var shown = board.GetStageReward(0);
+        var paid = game.Record<RewardSignal>();
         game.Tap(board.ChoiseSubWindow.selectButton);
 
-        // Two steps pay the first stage's chest.
+        // Two steps pay the first stage's chest, whose coins are those the board showed.
         game.WaitForWindow(Chest);
         game.Tap($"{Chest}/CollectButton");
         game.WaitForRewards();
+        Assert.Equal(shown, paid.Single(reward => reward.Params is ChestRewardParams).Reward);
+        Assert.Equal(shown, board.GetStageReward(0));
         Assert.Equal((1, 1, 0), (Record(game)!.CompletedSteps[2], Record(game)!.StagesCompleted, game.Stock.Count(Paint)));
         Assert.Equal([3, 6], Record(game)!.CurrentSteps);
 
