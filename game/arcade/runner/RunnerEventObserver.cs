@@ -242,7 +242,7 @@ public sealed partial class RunnerEventObserver : BaseGameEventObserver<RunnerEv
                 continue;
 
             var number = index + 1;
-            SignalBus.Fire(new RewardSignal(_rewardTemplates.GenerateReward(reward) ?? [], ObserverType, new ChestRewardParams
+            SignalBus.Fire(new RewardSignal(_rewardTemplates.GenerateReward(reward, RewardTemplateProvider.SeedOf(id, reward)) ?? [], ObserverType, new ChestRewardParams
             {
                 BackgroundWindowType = ChestRewardParams.BackgroundWindow.Fader,
                 OnClick = () => SignalBus.Fire(new AnalyticsCustomEventSignal("cr_chest").Add("_CR_chest_number", number)),

@@ -48,7 +48,9 @@ public sealed class RunnerWindowController : BaseWindowController<RunnerWindowCo
     public int GetEarnedRewardIndex() => _currentChestIndex;
 
     public List<KeyValuePair<string, int>> GetStageReward(int index) =>
-        _runnerPublicScheme?.stages.ElementAtOrDefault(index)?.reward is { } reward ? _rewardTemplates.GenerateReward(reward) ?? [] : [];
+        _runnerPublicScheme?.stages.ElementAtOrDefault(index)?.reward is { } reward
+            ? _rewardTemplates.GenerateReward(reward, RewardTemplateProvider.SeedOf(_runningEvent.Id, reward)) ?? []
+            : [];
 
     protected override void BeforeOpenHook()
     {

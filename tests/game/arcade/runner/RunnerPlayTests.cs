@@ -190,7 +190,8 @@ public sealed class RunnerPlayTests
         game.RunUntil(() => game.CanReach("RewardChestWindow/CollectButton"), what: "the first chest");
         Assert.Equal(15, Record(game)!.CollectedCoins);
         Assert.Equal(35, Record(game)!.PendingCoins);
-        Assert.Single(chests, chest => chest.MechanickTag == EventTypesConstants.Runner);
+        var first = Assert.Single(chests, chest => chest.MechanickTag == EventTypesConstants.Runner);
+        Assert.Equal(game.Window<RunnerWindowController>().GetStageReward(0), first.Reward);
 
         // Closed in the middle: the next opening goes on from there, and gives the second chest alone.
         game.Restart();
