@@ -112,6 +112,8 @@ public sealed class BigBuildingEventTests
         var data = game.Get<BigBuildingEventObserver>().Data;
         var all = new[] { 2, 3, 4, 6, 8 }.Sum(data.CalculateStagePoints);
         var bucks = game.Stock.Count("bucks");
+        var shown = Enumerable.Range(0, 5).Select(data.GetStageReward).ToList();
+        var paid = game.Record<RewardSignal>();
         game.Give(Spike, all);
         // A prize of two items shows in its chest, to be taken; one item shows in the material window, to be collected.
         var (chests, materials) = (0, 0);
@@ -122,6 +124,7 @@ public sealed class BigBuildingEventTests
             return Record(game)!.IsFinalRewardTaken;
         }, what: "the final reward", limitSeconds: 60);
         Assert.Equal((2, 3), (chests, materials));
+        Assert.All(shown, stage => Assert.Contains(paid, reward => reward.Reward.SequenceEqual(stage)));
         game.WaitForWindow(BigBuildingEventObserver.FinalRewardWindowName);
         game.RunUntil(() => game.CanReach($"{BigBuildingEventObserver.FinalRewardWindowName}/CollectButton"), what: "the final reward's button");
         game.Tap($"{BigBuildingEventObserver.FinalRewardWindowName}/CollectButton");
