@@ -498,13 +498,13 @@ public sealed class GoldenRushEventObserver
 
         public List<KeyValuePair<string, int>> GetStageReward(GoldenRushEventPublicScheme? scheme, int index) =>
             scheme?.stages is { } stages && index >= 0 && index < stages.Count && stages[index].RawReward is { Length: > 0 } text
-                ? rewards.GetRewardFromUnspecifiedString(text, 0) ?? []
+                ? rewards.GetRewardFromUnspecifiedString(text, RewardTemplateProvider.SeedOf(index + 1, text)) ?? []
                 : [];
 
         public List<KeyValuePair<string, int>> GetFinalRewards() => GetFinalRewards(Scheme);
 
         public List<KeyValuePair<string, int>> GetFinalRewards(GoldenRushEventPublicScheme? scheme) =>
-            scheme?.config.FinalReward?.RawReward is { Length: > 0 } text ? rewards.GetRewardFromUnspecifiedString(text, 0) ?? [] : [];
+            scheme?.config.FinalReward?.RawReward is { Length: > 0 } text ? rewards.GetRewardFromUnspecifiedString(text, RewardTemplateProvider.SeedOf(0, text)) ?? [] : [];
     }
 }
 

@@ -66,6 +66,8 @@ public sealed class GoldRushEventTests
         game.CloseAllWindows();
 
         // The nuggets buy the barrels once; the spent nuggets reach the first stage, which pays its prize without taking any nugget.
+        var shown = game.Get<GoldenRushEventObserver>().Data.GetStageReward(0);
+        var paid = game.Record<RewardSignal>();
         game.Give(Nugget, 40 - pay + 5);
         game.Tap("GoldenRushIcon");
         game.WaitForWindow(Window);
@@ -82,6 +84,7 @@ public sealed class GoldRushEventTests
         game.Tap("RewardChestWindow/CollectButton");
         game.RunUntil(() => Record(game)!.EarnedRewardIndex == 0 && !game.Window<GoldenRushEventWindowController>().IsRewardLocked, what: "the first stage");
         game.WaitForRewards();
+        Assert.Contains(paid, reward => reward.Reward.SequenceEqual(shown));
         Assert.Equal(5, game.Stock.Count(Nugget));
         Assert.Equal(40, Record(game)!.SpentPoints);
         Assert.Equal(["barrel_stack"], Record(game)!.BoughtOffers);
