@@ -26,6 +26,9 @@ public sealed class RewardTemplateProvider(
         return seed == 0 ? 1 : seed;
     }
 
+    /// <inheritdoc cref="SeedOf(int, string)"/>
+    public static int SeedOf(string owner, string template) => SeedOf(0, owner + "/" + template);
+
     public override bool Exist(string id) => templates.Find(id) is not null;
 
     /// <summary>Reads a list such as "10:coins,2:xp", and takes a text without a colon for a template's id.</summary>

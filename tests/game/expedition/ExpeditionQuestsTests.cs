@@ -48,10 +48,17 @@ public sealed class ExpeditionQuestsTests
             game.WaitUntilCleared(unit);
         }
 
+        // The chest's tip shows what it pays.
+        var paid = game.Record<RewardSignal>();
+        var tips = game.Record<HintCloudSignal>();
         game.WaitForWindow(Window);
+        game.Window<ExpeditionQuestsWindowController>().Node.GetAllInChildren<ExpeditionProgressRewardController>(includeInactive: false)
+            .First(chest => !chest.Reached).ChestButton.Click();
+        var shown = ((RewardHint.RewardHintParam)tips.Single().Param).Reward;
         game.WaitForWindow("RewardChestWindow");
         game.Tap("RewardChestWindow/CollectButton");
         game.WaitForRewards();
+        Assert.Equal(shown, paid.Single(reward => reward.Params is ChestRewardParams).Reward);
         game.RunUntil(() => quests.GetOpenedQuestsOfType(QuestType.ExpeditionMain).ContainsKey(5002), what: "the next main quest");
         var location = game.Get<LocationsPrivateModel>().Locations["expedition01map"];
         Assert.Equal([2], location.paidMilestones);

@@ -177,7 +177,7 @@ public sealed class ExpeditionQuestsWindowController : BaseWindowController<Expe
             else
             {
                 chest.SetView(reward.Skin, ready: due && index == current, green: false);
-                chest.SetRewards(_rewardTemplates.GenerateReward(reward.RewardTemplate ?? "", 0) ?? [], signalBus);
+                chest.SetRewards(MilestoneReward(reward), signalBus);
                 _chests.Add(chest);
             }
 
@@ -191,6 +191,10 @@ public sealed class ExpeditionQuestsWindowController : BaseWindowController<Expe
             GetReward(current).Forget();
         }
     }
+
+    // A milestone's chest is drawn from its map and its template, so that its tip shows what it then pays.
+    private List<KeyValuePair<string, int>> MilestoneReward(ExpeditionReward reward) =>
+        _rewardTemplates.GenerateReward(reward.RewardTemplate ?? "", RewardTemplateProvider.SeedOf(_quests.Location ?? "", reward.RewardTemplate ?? "")) ?? [];
 
     /// <summary>Plays the reached chest and pays it. Runs once per opening, however often the tab is rebuilt meanwhile.</summary>
     public async Task GetReward(int chestIndex)
@@ -209,7 +213,7 @@ public sealed class ExpeditionQuestsWindowController : BaseWindowController<Expe
         }
 
         await Wait.Milliseconds(ChestDelayMs, WhileOpen.Token);
-        var items = _rewardTemplates.GenerateReward(reward.RewardTemplate ?? "", 0) ?? [];
+        var items = MilestoneReward(reward);
         _quests.SetRewardGiven();
         signalBus.Fire(new RewardSignal(items, QuestManager.MechanicKey, new ChestRewardParams
         {
