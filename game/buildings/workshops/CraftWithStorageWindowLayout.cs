@@ -13,7 +13,9 @@ internal sealed class CraftWithStorageWindowLayout : WindowLayout
     {
         window.Title = frame.Title;
         kit.AddHelp(frame, "craft");
-        window.TrailPassOffer = TrailPassOfferWidget.Place(kit, frame.Node, "production_buildings_booster_1");
+        // The tray of recipes fills the frame's lower edge, so the pass stands over the frame's upper left, where the level bar that
+        // the workshop hides would be, clear of the help button.
+        window.TrailPassOffer = TrailPassOfferWidget.Place(kit, frame.Node, "production_buildings_booster_1", Alignment.UpperLeft, 230, 62);
         var yard = kit.Scene("Yard", "scenes/workshop_yard", 1240, 440, out window.Backdrop,
             kit.Building("Building", 400, 340, out window.Building).Placed(200, 205),
             Shelf(kit, out window.Shelf).Placed(860, 136),
@@ -44,6 +46,7 @@ internal sealed class CraftWithStorageWindowLayout : WindowLayout
         bakery.AddNewSlot();
         bakery.AddNewSlot();
         yield return new(ParamsOf(bakery), "busy");
+        yield return new(ParamsOf(bakery), "pass") { Prepare = () => TrailPassSamples.Prepare(game, points: 700, bought: false) };
     }
 
     private static BaseCraftWithStorageWindowController.Params ParamsOf(CraftWithStorageUnitBehaviour workshop) =>

@@ -15,7 +15,8 @@ internal sealed class CitizenOrderWindowLayout : WindowLayout
         var root = kit.Window<CitizenOrderWindowController>(null, WindowSize.Fit(), (window, frame) =>
         {
             (window.CharacterName, window.Background) = (frame.Title, frame.Node.At(200, -14));
-            window.TrailPassOffer = TrailPassOfferWidget.Place(kit, frame.Node, "orders_booster_1");
+            // The buttons fill the paper's lower edge, so the pass is pinned on the frame's corner, half over the map.
+            window.TrailPassOffer = TrailPassOfferWidget.Place(kit, frame.Node, "orders_booster_1", Alignment.LowerLeft, -12, 16);
             window.HudState = new HudState(HudGroup.TopLeft | HudGroup.Soft | HudGroup.Hard);
             window.Views[WindowType.Normal] = (NormalView(kit, window), 780);
             window.Views[WindowType.Ads] = (AdView(kit, window), 690);
@@ -32,6 +33,7 @@ internal sealed class CitizenOrderWindowLayout : WindowLayout
         return
         [
             new(new Params(new CitizenOrderPrivateItem(record, 1, 0, "cook", 0))),
+            new(new Params(new CitizenOrderPrivateItem(record, 1, 0, "cook", 0)), "pass") { Prepare = () => TrailPassSamples.Prepare(game, points: 700, bought: false) },
             new(ad, "Ad"),
             new(ad, "Chests") { Pose = window => ((CitizenOrderWindowController)window).OnAdsComplete([new(CurrencyName.Soft, 50)], []) },
         ];

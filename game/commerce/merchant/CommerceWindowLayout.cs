@@ -20,7 +20,8 @@ internal sealed class CommerceWindowLayout : WindowLayout
     public override Node Build(Kit kit) => kit.Window<CommerceWindowController>("merchant:title", WindowSize.Wide, (window, frame) =>
     {
         Kit.UnderPurse(window);
-        window.TrailPassOffer = TrailPassOfferWidget.Place(kit, frame.Node, "merchant_shop_booster_1");
+        // The merchant stands on the left, so the pass lies at his feet, away from the goods.
+        window.TrailPassOffer = TrailPassOfferWidget.Place(kit, frame.Node, "merchant_shop_booster_1", Alignment.LowerLeft, 120, 110);
         var shelves = kit.LoopList("Offers", () => Cell(kit), out window.List, Axis.Horizontal, lanes: 2).With(
             kit.RoundButton("PreviousButton", "arrow_left", ButtonLook.Amber, out window.PreviousButton, 64).OutsideLayout()
                 .CenteredOn(Alignment.MiddleLeft, -8),
@@ -50,6 +51,7 @@ internal sealed class CommerceWindowLayout : WindowLayout
             shop.OnBuySlot();
 
         yield return new(shop, "Large");
+        yield return new(merchant.OpenShop(), "pass") { Prepare = () => TrailPassSamples.Prepare(game, points: 700, bought: false) };
     }
 
     private static Node Cell(Kit kit)

@@ -18,10 +18,13 @@ public static class TrailPassOfferWidget
         return kit.Clickable("TrailPassOffer", face, out offer._getButton).Having(offer);
     }
 
-    /// <summary>The widget on the lower left corner of a window's frame, clear of its help button and its cross.</summary>
-    public static TrailPassOfferComponent Place(Kit kit, Node frame, string boosterName)
+    /// <summary>
+    /// The widget hung on a window's frame, its middle at <paramref name="x"/>, <paramref name="y"/> from the frame's
+    /// <paramref name="corner"/>: a place where it covers none of the window's controls, nor its help button and cross.
+    /// </summary>
+    public static TrailPassOfferComponent Place(Kit kit, Node frame, string boosterName, Alignment corner, float x, float y)
     {
-        frame.With(Build(kit, boosterName, out var offer).OutsideLayout().CenteredOn(Alignment.LowerLeft, 120, 110));
+        frame.With(Build(kit, boosterName, out var offer).OutsideLayout().CenteredOn(corner, x, y));
         return offer;
     }
 }

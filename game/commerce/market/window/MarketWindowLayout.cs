@@ -53,7 +53,8 @@ internal sealed class MarketWindowLayout : WindowLayout
         market.Data.OpenedLocationClouds.UnionWith(wagons[0].Path.Take(3));
         market.SkipOrder(wagons[1].Hash);
 
-        return [Showing(0, ""), Showing(1, "Declined"), Showing(2, "Ad"), Showing(wagons.Count - 1, "Last")];
+        return [Showing(0, ""), Showing(1, "Declined"), Showing(2, "Ad"), Showing(wagons.Count - 1, "Last"),
+            Showing(0, "pass") with { Prepare = () => TrailPassSamples.Prepare(game, points: 700, bought: false) }];
 
         WindowSample Showing(int wagon, string variant) => new(market.WindowParams(), variant)
         {
