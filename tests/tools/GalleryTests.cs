@@ -105,6 +105,19 @@ public sealed class GalleryTests
         Assert.Equal(shrinks, faults.Exists(fault => fault.Contains("Narrow/Face/Caption shrinks to ") && fault.Contains("a wider button would keep")));
     }
 
+    // An offer hung on the frame's lower left corner, over the end of the buttons along the paper's lower edge, takes the taps meant
+    // for them; hung further out it covers only the frame. What the corner holds, and the window's own catcher of taps, are left alone.
+    [Theory]
+    [InlineData(120, true)]
+    [InlineData(-40, false)]
+    public void The_layout_check_names_a_control_that_a_corner_of_the_frame_covers(float x, bool covers)
+    {
+        var faults = Gallery.Lay([new Cornered(x)], new Vector2Int(1600, 900), ["en"]);
+
+        Assert.Equal(covers, faults.Exists(fault => fault.Contains("/Buttons/RejectButton lies in part under the frame's corner ") && fault.Contains("/Frame/Offer,")));
+        Assert.DoesNotContain(faults, fault => fault.Contains("/Offer/") || fault.Contains("ClickObject") || fault.Contains("SellButton"));
+    }
+
     // Words written into a window in place of a locale key show in English in every language; what a player wrote is left alone.
     [Fact]
     public void The_layout_check_names_English_words_written_into_a_window_that_a_language_has_its_own_words_for()
@@ -192,6 +205,18 @@ public sealed class GalleryTests
     {
         public override Node Build(Kit kit) => kit.Window<LeakyController>("level_up:title", WindowSize.Fit(760), _ =>
             kit.Column(kit.Row("Cards", new Node("Card").Sized(width, 100).Having(new Image { Sprite = Skins.Panel(PanelLook.Card) }))));
+    }
+
+    private sealed class Cornered(float x) : Sloppy(hasSample: true)
+    {
+        public override Node Build(Kit kit) => kit.Window<LeakyController>("level_up:title", WindowSize.Fit(760), (window, frame) =>
+        {
+            frame.Node.With(kit.Clickable("Offer", kit.Stack("Face", 150, 146, kit.Icon("Booster", "xp", 92)), out _)
+                .OutsideLayout().CenteredOn(Alignment.LowerLeft, x, 110));
+            return kit.Column(
+                kit.Text("Message", "content_checkbox:text"),
+                kit.Buttons(kit.Button("RejectButton", "cancel", ButtonLook.Amber, out _), kit.Button("SellButton", "save", ButtonLook.Confirm, out _)));
+        });
     }
 
     private sealed class Titled(float width) : Sloppy(hasSample: true)
