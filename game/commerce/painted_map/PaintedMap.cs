@@ -12,7 +12,8 @@ internal static class PaintedMap
     /// <summary>How much of a painted map a camera first takes in on a wide screen, half its height in world units.</summary>
     public const float ViewSize = 6.4f;
 
-    private const float WideAspect = 16f / 9;
+    /// <summary>The shape of a wide screen, at which a painted map's first view takes in <see cref="ViewSize"/>.</summary>
+    public const float WideAspect = 16f / 9;
 
     // Where a town's buildings stand, and how large.
     private static readonly (float X, float Y, float Scale)[] Plots =
@@ -30,15 +31,15 @@ internal static class PaintedMap
         OffsetMoveCameraOutBorderUpY = 0,
     };
 
-    /// <summary>
-    /// The zoom of a first view as wide as a wide screen shows it, so that a narrower screen takes in the same towns and signs whole,
-    /// from a little farther off.
-    /// </summary>
-    public static float FirstViewZoom(CameraSettings settings) =>
-        Math.Clamp((FirstViewSize - settings.MinCameraSize) / (settings.MaxCameraSize - settings.MinCameraSize), 0, 1);
+    /// <summary>The zoom of a first view that takes in half the height <paramref name="size"/>, within what the camera allows.</summary>
+    public static float FirstViewZoom(CameraSettings settings, float size) =>
+        Math.Clamp((size - settings.MinCameraSize) / (settings.MaxCameraSize - settings.MinCameraSize), 0, 1);
 
-    /// <summary>Half the height in world units that a first view takes in on this screen.</summary>
-    public static float FirstViewSize => ViewSize * MathF.Max(1, WideAspect / Screen.Aspect);
+    /// <summary>
+    /// Half the height of a view that takes in as much width as a wide screen shows at <see cref="ViewSize"/>: farther off on a narrower
+    /// screen, nearer on a wider one. Each map's first view starts from it, and keeps what it must show in height its own way.
+    /// </summary>
+    public static float AsWideAsWideScreen => ViewSize * WideAspect / Screen.Aspect;
 
     public static Node CameraRigFor(CameraSettings settings) =>
         CameraRig.Build(settings.Id!, settings, new Camera { OrthographicSize = ViewSize, Layers = LayerMask.Only(Layer) });

@@ -30,7 +30,7 @@ public sealed partial class BrastowLocationController
             wagon.SetPosition(from);
 
         if (instantly || !isMoving)
-            FireMoveToPosition(wagon.Node.Position, instantly);
+            FireMoveToPosition(wagon.Node.Position + TrailMapLayout.WagonRise, instantly);
 
         if (isMoving)
             StartMoveWagon(order);

@@ -94,7 +94,8 @@ public sealed class MarketWindowController : BaseMarketWindowController
         _locationManager.FreezeLocation();
 
         var map = await _extraLocations.ShowExtraLocationAsync(MarketBehaviour, CustomParams.LocationRefId, CustomParams.CameraRefId);
-        signalBus.Fire(new ChangeCameraStateSignal().SetZoomToValueState(PaintedMap.FirstViewZoom(TrailMapLayout.Settings), instantly: true, isForced: true));
+        var zoom = PaintedMap.FirstViewZoom(TrailMapLayout.Settings, TrailMapLayout.FirstViewSize);
+        signalBus.Fire(new ChangeCameraStateSignal().SetZoomToValueState(zoom, instantly: true, isForced: true));
         Trails.BeforeOpenHook(MarketBehaviour, (BrastowLocationController)map);
         Trails.SetupCustomers(MarketBehaviour.GetOpenedOrders());
     }

@@ -23,6 +23,12 @@ public static class TradingPostGeography
     /// </summary>
     public const float FirstViewTop = 6.1f;
 
+    /// <summary>The most that a first view reaches up to: just under the sign of the town up the north road, which it leaves out whole.</summary>
+    public const float FirstViewCeiling = 7.6f;
+
+    /// <summary>The least height that a first view takes in: from the foot of the post's yard up to <see cref="FirstViewTop"/>.</summary>
+    public static float FirstViewHeight => FirstViewTop - Yard.Min.Y;
+
     /// <summary>The post with its parking places and boxes.</summary>
     public static Rect Yard { get; } = Rect.FromMinMax(new Vector2(-3.8f, -4.2f), new Vector2(9.2f, 1));
 

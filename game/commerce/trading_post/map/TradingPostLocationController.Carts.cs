@@ -37,11 +37,18 @@ public sealed partial class TradingPostLocationController
     }
 
     // The first view takes in the nearest town's sign and the post's yard on any screen, and the town's cottages clear of the level bar.
+    // A screen wider than a wide one is nearer, down to the height from the yard's foot to those cottages, and what it shows more at
+    // its sides lies west, as the town to the north-east stands by the counters: the far towns stay out of it rather than stand cut
+    // at its edge or under the counters. A screen taller than a wide one stands farther off, and reaches no higher than below the sign
+    // of the town up the north road.
     private void ShowFirstView(Vector2 middle)
     {
-        middle.Y = MathF.Max(middle.Y, TradingPostGeography.FirstViewTop - PaintedMap.FirstViewSize);
+        var size = MathF.Max(PaintedMap.AsWideAsWideScreen, MathF.Min(PaintedMap.ViewSize, TradingPostGeography.FirstViewHeight / 2));
+        middle.X -= MathF.Max(0, size * Screen.Aspect - PaintedMap.ViewSize * PaintedMap.WideAspect);
+        middle.Y = MathF.Max(middle.Y, TradingPostGeography.FirstViewTop - size);
+        middle.Y = MathF.Min(middle.Y, TradingPostGeography.FirstViewCeiling - size);
         if (Node.IsActiveInScene)
-            SignalBus.Fire(new ChangeCameraStateSignal().SetMoveToAndZoomToState(middle, PaintedMap.FirstViewZoom(RenderCamera.CameraSettings), instantly: true));
+            SignalBus.Fire(new ChangeCameraStateSignal().SetMoveToAndZoomToState(middle, PaintedMap.FirstViewZoom(RenderCamera.CameraSettings, size), instantly: true));
     }
 
     private void ShowOrder(TradingPostOrder order)

@@ -13,6 +13,18 @@ internal sealed class TrailMapLayout : IAssetSource
     // A narrow screen may stand as far off as it needs to show what a wide one shows at its first view.
     public static CameraSettings Settings { get; } = CameraFor(MarketUnitBehaviour.ExtraCameraId, nearest: 4, farthest: 8.6f);
 
+    /// <summary>
+    /// Half the height of the first view. The towns stand along the trail from left to right, so every screen takes in the same
+    /// stretch of it: a screen wider than a wide one is nearer, where the neighbouring towns' signs would stand cut at its sides.
+    /// </summary>
+    public static float FirstViewSize => PaintedMap.AsWideAsWideScreen;
+
+    /// <summary>
+    /// How far above the wagon the middle of a view nearer than a wide screen's stands, so that its top is the wide screen's: the
+    /// neighbouring towns above the trail show clear of the bars along the top as they do there, and the wagon stands lower.
+    /// </summary>
+    public static Vector2 WagonRise => new(0, MathF.Max(0, ViewSize - FirstViewSize));
+
     // Where the clouds over a town hang, and how large.
     private static readonly (float X, float Y, float Scale)[] Puffs =
         [(0.2f, 3.3f, 1.1f), (0, 1.9f, 1), (-1.7f, 2.1f, 0.95f), (1.8f, 1.9f, 0.9f), (-1.2f, 0.5f, 1), (1.2f, 0.3f, 0.9f)];
