@@ -22,6 +22,7 @@ internal sealed class MarketWindowLayout : WindowLayout
         window.Trails = new TrailsController { ItemsParent = row, OrderPanel = view, ItemTemplate = () => Customer(kit) };
 
         var (tray, panel, progress) = (Tray(kit, view), Panel(kit, window, view, out var frame), Progress(kit, view));
+        row.Add(new WagonRowFit { Panel = frame.Node, Room = Margin });
         var main = new Node("Main").Stretched().Having(new CanvasGroup(), out view.MainCanvasGroup).With(tray, panel, progress);
 
         kit.AddHelp(frame, "market");
