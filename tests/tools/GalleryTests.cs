@@ -118,6 +118,17 @@ public sealed class GalleryTests
         Assert.DoesNotContain(faults, fault => fault.Contains("/Offer/") || fault.Contains("ClickObject") || fault.Contains("SellButton"));
     }
 
+    // A row of buttons along the screen's foot, drawn after a frame that stands low, hides the frame's lower edge.
+    [Theory]
+    [InlineData(1000, true)]
+    [InlineData(100, false)]
+    public void The_layout_check_names_a_control_from_outside_a_frame_drawn_over_its_edge(float height, bool hides)
+    {
+        var faults = Gallery.Lay([new Footed(height)], new Vector2Int(1024, 768), ["en"]);
+
+        Assert.Equal(hides, faults.Exists(fault => fault.Contains("/Foot/RejectButton lies over the frame ") && fault.Contains("whose edge it hides")));
+    }
+
     // Words written into a window in place of a locale key show in English in every language; what a player wrote is left alone.
     [Fact]
     public void The_layout_check_names_English_words_written_into_a_window_that_a_language_has_its_own_words_for()
@@ -217,6 +228,14 @@ public sealed class GalleryTests
                 kit.Text("Message", "content_checkbox:text"),
                 kit.Buttons(kit.Button("RejectButton", "cancel", ButtonLook.Amber, out _), kit.Button("SellButton", "save", ButtonLook.Confirm, out _)));
         });
+    }
+
+    // A window as high as its message, over a button that stands near the screen's foot.
+    private sealed class Footed(float height) : Sloppy(hasSample: true)
+    {
+        public override Node Build(Kit kit) =>
+            kit.Window<LeakyController>("level_up:title", WindowSize.Fit(760), _ => kit.Column(kit.Text("Message", "content_checkbox:text").High(height)))
+                .With(new Node("Foot").Sized(300, 80).Anchored(Alignment.LowerCenter, 0, 60).With(kit.Button("RejectButton", "cancel", ButtonLook.Amber, out _)));
     }
 
     private sealed class Titled(float width) : Sloppy(hasSample: true)

@@ -1,3 +1,5 @@
+using Caldrom.Quenhal.Layouts;
+
 namespace Caldrom.Quenhal.Tools;
 
 /// <summary>
@@ -28,7 +30,36 @@ internal static class CoveredControls
             if (Probes.SelectMany(y => Probes.Select(x => shown.PointAt(new Vector2(x, y)))).Select(point => CornerAt(point, control, window))
                     .FirstOrDefault(corner => corner is not null) is { } corner)
                 yield return $"the control {control.Path} lies in part under the frame's corner {corner.Path}, which takes the pointer there";
+
+            if (FrameUnder(control, shown, window) is { } frame)
+                yield return $"the control {control.Path} lies over the frame {frame.Path}, whose edge it hides";
         }
+    }
+
+    // A frame that a control from outside it, such as a row of things along the screen's foot, is drawn over. A cross that a window
+    // keeps apart from its frame stands on the frame's corner as the frame's own does.
+    private static Node? FrameUnder(Node control, Rect shown, Node window)
+    {
+        if (window.Get<BaseWindowController>()?.CloseButtons.Exists(button => button.Node == control) == true)
+            return null;
+
+        for (var node = control; node != window && node is not null; node = node.Parent)
+        {
+            if (node.Get<WindowFrame>() is not null)
+                return null;
+        }
+
+        foreach (var frame in window.Subtree().Where(node => node.IsActiveInScene && node.Get<WindowFrame>() is not null))
+        {
+            if (Clip(shown, frame.Rect.WorldRect) is not { } over)
+                continue;
+
+            var points = Probes.SelectMany(y => Probes.Select(x => over.PointAt(new Vector2(x, y))));
+            if (points.Any(point => PointerRouter.HitTest(point)?.Node is { } hit && hit.IsWithin(control)))
+                return frame;
+        }
+
+        return null;
     }
 
     // The corner, if any, that takes the pointer at a point of the control.
