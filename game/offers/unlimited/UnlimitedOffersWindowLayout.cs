@@ -12,7 +12,7 @@ internal sealed class UnlimitedOffersWindowLayout : WindowLayout
             var blocker = new Node("Blocker").OutsideLayout().Stretched()
                 .Having(new Image { Color = new Color(0, 0, 0, 0.25f) }).With(kit.Loading("Loading")).Hidden();
             window.Blocker = blocker;
-            return kit.Stack("Body", 1396, 600,
+            return kit.Stack("Body", 1396, 480,
                 kit.Pager("Pager", out window.ScrollSystem, out window.ContentContainer).Stretched(),
                 blocker);
         });
