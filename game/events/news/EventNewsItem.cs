@@ -18,8 +18,10 @@ public sealed class EventNewsItem : BaseEventNewsItem, IUITutorialTarget
     public List<EventNewsTask> EventTaskList = [];
     public List<Node> ActivatedObj = [];
     public bool IsImplementTimer = true;
-    /// <summary>The widths of an entry rolled out and rolled in.</summary>
-    public const float WideWidth = 863, NarrowWidth = 270;
+    /// <summary>
+    /// The widths of an entry rolled out and rolled in. Rolled in, it shows its whole picture beside the bar of its right border.
+    /// </summary>
+    public const float WideWidth = 893, NarrowWidth = 280;
 
     public float MaxSize = WideWidth, MinSize = NarrowWidth, AnimationTime = 0.3f;
 

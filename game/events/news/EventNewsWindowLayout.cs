@@ -104,7 +104,7 @@ internal sealed class EventNewsWindowLayout : WindowLayout
 
         var arrow = kit.RoundButton("ArrowButton", "arrow_right", ButtonLook.Amber, out item.ArrowBttn, ArrowSize)
             .Out(out item.ArrowContainer);
-        var border = new Node("RightBorder").Sized(10, Height).Anchored(Alignment.MiddleRight)
+        var border = new Node("RightBorder").Sized(EventNewsItem.NarrowWidth - EventPictures.Size.X, Height).Anchored(Alignment.MiddleRight)
             .Having(new Image { Sprite = Skins.Panel(PanelLook.Shade), BlocksPointer = false })
             .With(arrow.CenteredOn(Alignment.LowerLeft, -ArrowSize / 2 - 2, FootRise + ButtonHeight / 2));
         item.RightBorder = border;
