@@ -21,6 +21,9 @@ public sealed class BankAdsWorker(List<BankOfferContainer> containers, string ke
 {
     private BankAdsOfferView? _view;
 
+    // What the card shows. A drawn reward comes out different at every draw, so the ad pays the very items that were shown.
+    private List<KeyValuePair<string, int>>? _shownReward;
+
     public event Action? OnAdsSuccess;
 
     public BankAdsBridge BankAdsBridge { get; } = CreateBridge(container, key);
@@ -39,7 +42,7 @@ public sealed class BankAdsWorker(List<BankOfferContainer> containers, string ke
         if (_view != view)
             return;
 
-        var reward = BankAdsBridge.Config.Reward is { Length: > 0 } text ? rewards.GetRewardFromUnspecifiedString(text) : null;
+        var reward = _shownReward = BankAdsBridge.Config.Reward is { Length: > 0 } text ? rewards.GetRewardFromUnspecifiedString(text) : null;
         view.SetContent(page, reward);
         view.onClickHandler = OnClickByAdsButton;
         InitAdsOffer();
@@ -71,12 +74,15 @@ public sealed class BankAdsWorker(List<BankOfferContainer> containers, string ke
         if (!BankAdsBridge.CanShowAd() || !BankAdsBridge.CheckCap())
             return;
 
-        BankAdsBridge.ShowAd(OnAdSuccess);
+        var shown = _shownReward;
+        BankAdsBridge.ShowAd(rewardText => OnAdSuccess(rewardText, shown));
     }
 
-    private void OnAdSuccess(string? rewardText)
+    private void OnAdSuccess(string? rewardText, List<KeyValuePair<string, int>>? shown)
     {
-        var reward = rewardText is { Length: > 0 } ? rewards.GetRewardFromUnspecifiedString(rewardText) ?? [] : [];
+        var reward = shown is not null && rewardText == BankAdsBridge.Config.Reward ? shown
+            : rewardText is { Length: > 0 } ? rewards.GetRewardFromUnspecifiedString(rewardText) ?? []
+            : [];
         signalBus.Fire(new RewardSignal(reward, BankAdsBridge.MechanicKey, new ChestRewardParams()));
         if (reward.FirstOrDefault() is { Key: not null } first)
             BankEnergySignals.Fire(signalBus, first, isAd: true, 0);

@@ -185,4 +185,30 @@ public sealed class BankTests
         game.CloseAllWindows();
         Assert.Null(icon.Sprite);
     }
+
+    // The coins page's free offer draws its coins from a reward template, so another draw would come out at another amount.
+    [Fact]
+    public void The_free_offer_pays_the_very_coins_its_card_shows()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(20).WithItems(("noads_pass", 1)));
+        for (var day = 0; day < 3; day++)
+        {
+            game.Fire(new OpenWindowSignal(Bank, new BaseBankWindowController.Params { pageContentType = PageContentType.coins }));
+            game.WaitForWindow(Bank);
+            game.Run(1);
+            var shown = game.Find<ItemList>("AdsOffer/Content").Views.Select(view => (view.Node.Name, view.Count.Text)).ToList();
+            Assert.Equal(CurrencyName.Soft, Assert.Single(shown).Name);
+
+            var rewards = game.Record<RewardSignal>();
+            game.Tap("AdsOffer/BuyButton");
+            game.RunUntil(() => rewards.Count > 0);
+            var paid = Assert.Single(rewards).Reward.ToList();
+            Assert.Equal(shown, paid.Select(item => (item.Key, Shown.Number(item.Value))).ToList());
+            game.Run(1);
+            Assert.False(game.IsShown("AdsOffer"));
+
+            game.CloseAllWindows();
+            game.Restart(after: TimeSpan.FromDays(1));
+        }
+    }
 }
