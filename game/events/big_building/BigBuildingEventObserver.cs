@@ -235,15 +235,17 @@ public sealed class BigBuildingEventObserver
             return TakeNextReward(Owner.PrivateScheme!, Owner.PublicScheme!, running.Key, running.Value);
         }
 
+        /// <summary>The price is taken first: a stock that no longer covers it fails there, with the stage neither counted nor paid.</summary>
         private List<KeyValuePair<string, int>> TakeNextReward(BigBuildingEventScheme record, BigBuildingEventPublicScheme scheme, int calendarId, int eventId)
         {
-            record.EarnedRewardIndex++;
+            var stage = record.EarnedRewardIndex + 1;
+            _stock.TakeItems([KeyValuePair.Create(scheme.Currency ?? "", StagePrice(record, scheme, stage))], Owner.Tag(eventId));
+            record.EarnedRewardIndex = stage;
             Owner.EventsModel.SetKeyDirty("Events");
             signalBus.Fire(new AnalyticsCustomEventSignal("event_stage")
                 .Add("event_name", Owner.ObserverType + eventId.ToString(CultureInfo.InvariantCulture))
                 .Add("stage", record.EarnedRewardIndex)
                 .Add("event_id", calendarId));
-            _stock.TakeItems([KeyValuePair.Create(scheme.Currency ?? "", StagePrice(record, scheme, record.EarnedRewardIndex))], Owner.Tag(eventId));
             return Owner.Data.GetStageReward(scheme, record.EarnedRewardIndex);
         }
 

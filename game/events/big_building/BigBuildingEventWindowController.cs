@@ -259,7 +259,18 @@ public sealed class BigBuildingEventWindowController : BaseWindowController<BigB
         _lastPoints = 0;
         _lastLevel++;
         var number = _lastLevel;
-        _tween.OnComplete(() => TakeReward(number, AfterStage));
+        _tween.OnComplete(() =>
+        {
+            // Spikes spent in the yard while the bar ran may no longer cover the stage: the bar then shows what is left.
+            if (Data.NextPoints() is > 0 and var price && Data.Points >= price && _eventObserver.HasRunningEvent())
+            {
+                TakeReward(number, AfterStage);
+                return;
+            }
+
+            _lockSellOrder = false;
+            UpdateProgressBar(true);
+        });
     }
 
     private static float BarSeconds(float gain, int next) => 0.2f + 1.8f * Maths.Clamp01(gain / next);

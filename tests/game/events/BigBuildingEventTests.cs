@@ -158,6 +158,37 @@ public sealed class BigBuildingEventTests
     }
 
     [Fact]
+    public void Spikes_spent_in_the_yard_while_the_bar_fills_leave_the_stage_unbuilt_and_unpaid_until_they_cover_it_again()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(10), Setup());
+        SeeTheStart(game, CalendarId);
+        game.Tap("BigBuildingIcon");
+        game.WaitForWindow(Window);
+        var window = game.Window<BigBuildingEventWindowController>();
+        var price = game.Get<BigBuildingEventObserver>().Data.CalculateStagePoints(2);
+
+        // The spikes for the first stage land and the bar runs up to it; meanwhile a lamp of the yard is bought with some of them.
+        game.Give(Spike, price);
+        game.RunUntil(() => window.IsSellLocked, what: "the bar to run up to the stage");
+        game.Stock.TakeItem(Spike, 5, "test");
+        game.RunUntil(() => !window.IsSellLocked, what: "the bar to stop", limitSeconds: 10);
+        game.Run(1);
+        Assert.Equal(-1, Record(game)!.EarnedRewardIndex);
+        Assert.Equal(price - 5, game.Stock.Count(Spike));
+        Assert.DoesNotContain(RewardMaterialWindowController.PrefabName, game.OpenWindows);
+
+        // Once the spikes cover it again, the stage is built and paid.
+        game.Give(Spike, 5);
+        game.RunUntil(() =>
+        {
+            TakeStagePrize(game, RewardMaterialWindowController.PrefabName);
+            return Record(game)!.EarnedRewardIndex == 0 && !window.IsSellLocked;
+        }, what: "the first stage");
+        game.WaitForRewards();
+        Assert.Equal(0, game.Stock.Count(Spike));
+    }
+
+    [Fact]
     public void Spikes_still_flying_when_the_game_closed_build_their_stage_at_the_end_before_the_rest_burn()
     {
         using var game = GameDriver.Start(Towns.Starter.WithLevel(10), Setup());
