@@ -22,8 +22,15 @@ internal sealed class WagonRowFit : Component
         if (row.Rect.Width <= 0 || scale <= 0 || Node.Get<HorizontalLayout>() is not { } layout)
             return;
 
-        var wagons = Node.Children.Where(child => child.Active && child.Get<LayoutElement>() is not { IgnoreLayout: true }).ToList();
-        var wanted = wagons.Sum(wagon => wagon.Rect.Rect.Width) + layout.Spacing * Math.Max(0, wagons.Count - 1);
+        // A wagon on its way to its new place is out of the layout for a moment, and still takes its room.
+        var (wanted, count) = (0f, 0);
+        foreach (var wagon in Node.Children)
+        {
+            if (wagon.Active)
+                (wanted, count) = (wanted + wagon.Rect.Rect.Width, count + 1);
+        }
+
+        wanted += layout.Spacing * Math.Max(0, count - 1);
         var perUnit = row.WorldRect.Width / (row.Rect.Width * scale);
         var room = (Panel.Rect.WorldRect.Left - row.WorldRect.Left) / perUnit - Room;
         var fit = wanted <= 0 ? 1 : Math.Clamp(room / wanted, LeastScale, 1);
