@@ -164,9 +164,10 @@ public sealed class NewUserOfferTests
 
         var reached = 0;
         using var listening = game.Signals.Subscribe<NewUserOfferPlayerReachedTargetSignal>(() => reached++);
+        var before = game.Now;
         Buy(game, "bank_bucks_1");
         var start = data.GetRewardsStartTime();
-        Assert.InRange(game.Now - start, 0, 60);
+        Assert.InRange(start, before, game.Now);
         Assert.Equal(1, reached);
         Assert.True(game.Get<NewUserOfferManager>().IsOfferAvailable());
 
