@@ -151,7 +151,15 @@ public sealed partial class DeliveryUnitBehaviour
     }
 
     // The visitor's copy of the crate is helped; the visitor gets the crate's reward and the friends' help reward on top.
-    /// <summary>The friends' help reward, each count raised by the friends' booster.</summary>
-    public List<KeyValuePair<string, int>> FriendsHelpRewardLines() =>
-        [.. (_rewardTemplates.GenerateReward(FriendsHelpReward) ?? []).Select(line => KeyValuePair.Create(line.Key, _boosters.BoostValue(BoosterTags.FriendBooster, line.Value)))];
+    /// <summary>
+    /// The friends' help reward for a crate, each count raised by the friends' booster. It is drawn from the crate's place and what it
+    /// takes, so that the crate's tip shows what its help then pays.
+    /// </summary>
+    public List<KeyValuePair<string, int>> FriendsHelpRewardLines(int ship, int box)
+    {
+        var (item, count) = OrderOf(ship).Required[box];
+        var seed = RewardTemplateProvider.SeedOf(ship * 16 + box, string.Create(CultureInfo.InvariantCulture, $"{count}:{item}/{FriendsHelpReward}"));
+        return [.. (_rewardTemplates.GenerateReward(FriendsHelpReward, seed) ?? [])
+            .Select(line => KeyValuePair.Create(line.Key, _boosters.BoostValue(BoosterTags.FriendBooster, line.Value)))];
+    }
 }

@@ -13,7 +13,7 @@ public sealed partial class DeliveryUnitBehaviour
         if (IsInFriendTown)
         {
             // A visitor's crate is help: it pays the friends' help reward too, and its ship stays for its owner to send.
-            reward.AddRange(FriendsHelpRewardLines());
+            reward.AddRange(FriendsHelpRewardLines(ship, box));
             order.State[box] = OrderState.Helped;
         }
         else

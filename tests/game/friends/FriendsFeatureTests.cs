@@ -446,6 +446,7 @@ public sealed class FriendsFeatureTests
         bob.Fire(new LoadFriendLocationSignal(new FriendItemData { Id = ann.UserId, Name = ann.Player.PlayerName, Level = ann.Player.Level }));
         bob.RunUntil(() => bob.Port is not null && bob.OpenWindows.Count == 0 && bob.Get<LocationManager>().Mode == LocationMode.Friend);
         var rewards = bob.Record<RewardSignal>();
+        var tips = bob.Record<HintCloudSignal>();
         bob.OpenPort();
         bob.LoadBox(0, 0);
         if (answerLost)
@@ -454,7 +455,9 @@ public sealed class FriendsFeatureTests
             bob.Tap("BuyNotEnoughItemsWindow/TicketButton");
         }
 
+        // The crate pays Bob what its tip showed him, the help's coins with it.
         bob.RunUntil(() => rewards.Count > 0);
+        Assert.Equal(tips.Select(tip => tip.Param).OfType<PortShipOrrderHintParams>().First().Reward, rewards[0].Reward);
         if (answerLost)
             Assert.Equal(0, bob.Stock.Count("ticket_pier"));
 

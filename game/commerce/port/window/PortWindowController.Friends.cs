@@ -57,7 +57,7 @@ public sealed partial class PortWindowController
         var required = OrderOf(ship).Required[box];
         List<KeyValuePair<string, int>> reward = [.. OrderOf(ship).PrepareReward[box] ?? []];
         if (Owner is DeliveryUnitBehaviour port)
-            reward.AddRange(port.FriendsHelpRewardLines());
+            reward.AddRange(port.FriendsHelpRewardLines(ship, box));
 
         var hint = new PortShipOrrderHintParams
         {
@@ -149,7 +149,7 @@ public sealed partial class PortWindowController
             Box = box,
             Required = required,
             Spent = usedTicket ? KeyValuePair.Create(TicketId, 1) : required,
-            Reward = [.. order.PrepareReward[box] ?? [], .. Owner is DeliveryUnitBehaviour port ? port.FriendsHelpRewardLines() : []],
+            Reward = [.. order.PrepareReward[box] ?? [], .. Owner is DeliveryUnitBehaviour port ? port.FriendsHelpRewardLines(ship, box) : []],
             UnitId = CustomParams.UnitController.Id,
             UnitType = CustomParams.UnitController.Type,
         };
