@@ -157,6 +157,38 @@ public sealed class ClusterTests
         Assert.False(await cid.HasHeardAsync("ClanRace/OnRewardAvailable"));
     }
 
+    // Two friends help one crate at the same moment from the two processes: one help is recorded and paid, the other refused, so
+    // that its game gives its goods back, and the owner collects the one.
+    [ClusterFact]
+    public async Task Two_friends_helping_one_crate_at_once_on_two_processes_have_one_help_recorded_and_the_other_refused()
+    {
+        await using var first = await TestServer.StartAsync(Configure);
+        await using var second = await TestServer.StartBesideAsync(first, Configure);
+        using var ann = await SocialPlayer.JoinAsync(first, "Ann", level: 20);
+        using var bob = await SocialPlayer.JoinAsync(first, "Bob", level: 20);
+        using var cid = await SocialPlayer.JoinAsync(second, "Cid", level: 20);
+        foreach (var friend in new[] { bob, cid })
+        {
+            await ann.DoAsync("Friends/SendRequest", new { FriendId = friend.UserId });
+            await friend.DoAsync("Friends/AcceptRequest", new { FriendId = ann.UserId });
+        }
+
+        for (var instance = 1; instance <= 8; instance++)
+        {
+            var place = new { LocationId = "Main", InstanceId = instance, Index = 0 };
+            await ann.DoAsync("Friends/RequestHelp", new { place.LocationId, place.InstanceId, place.Index, UnitData = new { BoxId = 1 } });
+            var sent = new { FriendId = ann.UserId, place.LocationId, place.InstanceId, place.Index };
+            var answers = await Task.WhenAll(bob.RefusalAsync("Friends/SendHelp", sent), cid.RefusalAsync("Friends/SendHelp", sent));
+            Assert.Equal([0, 409], answers.Order());
+            var helper = answers[0] == 0 ? bob : cid;
+            Assert.Equal(helper.UserId, (int)(await ann.HearAsync("Friends/OnSendHelp"))!["SendingUserId"]!);
+            Assert.False(await ann.HasHeardAsync("Friends/OnSendHelp"));
+            await ann.DoAsync("Friends/ReceiveHelp", place);
+            foreach (var friend in new[] { bob, cid })
+                Assert.Equal(helper.UserId, (int)(await friend.HearAsync("Friends/OnReceiveHelp"))!["SendingUserId"]!);
+        }
+    }
+
     // Residents live on whichever process holds their lease; a player on either process befriends one and hears it accept, give a
     // gift, ask for help and collect that help, each once, even when both processes live the residents' lives at the same moment.
     [ClusterFact]

@@ -235,6 +235,35 @@ public sealed class FriendsTests
         Assert.Empty((await ann.PullFriendsAsync())["Friends"]!["Help"]!.AsArray());
     }
 
+    // Two friends helping one crate at the same moment: one help is recorded, and the other refused, its game giving its goods back.
+    [Fact]
+    public async Task Two_friends_helping_one_crate_at_once_have_one_help_recorded_and_the_other_refused()
+    {
+        await using var server = await TestServer.StartAsync();
+        using var ann = await SocialPlayer.JoinAsync(server, "Ann");
+        using var bob = await SocialPlayer.JoinAsync(server, "Bob");
+        using var cid = await SocialPlayer.JoinAsync(server, "Cid");
+        foreach (var friend in new[] { bob, cid })
+        {
+            await ann.DoAsync("Friends/SendRequest", new { FriendId = friend.UserId });
+            await friend.DoAsync("Friends/AcceptRequest", new { FriendId = ann.UserId });
+        }
+
+        for (var instance = 1; instance <= 8; instance++)
+        {
+            var place = new { LocationId = "Main", InstanceId = instance, Index = 0 };
+            await ann.DoAsync("Friends/RequestHelp", new { place.LocationId, place.InstanceId, place.Index, UnitData = new { BoxId = 1 } });
+            var sent = new { FriendId = ann.UserId, place.LocationId, place.InstanceId, place.Index };
+            var answers = await Task.WhenAll(bob.RefusalAsync("Friends/SendHelp", sent), cid.RefusalAsync("Friends/SendHelp", sent));
+            Assert.Equal([0, 409], answers.Order());
+            var helper = answers[0] == 0 ? bob : cid;
+            Assert.Equal(helper.UserId, (int)(await ann.HearAsync("Friends/OnSendHelp"))!["SendingUserId"]!);
+            Assert.False(await ann.HasHeardAsync("Friends/OnSendHelp"));
+            Assert.Equal(helper.UserId, (int)(await ann.PullFriendsAsync())["Friends"]!["Help"]![0]!["SendingUserId"]!);
+            await ann.DoAsync("Friends/ReceiveHelp", place);
+        }
+    }
+
     [Fact]
     public async Task A_change_of_profile_is_stamped_with_the_sender_and_carries_the_whole_profile()
     {
