@@ -76,6 +76,24 @@ public sealed class FriendHelp(Database database, Users users, TimeProvider time
     }
 
     /// <summary>
+    /// The request that the sender's help at the place is recorded on, if it is: the open request there, when they answered it, or
+    /// with none open the help collected there. A help asked again, an answer having been lost, is answered by this as the first.
+    /// </summary>
+    public JsonObject? HelpOf(int requesterId, HelpPlace place, int senderId)
+    {
+        if (Find(requesterId, place) is { } request)
+            return request.OptionalInt("SendingUserId") == senderId ? request : null;
+
+        return database.Query(
+            $$"""
+            SELECT requester_id, sender_id, instance_id, location_id, ship, '{}' FROM help_received
+            WHERE requester_id = {{requesterId}} AND location_id = {{place.LocationId}} AND instance_id = {{place.InstanceId}} AND ship = {{place.Index}}
+              AND sender_id = {{senderId}}
+            """,
+            Read).FirstOrDefault();
+    }
+
+    /// <summary>
     /// Records the sender's help at the place. The helper's game pays for the help and rewards it once it hears the answer, so the
     /// same sender's help asked again, an answer having been lost, is answered as the first and changes nothing: while the request is
     /// open with their help, and once its owner has collected it.
@@ -84,23 +102,11 @@ public sealed class FriendHelp(Database database, Users users, TimeProvider time
     /// <exception cref="RefusedException">There is no such request, or someone else has answered it.</exception>
     public (JsonObject Request, bool Recorded) Answer(int requesterId, HelpPlace place, int senderId)
     {
-        if (Find(requesterId, place) is not { } request)
-        {
-            var collected = database.Query(
-                $$"""
-                SELECT requester_id, sender_id, instance_id, location_id, ship, '{}' FROM help_received
-                WHERE requester_id = {{requesterId}} AND location_id = {{place.LocationId}} AND instance_id = {{place.InstanceId}} AND ship = {{place.Index}}
-                  AND sender_id = {{senderId}}
-                """,
-                Read).FirstOrDefault();
-            return (collected ?? throw RefusedException.NotFound("Nobody asked for help there."), false);
-        }
+        if (HelpOf(requesterId, place, senderId) is { } given)
+            return (given, false);
 
-        var sender = request.OptionalInt("SendingUserId") ?? 0;
-        if (sender == senderId)
-            return (request, false);
-
-        if (sender != 0)
+        var request = Find(requesterId, place) ?? throw RefusedException.NotFound("Nobody asked for help there.");
+        if (request.OptionalInt("SendingUserId") is not (null or 0))
             throw new RefusedException(StatusCodes.Status409Conflict, "Someone has helped there already.");
 
         database.Execute($"""

@@ -54,11 +54,16 @@ internal sealed class HelpEndpoints(FriendGraph graph, FriendHelp help, SocketHu
 
     private bool SendHelp(Call call, SendHelp command)
     {
+        // A help recorded, asked again after its answer was lost, is answered as the first was, though the friendship may have ended since.
         var requesterId = command.FriendId;
+        var place = new HelpPlace(command.LocationId!, command.InstanceId, command.Index);
+        if (help.HelpOf(requesterId, place, call.UserId) is not null)
+            return true;
+
         if (!graph.AreFriends(call.UserId, requesterId))
             throw FriendsEndpoints.Conflict("Help goes to friends only.");
 
-        var (request, recorded) = help.Answer(requesterId, new HelpPlace(command.LocationId!, command.InstanceId, command.Index), call.UserId);
+        var (request, recorded) = help.Answer(requesterId, place, call.UserId);
         if (!recorded)
             return true;
 

@@ -264,6 +264,32 @@ public sealed class FriendsTests
         }
     }
 
+    // A help whose answer was lost is asked again after the friendship ended: it was recorded, so it is answered as the first was,
+    // while its request is open and once it was collected; a help never recorded is still refused to a player no longer a friend.
+    [Fact]
+    public async Task A_help_asked_again_after_the_friendship_ended_is_answered_as_the_first()
+    {
+        await using var server = await TestServer.StartAsync();
+        using var ann = await SocialPlayer.JoinAsync(server, "Ann");
+        using var bob = await SocialPlayer.JoinAsync(server, "Bob");
+        await ann.DoAsync("Friends/SendRequest", new { FriendId = bob.UserId });
+        await bob.DoAsync("Friends/AcceptRequest", new { FriendId = ann.UserId });
+
+        var open = new { LocationId = "Main", InstanceId = 1, Index = 0 };
+        var collected = new { LocationId = "Main", InstanceId = 2, Index = 0 };
+        var never = new { LocationId = "Main", InstanceId = 3, Index = 0 };
+        foreach (var place in new[] { open, collected, never })
+            await ann.DoAsync("Friends/RequestHelp", new { place.LocationId, place.InstanceId, place.Index, UnitData = new { BoxId = 1 } });
+        foreach (var place in new[] { open, collected })
+            await bob.DoAsync("Friends/SendHelp", new { FriendId = ann.UserId, place.LocationId, place.InstanceId, place.Index });
+        await ann.DoAsync("Friends/ReceiveHelp", collected);
+        await ann.DoAsync("Friends/Remove", new { FriendId = bob.UserId });
+
+        foreach (var place in new[] { open, collected })
+            Assert.True((bool)(await bob.DoAsync("Friends/SendHelp", new { FriendId = ann.UserId, place.LocationId, place.InstanceId, place.Index }))!);
+        Assert.Equal(409, await bob.RefusalAsync("Friends/SendHelp", new { FriendId = ann.UserId, never.LocationId, never.InstanceId, never.Index }));
+    }
+
     [Fact]
     public async Task A_change_of_profile_is_stamped_with_the_sender_and_carries_the_whole_profile()
     {
