@@ -117,8 +117,9 @@ public sealed class FriendHelp(Database database, Users users, TimeProvider time
     }
 
     /// <summary>
-    /// Collects the help given at the place: the request goes, and the collection is remembered. The game loads the crate once it hears
-    /// the answer, so a collection asked again once the help was collected, an answer having been lost, is answered as the first.
+    /// Collects the help given at the place: the request goes, and the collection is remembered beside the helper's earlier ones there.
+    /// The game loads the crate once it hears the answer, so a collection asked again once the help was collected, an answer having
+    /// been lost, is answered as the last one there.
     /// </summary>
     /// <returns>The request as it was collected, with its sender.</returns>
     /// <exception cref="RefusedException">No help was asked for there, or nobody has given it yet.</exception>
@@ -130,6 +131,7 @@ public sealed class FriendHelp(Database database, Users users, TimeProvider time
                 $$"""
                 SELECT requester_id, sender_id, instance_id, location_id, ship, '{}' FROM help_received
                 WHERE requester_id = {{requesterId}} AND location_id = {{place.LocationId}} AND instance_id = {{place.InstanceId}} AND ship = {{place.Index}}
+                ORDER BY id DESC LIMIT 1
                 """,
                 Read).FirstOrDefault() ?? throw RefusedException.NotFound("You asked for no help there.");
         }
@@ -137,11 +139,16 @@ public sealed class FriendHelp(Database database, Users users, TimeProvider time
         if (request.OptionalInt("SendingUserId") is not (> 0 and var sender))
             throw new RefusedException(StatusCodes.Status409Conflict, "Nobody has helped there yet.");
 
+        // The helper's row comes again as the newest, so that a collection asked again is answered with this help.
         Remove(requesterId, place);
+        database.Execute($"""
+            DELETE FROM help_received
+            WHERE requester_id = {requesterId} AND location_id = {place.LocationId} AND instance_id = {place.InstanceId} AND ship = {place.Index}
+              AND sender_id = {sender}
+            """);
         database.Execute($"""
             INSERT INTO help_received (requester_id, location_id, instance_id, ship, sender_id, received_at)
             VALUES ({requesterId}, {place.LocationId}, {place.InstanceId}, {place.Index}, {sender}, {Now})
-            ON CONFLICT (requester_id, location_id, instance_id, ship) DO UPDATE SET sender_id = excluded.sender_id, received_at = excluded.received_at
             """);
         return request;
     }

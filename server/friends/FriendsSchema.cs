@@ -63,5 +63,23 @@ internal sealed class FriendsSchema : ISchema
             received_at INTEGER NOT NULL,
             PRIMARY KEY (requester_id, location_id, instance_id, ship));
         """,
+
+        // Each helper's help last collected at each place, the newest last, so that a help asked again after a lost answer is answered
+        // as the first was, also once later help at the place has been collected. The rows kept are kept.
+        """
+        CREATE TABLE help_received_each (
+            id INTEGER PRIMARY KEY,
+            requester_id INTEGER NOT NULL REFERENCES users ON DELETE CASCADE,
+            location_id TEXT NOT NULL,
+            instance_id INTEGER NOT NULL,
+            ship INTEGER NOT NULL,
+            sender_id INTEGER NOT NULL,
+            received_at INTEGER NOT NULL,
+            UNIQUE (requester_id, location_id, instance_id, ship, sender_id));
+        INSERT INTO help_received_each (requester_id, location_id, instance_id, ship, sender_id, received_at)
+            SELECT requester_id, location_id, instance_id, ship, sender_id, received_at FROM help_received;
+        DROP TABLE help_received;
+        ALTER TABLE help_received_each RENAME TO help_received;
+        """,
     ];
 }

@@ -290,6 +290,40 @@ public sealed class FriendsTests
         Assert.Equal(409, await bob.RefusalAsync("Friends/SendHelp", new { FriendId = ann.UserId, never.LocationId, never.InstanceId, never.Index }));
     }
 
+    // A help whose answer was lost may be asked again after its owner has collected it and later help at the same place too: each
+    // recorded help is answered as the first, and the owner's collection asked again as the last.
+    [Fact]
+    public async Task A_help_asked_again_after_a_later_collection_at_its_place_is_answered_as_the_first()
+    {
+        await using var server = await TestServer.StartAsync();
+        using var ann = await SocialPlayer.JoinAsync(server, "Ann");
+        using var bob = await SocialPlayer.JoinAsync(server, "Bob");
+        using var cid = await SocialPlayer.JoinAsync(server, "Cid");
+        using var dan = await SocialPlayer.JoinAsync(server, "Dan");
+        foreach (var friend in new[] { bob, cid, dan })
+        {
+            await ann.DoAsync("Friends/SendRequest", new { FriendId = friend.UserId });
+            await friend.DoAsync("Friends/AcceptRequest", new { FriendId = ann.UserId });
+        }
+
+        var place = new { LocationId = "Main", InstanceId = 4, Index = 1 };
+        var sent = new { FriendId = ann.UserId, place.LocationId, place.InstanceId, place.Index };
+        foreach (var (friend, box) in new[] { (bob, 0), (cid, 2) })
+        {
+            await ann.DoAsync("Friends/RequestHelp", new { place.LocationId, place.InstanceId, place.Index, UnitData = new { BoxId = box } });
+            await friend.DoAsync("Friends/SendHelp", sent);
+            await ann.DoAsync("Friends/ReceiveHelp", place);
+        }
+
+        Assert.True((bool)(await bob.DoAsync("Friends/SendHelp", sent))!);
+        Assert.True((bool)(await cid.DoAsync("Friends/SendHelp", sent))!);
+        Assert.Equal(404, await dan.RefusalAsync("Friends/SendHelp", sent));
+        foreach (var friend in new[] { bob, cid })
+            Assert.Equal(friend.UserId, (int)(await dan.HearAsync("Friends/OnReceiveHelp"))!["SendingUserId"]!);
+        Assert.True((bool)(await ann.DoAsync("Friends/ReceiveHelp", place))!);
+        Assert.Equal(cid.UserId, (int)(await dan.HearAsync("Friends/OnReceiveHelp"))!["SendingUserId"]!);
+    }
+
     [Fact]
     public async Task A_change_of_profile_is_stamped_with_the_sender_and_carries_the_whole_profile()
     {

@@ -59,7 +59,7 @@ public sealed class SchemaUpgradeTests
         // The tables as the earlier server left them: it kept no note of the help collected at each place.
         var db = server.Get<Database>();
         db.Execute($"DROP TABLE help_received");
-        db.Execute($"UPDATE schema_versions SET version = version - 1 WHERE name = 'friends'");
+        db.Execute($"UPDATE schema_versions SET version = version - 2 WHERE name = 'friends'");
         await server.StopAsync();
         await server.ResumeAsync();
         await ann.ConnectAsync();
@@ -70,6 +70,48 @@ public sealed class SchemaUpgradeTests
         Assert.NotNull(await bob.HearAsync("Friends/OnReceiveHelp"));
         Assert.True((bool)(await ann.DoAsync("Friends/ReceiveHelp", place))!);
         Assert.Empty((await ann.PullFriendsAsync())["Friends"]!["Help"]!.AsArray());
+    }
+
+    [Fact]
+    public async Task Help_collected_under_an_earlier_servers_tables_is_answered_as_the_first_after_the_upgrade()
+    {
+        await using var server = await TestServer.StartAsync();
+        using var ann = await SocialPlayer.JoinAsync(server, "Ann");
+        using var bob = await SocialPlayer.JoinAsync(server, "Bob");
+        await ann.DoAsync("Friends/SendRequest", new { FriendId = bob.UserId });
+        await bob.DoAsync("Friends/AcceptRequest", new { FriendId = ann.UserId });
+        var place = new { LocationId = "Main", InstanceId = 14, Index = 0 };
+        await ann.DoAsync("Friends/RequestHelp", new { place.LocationId, place.InstanceId, place.Index, UnitData = new { BoxId = 2 } });
+        await bob.DoAsync("Friends/SendHelp", new { FriendId = ann.UserId, place.LocationId, place.InstanceId, place.Index });
+        await ann.DoAsync("Friends/ReceiveHelp", place);
+
+        // The table as the earlier server left it: the help last collected at each place, and nothing more.
+        var db = server.Get<Database>();
+        db.Execute($"DROP TABLE help_received");
+        db.Execute($"""
+            CREATE TABLE help_received (
+                requester_id INTEGER NOT NULL REFERENCES users ON DELETE CASCADE,
+                location_id TEXT NOT NULL,
+                instance_id INTEGER NOT NULL,
+                ship INTEGER NOT NULL,
+                sender_id INTEGER NOT NULL,
+                received_at INTEGER NOT NULL,
+                PRIMARY KEY (requester_id, location_id, instance_id, ship))
+            """);
+        db.Execute($"INSERT INTO help_received VALUES ({ann.UserId}, 'Main', 14, 0, {bob.UserId}, 0)");
+        db.Execute($"UPDATE schema_versions SET version = version - 1 WHERE name = 'friends'");
+        await server.StopAsync();
+        await server.ResumeAsync();
+        await ann.ConnectAsync();
+        await bob.ConnectAsync();
+
+        // The help and its collection, asked again, are answered as the first; the place takes a new request, helped and collected anew.
+        Assert.True((bool)(await bob.DoAsync("Friends/SendHelp", new { FriendId = ann.UserId, place.LocationId, place.InstanceId, place.Index }))!);
+        Assert.True((bool)(await ann.DoAsync("Friends/ReceiveHelp", place))!);
+        await ann.DoAsync("Friends/RequestHelp", new { place.LocationId, place.InstanceId, place.Index, UnitData = new { BoxId = 1 } });
+        await bob.DoAsync("Friends/SendHelp", new { FriendId = ann.UserId, place.LocationId, place.InstanceId, place.Index });
+        Assert.True((bool)(await ann.DoAsync("Friends/ReceiveHelp", place))!);
+        Assert.Equal(1, server.Get<Database>().Number($"SELECT count(*) FROM help_received WHERE requester_id = {ann.UserId}"));
     }
 
     private static async Task<JsonObject> RaceOf(SocialPlayer player) =>
