@@ -48,6 +48,23 @@ public sealed class FriendPrivateSaveModel : BaseRuntimeModel<FriendPrivateSaveS
         return true;
     }
 
+    /// <inheritdoc cref="FriendPrivateSaveScheme.WithdrawingHelp"/>
+    public IReadOnlyList<ProfileHelpSchema> WithdrawingHelp => Data.WithdrawingHelp ?? [];
+
+    /// <summary>Notes a request of the player's own whose withdrawal goes to the server now.</summary>
+    public void NoteWithdrawingHelp(ProfileHelpSchema help)
+    {
+        (Data.WithdrawingHelp ??= []).Add(help);
+        SetKeyDirty(nameof(FriendPrivateSaveScheme.WithdrawingHelp));
+    }
+
+    /// <summary>Forgets a request whose withdrawal the server has answered.</summary>
+    public void ForgetWithdrawingHelp(ProfileHelpSchema help)
+    {
+        if (Data.WithdrawingHelp?.Remove(help) == true)
+            SetKeyDirty(nameof(FriendPrivateSaveScheme.WithdrawingHelp));
+    }
+
     /// <summary>Notes the gift whose take goes to the server now, or, with none, that its answer has come.</summary>
     public void NoteTakingGift(FriendGiftSchema? gift)
     {

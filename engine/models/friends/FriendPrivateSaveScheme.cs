@@ -23,11 +23,19 @@ public sealed class FriendPrivateSaveScheme : BasePrivateModelScheme, IFriendHel
     /// </summary>
     public List<GivenHelpSchema>? GivingHelp { get; set; }
 
+    /// <summary>
+    /// The player's own requests withdrawn, their crates loaded alone, whose withdrawal has gone to the server and whose answer has not
+    /// been heard: they are asked about again and kept out of the player's list until the server answers, also at the next start.
+    /// None between withdrawals.
+    /// </summary>
+    public List<ProfileHelpSchema>? WithdrawingHelp { get; set; }
+
     protected override void Form(SavedForm form)
     {
         form.Items(HelpCollection, value => HelpCollection = value);
         form.Optional(TakingGift, value => TakingGift = value, TakingGift is not null || DirtyKeys.Contains(nameof(TakingGift)));
         form.Optional(ReceivingHelp, value => ReceivingHelp = value, ReceivingHelp is { Count: > 0 } || DirtyKeys.Contains(nameof(ReceivingHelp)));
         form.Optional(GivingHelp, value => GivingHelp = value, GivingHelp is { Count: > 0 } || DirtyKeys.Contains(nameof(GivingHelp)));
+        form.Optional(WithdrawingHelp, value => WithdrawingHelp = value, WithdrawingHelp is { Count: > 0 } || DirtyKeys.Contains(nameof(WithdrawingHelp)));
     }
 }

@@ -45,10 +45,19 @@ public sealed class FriendsSocketRequest(SignalBus signalBus, SocketService sock
             _ => false,
         };
 
-    // Nothing waits for these two replies; a reply's task never fails, a refusal or a timeout included.
+    /// <summary>
+    /// Withdraws the player's own request: true when the server withdrew it, false when it holds no such request (withdrawn already, an
+    /// answer having been lost, or collected), and null when no answer came, when the server may hold it or not.
+    /// </summary>
+    public async Task<bool?> RejectHelp(ProfileHelpSchema help) =>
+        (await socket.AskToTakeAway(new RejectHelp(help.LocationId, help.InstanceId, help.Index))).Error switch
+        {
+            0 => true,
+            ResponseData.TimedOut or ResponseData.Unreadable => null,
+            _ => false,
+        };
 
-    /// <summary>Withdraws the player's own request.</summary>
-    public void RejectHelp(ProfileHelpSchema help) => _ = socket.Ask(new RejectHelp(help.LocationId, help.InstanceId, help.Index));
+    // Nothing waits for this reply; a reply's task never fails, a refusal or a timeout included.
 
     /// <summary>Clears the player's request once it is collected or withdrawn.</summary>
     public void DeleteHelpRequest(ProfileHelpSchema help) => _ = socket.Ask(new RemoveHelpItem(help.InstanceId, help.Index));

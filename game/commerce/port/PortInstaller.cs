@@ -8,6 +8,7 @@ public sealed class PortInstaller : IInstaller
     {
         container.Bind<WaitingShips>().As<IWaitingShips>();
         container.Bind<FriendsHelpGiver>().AsInterfacesAndSelf().Eager();
+        container.Bind<FriendsHelpWithdrawal>().AsInterfacesAndSelf().Eager();
     }
 
     private sealed class WaitingShips(Lazy<UnitsManager> units) : IWaitingShips

@@ -656,6 +656,50 @@ public sealed class FriendsFeatureTests
         Assert.Equal(bob.UserId, ann.Ship().OrderData!.HelpedFriendId[0]);
     }
 
+    // Ann loads alone the crate she asked help for while the server is away, so that her withdrawal of the call is lost: it is asked
+    // again once the server is back, and Bob's help that comes for it afterwards is refused, his goods given back.
+    [Fact]
+    public void A_withdrawal_of_a_call_for_help_whose_answer_is_lost_is_asked_again_and_later_help_for_it_is_refused()
+    {
+        var timeouts = new NetworkTimeouts();
+        using var ann = GameDriver.Start(Towns.Rich, new() { Bind = all => all.Rebind(timeouts) });
+        ann.ExpectErrors(" timed out");
+        using var bob = ann.StartNeighbour(Towns.Rich);
+        ann.Get<FriendsSocketRequest>().SendRequest(bob.UserId);
+        bob.RunUntilHeard(() => bob.Friends.Data.In.Contains(ann.UserId));
+        bob.Get<FriendsSocketRequest>().AcceptRequest(ann.UserId);
+        ann.RunUntilHeard(() => ann.Friends.Data.Friends.Contains(bob.UserId));
+        ann.Restore("port");
+        Caldrom.Quenhal.Server.Friends.FriendHelp HelpDesk() => ann.Server.Get<Caldrom.Quenhal.Server.Friends.FriendHelp>();
+        var place = new Caldrom.Quenhal.Server.Friends.HelpPlace(ann.Get<LocationManager>().CurrentLocation, ann.Port!.InstanceId, 0);
+
+        ann.OpenPort();
+        ann.AskForHelp(0, 0);
+        ann.RunUntil(() => HelpDesk().Find(ann.UserId, place) is not null && !ann.Get<SocketService>().IsBusy, what: "the server to open the request");
+        bob.RunUntilHeard(() => bob.Friends.HelpCollection.Exists(help => help.RequestingUserId == ann.UserId));
+        var request = bob.Friends.HelpCollection.First(help => help.RequestingUserId == ann.UserId);
+
+        ann.Server.Stop();
+        timeouts.SocketReply = TimeSpan.Zero;
+        ann.Stock.AddItems([ann.Ship().OrderData!.Required[0]], "test");
+        ann.LoadBox(0, 0);
+        ann.Run(30);
+        Assert.Equal(OrderState.Loaded, ann.Ship().OrderData!.State[0]);
+        Assert.Empty(ann.Friends.Data.Help);
+        ann.CloseAllWindows();
+        timeouts.SocketReply = new NetworkTimeouts().SocketReply;
+        ann.Server.Resume();
+
+        ann.RunUntil(() => HelpDesk().Find(ann.UserId, place) is null && !ann.Get<SocketService>().IsBusy, what: "the withdrawal to reach the server");
+        bob.ExpectErrors("Nobody asked for help there.");
+        Assert.False(bob.Await(bob.Get<FriendsSocketRequest>().SendHelp(request, "port")));
+        ann.Restart();
+        ann.RunUntil(() => ann.Get<FriendsManager>().Ready, what: "the friends to be pulled");
+        Assert.Empty(ann.Friends.Data.Help);
+        Assert.Empty(ann.Get<RuntimeModelProvider>().Get<FriendPrivateSaveModel>().WithdrawingHelp);
+        Assert.Equal(OrderState.Loaded, ann.Ship().OrderData!.State[0]);
+    }
+
     [Fact]
     public void A_call_for_help_the_server_refuses_leaves_the_crate_waiting_and_a_refused_help_gives_the_ticket_back()
     {

@@ -10,6 +10,7 @@ public sealed partial class PortWindowController
     [Inject] private readonly IWindowManager _windowManager = null!;
     [Inject] private readonly ITutorialManager _tutorials = null!;
     [Inject] private readonly FriendsHelpGiver _helpGiver = null!;
+    [Inject] private readonly FriendsHelpWithdrawal _withdrawal = null!;
 
     /// <summary>The friends' lodge lesson, which leads to the built-in friend's town.</summary>
     public const string FriendsDigTutorial = "friends_dig";
@@ -184,9 +185,10 @@ public sealed partial class PortWindowController
     private static int BoxOf(ProfileHelpSchema help) =>
         help.UnitData?.GetValueOrDefault("BoxId") is { } box ? Convert.ToInt32(box, System.Globalization.CultureInfo.InvariantCulture) : -1;
 
-    // One box of a ship at a time, and none once a friend's help is in one of its boxes.
+    // One box of a ship at a time, none once a friend's help is in one of its boxes, and none while a withdrawal there waits.
     private bool CanAskForHelp(int ship) =>
-        _friends.Ready && !IsFriendTown && OwnRequest(ship) is null && !OrderOf(ship).State.Contains(OrderState.LoadedByFriend);
+        _friends.Ready && !IsFriendTown && OwnRequest(ship) is null && !OrderOf(ship).State.Contains(OrderState.LoadedByFriend)
+        && !_withdrawal.IsWithdrawing(HereLocation, PortInstanceId, ship);
 
     private void RequestHelp(int ship, int box)
     {
@@ -266,9 +268,7 @@ public sealed partial class PortWindowController
         if (OwnRequest(ship) is not { } help || BoxOf(help) != box)
             return;
 
-        _friends.FriendsModel.Data.Help.Remove(help);
-        FriendsRequests.RejectHelp(help);
-        FriendsRequests.DeleteHelpRequest(help);
+        _withdrawal.Withdraw(help);
     }
 
     /// <summary>Shows on each waiting ship which crate friends were asked to load, and whether one of them has.</summary>
