@@ -124,11 +124,11 @@ public sealed class PurchasePrivateModel(TimeManager timeManager) : BaseRuntimeM
     }
 
     /// <summary>Passes paid for once their season had ended, which the next season that begins takes as bought, one a season.</summary>
-    public int CarriedTrailPasses => Data.CarriedTrailPasses;
+    public int CarriedTrailPasses => Data.CarriedTrailPasses ?? 0;
 
     public void CarryTrailPass(int count)
     {
-        Data.CarriedTrailPasses = Math.Max(0, Data.CarriedTrailPasses + count);
+        Data.CarriedTrailPasses = Math.Max(0, CarriedTrailPasses + count);
         SetKeyDirty("CarriedTrailPasses", notify: false);
     }
 

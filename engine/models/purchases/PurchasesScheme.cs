@@ -6,7 +6,7 @@ public sealed class PurchasesScheme : BasePrivateModelScheme
     public List<int> PurchasedTrailPasses = [];
     public string? PendingPurchase;
     public List<string> DeliveredOrders = [];
-    public int CarriedTrailPasses;
+    public int? CarriedTrailPasses;
 
     protected override void Form(SavedForm form)
     {
