@@ -131,6 +131,9 @@ public sealed class TrailPassTaskItem : Component
 
     public void SkipTask()
     {
+        if (!IsSkippable)
+            return;
+
         if (!_observer.IsTrailPassPurchased())
         {
             TrailPassWindowController.OpenPurchaseWindow(_signalBus, _observer);
@@ -173,9 +176,12 @@ public sealed class TrailPassTaskItem : Component
             .SetPutToStock(false));
     }
 
+    // Only a four-hour task is replaced, by the next four-hour task: a task of a longer period keeps its place until its period ends.
+    private bool IsSkippable => _taskPublicScheme.type == nameof(TrailPassesTaskProvider.TaskType.hours4);
+
     private void ShowSkip()
     {
-        if (_skipButton is not { } skip)
+        if (_skipButton is not { } skip || !IsSkippable)
             return;
 
         skip.Node.Active = true;

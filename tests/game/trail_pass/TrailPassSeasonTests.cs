@@ -178,6 +178,34 @@ public sealed class TrailPassSeasonTests
         Assert.Equal(1, database.Number($"SELECT count(*) FROM transactions WHERE product_id LIKE 'battlepass%'"));
     }
 
+    // A skip puts a fresh four-hour task in the place of a finished one; a finished task of a longer period keeps its card.
+    [Fact]
+    public void Only_a_finished_four_hour_task_offers_to_be_replaced_by_a_fresh_one()
+    {
+        using var game = Start(TimeSpan.FromDays(26));
+        MeetTheSeason(game);
+        game.Get<PurchasePrivateModel>().SetTrailPassPurchased(CalendarId);
+        var finished = new[] { Task(game, "hours4"), Task(game, "day1") };
+        foreach (var task in finished)
+        {
+            for (var time = 0; time < int.Parse(task.mission.value!, CultureInfo.InvariantCulture); time++)
+                Play(game, task);
+        }
+
+        Assert.All(finished, task => Assert.Contains(task.id, Record(game).TasksIsDone));
+        OpenPass(game);
+        var cards = game.Find<TrailPassTaskSubwindowController>("TasksPage").Groups.Values.SelectMany(group => group.tasks)
+            .Where(card => card.Node.Active).ToList();
+        var (hour, day) = (cards.Single(card => card.Task.id == finished[0].id), cards.Single(card => card.Task.id == finished[1].id));
+        Assert.Equal((true, true), (hour._checkMark!.Active, hour._skipButton!.Node.Active));
+        Assert.Equal((true, false), (day._checkMark!.Active, day._skipButton!.Node.Active));
+
+        day.SkipTask();
+        Assert.Equal(3, Tasks(game, "day1").Count);
+        Assert.Equal(2, Tasks(game, "hours4").Count);
+        Assert.Contains(finished[1].id, Record(game).TasksIsDone);
+    }
+
     [Fact]
     public void The_tasks_of_a_period_are_renewed_when_it_ends()
     {
