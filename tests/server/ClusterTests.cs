@@ -167,26 +167,12 @@ public sealed class ClusterTests
         using var ann = await SocialPlayer.JoinAsync(first, "Ann", level: 20);
         using var bob = await SocialPlayer.JoinAsync(first, "Bob", level: 20);
         using var cid = await SocialPlayer.JoinAsync(second, "Cid", level: 20);
-        foreach (var friend in new[] { bob, cid })
+        await ann.CallForHelpOfTwoAtOnceAsync(bob, cid, async (place, helper) =>
         {
-            await ann.DoAsync("Friends/SendRequest", new { FriendId = friend.UserId });
-            await friend.DoAsync("Friends/AcceptRequest", new { FriendId = ann.UserId });
-        }
-
-        for (var instance = 1; instance <= 8; instance++)
-        {
-            var place = new { LocationId = "Main", InstanceId = instance, Index = 0 };
-            await ann.DoAsync("Friends/RequestHelp", new { place.LocationId, place.InstanceId, place.Index, UnitData = new { BoxId = 1 } });
-            var sent = new { FriendId = ann.UserId, place.LocationId, place.InstanceId, place.Index };
-            var answers = await Task.WhenAll(bob.RefusalAsync("Friends/SendHelp", sent), cid.RefusalAsync("Friends/SendHelp", sent));
-            Assert.Equal([0, 409], answers.Order());
-            var helper = answers[0] == 0 ? bob : cid;
-            Assert.Equal(helper.UserId, (int)(await ann.HearAsync("Friends/OnSendHelp"))!["SendingUserId"]!);
-            Assert.False(await ann.HasHeardAsync("Friends/OnSendHelp"));
             await ann.DoAsync("Friends/ReceiveHelp", place);
             foreach (var friend in new[] { bob, cid })
                 Assert.Equal(helper.UserId, (int)(await friend.HearAsync("Friends/OnReceiveHelp"))!["SendingUserId"]!);
-        }
+        });
     }
 
     // Residents live on whichever process holds their lease; a player on either process befriends one and hears it accept, give a

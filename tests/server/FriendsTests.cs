@@ -243,25 +243,11 @@ public sealed class FriendsTests
         using var ann = await SocialPlayer.JoinAsync(server, "Ann");
         using var bob = await SocialPlayer.JoinAsync(server, "Bob");
         using var cid = await SocialPlayer.JoinAsync(server, "Cid");
-        foreach (var friend in new[] { bob, cid })
+        await ann.CallForHelpOfTwoAtOnceAsync(bob, cid, async (place, helper) =>
         {
-            await ann.DoAsync("Friends/SendRequest", new { FriendId = friend.UserId });
-            await friend.DoAsync("Friends/AcceptRequest", new { FriendId = ann.UserId });
-        }
-
-        for (var instance = 1; instance <= 8; instance++)
-        {
-            var place = new { LocationId = "Main", InstanceId = instance, Index = 0 };
-            await ann.DoAsync("Friends/RequestHelp", new { place.LocationId, place.InstanceId, place.Index, UnitData = new { BoxId = 1 } });
-            var sent = new { FriendId = ann.UserId, place.LocationId, place.InstanceId, place.Index };
-            var answers = await Task.WhenAll(bob.RefusalAsync("Friends/SendHelp", sent), cid.RefusalAsync("Friends/SendHelp", sent));
-            Assert.Equal([0, 409], answers.Order());
-            var helper = answers[0] == 0 ? bob : cid;
-            Assert.Equal(helper.UserId, (int)(await ann.HearAsync("Friends/OnSendHelp"))!["SendingUserId"]!);
-            Assert.False(await ann.HasHeardAsync("Friends/OnSendHelp"));
             Assert.Equal(helper.UserId, (int)(await ann.PullFriendsAsync())["Friends"]!["Help"]![0]!["SendingUserId"]!);
             await ann.DoAsync("Friends/ReceiveHelp", place);
-        }
+        });
     }
 
     // A help whose answer was lost is asked again after the friendship ended: it was recorded, so it is answered as the first was,

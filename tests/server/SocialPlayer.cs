@@ -119,6 +119,33 @@ public sealed class SocialPlayer : IDisposable
         return _heard.Exists(entry => entry.Event == eventName && !IsReply(entry.Payload));
     }
 
+    /// <summary>
+    /// Befriends the two, then calls for help at eight crates in turn, each helped by both at the same moment: one help is recorded
+    /// and told to this player once, the other refused. <paramref name="collect"/> then collects each crate, given its place and the
+    /// friend whose help was recorded.
+    /// </summary>
+    public async Task CallForHelpOfTwoAtOnceAsync(SocialPlayer first, SocialPlayer second, Func<object, SocialPlayer, Task> collect)
+    {
+        foreach (var friend in new[] { first, second })
+        {
+            await DoAsync("Friends/SendRequest", new { FriendId = friend.UserId });
+            await friend.DoAsync("Friends/AcceptRequest", new { FriendId = UserId });
+        }
+
+        for (var instance = 1; instance <= 8; instance++)
+        {
+            var place = new { LocationId = "Main", InstanceId = instance, Index = 0 };
+            await DoAsync("Friends/RequestHelp", new { place.LocationId, place.InstanceId, place.Index, UnitData = new { BoxId = 1 } });
+            var sent = new { FriendId = UserId, place.LocationId, place.InstanceId, place.Index };
+            var answers = await Task.WhenAll(first.RefusalAsync("Friends/SendHelp", sent), second.RefusalAsync("Friends/SendHelp", sent));
+            Assert.Equal([0, 409], answers.Order());
+            var helper = answers[0] == 0 ? first : second;
+            Assert.Equal(helper.UserId, (int)(await HearAsync("Friends/OnSendHelp"))!["SendingUserId"]!);
+            Assert.False(await HasHeardAsync("Friends/OnSendHelp"));
+            await collect(place, helper);
+        }
+    }
+
     public async Task<JsonObject> PullFriendsAsync() => (await Client.CallAsync("GET", "friends/get")).AsObject();
 
     public void Dispose() => _socket?.Dispose();
