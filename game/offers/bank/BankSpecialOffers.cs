@@ -46,9 +46,11 @@ public sealed class BankAdsWorker(List<BankOfferContainer> containers, string ke
         view.SetContent(page, reward);
         view.onClickHandler = OnClickByAdsButton;
         InitAdsOffer();
+        BankAdsBridge.RewardedVideoAvailabilityChangedEvent -= InitAdsOffer;
+        BankAdsBridge.RewardedVideoAvailabilityChangedEvent += InitAdsOffer;
     }
 
-    /// <summary>The offer asks for an ad while one can be shown, and is simply taken otherwise.</summary>
+    /// <summary>The offer asks for an ad while one can be shown, and is simply taken otherwise; it follows the ads as they come and go.</summary>
     private void InitAdsOffer() =>
         _view?.ChangeStateButton(BankAdsBridge.CanShowAd() ? BankAdsOfferView.StateButton.watch : BankAdsOfferView.StateButton.take);
 
@@ -64,6 +66,7 @@ public sealed class BankAdsWorker(List<BankOfferContainer> containers, string ke
 
     public void TryRemoveView()
     {
+        BankAdsBridge.RewardedVideoAvailabilityChangedEvent -= InitAdsOffer;
         _view?.Dispose();
         _view?.Node.Destroy();
         _view = null;

@@ -91,6 +91,35 @@ public sealed class AdPlacementTests
         Assert.Equal(2, paid);
     }
 
+    // The bank's free offer asks for an ad as soon as one has loaded, though the bank opened before it had.
+    [Fact]
+    public void The_banks_free_offer_asks_for_an_ad_once_one_has_loaded()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(5), new GameSetup
+        {
+            Bind = container =>
+            {
+                container.Unbind<IAdsAdapter>();
+                container.Bind<LateAds>().AsInterfaces();
+            },
+        });
+        var ads = (LateAds)game.Get<IAdsAdapter>();
+        game.Fire(new OpenWindowSignal("Bank/Standart/MainBankWindow",
+            new BaseBankWindowController.Params { pageContentType = PageContentType.coins }));
+        game.WaitForWindow("Bank/Standart/MainBankWindow");
+        game.Run(1);
+        var caption = game.Find<Label>("AdsOffer/BuyButton/Caption");
+        var receive = caption.Text;
+
+        ads.Load();
+        game.Run(0.1f);
+        Assert.NotEqual(receive, caption.Text);
+        Assert.True(game.IsShown("AdsOffer/BuyButton/Video"));
+        game.Tap("AdsOffer/BuyButton");
+        game.RunUntil(() => !game.IsShown("AdsOffer"));
+        Assert.Equal(1, ads.Shown);
+    }
+
     private sealed class InstantAds(SignalBus signalBus) : BaseAsyncBootable(signalBus), IAdsAdapter
     {
         public event Action<bool>? RewardedVideoAvailabilityChangedEvent { add { } remove { } }
@@ -103,6 +132,41 @@ public sealed class AdPlacementTests
 
         public bool ShowRewarded(string placementKey, Action? onSuccess, Action? onComplete = null, Action? onFail = null)
         {
+            onSuccess?.Invoke();
+            onComplete?.Invoke();
+            return true;
+        }
+
+        public override Task InitializeAsync() => Task.CompletedTask;
+
+        public bool ShowOfferWall(string placementKey) => false;
+
+        public void LoadInterstitial(Action? onReady = null, Action? onLoadingFail = null) => onLoadingFail?.Invoke();
+
+        public bool ShowInterstitial(string placementKey, Action? onComplete = null, Action? onFail = null) => false;
+    }
+
+    private sealed class LateAds(SignalBus signalBus) : BaseAsyncBootable(signalBus), IAdsAdapter
+    {
+        public event Action<bool>? RewardedVideoAvailabilityChangedEvent;
+
+        public bool IsRewardedAvailable { get; private set; }
+
+        public bool IsOfferWallAvailable => false;
+
+        public bool IsInterstitialReady => false;
+
+        public int Shown { get; private set; }
+
+        public void Load()
+        {
+            IsRewardedAvailable = true;
+            RewardedVideoAvailabilityChangedEvent?.Invoke(true);
+        }
+
+        public bool ShowRewarded(string placementKey, Action? onSuccess, Action? onComplete = null, Action? onFail = null)
+        {
+            Shown++;
             onSuccess?.Invoke();
             onComplete?.Invoke();
             return true;
