@@ -15,6 +15,9 @@ public sealed class ParticleRenderer : Renderer
     // Drawing is what wakes an effect that dozes out of sight, so one that lives is drawn on every frame.
     protected override long? Look => Particles.IsAlive ? null : 0;
 
+    // Its particles are sprites, turned and scaled on the canvas, so on the screen they join what is gathered around them.
+    internal override bool DrawsIntoBatch => true;
+
     protected override void Draw(SKCanvas canvas, in SpriteStyle style) => Particles.Draw(canvas, style);
 
     protected override void OnCreate()

@@ -110,7 +110,7 @@ internal sealed class CanvasPainter : IDisposable
 
         var apart = _batch is not null && !graphic.DrawsIntoBatch;
         if (apart)
-            _batch!.Close();
+            _batch!.Close(BatchEnd.Apart);
 
         var outside = Enter(graphic.Node);
         try

@@ -177,22 +177,29 @@ public sealed class TexturePagesTests
         Assert.InRange(MostDifference(expected, actual), 0, 2);
     }
 
-    // A canvas in the world is drawn in the mesh of the sprites before and after it, and canvases that follow each other on the
-    // screen share one.
+    // A canvas in the world and turned particles are drawn in the mesh of the sprites before and after them, and canvases that
+    // follow each other on the screen share one, across a place that only the pointer hits.
     [Fact]
-    public void Canvases_in_the_world_and_on_the_screen_are_drawn_together_with_what_comes_before_and_after_them()
+    public void Canvases_and_particles_are_drawn_together_with_what_comes_before_and_after_them()
     {
         using var stage = new WorldStage();
         using var pages = new TexturePages(info => SKSurface.Create(info), 256, 4);
         var panel = new Sprite(Block("panel", 24, 24, SKColors.Cyan)) { Border = new SpriteBorder(6, 6, 6, 6) };
         var block = Block("block", 20, 20, SKColors.Orange);
         Show(stage, block, new Vector2(-3, 1), new Vector2(2, 2));
+        new Node("Sparks", stage.Scene) { LocalPosition = new Vector2(-1, 0.5f) }.AddWorldParticles(new ParticleEffect(Block("spark", 12, 12, SKColors.Yellow))
+        {
+            Burst = 3, Life = 100, Area = new Vector2(4, 2), Rotation = (10, 50), AlphaOverLife = Curve.Constant(1),
+        });
         new Node("Bubble", stage.Scene) { LocalPosition = new Vector2(0, 0), LocalScale = new Vector2(0.03f) }.Having(new WorldCanvas()).With(
             new Node("Back").Sized(100, 60).Having(new Image { Sprite = panel, Color = new Color(0.7f, 0.9f, 0.8f) }));
         Show(stage, block, new Vector2(1, -1), new Vector2(2, 2));
-        Canvas.Create("Lower").Node.With(new Node("Panel").At(-100, 40).Sized(170, 90).Having(new Image { Sprite = panel }));
+        Canvas.Create("Lower").Node.With(
+            new Node("Panel").At(-100, 40).Sized(170, 90).Having(new Image { Sprite = panel }),
+            new Node("Hit").Sized(80, 80).Having(new HitArea()),
+            new Node("Mark").At(-60, 60).Sized(30, 30).Having(new Image { Sprite = block }));
         Canvas.Create("Upper", 1).Node.With(new Node("Panel").At(-40, 10).Sized(120, 70).Having(new Image { Sprite = panel, Color = Color.White.WithAlpha(0.6f) }));
-        stage.Step();
+        stage.Run(0.1f);
 
         using var exactly = RasterCache.Current.Exactly();
         using var together = Surfaces.InMemory(Screen.Width, Screen.Height);
@@ -200,7 +207,7 @@ public sealed class TexturePagesTests
         FrameRenderer.Current.Render(together.Canvas, pages: pages);
         var (joined, meshes) = (PieceBatch.Current.Joined, PieceBatch.Current.Meshes);
         FrameRenderer.Current.Render(together.Canvas, pages: pages);
-        Assert.Equal((29, 2), (PieceBatch.Current.Joined - joined, PieceBatch.Current.Meshes - meshes));
+        Assert.Equal((33, 2), (PieceBatch.Current.Joined - joined, PieceBatch.Current.Meshes - meshes));
 
         PieceBatch.Current.IsOn = false;
         FrameRenderer.Current.Render(apart.Canvas, pages: pages);
