@@ -51,7 +51,7 @@ public sealed class AssetTests
         app.Await(first.LoadAsync());
         app.Await(second.LoadAsync());
         first.SetSpriteKey("items/rye", isAutoLoad: true);
-        Assert.Single(app.Logged, entry => entry.Level == LogLevel.Warning && entry.Message.Contains("is already loaded here"));
+        Assert.Single(app.Logged, entry => entry.Level == LogLevel.Warning && entry.Message.Contains("Загружаем уже загруженую графику"));
         Assert.NotNull(second.Image.Sprite);
 
         // Letting go of one leaves the other's grant: the picture stays loaded until the last one lets go.

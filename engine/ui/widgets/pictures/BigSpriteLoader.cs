@@ -30,7 +30,7 @@ public sealed class BigSpriteLoader : Component
 
         if (key == _heldKey)
         {
-            Log.Warning($"The picture \"{key}\" is already loaded here.");
+            Log.Warning("Загружаем уже загруженую графику");
             return;
         }
 
