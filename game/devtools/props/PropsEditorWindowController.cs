@@ -179,6 +179,7 @@ public sealed class PropsEditorWindowController : BaseWindowController<PropsEdit
         var entry = PropsList.AddPresetEntry(name);
         entry.Node.Active = true;
         OnForestPropsSelected(entry);
+        PropsList.ScrollToNewest();
     }
 
     /// <summary>Hides the workspace's fog pieces at the first press and shows them again at the second.</summary>

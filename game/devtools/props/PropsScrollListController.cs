@@ -54,6 +54,9 @@ public sealed class PropsScrollListController : Component
             entry.Node.Active = entry.TemplateName.Contains(text, StringComparison.OrdinalIgnoreCase);
     }
 
+    /// <summary>Scrolls to the end of the palette, where the entry added last stands.</summary>
+    public void ScrollToNewest() => Entries.GetInParents<ScrollView>()?.SetNormalizedPosition(0, Axis.Vertical);
+
     public BaseScrollItemController AddPresetEntry(string name)
     {
         var preset = PropsTemplates.Read<PropsPresetFile>(PropsTemplates.GetPresetPrefabPath(name));

@@ -178,6 +178,43 @@ public sealed class PropsEditorTests : IDisposable
         Assert.Equal(["cloudForest_bank"], map.PropsZonemapData.SelectMany(zone => zone.Props).Select(prop => prop.Name));
     }
 
+    [Fact]
+    public void A_new_preset_is_selected_in_its_tab_and_scrolled_into_sight_below_the_presets_before_it()
+    {
+        var presets = Directory.CreateDirectory(Path.Combine(_content, "maps", "presets")).FullName;
+        foreach (var index in Enumerable.Range(1, 6))
+            File.WriteAllText(Path.Combine(presets, $"preset_{index}.json"), """{ "Props": [ { "Sprite": "oak", "Offset": [0, 0], "Scale": 1, "Order": 0 } ] }""");
+
+        using var game = Start();
+        var editor = OpenEditor(game);
+        foreach (var index in Enumerable.Range(0, 2))
+        {
+            Choose(game, editor, "oak");
+            game.TapWorld(FreeSpot(game, index));
+            game.Step(2);
+        }
+
+        editor.Search.Text = "";
+        game.Step();
+        var (first, second) = (Placed(editor)[0], Placed(editor)[1]);
+        editor.OnForestPropsSelected(first);
+        game.App.InputQueue.Press(Key.Shift);
+        game.Step();
+        editor.OnForestPropsSelected(second);
+        game.App.InputQueue.Release(Key.Shift);
+        game.Step();
+        Assert.Equal(2, editor.Selected.Count);
+
+        editor.AddCombinedProps();
+        game.Run(0.5f);
+
+        var entry = Assert.Single(editor.Selected);
+        Assert.Equal("preset_7", Assert.IsType<PresetScrollItemController>(entry).TemplateName);
+        var view = editor.PropsList.Entries.GetInParents<ScrollView>()!;
+        var (rect, viewport) = (((BaseScrollItemController)entry).Node.Rect.WorldRect, view.Viewport.WorldRect);
+        Assert.True(rect.Top <= viewport.Top + 1 && rect.Bottom >= viewport.Bottom - 1, $"{rect} lies outside {viewport}");
+    }
+
     private static PropsEditorWindowController OpenEditor(GameDriver game)
     {
         game.Get<MapEditorTools>().OpenPropsEditor();
