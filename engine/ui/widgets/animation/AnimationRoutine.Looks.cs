@@ -10,12 +10,12 @@ public static partial class AnimationRoutine
         Run(image.Node, duration, Sinus, t => image.Alpha = AlphaAt(direction, t), onFinish);
 
     public static Animation Fade(Renderer image, byte direction, float duration, Action? onFinish = null) =>
-        Fade([image], direction, duration, onFinish);
+        Run(image.Node, duration, Sinus, t => image.Color = image.Color.WithAlpha(AlphaAt(direction, t)), onFinish);
 
-    /// <summary>All take the first one's colour.</summary>
+    /// <summary>All take the first one's colour, and keep the last alpha they were given, a little short of the end.</summary>
     public static Animation Fade(IReadOnlyList<Renderer> images, byte direction, float duration, Action? onFinish = null) => Run(
         images[0].Node, duration, Sinus,
-        t => images.ForEach(image => image.Color = images[0].Color.WithAlpha(AlphaAt(direction, t))), onFinish);
+        t => images.ForEach(image => image.Color = images[0].Color.WithAlpha(AlphaAt(direction, t))), onFinish, snap: false);
 
     public static Animation Fade(CanvasGroup group, byte direction, float duration, Action? onFinish = null) =>
         Run(group.Node, duration, Sinus, t => group.Alpha = AlphaAt(direction, t), onFinish);

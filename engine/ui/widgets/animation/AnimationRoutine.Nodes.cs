@@ -108,16 +108,21 @@ public static partial class AnimationRoutine
         }
     }
 
+    // Not an overload of Rotate: that one's target and speed take the same types as this one's angle and duration.
     public static Animation RotateBy(Node node, float angle, float duration, Action? onFinish = null) =>
         token => Run(node, duration, Linear, Turning(node, node.Rotation, node.Rotation + angle), onFinish)(token);
 
-    /// <summary>Circles a world point ever faster, by up to <paramref name="angle"/> degrees in a frame.</summary>
+    /// <summary>
+    /// Circles a world point ever faster, by up to <paramref name="angle"/> degrees in a frame. The turns add up, so the total is not
+    /// <paramref name="angle"/>, and nothing is added at the end.
+    /// </summary>
     public static Animation RotateAround(Node node, Vector2 point, float angle, float duration, Action? onFinish = null) =>
         Run(node, duration, Sinus, t => (node.Position, node.Rotation) =
-            (point + (node.Position - point).Rotated(angle * t), node.Rotation + angle * t), onFinish);
+            (point + (node.Position - point).Rotated(angle * t), node.Rotation + angle * t), onFinish, snap: false);
 
+    /// <summary>Stops on its last value, a little short of <paramref name="destination"/>.</summary>
     public static Animation RotateEuler(Node node, float start, float destination, float duration, Action? onFinish = null) =>
-        Run(node, duration, Sinus, Turning(node, start, destination), onFinish);
+        Run(node, duration, Sinus, Turning(node, start, destination), onFinish, snap: false);
 
     private static Action<float> Turning(Node node, float from, float to) => t => node.Rotation = Maths.Lerp(from, to, t);
 

@@ -33,9 +33,13 @@ public static partial class AnimationRoutine
         onFinish?.Invoke();
     };
 
-    /// <summary>Applies the formula's progress in each frame, and 1 at the end. It ends silently if the target is destroyed.</summary>
+    /// <summary>
+    /// Applies the formula's progress in each frame, and 1 at the end unless <paramref name="snap"/> is off: a routine that adds to its
+    /// target's value in each frame, or that is meant to stop on its last value, must not take one more step. It ends silently if the
+    /// target is destroyed.
+    /// </summary>
     private static Animation Run(
-        Node target, float duration, Formula formula, Action<float> apply, Action? onFinish, bool realtime = false) =>
+        Node target, float duration, Formula formula, Action<float> apply, Action? onFinish, bool realtime = false, bool snap = true) =>
         async token =>
         {
             for (var time = 0f; duration > 0 && time <= duration && target.Exists;)
@@ -48,7 +52,8 @@ public static partial class AnimationRoutine
             if (!target.Exists)
                 return;
 
-            apply(1);
+            if (snap)
+                apply(1);
             onFinish?.Invoke();
         };
 
