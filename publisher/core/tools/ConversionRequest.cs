@@ -28,6 +28,7 @@ internal static class ConversionRequest
             return null;
         }
 
+        // A rate written without a decimal point reads as a whole number; it is as good a rate as any, so it is taken too.
         if (meta is not Dictionary<string, object?> details || details.GetValueOrDefault("rate") is not (double or long))
         {
             Log.Info("Can not find 'rate' in response: " + text);
