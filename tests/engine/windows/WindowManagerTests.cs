@@ -92,6 +92,39 @@ public sealed class WindowManagerTests
     }
 
     [Fact]
+    public void A_cowardly_window_gives_way_only_to_a_request_that_lands_at_the_end_of_the_queue()
+    {
+        using var game = Start();
+        game.Fire(new OpenWindowSignal("A", new BaseWindowParams { Weight = 10, WindowBehaviourType = typeof(CowardlyWindowBehaviour) }));
+        game.Fire(new OpenWindowSignal("B", new BaseWindowParams { Weight = 0 }));
+        game.Run(1);
+        Assert.Equal("A", Shown(game));
+
+        game.Fire(new OpenWindowSignal("C", new BaseWindowParams { Weight = 5 }));
+        game.Run(1);
+        Assert.Equal("A", Shown(game));
+
+        game.Fire(new OpenWindowSignal("D", new BaseWindowParams { Weight = 0 }));
+        game.Run(1);
+        Assert.Equal("C", Shown(game));
+    }
+
+    [Fact]
+    public void Away_from_home_the_last_window_gives_back_the_whole_hud_though_light_windows_wait()
+    {
+        using var game = Start();
+        game.Get<LocationStateManager>().Mode = LocationMode.Expedition;
+        game.OpenWindow("A", new BaseWindowParams { HudState = new HudState() });
+        game.Fire(new OpenWindowSignal("B", new BaseWindowParams { Weight = WindowsOrder.BaseUnlimitedOffersWindow }));
+        var hud = game.Record<SetHudStateSignal>();
+
+        game.CloseWindow("A");
+        game.Run(1);
+        Assert.Equal("", Shown(game));
+        Assert.Equal(HudState.Everything, hud[^1].HudState);
+    }
+
+    [Fact]
     public void A_light_window_waits_for_the_home_town_without_holding_back_the_others()
     {
         using var game = Start();
@@ -159,7 +192,7 @@ public sealed class WindowManagerTests
     private static GameDriver Start()
     {
         var game = GameDriver.Start();
-        foreach (var name in new[] { "A", "B", "C" })
+        foreach (var name in new[] { "A", "B", "C", "D" })
             AssetCatalog.Current.AddTemplate(WindowManagerModel.GetPrefabName(name), ProbeWindow.Build);
 
         return game;
