@@ -19,8 +19,12 @@ public sealed class LocationItem
     /// <summary>The expedition milestones, by their count of missions, that have been made due, paid or not.</summary>
     public List<int> paidMilestones = [];
 
-    /// <summary>A milestone's chest waits to be shown.</summary>
+    /// <summary>A milestone's chest waits to be shown: the first of <see cref="dueMilestones"/>, kept for the saves that name no list.</summary>
     public bool milestoneDue;
+
+    /// <summary>The milestones, by their count of missions, whose chests wait to be shown, in the order they were reached.</summary>
+    [JsonProperty(NullValueHandling = NullValueHandling.Ignore)]
+    public List<int>? dueMilestones;
 
     public LocationItem()
     {

@@ -231,10 +231,21 @@ public sealed partial class ExpeditionQuestManager
             return;
 
         await Wait.While(gameManager.IsTutorialState, Lifetime.Token);
+
+        // A player gone home meanwhile sees the chest when the map is next loaded.
+        if (!IsExpedition || !IsRewardDue)
+            return;
+
         signalBus.Fire(new OpenWindowSignal(ExpeditionQuestsWindowController.PrefabName, new ExpeditionQuestsWindowController.Params
         {
             SelectedTab = ExpeditionQuestsWindowController.Tab.Main,
             ShouldGiveReward = true,
         }));
+    }
+
+    private async Task GiveNextRewardAsync()
+    {
+        await Wait.While(() => windowManager.IsWindowOpened(ExpeditionQuestsWindowController.PrefabName), Lifetime.Token);
+        await GiveRewardAsync();
     }
 }

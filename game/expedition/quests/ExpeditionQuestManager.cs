@@ -109,11 +109,18 @@ public sealed partial class ExpeditionQuestManager(
     /// <summary>A milestone's chest waits for the current map.</summary>
     public bool IsRewardDue => LocationFilter is { } location && LocationsModel.IsMilestoneDue(location);
 
-    /// <summary>The quests window has paid the milestone's chest.</summary>
-    public void SetRewardGiven()
+    /// <summary>The milestone, by its count of missions, whose chest is to be shown first on the current map.</summary>
+    public int? DueMilestone => LocationFilter is { } location ? LocationsModel.DueMilestone(location) : null;
+
+    /// <summary>The quests window has paid the chest of this milestone; the next one due is shown once the window has gone.</summary>
+    public void SetRewardGiven(int missions)
     {
-        if (LocationFilter is { } location)
-            LocationsModel.SetMilestonePaid(location);
+        if (LocationFilter is not { } location)
+            return;
+
+        LocationsModel.SetMilestonePaid(location, missions);
+        if (IsRewardDue)
+            GiveNextRewardAsync().Forget();
     }
 
     /// <summary>Opens the quests window on its chest when a milestone is due.</summary>

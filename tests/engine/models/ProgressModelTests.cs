@@ -163,6 +163,24 @@ public sealed class ProgressModelTests
     }
 
     [Fact]
+    public void Milestones_made_due_wait_in_order_and_a_save_that_knew_one_due_chest_keeps_the_last_made_due()
+    {
+        using var app = new ModelApp();
+        app.Pull("{locations: {Locations: {fort: {paidMilestones: [2, 4], milestoneDue: true}, bay: {paidMilestones: [2]}}}}");
+        var locations = app.Get<LocationsPrivateModel>();
+        Assert.Equal((4, null), (locations.DueMilestone("fort"), locations.DueMilestone("bay")));
+
+        Assert.True(locations.TryMakeMilestoneDue("fort", 7));
+        Assert.False(locations.TryMakeMilestoneDue("fort", 4));
+        Assert.Equal([4, 7], locations.Locations["fort"].dueMilestones);
+
+        locations.SetMilestonePaid("fort", 4);
+        Assert.Equal((7, true), (locations.DueMilestone("fort"), locations.Locations["fort"].milestoneDue));
+        locations.SetMilestonePaid("fort", 7);
+        Assert.Equal((null, false, null), (locations.DueMilestone("fort"), locations.Locations["fort"].milestoneDue, locations.Locations["fort"].dueMilestones));
+    }
+
+    [Fact]
     public void A_location_without_an_id_in_the_data_is_named_as_it_stands()
     {
         using var app = new ModelApp();

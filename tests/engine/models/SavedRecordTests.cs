@@ -56,7 +56,7 @@ public sealed class SavedRecordTests
         { typeof(LocationsVersionsScheme), "LocVer:{main_grid:2}" },
         { typeof(LocationsPrivateScheme),
             $"Locations:{{fort:{{isCompleted:true,mainQsDone:true,locType:'Quest',timer:1,endDate:{Date},sTime:2,sEnergy:3," +
-            "sSession:4,paidMilestones:[5],milestoneDue:true}}" },
+            "sSession:4,paidMilestones:[5],milestoneDue:true,dueMilestones:[5]}}" },
         { typeof(FriendTreasureScheme), """
             ResetTime:1,TreasureDeck:[true],DeckCount:2,Friends:{8:{UserId:8,DigAmount:1,DigsPlace:[{x:1,y:2}],Chests:{'{"x":1,"y":2}':3}}}
             """ },

@@ -161,6 +161,41 @@ public sealed class ExpeditionTrailTests
         Assert.DoesNotContain("RewardChestWindow", game.OpenWindows);
     }
 
+    [Fact]
+    public void Milestones_passed_before_their_chests_are_shown_each_pay_their_own_chest_in_order_across_a_restart()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(16), ExpeditionEventTests.Setup());
+        Begin(game);
+        game.TravelTo("Expedition01map");
+        game.RunUntil(() => game.Tutorials.IsAnyTutorialActive(), what: "the map's start");
+        game.PlayTutorial();
+        Settle(game);
+
+        // Three quests done at once pass the milestones of two and of four missions before either chest is shown.
+        var quests = game.Get<ExpeditionQuestManager>();
+        foreach (var quest in (int[])[5001, 5002, 5003])
+            quests.CheatCompleteExpeditionQuest(QuestType.ExpeditionMain, ["expedition01map"], quest);
+        Assert.Equal(5, quests.CalculateCompletedMissions(QuestType.ExpeditionMain));
+        game.Restart();
+
+        var paid = game.Record<RewardSignal>();
+        game.Fire(new LoadLocationSignal("Expedition01map"));
+        game.RunUntil(() => game.Get<LocationManager>() is { Mode: LocationMode.Expedition, LoadingState: LoadingStatus.Done }, what: "the map");
+        Settle(game);
+
+        var templates = game.Get<IRewardTemplateProvider>();
+        var chests = paid.Where(reward => reward.Params is ChestRewardParams).ToList();
+        Assert.Equal(["case1", "case2"], chests.Select(reward => ((ChestRewardParams)reward.Params!).SkinName.ToString()));
+        Assert.Equal(
+            ((string[])["expedition_milestone_1", "expedition_milestone_2"]).Select(template =>
+                templates.GenerateReward(template, RewardTemplateProvider.SeedOf("expedition01map", template))),
+            chests.Select(reward => reward.Reward.ToList()));
+        var location = game.Get<LocationsPrivateModel>().Locations["expedition01map"];
+        Assert.Equal([2, 4], location.paidMilestones);
+        Assert.False(game.Get<ExpeditionQuestManager>().IsRewardDue);
+        Assert.DoesNotContain(ExpeditionQuestsWindowController.PrefabName, game.OpenWindows);
+    }
+
     // Sends the explorers to whatever the trail's open main missions ask for, until none is left, taking the chests and hearing what
     // is said along the way.
     private static void PlayTrail(GameDriver game, ExpeditionQuestManager quests)

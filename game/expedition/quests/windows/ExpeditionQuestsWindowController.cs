@@ -160,8 +160,14 @@ public sealed class ExpeditionQuestsWindowController : BaseWindowController<Expe
         _chestsDone.Clear();
 
         var due = RewardDue;
-        var current = rewards.FindIndex(reward => reward.MissionsToAchieve > completedCount);
-        current = current >= 0 ? current - (due ? 1 : 0) : due ? rewards.Count - 1 : -1;
+        // The chest due first is the current one: milestones reached after it wait their turn, each paid in its own opening.
+        var current = due && _quests.DueMilestone is { } first ? rewards.FindIndex(reward => reward.MissionsToAchieve == first) : -1;
+        if (current < 0)
+        {
+            current = rewards.FindIndex(reward => reward.MissionsToAchieve > completedCount);
+            current = current >= 0 ? current - (due ? 1 : 0) : due ? rewards.Count - 1 : -1;
+        }
+
         var width = ChestsBar.Rect.Width;
         for (var index = 0; index < rewards.Count; index++)
         {
@@ -214,7 +220,7 @@ public sealed class ExpeditionQuestsWindowController : BaseWindowController<Expe
 
         await Wait.Milliseconds(ChestDelayMs, WhileOpen.Token);
         var items = MilestoneReward(reward);
-        _quests.SetRewardGiven();
+        _quests.SetRewardGiven(reward.MissionsToAchieve);
         signalBus.Fire(new RewardSignal(items, QuestManager.MechanicKey, new ChestRewardParams
         {
             SkinName = Enum.Parse<ChestRewardParams.SkinNameType>(ExpeditionProgressRewardController.SkinName(reward.Skin)),
