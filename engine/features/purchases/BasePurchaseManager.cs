@@ -106,14 +106,18 @@ public abstract class BasePurchaseManager(
             // The goods of this order were given before: by the last run, which saved them with this mark and died before it
             // confirmed the order, or by this one, which could not confirm it. It is confirmed now, once more recorded, and credited
             // no second time. A purchase of this run that the store answers with it bought nothing new, and its window is told so.
+            // Its success is told unless it was before: the run that gave it may have died before it confirmed the order, or have told
+            // it and lost the confirmation.
             Log.Info($"The order {transaction} of {productId} was delivered before, and is confirmed without crediting it again");
             if (answer)
                 Tell(productId, () => OnFail?.Invoke(PurchaseErrorCode.DuplicateTransaction));
 
+            var told = Purchases.IsOrderAnnounced(transaction);
             LogPurchase(product, order, productId, null, null, () =>
             {
                 confirmPurchase();
-                signalBus.Fire(new PurchaseProcessSuccess { ProductId = productId, IapToken = token });
+                if (!told)
+                    signalBus.Fire(new PurchaseProcessSuccess { ProductId = productId, IapToken = token });
             }).Forget();
             return;
         }
@@ -210,9 +214,17 @@ public abstract class BasePurchaseManager(
                 throw new InvalidOperationException($"The server did not answer the record of the transaction {order.TransactionId}.");
 
             // A confirmed order is never handed over again, so the goods must be on the server first: a game that died before its
-            // next push would lose them.
-            if (completion is not null && !await sync.PushNowAsync())
-                throw new InvalidOperationException($"The server did not store the goods of the transaction {order.TransactionId}.");
+            // next push would lose them. The push also holds the mark that the purchase's success is told, which follows it at once.
+            if (completion is not null)
+            {
+                var told = Purchases.IsOrderAnnounced(order.TransactionId);
+                Purchases.SetOrderAnnounced(order.TransactionId, announced: true);
+                if (!await sync.PushNowAsync())
+                {
+                    Purchases.SetOrderAnnounced(order.TransactionId, told);
+                    throw new InvalidOperationException($"The server did not store the goods of the transaction {order.TransactionId}.");
+                }
+            }
 
             completion?.Invoke();
         }

@@ -105,6 +105,25 @@ public sealed class PurchasePrivateModel(TimeManager timeManager) : BaseRuntimeM
         SetKeyDirty("DeliveredOrders", notify: false);
     }
 
+    /// <summary>
+    /// Whether the game has told that the order's purchase succeeded: an order that the store hands over again once it was told,
+    /// its confirmation having been lost, is confirmed without telling it twice.
+    /// </summary>
+    public bool IsOrderAnnounced(string transactionId) => Data.AnnouncedOrders.Contains(transactionId);
+
+    public void SetOrderAnnounced(string transactionId, bool announced)
+    {
+        var orders = Data.AnnouncedOrders;
+        orders.Remove(transactionId);
+        if (announced)
+            orders.Add(transactionId);
+
+        if (orders.Count > MaxDeliveredOrders)
+            orders.RemoveRange(0, orders.Count - MaxDeliveredOrders);
+
+        SetKeyDirty("AnnouncedOrders", notify: false);
+    }
+
     public bool IsPlayerDonate() => Data.PurchasesList.Count > 0;
 
     public bool IsPlayerBankDonate() => Data.PurchasesList.Exists(record => record is PurchaseScheme { OfferType: OfferTypes.BankOffer });

@@ -7,6 +7,7 @@ public sealed class PurchasesScheme : BasePrivateModelScheme
     public string? PendingPurchase;
     public List<string> DeliveredOrders = [];
     public int? CarriedTrailPasses;
+    public List<string> AnnouncedOrders = [];
 
     protected override void Form(SavedForm form)
     {
@@ -15,6 +16,7 @@ public sealed class PurchasesScheme : BasePrivateModelScheme
         form.Key(ref PendingPurchase);
         form.Items(ref DeliveredOrders);
         form.Key(ref CarriedTrailPasses);
+        form.Items(ref AnnouncedOrders);
     }
 
     private static IPurchaseScheme ReadPurchase(Dictionary<string, object?> data) =>

@@ -52,6 +52,27 @@ public sealed class PurchaseTests
         Assert.Equal("[]", Prefs.GetString("TestStoreOpenOrders"));
     }
 
+    // The success is told once an order is given and confirmed: by the run that confirms it when the last one died before, and by no
+    // run after the one that told it, when the store lost the confirmation.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_order_handed_over_again_tells_its_success_once_over_every_run(bool saved)
+    {
+        List<string> told = [];
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(5), new GameSetup
+        {
+            Bind = container => container.Resolve<SignalBus>().Subscribe<PurchaseProcessSuccess>(signal => told.Add(signal.ProductId)),
+        });
+
+        DieBeforeTheConfirmation(game, () => Buy(game, Bundle, confirm: true), saved);
+        game.Restart(after: TimeSpan.FromMinutes(1));
+        game.WaitForNetwork();
+
+        Assert.Equal([Bundle], told);
+        Assert.Equal("[]", Prefs.GetString(OpenOrders));
+    }
+
     [Fact]
     public void A_cancelled_purchase_is_answered_once_and_changes_nothing()
     {
