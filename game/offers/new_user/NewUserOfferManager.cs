@@ -143,7 +143,8 @@ public sealed class NewUserOfferManager(
     /// <summary>A product bought, or one that the last run was paid for and credited again at this start, adds its price.</summary>
     private void OnPurchaseComplete(string productId)
     {
-        if (!Config.IsOfferActive() || !Data.IsOfferViewed())
+        // Spending counts only within the offer's time: a purchase after it must not open the days of a challenge that is over.
+        if (!Config.IsOfferActive() || !Data.IsOfferViewed() || (!PlayerReachedTarget() && GetOfferLeftTime() <= 0))
             return;
 
         Data.AddReachedValue(ParseValue(purchases.GetProductMeta(productId)?.PriceText));

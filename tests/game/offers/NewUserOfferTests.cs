@@ -177,6 +177,26 @@ public sealed class NewUserOfferTests
         Assert.Equal(1, reached);
     }
 
+    [Fact]
+    public void A_purchase_after_the_spending_time_is_up_does_not_open_the_days_of_a_challenge_that_is_over()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(6), new GameSetup { RunsOffers = true });
+        game.CloseAllWindows();
+        var manager = game.Get<NewUserOfferManager>();
+        var data = game.Get<NewUserOfferPrivateModel>();
+        data.SetOfferViewed();
+        data.SetStartTime(game.Now - manager.Config.GetOfferDuration() - 60);
+        data.SetTargetValue(4.99f);
+        Assert.False(manager.IsOfferAvailable());
+
+        Buy(game, "bank_bucks_2");
+
+        Assert.False(data.IsPlayerReachedTargetValue());
+        Assert.Equal(0, data.GetRewardsStartTime());
+        Assert.False(manager.IsOfferAvailable());
+        Assert.False(game.IsShown("NewUserOffer/Button"));
+    }
+
     [Theory]
     [InlineData("USD 4.99", 4.99f)]
     [InlineData("EUR 3,49", 3.49f)]
