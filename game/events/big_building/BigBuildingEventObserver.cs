@@ -229,10 +229,13 @@ public sealed class BigBuildingEventObserver
         }
 
         /// <summary>Counts the next stage, takes its price and returns its reward for the window to grant.</summary>
+        /// <remarks>With no building running, as once it has ended under its open window, there is no stage to pay: nothing is taken.</remarks>
         public List<KeyValuePair<string, int>> TakeNextReward()
         {
             var running = Owner.GetRunningEvent();
-            return TakeNextReward(Owner.PrivateScheme!, Owner.PublicScheme!, running.Key, running.Value);
+            return Owner.PrivateScheme is { } record && Owner.PublicScheme is { } scheme
+                ? TakeNextReward(record, scheme, running.Key, running.Value)
+                : [];
         }
 
         /// <summary>The price is taken first: a stock that no longer covers it fails there, with the stage neither counted nor paid.</summary>

@@ -362,10 +362,11 @@ public sealed class GoldenRushEventObserver
         }
 
         /// <summary>Counts the next stage and returns its prize; the stage was paid for by the coins spent in the shop.</summary>
+        /// <remarks>With no rush running, as once it has ended under its open window, there is no stage to count: nothing is paid.</remarks>
         public List<KeyValuePair<string, int>> TakeNextReward()
         {
             var running = Owner.GetRunningEvent();
-            return TakeNextReward(Owner.PrivateScheme!, Owner.Definition(running.Value), running.Key, running.Value);
+            return Owner.PrivateScheme is { } record ? TakeNextReward(record, Owner.Definition(running.Value), running.Key, running.Value) : [];
         }
 
         private List<KeyValuePair<string, int>> TakeNextReward(GoldenRushEventScheme record, GoldenRushEventPublicScheme? scheme, int calendarId, int eventId)
