@@ -118,10 +118,12 @@ public sealed class MysteryCardEventObserver
 
     public void LoadLevel(MysteryCardEventLevel level)
     {
-        // The boards ended while the screen faded to this one: the town comes back into view.
+        // The boards ended while the screen faded to this one: the energy it took goes back, and the player leaves as from a board
+        // after the end, to the town with its HUD.
         if (!HasRunningEvent())
         {
-            SignalBus.Fire(new ScreenFadeSignal(false, null));
+            Stock.AddItem(MCEventEnergyManager.EnergyItem, level.Cost, EnergyTag);
+            OnLevelExit();
             return;
         }
 

@@ -266,25 +266,56 @@ public sealed class MysteryCardEventTests
         Assert.DoesNotContain(Chest, game.OpenWindows);
     }
 
-    [Fact]
-    public void Boards_that_end_while_the_screen_fades_to_a_board_leave_the_town_in_view()
+    // From the map's play button and from the finish's play again: the board that never loads costs nothing.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Boards_that_end_while_the_screen_fades_to_a_board_leave_the_town_in_view_and_the_energy_in_the_stock(bool playAgain)
     {
         using var game = GameDriver.Start(Towns.Starter.WithLevel(10), Setup());
         game.WaitForWindow("Activate" + Map);
         game.Tap("Activate" + Map + "/MoreButton");
         game.RunUntil(() => game.IsShown("MysteryCardIcon"), what: "the cards' icon");
         var end = game.Get<MysteryCardEventObserver>().GetPublicEventScheme(CalendarId)!.enddate;
-        game.Skip(end - game.Clock.GetUtcNow().UtcDateTime - TimeSpan.FromMinutes(1));
+        game.Skip(end - game.Clock.GetUtcNow().UtcDateTime - TimeSpan.FromMinutes(5));
         game.Tap("MysteryCardIcon");
         game.WaitForWindow(Map);
-        game.Tap($"{Map}/Level2/PlayButton");
+        var play = $"{Map}/Level2/PlayButton";
+        if (playAgain)
+        {
+            game.Tap($"{Map}/Level1/PlayButton");
+            game.WaitForWindow(Board);
+            PlayBoard(game);
+            game.WaitForWindow(Finish);
+            play = $"{Finish}/PlayAgainButton";
+            game.RunUntil(() => game.CanReach(play), what: "the finish's buttons");
+        }
+
+        var energy = game.Stock.Count(Energy);
+        game.Tap(play);
         var fader = game.Find<ScreenFadeController>("ScreenFader");
         game.RunUntil(() => fader.IsCovering, what: "the screen to begin fading");
         game.JumpTo(end);
-        game.RunUntil(() => Record(game) is null, what: "the boards to end");
+        game.RunUntil(() => !game.Get<MysteryCardEventObserver>().HasRunningEvent(), what: "the boards to end");
         Assert.True(fader.IsCovering, "the boards ended as the screen faded");
         game.RunUntil(() => !fader.IsCovering, what: "the screen to clear");
-        Assert.DoesNotContain(Board, game.OpenWindows);
+        game.Run(1);
+        Assert.Empty(((string[])[Board, Finish, Map]).Intersect(game.OpenWindows));
+
+        // The energy comes back by the minute as well, so at least what there was is there.
+        Assert.True(game.Stock.Count(Energy) >= energy, $"{game.Stock.Count(Energy)} of {energy} energy is left");
+        if (playAgain)
+        {
+            // The board played before the end has a place in the room, which the end pays first.
+            game.WaitForWindow(RatingEventRewardWindowController.PrefabName);
+            game.Tap("RatingEventRewardWindow/TakeButton");
+            game.WaitForWindow(Chest);
+            game.Tap($"{Chest}/CollectButton");
+            game.WaitForRewards();
+            game.RunUntil(() => game.OpenWindows.Count == 0, what: "the end's windows to close");
+        }
+
+        Assert.True(game.CanReach("LevelButton"), "the HUD is back");
     }
 
     [Fact]
