@@ -45,7 +45,15 @@ public sealed record FriendGift(int UserId, DateTime Date);
 
 /// <summary>
 /// A request for help at one place of a player's town, and the friend who answered it, 0 while none has; <see cref="UnitData"/> is
-/// what the building tells the helper, as loose JSON, as it was sent.
+/// what the building tells the helper, as loose JSON, as it was sent. <see cref="RequestId"/> tells this request from earlier and
+/// later ones at the same place, so that a help names the one it answers.
 /// </summary>
 /// <remarks>The server writes the members in the order they are declared here.</remarks>
-public sealed record HelpRequest(int RequestingUserId, int SendingUserId, int InstanceId, string? LocationId, int Index, Dictionary<string, object?>? UnitData);
+public sealed record HelpRequest(
+    int RequestingUserId,
+    int SendingUserId,
+    int InstanceId,
+    string? LocationId,
+    int Index,
+    Dictionary<string, object?>? UnitData,
+    long? RequestId = null);

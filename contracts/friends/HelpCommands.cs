@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Caldrom.Quenhal.Contracts.Friends;
 
 /// <summary>
@@ -7,9 +9,17 @@ namespace Caldrom.Quenhal.Contracts.Friends;
 [Command("Friends/RequestHelp")]
 public sealed record AskForHelp(string? LocationId, int InstanceId, int Index, Dictionary<string, object?> UnitData) : ICommand<bool>;
 
-/// <summary>Helps a friend at the place that they asked for help at.</summary>
+/// <summary>
+/// Helps a friend at the place that they asked for help at. <see cref="RequestId"/> names the request the help answers, as the
+/// server gave it; without it the help answers whatever request is open at the place.
+/// </summary>
 [Command("Friends/SendHelp")]
-public sealed record SendHelp(int FriendId, string? LocationId, int InstanceId, int Index) : ICommand<bool>;
+public sealed record SendHelp(
+    int FriendId,
+    string? LocationId,
+    int InstanceId,
+    int Index,
+    [property: JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] long? RequestId = null) : ICommand<bool>;
 
 /// <summary>Collects the help that a friend gave at the player's own place.</summary>
 [Command("Friends/ReceiveHelp")]

@@ -15,7 +15,7 @@ public sealed class FriendHelp(Database database, Users users, TimeProvider time
     /// <summary>The player's own requests, as the client stores them.</summary>
     public List<JsonObject> Of(int requesterId) => database.Query(
         $"""
-        SELECT requester_id, sender_id, instance_id, location_id, ship, unit_data FROM help_requests
+        SELECT requester_id, sender_id, instance_id, location_id, ship, unit_data, id FROM help_requests
         WHERE requester_id = {requesterId} ORDER BY id
         """,
         Read);
@@ -33,9 +33,10 @@ public sealed class FriendHelp(Database database, Users users, TimeProvider time
         return [.. requesterIds.Distinct().Where(byRequester.Contains).Select(requesterId => byRequester[requesterId].ToList())];
     }
 
+    /// <summary>The request open at the place, with its <c>RequestId</c>.</summary>
     public JsonObject? Find(int requesterId, HelpPlace place) => database.Query(
         $"""
-        SELECT requester_id, sender_id, instance_id, location_id, ship, unit_data FROM help_requests
+        SELECT requester_id, sender_id, instance_id, location_id, ship, unit_data, id FROM help_requests
         WHERE requester_id = {requesterId} AND location_id = {place.LocationId} AND instance_id = {place.InstanceId} AND ship = {place.Index}
         """,
         Read).FirstOrDefault();
@@ -68,25 +69,43 @@ public sealed class FriendHelp(Database database, Users users, TimeProvider time
         if (database.Number($"SELECT count(*) FROM help_requests WHERE requester_id = {requesterId}") >= MaxOpen)
             throw new RefusedException(StatusCodes.Status409Conflict, $"At most {MaxOpen} requests for help can be open.");
 
+        // A key never given before, so that a help naming an earlier request at the place never answers this one.
+        var id = database.NextKey("help_requests");
         database.Execute($"""
-            INSERT INTO help_requests (requester_id, location_id, instance_id, ship, unit_data, asked_at)
-            VALUES ({requesterId}, {place.LocationId}, {place.InstanceId}, {place.Index}, {Json.Write(unitData)}, {Now})
+            INSERT INTO help_requests (id, requester_id, location_id, instance_id, ship, unit_data, asked_at)
+            VALUES ({id}, {requesterId}, {place.LocationId}, {place.InstanceId}, {place.Index}, {Json.Write(unitData)}, {Now})
             """);
         return (Find(requesterId, place)!, true);
     }
 
     /// <summary>
-    /// The request that the sender's help at the place is recorded on, if it is: the open request there, when they answered it, or
-    /// with none open the help collected there. A help asked again, an answer having been lost, is answered by this as the first.
+    /// The request that the sender's help at the place is recorded on, if it is. A help that names its request is recorded on that
+    /// request alone: open with their help, or collected. One that names none is recorded on the open request there, when they
+    /// answered it, or with none open on the help collected there. A help asked again, an answer having been lost, is answered by
+    /// this as the first.
     /// </summary>
-    public JsonObject? HelpOf(int requesterId, HelpPlace place, int senderId)
+    public JsonObject? HelpOf(int requesterId, HelpPlace place, int senderId, long? requestId = null)
     {
+        if (requestId is { } named)
+        {
+            if (Find(requesterId, place) is { } open && open.OptionalLong("RequestId") == named)
+                return open.OptionalInt("SendingUserId") == senderId ? open : null;
+
+            return database.Query(
+                $$"""
+                SELECT requester_id, sender_id, instance_id, location_id, ship, '{}', request_id FROM help_received
+                WHERE requester_id = {{requesterId}} AND location_id = {{place.LocationId}} AND instance_id = {{place.InstanceId}} AND ship = {{place.Index}}
+                  AND sender_id = {{senderId}} AND request_id = {{named}}
+                """,
+                Read).FirstOrDefault();
+        }
+
         if (Find(requesterId, place) is { } request)
             return request.OptionalInt("SendingUserId") == senderId ? request : null;
 
         return database.Query(
             $$"""
-            SELECT requester_id, sender_id, instance_id, location_id, ship, '{}' FROM help_received
+            SELECT requester_id, sender_id, instance_id, location_id, ship, '{}', request_id FROM help_received
             WHERE requester_id = {{requesterId}} AND location_id = {{place.LocationId}} AND instance_id = {{place.InstanceId}} AND ship = {{place.Index}}
               AND sender_id = {{senderId}}
             """,
@@ -96,16 +115,19 @@ public sealed class FriendHelp(Database database, Users users, TimeProvider time
     /// <summary>
     /// Records the sender's help at the place. The helper's game pays for the help and rewards it once it hears the answer, so the
     /// same sender's help asked again, an answer having been lost, is answered as the first and changes nothing: while the request is
-    /// open with their help, and once its owner has collected it.
+    /// open with their help, and once its owner has collected it. A help that names its request answers that one alone.
     /// </summary>
     /// <returns>The request with its sender, and whether this call recorded the help.</returns>
     /// <exception cref="RefusedException">There is no such request, or someone else has answered it.</exception>
-    public (JsonObject Request, bool Recorded) Answer(int requesterId, HelpPlace place, int senderId)
+    public (JsonObject Request, bool Recorded) Answer(int requesterId, HelpPlace place, int senderId, long? requestId = null)
     {
-        if (HelpOf(requesterId, place, senderId) is { } given)
+        if (HelpOf(requesterId, place, senderId, requestId) is { } given)
             return (given, false);
 
         var request = Find(requesterId, place) ?? throw RefusedException.NotFound("Nobody asked for help there.");
+        if (requestId is { } named && request.OptionalLong("RequestId") != named)
+            throw RefusedException.NotFound("That request for help is no longer open.");
+
         if (request.OptionalInt("SendingUserId") is not (null or 0))
             throw new RefusedException(StatusCodes.Status409Conflict, "Someone has helped there already.");
 
@@ -121,19 +143,20 @@ public sealed class FriendHelp(Database database, Users users, TimeProvider time
     /// The game loads the crate once it hears the answer, so a collection asked again once the help was collected, an answer having
     /// been lost, is answered as the last one there.
     /// </summary>
-    /// <returns>The request as it was collected, with its sender.</returns>
+    /// <returns>The request as it was collected, with its sender, and whether this call collected it.</returns>
     /// <exception cref="RefusedException">No help was asked for there, or nobody has given it yet.</exception>
-    public JsonObject Receive(int requesterId, HelpPlace place)
+    public (JsonObject Request, bool Collected) Receive(int requesterId, HelpPlace place)
     {
         if (Find(requesterId, place) is not { } request)
         {
-            return database.Query(
+            var last = database.Query(
                 $$"""
-                SELECT requester_id, sender_id, instance_id, location_id, ship, '{}' FROM help_received
+                SELECT requester_id, sender_id, instance_id, location_id, ship, '{}', request_id FROM help_received
                 WHERE requester_id = {{requesterId}} AND location_id = {{place.LocationId}} AND instance_id = {{place.InstanceId}} AND ship = {{place.Index}}
                 ORDER BY id DESC LIMIT 1
                 """,
                 Read).FirstOrDefault() ?? throw RefusedException.NotFound("You asked for no help there.");
+            return (last, false);
         }
 
         if (request.OptionalInt("SendingUserId") is not (> 0 and var sender))
@@ -147,10 +170,10 @@ public sealed class FriendHelp(Database database, Users users, TimeProvider time
               AND sender_id = {sender}
             """);
         database.Execute($"""
-            INSERT INTO help_received (requester_id, location_id, instance_id, ship, sender_id, received_at)
-            VALUES ({requesterId}, {place.LocationId}, {place.InstanceId}, {place.Index}, {sender}, {Now})
+            INSERT INTO help_received (requester_id, location_id, instance_id, ship, sender_id, received_at, request_id)
+            VALUES ({requesterId}, {place.LocationId}, {place.InstanceId}, {place.Index}, {sender}, {Now}, {request.OptionalLong("RequestId")})
             """);
-        return request;
+        return (request, true);
     }
 
     /// <summary>Removes the request, answered or not.</summary>
@@ -176,6 +199,7 @@ public sealed class FriendHelp(Database database, Users users, TimeProvider time
         ["LocationId"] = row.GetString(3),
         ["Index"] = row.GetInt32(4),
         ["UnitData"] = JsonNode.Parse(row.GetString(5)),
+        ["RequestId"] = row.FieldCount > 6 && !row.IsDBNull(6) ? row.GetInt64(6) : null,
     };
 }
 

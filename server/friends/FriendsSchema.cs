@@ -81,5 +81,11 @@ internal sealed class FriendsSchema : ISchema
         DROP TABLE help_received;
         ALTER TABLE help_received_each RENAME TO help_received;
         """,
+
+        // The request each collected help answered, so that a help asked again answers the very request it was sent for; rows kept
+        // from before name none, and are found as they were.
+        """
+        ALTER TABLE help_received ADD COLUMN request_id INTEGER;
+        """,
     ];
 }

@@ -36,7 +36,10 @@ internal sealed class HelpEndpoints(FriendGraph graph, FriendHelp help, SocketHu
     {
         var friendId = call.Body.RequireInt(nameof(Contracts.Friends.SendHelp.FriendId));
         var place = HelpPlace.Read(call.Body);
-        return new SendHelp(friendId, place.LocationId, place.InstanceId, place.Index);
+        var requestId = call.Body["RequestId"] is null
+            ? (long?)null
+            : call.Body.OptionalLong("RequestId") ?? throw RefusedException.Malformed("\"RequestId\" must be a whole number.");
+        return new SendHelp(friendId, place.LocationId, place.InstanceId, place.Index, requestId);
     }
 
     private static T At<T>(Call call, Func<HelpPlace, T> command) => command(HelpPlace.Read(call.Body));
@@ -57,13 +60,13 @@ internal sealed class HelpEndpoints(FriendGraph graph, FriendHelp help, SocketHu
         // A help recorded, asked again after its answer was lost, is answered as the first was, though the friendship may have ended since.
         var requesterId = command.FriendId;
         var place = new HelpPlace(command.LocationId!, command.InstanceId, command.Index);
-        if (help.HelpOf(requesterId, place, call.UserId) is not null)
+        if (help.HelpOf(requesterId, place, call.UserId, command.RequestId) is not null)
             return true;
 
         if (!graph.AreFriends(call.UserId, requesterId))
             throw FriendsEndpoints.Conflict("Help goes to friends only.");
 
-        var (request, recorded) = help.Answer(requesterId, place, call.UserId);
+        var (request, recorded) = help.Answer(requesterId, place, call.UserId, command.RequestId);
         if (!recorded)
             return true;
 
@@ -76,8 +79,11 @@ internal sealed class HelpEndpoints(FriendGraph graph, FriendHelp help, SocketHu
     private bool ReceiveHelp(Call call, ReceiveHelp command)
     {
         var place = new HelpPlace(command.LocationId!, command.InstanceId, command.Index);
-        var request = help.Receive(call.UserId, place);
-        sockets.PushToGroup(FriendGraph.GroupOf(call.UserId), FriendPushes.HelpReceived, FriendHelp.Pushed(request));
+        // A collection asked again, its answer lost, was told the first time.
+        var (request, collected) = help.Receive(call.UserId, place);
+        if (collected)
+            sockets.PushToGroup(FriendGraph.GroupOf(call.UserId), FriendPushes.HelpReceived, FriendHelp.Pushed(request));
+
         return true;
     }
 

@@ -136,7 +136,8 @@ public sealed class ResidentLife(
             var box = request["UnitData"]?.AsObject().OptionalInt("BoxId") ?? 0;
             crates.State[box] = CrateLoadedByFriend;
             crates.HelpedFriendId[box] = request.RequireInt("SendingUserId");
-            help.Remove(residentId, place);
+            // Collected as a player collects, so that a help asked again after its answer was lost is still answered as recorded.
+            help.Receive(residentId, place);
             database.Execute($"UPDATE residents SET help_ended_at = {Now} WHERE user_id = {residentId}");
             sockets.PushToGroup(FriendGraph.GroupOf(residentId), FriendPushes.HelpReceived, FriendHelp.Pushed(request));
             Save(residentId, port.Unit);

@@ -87,7 +87,7 @@ public sealed class ClusterTests
 
         var place = new { LocationId = "Main", InstanceId = 7, Index = 0 };
         await ann.DoAsync("Friends/RequestHelp", new { place.LocationId, place.InstanceId, place.Index, UnitData = new { BoxId = 1 } });
-        Assert.Equal(ann.UserId, (int)(await bob.HearAsync("Friends/OnRequestHelp"))!["RequestingUserId"]!);
+        var helped = (long)(await bob.HearAsync("Friends/OnRequestHelp"))!["RequestId"]!;
         Assert.Equal(ann.UserId, (int)(await cid.HearAsync("Friends/OnRequestHelp"))!["RequestingUserId"]!);
         await bob.DoAsync("Friends/SendHelp", new { FriendId = ann.UserId, place.LocationId, place.InstanceId, place.Index });
         Assert.Equal(409, await cid.RefusalAsync("Friends/SendHelp", new { FriendId = ann.UserId, place.LocationId, place.InstanceId, place.Index }));
@@ -95,6 +95,18 @@ public sealed class ClusterTests
         Assert.Equal(bob.UserId, (int)(await cid.HearAsync("Friends/OnSendHelp"))!["SendingUserId"]!);
         await ann.DoAsync("Friends/ReceiveHelp", place);
         Assert.Equal(bob.UserId, (int)(await bob.HearAsync("Friends/OnReceiveHelp"))!["SendingUserId"]!);
+        Assert.True((bool)(await ann.DoAsync("Friends/ReceiveHelp", place))!);
+        Assert.False(await bob.HasHeardAsync("Friends/OnReceiveHelp"));
+
+        // A help asked again on the other process, its answer lost, is answered as recorded and takes no later request at the place.
+        await ann.DoAsync("Friends/RequestHelp", new { place.LocationId, place.InstanceId, place.Index, UnitData = new { BoxId = 2 } });
+        var later = (long)(await cid.HearAsync("Friends/OnRequestHelp"))!["RequestId"]!;
+        Assert.Equal(later, (long)(await bob.HearAsync("Friends/OnRequestHelp"))!["RequestId"]!);
+        Assert.True((bool)(await bob.DoAsync("Friends/SendHelp", new { FriendId = ann.UserId, place.LocationId, place.InstanceId, place.Index, RequestId = helped }))!);
+        Assert.Equal(0, (int)(await ann.PullFriendsAsync())["Friends"]!["Help"]![0]!["SendingUserId"]!);
+        await cid.DoAsync("Friends/SendHelp", new { FriendId = ann.UserId, place.LocationId, place.InstanceId, place.Index, RequestId = later });
+        Assert.Equal(cid.UserId, (int)(await ann.HearAsync("Friends/OnSendHelp"))!["SendingUserId"]!);
+        await ann.DoAsync("Friends/ReceiveHelp", place);
 
         // The clan inbox: a join request reaches the head, the answer and an invitation their players, each on the other process.
         var clanId = (string)(await ann.DoAsync("Clan/Create", ClanTests.Founding("Far Shores", type: 2)))!;

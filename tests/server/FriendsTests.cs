@@ -306,8 +306,76 @@ public sealed class FriendsTests
         Assert.Equal(404, await dan.RefusalAsync("Friends/SendHelp", sent));
         foreach (var friend in new[] { bob, cid })
             Assert.Equal(friend.UserId, (int)(await dan.HearAsync("Friends/OnReceiveHelp"))!["SendingUserId"]!);
+
+        // The collection asked again is answered as the last, and tells the friends nothing again.
         Assert.True((bool)(await ann.DoAsync("Friends/ReceiveHelp", place))!);
-        Assert.Equal(cid.UserId, (int)(await dan.HearAsync("Friends/OnReceiveHelp"))!["SendingUserId"]!);
+        Assert.False(await dan.HasHeardAsync("Friends/OnReceiveHelp"));
+    }
+
+    // A help names the request it answers. Asked again after its answer was lost, it is answered as recorded whatever requests came
+    // to its place since, and answers none of them; a help for a request withdrawn meanwhile is refused, though its helper's earlier
+    // help there was collected. A help that names no request is answered as before.
+    [Fact]
+    public async Task A_help_answers_the_very_request_it_names_and_no_later_one_at_its_place()
+    {
+        await using var server = await TestServer.StartAsync();
+        using var ann = await SocialPlayer.JoinAsync(server, "Ann");
+        using var bob = await SocialPlayer.JoinAsync(server, "Bob");
+        using var cid = await SocialPlayer.JoinAsync(server, "Cid");
+        foreach (var friend in new[] { bob, cid })
+        {
+            await ann.DoAsync("Friends/SendRequest", new { FriendId = friend.UserId });
+            await friend.DoAsync("Friends/AcceptRequest", new { FriendId = ann.UserId });
+        }
+
+        var place = new { LocationId = "Main", InstanceId = 7, Index = 2 };
+        async Task<long> AskAsync(int box)
+        {
+            await ann.DoAsync("Friends/RequestHelp", new { place.LocationId, place.InstanceId, place.Index, UnitData = new { BoxId = box } });
+            var id = (long)(await bob.HearAsync("Friends/OnRequestHelp"))!["RequestId"]!;
+            Assert.Equal(id, (long)(await cid.HearAsync("Friends/OnRequestHelp"))!["RequestId"]!);
+            Assert.Equal(id, (long)(await bob.PullFriendsAsync())["Help"]![0]![0]!["RequestId"]!);
+            return id;
+        }
+
+        object Help(long requestId) => new { FriendId = ann.UserId, place.LocationId, place.InstanceId, place.Index, RequestId = requestId };
+        async Task<int> HelperOfOpenAsync() => (int)(await ann.PullFriendsAsync())["Friends"]!["Help"]![0]!["SendingUserId"]!;
+
+        var first = await AskAsync(box: 0);
+        await bob.DoAsync("Friends/SendHelp", Help(first));
+        Assert.Equal(bob.UserId, (int)(await ann.HearAsync("Friends/OnSendHelp"))!["SendingUserId"]!);
+        await ann.DoAsync("Friends/ReceiveHelp", place);
+        Assert.NotNull(await cid.HearAsync("Friends/OnReceiveHelp"));
+        Assert.True((bool)(await ann.DoAsync("Friends/ReceiveHelp", place))!);
+        Assert.False(await cid.HasHeardAsync("Friends/OnReceiveHelp"));
+
+        // A later request at the place, answered by another: the first help asked again is still answered as recorded.
+        var second = await AskAsync(box: 1);
+        Assert.NotEqual(first, second);
+        await cid.DoAsync("Friends/SendHelp", Help(second));
+        Assert.Equal(cid.UserId, (int)(await ann.HearAsync("Friends/OnSendHelp"))!["SendingUserId"]!);
+        Assert.True((bool)(await bob.DoAsync("Friends/SendHelp", Help(first)))!);
+        Assert.Equal(409, await bob.RefusalAsync("Friends/SendHelp", Help(second)));
+        Assert.Equal(cid.UserId, await HelperOfOpenAsync());
+        await ann.DoAsync("Friends/ReceiveHelp", place);
+
+        // A later request nobody has answered yet takes no help from the first asked again.
+        var third = await AskAsync(box: 2);
+        Assert.True((bool)(await bob.DoAsync("Friends/SendHelp", Help(first)))!);
+        Assert.True((bool)(await cid.DoAsync("Friends/SendHelp", Help(second)))!);
+        Assert.Equal(0, await HelperOfOpenAsync());
+        Assert.False(await ann.HasHeardAsync("Friends/OnSendHelp"));
+
+        // Withdrawn before the help came: refused, so the helper's game gives its goods back.
+        await ann.DoAsync("Friends/RejectHelp", place);
+        Assert.Equal(404, await bob.RefusalAsync("Friends/SendHelp", Help(third)));
+        Assert.Equal(404, await bob.RefusalAsync("Friends/SendHelp", Help(424242)));
+
+        // The old form answers whatever is open at the place.
+        await AskAsync(box: 3);
+        await bob.DoAsync("Friends/SendHelp", new { FriendId = ann.UserId, place.LocationId, place.InstanceId, place.Index });
+        Assert.Equal(bob.UserId, await HelperOfOpenAsync());
+        Assert.Equal(422, await bob.RefusalAsync("Friends/SendHelp", new { FriendId = ann.UserId, place.LocationId, place.InstanceId, place.Index, RequestId = "one" }));
     }
 
     [Fact]

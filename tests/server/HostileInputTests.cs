@@ -21,7 +21,7 @@ public sealed class HostileInputTests
         "FriendId", "UserId", "Ids", "Hash", "GiftId", "Item", "ItemId", "Items", "Count", "Amount", "HelpId", "Sku", "ClanId",
         "MessageId", "Text", "Title", "Description", "Type", "Status", "Role", "Level", "MinLevel", "Query", "Time", "Reward",
         "RoomId", "EventId", "CalendarId", "Points", "PushedPoints", "TopId", "Cycle", "taskPrivateId", "roomId", "messageId", "taskAmount",
-        "increaseBy", "Data", "Message",
+        "increaseBy", "Data", "Message", "RequestId",
     ];
 
     public static TheoryData<string, string[]> Folders => new()

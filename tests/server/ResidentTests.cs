@@ -134,6 +134,11 @@ public sealed class ResidentTests
         var after = (await ann.Client.PostAsync("friends/location", $$"""{"friendId":{{resident.UserId}},"locationId":"Main"}"""))["Units"]!["Units"]!
             .AsArray().Single(unit => (string)unit!["Id"]! == "port")!["BehaviourData"]!["1"]!["Delivery"]!["ActorsData"]![0]!["OrderData"]!;
         Assert.Equal((4, ann.UserId), ((int)after["State"]![box]!, (int)after["HelpedFriendId"]![box]!));
+
+        // The help asked again, its answer lost, is answered as recorded once the resident has loaded the crate.
+        var again = new { FriendId = resident.UserId, LocationId = "Main", InstanceId = (int)port["InstanceId"]!, Index = 0, RequestId = (long)asked["RequestId"]! };
+        Assert.True((bool)(await ann.DoAsync("Friends/SendHelp", again))!);
+        Assert.True((bool)(await ann.DoAsync("Friends/SendHelp", new { again.FriendId, again.LocationId, again.InstanceId, again.Index }))!);
     }
 
     // More players than a player's limit befriend every resident, as on a busy server or under one client's many accounts: a newcomer

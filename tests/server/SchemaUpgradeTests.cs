@@ -59,7 +59,7 @@ public sealed class SchemaUpgradeTests
         // The tables as the earlier server left them: it kept no note of the help collected at each place.
         var db = server.Get<Database>();
         db.Execute($"DROP TABLE help_received");
-        db.Execute($"UPDATE schema_versions SET version = version - 2 WHERE name = 'friends'");
+        db.Execute($"UPDATE schema_versions SET version = version - 3 WHERE name = 'friends'");
         await server.StopAsync();
         await server.ResumeAsync();
         await ann.ConnectAsync();
@@ -99,7 +99,7 @@ public sealed class SchemaUpgradeTests
                 PRIMARY KEY (requester_id, location_id, instance_id, ship))
             """);
         db.Execute($"INSERT INTO help_received VALUES ({ann.UserId}, 'Main', 14, 0, {bob.UserId}, 0)");
-        db.Execute($"UPDATE schema_versions SET version = version - 1 WHERE name = 'friends'");
+        db.Execute($"UPDATE schema_versions SET version = version - 2 WHERE name = 'friends'");
         await server.StopAsync();
         await server.ResumeAsync();
         await ann.ConnectAsync();

@@ -120,8 +120,8 @@ public sealed class SocialPlayer : IDisposable
     }
 
     /// <summary>
-    /// Befriends the two, then calls for help at eight crates in turn, each helped by both at the same moment: one help is recorded
-    /// and told to this player once, the other refused. <paramref name="collect"/> then collects each crate, given its place and the
+    /// Befriends the two, then calls for help at eight crates in turn, each helped by both at the same moment, every other crate's
+    /// help naming the request that it answers: one help is recorded and told to this player once, the other refused. <paramref name="collect"/> then collects each crate, given its place and the
     /// friend whose help was recorded.
     /// </summary>
     public async Task CallForHelpOfTwoAtOnceAsync(SocialPlayer first, SocialPlayer second, Func<object, SocialPlayer, Task> collect)
@@ -136,7 +136,11 @@ public sealed class SocialPlayer : IDisposable
         {
             var place = new { LocationId = "Main", InstanceId = instance, Index = 0 };
             await DoAsync("Friends/RequestHelp", new { place.LocationId, place.InstanceId, place.Index, UnitData = new { BoxId = 1 } });
-            var sent = new { FriendId = UserId, place.LocationId, place.InstanceId, place.Index };
+            var requestId = (long)(await first.HearAsync("Friends/OnRequestHelp"))!["RequestId"]!;
+            Assert.Equal(requestId, (long)(await second.HearAsync("Friends/OnRequestHelp"))!["RequestId"]!);
+            object sent = instance % 2 == 0
+                ? new { FriendId = UserId, place.LocationId, place.InstanceId, place.Index, RequestId = requestId }
+                : new { FriendId = UserId, place.LocationId, place.InstanceId, place.Index };
             var answers = await Task.WhenAll(first.RefusalAsync("Friends/SendHelp", sent), second.RefusalAsync("Friends/SendHelp", sent));
             Assert.Equal([0, 409], answers.Order());
             var helper = answers[0] == 0 ? first : second;

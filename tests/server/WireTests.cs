@@ -121,8 +121,9 @@ public sealed partial class WireTests
         Assert.Matches(
             Reply("Friends/RequestHelp", "true"),
             await ann.SpeakAsync("Friends/RequestHelp", "{" + Place + "," + UnitData + "}"));
+        var asked = server.Get<Database>().Number($"SELECT id FROM help_requests WHERE requester_id = {ann.UserId}");
         Assert.Equal(
-            $$"""42["Friends/OnRequestHelp",{"RequestingUserId":{{ann.UserId}},"SendingUserId":0,"InstanceId":3,"LocationId":"main","Index":1,{{UnitData}}}]""",
+            $$"""42["Friends/OnRequestHelp",{"RequestingUserId":{{ann.UserId}},"SendingUserId":0,"InstanceId":3,"LocationId":"main","Index":1,{{UnitData}},"RequestId":{{asked}}}]""",
             await bob.HearPacketAsync("Friends/OnRequestHelp"));
         Assert.Matches(Reply("Friends/SendHelp", "true"), await bob.SpeakAsync("Friends/SendHelp", $$"""{"FriendId":{{ann.UserId}},{{Place}}}"""));
         Assert.Matches(Reply("Friends/ReceiveHelp", "true"), await ann.SpeakAsync("Friends/ReceiveHelp", $$"""{{{Place}}}"""));
@@ -169,12 +170,14 @@ public sealed partial class WireTests
 
         const string UnitData = "\"UnitData\":{\"BoxId\":2,\"Note\":\"é \\\"x\\\"\",\"Deep\":{\"a\":[1,2.50,null,true]}}";
         await ann.SpeakAsync("Friends/RequestHelp", "{\"LocationId\":\"main\",\"InstanceId\":3,\"Index\":1," + UnitData + "}");
+        var first = server.Get<Database>().Number($"SELECT id FROM help_requests WHERE requester_id = {ann.UserId}");
         await heard.Hear(bob, "Friends/OnRequestHelp");
         await bob.DoAsync("Friends/SendHelp", new { FriendId = ann.UserId, LocationId = "main", InstanceId = 3, Index = 1 });
         await heard.Hear(ann, "Friends/OnSendHelp");
         await ann.DoAsync("Friends/ReceiveHelp", new { LocationId = "main", InstanceId = 3, Index = 1 });
         await heard.Hear(bob, "Friends/OnReceiveHelp");
         await ann.SpeakAsync("Friends/RequestHelp", "{\"LocationId\":\"main\",\"InstanceId\":4,\"Index\":0," + UnitData + "}");
+        var second = server.Get<Database>().Number($"SELECT id FROM help_requests WHERE requester_id = {ann.UserId}");
         await ann.DoAsync("Friends/RejectHelp", new { LocationId = "main", InstanceId = 4, Index = 0 });
         await heard.Hear(bob, "Friends/OnRejectHelp");
         await ann.DoAsync("Broadcast/NotifyFriends", new { PlayerName = "Annie", UserId = ann.UserId });
@@ -191,14 +194,14 @@ public sealed partial class WireTests
             """42["Friends/OnSendGift",{"UserId":@ann,"Date":"2027-01-15T08:00:00Z"}]""",
             """42["Friends/OnCancelRequest",@ann]""",
             """42["Friends/OnRejectRequest",@ann]""",
-            """42["Friends/OnRequestHelp",{"RequestingUserId":@ann,"SendingUserId":0,"InstanceId":3,"LocationId":"main","Index":1,"UnitData":{"BoxId":2,"Note":"é \"x\"","Deep":{"a":[1,2.50,null,true]}}}]""",
-            """42["Friends/OnSendHelp",{"RequestingUserId":@ann,"SendingUserId":@bob,"InstanceId":3,"LocationId":"main","Index":1,"UnitData":{"BoxId":2,"Note":"é \"x\"","Deep":{"a":[1,2.50,null,true]}}}]""",
-            """42["Friends/OnReceiveHelp",{"RequestingUserId":@ann,"SendingUserId":@bob,"InstanceId":3,"LocationId":"main","Index":1,"UnitData":{"BoxId":2,"Note":"é \"x\"","Deep":{"a":[1,2.50,null,true]}}}]""",
-            """42["Friends/OnRejectHelp",{"RequestingUserId":@ann,"SendingUserId":0,"InstanceId":4,"LocationId":"main","Index":0,"UnitData":{"BoxId":2,"Note":"é \"x\"","Deep":{"a":[1,2.50,null,true]}}}]""",
+            """42["Friends/OnRequestHelp",{"RequestingUserId":@ann,"SendingUserId":0,"InstanceId":3,"LocationId":"main","Index":1,"UnitData":{"BoxId":2,"Note":"é \"x\"","Deep":{"a":[1,2.50,null,true]}},"RequestId":@first}]""",
+            """42["Friends/OnSendHelp",{"RequestingUserId":@ann,"SendingUserId":@bob,"InstanceId":3,"LocationId":"main","Index":1,"UnitData":{"BoxId":2,"Note":"é \"x\"","Deep":{"a":[1,2.50,null,true]}},"RequestId":@first}]""",
+            """42["Friends/OnReceiveHelp",{"RequestingUserId":@ann,"SendingUserId":@bob,"InstanceId":3,"LocationId":"main","Index":1,"UnitData":{"BoxId":2,"Note":"é \"x\"","Deep":{"a":[1,2.50,null,true]}},"RequestId":@first}]""",
+            """42["Friends/OnRejectHelp",{"RequestingUserId":@ann,"SendingUserId":0,"InstanceId":4,"LocationId":"main","Index":0,"UnitData":{"BoxId":2,"Note":"é \"x\"","Deep":{"a":[1,2.50,null,true]}},"RequestId":@second}]""",
             """42["Broadcast/OnNotifyFriends",{"UserId":@ann,"PlayerName":"Annie","Avatar":"portrait_hen","IsGoldenFrame":false,"Level":5,"LastVisit":"1970-01-01T00:00:00Z"}]""",
             """42["Friends/OnRemove",@ann]""",
         ];
-        heard.Are(expected, ("@ann", $"{ann.UserId}"), ("@bob", $"{bob.UserId}"));
+        heard.Are(expected, ("@ann", $"{ann.UserId}"), ("@bob", $"{bob.UserId}"), ("@first", $"{first}"), ("@second", $"{second}"));
     }
 
     [Fact]

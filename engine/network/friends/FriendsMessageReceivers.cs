@@ -89,6 +89,7 @@ public abstract class BaseHelpMessageReceiver(FriendsManager friendsManager) : B
         LocationId = wire.LocationId,
         Index = wire.Index,
         UnitData = wire.UnitData,
+        RequestId = wire.RequestId,
     };
 }
 

@@ -68,7 +68,7 @@ public sealed class FriendsSocketRequest(SignalBus signalBus, SocketService sock
     /// </summary>
     public async Task<bool?> SendHelp(ProfileHelpSchema help, string unitId)
     {
-        var reply = await socket.Ask(new SendHelp(help.RequestingUserId, help.LocationId, help.InstanceId, help.Index));
+        var reply = await socket.Ask(new SendHelp(help.RequestingUserId, help.LocationId, help.InstanceId, help.Index, help.RequestId));
         if (reply.Error is ResponseData.TimedOut or ResponseData.Unreadable)
             return null;
 

@@ -611,6 +611,66 @@ public sealed class FriendsFeatureTests
         Assert.Equal(paid, (bob.Stock.TotalCount(needed.Key), bob.Stock.TotalCount("golden_shovel")));
     }
 
+    // Bob's help is recorded while its answer is lost and his game dies; meanwhile Ann collects it, sends the ship, and calls for help
+    // again at the same ship once it is back. Asked again at Bob's next start, his help is answered as recorded and paid once, and Ann's new call still
+    // waits for a helper of its own.
+    [Fact]
+    public void A_help_asked_again_after_its_crate_was_collected_leaves_the_next_call_at_that_ship_waiting()
+    {
+        var timeouts = new NetworkTimeouts();
+        using var ann = GameDriver.Start(Towns.Rich, new()
+        {
+            EditData = data =>
+            {
+                foreach (var template in data["configs"]!["rewardstemplates"]!["data"]!.AsArray().Where(template => (string?)template!["Id"] == DeliveryUnitBehaviour.FriendsHelpReward))
+                    template!["mainItems"] = "1:golden_shovel";
+            },
+        });
+        using var bob = ann.StartNeighbour(Towns.Rich, new() { Bind = all => all.Rebind(timeouts) });
+        bob.ExpectErrors(" timed out");
+        var needed = AskForHelpAndVisit(ann, bob);
+        bob.SetCount(needed.Key, needed.Value);
+        var shovels = bob.Stock.TotalCount("golden_shovel");
+        var helpDesk = ann.Server.Get<Caldrom.Quenhal.Server.Friends.FriendHelp>();
+        var place = new Caldrom.Quenhal.Server.Friends.HelpPlace(ann.Get<LocationManager>().CurrentLocation, ann.Port!.InstanceId, 0);
+        var commits = ann.Server.Get<Caldrom.Quenhal.Server.Storage.CommitQueue>();
+
+        bob.OpenPort();
+        var gate = new TaskCompletionSource();
+        commits.RunAsync(() => gate.Task.Wait(TimeSpan.FromSeconds(60)));
+        timeouts.SocketReply = TimeSpan.Zero;
+        bob.LoadBox(0, 0);
+        bob.Run(1);
+        gate.SetResult();
+        bob.RunUntil(() => (int?)helpDesk.Find(ann.UserId, place)?["SendingUserId"] == bob.UserId, what: "the server to record the help");
+        bob.Quit(crash: true);
+        timeouts.SocketReply = new NetworkTimeouts().SocketReply;
+
+        ann.RunUntilHeard(() => ann.Friends.Data.Help.Exists(help => help.SendingUserId == bob.UserId));
+        ann.OpenPort();
+        ann.Tap($"{PortWindowController.PrefabName}/Ship0/Box0Order");
+        ann.RunUntil(() => ann.Ship().OrderData!.State[0] == OrderState.LoadedByFriend, what: "the crate to be loaded by the help");
+        ann.CloseAllWindows();
+        foreach (var (item, count) in ann.Ship().OrderData!.Required.Skip(1))
+            ann.SetCount(item, count);
+        Assert.True(ann.LoadShip());
+        ann.Skip(TimeSpan.FromMinutes(3));
+        Assert.True(ann.UnloadShip());
+        ann.OpenPort();
+        ann.AskForHelp(0, 0);
+        ann.RunUntil(() => ann.Ship().OrderData!.State[0] == OrderState.NeedHelp && !ann.Get<SocketService>().IsBusy);
+        Assert.Equal(0, (int)helpDesk.Find(ann.UserId, place)!["SendingUserId"]!);
+
+        bob.Launch();
+        bob.RunUntil(() => bob.Get<FriendsManager>().Ready && bob.Get<FriendPrivateSaveModel>().GivingHelp.Count == 0, what: "the help's answer");
+        bob.WaitForRewards();
+        Assert.Equal((0, shovels + 1), (bob.Stock.TotalCount(needed.Key), bob.Stock.TotalCount("golden_shovel")));
+        Assert.Equal(0, (int)helpDesk.Find(ann.UserId, place)!["SendingUserId"]!);
+        ann.Run(1);
+        Assert.Equal(OrderState.NeedHelp, ann.Ship().OrderData!.State[0]);
+        Assert.DoesNotContain(ann.Friends.Data.Help, help => help.SendingUserId != 0);
+    }
+
     // Ann's call for help is taken by the server while its answers are lost: the crate keeps waiting for the help the server holds,
     // also after a restart, and once a friend has given it her press collects it.
     [Fact]

@@ -146,6 +146,7 @@ public sealed partial class PortWindowController
                 LocationId = help.LocationId,
                 Index = help.Index,
                 UnitData = help.UnitData is { } data ? new(data) : null,
+                RequestId = help.RequestId,
             },
             Box = box,
             Required = required,
