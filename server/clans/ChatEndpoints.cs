@@ -58,7 +58,7 @@ internal sealed class ChatEndpoints(ClanStore store, Database db, SocketHub sock
     {
         var member = ClanEndpoints.RequireMember(store, call.UserId);
         var text = command.Text.Trim();
-        if (text.Length == 0 || text.Any(c => char.IsControl(c) && c != '\n'))
+        if (text.Length == 0 || PlayerText.HasControlCharacters(text, keepsLines: true))
             throw RefusedException.Malformed("A message needs some text.");
 
         var line = ClanStore.Line(
@@ -314,8 +314,8 @@ internal sealed class ChatEndpoints(ClanStore store, Database db, SocketHub sock
         var fields = call.Body["Data"] as JsonObject ?? throw RefusedException.Malformed("\"Data\" must be an object.");
         var value = handler switch
         {
-            NameHandler => new KeyValuePair<string, object?>("PlayerName", fields.RequireText("PlayerName", MaxNameLength)),
-            AvatarHandler => new KeyValuePair<string, object?>("Avatar", fields.RequireText("Avatar", MaxNameLength)),
+            NameHandler => new KeyValuePair<string, object?>("PlayerName", PlayerText.Require(fields.RequireText("PlayerName", MaxNameLength), "A name")),
+            AvatarHandler => new KeyValuePair<string, object?>("Avatar", PlayerText.Require(fields.RequireText("Avatar", MaxNameLength), "An avatar")),
             _ => throw RefusedException.Malformed("No such news."),
         };
         return new NotifyClan(new Dictionary<string, object?> { [value.Key] = value.Value }, handler);

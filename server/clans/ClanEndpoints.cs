@@ -250,7 +250,7 @@ internal sealed class ClanEndpoints(
 
     private ClanMessage SendBroadcast(Call call, MemberRow member, SendClanBroadcast command)
     {
-        var text = command.Text.Trim();
+        var text = PlayerText.Require(command.Text.Trim(), "A message", keepsLines: true);
         if (text.Length == 0)
             throw RefusedException.Malformed("A message needs some text.");
 
@@ -574,7 +574,9 @@ internal sealed class ClanEndpoints(
     }
 
     private static string Note(string? text) =>
-        text is null ? "" : text.Length <= NoteMaxLength ? text.Trim() : throw RefusedException.Malformed($"A note has at most {NoteMaxLength} letters.");
+        text is null ? ""
+        : text.Length <= NoteMaxLength ? PlayerText.Require(text.Trim(), "A note", keepsLines: true)
+        : throw RefusedException.Malformed($"A note has at most {NoteMaxLength} letters.");
 
     private static int ClanType(int type) =>
         type is ClanStore.TypeOpened or ClanStore.TypeOnRequest or ClanStore.TypeClosed ? type : throw RefusedException.Malformed("No such clan type.");

@@ -12,10 +12,12 @@ internal sealed class BroadcastEndpoints(FriendGraph graph, Profiles profiles) :
 
     // The body's "UserId" is the sender's claim and is never read; of the three values, the first that the body names is told.
     private static NotifyFriends Read(Call call) =>
-        call.Body.ContainsKey(nameof(NotifyFriends.PlayerName)) ? new(call.Body.RequireText(nameof(NotifyFriends.PlayerName), MaxNameLength), null, null, call.UserId)
-        : call.Body.ContainsKey(nameof(NotifyFriends.Avatar)) ? new(null, call.Body.RequireText(nameof(NotifyFriends.Avatar), MaxNameLength), null, call.UserId)
+        call.Body.ContainsKey(nameof(NotifyFriends.PlayerName)) ? new(Text(call, nameof(NotifyFriends.PlayerName)), null, null, call.UserId)
+        : call.Body.ContainsKey(nameof(NotifyFriends.Avatar)) ? new(null, Text(call, nameof(NotifyFriends.Avatar)), null, call.UserId)
         : call.Body.ContainsKey(nameof(NotifyFriends.Level)) ? new(null, null, call.Body.RequireInt(nameof(NotifyFriends.Level)), call.UserId)
         : throw RefusedException.Malformed("Name \"PlayerName\", \"Avatar\" or \"Level\".");
+
+    private static string Text(Call call, string key) => PlayerText.Require(call.Body.RequireText(key, MaxNameLength), $"\"{key}\"");
 
     // The push carries the whole profile, with the changed value laid over it, since the record may not have the value yet: the
     // client sends this before its state.

@@ -17,8 +17,13 @@ internal sealed class PlayerRecord(Database database, RecordTable records) : IRe
         // longer one stored before still loads, and stays until the player changes it.
         foreach (var key in (string[])[Profiles.Name, Profiles.Avatar])
         {
-            if (changes[key] is JsonValue value && value.TryGetValue(out string? text) && text.Length > Profiles.MaxTextLength)
+            if (changes[key] is not JsonValue value || !value.TryGetValue(out string? text))
+                continue;
+
+            if (text.Length > Profiles.MaxTextLength)
                 throw RefusedException.Malformed($"\"{Name}\" keeps at most {Profiles.MaxTextLength} characters under \"{key}\".");
+
+            PlayerText.Require(text, $"\"{Name}\" under \"{key}\"");
         }
 
         records.Overlay(userId, Name, changes.Where(change => change.Key is not (Cheater or CheaterType or PayingUser)));

@@ -65,6 +65,51 @@ public sealed class HostileInputTests
         { "tops", ["Tops/AddPoints", "Tops/GetTop"] },
     };
 
+    // Each text that a player writes for others, with a control character in it: refused, nothing kept, and nobody hears of it. A
+    // message or a note keeps its line breaks.
+    [Fact]
+    public async Task Control_characters_are_refused_in_every_text_other_players_are_shown()
+    {
+        await using var server = await TestServer.StartAsync(options => options with { Content = Shipped.Value, Residents = false });
+        using var ann = await SocialPlayer.JoinAsync(server, "Ann", level: 20);
+        using var bob = await SocialPlayer.JoinAsync(server, "Bob", level: 20);
+        using var cid = await SocialPlayer.JoinAsync(server, "Cid", level: 20);
+        await ann.DoAsync("Friends/SendRequest", new { FriendId = bob.UserId });
+        await bob.DoAsync("Friends/AcceptRequest", new { FriendId = ann.UserId });
+        var clanId = (string)(await ann.DoAsync("Clan/Create", ClanTests.Founding("Dry Gulch", type: 1)))!;
+        await bob.DoAsync("Clan/Enter", new { ClanId = clanId });
+        await ann.HearAsync("Clan/OnEnter");
+
+        (string Command, object Body, string Unheard)[] refused =
+        [
+            ("Clan/SendBroadcast", new { Text = "Howdy\u0007" }, "Clan/OnBroadcastMessage"),
+            ("Clan/SendBroadcast", new { Text = "\u001b[2JHowdy" }, "Clan/OnBroadcastMessage"),
+            ("Clan/ChangeStatus", new { TargetUserId = bob.UserId, Role = 2, Text = "Lead\rthe riders" }, "Clan/OnChangeStatus"),
+            ("Clan/Kick", new { TargetUserId = bob.UserId, Text = "So\u0000long" }, "Clan/OnKicked"),
+            ("Clan/Invite", new { TargetUserId = cid.UserId, Text = "Ride\twith us" }, "Clan/OnInvite"),
+            ("Broadcast/NotifyClan", new { ExecutorType = "ClanMemberNameUpdater", Data = new { PlayerName = "A\u0008nn" } }, "Broadcast/OnNotifyClan"),
+            ("Broadcast/NotifyClan", new { ExecutorType = "ClanMemberAvatarUpdater", Data = new { Avatar = "portrait\u007f" } }, "Broadcast/OnNotifyClan"),
+            ("Broadcast/NotifyFriends", new { PlayerName = "Ann\n", UserId = ann.UserId }, "Broadcast/OnNotifyFriends"),
+            ("Broadcast/NotifyFriends", new { Avatar = "\u0085portrait_hen", UserId = ann.UserId }, "Broadcast/OnNotifyFriends"),
+        ];
+
+        foreach (var (command, body, _) in refused)
+            Assert.True(422 == await ann.RefusalAsync(command, body), $"{command} {System.Text.Json.JsonSerializer.Serialize(body)}");
+        foreach (var key in (string[])["PlayerName", "Avatar"])
+            Assert.Equal(422, await ann.Client.StatusAsync("POST", "syncer/push", $$$"""{"player":{"{{{key}}}":"Ann\u001b[31m"}}"""));
+
+        foreach (var unheard in refused.Select(entry => entry.Unheard).Distinct())
+            Assert.False(await bob.HasHeardAsync(unheard) || await cid.HasHeardAsync(unheard), unheard);
+        Assert.Empty((await cid.DoAsync("Clan/GetMessages", new { Time = 0 }))!.AsArray());
+        var profile = (await bob.PullFriendsAsync())["Profiles"]!.AsArray().Single(profile => (int)profile!["UserId"]! == ann.UserId)!;
+        Assert.Equal(("Ann", "portrait_hen"), ((string)profile["PlayerName"]!, (string)profile["Avatar"]!));
+
+        await ann.DoAsync("Clan/SendBroadcast", new { Text = "Meet at the well\nat noon" });
+        Assert.Equal("Meet at the well\nat noon", (string)(await bob.HearAsync("Clan/OnBroadcastMessage"))!["Message"]!);
+        await ann.DoAsync("Clan/Invite", new { TargetUserId = cid.UserId, Text = "Ride with us\nat dawn" });
+        Assert.NotNull(await cid.HearAsync("Clan/OnInvite"));
+    }
+
     [Fact]
     public async Task Every_socket_command_that_the_server_answers_is_in_the_hostile_tables()
     {
