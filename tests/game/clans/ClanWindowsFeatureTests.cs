@@ -420,6 +420,27 @@ public sealed class ClanWindowsFeatureTests
         Assert.False(ann.IsShown($"{Window}/ClanInfoView"));
     }
 
+    // With the race switched off in the game data no race is followed; otherwise the shipped race runs on the driver's clock.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_clan_page_leads_to_the_race_and_its_shop_only_while_a_race_is_followed(bool racing)
+    {
+        using var ann = Lodged(GameDriver.Start(Town().WithItems((CurrencyName.Soft, 5000)), new GameSetup
+        {
+            EditData = data => data["clanCompetition"]!["1"]!["Active"] = racing,
+        }));
+        Found(ann, "Still Water");
+        if (racing)
+            ann.RunUntil(() => ann.Get<ClanRace.ClanCompetitionEventObserver>().IsReady, what: "the race to be followed");
+
+        OpenLodge(ann);
+        ann.RunUntil(() => ann.Find($"{Window}/ClanInfoView").Require<ClanInfoView>().IsShown, what: "the clan's page");
+
+        Assert.Equal(racing, ann.IsShown($"{Window}/ClanInfoView/RaceButton"));
+        Assert.Equal(racing, ann.IsShown($"{Window}/ClanInfoView/ShopButton"));
+    }
+
     [Fact]
     public void A_visited_neighbour_is_invited_from_the_button_by_the_owner_and_joins_from_the_letter()
     {

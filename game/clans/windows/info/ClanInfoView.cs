@@ -14,6 +14,7 @@ public sealed class ClanInfoView : BaseClanInfoView
     [Inject] private readonly ClanRolesService _rolesService = null!;
     [Inject] private readonly IAgeGateService _ageGateService = null!;
     [Inject] private readonly ClanErrorsService clanErrorsService = null!;
+    [Inject] private readonly ClanRace.ClanCompetitionEventObserver _race = null!;
 
     private Action? _editActionCallback;
     private bool needUpdClanData = true;
@@ -60,6 +61,7 @@ public sealed class ClanInfoView : BaseClanInfoView
         _editActionCallback = editActionCallback;
         ShowEmblem();
         SetupControls();
+        FollowRace(true);
         DisplayClanInfo();
         await DisplayMembers(checkPlayersOnline: true);
 
@@ -73,6 +75,7 @@ public sealed class ClanInfoView : BaseClanInfoView
     public override void Clear()
     {
         base.Clear();
+        FollowRace(false);
         _emblemDisplay.HideElements();
         netStatusObserver.StopObserve();
         hintManager.CloseHint(EditClanMemberPopup.HintCloudId);
@@ -143,6 +146,29 @@ public sealed class ClanInfoView : BaseClanInfoView
         _editClanButton.Node.Active = over16 && _rolesService.HasAccessTo(role, ClanMemberAccess.CanEditClanSettings);
         _sendMessageButton.Node.Active = over16 && _rolesService.HasAccessTo(role, ClanMemberAccess.CanSendMessagesToAll);
         _exitClanButton.Node.Active = true;
+        ShowRaceButtons();
+    }
+
+    // The race and its shop are reached from the page only while the race is followed for the player's clan, which may begin or
+    // end while the page is up.
+    private void ShowRaceButtons() =>
+        _raceButton.Node.Active = _shopButton.Node.Active = clansManager.IsUserMemberOfClan && _race.IsReady;
+
+    private void FollowRace(bool follow)
+    {
+        _race.Started -= ShowRaceButtons;
+        _race.Stopped -= ShowRaceButtons;
+        if (!follow)
+            return;
+
+        _race.Started += ShowRaceButtons;
+        _race.Stopped += ShowRaceButtons;
+    }
+
+    protected override void OnDestroy()
+    {
+        FollowRace(false);
+        base.OnDestroy();
     }
 
     private void OnItemClicked(ClanMemberItem.Params row, RectTransform rect)
