@@ -911,7 +911,7 @@ public sealed class ClusterTests
 
         player.Server = second;
         await player.LoginAsync();
-        Assert.Equal("41", await socket.ReadAsync());
+        Assert.Equal("41", await socket.ReadPastHeartbeatAsync());
 
         var newToken = player.Token;
         player.Server = first;
@@ -944,7 +944,7 @@ public sealed class ClusterTests
         relay.Mend();
         await Patience.Until(() => bus.IsConnected, "The bus never came back.");
 
-        Assert.Equal("41", await socket.ReadAsync());
+        Assert.Equal("41", await socket.ReadPastHeartbeatAsync());
     }
 
     // Each process alone would let through its own share of turns and of a player's sockets.
@@ -969,7 +969,7 @@ public sealed class ClusterTests
         var (middle, _) = await player.ConnectAsync();
         player.Server = first;
         var (newest, _) = await player.ConnectAsync();
-        Assert.Equal("41", await oldest.ReadAsync());
+        Assert.Equal("41", await oldest.ReadPastHeartbeatAsync());
         Assert.Contains("\"Error\":404", await middle.AskAsync("""42["None",{"ReqId":1,"Data":null}]"""));
         Assert.Contains("\"Error\":404", await newest.AskAsync("""42["None",{"ReqId":1,"Data":null}]"""));
     }

@@ -108,9 +108,19 @@ public sealed class RawClient(TestServer server)
         public async Task<string> AskAsync(string packet)
         {
             await SayAsync(packet);
+
+            // The heartbeat may come between a request and its answer on a slow run.
+            return await ReadPastHeartbeatAsync();
+        }
+
+        /// <summary>
+        /// The next packet that is not the server's ping, which is answered as a client would: what a test waits for may come after
+        /// the heartbeat, which comes every so often whatever else the connection carries.
+        /// </summary>
+        public async Task<string> ReadPastHeartbeatAsync()
+        {
             while (true)
             {
-                // The heartbeat may come between a request and its answer on a slow run: it is answered, as a client would.
                 var message = await ReadAsync();
                 if (message != "2")
                     return message;

@@ -114,7 +114,7 @@ public sealed class SocketLimitTests
         var (first, _) = await player.ConnectAsync();
         var (second, _) = await player.ConnectAsync();
         var (third, _) = await player.ConnectAsync();
-        Assert.Equal("41", await first.ReadAsync());
+        Assert.Equal("41", await first.ReadPastHeartbeatAsync());
         Assert.Contains("\"Error\":404", await third.AskAsync(Count));
         Assert.Contains("\"Error\":404", await second.AskAsync(Count));
         idle.ForEach(socket => socket.Dispose());

@@ -36,7 +36,7 @@ public sealed class SocketTests
         Assert.EndsWith("\"Result\":1}]", await second.AskAsync(Count));
 
         await player.LoginAsync();
-        Assert.Equal("41", await first.ReadAsync());
+        Assert.Equal("41", await first.ReadPastHeartbeatAsync());
         var (afterLogin, _) = await player.ConnectAsync();
         Assert.EndsWith("\"Result\":2}]", await afterLogin.AskAsync(Count));
     }
