@@ -118,8 +118,7 @@ internal abstract class BigBuildingWindowLayout : WindowLayout
                 kit.Icon("Hourglass", "hourglass", 56),
                 kit.Text("NextOrder", "bigbuilding:next_order", TextLook.Strong.Sized(26).Left).FlexibleWidth(),
                 kit.Value("Countdown", out card.CountdownText, TextLook.Strong.Sized(26).OneLine).Wide(130),
-                kit.ButtonWith("SpeedUpButton", ButtonLook.Confirm, out card.SpeedUpButton,
-                    kit.Icon("Icon", "bucks", 44), kit.Value("Cost", out card.PriceText, TextLook.Number)).Sized(230, 74))
+                kit.PriceButton("SpeedUpButton", ButtonLook.Confirm, out card.SpeedUpPrice).Sized(230, 74))
             .Gap(Theme.SmallGap).Covering(CardInsets).Hidden();
         window._cards.Add(card);
         var strip = kit.Strip(name, PanelLook.Card).High(120).FlexibleWidth().With(card.NormalView, card.HoldView);

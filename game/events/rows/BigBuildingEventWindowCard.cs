@@ -11,8 +11,9 @@ public sealed class BigBuildingEventWindowCard : Component
     public Node NormalView = null!, HoldView = null!;
     public List<MaterialItemBehaviour> RequiredItems = [];
     public IconCountField RewardField = null!;
-    public Button GiveButton = null!, SkipButton = null!, SpeedUpButton = null!;
-    public Label CountdownText = null!, PriceText = null!;
+    public Button GiveButton = null!, SkipButton = null!;
+    public PriceButtonView SpeedUpPrice = null!;
+    public Label CountdownText = null!;
 
     [Inject] private readonly SignalBus _signalBus = null!;
     [Inject] private readonly TimeManager _timeManager = null!;
@@ -64,7 +65,7 @@ public sealed class BigBuildingEventWindowCard : Component
         base.OnStart();
         GiveButton.SetListener(Give);
         SkipButton.SetListener(() => _params.OnSkipClick?.Invoke(_params.Order));
-        SpeedUpButton.SetListener(SpeedUp);
+        SpeedUpPrice.Button.SetListener(SpeedUp);
     }
 
     /// <summary>Stops the countdown of a waiting order, as the window closes.</summary>
@@ -83,9 +84,9 @@ public sealed class BigBuildingEventWindowCard : Component
     private void OnTick(int secondsLeft)
     {
         CountdownText.Text = _timeConvert.SecondsToString(secondsLeft);
+        // While a tutorial runs a speed-up is free, and the button says so rather than keep the last price.
         _price = _formulas.GetSpeedUpCost(secondsLeft);
-        if (_price != 0)
-            PriceText.SetNumber(_price);
+        SpeedUpPrice.SetPrice(CurrencyName.Hard, _price);
     }
 
     private void Give()
@@ -120,7 +121,7 @@ public sealed class BigBuildingEventWindowCard : Component
         if (!_stockService.HasHard(_price, isOpenBank: true))
             return;
 
-        _signalBus.Fire(new SpentSignal([new(CurrencyName.Hard, _price)], _params.MechanickKey, SpeedUpButton.Node.Position));
+        _signalBus.Fire(new SpentSignal([new(CurrencyName.Hard, _price)], _params.MechanickKey, SpeedUpPrice.Button.Node.Position));
         _params.OnSpeedUpClick?.Invoke(_params.Order);
         RefreshView();
     }

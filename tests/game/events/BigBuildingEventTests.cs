@@ -339,6 +339,31 @@ public sealed class BigBuildingEventTests
     }
 
     // Presses the collect button of a stage's prize window once it can be reached: 1 when it was pressed.
+    [Fact]
+    public void A_waiting_order_shows_the_price_that_its_speed_up_takes_free_while_a_tutorial_runs()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(10), Setup());
+        SeeTheStart(game, CalendarId);
+        game.Tap("BigBuildingIcon");
+        game.WaitForWindow(Window);
+        game.Tap($"{Window}/Card1/Order/SkipButton");
+        game.Run(1.5f);
+        var free = game.Get<LockitsManager>().Translate("free");
+        string Price() => string.Concat(game.Find($"{Window}/Card1/Waiting/SpeedUpButton").GetAllInChildren<Label>(includeInactive: false).Select(label => label.Text));
+        Assert.Matches("^[1-9][0-9]*$", Price());
+
+        // A tutorial makes every speed-up free: the card says so, and takes nothing.
+        game.Fire(new ChangeGameStateSignal(GameState.Tutorial));
+        game.Run(1.5f);
+        Assert.Equal(free, Price());
+        Assert.False(game.IsShown($"{Window}/Card1/Waiting/SpeedUpButton/Icon"));
+        var bucks = game.Stock.Count("bucks");
+        game.Tap($"{Window}/Card1/Waiting/SpeedUpButton");
+        game.Run(1);
+        Assert.Equal(bucks, game.Stock.Count("bucks"));
+        Assert.True(game.IsShown($"{Window}/Card1/Order"));
+    }
+
     private static int TakeStagePrize(GameDriver game, string window)
     {
         if (!game.CanReach($"{window}/CollectButton"))
