@@ -106,10 +106,13 @@ public sealed class TrailPassesTaskProvider(
 
     /// <summary>
     /// Replaces one 4-hour task in progress, in its place, by the next of the backlog that is not in progress; the new task lives until
-    /// the period ends. Null when the backlog has no other 4-hour task.
+    /// the period ends. Null when the backlog has no other 4-hour task: the task then stays as it is, done or not.
     /// </summary>
     public TrailPassTaskPublicScheme? RegenerateHourTaskInProgress(int id, int eventId, int taskId)
     {
+        if (NextHourTask(Record(id), eventId, taskId) < 0)
+            return null;
+
         var place = Record(id).TasksInProgress.IndexOf(taskId);
         RemoveHourTaskInProgress(id, eventId, taskId);
         var replacement = RecreateHourTaskInProgress(id, eventId, taskId, place);
@@ -121,8 +124,7 @@ public sealed class TrailPassesTaskProvider(
     private TrailPassTaskPublicScheme? RecreateHourTaskInProgress(int id, int eventId, int taskId, int place)
     {
         var record = Record(id);
-        var found = record.TasksBacklog.FindIndex(candidate => candidate != taskId && !record.TasksInProgress.ContainsKey(candidate)
-            && GetTaskPublicScheme(candidate, eventId) is { type: nameof(TaskType.hours4) } task && CanBeDone(task));
+        var found = NextHourTask(record, eventId, taskId);
         if (found < 0)
             return null;
 
@@ -132,6 +134,10 @@ public sealed class TrailPassesTaskProvider(
         record.TasksInProgress.Insert(place < 0 ? record.TasksInProgress.Count : Math.Min(place, record.TasksInProgress.Count), next, 0);
         return GetTaskPublicScheme(next, eventId);
     }
+
+    private int NextHourTask(TrailPassEventScheme record, int eventId, int taskId) => record.TasksBacklog.FindIndex(candidate => candidate != taskId
+        && !record.TasksInProgress.ContainsKey(candidate) && GetTaskPublicScheme(candidate, eventId) is { type: nameof(TaskType.hours4) } task
+        && CanBeDone(task));
 
     /// <summary>
     /// Takes up to <paramref name="capacity"/> tasks of the period from the front of the backlog and moves them to its back. A

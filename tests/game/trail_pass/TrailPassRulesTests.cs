@@ -207,6 +207,22 @@ public sealed class TrailPassRulesTests
     }
 
     [Fact]
+    public void A_four_hour_task_with_no_other_to_take_its_place_stays_where_it_is()
+    {
+        using var game = Start();
+        Season(game, 0, stage: 0);
+        var record = Record(game);
+        var (skipped, other) = (record.TasksInProgress.Keys.First(), record.TasksInProgress.Keys.Last());
+        record.TasksIsDone.Add(skipped);
+
+        // Only the tasks in progress are left in the backlog: the one skipped has nothing to give way to.
+        record.TasksBacklog.RemoveAll(id => id != skipped && id != other);
+        Assert.Null(game.Get<TrailPassEventObserver>().RegenerateHourTaskInProgress(skipped));
+        Assert.Equal([skipped, other], record.TasksInProgress.Keys);
+        Assert.Contains(skipped, record.TasksIsDone);
+    }
+
+    [Fact]
     public void A_task_pays_once_and_each_new_level_raises_its_alerts()
     {
         using var game = Start();
