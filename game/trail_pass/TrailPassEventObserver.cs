@@ -98,12 +98,14 @@ public sealed class TrailPassEventObserver(
         Tasks.CreateTasksInProgress(id, eventId);
         _eventsRewardIndex[id] = -1;
 
-        // A pass paid for after the last season ended is this season's.
-        if (Purchases.CarriedTrailPasses > 0 && CurrentTrailPassId() == id && !Purchases.IsTrailPassPurchased(id))
+        // A pass paid for after the last season ended is this season's, with what its product gives beside it: the golden frame and,
+        // with ten levels, the levels.
+        if (Purchases.CarriedTrailPasses > 0 && CurrentTrailPassId() == id && !Purchases.IsTrailPassPurchased(id)
+            && Purchases.TakeCarriedTrailPass() is { } product)
         {
-            Purchases.CarryTrailPass(-1);
             Stock.AddItems([KeyValuePair.Create(TicketId, 1)], Offers.PurchaseBundleService.MechanickTag);
             SetBattlepassPurchased();
+            TrailPassPurchaseWindowController.Record(SignalBus, PrivateModels, product is { Length: > 0 } ? product : TrailPassProductId);
         }
 
         CheckAlert(id, eventId);
@@ -255,8 +257,35 @@ public sealed class TrailPassEventObserver(
             TrailPassPurchaseWindowController.Record(SignalBus, PrivateModels, productId);
     }
 
-    /// <summary>Keeps a pass paid for with no season running for the next season, which takes it as bought as it begins.</summary>
-    public void KeepForTheNextSeason() => Purchases.CarryTrailPass(1);
+    /// <summary>
+    /// Takes a product of the pass paid for with no season running. A pass, alone or with ten levels, is kept for the next season,
+    /// which takes it as bought as it begins; true then. The end-of-season offer raises its own season's points, and the season's
+    /// end pays them where it has not been wound up yet; it carries no pass.
+    /// </summary>
+    public bool KeepForTheNextSeason(string productId)
+    {
+        if (productId != TrailPassProductEndOfferId)
+        {
+            Purchases.CarryTrailPass(productId);
+            return true;
+        }
+
+        EndOfTrailPassOfferWindowController.Record(this, Records);
+        return false;
+    }
+
+    /// <summary>
+    /// What the end-of-season offer adds to the running season's end: the rewards of the levels past the earned one, to the last, the
+    /// gold ones as the pass was paid for. Empty with no season running.
+    /// </summary>
+    public Dictionary<string, int> EndOfferWorth()
+    {
+        if (CurrentRunning() is not var (id, eventId) || Records.GetEventByCalendarId(id) is not { } record || Passes[eventId] is not { } pass)
+            return [];
+
+        var earned = DataProvider.GetEarnedRewardIndex(id, eventId);
+        return Owed(record, pass, earned + 1, pass.config.Rewards.Count - 1, Purchases.IsTrailPassPurchased(id));
+    }
 
     /// <summary>Records the running pass as bought, and raises the gold alerts of the levels already earned.</summary>
     public void SetBattlepassPurchased()
@@ -385,17 +414,21 @@ public sealed class TrailPassEventObserver(
     /// </summary>
     public Dictionary<string, int> TryGetReward(int id, int eventId)
     {
-        var rewards = new Dictionary<string, int>();
         if (Records.GetEventByCalendarId(id) is not { } record || Passes[eventId] is not { } pass)
-            return rewards;
+            return [];
 
-        var earned = DataProvider.GetEarnedRewardIndex(id, eventId);
-        var paid = Purchases.IsTrailPassPurchased(id);
+        return Owed(record, pass, 0, DataProvider.GetEarnedRewardIndex(id, eventId), Purchases.IsTrailPassPurchased(id));
+    }
+
+    // The rewards of the levels from one index to another, both included, that were not taken.
+    private Dictionary<string, int> Owed(TrailPassEventScheme record, TrailPassPublicScheme pass, int from, int to, bool paid)
+    {
+        var rewards = new Dictionary<string, int>();
         var levels = pass.config.Rewards;
-        for (var index = 0; index < levels.Count; index++)
+        for (var index = Math.Max(from, 0); index < levels.Count && index <= to; index++)
         {
             var level = levels[index];
-            if (record.TakenFreeRewardIndex < index && index <= earned)
+            if (record.TakenFreeRewardIndex < index)
             {
                 var template = level.freeTemplatesList is { } stages && record.CurrentLastRewardIndex < stages.Count
                     ? stages[record.CurrentLastRewardIndex]
@@ -403,7 +436,7 @@ public sealed class TrailPassEventObserver(
                 Add(rewards, FirstOf(template, level.freeReward));
             }
 
-            if (index >= 1 && paid && record.TakenGoldRewardIndex < index && index <= earned)
+            if (index >= 1 && paid && record.TakenGoldRewardIndex < index)
                 Add(rewards, FirstOf(level.goldTemplate, level.goldReward));
         }
 

@@ -6,8 +6,10 @@ namespace Caldrom.Quenhal.TrailPass;
 /// Buys the running pass, plain, with ten levels or as the end-of-season offer, one purchase at a time, and marks the pass as bought.
 /// It buys through whatever store the game binds as <see cref="IPurchaseManager"/>; while none is bound, the store is unavailable.
 /// </summary>
-public sealed class TrailPassPurchaseService(TrailPassEventObserver observer) : IDisposable
+public sealed class TrailPassPurchaseService(TrailPassEventObserver observer, SignalBus signalBus, TrailPassesEventModel records) : IDisposable
 {
+    public const string LateEndOfferTag = "trail_pass_end_offer";
+
     public delegate void FailPurchaseHandler(PurchaseErrorCode errorCode);
 
     private readonly ReactiveProperty<bool> _isPurchaseInProgress = new(false);
@@ -16,6 +18,9 @@ public sealed class TrailPassPurchaseService(TrailPassEventObserver observer) : 
     private string? _buying;
     private Action? _onSuccess;
     private FailPurchaseHandler? _onFail;
+
+    // The season that the end-of-season offer was bought for, and what it adds to that season's end.
+    private (int Id, Dictionary<string, int> Worth)? _endOffer;
 
     public ReadOnlyReactiveProperty<bool> IsPurchaseInProgress => _isPurchaseInProgress;
 
@@ -67,6 +72,9 @@ public sealed class TrailPassPurchaseService(TrailPassEventObserver observer) : 
         }
 
         (_onSuccess, _onFail) = (successPurchase, failPurchase);
+        _endOffer = trailPassProductId == TrailPassEventObserver.TrailPassProductEndOfferId && observer.CurrentTrailPassId() is { } season
+            ? (season, observer.EndOfferWorth())
+            : null;
         SetInProgress(true);
         (_subscribed, _buying) = (store, trailPassProductId);
         store.OnComplete += OnComplete;
@@ -82,7 +90,7 @@ public sealed class TrailPassPurchaseService(TrailPassEventObserver observer) : 
             store.OnFail -= OnFail;
         }
 
-        (_subscribed, _buying, _onSuccess, _onFail) = (null, null, null, null);
+        (_subscribed, _buying, _onSuccess, _onFail, _endOffer) = (null, null, null, null, null);
     }
 
     // Only the answer to the purchase asked for: an older order that the store hands over meanwhile, of another product or of this
@@ -92,12 +100,24 @@ public sealed class TrailPassPurchaseService(TrailPassEventObserver observer) : 
         if (productId != _buying || _subscribed?.IsAnswerTo(productId) != true)
             return;
 
-        var onSuccess = _onSuccess;
+        var (onSuccess, endOffer) = (_onSuccess, _endOffer);
         SetInProgress(false);
 
-        // Bought as its season ended, the pass's ticket waits for the next season, which records it as bought.
+        // Bought as its season ended, a pass waits for the next season, which records it as bought. The end-of-season offer whose
+        // season has been wound up meanwhile pays what it would have added to that season's end.
         if (observer.CurrentTrailPassId() is not null)
+        {
             observer.SetBattlepassPurchased();
+        }
+        else if (endOffer is var (season, worth) && !records.Contains(season) && worth.Count > 0)
+        {
+            var chest = new ChestRewardParams
+            {
+                SkinName = ChestRewardParams.SkinNameType.case5,
+                BackgroundWindowType = ChestRewardParams.BackgroundWindow.Fader,
+            };
+            signalBus.Fire(new RewardSignal([.. worth], LateEndOfferTag, chest) { IsPutToStock = true });
+        }
 
         Dispose();
         onSuccess?.Invoke();

@@ -142,13 +142,35 @@ public sealed class PurchasePrivateModel(TimeManager timeManager) : BaseRuntimeM
         SetKeyDirty("PurchasedTrailPasses", notify: false);
     }
 
-    /// <summary>Passes paid for once their season had ended, which the next season that begins takes as bought, one a season.</summary>
-    public int CarriedTrailPasses => Data.CarriedTrailPasses ?? 0;
+    /// <summary>
+    /// Passes paid for once their season had ended, which the next season that begins takes as bought, one a season: those carried
+    /// by their product, and those of records written before, carried as plain passes.
+    /// </summary>
+    public int CarriedTrailPasses => (Data.CarriedTrailPasses ?? 0) + Data.CarriedTrailPassProducts.Count;
 
-    public void CarryTrailPass(int count)
+    /// <summary>Keeps a pass's product, with what it gives beside the pass, for the next season.</summary>
+    public void CarryTrailPass(string productId)
     {
-        Data.CarriedTrailPasses = Math.Max(0, CarriedTrailPasses + count);
+        Data.CarriedTrailPassProducts.Add(productId);
+        SetKeyDirty("CarriedTrailPassProducts", notify: false);
+    }
+
+    /// <summary>The product of the pass carried longest, taken for a season that begins; empty for a plain pass of an older record.</summary>
+    public string? TakeCarriedTrailPass()
+    {
+        if (Data.CarriedTrailPassProducts is [var product, ..])
+        {
+            Data.CarriedTrailPassProducts.RemoveAt(0);
+            SetKeyDirty("CarriedTrailPassProducts", notify: false);
+            return product;
+        }
+
+        if (Data.CarriedTrailPasses is not > 0)
+            return null;
+
+        Data.CarriedTrailPasses--;
         SetKeyDirty("CarriedTrailPasses", notify: false);
+        return "";
     }
 
     private void MarkPurchases() => SetKeyDirty("PurchasesList", notify: false);

@@ -8,6 +8,7 @@ public sealed class PurchasesScheme : BasePrivateModelScheme
     public List<string> DeliveredOrders = [];
     public int? CarriedTrailPasses;
     public List<string> AnnouncedOrders = [];
+    public List<string> CarriedTrailPassProducts = [];
 
     protected override void Form(SavedForm form)
     {
@@ -17,6 +18,7 @@ public sealed class PurchasesScheme : BasePrivateModelScheme
         form.Items(ref DeliveredOrders);
         form.Key(ref CarriedTrailPasses);
         form.Items(ref AnnouncedOrders);
+        form.Items(ref CarriedTrailPassProducts);
     }
 
     private static IPurchaseScheme ReadPurchase(Dictionary<string, object?> data) =>

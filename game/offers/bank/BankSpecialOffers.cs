@@ -198,11 +198,16 @@ public sealed class BankTrailPassWorker(
         purchases.Buy(TrailPassEventObserver.TrailPassProductId, OnPurchaseSuccess, OnPurchaseFail);
     }
 
+    // A pass bought as its season ended waits for the next one, and the notice of that has told the player so.
     private void OnPurchaseSuccess()
     {
         bloker.SetActive(false);
-        signalBus.Fire(new OpenWindowSignal(BasePaymentNotificationWindowController.PrefabName,
-            new BasePaymentNotificationWindowController.Params { Success = true }));
+        if (observer.CurrentTrailPassId() is not null)
+        {
+            signalBus.Fire(new OpenWindowSignal(BasePaymentNotificationWindowController.PrefabName,
+                new BasePaymentNotificationWindowController.Params { Success = true }));
+        }
+
         OnTrailPassPurchaseSuccess?.Invoke();
     }
 

@@ -38,17 +38,23 @@ public sealed class PurchaseBundleService(
                 return Generate(productId) is { Count: > 0 } box ? Credit(box, silent) : Refuse("[GenerateRewardByMoneyboxOfferType] rewards is null");
             case Battlepass:
                 // A pass whose answer comes once its season has ended, no season running, is still the player's: it is kept for the
-                // next season, which takes it as bought as it begins. It is no ticket in the stock meanwhile, since the end of the
-                // season just over, wound up at the same start, would take it.
+                // next season, which takes it as bought as it begins, with what its product gives beside it. It is no ticket in the
+                // stock meanwhile, since the end of the season just over, wound up at the same start, would take it. The end-of-season
+                // offer carries no pass: it raises the points of its own season.
                 List<KeyValuePair<string, int>> ticket = [KeyValuePair.Create(trailPass.TicketId, 1)];
-                if (trailPass.CurrentTrailPassId() is null)
+                if (trailPass.CurrentTrailPassId() is not null)
+                {
+                    stock.AddItems(ticket, MechanickTag);
+                }
+                else if (trailPass.KeepForTheNextSeason(productId))
                 {
                     Log.Info($"{productId} was bought with no trail pass running: it is kept for the next season");
-                    trailPass.KeepForTheNextSeason();
+                    TellKeptForTheNextSeason(silent);
                 }
                 else
                 {
-                    stock.AddItems(ticket, MechanickTag);
+                    Log.Info($"{productId} was bought with no trail pass running: it carries no pass");
+                    ticket = [];
                 }
 
                 OnRewardRecieved?.Invoke();
@@ -57,6 +63,20 @@ public sealed class PurchaseBundleService(
                 return null;
         }
     }
+
+    /// <summary>Tells the player that the pass waits for the next season; a credit at start tells it once the town is there.</summary>
+    private void TellKeptForTheNextSeason(bool silent)
+    {
+        void Tell() => signalBus.Fire(new OpenWindowSignal(BasePaymentNotificationWindowController.PrefabName,
+            new BasePaymentNotificationWindowController.Params { DescriptionKey = KeptForTheNextSeasonKey }));
+
+        if (silent)
+            signalBus.SubscribeOnce<GameStartedSignal>(Tell);
+        else
+            Tell();
+    }
+
+    public const string KeptForTheNextSeasonKey = "trail_pass:kept_for_next_season";
 
     private List<KeyValuePair<string, int>>? Generate(string productId) =>
         catalog[productId]?.Reward is { Length: > 0 } reward ? templates.GenerateReward(reward) : null;

@@ -31,7 +31,8 @@ public sealed class PaymentNotificationWindowController : BasePaymentNotificatio
         var isPaid = SuccessIcon.Active = CustomParams.Success;
         Header.Localize(isPaid ? keys.PaymentNotificationSuccessHeaderKey : keys.PaymentNotificationFailHeaderKey);
         Message.Localize(isPaid ? keys.PaymentNotificationSuccessMessageKey : keys.PaymentNotificationFailMessageKey);
-        Description.Localize(isPaid ? keys.PaymentNotificationSuccessDescriptionKey : keys.PaymentNotificationFailDescriptionKey);
+        Description.Localize(CustomParams.DescriptionKey
+            ?? (isPaid ? keys.PaymentNotificationSuccessDescriptionKey : keys.PaymentNotificationFailDescriptionKey));
         var failure = CustomParams;
         Details.Compose(() => isPaid ? "" : DetailsOf(failure, lockitsManager));
         Details.Node.Active = !isPaid && Details.Text.Length > 0;

@@ -20,5 +20,6 @@ internal sealed class PaymentNotificationWindowLayout : WindowLayout
     [
         new(new BasePaymentNotificationWindowController.Params()),
         new(BasePaymentNotificationWindowController.Params.Failure(new StoreProductMeta(4.99m, "USD"), PurchaseErrorCode.PaymentDeclined), "failed"),
+        new(new BasePaymentNotificationWindowController.Params { DescriptionKey = Offers.PurchaseBundleService.KeptForTheNextSeasonKey }, "next_season"),
     ];
 }

@@ -52,7 +52,10 @@ public sealed class TrailPassPurchaseWindowController : BaseWindowController
     public void OnPurchaseSuccess(string productId)
     {
         PlayPurchaseSound(_sound);
-        Record(signalBus, _privateModels, productId);
+
+        // A pass bought as its season ended is recorded by the next season, which takes it as bought.
+        if (_observer.CurrentTrailPassId() is not null)
+            Record(signalBus, _privateModels, productId);
 
         // The congratulation closes every window as it opens. This one makes way at once, and the congratulation waits until the
         // gold locks of the pass's page have sprung open.

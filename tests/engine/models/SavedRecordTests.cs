@@ -42,7 +42,7 @@ public sealed class SavedRecordTests
         { typeof(CyclicActionsGroupsPrivateScheme),
             $"CyclicActionsGroups:[{{Key:'g',Value:{{Id:'g',ActiveBundleId:'b',StartDate:{Date}}}}}]" },
         { typeof(PurchasesScheme), $"PurchasesList:[{{Id:'p',BuyCount:1,LastBuyTime:2,OfferType:0}},{Action},{Unlimited}]," +
-            "PurchasedTrailPasses:[4],PendingPurchase:'p',DeliveredOrders:['o'],CarriedTrailPasses:1,AnnouncedOrders:['o']" },
+            "PurchasedTrailPasses:[4],PendingPurchase:'p',DeliveredOrders:['o'],CarriedTrailPasses:1,AnnouncedOrders:['o'],CarriedTrailPassProducts:['b']" },
         { typeof(PaymentsPrivateScheme),
             $"PaymentMonitoringPeriodStartdate:{Date},LastPaymentDate:{Date},MaxPaymentInLastPeriod:1.5,CurrentMaxPayment:2.5," +
             "MoneyBoxPoint:3" },

@@ -254,11 +254,12 @@ public sealed class TrailPassSeasonTests
         Assert.Empty(game.OpenWindows);
     }
 
-    // The store answers after the season has ended: the pass is still the player's, and its ticket waits for the next season, which
-    // records it as bought. The order is confirmed at once, not refused again at every start.
+    // The store answers after the season has ended: the pass is still the player's, and waits for the next season, which records it
+    // as bought with what its product gives beside it. The player is told so, and the order is confirmed at once, not refused again at
+    // every start.
     [Theory]
-    [InlineData(TrailPassEventObserver.TrailPassProductEndOfferId)]
     [InlineData(TrailPassEventObserver.TrailPassProductId)]
+    [InlineData(TrailPassEventObserver.TrailPassProductTenLevelId)]
     public void A_pass_that_the_store_answers_after_the_season_has_ended_is_the_next_seasons(string product)
     {
         using var game = Start(TimeSpan.FromMinutes(30), next: true);
@@ -276,8 +277,12 @@ public sealed class TrailPassSeasonTests
         game.WaitForNetwork();
 
         Assert.Equal((true, null), (succeeded, failed));
+        game.WaitForWindow(BasePaymentNotificationWindowController.PrefabName);
+        Assert.Equal("This season is over: your gold pass is kept for the next one, and is yours as soon as it begins.",
+            game.Find<BindLocale>(BasePaymentNotificationWindowController.PrefabName + "/Description").TextMesh.Text);
         Assert.Equal(1, game.Get<PurchasePrivateModel>().CarriedTrailPasses);
         Assert.False(game.Get<PurchasePrivateModel>().IsTrailPassPurchased(CalendarId));
+        Assert.False(game.Get<RuntimeModelProvider>().Get<BasePlayerModel>().IsGoldenFrame);
         Assert.Equal("[]", Prefs.GetString("TestStoreOpenOrders"));
         game.Restart(after: TimeSpan.FromMinutes(1));
         Assert.DoesNotContain(game.Logged, entry => entry.ToString().Contains("Purchase failed", StringComparison.Ordinal));
@@ -287,8 +292,42 @@ public sealed class TrailPassSeasonTests
         game.Run(2);
         Assert.True(game.Get<PurchasePrivateModel>().IsTrailPassPurchased(NextCalendarId));
         Assert.True(game.Get<TrailPassEventObserver>().IsTrailPassPurchased());
+        Assert.True(game.Get<RuntimeModelProvider>().Get<BasePlayerModel>().IsGoldenFrame);
         Assert.Equal(0, game.Get<PurchasePrivateModel>().CarriedTrailPasses);
         Assert.True(string.IsNullOrEmpty(game.Get<PurchasePrivateModel>().GetPendingPurchase()));
+        var earned = game.Get<TrailPassEventObserver>().DataProvider.GetEarnedRewardIndex(NextCalendarId, 1);
+        Assert.Equal(product == TrailPassEventObserver.TrailPassProductTenLevelId, earned >= 10);
+    }
+
+    // The end-of-season offer raises its own season's points: answered once that season has been wound up, it pays what it would have
+    // added to the season's end, and carries no pass to the next one.
+    [Fact]
+    public void An_end_of_season_offer_that_the_store_answers_after_the_season_has_ended_pays_the_levels_it_would_have_opened()
+    {
+        using var game = Start(TimeSpan.FromMinutes(30), next: true);
+        MeetTheSeason(game);
+        game.CloseAllWindows();
+        var observer = game.Get<TrailPassEventObserver>();
+        observer.SetBattlepassPurchased();
+        var worth = observer.EndOfferWorth();
+        Assert.NotEmpty(worth);
+        var paid = game.Record<RewardSignal>();
+        var succeeded = false;
+        game.Get<TrailPassPurchaseService>().Buy(TrailPassEventObserver.TrailPassProductEndOfferId, () => succeeded = true, null);
+        game.WaitForWindow(Caldrom.Quenhal.Offers.TestPurchaseWindowController.PrefabName);
+        var store = game.Window<Caldrom.Quenhal.Offers.TestPurchaseWindowController>();
+
+        game.Skip(TimeSpan.FromHours(1));
+        Assert.False(game.Get<TrailPassesEventModel>().Contains(CalendarId));
+        game.Tap(store.ConfirmButton);
+        game.RunUntil(() => succeeded, what: "the purchase's answer");
+        game.WaitForNetwork();
+
+        var late = Assert.Single(paid, reward => reward.MechanickTag == TrailPassPurchaseService.LateEndOfferTag);
+        Assert.Equal(worth.OrderBy(pair => pair.Key), late.Reward.OrderBy(pair => pair.Key));
+        Assert.Equal(0, game.Get<PurchasePrivateModel>().CarriedTrailPasses);
+        Assert.Equal("[]", Prefs.GetString("TestStoreOpenOrders"));
+        Assert.DoesNotContain(BasePaymentNotificationWindowController.PrefabName, game.OpenWindows);
     }
 
     // The game died before the store was told, and starts again once the season is over: the order handed over at start is the next

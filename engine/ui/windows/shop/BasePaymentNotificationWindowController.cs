@@ -14,6 +14,9 @@ public abstract class BasePaymentNotificationWindowController : BaseWindowContro
         /// <summary>The name of the store's error, for a failure.</summary>
         public string? ErrorCode { get; set; }
 
+        /// <summary>What the notice says of the purchase in place of its usual words, when it says more.</summary>
+        public string? DescriptionKey { get; set; }
+
         /// <summary>A failure's parameters: the product's store data and the error's name.</summary>
         public static Params Failure(StoreProductMeta? meta, PurchaseErrorCode error) => new()
         {
