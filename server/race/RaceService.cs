@@ -196,6 +196,9 @@ public sealed class RaceService(RaceStore race, ClanStore clans, Database db, So
 
         var now = Now;
         var room = best ?? NewRoom(stageKey, clan.League);
+
+        // The room's row changes with every seat, so that two processes seating clans at once never fill it past its size.
+        db.Execute($"UPDATE race_rooms SET league = league WHERE id = {room}");
         var seated = race.RoomEntries(room);
         if (seated.Count >= Rules.RoomSize)
         {

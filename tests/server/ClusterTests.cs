@@ -169,6 +169,29 @@ public sealed class ClusterTests
         Assert.False(await cid.HasHeardAsync("ClanRace/OnRewardAvailable"));
     }
 
+    // More clans than a room seats register at the same moment on the two processes: no room is filled past its size.
+    [ClusterFact]
+    public async Task Clans_seated_at_once_on_two_processes_never_fill_a_room_past_its_size()
+    {
+        await using var first = await TestServer.StartAsync(Configure);
+        await using var second = await TestServer.StartBesideAsync(first, Configure);
+        var rules = Shipped.Value.Race;
+        AdvanceTo(first, rules, RaceState.Announce);
+        var heads = new List<SocialPlayer>();
+        for (var i = 0; i < rules.RoomSize + 3; i++)
+        {
+            var head = await SocialPlayer.JoinAsync(i % 2 == 0 ? first : second, $"Pole{i}", level: 20);
+            heads.Add(head);
+            await head.DoAsync("Clan/Create", ClanTests.Founding($"Pole {i}", type: 1));
+        }
+
+        await Task.WhenAll(heads.Select(head => head.DoAsync("ClanRace/Register", null)));
+        var sizes = first.Get<Database>().Query($"SELECT count(*) FROM race_entries GROUP BY room_id", row => row.GetInt32(0));
+        Assert.Equal(heads.Count, sizes.Sum());
+        Assert.All(sizes, size => Assert.InRange(size, 1, rules.RoomSize));
+        heads.ForEach(head => head.Dispose());
+    }
+
     // Two friends help one crate at the same moment from the two processes: one help is recorded and paid, the other refused, so
     // that its game gives its goods back, and the owner collects the one.
     [ClusterFact]
