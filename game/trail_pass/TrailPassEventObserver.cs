@@ -284,7 +284,7 @@ public sealed class TrailPassEventObserver(
             return [];
 
         var earned = DataProvider.GetEarnedRewardIndex(id, eventId);
-        return Owed(record, pass, earned + 1, pass.config.Rewards.Count - 1, Purchases.IsTrailPassPurchased(id));
+        return Owed(id, record, pass, earned + 1, pass.config.Rewards.Count - 1, Purchases.IsTrailPassPurchased(id));
     }
 
     /// <summary>Records the running pass as bought, and raises the gold alerts of the levels already earned.</summary>
@@ -417,11 +417,11 @@ public sealed class TrailPassEventObserver(
         if (Records.GetEventByCalendarId(id) is not { } record || Passes[eventId] is not { } pass)
             return [];
 
-        return Owed(record, pass, 0, DataProvider.GetEarnedRewardIndex(id, eventId), Purchases.IsTrailPassPurchased(id));
+        return Owed(id, record, pass, 0, DataProvider.GetEarnedRewardIndex(id, eventId), Purchases.IsTrailPassPurchased(id));
     }
 
     // The rewards of the levels from one index to another, both included, that were not taken.
-    private Dictionary<string, int> Owed(TrailPassEventScheme record, TrailPassPublicScheme pass, int from, int to, bool paid)
+    private Dictionary<string, int> Owed(int id, TrailPassEventScheme record, TrailPassPublicScheme pass, int from, int to, bool paid)
     {
         var rewards = new Dictionary<string, int>();
         var levels = pass.config.Rewards;
@@ -433,11 +433,11 @@ public sealed class TrailPassEventObserver(
                 var template = level.freeTemplatesList is { } stages && record.CurrentLastRewardIndex < stages.Count
                     ? stages[record.CurrentLastRewardIndex]
                     : level.freeTemplate;
-                Add(rewards, FirstOf(template, level.freeReward));
+                Add(rewards, FirstOf(id, index, gold: false, template, level.freeReward));
             }
 
             if (index >= 1 && paid && record.TakenGoldRewardIndex < index)
-                Add(rewards, FirstOf(level.goldTemplate, level.goldReward));
+                Add(rewards, FirstOf(id, index, gold: true, level.goldTemplate, level.goldReward));
         }
 
         return rewards;
@@ -469,9 +469,18 @@ public sealed class TrailPassEventObserver(
         Records.Deactivate(id);
     }
 
-    private KeyValuePair<string, int> FirstOf(string? template, KeyValuePair<string, int> fixedReward) =>
+    /// <summary>
+    /// What a level's template draws on one track of a season. The draw is seeded by the season, the level and the track, so that the
+    /// track, the offers and the season's end show and pay the same items.
+    /// </summary>
+    public List<KeyValuePair<string, int>>? DrawLevelReward(int id, int index, bool gold, string template) =>
+        rewardTemplates.GenerateReward(template, RewardTemplateProvider.SeedOf(id,
+            string.Create(CultureInfo.InvariantCulture, $"{(gold ? "gold" : "free")}{index}/{template}")));
+
+    /// <summary>The level's fixed reward on one track, or the first item that its template draws there.</summary>
+    public KeyValuePair<string, int> FirstOf(int id, int index, bool gold, string? template, KeyValuePair<string, int> fixedReward) =>
         string.IsNullOrWhiteSpace(template) ? fixedReward
-        : rewardTemplates.GenerateReward(template) is [var first, ..] ? first
+        : DrawLevelReward(id, index, gold, template) is [var first, ..] ? first
         : fixedReward;
 
     private static void Add(Dictionary<string, int> rewards, KeyValuePair<string, int> item)

@@ -117,7 +117,7 @@ public sealed class EndOfTrailPassOfferWindowController : BaseWindowController<E
         SmallChest.Active = true;
         var look = ahead > 4 ? _fiveToTenRewardsLook : _oneToFourRewardsLook;
         look.Node.Active = true;
-        look.Setup(_observer, pass, earned);
+        look.Setup(_observer, id, pass, earned);
     }
 
     public sealed class Params : BaseWindowParams
@@ -131,13 +131,11 @@ public sealed class RewardsLook : Component
 {
     public List<TrailPassOfferRewardItem> _rewards = [];
 
-    [Inject] private readonly IRewardTemplateProvider _templates = null!;
-
     private readonly Dictionary<string, TrailPassOfferRewardItem> _items = [];
 
     public IReadOnlyDictionary<string, TrailPassOfferRewardItem> Items => _items;
 
-    public void Setup(TrailPassEventObserver observer, TrailPassPublicScheme pass, int earned)
+    public void Setup(TrailPassEventObserver observer, int id, TrailPassPublicScheme pass, int earned)
     {
         foreach (var cell in _rewards)
             cell.Node.Active = false;
@@ -148,8 +146,8 @@ public sealed class RewardsLook : Component
         {
             var level = levels[index];
             if (index >= 1)
-                Add(FirstOf(level.goldTemplate, level.goldReward), level.goldRewardType);
-            Add(FirstOf(level.freeTemplate, level.freeReward), level.freeRewardType);
+                Add(observer.FirstOf(id, index, gold: true, level.goldTemplate, level.goldReward), level.goldRewardType);
+            Add(observer.FirstOf(id, index, gold: false, level.freeTemplate, level.freeReward), level.freeRewardType);
         }
 
         void Add(KeyValuePair<string, int> reward, string? kind)
@@ -174,9 +172,6 @@ public sealed class RewardsLook : Component
     }
 
     public void Release() => _items.Clear();
-
-    private KeyValuePair<string, int> FirstOf(string? template, KeyValuePair<string, int> fixedReward) =>
-        string.IsNullOrWhiteSpace(template) ? fixedReward : _templates.GenerateReward(template)?.FirstOrDefault() ?? fixedReward;
 }
 
 /// <summary>One reward of the end-of-season offer.</summary>

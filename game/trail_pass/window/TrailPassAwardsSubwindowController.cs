@@ -397,7 +397,6 @@ public sealed class TrailPassKeyRewardElement : Component
     [Inject] private readonly TrailPassEventObserver _observer = null!;
     [Inject] private readonly SpriteAtlasManager _atlases = null!;
     [Inject] private readonly IBaseItemProvider _items = null!;
-    [Inject] private readonly IRewardTemplateProvider _templates = null!;
     [Inject] private readonly ShopUnitService _shop = null!;
     [Inject] private readonly SignalBus _signalBus = null!;
 
@@ -426,7 +425,9 @@ public sealed class TrailPassKeyRewardElement : Component
             if (!level.freeKeyLevel && !level.goldKeyLevel)
                 continue;
 
-            _rewardItemId = level.freeKeyLevel ? ItemOf(level.freeTemplate, level.freeReward) : ItemOf(level.goldTemplate, level.goldReward);
+            _rewardItemId = level.freeKeyLevel
+                ? _observer.FirstOf(id, index, gold: false, level.freeTemplate, level.freeReward).Key ?? ""
+                : _observer.FirstOf(id, index, gold: true, level.goldTemplate, level.goldReward).Key ?? "";
             keyRewardIcon.Sprite = TrailPassRewardIcons.Get(_atlases, _rewardItemId, _items.IsMaterial(_rewardItemId));
             rewardIndex.Text = index.ToString(CultureInfo.InvariantCulture);
             _rewardIndex = index;
@@ -465,8 +466,4 @@ public sealed class TrailPassKeyRewardElement : Component
     protected override void OnCreate() => _podiumRewardButton.SetListener(OnPodiumRewardClick);
 
     protected override void OnEnable() => Refresh();
-
-    // The key reward of a level is what its template gives first, or its fixed reward.
-    private string ItemOf(string? template, KeyValuePair<string, int> fixedReward) =>
-        string.IsNullOrWhiteSpace(template) ? fixedReward.Key : _templates.GenerateReward(template)?.FirstOrDefault().Key ?? "";
 }

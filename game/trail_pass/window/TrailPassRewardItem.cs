@@ -32,7 +32,6 @@ public sealed class TrailPassRewardItem : Component, IUITutorialTarget
     public Button collectButton = null!, collectZoneButton = null!, bodyButton = null!;
     public AlertsGroupIndicator? alertsGroup;
 
-    [Inject] private readonly IRewardTemplateProvider _templates = null!;
     [Inject] private readonly SpriteAtlasManager _atlases = null!;
     [Inject] private readonly PublicModelProvider _publicModels = null!;
     [Inject] private readonly TrailPassEventObserver _observer = null!;
@@ -124,7 +123,7 @@ public sealed class TrailPassRewardItem : Component, IUITutorialTarget
         }
         else
         {
-            _rewards = string.IsNullOrWhiteSpace(template) ? [KeyValuePair.Create(itemId, count)] : _templates.GenerateReward(template) ?? [];
+            _rewards = string.IsNullOrWhiteSpace(template) ? [KeyValuePair.Create(itemId, count)] : _observer.DrawLevelReward(id, index, gold, template) ?? [];
             _rewardItemId = displayId = _rewards.FirstOrDefault().Key ?? "";
             SetCounts(_rewards.FirstOrDefault().Value);
         }

@@ -254,6 +254,37 @@ public sealed class TrailPassSeasonTests
         Assert.Empty(game.OpenWindows);
     }
 
+    // A level's template that draws at random: its cell shows, and the season's end pays, the same draw.
+    [Fact]
+    public void A_level_that_draws_its_reward_shows_on_the_trail_what_the_end_of_the_season_pays()
+    {
+        using var game = Start(TimeSpan.FromHours(2), edit: data =>
+        {
+            foreach (var template in data["configs"]!["rewardstemplates"]!["data"]!.AsArray().Where(template => (string?)template!["Id"] == "tp_prairie_free_2"))
+                template!["mainItems"] = "100-9000:coins";
+        });
+        MeetTheSeason(game);
+        var data = game.Get<TrailPassEventObserver>().DataProvider;
+        Record(game).Points = data.GetMaxPointsLevel(CalendarId, 1, data.GetMaxPointsLevel(CalendarId, 1, 0));
+        Assert.Equal(2, data.GetEarnedRewardIndex(CalendarId, 1));
+        game.OpenWindow(PassWindow, new BaseTrailPassWindowController.Params { SelectedTab = TrailPassWindowController.AwardsPage });
+        game.Run(1.5f);
+        var shown = game.Find<TrailPassAwardsSubwindowController>("AwardsPage").Columns[2].freeReward.Rewards.Single();
+        Assert.Equal(CurrencyName.Soft, shown.Key);
+        game.CloseAllWindows();
+
+        // Levels 0 and 1 pay 60 coins and 4 rye; level 2 what its cell showed.
+        var coins = game.Stock.Count(CurrencyName.Soft);
+        game.Restart(after: TimeSpan.FromHours(3));
+        game.WaitForWindow("BestRewardMaterialWindow");
+        game.Run(2);
+        game.Tap("BestRewardMaterialWindow/CollectButton");
+        game.WaitForWindow(Folder + "TrailPassFinishWindow");
+        game.Tap("OkButton");
+        game.Run(3);
+        Assert.Equal(coins + 60 + shown.Value, game.Stock.Count(CurrencyName.Soft));
+    }
+
     // The store answers after the season has ended: the pass is still the player's, and waits for the next season, which records it
     // as bought with what its product gives beside it. The player is told so, and the order is confirmed at once, not refused again at
     // every start.
@@ -458,7 +489,8 @@ public sealed class TrailPassSeasonTests
     }
 
     /// <param name="next">Another season of the pass follows a day after this one ends.</param>
-    internal static GameDriver Start(TimeSpan left, IReadOnlyList<string>? expectedErrors = null, bool next = false) =>
+    /// <param name="edit">Changes the document further.</param>
+    internal static GameDriver Start(TimeSpan left, IReadOnlyList<string>? expectedErrors = null, bool next = false, Action<JsonNode>? edit = null) =>
         GameDriver.Start(Towns.Starter.WithLevel(5), new GameSetup
         {
             ExpectedErrors = expectedErrors ?? [],
@@ -472,6 +504,7 @@ public sealed class TrailPassSeasonTests
                 data["events"] = Calendar(left);
                 if (next)
                     data["events"]![$"{NextCalendarId}"] = Season(TestApp.StartTime.Add(left).AddDays(1), TestApp.StartTime.Add(left).AddDays(29));
+                edit?.Invoke(data);
             },
         });
 
