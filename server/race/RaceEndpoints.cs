@@ -84,17 +84,17 @@ internal sealed class RaceEndpoints(RaceService race, CommitQueue commits, Clust
         where TCommand : ICommand<TReply> => router.Command(
         call =>
         {
-            Prepare();
+            Prepare(call.UserId);
             return read(call);
         },
         handle);
 
-    private void Prepare()
+    private void Prepare(int userId)
     {
         if (!race.IsOn)
             throw new RefusedException(RaceService.Off, "The clan race is switched off.");
 
-        race.CatchUp();
+        race.CatchUp(userId);
     }
 
     private async Task SweepAsync()

@@ -88,5 +88,12 @@ internal sealed class RaceSchema : ISchema
 
         // Who completed a card, so that a completion asked again after a lost answer is answered as the first was.
         "ALTER TABLE race_cards ADD COLUMN done_by INTEGER;",
+
+        // A stage's close fixes the places and marks each players' clan of it as still to end, which it then does one clan a
+        // transaction; a clan ended before this was ended with its stage's close.
+        """
+        ALTER TABLE race_entries ADD COLUMN to_end INTEGER NOT NULL DEFAULT 0;
+        CREATE INDEX race_entries_to_end ON race_entries (to_end, clan_id);
+        """,
     ];
 }

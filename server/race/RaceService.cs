@@ -12,9 +12,13 @@ namespace Caldrom.Quenhal.Server.Race;
 /// The clan race's rules: registration and rooms, the board of cards, points, the close of a stage with its places, leagues and
 /// rewards, and the resident clans' pace. Everything due is done before a command is answered, and by the sweep.
 /// </summary>
-public sealed class RaceService(RaceStore race, ClanStore clans, Database db, SocketHub sockets, ResidentRoster roster, ServerOptions options)
+public sealed class RaceService(
+    RaceStore race, ClanStore clans, Database db, SocketHub sockets, ResidentRoster roster, CommitQueue commits, ServerOptions options)
     : IService
 {
+    // Whether this process is ending the clans of closed stages, one after another.
+    private int _ending;
+
     /// <summary>The race is in no state that allows this.</summary>
     public const int InvalidState = 23;
 
@@ -61,8 +65,12 @@ public sealed class RaceService(RaceStore race, ClanStore clans, Database db, So
 
     public bool IsOn => Rules.Tasks.Count > 0 && Rules.Score(RaceRules.Wood) > 1;
 
-    /// <summary>Closes every stage whose running time is over, expires cards and bookings, and moves the residents' rafts.</summary>
-    public void CatchUp()
+    /// <summary>
+    /// Closes every stage whose running time is over, ends the caller's clan in a stage closed, expires cards and bookings, and moves
+    /// the residents' rafts. The other clans of a closed stage are ended after this, each in a transaction of its own.
+    /// </summary>
+    /// <param name="userId">The player whose command this is, whose clan sees its stage ended before the command goes on.</param>
+    public void CatchUp(int? userId = null)
     {
         var now = Now;
         foreach (var stageKey in db.Query($"SELECT DISTINCT stage_key FROM race_rooms WHERE closed = 0 ORDER BY stage_key", row => row.GetInt64(0)))
@@ -70,6 +78,23 @@ public sealed class RaceService(RaceStore race, ClanStore clans, Database db, So
             if (StageEnd(stageKey) <= now)
                 Close(stageKey);
         }
+
+        if (userId is { } caller)
+        {
+            foreach (var (roomId, clanId) in db.Query(
+                $"""
+                SELECT race_entries.room_id, race_entries.clan_id FROM race_entries JOIN clan_members ON clan_members.clan_id = race_entries.clan_id
+                WHERE clan_members.user_id = {caller} AND race_entries.to_end = 1 ORDER BY race_entries.room_id
+                """,
+                row => (row.GetInt64(0), row.GetInt64(1))))
+            {
+                EndClan(roomId, clanId);
+            }
+        }
+
+        // Clans that a close left to end, this process's or another's that stopped before it was done.
+        if (db.Number($"SELECT 1 FROM race_entries WHERE to_end = 1 LIMIT 1") is not null)
+            db.AfterDurable(EndTheRest);
 
         var phase = race.Phase;
         if (phase.State == RaceState.Active)
@@ -515,10 +540,12 @@ public sealed class RaceService(RaceStore race, ClanStore clans, Database db, So
         return true;
     }
 
-    /// <summary>Fixes a stage's places, moves leagues, hands out rewards and seats the clans for the next stage.</summary>
+    /// <summary>
+    /// Fixes a stage's places and marks each players' clan of it as still to end: its league moved, its rewards handed out, and its
+    /// seat for the next stage (<see cref="EndClan"/>), which is done for each clan in a transaction of its own.
+    /// </summary>
     public void Close(long stageKey)
     {
-        var (season, stage) = RacePhase.Decode(stageKey);
         var now = Now;
         foreach (var roomId in db.Query($"SELECT id FROM race_rooms WHERE stage_key = {stageKey} AND closed = 0 ORDER BY id", row => row.GetInt64(0)))
         {
@@ -532,14 +559,8 @@ public sealed class RaceService(RaceStore race, ClanStore clans, Database db, So
                 // Every clan's place in one statement: the clans in their order are the places' holes, the room the last one.
                 var places = string.Join(" ", entries.Select((_, i) => $"WHEN clan_id = {{{i}}} THEN {i + 1}"));
                 db.Execute(FormattableStringFactory.Create(
-                    $"UPDATE race_entries SET place = CASE {places} END WHERE room_id = {{{entries.Count}}}",
+                    $"UPDATE race_entries SET place = CASE {places} END, to_end = 1 - resident WHERE room_id = {{{entries.Count}}}",
                     [.. entries.Select(entry => (object?)entry.ClanId), roomId]));
-            }
-
-            for (var i = 0; i < entries.Count; i++)
-            {
-                if (!entries[i].Resident)
-                    Finish(entries[i], i + 1, entries.Count, season, stage);
             }
         }
 
@@ -567,6 +588,81 @@ public sealed class RaceService(RaceStore race, ClanStore clans, Database db, So
             residents.Select((resident, i) => new object?[] { roomId, resident.Id, stageKey, 1, goals[i], StageEnd(stageKey) - Rules.Active }));
 
         return roomId;
+    }
+
+    /// <summary>
+    /// Ends a players' clan's stage that was closed, once: two processes that end it at once both change its entry first, and the
+    /// one that comes second finds it ended.
+    /// </summary>
+    /// <returns>Whether this call ended it.</returns>
+    public bool EndClan(long roomId, long clanId)
+    {
+        if (db.Execute($"UPDATE race_entries SET to_end = 0 WHERE room_id = {roomId} AND clan_id = {clanId} AND to_end = 1") == 0)
+            return false;
+
+        var entry = race.Entry(roomId, clanId)!;
+        var count = (int)db.Number($"SELECT count(*) FROM race_entries WHERE room_id = {roomId}")!.Value;
+        var (season, stage) = RacePhase.Decode(entry.StageKey);
+        Finish(entry, entry.Place!.Value, count, season, stage);
+
+        // A stage that runs already, as after a server that was down over the whole of its announcement, deals the seated clan its board.
+        var phase = race.Phase;
+        if (phase.State == RaceState.Active && race.CurrentEntry(clanId) is { } seated && seated.StageKey == phase.StageKey
+            && db.Number($"SELECT 1 FROM race_cards WHERE clan_id = {clanId} AND stage_key = {phase.StageKey} AND gone = 0 LIMIT 1") is null)
+        {
+            Deal(clanId, phase.StageKey, initial: true);
+            PushCards(clanId, phase.StageKey, null);
+        }
+
+        return true;
+    }
+
+    /// <summary>Ends one clan left to end by a close, if there is one.</summary>
+    /// <returns>Whether there may be more.</returns>
+    public bool EndNextClan()
+    {
+        var next = db.Query(
+            $"SELECT room_id, clan_id FROM race_entries WHERE to_end = 1 ORDER BY room_id, clan_id LIMIT 1",
+            row => (RoomId: row.GetInt64(0), ClanId: row.GetInt64(1)));
+        if (next.Count == 0)
+            return false;
+
+        EndClan(next[0].RoomId, next[0].ClanId);
+        return true;
+    }
+
+    // One clan a transaction, so that a stage of many clans never holds one long transaction that every clan's command would wait
+    // for or, on a shared database, undo; a process that stops between two leaves the rest to the next that catches up.
+    private void EndTheRest()
+    {
+        if (Interlocked.Exchange(ref _ending, 1) == 1)
+            return;
+
+        _ = Task.Run(async () =>
+        {
+            try
+            {
+                while (await commits.RunAsync(EndNextClan))
+                {
+                }
+            }
+            catch (ObjectDisposedException)
+            {
+                // The server stopped meanwhile; the next start ends the rest.
+            }
+            catch (Exception error) when (error is RefusedException || Database.FailsTransaction(error))
+            {
+                // The database or the bus is away; the next catch-up ends the rest.
+            }
+            catch (Exception error)
+            {
+                options.ReportError($"Ending the clans of a closed race stage failed: {error}");
+            }
+            finally
+            {
+                Volatile.Write(ref _ending, 0);
+            }
+        });
     }
 
     private void Finish(EntryRow entry, int place, int count, long season, int stage)

@@ -169,6 +169,79 @@ public sealed class ClusterTests
         Assert.False(await cid.HasHeardAsync("ClanRace/OnRewardAvailable"));
     }
 
+    // A stage's close fixes the places at once and ends each clan in a transaction of its own. A process stops after ending one
+    // clan: a member's command on the other ends that member's clan before it is answered, and the rest are ended once, with both
+    // processes ending them at the same moment.
+    [ClusterFact]
+    public async Task A_stage_end_cut_short_between_clans_ends_each_of_the_rest_once_on_either_process()
+    {
+        await using var first = await TestServer.StartAsync(Configure);
+        await using var second = await TestServer.StartBesideAsync(first, Configure);
+        var rules = Shipped.Value.Race;
+        AdvanceTo(first, rules, RaceState.Announce);
+        var heads = new List<SocialPlayer>();
+        var clanIds = new List<long>();
+        for (var i = 0; i < 4; i++)
+        {
+            var head = await SocialPlayer.JoinAsync(i % 2 == 0 ? first : second, $"Oar{i}", level: 20);
+            heads.Add(head);
+            clanIds.Add(long.Parse((string)(await head.DoAsync("Clan/Create", ClanTests.Founding($"Raft {i}", type: 1)))!, CultureInfo.InvariantCulture));
+            await head.DoAsync("ClanRace/Register", null);
+        }
+
+        AdvanceTo(first, rules, RaceState.Active);
+        var stageKey = RacePhase.At(rules, first.Clock.GetUtcNow().ToUnixTimeSeconds()).StageKey;
+        var db = first.Get<Database>();
+        await first.Get<CommitQueue>().RunAsync(() =>
+        {
+            // Every head raced: a card completed for their clan.
+            foreach (var (head, clanId) in heads.Zip(clanIds))
+                db.Execute($"INSERT INTO race_members (user_id, stage_key, clan_id, completed) VALUES ({head.UserId}, {stageKey}, {clanId}, 1)");
+
+            return 0;
+        });
+
+        // The sweep is held by a process that has stopped, as it is until its lease runs out; the close below is its work.
+        await first.Get<CommitQueue>().RunAsync(() => db.Execute($"""
+            INSERT INTO cluster_leases (work, holder, until_ms) VALUES ('race sweep', 'stopped', {long.MaxValue / 2})
+            ON CONFLICT (work) DO UPDATE SET holder = 'stopped', until_ms = {long.MaxValue / 2}
+            """));
+        AdvanceTo(first, rules, RaceState.Wait);
+        var ended = await first.Get<CommitQueue>().RunAsync(() =>
+        {
+            var race = first.Get<RaceService>();
+            race.Close(stageKey);
+            return race.EndNextClan();
+        });
+        Assert.True(ended);
+        int ToEnd() => (int)db.Number($"SELECT count(*) FROM race_entries WHERE stage_key = {stageKey} AND to_end = 1")!;
+        Assert.Equal(3, ToEnd());
+        Assert.NotNull(await heads[0].HearAsync("ClanRace/OnStageEnd"));
+
+        // The second head's command, on the second process, finds its clan ended; the first process ends the rest meanwhile.
+        var sweep = first.Get<CommitQueue>().RunAsync(() =>
+        {
+            first.Get<RaceService>().CatchUp();
+            return 0;
+        });
+        await heads[1].DoAsync("ClanRace/GetCurrentState", null);
+        Assert.Equal(0, (int)db.Number($"SELECT to_end FROM race_entries WHERE stage_key = {stageKey} AND clan_id = {clanIds[1]}")!);
+        await sweep;
+        await Patience.Until(() => ToEnd() == 0, "The rest of the clans were never ended.");
+
+        var places = new List<int>();
+        foreach (var head in heads.Skip(1))
+            places.Add((int)(await head.HearAsync("ClanRace/OnStageEnd"))!["clanFinishPlace"]!);
+        foreach (var head in heads)
+            Assert.False(await head.HasHeardAsync("ClanRace/OnStageEnd"));
+
+        Assert.Equal(3, places.Distinct().Count());
+
+        Assert.Equal(4, (int)db.Number($"SELECT count(*) FROM race_rewards WHERE stage_key = {stageKey}")!);
+        Assert.Equal(4, (int)db.Number($"SELECT count(*) FROM clan_inbox WHERE type = {RaceService.RaceFinished}")!);
+        heads.ForEach(head => head.Dispose());
+    }
+
     // More clans than a room seats register at the same moment on the two processes: no room is filled past its size.
     [ClusterFact]
     public async Task Clans_seated_at_once_on_two_processes_never_fill_a_room_past_its_size()

@@ -267,7 +267,12 @@ public sealed class SharedStoreTests
                     database.Execute($"INSERT INTO race_members (user_id, stage_key, clan_id, completed) VALUES ({player.UserId}, {phase.StageKey}, {long.Parse(clanId, CultureInfo.InvariantCulture)}, 1)");
 
                 var before = database.SharedStatements;
-                server.Get<RaceService>().Close(phase.StageKey);
+                var race = server.Get<RaceService>();
+                race.Close(phase.StageKey);
+                while (race.EndNextClan())
+                {
+                }
+
                 var spent = database.SharedStatements - before;
 
                 // Each clan of the room has a place of its own.
