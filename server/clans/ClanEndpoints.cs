@@ -234,10 +234,13 @@ internal sealed class ClanEndpoints(
         var targetProfile = store.SenderOf(targetId, target.Role);
         store.RemoveMember(actor.ClanId, targetId);
 
-        // The excluded player hears it even when away, and the clan sees who went.
-        var notice = store.AddInbox(actor.ClanId, targetId, call.UserId, ClanStore.UserKicked, note, new JsonObject { ["ClanTitle"] = store.Clan(actor.ClanId)?.Title }, sender);
+        // The excluded player hears it even when away, and the clan sees who went. Both letters name the member who went by the
+        // profile in their data, as the game reads it; their sender is the one who asked them to go.
+        var letter = targetProfile.DeepClone().AsObject();
+        letter["ClanTitle"] = store.Clan(actor.ClanId)?.Title;
+        var notice = store.AddInbox(actor.ClanId, targetId, call.UserId, ClanStore.UserKicked, note, letter, sender);
         sockets.Deliver(targetId, ClanPushes.Kicked, store.Pushed(notice));
-        var clanNotice = store.AddInbox(actor.ClanId, null, call.UserId, ClanStore.UserKicked, note, null, sender);
+        var clanNotice = store.AddInbox(actor.ClanId, null, call.UserId, ClanStore.UserKicked, note, targetProfile.DeepClone().AsObject(), sender);
         var group = ClanStore.GroupOf(actor.ClanId);
         var went = new KickedMember(targetId, targetProfile.ToDictionary(field => field.Key, field => (object?)field.Value));
         sockets.PushToGroup(group, ClanPushes.MemberKicked, new ClanMemberKicked(call.UserId, Id(actor.ClanId), ClanStore.SubKick, went), call.UserId);
@@ -289,10 +292,15 @@ internal sealed class ClanEndpoints(
             db.Execute($"UPDATE clans SET owner_id = {targetId} WHERE id = {actor.ClanId}");
         }
 
+        // The letter names the member by their profile in its data, and the role given by its sender's role, as the game reads
+        // every role letter; the giver's own role is on the clan's list.
         var message = store.AddInbox(
             actor.ClanId, null, call.UserId, ClanStore.ChangedStatus, Note(command.Text),
-            new JsonObject { ["Role"] = role, ["TargetUserId"] = targetId, ["PlayerName"] = store.ProfileOf(targetId)["PlayerName"]?.DeepClone() },
-            store.SenderOf(call.UserId, actor.Role));
+            new JsonObject
+            {
+                ["Role"] = role, ["TargetUserId"] = targetId, ["UserId"] = targetId, ["PlayerName"] = store.ProfileOf(targetId)["PlayerName"]?.DeepClone(),
+            },
+            store.SenderOf(call.UserId, role));
         var json = store.InboxJson(message, new HashSet<string>());
         json["To"] = targetId;
         message = message with { To = targetId };

@@ -221,7 +221,8 @@ public sealed class ClanStore(
         database.Execute($"UPDATE clan_members SET role = {ClanRules.Head} WHERE user_id = {heir.UserId}");
         database.Execute($"UPDATE clans SET owner_id = {heir.UserId} WHERE id = {clanId}");
         var notice = AddInbox(clanId, null, formerHead.OptionalInt("UserId"), LeaderLeft, "",
-            new JsonObject { ["NewHeadId"] = heir.UserId, ["PlayerName"] = ProfileOf(heir.UserId)["PlayerName"]?.DeepClone() }, formerHead);
+            new JsonObject { ["NewHeadId"] = heir.UserId, ["UserId"] = heir.UserId, ["PlayerName"] = ProfileOf(heir.UserId)["PlayerName"]?.DeepClone() },
+            formerHead);
         sockets.PushToGroup(GroupOf(clanId), ClanPushes.RoleChanged, new ClanRoleChanged(heir.UserId, ClanRules.Head, Pushed(notice) with { To = heir.UserId }));
     }
 

@@ -52,14 +52,15 @@ public sealed partial class WireTests
             await cid.SpeakAsync("Clan/AcceptInvite", $$"""{"MessageId":"{{invited}}","Text":"Howdy"}"""));
 
         Assert.Matches(
-            Message("Clan/ChangeStatus", 10, "", $$"""\{"Role":3,"TargetUserId":{{bob.UserId}},"PlayerName":"Bob"\}""", ann, 1, to: bob.UserId),
+            Message("Clan/ChangeStatus", 10, "", $$"""\{"Role":3,"TargetUserId":{{bob.UserId}},"UserId":{{bob.UserId}},"PlayerName":"Bob"\}""", ann, 3, to: bob.UserId),
             await ann.SpeakAsync("Clan/ChangeStatus", $$"""{"TargetUserId":{{bob.UserId}},"Role":3,"Text":null}"""));
         Assert.Matches(Message("Clan/SendBroadcast", 11, "Rodeo at noon", "null", ann, 1),
             await ann.SpeakAsync("Clan/SendBroadcast", """{"Text":" Rodeo at noon "}"""));
         Assert.Matches(Refusal("Clan/SendBroadcast", 422), await ann.SpeakAsync("Clan/SendBroadcast", """{"Text":"  "}"""));
         Assert.Matches(Refusal("Clan/Kick", 22), await ann.SpeakAsync("Clan/Kick", $$"""{"TargetUserId":{{dan.UserId}},"Text":"{{new string('x', 200)}}"}"""));
         Assert.Matches(Refusal("Clan/Kick", 422), await ann.SpeakAsync("Clan/Kick", $$"""{"TargetUserId":{{cid.UserId}},"Text":"{{new string('x', 200)}}"}"""));
-        Assert.Matches(Message("Clan/Kick", 6, "Bye", "null", ann, 1, to: cid.UserId),
+        var cidWent = $$"""\{"UserId":{{cid.UserId}},"PlayerName":"Cid","Avatar":"portrait_hen","IsGoldenFrame":false,"Level":5,"LastVisit":"1970-01-01T00:00:00Z","ClanRole":\d\}""";
+        Assert.Matches(Message("Clan/Kick", 6, "Bye", cidWent, ann, 1, to: cid.UserId),
             await ann.SpeakAsync("Clan/Kick", $$"""{"TargetUserId":{{cid.UserId}},"Text":"Bye"}"""));
     }
 }

@@ -1,5 +1,6 @@
 using Caldrom.Engine.Signals.Clans;
 using Caldrom.Quenhal.Clans;
+using Caldrom.Quenhal.Server.Residents;
 
 namespace Caldrom.Quenhal.Tests.Game;
 
@@ -321,14 +322,16 @@ public sealed class ClanWindowsFeatureTests
         var letter = ann.Get<ClanMessagesModel>().Messages.First(message => message.Type == (int)ClanMessageTypes.Request);
         OpenLodge(ann);
         ann.Tap($"{Window}/InboxTab");
-        // Folded, the letter already says who asks for what, beside the answers.
-        var applicant = GameJson.FromToken<ProfileSchema>(GameJson.ToToken(letter.Data!))!.PlayerName;
-        ann.RunUntil(() => ann.IsShown($"{Window}/Message_{letter.Id}/SummaryText"), what: "the letter's matter");
-        var matter = ann.Find($"{Window}/Message_{letter.Id}/SummaryText").Require<Label>().Text;
-        Assert.True(matter.StartsWith($"<b>{applicant} ", StringComparison.Ordinal) && matter.EndsWith("</b> would like to join the clan.", StringComparison.Ordinal), matter);
+        // Folded, the letter already says who asks for what, beside the answers: the resident, by name and player tag.
+        var resident = ann.Server.Get<ResidentRoster>().All.Single(one => one.UserId == letter.From);
+        var named = $"<b>{resident.PlayerName} <alpha=#CC>{new ProfileSchema { UserId = resident.UserId }.Hash}<alpha=#FF></b>";
+        Assert.Equal($"{named} would like to join the clan.", Matter(ann, letter.Id));
         Assert.False(ann.IsShown($"{Window}/Message_{letter.Id}/MessageText"));
         ann.Tap($"{Window}/Message_{letter.Id}/JoinButton");
         ann.RunUntil(() => ann.Get<ClanModel>().Members.Count == 2, what: "the applicant to join");
+        // The answer that the head keeps says who gave it.
+        var head = $"<b>{ann.Player.PlayerName} <alpha=#CC>{new ProfileSchema { UserId = ann.UserId }.Hash}<alpha=#FF></b>";
+        Assert.Equal($"{head} accepted the request to join.", Matter(ann, Letter(ann, ClanMessageTypes.RequestAccepted)));
         ann.Tap($"{Window}/ClanTab");
 
         var member = ann.Get<ClanModel>().Members.Single(one => one.Profile.UserId != ann.UserId).Profile.UserId;
@@ -339,6 +342,9 @@ public sealed class ClanWindowsFeatureTests
         ann.Tap($"{ChangeStatusPopupController.PrefabName}/AdvisorToggle");
         ann.Tap($"{ChangeStatusPopupController.PrefabName}/ConfirmButton");
         ann.RunUntil(() => ann.Get<ClanModel>().GetUserRole(member) == ClanRoles.Advisor, what: "the new adviser");
+        ann.Tap($"{Window}/InboxTab");
+        Assert.Equal($"{named} has a new role (Adviser).", Matter(ann, Letter(ann, ClanMessageTypes.ChangedStatus)));
+        ann.Tap($"{Window}/ClanTab");
 
         ann.Tap($"{Window}/ClanInfoView/Member_{member}");
         ann.Run(1);
@@ -347,6 +353,18 @@ public sealed class ClanWindowsFeatureTests
         ann.Tap($"{ExcludePlayerPopupController.PrefabName}/ConfirmButton");
         ann.RunUntil(() => ann.Get<ClanModel>().Members.Count == 1, what: "the member to leave");
         ann.RunUntil(() => !ann.IsShown($"{Window}/ClanInfoView/Member_{member}"), what: "the list without them");
+        ann.Tap($"{Window}/InboxTab");
+        Assert.Equal($"{named} was asked to leave the clan.", Matter(ann, Letter(ann, ClanMessageTypes.UserKicked)));
+    }
+
+    private static string? Letter(GameDriver game, ClanMessageTypes type) =>
+        game.Get<ClanMessagesModel>().Messages.First(message => message.Type == (int)type).Id;
+
+    // What a folded letter says.
+    private static string Matter(GameDriver game, string? letter)
+    {
+        game.RunUntil(() => game.IsShown($"{Window}/Message_{letter}/SummaryText"), what: "the letter's matter");
+        return game.Find($"{Window}/Message_{letter}/SummaryText").Require<Label>().Text;
     }
 
     // The list takes the answered letter away half a second after its answer: a second press meanwhile asks nothing and shows nothing.

@@ -257,8 +257,10 @@ public sealed class ClanInboxMessageItem : BaseLoopScrollItem, IPointerClickHand
 
     private IUserProfile? MemberProfile(int? userId) => userId is > 0 ? _clanModel.GetRelation(userId.Value)?.Profile : null;
 
+    // A letter's data is a player only where it names one: a join request or an invitation carries the clan's details there, and
+    // its player is the sender.
     private static MessageSenderInfo? Profile(Dictionary<string, object?>? data) =>
-        data is null ? null : GameJson.FromToken<MessageSenderInfo>(GameJson.ToToken(data));
+        data is not null && GameJson.FromToken<MessageSenderInfo>(GameJson.ToToken(data)) is { PlayerName.Length: > 0 } named ? named : null;
 
     private void Unfold()
     {
