@@ -51,6 +51,11 @@ public sealed class TutorialSpeechTests
             .Where(button => button.Node.IsActiveInScene && button.Node.Rect.WorldRect.Overlaps(body))
             .Select(button => button.Node.Name);
         Assert.Empty(covered);
+
+        // Off the bar, a speaker at the top stays high, clear of the town in the middle of the screen that tutorials point at.
+        var bar = HudController.Instance.Node.FindNamed("Money")!.Rect.WorldRect;
+        if (quarter.StartsWith("up", StringComparison.Ordinal))
+            Assert.True(body.Top > bar.Bottom - 2 * bar.Height, $"the speaker {body} came down far below the top bar {bar}");
     }
 
     private static IWindowController Open(GameDriver game, string name)

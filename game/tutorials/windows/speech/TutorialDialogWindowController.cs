@@ -163,10 +163,12 @@ public sealed class TutorialDialogWindowController : BaseWindowController<Tutori
         var (isUpper, isRight) = (area.Center.Y > screen.Center.Y, area.Center.X > screen.Center.X);
         List<Rect> Covered(Rect at) => [.. buttons.Where(button => button.Overlaps(at))];
 
-        // First off the bar along its edge, then, at the top, inwards past the column of buttons down its side.
+        // First off the bar along its edge, then, at the top, inwards past the column of buttons down its side. Only the bar's row
+        // counts on the way down: below the column's buttons too, the speaker would stand in the middle of the town, over whatever
+        // the tutorial points at.
         var covered = Covered(area);
         var step = covered.Count == 0 ? Vector2.Zero : isUpper
-            ? new Vector2(0, -(area.Top - covered.Min(button => button.Bottom) + gap))
+            ? new Vector2(0, -(area.Top - TopRow(covered).Min(button => button.Bottom) + gap))
             : new Vector2(0, covered.Max(button => button.Top) - area.Bottom + gap);
         covered = Covered(area.Offset(step));
         if (covered.Count > 0 && isUpper)
@@ -180,6 +182,13 @@ public sealed class TutorialDialogWindowController : BaseWindowController<Tutori
 
         var pointed = CustomParams.HighlitePosition;
         return pointed != Vector2.Zero && area.Offset(step).Contains(pointed) ? Vector2.Zero : step;
+    }
+
+    /// <summary>Those that stand level with the highest of them.</summary>
+    private static IEnumerable<Rect> TopRow(List<Rect> buttons)
+    {
+        var highest = buttons.MaxBy(button => button.Top);
+        return buttons.Where(button => button.Top > highest.Bottom && button.Bottom < highest.Top);
     }
 
     // The bubble goes to the side of the window away from what is highlighted.
