@@ -179,7 +179,14 @@ public sealed class ClanCompetitionEventObserver(
 
     private bool IsNewCompetition() => StateData?.StageNumber is not { } stage || Client.StageNumber != stage;
 
-    private void SaveCurrentStageNumber() => Client.SetStageNumber(StateData?.StageNumber ?? -1);
+    // The clan's league while it is entered in the stage is the one it races in: the result, which may come after the clan has moved,
+    // is told against it.
+    private void SaveCurrentStageNumber()
+    {
+        Client.SetStageNumber(StateData?.StageNumber ?? -1);
+        if (ClanModel.IsClanRegisteredInCompetition() && ClanModel.CompetitionData is { } clan)
+            Client.SetRacedLeague(clan.League);
+    }
 
     private async Task<CompetitionStateData> RequestCompetitionState()
     {

@@ -19,14 +19,16 @@ public sealed class ClanCompetitionFinishRewardsWorker : IDisposable
     private readonly IClanCompetitionModel _competitionModel;
     private readonly PublicModelProvider _publicModelProvider;
     private readonly ClanCompetitionProgressService _progressService;
+    private readonly RuntimeModelProvider _models;
     private ClanLeague _league;
     private byte _clanFinishPlace;
     private int _nextLeague;
 
     public ClanCompetitionFinishRewardsWorker(
         SignalBus signalBus, IWindowManager windowManager, IClanCompetitionModel competitionModel, PublicModelProvider publicModelProvider,
-        ClanCompetitionProgressService progressService)
+        ClanCompetitionProgressService progressService, RuntimeModelProvider models)
     {
+        _models = models;
         _signalBus = signalBus;
         _windowManager = windowManager;
         _competitionModel = competitionModel;
@@ -106,7 +108,10 @@ public sealed class ClanCompetitionFinishRewardsWorker : IDisposable
 
     private async Task Run(CompetitionRewardsAvailableSignal signal)
     {
-        _league = (ClanLeague)(_competitionModel.CompetitionData?.League ?? 0);
+        // The result is told against the league that the clan raced the stage in: by the time it is found at a start, the clan's
+        // record already holds the league that the result gave.
+        var client = _models.Get<ClanCompetitionClientModel>();
+        _league = (ClanLeague)(client.RacedLeague ?? _competitionModel.CompetitionData?.League ?? 0);
         _nextLeague = signal.NextLeague;
         _clanFinishPlace = (byte)Math.Clamp(signal.ClanFinishPlace, 0, 255);
         var path = signal.Rewards.Where(pair => pair.Key == CheckpointReward).Select(pair => pair.Value).ToList();
@@ -130,6 +135,10 @@ public sealed class ClanCompetitionFinishRewardsWorker : IDisposable
         // closed before showing it: it is shown whenever it comes, or it would be lost.
         if (top.Key is not null)
             await OpenTopRewardsWindow(top.Value);
+
+        // The clan races on in the league that the result gave.
+        if (_nextLeague > 0)
+            client.SetRacedLeague(_nextLeague);
 
         _signalBus.Fire(new CompetitionRewardsCompleteSignal());
         _progressService.CheckForRewards(signal.PlayerWasOffline);

@@ -28,6 +28,12 @@ public sealed class ClanCompetitionClientScheme : BasePrivateModelScheme
     public int StageNumber { get; set; }
 
     /// <summary>
+    /// The league that the clan raced its last stage in, as the player saw it entered, until the stage's result is shown; then the
+    /// league that the result gave. None before the first stage seen.
+    /// </summary>
+    public int? RacedLeague { get; set; }
+
+    /// <summary>
     /// The bucks paid to make a new card ready that the server has not yet been heard to do, saved with the payment, so that a game
     /// that dies before the answer asks the server at its next start; none between speed-ups.
     /// </summary>
@@ -57,6 +63,7 @@ public sealed class ClanCompetitionClientScheme : BasePrivateModelScheme
         form.Property(FinishPopupSeen, value => FinishPopupSeen = value);
         form.Property(RaftColors, value => RaftColors = value);
         form.Property(StageNumber, value => StageNumber = value);
+        form.Property(RacedLeague, value => RacedLeague = value);
         // Written while held, and while its end is still to be pushed, so that the server forgets it too.
         form.Optional(SpeedUpPaid, value => SpeedUpPaid = value, Written(SpeedUpPaid, nameof(SpeedUpPaid)));
         form.Optional(TasksPaid, value => TasksPaid = value, Written(TasksPaid, nameof(TasksPaid)));
@@ -170,6 +177,10 @@ public sealed class ClanCompetitionClientModel : BaseRuntimeModel<ClanCompetitio
     public void UpdateRaftsColor(string[] colors) => Mark(() => Data.RaftColors = colors, nameof(ClanCompetitionClientScheme.RaftColors));
 
     public void SetStageNumber(int stage) => Mark(() => Data.StageNumber = stage, nameof(ClanCompetitionClientScheme.StageNumber));
+
+    public int? RacedLeague => Data.RacedLeague;
+
+    public void SetRacedLeague(int league) => Mark(() => Data.RacedLeague = league, nameof(ClanCompetitionClientScheme.RacedLeague));
 
     public void DeleteTaskData()
     {

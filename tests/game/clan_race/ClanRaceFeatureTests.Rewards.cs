@@ -1,3 +1,4 @@
+using System.Globalization;
 using Caldrom.Quenhal.ClanRace;
 using Caldrom.Quenhal.Clans;
 using Caldrom.Quenhal.Contracts.Race;
@@ -23,9 +24,11 @@ public sealed partial class ClanRaceFeatureTests
         Assert.True(ClanSteps.Create(game, "Top Rafts"));
         game.RunUntil(() => game.Get<ClanCompetitionEventObserver>().IsReady, what: "the race to be followed");
         bool? registered = null;
+        var told = game.Record<AnalyticsCustomEventSignal>();
         game.Get<ClanCompetitionProgressService>().RegisterClanInCompetition((success, _, _) => registered = success);
         game.RunUntil(() => registered is not null, what: "the clan's entry in the race");
         Assert.True(registered);
+        game.RunUntil(() => told.Any(signal => signal.EventName == "clan_competition_starts"), what: "the game to take in the clan's entry");
         var (bucksBefore, coinsBefore) = (Held(game, "bucks"), Held(game, "coins"));
         var player = game.UserId;
         FormattableString insert = $"""
@@ -45,8 +48,11 @@ public sealed partial class ClanRaceFeatureTests
         }
         else
         {
+            // The stage's end has also moved the clan to its next league, which the game reads as it starts.
+            var clan = int.Parse(game.Get<ClanModel>().Id!, CultureInfo.InvariantCulture);
             game.Quit();
             game.Server.Get<Database>().Execute(insert);
+            game.Server.Get<Database>().Execute($"UPDATE race_clans SET league = {nextLeague} WHERE clan_id = {clan}");
             game.Launch();
         }
 
