@@ -74,6 +74,9 @@ public sealed class FriendsManager : BaseAsyncBootable, IFriendsServiceInfoContr
         _booted = true;
     }
 
+    /// <summary>Pulls the lists again, for a command whose outcome only the server knows now.</summary>
+    public void PullAgain() => PullDataAsync().Forget();
+
     public int GetFriendsCount() => FriendsModel.Data.Friends.Count + FriendsModel.Data.Out.Count + FriendsModel.Data.In.Count;
 
     public bool IsFriendInFriends(int id) => FriendsModel.Data.Friends.Contains(id);

@@ -161,6 +161,12 @@ public sealed class FriendsSocketRequest(SignalBus signalBus, SocketService sock
         if (reply.Error != 0)
         {
             Model.GiftsAmount++;
+
+            // The server may have recorded a gift whose answer was lost, and refuses it when sent again: its lists say what was sent and
+            // how many gifts are left.
+            if (reply.Error is ResponseData.TimedOut or ResponseData.Unreadable or ResponseData.Conflict)
+                friendsManager.PullAgain();
+
             return;
         }
 

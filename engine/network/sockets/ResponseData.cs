@@ -7,6 +7,9 @@ public abstract class ResponseData : BaseSocketData
     /// <summary>The server found nothing of what the command names.</summary>
     public const int NotFound = 404;
 
+    /// <summary>What the player holds on the server says no, such as a gift already sent to that friend today.</summary>
+    public const int Conflict = 409;
+
     /// <summary>The client's own code for a command that the server did not answer in time.</summary>
     public const int TimedOut = 408;
 
@@ -24,7 +27,7 @@ public abstract class ResponseData : BaseSocketData
     /// goes on. Any other code from 400 up means the command itself failed.
     /// </summary>
     [JsonIgnore]
-    public bool IsRefusal => Error is (> 0 and < 400) or 409;
+    public bool IsRefusal => Error is (> 0 and < 400) or Conflict;
 
     [JsonIgnore]
     public string ErrorMessageStr => GameJson.Serialize(ErrorMessage);

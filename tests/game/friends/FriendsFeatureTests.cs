@@ -102,6 +102,38 @@ public sealed class FriendsFeatureTests
         Assert.Null(game.Get<FriendPrivateSaveModel>().TakingGift);
     }
 
+    // The server records a gift whose answer never comes: the open window then shows it sent and the allowance spent, as the server
+    // has them, so the friend is not offered a gift that the server would refuse.
+    [Fact]
+    public void A_gift_sent_whose_answer_is_lost_shows_in_the_open_window_as_sent_and_spent()
+    {
+        var timeouts = new NetworkTimeouts();
+        using var game = GameDriver.Start(Neighbourly, new() { Bind = all => all.Rebind(timeouts) });
+        game.ExpectErrors(" timed out");
+        var resident = game.Server.Get<ResidentRoster>().All[0];
+        var gifts = game.Server.Get<Caldrom.Quenhal.Server.Friends.FriendGifts>();
+        var window = game.OpenFriends();
+        game.Befriend(resident.UserId);
+        game.SelectFriendsTab(FriendsWindowController.FriendsTabType.Friends);
+        var allowance = game.Friends.Data.GiftsAmount;
+
+        var gate = new TaskCompletionSource();
+        game.Server.Get<Caldrom.Quenhal.Server.Storage.CommitQueue>().RunAsync(() => gate.Task.Wait(TimeSpan.FromSeconds(60)));
+        timeouts.SocketReply = TimeSpan.Zero;
+        game.Tap(game.FriendRow(resident.UserId).SendButton);
+        game.Run(1);
+        gate.SetResult();
+        game.RunUntil(() => gifts.SentBy(game.UserId).Exists(sent => sent.UserId == resident.UserId), what: "the server to record the gift");
+        timeouts.SocketReply = new NetworkTimeouts().SocketReply;
+        game.WaitForNetwork();
+        game.Run(2);
+
+        Assert.Equal((allowance - 1, allowance - 1), (gifts.AllowanceOf(game.UserId).Amount, game.Friends.Data.GiftsAmount));
+        Assert.Contains(resident.UserId, game.Friends.Data.GiftsSent.Select(sent => sent.UserId));
+        Assert.True(game.FriendRow(resident.UserId).GiftSentObject.Active);
+        Assert.Equal((allowance - 1).ToString(System.Globalization.CultureInfo.InvariantCulture), window.GiftCount.Text);
+    }
+
     [Fact]
     public void A_request_withdrawn_just_after_the_resident_took_it_up_leaves_a_friend_and_no_fault()
     {

@@ -18,6 +18,7 @@ public sealed class FriendsWindowModel : IDisposable
         model.OnRequestListChanged += OnRequestListChanged;
         model.OnHelpListChanged += OnHelpListChanged;
         model.GiftsAmountChanged += OnGiftsAmountChanged;
+        friendsManager.OnUpdateState += OnPulled;
         GiftsAmount.Value = model.GiftsAmount;
     }
 
@@ -101,6 +102,7 @@ public sealed class FriendsWindowModel : IDisposable
         model.OnRequestListChanged -= OnRequestListChanged;
         model.OnHelpListChanged -= OnHelpListChanged;
         model.GiftsAmountChanged -= OnGiftsAmountChanged;
+        _friendsManager.OnUpdateState -= OnPulled;
     }
 
     private IEnumerable<int> NotificationIds()
@@ -137,6 +139,13 @@ public sealed class FriendsWindowModel : IDisposable
 
         Data[index] = GetFriendItemData(playerId);
         OnItemChanged?.Invoke(Data[index]);
+    }
+
+    // A pull replaces the lists whole, as on connecting again: the open window shows what the server holds now.
+    private void OnPulled()
+    {
+        GiftsAmount.Value = Model.GiftsAmount;
+        SelectTab(_currentTabType);
     }
 
     private void OnGiftsAmountChanged(int amount)
