@@ -478,6 +478,8 @@ public sealed class ClanWindowsFeatureTests
         var invite = bob.Get<ClanMessagesModel>().Messages.First(message => message.Type == (int)ClanMessageTypes.Invite);
         OpenLodge(bob);
         bob.Tap($"{Window}/InboxTab");
+        var head = $"<b>{ann.Player.PlayerName} <alpha=#CC>{new ProfileSchema { UserId = ann.UserId }.Hash}<alpha=#FF></b>";
+        Assert.Equal($"{head} invites you to join the clan.", Matter(bob, invite.Id));
         bob.Tap($"{Window}/Message_{invite.Id}/JoinButton");
         bob.WaitForWindow(WelcomeClanPopupController.PrefabName);
         Assert.Equal(ann.Get<ClanModel>().Id, bob.Get<ClanModel>().Id);
