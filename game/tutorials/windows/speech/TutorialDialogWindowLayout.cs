@@ -33,7 +33,7 @@ internal sealed class TutorialDialogWindowLayout : WindowLayout
         }
 
         window.TapToContinue = kit.Text("TapToContinue", "tutorial:continue", TextLook.Heading.Sized(28).OneLine)
-            .Anchored(Alignment.LowerCenter, 0, 20).Sized(600, 50).Hidden();
+            .Anchored(Alignment.LowerCenter, 0, 20).Sized(520, 50).Hidden();
         return root.With(window.TapToContinue);
     }
 
