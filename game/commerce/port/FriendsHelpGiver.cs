@@ -35,10 +35,15 @@ public sealed class FriendsHelpGiver : IInitializable
 
     public void Initialize() => _friends.OnUpdateState += SettleAll;
 
-    /// <summary>The help noted for that request of a friend's whose answer has not been heard, if any.</summary>
+    /// <summary>
+    /// The help noted for that request of a friend's whose answer has not been heard, if any. A help and a request that both carry
+    /// the server's name for the request match only by it, so that a help held for an earlier request at the same ship is not taken
+    /// for one at a later; a help or a request heard of before the server named them matches by its place alone.
+    /// </summary>
     public GivenHelpSchema? Held(ProfileHelpSchema request) => Saved.GivingHelp.FirstOrDefault(given => given.Help is { } help
         && help.RequestingUserId == request.RequestingUserId && help.LocationId == request.LocationId
-        && help.InstanceId == request.InstanceId && help.Index == request.Index);
+        && help.InstanceId == request.InstanceId && help.Index == request.Index
+        && (help.RequestId is not { } named || request.RequestId is not { } asked || named == asked));
 
     /// <summary>
     /// Notes the help, whose goods have just left the stock in this frame, and asks the server to record it.

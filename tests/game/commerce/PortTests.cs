@@ -402,6 +402,24 @@ public sealed class PortTests
         Assert.Equal(1400, steamer.Rect.AnchoredPosition.X);
     }
 
+    // A help whose answer was not heard is found again for its own request, and by the place alone where the help or the request
+    // comes from before the server named requests, but never for a later request at the same ship.
+    [Theory]
+    [InlineData(7L, 7L, true)]
+    [InlineData(7L, 8L, false)]
+    [InlineData(null, 8L, true)]
+    [InlineData(7L, null, true)]
+    public void A_held_help_is_found_for_its_own_request_and_not_for_a_later_one_at_the_same_ship(long? heldFor, long? asked, bool found)
+    {
+        using var game = GameDriver.Start(Towns.Starter);
+        ProfileHelpSchema At(int ship, long? id) => new() { RequestingUserId = 5, LocationId = "main", InstanceId = 1, Index = ship, RequestId = id };
+        game.Get<FriendPrivateSaveModel>().NoteGivingHelp(new GivenHelpSchema { Help = At(0, heldFor), Required = new("rye", 4) });
+        var giver = game.Get<FriendsHelpGiver>();
+
+        Assert.Equal(found, giver.Held(At(0, asked)) is not null);
+        Assert.Null(giver.Held(At(1, heldFor)));
+    }
+
     private static GameDriver Start(Town town, Action<JsonNode>? editSettings = null)
     {
         var game = GameDriver.Start(town, new GameSetup
