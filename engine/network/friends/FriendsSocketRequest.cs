@@ -19,11 +19,7 @@ public sealed class FriendsSocketRequest(SignalBus signalBus, SocketService sock
 
     public void SendRequest(int playerId) => Invite(playerId).Forget();
 
-    public void AcceptRequest(int playerId) => Send(new AcceptFriendRequest(playerId), () =>
-    {
-        Model.RemoveInRequest(playerId);
-        Model.AddFriend(playerId);
-    }).Forget();
+    public void AcceptRequest(int playerId) => Accept(playerId).Forget();
 
     // The other player may have answered, withdrawn or ended it first: what is gone on the server goes from the lists too.
 
@@ -174,10 +170,20 @@ public sealed class FriendsSocketRequest(SignalBus signalBus, SocketService sock
         signalBus.Fire(new AnalyticsCustomEventSignal("gift_to_friend_sent").Add("gift_sent", "TRUE"));
     }
 
-    private async Task Send(ICommand<bool> command, Action onSuccess)
+    // An acceptance whose answer was lost may have been made: asked again, the server finds no request and says so, as it does for one
+    // withdrawn meanwhile. Its lists say which.
+    private async Task Accept(int playerId)
     {
-        if ((await socket.Ask(command)).Error == 0)
-            onSuccess();
+        var reply = await socket.AskToTakeAway(new AcceptFriendRequest(playerId));
+        if (reply.Error == 0)
+        {
+            Model.RemoveInRequest(playerId);
+            Model.AddFriend(playerId);
+        }
+        else if (reply.Error is ResponseData.TimedOut or ResponseData.Unreadable or ResponseData.NotFound)
+        {
+            friendsManager.PullAgain();
+        }
     }
 
     private async Task TakeAway(ICommand<bool> command, Action onGone)

@@ -134,6 +134,34 @@ public sealed class FriendsFeatureTests
         Assert.Equal((allowance - 1).ToString(System.Globalization.CultureInfo.InvariantCulture), window.GiftCount.Text);
     }
 
+    // An acceptance that the server made while its answer was lost: the request does not stay on offer, to be refused when tapped again.
+    [Fact]
+    public void A_request_accepted_while_the_answer_is_lost_leaves_the_notifications_for_the_friends_list()
+    {
+        var timeouts = new NetworkTimeouts();
+        using var ann = GameDriver.Start(Neighbourly);
+        using var bob = ann.StartNeighbour(Neighbourly, new() { Bind = all => all.Rebind(timeouts) });
+        bob.ExpectErrors(" timed out");
+        ann.Get<FriendsSocketRequest>().SendRequest(bob.UserId);
+        bob.RunUntilHeard(() => bob.Friends.Data.In.Contains(ann.UserId));
+        bob.OpenFriends();
+        bob.SelectFriendsTab(FriendsWindowController.FriendsTabType.Notifications);
+
+        var gate = new TaskCompletionSource();
+        bob.Server.Get<Caldrom.Quenhal.Server.Storage.CommitQueue>().RunAsync(() => gate.Task.Wait(TimeSpan.FromSeconds(60)));
+        timeouts.SocketReply = TimeSpan.Zero;
+        bob.Tap(bob.FriendRow(ann.UserId).AcceptButton);
+        bob.Run(1);
+        gate.SetResult();
+        ann.RunUntilHeard(() => ann.Friends.Data.Friends.Contains(bob.UserId));
+        timeouts.SocketReply = new NetworkTimeouts().SocketReply;
+        bob.WaitForNetwork();
+        bob.Run(2);
+
+        Assert.Equal((true, false), (bob.Friends.Data.Friends.Contains(ann.UserId), bob.Friends.Data.In.Contains(ann.UserId)));
+        Assert.DoesNotContain(bob.Window<FriendsWindowController>().Rows, row => row.Node.Active && row.FriendItemData.Id == ann.UserId);
+    }
+
     [Fact]
     public void A_request_withdrawn_just_after_the_resident_took_it_up_leaves_a_friend_and_no_fault()
     {
