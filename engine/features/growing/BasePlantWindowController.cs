@@ -155,6 +155,7 @@ public abstract class BasePlantWindowController : BaseWindowController<BasePlant
         _highlightedItem?.Highlight(false);
         _highlightedItem = highlight;
         highlight.Highlight(true);
+        PlantInfo.SetupView(item.GrowableId);
     }
 
     public sealed class Params : PopUpWindowParams

@@ -17,6 +17,19 @@ public sealed class FindingTests
         Assert.Equal(("textile", "cloth"), (window.Behaviour.UnitId, window.Info.ShownId));
     }
 
+    [Fact]
+    public void A_seed_that_is_searched_for_is_the_one_that_the_tray_explains()
+    {
+        using var game = GameDriver.Start(Towns.Rich);
+        var highlights = game.Record<HighlightFoundProductItemSignal>();
+
+        game.Signals.Lead(game.Get<IFindUnitService>().GetFindUnitForCraft("corn"));
+        game.RunUntil(() => highlights.Count > 0, limitSeconds: 5);
+
+        var title = game.Window<PlantWindowController>().Info.Title;
+        Assert.Equal(game.Get<IItemProvider>().GetItemSheme("corn").Title, title.Key);
+    }
+
     [Theory]
     [InlineData("corn", "IGroverWindows/PlantWindow")]
     [InlineData("chicken_feed", "CraftWithStorageWindow")]
