@@ -1,3 +1,4 @@
+using System.Globalization;
 using Caldrom.Quenhal.Server.Clans;
 using Caldrom.Quenhal.Contracts.Chat;
 using Caldrom.Quenhal.Contracts.Clans;
@@ -30,6 +31,9 @@ public sealed class ResidentsInClans(
     public static readonly TimeSpan CollectAfter = TimeSpan.FromSeconds(30);
 
     public static readonly TimeSpan AskAgainAfter = TimeSpan.FromMinutes(10);
+
+    /// <summary>How long a player's request in a residents' clan waits before its residents send a unit at each beat.</summary>
+    public static readonly TimeSpan GiveAfter = TimeSpan.FromMinutes(1);
 
     /// <summary>How long after a player's line, or a player's joining, a resident answers.</summary>
     public static readonly TimeSpan AnswerAfter = TimeSpan.FromSeconds(20);
@@ -66,6 +70,7 @@ public sealed class ResidentsInClans(
         Apply();
         CollectAndAskAgain();
         Answer();
+        Give();
     });
 
     public void Dispose() => _timer?.Dispose();
@@ -222,6 +227,42 @@ public sealed class ResidentsInClans(
                 continue;
 
             Say(head.ClanId, speaker, member.Role, replies[(int)(last.Id % replies.Count)]);
+        }
+    }
+
+    // A player who asks for a product in a residents' clan is sent it as a clanmate sends it: a unit at a time, into the player's
+    // escrow, counted on the request's line and as the giver's help.
+    private void Give()
+    {
+        var due = Now - (long)GiveAfter.TotalSeconds;
+        foreach (var clan in content.Clans.ResidentClans)
+        {
+            var members = (clan["Members"] as JsonArray ?? []).Select(key => ResidentId(key?.ToString())).OfType<int>().ToList();
+            if (members.Count == 0 || store.Member(members[0]) is not { } head)
+                continue;
+
+            var asked = database.Query($"""
+                SELECT id, user_id, data FROM clan_chat WHERE clan_id = {head.ClanId} AND type = {ClanStore.ChatRequestProduct} AND open = 1
+                  AND created_at <= {due} AND user_id NOT BETWEEN {ResidentRoster.FirstUserId} AND {ResidentRoster.LastUserId}
+                """, row => (Id: row.GetInt64(0), Asker: row.GetInt32(1), Data: row.IsDBNull(2) ? null : row.GetString(2)));
+            foreach (var (id, asker, text) in asked)
+            {
+                var giver = members[(int)(id % members.Count)];
+                if (text is null || JsonNode.Parse(text) is not JsonObject data || data.OptionalText("ItemId") is not { Length: > 0 } itemId
+                    || store.Member(giver)?.ClanId != head.ClanId || store.Member(asker)?.ClanId != head.ClanId)
+                    continue;
+
+                var total = (data.OptionalInt("Count") ?? 0) + 1;
+                data["Count"] = total;
+                store.UpdateChatData(id, data, open: total < (data.OptionalInt("Required") ?? 0));
+                var gift = database.Query($"""
+                    INSERT INTO clan_gifts (to_id, from_id, item_id, count, sent_at) VALUES ({asker}, {giver}, {itemId}, 1, {Now}) RETURNING id
+                    """, row => row.GetInt64(0)).Single();
+                database.Execute($"UPDATE clan_members SET helped = helped + 1 WHERE user_id = {giver}");
+                var shown = id.ToString(CultureInfo.InvariantCulture);
+                sockets.Push(asker, ClanPushes.GiftSent, new ClanGiftRecord(giver, itemId, 1, gift.ToString(CultureInfo.InvariantCulture)));
+                sockets.PushToGroup(ClanStore.GroupOf(head.ClanId), ChatPushes.ProductSent, new ProductCount(shown, total), giver);
+            }
         }
     }
 

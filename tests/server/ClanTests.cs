@@ -452,6 +452,42 @@ public sealed class ClanTests
     }
 
     [Fact]
+    public async Task A_players_request_in_a_residents_clan_is_filled_by_the_residents_a_unit_a_beat_into_the_escrow()
+    {
+        await using var server = await StartAsync(residents: true);
+        using var ann = await SocialPlayer.JoinAsync(server, "Ann");
+        var listed = (await ann.DoAsync("Clan/Search", new { Query = new { Text = "", Level = 5, Lang = "en" } }))!.AsArray();
+        await ann.DoAsync("Clan/Enter", new { ClanId = (string)listed.Single(clan => (string)clan!["Title"]! == "Dust Riders")!["ClanId"]! });
+        var askId = (string)(await ann.DoAsync("Chat/RequestProduct", new { ItemId = "rye", Required = 2 }))!["_id"]!;
+
+        // Nothing comes before the request has waited a while; then a unit at each beat, until it is filled, and nothing after.
+        server.Get<ResidentsInClans>().Live();
+        Assert.False(await ann.HasHeardAsync("Clan/OnSendProduct"));
+        List<int> counts = [];
+        for (var beat = 0; beat < 3; beat++)
+        {
+            server.Clock.Advance(beat == 0 ? ResidentsInClans.GiveAfter : ResidentsInClans.Beat);
+            server.Get<ResidentsInClans>().Live();
+        }
+
+        for (var unit = 0; unit < 2; unit++)
+        {
+            var gift = (await ann.HearAsync("Clan/OnSendProduct"))!;
+            Assert.True(ResidentRoster.IsResident((int)gift["UserId"]!));
+            Assert.Equal(("rye", 1), ((string)gift["ItemId"]!, (int)gift["Count"]!));
+            var line = (await ann.HearAsync("Chat/OnSendProduct"))!;
+            Assert.Equal(askId, (string)line["MessageId"]!);
+            counts.Add((int)line["Count"]!);
+        }
+
+        Assert.Equal([1, 2], counts);
+        Assert.False(await ann.HasHeardAsync("Clan/OnSendProduct"));
+        Assert.Equal(2, (await ann.DoAsync("Clan/TakeGifts", null))!.AsArray().Count);
+        var history = (await ann.DoAsync("Chat/History", null))!.AsArray();
+        Assert.Equal(2, (int)history.Single(entry => (string)entry!["_id"]! == askId)!["Data"]!["Count"]!);
+    }
+
+    [Fact]
     public async Task A_newcomer_who_writes_before_the_welcome_is_still_welcomed_by_name_once_and_answered()
     {
         await using var server = await StartAsync(residents: true);
