@@ -17,9 +17,14 @@ public sealed class PurchasesScheme : BasePrivateModelScheme
         form.Key(ref PendingPurchase);
         form.Items(ref DeliveredOrders);
         form.Key(ref CarriedTrailPasses);
-        form.Items(ref AnnouncedOrders);
-        form.Items(ref CarriedTrailPassProducts);
+
+        // Written while they hold something, and while their emptying is still to be pushed, so that a record from before them is
+        // written back as it was.
+        form.Optional(AnnouncedOrders, value => AnnouncedOrders = value ?? [], Written(AnnouncedOrders, nameof(AnnouncedOrders)));
+        form.Optional(CarriedTrailPassProducts, value => CarriedTrailPassProducts = value ?? [], Written(CarriedTrailPassProducts, nameof(CarriedTrailPassProducts)));
     }
+
+    private bool Written(List<string> held, string key) => held.Count > 0 || DirtyKeys.Contains(key);
 
     private static IPurchaseScheme ReadPurchase(Dictionary<string, object?> data) =>
         GetValue<PurchasePrivateModel.OfferTypes>("OfferType", data) switch

@@ -63,7 +63,7 @@ public sealed class ClanCompetitionClientScheme : BasePrivateModelScheme
         form.Property(FinishPopupSeen, value => FinishPopupSeen = value);
         form.Property(RaftColors, value => RaftColors = value);
         form.Property(StageNumber, value => StageNumber = value);
-        form.Property(RacedLeague, value => RacedLeague = value);
+        form.Optional(RacedLeague, value => RacedLeague = value, Written(RacedLeague, nameof(RacedLeague)));
         // Written while held, and while its end is still to be pushed, so that the server forgets it too.
         form.Optional(SpeedUpPaid, value => SpeedUpPaid = value, Written(SpeedUpPaid, nameof(SpeedUpPaid)));
         form.Optional(TasksPaid, value => TasksPaid = value, Written(TasksPaid, nameof(TasksPaid)));
