@@ -31,7 +31,7 @@ public sealed class KeptTown(string folder)
 
     /// <summary>The text that the build that kept it wrote of each record that it read, by data name.</summary>
     public SortedDictionary<string, string> Written =>
-        GameJson.Deserialize<SortedDictionary<string, string>>(File.ReadAllText(Path.Combine(folder, WrittenFile)))!;
+        new(GameJson.Deserialize<Dictionary<string, string>>(File.ReadAllText(Path.Combine(folder, WrittenFile)))!, StringComparer.Ordinal);
 
     /// <summary>Every kept town in a folder.</summary>
     public static IEnumerable<KeptTown> In(string folder) => Directory.Exists(folder)

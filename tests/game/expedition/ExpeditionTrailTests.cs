@@ -235,7 +235,7 @@ public sealed class ExpeditionTrailTests
     }
 
     // Until nothing has come up for a few seconds: the chests and the dialogue follow a finished quest after a while.
-    private static void Settle(GameDriver game)
+    internal static void Settle(GameDriver game)
     {
         for (var (i, quiet) = (0, 0); i < 60 && quiet < 3; i++)
         {

@@ -20,11 +20,14 @@ public sealed class KeptTownTests
 
     public static TheoryData<string> Towns => [.. KeptTown.In(Kept).Select(town => town.Name)];
 
+    // The towns that the long game keeps as it goes.
+    private static readonly HashSet<string> LongGameTowns = ["new-town", "level-05", "level-15", "expedition", "level-30"];
+
     [Fact]
     public void There_are_towns_kept_from_a_new_one_to_a_long_game()
     {
         string[] kept = [.. KeptTown.In(Kept).Select(town => town.Name)];
-        Assert.Subset(kept.ToHashSet(), new HashSet<string> { "new-town", "level-05", "level-15", "expedition", "level-30" });
+        Assert.Subset(kept.ToHashSet(), LongGameTowns);
     }
 
     [Theory]
@@ -50,14 +53,15 @@ public sealed class KeptTownTests
         {
             using var game = town.Start(scratch.FullName, new GameSetup { RunsCalendar = true });
             Assert.Equal((town.Facts.UserId, town.Facts.Level), (game.UserId, game.Player.Level));
+            var inClan = game.Server.Get<Caldrom.Quenhal.Server.Clans.ClanStore>().Member(game.UserId) is not null;
             game.Run(60);
             var member = game.Get<Caldrom.Quenhal.Clans.ClanModel>().IsPlayerMember(game.UserId);
             game.Restart();
             game.Run(5);
 
-            // The towns kept from level 15 on have found their clan, which the server keeps apart from the records.
-            Assert.Equal(town.Facts.Level >= 15, member);
-            Assert.Equal(member, game.Get<Caldrom.Quenhal.Clans.ClanModel>().IsPlayerMember(game.UserId));
+            // The towns that the long game kept from level 15 on have found their clan, which the server keeps apart from the records.
+            Assert.True(inClan || town.Facts.Level < 15 || !LongGameTowns.Contains(name), $"{name} was kept in a clan");
+            Assert.Equal((inClan, inClan), (member, game.Get<Caldrom.Quenhal.Clans.ClanModel>().IsPlayerMember(game.UserId)));
 
             var now = game.Server.Get<Caldrom.Quenhal.Server.Sync.PlayerState>().ReadAll(game.UserId);
             foreach (var (dataName, record) in town.Pulled)
@@ -269,6 +273,110 @@ public sealed class KeptTownTests
             Assert.Equal(OrderState.WaitLoad, game.Ship().OrderData!.State[1]);
             Assert.Empty(game.Get<FriendPrivateSaveModel>().ReceivingHelp);
             Assert.Empty(game.Server.Get<Caldrom.Quenhal.Server.Friends.FriendHelp>().Of(game.UserId));
+        }
+        finally
+        {
+            scratch.Delete(recursive: true);
+        }
+    }
+
+    // Kept by the build before a carried pass kept its product, closed with a pass paid for just after its season ended and its order
+    // in the purchases record: the pass waits as a plain one, and the next season takes it once, with the golden frame.
+    [Fact]
+    public void A_town_kept_with_a_pass_bought_as_its_season_ended_has_it_once_in_the_next_season()
+    {
+        var town = new KeptTown(Path.Combine(Kept, "pass-carried"));
+        Assert.Equal(1, town.Pulled["purchase"]!["CarriedTrailPasses"]!.GetValue<int>());
+        var scratch = Directory.CreateTempSubdirectory("quenhal-kept-");
+        try
+        {
+            using var game = town.Start(scratch.FullName, TrailPassSeasonTests.Setup(TimeSpan.FromMinutes(30), next: true));
+            var purchases = game.Get<PurchasePrivateModel>();
+            Assert.Equal(1, purchases.CarriedTrailPasses);
+            Assert.False(purchases.IsTrailPassPurchased(TrailPassSeasonTests.CalendarId));
+
+            game.Skip(TimeSpan.FromDays(1));
+            var observer = game.Get<Caldrom.Quenhal.TrailPass.TrailPassEventObserver>();
+            game.RunUntil(() => observer.CurrentTrailPassId() == TrailPassSeasonTests.NextCalendarId, what: "the next season");
+            game.Run(2);
+            for (var start = 0; start < 2; start++)
+            {
+                Assert.True(purchases.IsTrailPassPurchased(TrailPassSeasonTests.NextCalendarId));
+                Assert.Equal((0, 1), (purchases.CarriedTrailPasses, game.Stock.Count("ticket_trailpass")));
+                Assert.True(game.Get<RuntimeModelProvider>().Get<BasePlayerModel>().IsGoldenFrame);
+                game.Restart();
+                game.Run(2);
+                purchases = game.Get<PurchasePrivateModel>();
+            }
+        }
+        finally
+        {
+            scratch.Delete(recursive: true);
+        }
+    }
+
+    // Kept by the build before the chests due were listed, closed on the map with the milestones of two and of four missions passed at
+    // once: that build kept one chest due, the later one's, which this build shows and pays once.
+    [Fact]
+    public void A_town_kept_with_two_milestones_passed_at_once_pays_the_chest_it_kept_once()
+    {
+        var town = new KeptTown(Path.Combine(Kept, "milestones-due"));
+        var kept = town.Pulled["locations"]!["Locations"]!["expedition01map"]!;
+        Assert.True(kept["milestoneDue"]!.GetValue<bool>());
+        var scratch = Directory.CreateTempSubdirectory("quenhal-kept-");
+        try
+        {
+            using var game = town.Start(scratch.FullName, ExpeditionEventTests.Setup());
+            List<RewardSignal> chests = [];
+            for (var start = 0; start < 2; start++)
+            {
+                var paid = game.Record<RewardSignal>();
+                game.Fire(new LoadLocationSignal("Expedition01map"));
+                game.RunUntil(() => game.Get<LocationManager>() is { Mode: LocationMode.Expedition, LoadingState: LoadingStatus.Done }, what: "the map");
+                ExpeditionTrailTests.Settle(game);
+                chests.AddRange(paid.Where(reward => reward.Params is ChestRewardParams));
+                if (start == 0)
+                    game.Restart();
+            }
+
+            const string Template = "expedition_milestone_2";
+            var chest = Assert.Single(chests);
+            Assert.Equal(game.Get<IRewardTemplateProvider>().GenerateReward(Template, RewardTemplateProvider.SeedOf("expedition01map", Template)), chest.Reward.ToList());
+            Assert.Equal([2, 4], game.Get<LocationsPrivateModel>().Locations["expedition01map"].paidMilestones);
+            Assert.False(game.Get<Caldrom.Quenhal.Expedition.ExpeditionQuestManager>().IsRewardDue);
+        }
+        finally
+        {
+            scratch.Delete(recursive: true);
+        }
+    }
+
+    // Kept by the build before requests had ids, closed by a helper whose help on a friend's crate the server recorded while its answer
+    // was lost: asked again at the start, the help is answered as recorded and paid once, and the friend's call still holds it.
+    [Fact]
+    public void A_town_kept_with_a_help_held_for_its_answer_is_paid_once_and_the_friend_keeps_the_help()
+    {
+        var town = new KeptTown(Path.Combine(Kept, "help-held"));
+        var held = town.Pulled["FriendPrivateSave"]!["GivingHelp"]!.AsArray().Single()!;
+        var owner = held["Help"]!["RequestingUserId"]!.GetValue<int>();
+        var spent = held["Spent"]!["Key"]!.GetValue<string>();
+        Assert.Contains(held["Reward"]!.AsArray(), line => line!["Key"]!.GetValue<string>() == "golden_shovel");
+        var scratch = Directory.CreateTempSubdirectory("quenhal-kept-");
+        try
+        {
+            using var game = town.Start(scratch.FullName);
+            game.RunUntil(() => game.Get<FriendsManager>().Ready && game.Get<FriendPrivateSaveModel>().GivingHelp.Count == 0, what: "the help's answer");
+            game.WaitForRewards();
+
+            // The crate's goods left the stock as the help was noted; the friends' help reward comes once.
+            (int, int) Counts() => (game.Stock.TotalCount(spent), game.Stock.TotalCount("golden_shovel"));
+            Assert.Equal((0, 1), Counts());
+            game.Restart();
+            game.Run(5);
+            Assert.Equal((0, 1), Counts());
+            Assert.Empty(game.Get<FriendPrivateSaveModel>().GivingHelp);
+            var place = new Caldrom.Quenhal.Server.Friends.HelpPlace(held["Help"]!["LocationId"]!.GetValue<string>(), held["Help"]!["InstanceId"]!.GetValue<int>(), 0);
+            Assert.Equal(game.UserId, (int)game.Server.Get<Caldrom.Quenhal.Server.Friends.FriendHelp>().Find(owner, place)!["SendingUserId"]!);
         }
         finally
         {

@@ -10,7 +10,7 @@ namespace Caldrom.Quenhal.Tests.Game;
 public sealed class TrailPassSeasonTests
 {
     internal const int CalendarId = 900001;
-    private const int NextCalendarId = 900002;
+    internal const int NextCalendarId = 900002;
     private const string Folder = "TrailPass/prairie/";
     private const string PassWindow = Folder + "TrailPassWindow";
 
@@ -491,7 +491,11 @@ public sealed class TrailPassSeasonTests
     /// <param name="next">Another season of the pass follows a day after this one ends.</param>
     /// <param name="edit">Changes the document further.</param>
     internal static GameDriver Start(TimeSpan left, IReadOnlyList<string>? expectedErrors = null, bool next = false, Action<JsonNode>? edit = null) =>
-        GameDriver.Start(Towns.Starter.WithLevel(5), new GameSetup
+        GameDriver.Start(Towns.Starter.WithLevel(5), Setup(left, expectedErrors, next, edit));
+
+    // A season that ends this long after the start, and with next the season a day after it.
+    internal static GameSetup Setup(TimeSpan left, IReadOnlyList<string>? expectedErrors = null, bool next = false, Action<JsonNode>? edit = null) =>
+        new()
         {
             ExpectedErrors = expectedErrors ?? [],
             EditData = data =>
@@ -506,7 +510,7 @@ public sealed class TrailPassSeasonTests
                     data["events"]![$"{NextCalendarId}"] = Season(TestApp.StartTime.Add(left).AddDays(1), TestApp.StartTime.Add(left).AddDays(29));
                 edit?.Invoke(data);
             },
-        });
+        };
 
     private static JsonNode Calendar(TimeSpan left) =>
         new JsonObject { [$"{CalendarId}"] = Season(TestApp.StartTime.Add(left).AddDays(-28), TestApp.StartTime.Add(left)) };
