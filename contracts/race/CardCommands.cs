@@ -71,7 +71,10 @@ public sealed record CheckRaceRewards : ICommand<RaceRewards?>;
 [Command("ClanRace/CheckForRewards")]
 public sealed record CheckRaceRewardsTaken([property: DataMember(Name = "taken")] string? TakenId) : ICommand<RaceRewards?>;
 
-/// <summary>What a finished stage gives the player, with the id the game reports once it has the goods.</summary>
+/// <summary>
+/// What a finished stage gives the player, with the id the game reports once it has the goods, the league the clan goes on in
+/// and the league it raced the stage in (<see cref="League"/>), which rewards kept from before the server told it lack.
+/// </summary>
 /// <remarks>The server writes the members in the order they are declared here.</remarks>
 [DataContract]
 public sealed record RaceRewards(
@@ -79,7 +82,8 @@ public sealed record RaceRewards(
     [property: DataMember(Name = "rewards")][property: JsonPropertyName("rewards")] IReadOnlyList<RaceReward> Rewards,
     [property: DataMember(Name = "topReward")][property: JsonPropertyName("topReward")] RaceReward? TopReward,
     [property: DataMember(Name = "clanFinishPlace")][property: JsonPropertyName("clanFinishPlace")] int ClanFinishPlace,
-    [property: DataMember(Name = "nextLeague")][property: JsonPropertyName("nextLeague")] int NextLeague);
+    [property: DataMember(Name = "nextLeague")][property: JsonPropertyName("nextLeague")] int NextLeague,
+    [property: DataMember(Name = "league")][property: JsonPropertyName("league")] int? League = null);
 
 /// <summary>One reward: of a checkpoint, of the finish or the league's top reward, and the chest or goods it is.</summary>
 [DataContract]

@@ -95,5 +95,9 @@ internal sealed class RaceSchema : ISchema
         ALTER TABLE race_entries ADD COLUMN to_end INTEGER NOT NULL DEFAULT 0;
         CREATE INDEX race_entries_to_end ON race_entries (to_end, clan_id);
         """,
+
+        // The league a clan raced the stage in, kept with its rewards: the clan's row holds its next league by the time they are
+        // taken. Rewards written before it know none.
+        "ALTER TABLE race_rewards ADD COLUMN league INTEGER;",
     ];
 }

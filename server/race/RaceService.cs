@@ -470,15 +470,16 @@ public sealed class RaceService(
             db.Execute($"UPDATE race_rewards SET taken = 1 WHERE id = {takenId} AND user_id = {userId}");
 
         var reward = db.Query($"""
-            SELECT id, place, next_league, rewards, top_reward FROM race_rewards WHERE user_id = {userId} AND taken = 0 ORDER BY id LIMIT 1
-            """, row => (Id: row.GetInt64(0), Place: row.GetInt32(1), Next: row.GetInt32(2), Rewards: row.GetString(3), Top: row.IsDBNull(4) ? null : row.GetString(4)))
+            SELECT id, place, next_league, rewards, top_reward, league FROM race_rewards WHERE user_id = {userId} AND taken = 0 ORDER BY id LIMIT 1
+            """, row => (Id: row.GetInt64(0), Place: row.GetInt32(1), Next: row.GetInt32(2), Rewards: row.GetString(3), Top: row.IsDBNull(4) ? null : row.GetString(4),
+                League: row.IsDBNull(5) ? (int?)null : row.GetInt32(5)))
             .FirstOrDefault();
         if (reward.Id == 0)
             return null;
 
         var top = reward.Top is null ? null : new RaceReward("topReward", reward.Top);
         return new RaceRewards(
-            RaceStore.Id(reward.Id), JsonSerializer.Deserialize<List<RaceReward>>(reward.Rewards) ?? [], top, reward.Place, reward.Next);
+            RaceStore.Id(reward.Id), JsonSerializer.Deserialize<List<RaceReward>>(reward.Rewards) ?? [], top, reward.Place, reward.Next, reward.League);
     }
 
     /// <summary>
@@ -724,11 +725,11 @@ public sealed class RaceService(
         var notices = clans.AddInboxes(entry.ClanId, [.. told.Select(member => new ClanStore.NewInbox(member.UserId, null, RaceFinished, "", member.Data, sender))]);
         var paid = told.Zip(notices).Where(pair => pair.First.Rewards.Count > 0 || (pair.First.TopHere && pair.First.Online)).ToList();
         db.ExecuteRows(
-            "INSERT INTO race_rewards (user_id, stage_key, place, next_league, rewards, top_reward, notice_id) VALUES {rows}",
+            "INSERT INTO race_rewards (user_id, stage_key, place, next_league, rewards, top_reward, notice_id, league) VALUES {rows}",
             paid.Select(pair => new object?[]
             {
                 pair.First.UserId, entry.StageKey, place, next, pair.First.Rewards.ToJsonString(),
-                pair.First.TopHere && pair.First.Online ? top : null, pair.Second.Id,
+                pair.First.TopHere && pair.First.Online ? top : null, pair.Second.Id, league,
             }));
         sockets.Deliver(ClanPushes.Broadcast, told.Zip(notices, (member, notice) => (member.UserId, clans.Pushed(notice))));
         if (told.Where(member => member.Online && (member.Rewards.Count > 0 || member.TopHere)).Select(member => member.UserId).ToList() is { Count: > 0 } rewarded)

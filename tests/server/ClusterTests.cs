@@ -164,6 +164,7 @@ public sealed class ClusterTests
 
         Assert.True((bool)(await bob.HearAsync("ClanRace/OnRewardAvailable"))!);
         var rewards = (await bob.DoAsync("ClanRace/CheckForRewards", null))!;
+        Assert.Equal(RaceRules.Wood, (int)rewards["league"]!);
         Assert.Null(await bob.DoAsync("ClanRace/CheckForRewards", new { taken = (string)rewards["id"]! }));
         Assert.Null(await cid.DoAsync("ClanRace/CheckForRewards", null));
         Assert.False(await cid.HasHeardAsync("ClanRace/OnRewardAvailable"));

@@ -29,8 +29,9 @@ public sealed record RaftMovementCompleteSignal : ISignal;
 
 public sealed record CompetitionCompleteSignal : ISignal;
 
+/// <summary>The rewards of a finished stage; <paramref name="League"/> is the league the clan raced it in, when the server told it.</summary>
 public sealed record CompetitionRewardsAvailableSignal(
-    List<KeyValuePair<string, string>> Rewards, int ClanFinishPlace, int NextLeague = 0, bool PlayerWasOffline = false) : ISignal
+    List<KeyValuePair<string, string>> Rewards, int ClanFinishPlace, int NextLeague = 0, bool PlayerWasOffline = false, int? League = null) : ISignal
 {
     public override string ToString() => $"[{string.Join(",", Rewards)}]";
 }

@@ -108,10 +108,11 @@ public sealed class ClanCompetitionFinishRewardsWorker : IDisposable
 
     private async Task Run(CompetitionRewardsAvailableSignal signal)
     {
-        // The result is told against the league that the clan raced the stage in: by the time it is found at a start, the clan's
-        // record already holds the league that the result gave.
+        // The result is told against the league that the clan raced the stage in, as the server kept it with the rewards: by the
+        // time it is found at a start, the clan's record already holds the league that the result gave. Rewards kept from before the
+        // server told it fall back on the player's record of the clan's entry.
         var client = _models.Get<ClanCompetitionClientModel>();
-        _league = (ClanLeague)(client.RacedLeague ?? _competitionModel.CompetitionData?.League ?? 0);
+        _league = (ClanLeague)(signal.League ?? client.RacedLeague ?? _competitionModel.CompetitionData?.League ?? 0);
         _nextLeague = signal.NextLeague;
         _clanFinishPlace = (byte)Math.Clamp(signal.ClanFinishPlace, 0, 255);
         var path = signal.Rewards.Where(pair => pair.Key == CheckpointReward).Select(pair => pair.Value).ToList();

@@ -321,7 +321,8 @@ public sealed class ClanCompetitionProgressService : BaseClanService, IClanCompe
         _rewardsComplete?.Dispose();
         _rewardsComplete = _signalBus.Subscribe<CompetitionRewardsCompleteSignal>(OnRewardsComplete);
         _rewardsReceivingInProgress = true;
-        _signalBus.Fire(new CompetitionRewardsAvailableSignal(pairs, answer.Value.ClanFinishPlace, answer.Value.NextLeague, playerWasOffline));
+        _signalBus.Fire(new CompetitionRewardsAvailableSignal(
+            pairs, answer.Value.ClanFinishPlace, answer.Value.NextLeague, playerWasOffline, answer.Value.League));
     }
 
     private void OnRewardsComplete()

@@ -67,7 +67,8 @@ public sealed class ClanCompetitionSocketRequest(SocketService socketService, Si
             rewards.TopReward is { } top ? Reward(top) : null,
             rewards.ClanFinishPlace,
             rewards.NextLeague,
-            rewards.Id));
+            rewards.Id,
+            rewards.League));
     }
 
     /// <summary>Whether the server hands over the top reward of a race notice; it hands it over again until it hears it stored.</summary>

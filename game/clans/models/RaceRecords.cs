@@ -145,13 +145,17 @@ public sealed class UpdatedCardList
 
 public readonly record struct CompetitionEndTime([property: JsonProperty("seasonEndTime")] int SeasonEndTime);
 
-/// <summary>What a finished race gives the clan; handed over by the server with the id that the game reports once it has the goods.</summary>
+/// <summary>
+/// What a finished race gives the clan; handed over by the server with the id that the game reports once it has the goods, and the
+/// league the clan raced in, which a server that keeps none does not send.
+/// </summary>
 public readonly record struct CompetitionRewardData(
     [property: JsonProperty("rewards")] CompetitionRewardData.Reward[]? Rewards,
     [property: JsonProperty("topReward")] CompetitionRewardData.Reward? TopReward,
     [property: JsonProperty("clanFinishPlace")] int ClanFinishPlace,
     [property: JsonProperty("nextLeague")] int NextLeague,
-    [property: JsonProperty("id")] string? Id = null)
+    [property: JsonProperty("id")] string? Id = null,
+    [property: JsonProperty("league")] int? League = null)
 {
     public readonly record struct Reward(string? Type, string? Item)
     {

@@ -12,13 +12,16 @@ public sealed partial class ClanRaceFeatureTests
 {
     // The league's reward of the clan's place is the player's whether the clan goes up a league or stays, and whether the game hears
     // of it as the stage ends or finds it waiting at its next start: the league window shows all of it and its button pays all of it.
+    // A game that finds it at a start after the next stage has begun, with the clan entered in it, is told it against the league the
+    // server kept with the reward, since the game's own record of the clan's league has moved on with the new stage.
     [Theory]
-    [InlineData(1, RaceRules.Wood + 1, "race_top_wood_1", LeagueUpgradeWindowController.PrefabName, 5, 300, true)]
-    [InlineData(2, RaceRules.Wood, "race_top_wood_2", SeasonIsOverWindowController.PrefabName, 3, 200, true)]
-    [InlineData(2, RaceRules.Wood, "race_top_wood_2", SeasonIsOverWindowController.PrefabName, 3, 200, false)]
-    [InlineData(1, RaceRules.Wood + 1, "race_top_wood_1", LeagueUpgradeWindowController.PrefabName, 5, 300, false)]
+    [InlineData(1, RaceRules.Wood + 1, "race_top_wood_1", LeagueUpgradeWindowController.PrefabName, 5, 300, true, false)]
+    [InlineData(2, RaceRules.Wood, "race_top_wood_2", SeasonIsOverWindowController.PrefabName, 3, 200, true, false)]
+    [InlineData(2, RaceRules.Wood, "race_top_wood_2", SeasonIsOverWindowController.PrefabName, 3, 200, false, false)]
+    [InlineData(1, RaceRules.Wood + 1, "race_top_wood_1", LeagueUpgradeWindowController.PrefabName, 5, 300, false, false)]
+    [InlineData(1, RaceRules.Wood + 1, "race_top_wood_1", LeagueUpgradeWindowController.PrefabName, 5, 300, false, true)]
     public void The_league_reward_of_the_clans_place_is_shown_whole_and_paid_once_whatever_the_league_and_however_it_is_found(
-        int place, int nextLeague, string top, string window, int bucks, int coins, bool heardAsTheStageEnds)
+        int place, int nextLeague, string top, string window, int bucks, int coins, bool heardAsTheStageEnds, bool foundInTheNextStage)
     {
         using var game = ClanSteps.Ready(GameDriver.Start(Town()));
         Assert.True(ClanSteps.Create(game, "Top Rafts"));
@@ -31,9 +34,11 @@ public sealed partial class ClanRaceFeatureTests
         game.RunUntil(() => told.Any(signal => signal.EventName == "clan_competition_starts"), what: "the game to take in the clan's entry");
         var (bucksBefore, coinsBefore) = (Held(game, "bucks"), Held(game, "coins"));
         var player = game.UserId;
+        // A reward kept before the server kept its league with it has none.
+        int? raced = foundInTheNextStage ? RaceRules.Wood : null;
         FormattableString insert = $"""
-            INSERT INTO race_rewards (user_id, stage_key, place, next_league, rewards, top_reward)
-            VALUES ({player}, 1, {place}, {nextLeague}, {"[]"}, {top})
+            INSERT INTO race_rewards (user_id, stage_key, place, next_league, rewards, top_reward, league)
+            VALUES ({player}, 1, {place}, {nextLeague}, {"[]"}, {top}, {raced})
             """;
         if (heardAsTheStageEnds)
         {
@@ -50,6 +55,14 @@ public sealed partial class ClanRaceFeatureTests
         {
             // The stage's end has also moved the clan to its next league, which the game reads as it starts.
             var clan = int.Parse(game.Get<ClanModel>().Id!, CultureInfo.InvariantCulture);
+
+            // The game last saw the stage before: it takes the one the clan is entered in now as new as it starts.
+            if (foundInTheNextStage)
+            {
+                var record = game.Get<RuntimeModelProvider>().Get<ClanCompetitionClientModel>();
+                record.SetStageNumber((record.StageNumber ?? 0) - 1);
+            }
+
             game.Quit();
             game.Server.Get<Database>().Execute(insert);
             game.Server.Get<Database>().Execute($"UPDATE race_clans SET league = {nextLeague} WHERE clan_id = {clan}");

@@ -2,6 +2,7 @@ using System.Text.Json.Nodes;
 using Caldrom.Quenhal.Server.Clans;
 using Caldrom.Quenhal.Server.Content;
 using Caldrom.Quenhal.Server.Race;
+using Caldrom.Quenhal.Server.Storage;
 
 namespace Caldrom.Quenhal.Tests.Server;
 
@@ -146,6 +147,10 @@ public sealed class RaceTests
         var rewards = (await ann.DoAsync("ClanRace/CheckForRewards", null))!;
         Assert.Equal(place, (int)rewards["clanFinishPlace"]!);
         Assert.Contains(rewards["rewards"]!.AsArray(), reward => (string)reward!["Type"]! == "finishReward");
+
+        // They tell the league the clan raced in beside the one it goes on in, which its row holds already.
+        var league = (int)(server.Get<Database>().Number($"SELECT league FROM race_clans WHERE clan_id = {ClanStore.ParseId(clanId)}") ?? -1);
+        Assert.Equal((RaceRules.Wood, league), ((int)rewards["league"]!, (int)rewards["nextLeague"]!));
 
         // The rewards are handed over again until the game's word that it has them; another player's word for them counts for nothing.
         var id = (string)rewards["id"]!;
