@@ -384,6 +384,36 @@ public sealed class KeptTownTests
         }
     }
 
+    // Kept by the build before the purchases record noted which orders' success was told, closed with a bundle given, its order still
+    // open at the store, which hands it over again: it is confirmed and credited no second time.
+    [Fact]
+    public void A_town_kept_with_an_order_the_store_still_holds_confirms_it_without_paying_it_again()
+    {
+        var town = new KeptTown(Path.Combine(Kept, "order-open"));
+        var product = town.Pulled["purchase"]!["PurchasesList"]!.AsArray().Single()!["Id"]!.GetValue<string>();
+        var bucks = town.Pulled["stock"]!["Items"]![CurrencyName.Hard]!.GetValue<int>();
+        var scratch = Directory.CreateTempSubdirectory("quenhal-kept-");
+        try
+        {
+            using var game = town.Start(scratch.FullName);
+            game.RunUntil(() => Prefs.GetString("TestStoreOpenOrders") == "[]", what: "the order's confirmation");
+            game.WaitForNetwork();
+            for (var start = 0; start < 2; start++)
+            {
+                Assert.Equal(bucks, game.Stock.Count(CurrencyName.Hard) + game.Stock.PendingCount(CurrencyName.Hard));
+                Assert.Equal(1, game.Get<PurchasePrivateModel>().GetOffer(product)?.BuyCount);
+                game.Restart();
+                game.Run(5);
+            }
+
+            Assert.Equal("[]", Prefs.GetString("TestStoreOpenOrders"));
+        }
+        finally
+        {
+            scratch.Delete(recursive: true);
+        }
+    }
+
     [Fact]
     public void A_town_kept_two_forms_ago_goes_through_both_steps_and_loads_as_the_player_left_it()
     {
