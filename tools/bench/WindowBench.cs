@@ -130,6 +130,9 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
 
         if (Wants("window_fps_zoom_4") || Wants("own_frame_ms_zoom"))
         {
+            // A window that the town greets the player with would take the wheel, and the camera would not move at all.
+            await ComeToRestAsync(app);
+            await Wait.RealSeconds(SettleSeconds);
             using var process = Process.GetCurrentProcess();
             var (cpu, frame, start) = (process.TotalProcessorTime, Time.Frame, WallClock.Timestamp);
             var threads = ThreadTimes();
