@@ -32,6 +32,12 @@ internal sealed class GroundChunks : IKeepsLevels
     // The level that a look at whether the chunks cover the view chose, for the drawing that follows it in the same frame.
     private (int Wanted, SKRect View, int Level)? _planned;
 
+    // The pieces of the frame being drawn: a chunk, the part of its pixels shown, and where, y up.
+    private readonly List<(Raster Raster, SKRect Source, SKRect Target)> _pieces = [];
+
+    // How many chunks the workers have painted, for telling that the painting comes to an end; read on any thread.
+    private int _painted;
+
     /// <param name="paint">Paints at least the given area, y up.</param>
     public GroundChunks(Action<SKCanvas, Rect> paint)
     {
@@ -55,37 +61,28 @@ internal sealed class GroundChunks : IKeepsLevels
     public bool Draw(SKCanvas canvas, in SpriteStyle style, bool waits = true)
     {
         var view = FrameRenderer.ViewOf(canvas);
-        var level = LevelFor(canvas, view);
-        var side = SideAt(level);
-        var range = RangeOf(view, level);
-        var source = SKRect.Create(Gutter, Gutter, Pixels, Pixels);
-        BeginBaking(level, view, atLeisure: false);
+        var wanted = RasterCache.LevelOf(canvas.PixelsPerUnit());
+        var level = LevelFor(wanted, view);
+        Gather(level, wanted, view);
         var pages = PagesFor(canvas);
 
         // An opaque chunk drawn in full covers what lies beneath it, so the renderer need not read the pixels it replaces.
         var covering = style.Blend == SKBlendMode.SrcOver && style.Tint.A >= 1 ? style with { Blend = SKBlendMode.Src } : style;
         waits &= !_cache.IsSendingOut;
         var isWhole = true;
-        for (var y = range.Top; y <= range.Bottom; y++)
+        foreach (var (raster, source, target) in _pieces)
         {
-            for (var x = range.Left; x <= range.Right; x++)
-            {
-                var raster = _cache.Find(new RasterKey(this, level, x, y));
-                isWhole &= raster is { IsFilled: true } || (raster is not null && waits);
-                if (raster is not null && (raster.IsFilled || waits)
-                    && (pages is null ? raster.Pixels : raster.TextureOn(pages)) is { } chunk)
-                {
-                    var target = new SKRect(x * side, y * side, (x + 1) * side, (y + 1) * side);
-                    var chunkStyle = raster.IsOpaque ? covering : style;
-                    canvas.DrawImage(chunk, source, target, Surfaces.Smooth, StylePaints.Current.For(chunkStyle));
-                }
-            }
+            isWhole &= raster.IsFilled || waits;
+            if ((raster.IsFilled || waits) && (pages is null ? raster.Pixels : raster.TextureOn(pages)) is { } chunk)
+                canvas.DrawImage(chunk, source, target, Surfaces.Smooth, StylePaints.Current.For(raster.IsOpaque ? covering : style));
         }
+
+        _pieces.Clear();
 
         // Baking a margin at leisure spares a pan from meeting a whole column of new chunks in one frame. While the zoom moves
         // from level to level, the margins of the levels it passes through would be baked for nothing.
         if (_cache.ExpectsMoreFrames && Time.Real - _unsettledAt >= MarginAfterSeconds)
-            BeginBaking(level, SKRect.Inflate(view, side / 2, side / 2), atLeisure: true);
+            BeginBaking(level, SKRect.Inflate(view, SideAt(level) / 2, SideAt(level) / 2), atLeisure: true);
 
         if (_cache.ExpectsMoreFrames && !_cache.IsSendingOut)
             LetOtherLevelsGo(level);
@@ -106,21 +103,90 @@ internal sealed class GroundChunks : IKeepsLevels
         var wanted = RasterCache.LevelOf(canvas.PixelsPerUnit());
         var level = ChooseLevel(wanted, view);
         _planned = (wanted, view, level);
-        BeginBaking(level, view, atLeisure: false);
-        var range = RangeOf(view, level);
+        Gather(level, wanted, view);
         waits &= !_cache.IsSendingOut;
+
+        // Found as the drawing will find it, which waits for a chunk that is not filled yet unless told not to.
+        var covers = true;
+        foreach (var (raster, _, _) in _pieces)
+            covers &= (raster.IsFilled || waits) && !raster.Sized.IsBlank && raster.IsOpaque;
+
+        _pieces.Clear();
+        return covers;
+    }
+
+    /// <summary>How many times chunks have been painted, on workers or again on the frame's thread; read on any thread.</summary>
+    internal int PaintCount => Volatile.Read(ref _painted);
+
+    /// <summary>
+    /// Lists the pieces that show the view at the level chosen, with the part of each chunk that they show and where. A level
+    /// coarser than the one wanted, standing in while the camera zooms in, is baked wherever the view lacks it, which is seldom
+    /// anywhere, as the view only shrinks. A finer one, standing in while it zooms out, is not: the view grows, and its chunks
+    /// there would each cover a fraction of what one of the wanted level does, baked only to be dropped a moment later. Where it
+    /// lacks one, the wanted level's chunks are shown, cut to the gap, and those are the very chunks that the wanted level is
+    /// baking in the view anyway: nothing is begun that the view at the wanted level does not hold, so the work ends with it.
+    /// </summary>
+    private void Gather(int level, int wanted, SKRect view)
+    {
+        _pieces.Clear();
+        var fillsGaps = level > wanted;
+        if (!fillsGaps)
+            BeginBaking(level, view, atLeisure: false);
+
+        var side = SideAt(level);
+        var range = RangeOf(view, level);
+        var whole = SKRect.Create(Gutter, Gutter, Pixels, Pixels);
+        for (var y = range.Top; y <= range.Bottom; y++)
+        {
+            // The cells of a run that the level lacks, from the first.
+            int? gap = null;
+            for (var x = range.Left; x <= range.Right + 1; x++)
+            {
+                var raster = x <= range.Right ? _cache.Find(new RasterKey(this, level, x, y)) : null;
+                if (raster is null && fillsGaps && x <= range.Right)
+                {
+                    gap ??= x;
+                    continue;
+                }
+
+                if (gap is { } start)
+                {
+                    GatherGap(wanted, SKRect.Intersect(new SKRect(start * side, y * side, x * side, (y + 1) * side), view));
+                    gap = null;
+                }
+
+                if (raster is not null)
+                    _pieces.Add((raster, whole, new SKRect(x * side, y * side, (x + 1) * side, (y + 1) * side)));
+            }
+        }
+    }
+
+    // The parts of the level's chunks that lie over a gap within the view, beginning those that are missing.
+    private void GatherGap(int level, SKRect gap)
+    {
+        if (gap.Width <= 0 || gap.Height <= 0)
+            return;
+
+        var side = SideAt(level);
+        var texels = Pixels / side;
+        var range = RangeOf(gap, level);
         for (var y = range.Top; y <= range.Bottom; y++)
         {
             for (var x = range.Left; x <= range.Right; x++)
             {
-                // Found as the drawing will find it, which waits for a chunk that is not filled yet unless told not to.
-                if (_cache.Find(new RasterKey(this, level, x, y)) is not { } raster || !(raster.IsFilled || waits)
-                    || raster.Sized.IsBlank || !raster.IsOpaque)
-                    return false;
+                var cell = new SKRect(x * side, y * side, (x + 1) * side, (y + 1) * side);
+                var target = SKRect.Intersect(cell, gap);
+                if (target.Width <= 0 || target.Height <= 0)
+                    continue;
+
+                var key = new RasterKey(this, level, x, y);
+                var raster = _cache.Find(key) ?? _cache.Begin(key, _bake);
+                var source = new SKRect(
+                    Gutter + (target.Left - cell.Left) * texels, Gutter + (target.Top - cell.Top) * texels,
+                    Gutter + (target.Right - cell.Left) * texels, Gutter + (target.Bottom - cell.Top) * texels);
+                _pieces.Add((raster, source, target));
             }
         }
-
-        return true;
     }
 
     public void Invalidate(Rect area)
@@ -197,9 +263,8 @@ internal sealed class GroundChunks : IKeepsLevels
     /// </summary>
     private TexturePages? PagesFor(SKCanvas canvas) => _cache.PagesFor(canvas) is { } pages ? _pages = pages : null;
 
-    private int LevelFor(SKCanvas canvas, SKRect view)
+    private int LevelFor(int wanted, SKRect view)
     {
-        var wanted = RasterCache.LevelOf(canvas.PixelsPerUnit());
         var planned = _planned;
         _planned = null;
         return planned is { } plan && plan.Wanted == wanted && plan.View == view ? plan.Level : ChooseLevel(wanted, view);
@@ -250,10 +315,16 @@ internal sealed class GroundChunks : IKeepsLevels
 
         baked.Add((key.X, key.Y));
         var strokes = Record(key);
-        return new Raster(Surfaces.Format(Side, Side).BytesSize64, () => Fill(strokes), paintAgain: () => Fill(Record(key)), paintedFrom: strokes)
+        return new Raster(Surfaces.Format(Side, Side).BytesSize64, () => Painted(strokes), paintAgain: () => Painted(Record(key)), paintedFrom: strokes)
         {
             LetGoSoon = true,
         };
+    }
+
+    private SKImage? Painted(SKPicture strokes)
+    {
+        Interlocked.Increment(ref _painted);
+        return Fill(strokes);
     }
 
     // The image's rows run the same way as y does, so it is drawn back on a y-up canvas as it is.

@@ -142,6 +142,9 @@ public sealed class TileGrid : Renderer
     /// </summary>
     public void ShowUnderCover() => _isUnderCover = true;
 
+    /// <summary>The chunks baked so far, if any have been.</summary>
+    internal GroundChunks? Chunks => _chunks;
+
     private bool IsLeftToWorkers => _isUnderCover && RasterCache.Current.ExpectsMoreFrames;
 
     // Layers that may have changed are baked again when drawn, so until then nothing is known to cover anything.

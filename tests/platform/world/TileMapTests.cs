@@ -151,10 +151,12 @@ public sealed class TileMapTests
         return [.. pixels.GetPixelSpan<uint>().ToArray().Distinct().Select(pixel => (Color)new SKColor(pixel))];
     }
 
-    // White all over, under many strokes that take a worker a good while to play back.
+    // White all over, or squares of a unit in blue and white, under many strokes that take a worker a good while to play back.
     private sealed class SlowGround : GroundLayer
     {
         private const int Strokes = 20_000;
+
+        public bool Checkered { get; init; }
 
         public void RepaintEverything() => RepaintAll();
 
@@ -166,6 +168,78 @@ public sealed class TileMapTests
 
             paint.Color = SKColors.White;
             canvas.DrawRect(chunk.ToSkia(), paint);
+            if (!Checkered)
+                return;
+
+            paint.Color = SKColors.Blue;
+            for (var y = (int)MathF.Floor(chunk.Y); y < chunk.Max.Y; y++)
+            {
+                for (var x = (int)MathF.Floor(chunk.X); x < chunk.Max.X; x++)
+                {
+                    if (((x + y) & 1) == 0)
+                        canvas.DrawRect(x, y, 1, 1, paint);
+                }
+            }
+        }
+    }
+
+    [Fact]
+    public void Zooming_out_the_finer_level_standing_in_is_filled_from_the_wanted_one_and_the_painting_comes_to_an_end()
+    {
+        using var stage = new WorldStage();
+        stage.Camera.Background = Color.Red;
+        stage.Camera.OrthographicSize = 2.5f;
+        var grid = new Node("Grid", stage.Scene).Add<TileGrid>();
+        _ = new Node("Layer", grid.Node).Add(new SlowGround { Extent = new Rect(new Vector2(-50), new Vector2(100)), Checkered = true });
+        var cache = RasterCache.Current;
+        using var surface = Surfaces.InMemory(Screen.Width, Screen.Height);
+        using (cache.Exactly())
+            FrameRenderer.Current.Render(surface.Canvas);
+
+        var (fine, before) = Assert.Single(cache.GroundHeld().Groups) is var group ? (group.Level, group.Count) : default;
+
+        // Zoomed out to twice the view, the next frame still shows the finer level where it has chunks, and the wanted level's
+        // chunks, which it waits for, where it has none: no hole, no more of the finer level, and the picture that the wanted
+        // level alone draws, the squares' edges up to a pixel away where the finer one is drawn smaller.
+        stage.Camera.OrthographicSize = 5;
+        FrameRenderer.Current.Render(surface.Canvas);
+        var shown = cache.GroundHeld().Groups.Where(group => group.ShownAgo == 0).ToDictionary(group => group.Level, group => group.Count);
+        Assert.Equal(before, shown[fine]);
+        Assert.Contains(shown.Keys, level => level < fine);
+        using var standingIn = SKBitmap.FromImage(surface.Snapshot());
+        using var exact = stage.Picture();
+        var misplaced = 0;
+        for (var y = 1; y < exact.Height - 1; y++)
+        {
+            for (var x = 1; x < exact.Width - 1; x++)
+            {
+                Color drawn = standingIn.GetPixel(x, y);
+                misplaced += Near(x, y).Any(pixel => Close(drawn, exact.GetPixel(pixel.X, pixel.Y))) ? 0 : 1;
+            }
+        }
+
+        Assert.Equal(0, misplaced);
+        Assert.DoesNotContain(Color.Red, Colors(surface));
+
+        // The wanted level takes over, the finer one goes once the zoom has stayed, and then nothing is painted any more.
+        Play(3);
+        var painted = grid.Chunks!.PaintCount;
+        Play(3);
+        Assert.Equal(painted, grid.Chunks.PaintCount);
+        Assert.DoesNotContain(cache.GroundHeld().Groups, group => group.Level == fine);
+
+        static IEnumerable<(int X, int Y)> Near(int x, int y) =>
+            from dy in new[] { 0, -1, 1 } from dx in new[] { 0, -1, 1 } select (x + dx, y + dy);
+
+        static bool Close(Color a, Color b) => MathF.Abs(a.R - b.R) + MathF.Abs(a.G - b.G) + MathF.Abs(a.B - b.B) < 0.3f;
+
+        void Play(float seconds)
+        {
+            for (var frame = 0; frame < seconds * 10; frame++)
+            {
+                stage.Step(1, 0.1f);
+                FrameRenderer.Current.Render(surface.Canvas);
+            }
         }
     }
 
