@@ -87,7 +87,7 @@ public sealed class FirstTutorialTests
     public void Where_it_points_at_a_hud_button_its_speaker_leaves_the_buttons_and_counters_in_sight()
     {
         using var game = Newcomer.Arrive();
-        string[] hud = ["LevelCounter", "PopulationCounter", "QuestsButton", "StorageStockButton", "ShopButton"];
+        string[] hud = ["LevelCounter", "PopulationCounter", "Money", "QuestsButton", "StorageStockButton", "ShopButton"];
         var seen = new HashSet<int>();
 
         game.PlayTutorial(() =>

@@ -150,8 +150,10 @@ public sealed class TutorialDialogWindowController : BaseWindowController<Tutori
     private Vector2 ClearHudButtons(Rect area, float scale)
     {
         var screen = Node.Rect.WorldRect;
+        // The tutorial's own arrow or finger is a window too, but it has no content of its own to keep in sight.
         var isWindowUnder = (_windows.GetOpenedWindows() ?? []).OfType<BaseWindowController>()
-            .Any(window => window != this && window.State is not (WindowStatesEnum.Closing or WindowStatesEnum.Closed));
+            .Any(window => window != this && window is not BaseTutorialToolController
+                && window.State is not (WindowStatesEnum.Closing or WindowStatesEnum.Closed));
         if (isWindowUnder || HudController.Instance?.Node is not { } hud)
             return Vector2.Zero;
 
