@@ -32,10 +32,9 @@ public abstract class BaseFriendGiftsUnitBehaviour : BaseUnitBehaviour, IClickab
         await base.InitAsync(settings, unitController, unitStateMachine);
         SignalBus.Subscribe<GiftFromFriendReceivedSignal>(OnGiftFromFriendReceivedHandler).Until(Lifetime);
         SignalBus.Fire(new FriendsMechanicReadySignal());
+        _friendsManager.OnUpdateState += OnFriendsPulled;
         if (_friendsManager.Ready)
-            OnFriendsReady();
-        else
-            _friendsManager.OnUpdateState += DelayedInit;
+            OnFriendsPulled();
     }
 
     public override void OnClick()
@@ -69,7 +68,7 @@ public abstract class BaseFriendGiftsUnitBehaviour : BaseUnitBehaviour, IClickab
 
     public override void Release()
     {
-        _friendsManager.OnUpdateState -= DelayedInit;
+        _friendsManager.OnUpdateState -= OnFriendsPulled;
         base.Release();
     }
 
@@ -87,17 +86,9 @@ public abstract class BaseFriendGiftsUnitBehaviour : BaseUnitBehaviour, IClickab
 
     private void OnGiftFromFriendReceivedHandler() => UpdateGiftsCount();
 
-    private void DelayedInit()
-    {
-        if (!_friendsManager.Ready)
-            return;
-
-        _friendsManager.OnUpdateState -= DelayedInit;
-        OnFriendsReady();
-    }
-
-    // A take whose answer a run that ended, or lost its connection, never heard: the server answers it again as the first.
-    private void OnFriendsReady()
+    // A take whose answer a run that ended, or lost its connection, never heard: the server answers it again as the first. Every pull,
+    // at the start and on connecting again, settles it and counts the gifts that the server holds.
+    private void OnFriendsPulled()
     {
         if (Saved.TakingGift is { } gift)
             TakeGift(gift, shown: false).Forget();

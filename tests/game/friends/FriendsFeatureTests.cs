@@ -72,6 +72,36 @@ public sealed class FriendsFeatureTests
         Assert.Null(game.Get<FriendPrivateSaveModel>().TakingGift);
     }
 
+    // A take whose answer was lost is settled when the friends are pulled again, as on connecting again, without waiting for a restart.
+    [Fact]
+    public void A_gift_taken_on_the_server_while_the_answer_is_lost_pays_once_when_the_connection_comes_back()
+    {
+        var timeouts = new NetworkTimeouts();
+        using var game = StartWithAGoldenShovelGiftWaiting(timeouts);
+        var shovels = game.Stock.TotalCount("golden_shovel");
+
+        var gate = new TaskCompletionSource();
+        game.Server.Get<Caldrom.Quenhal.Server.Storage.CommitQueue>().RunAsync(() => gate.Task.Wait(TimeSpan.FromSeconds(60)));
+        timeouts.SocketReply = TimeSpan.Zero;
+        game.TapCloud(game.Unit("friends_lodge"));
+        game.Run(1);
+        gate.SetResult();
+        game.RunUntil(() => game.Server.Get<Caldrom.Quenhal.Server.Friends.FriendGifts>().WaitingFor(game.UserId).Count == 0, what: "the server to take the gift");
+        timeouts.SocketReply = new NetworkTimeouts().SocketReply;
+        game.Run(1);
+        Assert.Equal(shovels, game.Stock.TotalCount("golden_shovel"));
+
+        // The connection drops and comes back, after a wait on the wall clock.
+        game.Server.Stop();
+        game.Server.Resume();
+        game.RunUntilHeard(() => game.Stock.TotalCount("golden_shovel") == shovels + 1, what: "the gift's reward");
+        game.WaitForRewards();
+        game.Restart();
+        game.Run(5);
+        Assert.Equal(shovels + 1, game.Stock.TotalCount("golden_shovel"));
+        Assert.Null(game.Get<FriendPrivateSaveModel>().TakingGift);
+    }
+
     // The take is stored before it goes out: a game that dies as soon as it has asked gets the gift's reward at the next start.
     [Fact]
     public void A_gift_whose_take_the_game_dies_just_after_asking_pays_once_at_the_next_start()
