@@ -274,6 +274,23 @@ public sealed class TrailPassEventObserver(
         return false;
     }
 
+    /// <summary>Keeps what the end-of-season offer bought now adds to the running season's end, until the store's answer takes it.</summary>
+    public void KeepEndOfferWorth()
+    {
+        if (CurrentTrailPassId() is { } id)
+            Purchases.KeepEndOfferWorth(id, EndOfferWorth());
+    }
+
+    /// <summary>Forgets what the end-of-season offer would add: it was not bought, or its season's end takes it.</summary>
+    public void ForgetEndOfferWorth() => Purchases.TakeEndOfferWorth();
+
+    /// <summary>
+    /// What the end-of-season offer answered once its season has been wound up pays: what it would have added to that season's end,
+    /// as kept when it was bought, once. Empty while that season's end is still to come, which pays it then.
+    /// </summary>
+    public Dictionary<string, int> TakeLateEndOfferWorth() =>
+        Purchases.TakeEndOfferWorth() is var (season, worth) && !Records.Contains(season) ? worth : [];
+
     /// <summary>
     /// What the end-of-season offer adds to the running season's end: the rewards of the levels past the earned one, to the last, the
     /// gold ones as the pass was paid for. Empty with no season running.

@@ -6,7 +6,7 @@ namespace Caldrom.Quenhal.TrailPass;
 /// Buys the running pass, plain, with ten levels or as the end-of-season offer, one purchase at a time, and marks the pass as bought.
 /// It buys through whatever store the game binds as <see cref="IPurchaseManager"/>; while none is bound, the store is unavailable.
 /// </summary>
-public sealed class TrailPassPurchaseService(TrailPassEventObserver observer, SignalBus signalBus, TrailPassesEventModel records) : IDisposable
+public sealed class TrailPassPurchaseService(TrailPassEventObserver observer) : IDisposable
 {
     public const string LateEndOfferTag = "trail_pass_end_offer";
 
@@ -18,9 +18,6 @@ public sealed class TrailPassPurchaseService(TrailPassEventObserver observer, Si
     private string? _buying;
     private Action? _onSuccess;
     private FailPurchaseHandler? _onFail;
-
-    // The season that the end-of-season offer was bought for, and what it adds to that season's end.
-    private (int Id, Dictionary<string, int> Worth)? _endOffer;
 
     public ReadOnlyReactiveProperty<bool> IsPurchaseInProgress => _isPurchaseInProgress;
 
@@ -72,9 +69,11 @@ public sealed class TrailPassPurchaseService(TrailPassEventObserver observer, Si
         }
 
         (_onSuccess, _onFail) = (successPurchase, failPurchase);
-        _endOffer = trailPassProductId == TrailPassEventObserver.TrailPassProductEndOfferId && observer.CurrentTrailPassId() is { } season
-            ? (season, observer.EndOfferWorth())
-            : null;
+        // What the end-of-season offer adds to its season's end is kept with the purchase: a season that ends before the store
+        // answers, in this run or before a restart, has the purchase pay it.
+        if (trailPassProductId == TrailPassEventObserver.TrailPassProductEndOfferId)
+            observer.KeepEndOfferWorth();
+
         SetInProgress(true);
         (_subscribed, _buying) = (store, trailPassProductId);
         store.OnComplete += OnComplete;
@@ -90,7 +89,7 @@ public sealed class TrailPassPurchaseService(TrailPassEventObserver observer, Si
             store.OnFail -= OnFail;
         }
 
-        (_subscribed, _buying, _onSuccess, _onFail, _endOffer) = (null, null, null, null, null);
+        (_subscribed, _buying, _onSuccess, _onFail) = (null, null, null, null);
     }
 
     // Only the answer to the purchase asked for: an older order that the store hands over meanwhile, of another product or of this
@@ -100,24 +99,13 @@ public sealed class TrailPassPurchaseService(TrailPassEventObserver observer, Si
         if (productId != _buying || _subscribed?.IsAnswerTo(productId) != true)
             return;
 
-        var (onSuccess, endOffer) = (_onSuccess, _endOffer);
+        var onSuccess = _onSuccess;
         SetInProgress(false);
 
         // Bought as its season ended, a pass waits for the next season, which records it as bought. The end-of-season offer whose
-        // season has been wound up meanwhile pays what it would have added to that season's end.
+        // season has been wound up meanwhile is paid where every handed-over order is credited.
         if (observer.CurrentTrailPassId() is not null)
-        {
             observer.SetBattlepassPurchased();
-        }
-        else if (endOffer is var (season, worth) && !records.Contains(season) && worth.Count > 0)
-        {
-            var chest = new ChestRewardParams
-            {
-                SkinName = ChestRewardParams.SkinNameType.case5,
-                BackgroundWindowType = ChestRewardParams.BackgroundWindow.Fader,
-            };
-            signalBus.Fire(new RewardSignal([.. worth], LateEndOfferTag, chest) { IsPutToStock = true });
-        }
 
         Dispose();
         onSuccess?.Invoke();
@@ -129,6 +117,9 @@ public sealed class TrailPassPurchaseService(TrailPassEventObserver observer, Si
             return;
 
         var onFail = _onFail;
+        if (id == TrailPassEventObserver.TrailPassProductEndOfferId)
+            observer.ForgetEndOfferWorth();
+
         SetInProgress(false);
         Dispose();
         onFail?.Invoke(errorCode);

@@ -155,6 +155,27 @@ public sealed class PurchasePrivateModel(TimeManager timeManager) : BaseRuntimeM
         SetKeyDirty("CarriedTrailPassProducts", notify: false);
     }
 
+    /// <summary>Keeps what the end-of-season offer bought now adds to its season's end, so that an answer after a restart still has it.</summary>
+    public void KeepEndOfferWorth(int season, Dictionary<string, int> worth)
+    {
+        (Data.EndOfferSeason, Data.EndOfferWorth) = (season, new Dictionary<string, int>(worth));
+        SetKeyDirty(nameof(PurchasesScheme.EndOfferSeason), notify: false);
+        SetKeyDirty(nameof(PurchasesScheme.EndOfferWorth), notify: false);
+    }
+
+    /// <summary>What the end-of-season offer bought last adds to its season's end, forgotten as it is taken; none when none is kept.</summary>
+    public (int Season, Dictionary<string, int> Worth)? TakeEndOfferWorth()
+    {
+        if (Data.EndOfferSeason is not { } season)
+            return null;
+
+        var worth = Data.EndOfferWorth ?? [];
+        (Data.EndOfferSeason, Data.EndOfferWorth) = (null, null);
+        SetKeyDirty(nameof(PurchasesScheme.EndOfferSeason), notify: false);
+        SetKeyDirty(nameof(PurchasesScheme.EndOfferWorth), notify: false);
+        return (season, worth);
+    }
+
     /// <summary>The product of the pass carried longest, taken for a season that begins; empty for a plain pass of an older record.</summary>
     public string? TakeCarriedTrailPass()
     {

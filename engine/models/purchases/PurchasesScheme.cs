@@ -10,6 +10,14 @@ public sealed class PurchasesScheme : BasePrivateModelScheme
     public List<string> AnnouncedOrders = [];
     public List<string> CarriedTrailPassProducts = [];
 
+    /// <summary>
+    /// The season that the end-of-season offer was last bought for, and what it adds to that season's end, kept from the moment it
+    /// is bought until the store's answer is taken; none otherwise.
+    /// </summary>
+    public int? EndOfferSeason;
+
+    public Dictionary<string, int>? EndOfferWorth;
+
     protected override void Form(SavedForm form)
     {
         form.Property(ToRecords(PurchasesList), value => PurchasesList = (value ?? []).ConvertAll(ReadPurchase), nameof(PurchasesList));
@@ -22,6 +30,8 @@ public sealed class PurchasesScheme : BasePrivateModelScheme
         // written back as it was.
         form.Optional(AnnouncedOrders, value => AnnouncedOrders = value ?? [], Written(AnnouncedOrders, nameof(AnnouncedOrders)));
         form.Optional(CarriedTrailPassProducts, value => CarriedTrailPassProducts = value ?? [], Written(CarriedTrailPassProducts, nameof(CarriedTrailPassProducts)));
+        form.Optional(ref EndOfferSeason, EndOfferSeason is not null || DirtyKeys.Contains(nameof(EndOfferSeason)));
+        form.Optional(ref EndOfferWorth, EndOfferWorth is not null || DirtyKeys.Contains(nameof(EndOfferWorth)));
     }
 
     private bool Written(List<string> held, string key) => held.Count > 0 || DirtyKeys.Contains(key);

@@ -40,10 +40,14 @@ public sealed class PurchaseBundleService(
                 // A pass whose answer comes once its season has ended, no season running, is still the player's: it is kept for the
                 // next season, which takes it as bought as it begins, with what its product gives beside it. It is no ticket in the
                 // stock meanwhile, since the end of the season just over, wound up at the same start, would take it. The end-of-season
-                // offer carries no pass: it raises the points of its own season.
+                // offer carries no pass: it raises the points of its own season, and once that season has been wound up pays what it
+                // would have added to the season's end, as kept when it was bought.
                 List<KeyValuePair<string, int>> ticket = [KeyValuePair.Create(trailPass.TicketId, 1)];
                 if (trailPass.CurrentTrailPassId() is not null)
                 {
+                    if (productId == TrailPassEventObserver.TrailPassProductEndOfferId)
+                        trailPass.ForgetEndOfferWorth();
+
                     stock.AddItems(ticket, MechanickTag);
                 }
                 else if (trailPass.KeepForTheNextSeason(productId))
@@ -54,6 +58,9 @@ public sealed class PurchaseBundleService(
                 else
                 {
                     Log.Info($"{productId} was bought with no trail pass running: it carries no pass");
+                    if (trailPass.TakeLateEndOfferWorth() is { Count: > 0 } worth)
+                        return Credit([.. worth], silent, TrailPassPurchaseService.LateEndOfferTag);
+
                     ticket = [];
                 }
 
@@ -84,11 +91,11 @@ public sealed class PurchaseBundleService(
     private IEnumerable<KeyValuePair<string, int>> PickCollectionItems(KeyValuePair<string, int> pair) =>
         pair.Key == collectionItemRandom ? Enumerable.Range(0, pair.Value).SelectMany(_ => collectionPicker.GetItem()) : [pair];
 
-    private List<KeyValuePair<string, int>> Credit(List<KeyValuePair<string, int>> items, bool silent)
+    private List<KeyValuePair<string, int>> Credit(List<KeyValuePair<string, int>> items, bool silent, string tag = MechanickTag)
     {
         if (silent)
         {
-            stock.AddItems(items, MechanickTag);
+            stock.AddItems(items, tag);
         }
         else
         {
@@ -99,7 +106,7 @@ public sealed class PurchaseBundleService(
                 SkinName = ChestRewardParams.SkinNameType.case5,
                 BackgroundWindowType = ChestRewardParams.BackgroundWindow.Fader,
             };
-            signalBus.Fire(new RewardSignal(items, MechanickTag, chest) { IsPutToStock = true });
+            signalBus.Fire(new RewardSignal(items, tag, chest) { IsPutToStock = true });
         }
 
         OnRewardRecieved?.Invoke();

@@ -361,6 +361,44 @@ public sealed class TrailPassSeasonTests
         Assert.DoesNotContain(BasePaymentNotificationWindowController.PrefabName, game.OpenWindows);
     }
 
+    // The season's end runs while the store's window is open and the game dies before the store answers: what the offer would have
+    // added is kept with the purchase, so the order handed over at the next start pays it, once.
+    [Fact]
+    public void An_end_of_season_offer_whose_season_ends_before_a_crash_pays_the_levels_it_would_have_opened_once_at_the_next_start()
+    {
+        using var game = Start(TimeSpan.FromMinutes(30), next: true);
+        MeetTheSeason(game);
+        game.CloseAllWindows();
+        var observer = game.Get<TrailPassEventObserver>();
+        observer.SetBattlepassPurchased();
+        // The goods that the stock counts.
+        var materials = game.Get<IItemProvider>();
+        var worth = observer.EndOfferWorth().Where(pair => materials.IsMaterial(pair.Key)).ToDictionary();
+        Assert.NotEmpty(worth);
+        int Held(string item) => game.Stock.Count(item) + game.Stock.PendingCount(item);
+        Dictionary<string, int>? before = null;
+
+        PurchaseTests.DieBeforeTheConfirmation(game, () =>
+        {
+            game.Get<TrailPassPurchaseService>().Buy(TrailPassEventObserver.TrailPassProductEndOfferId, null, null);
+            game.WaitForWindow(Caldrom.Quenhal.Offers.TestPurchaseWindowController.PrefabName);
+            var store = game.Window<Caldrom.Quenhal.Offers.TestPurchaseWindowController>();
+            game.Skip(TimeSpan.FromHours(1));
+            Assert.False(game.Get<TrailPassesEventModel>().Contains(CalendarId));
+            before = worth.Keys.ToDictionary(item => item, Held);
+            game.Tap(store.ConfirmButton);
+        }, saved: false);
+        game.CloseAllWindows();
+        game.WaitForRewards();
+
+        Assert.Equal(worth.OrderBy(pair => pair.Key), before!.Select(pair => KeyValuePair.Create(pair.Key, Held(pair.Key) - pair.Value)).OrderBy(pair => pair.Key));
+        Assert.Equal("[]", Prefs.GetString("TestStoreOpenOrders"));
+        Assert.Null(game.Get<PurchasePrivateModel>().TakeEndOfferWorth());
+        game.Restart(after: TimeSpan.FromMinutes(1));
+        game.WaitForRewards();
+        Assert.All(worth, pair => Assert.Equal(before![pair.Key] + pair.Value, Held(pair.Key)));
+    }
+
     // The game died before the store was told, and starts again once the season is over: the order handed over at start is the next
     // season's pass, and the old season's end, wound up at the same start, does not take its ticket.
     [Fact]
