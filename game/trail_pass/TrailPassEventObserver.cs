@@ -446,15 +446,10 @@ public sealed class TrailPassEventObserver(
         {
             var level = levels[index];
             if (record.TakenFreeRewardIndex < index)
-            {
-                var template = level.freeTemplatesList is { } stages && record.CurrentLastRewardIndex < stages.Count
-                    ? stages[record.CurrentLastRewardIndex]
-                    : level.freeTemplate;
-                Add(rewards, FirstOf(id, index, gold: false, template, level.freeReward));
-            }
+                Add(rewards, LevelReward(id, record, level, index, gold: false));
 
             if (index >= 1 && paid && record.TakenGoldRewardIndex < index)
-                Add(rewards, FirstOf(id, index, gold: true, level.goldTemplate, level.goldReward));
+                Add(rewards, LevelReward(id, record, level, index, gold: true));
         }
 
         return rewards;
@@ -493,6 +488,19 @@ public sealed class TrailPassEventObserver(
     public List<KeyValuePair<string, int>>? DrawLevelReward(int id, int index, bool gold, string template) =>
         rewardTemplates.GenerateReward(template, RewardTemplateProvider.SeedOf(id,
             string.Create(CultureInfo.InvariantCulture, $"{(gold ? "gold" : "free")}{index}/{template}")));
+
+    /// <summary>
+    /// The template of a level's reward on one track: on the free track of a last level that repeats in stages, that of the season's
+    /// current stage.
+    /// </summary>
+    public static string? LevelTemplate(ITrailPassPrivateScheme record, PassReward level, bool gold) =>
+        gold ? level.goldTemplate
+        : level.freeTemplatesList is { } stages && record.CurrentLastRewardIndex < stages.Count ? stages[record.CurrentLastRewardIndex]
+        : level.freeTemplate;
+
+    /// <summary>The level's reward on one track as the trail shows it and the season pays it: its first item and count.</summary>
+    public KeyValuePair<string, int> LevelReward(int id, ITrailPassPrivateScheme record, PassReward level, int index, bool gold) =>
+        FirstOf(id, index, gold, LevelTemplate(record, level, gold), gold ? level.goldReward : level.freeReward);
 
     /// <summary>The level's fixed reward on one track, or the first item that its template draws there.</summary>
     public KeyValuePair<string, int> FirstOf(int id, int index, bool gold, string? template, KeyValuePair<string, int> fixedReward) =>

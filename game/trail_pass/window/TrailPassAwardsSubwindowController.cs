@@ -402,6 +402,9 @@ public sealed class TrailPassKeyRewardElement : Component
 
     private string _rewardItemId = "";
     private int _rewardIndex;
+
+    /// <summary>The item that the key reward shows, drawn as its level's cell draws it.</summary>
+    public string RewardItemId => _rewardItemId;
     private bool lastReward;
 
     public void Refresh()
@@ -425,9 +428,7 @@ public sealed class TrailPassKeyRewardElement : Component
             if (!level.freeKeyLevel && !level.goldKeyLevel)
                 continue;
 
-            _rewardItemId = level.freeKeyLevel
-                ? _observer.FirstOf(id, index, gold: false, level.freeTemplate, level.freeReward).Key ?? ""
-                : _observer.FirstOf(id, index, gold: true, level.goldTemplate, level.goldReward).Key ?? "";
+            _rewardItemId = _observer.LevelReward(id, record, level, index, gold: !level.freeKeyLevel).Key ?? "";
             keyRewardIcon.Sprite = TrailPassRewardIcons.Get(_atlases, _rewardItemId, _items.IsMaterial(_rewardItemId));
             rewardIndex.Text = index.ToString(CultureInfo.InvariantCulture);
             _rewardIndex = index;

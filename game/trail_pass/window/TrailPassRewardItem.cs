@@ -106,9 +106,7 @@ public sealed class TrailPassRewardItem : Component, IUITutorialTarget
         skinBg?.Active = isSkin;
 
         var (itemId, count) = gold ? level.goldReward : level.freeReward;
-        var template = gold ? level.goldTemplate : level.freeTemplate;
-        if (!gold && level.freeTemplatesList is { } stages && record.CurrentLastRewardIndex < stages.Count)
-            template = stages[record.CurrentLastRewardIndex];
+        var template = TrailPassEventObserver.LevelTemplate(record, level, gold);
 
         if (isSkin && !string.IsNullOrEmpty(itemId) && _animationContainer is not null)
             InitAnimationSkin(itemId).Forget();

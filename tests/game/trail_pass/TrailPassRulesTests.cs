@@ -57,6 +57,20 @@ public sealed class TrailPassRulesTests
         Assert.Equal(points >= 1000, data.HasFinishedAllStages(Id, EventId));
     }
 
+    // The last level is the key reward, and its free template is its stage's: the key reward shows what its cell shows.
+    [Fact]
+    public void The_key_reward_of_a_last_level_in_stages_shows_the_item_of_its_cell()
+    {
+        using var game = Start(pass: pass => pass.Replace("\"level\": 3, \"points\": 1000,", "\"level\": 3, \"points\": 1000, \"freeKeyLevel\": true,", StringComparison.Ordinal));
+        Season(game, 120, stage: 0);
+        game.OpenWindow("TrailPass/prairie/TrailPassWindow", new BaseTrailPassWindowController.Params { SelectedTab = TrailPassWindowController.AwardsPage });
+        game.Run(1.5f);
+
+        var cell = game.Find<TrailPassAwardsSubwindowController>("AwardsPage").lastReward.Rewards.First().Key;
+        Assert.False(string.IsNullOrEmpty(cell));
+        Assert.Equal(cell, game.Find<TrailPassKeyRewardElement>("KeyReward").RewardItemId);
+    }
+
     [Fact]
     public void Boosts_land_on_thresholds_and_a_target_past_the_last_level_ends_there()
     {
@@ -397,12 +411,13 @@ public sealed class TrailPassRulesTests
         return game.Window<StockWindowController>();
     }
 
-    private static GameDriver Start(Action<Container>? bind = null) => GameDriver.Start(Towns.Starter.WithLevel(5).WithUnits("chicken_coop"), new GameSetup
+    /// <param name="pass">Changes the pass's document.</param>
+    private static GameDriver Start(Action<Container>? bind = null, Func<string, string>? pass = null) => GameDriver.Start(Towns.Starter.WithLevel(5).WithUnits("chicken_coop"), new GameSetup
     {
         Bind = bind,
         EditData = data =>
         {
-            data["trailpass"] = JsonNode.Parse(Pass);
+            data["trailpass"] = JsonNode.Parse(pass?.Invoke(Pass) ?? Pass);
             var shipped = JsonNode.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content/data/tutorials/trail_pass.json")),
                 documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip })!.AsObject();
             foreach (var (key, script) in shipped)
