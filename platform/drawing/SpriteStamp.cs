@@ -71,7 +71,12 @@ internal readonly ref struct SpriteStamp
             // Asking the canvas what it shows costs more than drawing an image that exists, so only a new one waits for the answer.
             var density = DensityFor(shown);
             var cache = RasterCache.Current;
-            if (!sprite.Art.TryReadyImage(density, cache, out var image))
+
+            // Drawn art recorded for strokes kept for good is drawn from an image of its own strokes, as its raster would be drawn.
+            var image = default(SizedImage);
+            if (VectorArt.DrawsAsStrokesOn(canvas) && sprite.Art is VectorArt drawn)
+                image = drawn.KeptImageFor(density);
+            else if (!sprite.Art.TryReadyImage(density, cache, out image))
             {
                 if (IsOutOfView(canvas, matrix, area))
                     return;

@@ -7,7 +7,8 @@ namespace Caldrom.Platform;
 /// density shows the same strokes. Once the caches have held no raster of it for a while, the strokes go, and with them the
 /// pixels of the sprites that the code drew, which they would otherwise keep whatever the cache did with those; the code runs
 /// again when the art is next needed. Art prepared ahead, for a window or a map built before it is asked for, keeps its strokes
-/// for good, so that its first showing has only pixels to fill.
+/// for good, so that its first showing has only pixels to fill; the drawn art that its code draws is recorded in them as images
+/// painted from that art's own strokes when drawn, rather than as its rasters, which would otherwise stay alive for good with them.
 /// </summary>
 internal sealed class VectorArt(string name, Vector2 size, Action<SKCanvas> draw) : SpriteArt
 {
@@ -23,6 +24,21 @@ internal sealed class VectorArt(string name, Vector2 size, Action<SKCanvas> draw
     [ThreadStatic]
     private static HashSet<nint>? _recordingHolds;
 
+    // The canvas on which this thread records strokes to be kept for good, and the strokes and images of the drawn art recorded
+    // there so far, so that art drawn many times is recorded once.
+    [ThreadStatic]
+    private static SKCanvas? _keptCanvas;
+
+    [ThreadStatic]
+    private static Dictionary<VectorArt, SKPicture?>? _keptDrawn;
+
+    [ThreadStatic]
+    private static Dictionary<(VectorArt Art, int Level), SKImage?>? _keptImages;
+
+    // Whether a sprite has been drawn on the canvas that this thread records strokes kept for good on, since it was last asked.
+    [ThreadStatic]
+    private static bool _drewSprite;
+
     private readonly Lock _lock = new();
     private SKPicture? _strokes;
     private long _pixelsHeld;
@@ -37,6 +53,7 @@ internal sealed class VectorArt(string name, Vector2 size, Action<SKCanvas> draw
     private int _stamp;
 
     public override Vector2 Size => size;
+
 
     public string Name => name;
 
@@ -56,11 +73,21 @@ internal sealed class VectorArt(string name, Vector2 size, Action<SKCanvas> draw
     /// <summary>A sprite's pixels were drawn on a canvas off the card: if it is the strokes being recorded, they keep them.</summary>
     public static void Holds(SKImage? pixels)
     {
-        if (_recording is { } art && pixels is not null && _recordingHolds!.Add(pixels.Handle))
+        if (_recording is { } art && pixels is { IsLazyGenerated: false } && _recordingHolds!.Add(pixels.Handle))
         {
             var bytes = pixels.Info.BytesSize64;
             art._pixelsHeld += bytes;
             Interlocked.Add(ref _heldPixels, bytes);
+        }
+    }
+
+    /// <summary>The bytes of the other sprites' pixels that the strokes held now keep alive.</summary>
+    internal long HeldPixels
+    {
+        get
+        {
+            lock (_lock)
+                return _pixelsHeld;
         }
     }
 
@@ -120,13 +147,117 @@ internal sealed class VectorArt(string name, Vector2 size, Action<SKCanvas> draw
         }
     }
 
-    /// <summary>As <see cref="Prepare"/>, and the strokes are kept for good from now on.</summary>
+    /// <summary>
+    /// As <see cref="Prepare"/>, and the strokes are kept for good from now on. Strokes recorded before, which may hold the pixels of
+    /// the sprites that the code drew, are recorded again with images of those sprites' own strokes in their place.
+    /// </summary>
     public override void PrepareAhead()
     {
         lock (_lock)
+        {
+            if (!_isKeptAhead && _pixelsHeld > 0 && _painting == 0)
+                LetGo();
+
             _isKeptAhead = true;
+        }
 
         Prepare();
+    }
+
+    /// <summary>
+    /// The art at <paramref name="density"/>, for strokes kept for good: an image of the raster that the cache would give there,
+    /// painted from the art's strokes only when something draws it, so that the strokes that draw it hold no pixels of it. The
+    /// strokes are those it holds if they keep no other sprite's pixels, or else its code recorded again as strokes kept for good
+    /// are. Strokes recorded so for art that had none become its own where its code drew no other sprite, as they are then what
+    /// it would have recorded itself. Blank where the art cannot be drawn, which is reported, as its raster would be.
+    /// </summary>
+    public SizedImage KeptImageFor(float density)
+    {
+        var level = RasterCache.LevelOf(MathF.Min(density, FinestScale));
+        var images = _keptImages ??= [];
+        if (!images.TryGetValue((this, level), out var image))
+            images[(this, level)] = image = ImageOfStrokes(MathF.Min(RasterCache.ScaleOf(level), FinestScale));
+
+        return new SizedImage(image);
+    }
+
+    private SKImage? ImageOfStrokes(float scale)
+    {
+        var pixels = PixelSizeAt(scale);
+        var matrix = SKMatrix.CreateScale(pixels.Width / size.X, pixels.Height / size.Y);
+        var drawn = _keptDrawn ??= [];
+        lock (_lock)
+        {
+            if (_strokes is null && _failure is null && !drawn.ContainsKey(this))
+            {
+                var (strokes, drewSprite) = RecordKept();
+                if (strokes is not null && !drewSprite)
+                    Adopt(strokes);
+                else
+                    drawn[this] = strokes;
+            }
+
+            // Under the lock, so that the strokes are not let go meanwhile; the image holds them from then on.
+            if (_strokes is not null && _pixelsHeld == 0)
+                return SKImage.FromPicture(_strokes, pixels, matrix);
+        }
+
+        if (!drawn.TryGetValue(this, out var copy))
+            drawn[this] = copy = RecordKept().Strokes;
+
+        return copy is null ? null : SKImage.FromPicture(copy, pixels, matrix);
+    }
+
+    /// <summary>
+    /// Whether a sprite drawn on this canvas is recorded for strokes kept for good, where drawn art is drawn from
+    /// <see cref="KeptImageFor"/>; asking notes that a sprite was drawn there.
+    /// </summary>
+    internal static bool DrawsAsStrokesOn(SKCanvas canvas)
+    {
+        if (_keptCanvas is not { } kept || !ReferenceEquals(kept, canvas))
+            return false;
+
+        _drewSprite = true;
+        return true;
+    }
+
+    // The strokes recorded as those kept for good are, and whether the code drew any other sprite on them; no strokes where it
+    // failed, which is reported.
+    private (SKPicture? Strokes, bool DrewSprite) RecordKept()
+    {
+        var outer = _drewSprite;
+        _drewSprite = false;
+        try
+        {
+            return (Record(name, size, draw, keptForGood: true, counted: false), _drewSprite);
+        }
+        catch (InvalidOperationException failure)
+        {
+            Log.Exception(failure);
+            return (null, _drewSprite);
+        }
+        finally
+        {
+            _drewSprite |= outer;
+        }
+    }
+
+    // The strokes and images recorded for the strokes kept for good that this thread has recorded, which hold those they need.
+    private static void LetKeptGo()
+    {
+        foreach (var strokes in _keptDrawn?.Values ?? Enumerable.Empty<SKPicture?>())
+            strokes?.Dispose();
+
+        foreach (var image in _keptImages?.Values ?? Enumerable.Empty<SKImage?>())
+            image?.Dispose();
+    }
+
+    // Under the lock.
+    private void Adopt(SKPicture strokes)
+    {
+        _strokes = strokes;
+        Interlocked.Add(ref _strokeBytes, strokes.ApproximateBytesUsed);
+        Interlocked.Increment(ref _recorded);
     }
 
     /// <summary>Only for drawing code that touches nothing shared. A failure is kept, and thrown to whoever paints the art.</summary>
@@ -186,7 +317,7 @@ internal sealed class VectorArt(string name, Vector2 size, Action<SKCanvas> draw
             (_recording, _recordingHolds) = (this, []);
             try
             {
-                _strokes = Record(name, size, draw);
+                _strokes = Record(name, size, draw, _isKeptAhead);
                 if (_pixelsHeld > 0)
                     _holding[this] = _pixelsHeld;
 
@@ -222,21 +353,39 @@ internal sealed class VectorArt(string name, Vector2 size, Action<SKCanvas> draw
         _strokes = null;
     }
 
-    private static SKPicture Record(string name, Vector2 size, Action<SKCanvas> draw)
+    // Strokes kept for good record the sprites that their code draws as strokes too, so that they keep no pixels alive.
+    private static SKPicture Record(string name, Vector2 size, Action<SKCanvas> draw, bool keptForGood, bool counted = true)
     {
         using var recorder = new SKPictureRecorder();
+        var canvas = recorder.BeginRecording(SKRect.Create(size.X, size.Y));
+        var (outerCanvas, outerDrawn, outerImages) = (_keptCanvas, _keptDrawn, _keptImages);
+        if (keptForGood)
+            _keptCanvas = canvas;
+
         try
         {
-            draw(recorder.BeginRecording(SKRect.Create(size.X, size.Y)));
+            draw(canvas);
         }
         catch (Exception exception)
         {
             throw new InvalidOperationException($"Sprite '{name}' cannot be drawn.", exception);
         }
+        finally
+        {
+            // The outermost recording lets go of the strokes recorded for it; its own strokes hold those they need.
+            if (keptForGood && outerCanvas is null)
+                LetKeptGo();
 
-        var strokes = recorder.EndRecording();
-        Interlocked.Add(ref _strokeBytes, strokes.ApproximateBytesUsed);
-        Interlocked.Increment(ref _recorded);
-        return strokes;
+            (_keptCanvas, _keptDrawn, _keptImages) = (outerCanvas, outerCanvas is null ? null : outerDrawn, outerCanvas is null ? null : outerImages);
+        }
+
+        var recorded = recorder.EndRecording();
+        if (counted)
+        {
+            Interlocked.Add(ref _strokeBytes, recorded.ApproximateBytesUsed);
+            Interlocked.Increment(ref _recorded);
+        }
+
+        return recorded;
     }
 }

@@ -177,8 +177,9 @@ public sealed class SpriteTests
             FrameRenderer.Current.Record();
         }
 
-        // The sprite that its code drew went with the cache as any other; the strokes hold its pixels.
-        Assert.False(((VectorArt)red.Art).HasStrokes);
+        // The sprite that its code drew went with the cache as any other, and the strokes hold its pixels; strokes kept for good
+        // hold an image of its own strokes instead, which it shares.
+        Assert.Equal(preparedAhead, ((VectorArt)red.Art).HasStrokes);
         if (preparedAhead)
             Assert.Equal(60, seconds);
         else
@@ -188,6 +189,40 @@ public sealed class SpriteTests
         stage.AssertColor(Color.Red, 0, 0);
         Assert.Equal(preparedAhead ? 1 : 2, drawings);
         Assert.True(art.HasStrokes);
+    }
+
+    // Sliced, tiled, tinted, and drawn by art that draws another: each is recorded as pixels in strokes that go with the cache,
+    // and as an image of its own strokes in strokes kept for good, which then keep no other sprite's pixels and draw the same.
+    [Fact]
+    public void Art_prepared_ahead_keeps_the_sprites_its_code_draws_as_their_strokes_and_draws_as_before()
+    {
+        using var stage = new WorldStage();
+        var flag = Sprite.FromSvg("flag", Flag);
+        var inner = new Sprite("inner", new Vector2(40), canvas => flag.Draw(canvas, new Rect(0, 0, 40, 40), SpriteStyle.Plain));
+        void Paint(SKCanvas canvas)
+        {
+            flag.DrawSliced(canvas, new Rect(0, 0, 60, 100), 0.5f, SpriteStyle.Plain);
+            flag.DrawTiled(canvas, new Rect(60, 0, 40, 40), 0.25f, new SpriteStyle(new Color(1, 1, 1, 0.5f)));
+            inner.Draw(canvas, new Rect(60, 50, 40, 50), new SpriteStyle(new Color(1, 1, 0)) { Greyscale = 0.5f });
+        }
+
+        var shown = new Sprite("shown", new Vector2(100), Paint);
+        var ahead = new Sprite("ahead", new Vector2(100), Paint);
+        ahead.PrepareAhead();
+        Assert.Equal(0, ((VectorArt)ahead.Art).HeldPixels);
+
+        // The flag's strokes, recorded for those kept for good, are its own from then on; those of art that draws it are not.
+        Assert.True(((VectorArt)flag.Art).HasStrokes);
+        Assert.False(((VectorArt)inner.Art).HasStrokes);
+
+        shown.Prepare();
+        Assert.True(((VectorArt)shown.Art).HeldPixels > 0);
+        foreach (var scale in new[] { 1f, 1.5f })
+        {
+            using var asPixels = shown.ToImage(scale);
+            using var asStrokes = ahead.ToImage(scale);
+            Assert.True(asPixels.PeekPixels().GetPixelSpan().SequenceEqual(asStrokes.PeekPixels().GetPixelSpan()), $"They differ at {scale}.");
+        }
     }
 
     [Fact]
