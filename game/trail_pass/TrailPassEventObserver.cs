@@ -13,8 +13,12 @@ public sealed class TrailPassEventObserver(
     StockManager stockManager,
     IRewardTemplateProvider rewardTemplates,
     ITutorialManager tutorials,
-    IItemProvider items) : BaseEventObserver, ITickable
+    IItemProvider items,
+    GenerateCollectionItemService collectionItems) : BaseEventObserver, ITickable
 {
+    /// <summary>A level's fixed reward that stands for so many museum pieces, drawn for the level.</summary>
+    public const string CollectionItemRandom = "collection_item_random";
+
     public static readonly string TrailPassEventType = EventTypesConstants.TrailPass;
     public const string TrailPassProductId = "battlepass_product";
     public const string TrailPassProductTenLevelId = "battlepass_product_10";
@@ -446,13 +450,40 @@ public sealed class TrailPassEventObserver(
         {
             var level = levels[index];
             if (record.TakenFreeRewardIndex < index)
-                Add(rewards, LevelReward(id, record, level, index, gold: false));
+                AddAll(rewards, OwedOf(id, record, level, index, gold: false));
 
             if (index >= 1 && paid && record.TakenGoldRewardIndex < index)
-                Add(rewards, LevelReward(id, record, level, index, gold: true));
+                AddAll(rewards, OwedOf(id, record, level, index, gold: true));
         }
 
         return rewards;
+    }
+
+    // What a level that was not taken pays at the season's end: the museum pieces its cell shows, or the first item it gives.
+    private IEnumerable<KeyValuePair<string, int>> OwedOf(int id, TrailPassEventScheme record, PassReward level, int index, bool gold) =>
+        (gold ? level.goldReward : level.freeReward) is { Key: CollectionItemRandom } random && string.IsNullOrWhiteSpace(LevelTemplate(record, level, gold))
+            ? DrawCollectionItems(id, index, gold, random.Value)
+            : [LevelReward(id, record, level, index, gold)];
+
+    private static void AddAll(Dictionary<string, int> rewards, IEnumerable<KeyValuePair<string, int>> items)
+    {
+        foreach (var item in items)
+            Add(rewards, item);
+    }
+
+    /// <summary>
+    /// The museum pieces that a level's random piece stands for on one track: one draw for each, seeded as the level's template is, by
+    /// the season, the level and the track, so that the cell shows what collecting it or the season's end pays. None while the
+    /// player's level has opened no collection.
+    /// </summary>
+    public List<KeyValuePair<string, int>> DrawCollectionItems(int id, int index, bool gold, int count)
+    {
+        using var seeded = Rng.Seeded(RewardTemplateProvider.SeedOf(id,
+            string.Create(CultureInfo.InvariantCulture, $"{(gold ? "gold" : "free")}{index}/{CollectionItemRandom}")));
+        var pieces = new List<KeyValuePair<string, int>>();
+        for (var draw = 0; draw < count; draw++)
+            pieces.AddRange(collectionItems.GetItem());
+        return pieces;
     }
 
     // The pass's boosters end with it.

@@ -11,7 +11,7 @@ public sealed class TrailPassRewardItem : Component, IUITutorialTarget
 {
     public const string goldAlertKey = "trail_pass_gold_";
     public const string freeAlertKey = "trail_pass_free_";
-    public const string collectionItemRandom = "collection_item_random";
+    public const string collectionItemRandom = TrailPassEventObserver.CollectionItemRandom;
     public const string ReadyRewardKey = "ReadyReward";
     public const int UnitRewardIndex = 30;
 
@@ -38,7 +38,6 @@ public sealed class TrailPassRewardItem : Component, IUITutorialTarget
     [Inject] private readonly SignalBus _signalBus = null!;
     [Inject] private readonly IBaseItemProvider _items = null!;
     [Inject] private readonly ShopUnitService _shop = null!;
-    [Inject] private readonly GenerateCollectionItemService _collectionItems = null!;
     [Inject] private readonly IWindowManager _windows = null!;
     [Inject] private readonly LockitsManager _lockits = null!;
     [Inject] private readonly IAssetService _assets = null!;
@@ -114,8 +113,7 @@ public sealed class TrailPassRewardItem : Component, IUITutorialTarget
         string displayId;
         if (itemId == collectionItemRandom)
         {
-            for (var draw = 0; draw < count; draw++)
-                _rewards.Add(_collectionItems.GetItem()[0]);
+            _rewards = _observer.DrawCollectionItems(id, index, gold, count);
             _rewardItemId = displayId = collectionItemRandom;
             SetCounts(_rewards.Count);
         }

@@ -399,6 +399,42 @@ public sealed class TrailPassSeasonTests
         Assert.All(worth, pair => Assert.Equal(before![pair.Key] + pair.Value, Held(pair.Key)));
     }
 
+    // A level whose reward is a number of random museum pieces draws them for the season, the level and the track, as a template is
+    // drawn: the same pieces every time, and the season's end pays those pieces, not a token of them.
+    [Fact]
+    public void Random_museum_pieces_of_a_level_are_drawn_alike_each_time_and_paid_as_those_pieces_at_the_seasons_end()
+    {
+        const int last = 30;
+        using var game = Start(TimeSpan.FromMinutes(30), edit: data =>
+        {
+            var level = data["trailpass"]!["1"]!["config"]!["Rewards"]![last]!;
+            level["goldMaterial"] = TrailPassEventObserver.CollectionItemRandom;
+            level["goldCount"] = 3;
+
+            // The player's level has opened the first collection.
+            data["configs"]!["collectionsconfig"]!["data"]!.AsArray().First(row => (string?)row!["Id"] == "prairie_finds")!["Level"] = 1;
+        });
+        MeetTheSeason(game);
+        game.CloseAllWindows();
+        var observer = game.Get<TrailPassEventObserver>();
+        observer.SetBattlepassPurchased();
+        game.Get<TrailPassesEventModel>().LevelBoostTo(last);
+        var pieces = observer.DrawCollectionItems(CalendarId, last, gold: true, 3);
+        Assert.Equal(3, pieces.Count);
+        Assert.All(pieces, piece => Assert.True(game.Get<IItemProvider>().IsMaterial(piece.Key), piece.Key));
+        Assert.Equal(pieces, observer.DrawCollectionItems(CalendarId, last, gold: true, 3));
+        Assert.NotEqual(pieces, observer.DrawCollectionItems(NextCalendarId, last, gold: true, 3));
+        var owed = observer.TryGetReward(CalendarId, 1);
+        Assert.DoesNotContain(TrailPassEventObserver.CollectionItemRandom, owed.Keys);
+
+        var paid = game.Record<RewardSignal>();
+        game.Skip(TimeSpan.FromHours(1));
+        var end = Assert.Single(paid, reward => reward.Reward.Any(pair => pieces.Any(piece => piece.Key == pair.Key)));
+        Assert.DoesNotContain(end.Reward, pair => pair.Key == TrailPassEventObserver.CollectionItemRandom);
+        Assert.All(pieces.GroupBy(piece => piece.Key),
+            piece => Assert.True(end.Reward.Where(pair => pair.Key == piece.Key).Sum(pair => pair.Value) >= piece.Count(), piece.Key));
+    }
+
     // The game died before the store was told, and starts again once the season is over: the order handed over at start is the next
     // season's pass, and the old season's end, wound up at the same start, does not take its ticket.
     [Fact]
