@@ -79,6 +79,9 @@ public class Label : Graphic, ILabel, ILayoutElement
         return new LayoutSize(givesWay ? 0 : preferred, preferred);
     }
 
+    // Its picture goes into the batch held open on the screen, or has the batch drawn first.
+    internal override bool DrawsIntoBatch => true;
+
     protected internal override void Draw(in GraphicContext context) =>
         Held.Draw(context.Canvas, context.Rect, context.Color, Bend, SpriteStyle.Plain);
 

@@ -41,6 +41,9 @@ public sealed class TextFieldView : Label
         return Block.IndexAt(Box, caret.Center + new Vector2(0, -lines * caret.Height));
     }
 
+    // It clips the canvas to its rectangle, which pieces gathered with it would escape.
+    internal override bool DrawsIntoBatch => false;
+
     protected internal override void Draw(in GraphicContext context)
     {
         Scroll(context.Rect);

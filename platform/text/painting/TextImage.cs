@@ -32,8 +32,10 @@ internal sealed class TextImage(TextPainter painter)
     {
         var scale = canvas.PixelsPerUnit();
         var (width, height) = (painter.Ink.Width * scale, painter.Ink.Height * scale);
+        var batch = PieceBatch.HeldFor(canvas);
         if (width * height > MostPixels || MathF.Max(width, height) > LongestSide)
         {
+            batch?.Flush(BatchEnd.Lone);
             painter.Paint(canvas, style.Tint.A);
             return;
         }
@@ -43,17 +45,30 @@ internal sealed class TextImage(TextPainter painter)
 
         canvas.Scale(1 / _scale);
         SnapToPixels(canvas);
-        var paint = StylePaints.Current.For(style);
         var pages = RasterCache.Current.PagesFor(canvas);
         if (pages?.SlotOf(raster) is { Page.Image: { } page } slot)
         {
             var size = raster.Sized.Size;
             var source = SKRect.Create(slot.Origin.X, slot.Origin.Y, size.X, size.Y);
-            canvas.DrawImage(page, source, SKRect.Create(_pixels.Left, _pixels.Top, size.X, size.Y), Surfaces.Smooth, paint);
+            var target = SKRect.Create(_pixels.Left, _pixels.Top, size.X, size.Y);
+
+            // On the screen it goes into the mesh of the pictures around it, which share its page, rather than ending it.
+            if (batch is not null)
+            {
+                batch.Take(canvas, page, style);
+                batch.Add(canvas.TotalMatrix, source, target);
+                return;
+            }
+
+            canvas.DrawImage(page, source, target, Surfaces.Smooth, StylePaints.Current.For(style));
         }
         else if ((pages is null ? raster.Image : pages.Fits(raster) ? raster.Pixels : raster.TextureOn(pages)) is { } image)
         {
-            canvas.DrawImage(image, _pixels.Left, _pixels.Top, Surfaces.Smooth, paint);
+            batch?.Flush(BatchEnd.Lone);
+            if (batch is not null && pages is not null && FrameCosts.IsOn)
+                FrameCosts.DrawnAlone(pages.Fits(raster) ? LoneBecause.NotYetPlaced : LoneBecause.OwnTexture);
+
+            canvas.DrawImage(image, _pixels.Left, _pixels.Top, Surfaces.Smooth, StylePaints.Current.For(style));
         }
     }
 

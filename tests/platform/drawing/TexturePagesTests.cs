@@ -1,3 +1,4 @@
+using Caldrom.Platform.Text;
 using Caldrom.Platform.World;
 using Caldrom.Platform.UI;
 using SkiaSharp;
@@ -214,6 +215,50 @@ public sealed class TexturePagesTests
         using var expected = apart.Snapshot();
         using var actual = together.Snapshot();
         Assert.InRange(MostDifference(expected, actual), 0, 2);
+    }
+
+    // A sign's text between two sprites, and a label and a faded one between two images of a screen canvas, are drawn in the mesh of
+    // the pictures around them; a text field, which clips itself, still has the mesh drawn before it.
+    [Fact]
+    public void Texts_on_the_screen_are_drawn_in_the_mesh_of_the_pictures_around_them()
+    {
+        using var stage = new WorldStage();
+        using var pages = new TexturePages(info => SKSurface.Create(info), 512, 4);
+        var block = Block("block", 20, 20, SKColors.Orange);
+        var style = TextStyle.Default with { Size = 40, Effect = TextEffect.Outline(Color.Black, 0.1f) };
+        Show(stage, block, new Vector2(-3, 1), new Vector2(2, 2));
+        new Node("Sign", stage.Scene) { LocalPosition = new Vector2(-1, 0) }.Add(new WorldLabel { Text = "Mill", Style = style, Size = new Vector2(300, 80) });
+        Show(stage, block, new Vector2(1, -1), new Vector2(2, 2));
+        var root = Canvas.Create().Node;
+        root.With(
+            new Node("Back").At(-100, 40).Sized(60, 60).Having(new Image { Sprite = block }),
+            new Node("Count").At(-40, 40).Sized(120, 40).Having(new Label { Text = "12 / 40", Style = style }),
+            new Node("Faded").At(-40, 0).Sized(120, 40).Having(new Label { Text = "Rye", Style = style, Color = Color.White.WithAlpha(0.6f) }),
+            new Node("Front").At(40, 40).Sized(60, 60).Having(new Image { Sprite = block }));
+        stage.Run(0.1f);
+
+        using var exactly = RasterCache.Current.Exactly();
+        using var together = Surfaces.InMemory(Screen.Width, Screen.Height);
+        using var apart = Surfaces.InMemory(Screen.Width, Screen.Height);
+        FrameRenderer.Current.Render(together.Canvas, pages: pages);
+        var (joined, meshes) = (PieceBatch.Current.Joined, PieceBatch.Current.Meshes);
+        FrameRenderer.Current.Render(together.Canvas, pages: pages);
+        Assert.Equal((7, 2), (PieceBatch.Current.Joined - joined, PieceBatch.Current.Meshes - meshes));
+
+        PieceBatch.Current.IsOn = false;
+        FrameRenderer.Current.Render(apart.Canvas, pages: pages);
+        using var expected = apart.Snapshot();
+        using var actual = together.Snapshot();
+        Assert.InRange(MostDifference(expected, actual), 0, 2);
+
+        // A field among the canvas's texts ends its mesh: its clip would cut what follows it.
+        PieceBatch.Current.IsOn = true;
+        new Node("Field", root.Find("Count")).Sized(120, 40).Having(new TextFieldView { Text = "Name", Style = style });
+        stage.Step();
+        FrameRenderer.Current.Render(together.Canvas, pages: pages);
+        meshes = PieceBatch.Current.Meshes;
+        FrameRenderer.Current.Render(together.Canvas, pages: pages);
+        Assert.Equal(3, PieceBatch.Current.Meshes - meshes);
     }
 
     [Fact]
