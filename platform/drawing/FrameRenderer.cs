@@ -14,6 +14,10 @@ public sealed class FrameRenderer : IDisposable
     [ThreadStatic]
     private static bool _isScreenClipped;
 
+    // The damage of the frame being drawn in part on that canvas, whose rectangle being drawn is the one it touches.
+    [ThreadStatic]
+    private static FrameDamage? _screenDamage;
+
     // Hands what has been drawn on that canvas so far on to be filled, on a frame drawn whole where the caller gave a way.
     [ThreadStatic]
     private static Action? _handOn;
@@ -174,18 +178,26 @@ public sealed class FrameRenderer : IDisposable
         var outerScreen = _screen;
         var outerClipped = _isScreenClipped;
         var outerHandOn = _handOn;
+        var outerDamage = _screenDamage;
         _screen = canvas;
         _isScreenClipped = damage is { IsWhole: false };
+        _screenDamage = _isScreenClipped ? damage : null;
 
-        // A frame drawn in part is drawn a rectangle of its damage at a time, each under a clip of that rectangle alone, and
-        // hands on once, after the world of the first.
+        // A frame drawn in part draws the world a rectangle of its damage at a time, each under a clip of that rectangle alone,
+        // and hands on once, after the world of the first. The overlays are then drawn once over all of them, which leaves out
+        // what reaches none: they seldom lie where the world changes, and what of them does is drawn under the rectangles' clip
+        // together. Greyed, each rectangle is greyed whole.
         _handOn = _isScreenClipped ? null : worldDrawn;
         try
         {
             if (damage is { IsWhole: false })
             {
+                var apart = Greyscale > 0;
                 for (var i = 0; i < damage.Rectangles.Count; i++)
-                    Draw(canvas, i == 0 ? worldDrawn : null, damage, i);
+                    Draw(canvas, i == 0 ? worldDrawn : null, damage, i, drawsOverlays: apart);
+
+                if (!apart)
+                    Draw(canvas, null, damage, -1, drawsWorld: false);
             }
             else
             {
@@ -199,20 +211,30 @@ public sealed class FrameRenderer : IDisposable
             PieceBatch.Current.LetGoOfPages();
             _screen = outerScreen;
             _isScreenClipped = outerClipped;
+            _screenDamage = outerDamage;
             _handOn = outerHandOn;
             StylePaints.IsOnCard = wasOnCard;
         }
     }
 
-    // The cameras and the overlay passes, all of the screen or one rectangle of the damage.
-    private void Draw(SKCanvas canvas, Action? worldDrawn, FrameDamage? damage, int rectangle)
+    // The cameras and the overlay passes, or either, on all of the screen, one rectangle of the damage, or all of its rectangles
+    // (-1).
+    private void Draw(SKCanvas canvas, Action? worldDrawn, FrameDamage? damage, int rectangle, bool drawsWorld = true, bool drawsOverlays = true)
     {
         var clipped = canvas.Save();
-        damage?.ClipTo(canvas, rectangle);
+        if (damage is not null && rectangle >= 0)
+        {
+            damage.ClipTo(canvas, rectangle);
+        }
+        else if (damage is not null)
+        {
+            damage.EndDrawing();
+            damage.ClipTo(canvas);
+        }
 
         // A camera's opaque background covers the whole screen before anything else is drawn there, so a clear under it would
         // only fill every pixel once more.
-        if (IsWorldCovered || !WorldScene.Current.PaintsScreen)
+        if (drawsWorld && (IsWorldCovered || !WorldScene.Current.PaintsScreen))
             canvas.Clear(SKColors.Black);
 
         var untouched = Greyscale > 0
@@ -221,14 +243,21 @@ public sealed class FrameRenderer : IDisposable
         try
         {
             TurnUpright(canvas, Screen.Height);
-            if (!IsWorldCovered)
-                WorldScene.Current.Draw(canvas);
+            if (drawsWorld)
+            {
+                if (!IsWorldCovered)
+                    WorldScene.Current.Draw(canvas);
 
-            FrameCosts.Mark(FrameCost.World);
-            worldDrawn?.Invoke();
-            FrameCosts.Mark(FrameCost.Present);
-            DrawPasses(canvas);
-            FrameCosts.Mark(FrameCost.Overlays);
+                FrameCosts.Mark(FrameCost.World);
+                worldDrawn?.Invoke();
+                FrameCosts.Mark(FrameCost.Present);
+            }
+
+            if (drawsOverlays)
+            {
+                DrawPasses(canvas);
+                FrameCosts.Mark(FrameCost.Overlays);
+            }
         }
         finally
         {
@@ -273,6 +302,12 @@ public sealed class FrameRenderer : IDisposable
 
     /// <summary>Whether a frame is being drawn straight onto the canvas, so that a matrix set on it is never played back under another.</summary>
     internal static bool IsScreen(SKCanvas canvas) => ReferenceEquals(canvas, _screen);
+
+    /// <summary>
+    /// While a frame is drawn in part on the screen's canvas, its damage, which then touches only the rectangle being drawn; null
+    /// on a frame drawn whole and on any other canvas.
+    /// </summary>
+    internal static FrameDamage? DamageDrawnOn(SKCanvas canvas) => _isScreenClipped && IsScreen(canvas) ? _screenDamage : null;
 
     /// <summary>Whether <see cref="HandOn"/> may hand on what has been drawn on the canvas so far.</summary>
     internal static bool HandsOn(SKCanvas canvas) => _handOn is not null && IsScreen(canvas);

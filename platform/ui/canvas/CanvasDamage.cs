@@ -30,6 +30,9 @@ internal sealed class CanvasDamage
     private int _latestBefore;
     private int _maskDepth;
 
+    /// <summary>The count of the last frame gathered, as each graphic gathered then keeps it in <see cref="Graphic.LastDrawn"/>.</summary>
+    public int Frame => _frame;
+
     /// <summary>The number of graphics drawn on the last frame gathered.</summary>
     public int Count => _drawn.Count;
 

@@ -17,12 +17,20 @@ internal sealed class CanvasPainter : IDisposable
     // graphic that draws otherwise, or a mask, comes.
     private PieceBatch? _batch;
 
+    // On a screen drawn a rectangle at a time, its damage, and the frame whose gathering found where each graphic reaches.
+    private FrameDamage? _damage;
+    private int _frame;
+
     public static CanvasPainter Current => App.Current.Local<CanvasPainter>();
 
     /// <param name="worldToCanvas">Takes the nodes' world positions to the units that <paramref name="canvas"/> is in.</param>
-    public void Paint(SKCanvas canvas, Node root, Matrix3x2 worldToCanvas, GroupState groups, Color tint)
+    /// <param name="damage">
+    /// On the screen drawn a rectangle at a time, the damage: a graphic that the gathering of <paramref name="frame"/> found to
+    /// reach nowhere near the rectangle being drawn is left out.
+    /// </param>
+    public void Paint(SKCanvas canvas, Node root, Matrix3x2 worldToCanvas, GroupState groups, Color tint, FrameDamage? damage = null, int frame = -1)
     {
-        (_canvas, _tint, _maskDepth) = (canvas, tint, 0);
+        (_canvas, _tint, _maskDepth, _damage, _frame) = (canvas, tint, 0, damage, frame);
         _worldToDevice = canvas.TotalMatrix.PreConcat(worldToCanvas.ToSkia());
         var wasHeld = PieceBatch.HeldFor(canvas) is not null;
         _batch = FrameRenderer.IsScreen(canvas) && PieceBatch.Current is { IsOn: true } on ? on : null;
@@ -37,7 +45,7 @@ internal sealed class CanvasPainter : IDisposable
             if (!wasHeld)
                 _batch?.Close();
 
-            _batch = null;
+            (_batch, _damage) = (null, null);
         }
     }
 
@@ -104,6 +112,9 @@ internal sealed class CanvasPainter : IDisposable
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void PaintGraphic(Graphic graphic, float alpha)
     {
+        if (_damage is not null && graphic.LastDrawn.Frame == _frame && !_damage.Touches(graphic.LastDrawn.Area))
+            return;
+
         var color = graphic.Color * graphic.StateTint * _tint.WithAlpha(_tint.A * alpha);
         if (color.A <= 0)
             return;

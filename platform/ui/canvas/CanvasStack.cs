@@ -54,13 +54,16 @@ internal sealed class CanvasStack : IOverlayPass
 
         // On the screen the pieces of one canvas and the next are gathered together, as the canvases follow each other.
         var batch = FrameRenderer.IsScreen(canvas) && PieceBatch.Current is { IsOn: true } on ? on : null;
+
+        // A frame drawn a rectangle at a time draws in each only the graphics that reach it, as gathered for this frame.
+        var damage = FrameRenderer.DamageDrawnOn(canvas);
         batch?.Open(canvas);
         try
         {
             for (var i = 0; i < _canvases.Count; i++)
             {
                 var root = _canvases[i].Node;
-                CanvasPainter.Current.Paint(canvas, root, Matrix3x2.Identity, CanvasGroup.StateAt(root.Parent), Color.White);
+                CanvasPainter.Current.Paint(canvas, root, Matrix3x2.Identity, CanvasGroup.StateAt(root.Parent), Color.White, damage, _damage.Frame);
             }
         }
         finally

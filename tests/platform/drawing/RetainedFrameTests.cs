@@ -1,5 +1,6 @@
 using Caldrom.Platform.Motion;
 using Caldrom.Platform.World;
+using Caldrom.Platform.UI;
 using SkiaSharp;
 
 namespace Caldrom.Quenhal.Tests.Platform;
@@ -203,6 +204,28 @@ public sealed class RetainedFrameTests
         stage.AssertKeptIsWhole("after a screenshot");
     }
 
+    // The screen's canvases are drawn once over all the rectangles of a frame drawn in part, and only what reaches them.
+    [Fact]
+    public void A_frame_drawn_in_part_draws_once_each_graphic_of_the_screen_that_reaches_its_rectangles_and_no_other()
+    {
+        using var stage = new Stage();
+        var (over, corner) = (new Counted(), new Counted());
+        Canvas.Create().Node.With(
+            new Node("Over").Stretched().Having(over),
+            new Node("Corner").Anchored(Alignment.UpperRight, -10, -10).Sized(30, 30).Having(corner));
+        stage.Settle();
+        (over.Draws, corner.Draws) = (0, 0);
+
+        stage.Red.Node.LocalPosition += new Vector2(0.3f, 0);
+        stage.Figure.FlipX = true;
+        stage.Step();
+        stage.DrawKept();
+
+        Assert.InRange(FrameRenderer.Current.LastRectangles, 2, 24);
+        Assert.Equal((1, 0), (over.Draws, corner.Draws));
+        stage.AssertKeptIsWhole("after the canvas drawn once");
+    }
+
     [Fact]
     public void A_town_played_and_drawn_where_it_changes_looks_as_it_does_drawn_whole()
     {
@@ -366,6 +389,16 @@ public sealed class RetainedFrameTests
             _exactly?.Dispose();
             base.Dispose();
         }
+    }
+
+    /// <summary>A graphic that counts how often it is drawn, and never changes.</summary>
+    private sealed class Counted : Graphic
+    {
+        public int Draws { get; set; }
+
+        protected internal override void Draw(in GraphicContext context) => Draws++;
+
+        protected internal override bool Restamp() => false;
     }
 
     /// <summary>An overlay that says where it changes.</summary>
