@@ -20,6 +20,9 @@ public sealed class BroadcastSocketRequest(
     private static readonly string[] Told = ["PlayerName", "Avatar", "Level"];
 
     private readonly Scope _subscriptions = new();
+
+    // The keys whose news to friends got no answer: the socket was down, so they go again, with the latest value, once it is back.
+    private readonly HashSet<string> _untold = [];
     private BasePlayerModel? _player;
 
     public override IReadOnlyList<Type> Dependencies => [typeof(SocketService), typeof(SyncManager)];
@@ -28,11 +31,13 @@ public sealed class BroadcastSocketRequest(
     {
         _player = playerModels.Get<BasePlayerModel>();
         signalBus.Subscribe<PrivateModelChangedSignal>(OnModelChanged).Until(_subscriptions);
+        socket.OnStatusChanged += OnSocketStatusChanged;
         return Task.CompletedTask;
     }
 
     public override void Dispose()
     {
+        socket.OnStatusChanged -= OnSocketStatusChanged;
         _subscriptions.Dispose();
         base.Dispose();
     }
@@ -43,14 +48,31 @@ public sealed class BroadcastSocketRequest(
             return;
 
         // The value is the one of this change: a later change is told by its own news, after it.
-        var told = signal.Key switch
-        {
-            "PlayerName" => new NotifyFriends(_player.PlayerName ?? "", null, null, user.UserId),
-            "Avatar" => new NotifyFriends(null, _player.Avatar ?? "", null, user.UserId),
-            _ => new NotifyFriends(null, null, _player.Level, user.UserId),
-        };
+        var told = News(_player, signal.Key);
         if ((told.Level is null && clan.Created) || FriendsHear())
             TellOnceStored(signal.Key, told).Forget();
+    }
+
+    private NotifyFriends News(BasePlayerModel player, string key) => key switch
+    {
+        "PlayerName" => new NotifyFriends(player.PlayerName ?? "", null, null, user.UserId),
+        "Avatar" => new NotifyFriends(null, player.Avatar ?? "", null, user.UserId),
+        _ => new NotifyFriends(null, null, player.Level, user.UserId),
+    };
+
+    private void OnSocketStatusChanged(bool connected)
+    {
+        if (!connected || _untold.Count == 0 || _player is null)
+            return;
+
+        // The server holds these already: what the friends missed is the news, told now once with what the player has now.
+        string[] keys = [.. _untold];
+        _untold.Clear();
+        if (!FriendsHear())
+            return;
+
+        foreach (var key in keys)
+            TellFriends(key, News(_player, key)).Forget();
     }
 
     private bool FriendsHear()
@@ -76,10 +98,16 @@ public sealed class BroadcastSocketRequest(
         else if (told.Avatar is { } avatar)
             clanUser.NotifyAvatarChanged(avatar, user.UserId);
 
-        if (!FriendsHear())
-            return;
+        if (FriendsHear())
+            await TellFriends(key, told);
+    }
 
-        // Nothing waits for the reply, whose task never fails.
-        _ = socket.Ask(told);
+    // A reply's task never fails; a refusal is not told again, as the same news would be refused again.
+    private async Task TellFriends(string key, NotifyFriends told)
+    {
+        if ((await socket.Ask(told)).Error == ResponseData.TimedOut)
+            _untold.Add(key);
+        else
+            _untold.Remove(key);
     }
 }

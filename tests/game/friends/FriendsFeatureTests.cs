@@ -4,7 +4,9 @@ using Caldrom.Quenhal.Commerce;
 using Caldrom.Quenhal.Friends;
 using Caldrom.Quenhal.Player;
 using Caldrom.Quenhal.Tutorials;
+using Caldrom.Quenhal.Contracts.Friends;
 using Caldrom.Quenhal.Server.Residents;
+using Caldrom.Quenhal.Server.Sockets;
 
 namespace Caldrom.Quenhal.Tests.Game;
 
@@ -396,6 +398,44 @@ public sealed class FriendsFeatureTests
         Assert.Equal(["Dusty Ann", "Dusty Ann"], storedWhenHeard);
         bob.Await(bob.Get<ClanSyncService>().PullClanData());
         Assert.Equal("Dusty Ann", bob.Get<ClanModel>().GetPlayerNameById(ann.UserId));
+    }
+
+    [Fact]
+    public void A_new_name_told_while_the_socket_is_down_reaches_the_friends_once_it_is_back_once_with_the_latest_name()
+    {
+        var timeouts = new NetworkTimeouts();
+        using var ann = GameDriver.Start(Neighbourly, new() { Bind = all => all.Rebind(timeouts) });
+        ann.ExpectErrors(" timed out");
+        using var bob = ann.StartNeighbour(Neighbourly);
+        ann.Get<FriendsSocketRequest>().SendRequest(bob.UserId);
+        bob.RunUntilHeard(() => bob.Friends.Data.In.Contains(ann.UserId));
+        bob.Get<FriendsSocketRequest>().AcceptRequest(ann.UserId);
+        ann.RunUntilHeard(() => ann.Friends.Data.Friends.Contains(bob.UserId));
+        List<string?> heard = [];
+        bob.Get<SocketService>().On<PlayerProfile>("Broadcast/OnNotifyFriends", news => heard.Add(news.PlayerName));
+
+        // The socket drops and cannot come back for a while; the server takes each new name, but the news gets no answer.
+        timeouts.SocketConnect = TimeSpan.Zero;
+        timeouts.SocketReply = TimeSpan.Zero;
+        ann.Server.Get<SocketHub>().Disconnect(ann.UserId);
+        ann.RunUntil(() => !ann.Get<SocketService>().Connected, what: "the socket to drop");
+        var stored = ann.Server.Get<Caldrom.Quenhal.Server.Sync.Profiles>();
+        foreach (var name in new[] { "Dusty Ann", "Dustier Ann" })
+        {
+            ann.Player.PlayerName = name;
+            ann.RunUntil(() => stored.Find(ann.UserId)?["PlayerName"]?.GetValue<string>() == name, what: "the server to take the name");
+            ann.Run(3);
+        }
+
+        bob.Run(2);
+        Assert.Empty(heard);
+
+        (timeouts.SocketConnect, timeouts.SocketReply) = (TimeSpan.FromSeconds(20), TimeSpan.FromSeconds(20));
+        ann.RunUntil(() => ann.Get<SocketService>().Connected, what: "the socket to come back");
+        bob.RunUntilHeard(() => heard.Count > 0);
+        bob.Run(3);
+        Assert.Equal(["Dustier Ann"], heard);
+        Assert.Equal("Dustier Ann", bob.Friends.Profiles[ann.UserId].PlayerName);
     }
 
     [Fact]
