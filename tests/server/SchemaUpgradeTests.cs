@@ -23,13 +23,14 @@ public sealed class SchemaUpgradeTests
         Assert.True((bool)(await ann.DoAsync("Tops/AddPoints", new { Points = 30, TopId = "weekly", Cycle = 3 }))!);
 
         // The tables as the earlier server left them: it kept no one who made a card ready or completed one, no purchase of cards by
-        // its id, no time at which a board opened, and no clan left to end by a stage's close.
+        // its id, no time at which a board opened, no clan left to end by a stage's close, and no league kept with a stage's rewards.
         var db = server.Get<Database>();
         db.Execute($"DROP INDEX race_entries_to_end");
         db.Execute($"ALTER TABLE race_entries DROP COLUMN to_end");
         db.Execute($"ALTER TABLE race_cards DROP COLUMN sped_by");
         db.Execute($"ALTER TABLE race_cards DROP COLUMN done_by");
         db.Execute($"DROP TABLE race_purchases");
+        db.Execute($"ALTER TABLE race_rewards DROP COLUMN league");
         db.Execute($"DROP TABLE top_boards");
         db.Execute($"UPDATE schema_versions SET version = 1 WHERE name IN ('race', 'tops')");
         await server.StopAsync();
