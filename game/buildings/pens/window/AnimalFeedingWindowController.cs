@@ -9,6 +9,7 @@ public sealed class AnimalFeedingWindowController : BaseFeedingWindowController,
     public AnimalFeedingInfoController Info = null!;
     public TrailPassOfferComponent TrailPassOffer = null!;
     public Node HintHand = null!;
+    public BindLocale Hint = null!;
     public Func<Node> SlotTemplate = null!;
 
     /// <summary>The animal's name inside the keys of designs.</summary>
@@ -110,6 +111,18 @@ public sealed class AnimalFeedingWindowController : BaseFeedingWindowController,
         _sounds.PlaySound(SFX.UI.FeedingFarms.CoolectCraftKey);
         ReportToTutorial(isCollection: true);
         return true;
+    }
+
+    /// <summary>
+    /// The tray's hint says what the player can do now: feed while an animal is hungry, gather once none is and some goods
+    /// are ready, and wait while the rest eat.
+    /// </summary>
+    public void ShowHint()
+    {
+        var key = Slots.Exists(slot => slot.SlotState == FeedingSlotStates.Free) ? "pen:hint"
+            : Slots.Exists(slot => slot.SlotState == FeedingSlotStates.Crafted) ? "pen:hint:collect"
+            : "pen:hint:eating";
+        Hint.Localize(key);
     }
 
     private List<KeyValuePair<string, int>> ProductPoints() => eventsPointAggregator.GetExtraPoints(FeedCompleteEvent(FeedBehaviour.GetOut()));

@@ -32,7 +32,15 @@ internal abstract class AnimalFeedingWindowLayout(PenKind kind) : WindowLayout
         [
             new(pen.WindowParams(tutorialMode: false)),
             new(pen.WindowParams(tutorialMode: false), "pass") { Prepare = () => TrailPassSamples.Prepare(game, points: 700, bought: false) },
+            // Every animal fed, one of them done: the hint turns to gathering.
+            new(pen.WindowParams(tutorialMode: false), "gather") { Prepare = () => FeedTheRest(pen, feed, points) },
         ];
+    }
+
+    private static void FeedTheRest(FeedAnimalsUnitBehaviour pen, string feed, int points)
+    {
+        foreach (var slot in pen.Data.Slots.Where(slot => slot.State == AnimalFeedingUnitScheme.Slot.SlotState.Empty))
+            pen.Feed(points, feed, slot);
     }
 
     private static Node Tray(Kit kit, AnimalFeedingWindowController window)
@@ -64,7 +72,7 @@ internal abstract class AnimalFeedingWindowLayout(PenKind kind) : WindowLayout
             PanelLook.Well,
             pass,
             kit.Icon("Hand", "hand", 40).Out(out window.HintHand),
-            kit.Text("Hint", "pen:hint", TextLook.Body.Left).FlexibleWidth(),
+            kit.Text("Hint", "pen:hint", out window.Hint, TextLook.Body.Left).FlexibleWidth(),
             rest,
             kit.Value("FeedCount", out window.CounterFeedText, TextLook.Number.Left.Sized(34)).Wide(90),
             kit.Icon("Arrow", "arrow_right", 48),

@@ -101,6 +101,7 @@ public sealed class AnimalFeedingWindowSlot : Component, IFeedingWindowSlot
         StopFollowing();
         if (state == FeedingSlotStates.Crafting)
             FollowTimer();
+        _window.ShowHint();
     }
 
     public override string ToString() => $"[name: {Name}, state: {SlotState}]";
