@@ -459,11 +459,17 @@ public sealed class TrailPassEventObserver(
         return rewards;
     }
 
-    // What a level that was not taken pays at the season's end: the museum pieces its cell shows, or the first item it gives.
-    private IEnumerable<KeyValuePair<string, int>> OwedOf(int id, TrailPassEventScheme record, PassReward level, int index, bool gold) =>
-        (gold ? level.goldReward : level.freeReward) is { Key: CollectionItemRandom } random && string.IsNullOrWhiteSpace(LevelTemplate(record, level, gold))
-            ? DrawCollectionItems(id, index, gold, random.Value)
-            : [LevelReward(id, record, level, index, gold)];
+    // What a level that was not taken pays at the season's end: what its cell shows and collecting it pays, the museum pieces it draws,
+    // or every item its template draws.
+    private IEnumerable<KeyValuePair<string, int>> OwedOf(int id, TrailPassEventScheme record, PassReward level, int index, bool gold)
+    {
+        var template = LevelTemplate(record, level, gold);
+        var fixedReward = gold ? level.goldReward : level.freeReward;
+        if (string.IsNullOrWhiteSpace(template))
+            return fixedReward is { Key: CollectionItemRandom } random ? DrawCollectionItems(id, index, gold, random.Value) : [fixedReward];
+
+        return DrawLevelReward(id, index, gold, template) is { Count: > 0 } drawn ? drawn : [fixedReward];
+    }
 
     private static void AddAll(Dictionary<string, int> rewards, IEnumerable<KeyValuePair<string, int>> items)
     {

@@ -285,6 +285,39 @@ public sealed class TrailPassSeasonTests
         Assert.Equal(coins + 60 + shown.Value, game.Stock.Count(CurrencyName.Soft));
     }
 
+    // A level whose template gives several items pays them all at the season's end, as its cell shows them.
+    [Fact]
+    public void A_level_whose_template_gives_several_items_pays_them_all_at_the_end_of_the_season()
+    {
+        using var game = Start(TimeSpan.FromHours(2), edit: data =>
+        {
+            foreach (var template in data["configs"]!["rewardstemplates"]!["data"]!.AsArray().Where(template => (string?)template!["Id"] == "tp_prairie_free_2"))
+                template!["mainItems"] = "80:coins,3:rye";
+        });
+        MeetTheSeason(game);
+        var data = game.Get<TrailPassEventObserver>().DataProvider;
+        Record(game).Points = data.GetMaxPointsLevel(CalendarId, 1, data.GetMaxPointsLevel(CalendarId, 1, 0));
+        Assert.Equal(2, data.GetEarnedRewardIndex(CalendarId, 1));
+        game.OpenWindow(PassWindow, new BaseTrailPassWindowController.Params { SelectedTab = TrailPassWindowController.AwardsPage });
+        game.Run(1.5f);
+        Assert.Equal(2, game.Find<TrailPassAwardsSubwindowController>("AwardsPage").Columns[2].freeReward.Rewards.Count);
+        game.CloseAllWindows();
+
+        var coins = game.Stock.Count(CurrencyName.Soft);
+        var rye = game.Stock.Count("rye");
+        game.Restart(after: TimeSpan.FromHours(3));
+        game.WaitForWindow("BestRewardMaterialWindow");
+        game.Run(2);
+        game.Tap("BestRewardMaterialWindow/CollectButton");
+        game.WaitForWindow(Folder + "TrailPassFinishWindow");
+        game.Tap("OkButton");
+        game.Run(3);
+
+        // Levels 0 and 1 pay 60 coins and 4 rye; level 2 its 80 coins and its 3 rye.
+        Assert.Equal(coins + 140, game.Stock.Count(CurrencyName.Soft));
+        Assert.Equal(rye + 7, game.Stock.Count("rye"));
+    }
+
     // The store answers after the season has ended: the pass is still the player's, and waits for the next season, which records it
     // as bought with what its product gives beside it. The player is told so, and the order is confirmed at once, not refused again at
     // every start.
