@@ -169,8 +169,8 @@ public sealed class PurchasePrivateModel(TimeManager timeManager) : BaseRuntimeM
         if (Data.EndOfferSeason is not { } season)
             return null;
 
-        var worth = Data.EndOfferWorth ?? [];
-        (Data.EndOfferSeason, Data.EndOfferWorth) = (null, null);
+        var worth = Data.EndOfferWorth;
+        (Data.EndOfferSeason, Data.EndOfferWorth) = (null, []);
         SetKeyDirty(nameof(PurchasesScheme.EndOfferSeason), notify: false);
         SetKeyDirty(nameof(PurchasesScheme.EndOfferWorth), notify: false);
         return (season, worth);

@@ -16,7 +16,7 @@ public sealed class PurchasesScheme : BasePrivateModelScheme
     /// </summary>
     public int? EndOfferSeason;
 
-    public Dictionary<string, int>? EndOfferWorth;
+    public Dictionary<string, int> EndOfferWorth = [];
 
     protected override void Form(SavedForm form)
     {
@@ -31,7 +31,7 @@ public sealed class PurchasesScheme : BasePrivateModelScheme
         form.Optional(AnnouncedOrders, value => AnnouncedOrders = value ?? [], Written(AnnouncedOrders, nameof(AnnouncedOrders)));
         form.Optional(CarriedTrailPassProducts, value => CarriedTrailPassProducts = value ?? [], Written(CarriedTrailPassProducts, nameof(CarriedTrailPassProducts)));
         form.Optional(ref EndOfferSeason, EndOfferSeason is not null || DirtyKeys.Contains(nameof(EndOfferSeason)));
-        form.Optional(ref EndOfferWorth, EndOfferWorth is not null || DirtyKeys.Contains(nameof(EndOfferWorth)));
+        form.Optional(EndOfferWorth, value => EndOfferWorth = value ?? [], EndOfferWorth.Count > 0 || DirtyKeys.Contains(nameof(EndOfferWorth)));
     }
 
     private bool Written(List<string> held, string key) => held.Count > 0 || DirtyKeys.Contains(key);
