@@ -51,16 +51,7 @@ public sealed class FriendsFeatureTests
         using var game = StartWithAGoldenShovelGiftWaiting(timeouts);
         var shovels = game.Stock.Count("golden_shovel");
 
-        // The server takes the gift, but no answer comes in time, to the first asking nor to asking again.
-        var gate = new TaskCompletionSource();
-        game.Server.Get<Caldrom.Quenhal.Server.Storage.CommitQueue>().RunAsync(() => gate.Task.Wait(TimeSpan.FromSeconds(60)));
-        timeouts.SocketReply = TimeSpan.Zero;
-        game.TapCloud(game.Unit("friends_lodge"));
-        game.Run(1);
-        gate.SetResult();
-        game.RunUntil(() => game.Server.Get<Caldrom.Quenhal.Server.Friends.FriendGifts>().WaitingFor(game.UserId).Count == 0, what: "the server to take the gift");
-        timeouts.SocketReply = new NetworkTimeouts().SocketReply;
-        game.Run(1);
+        TakeTheGiftWhileTheAnswerIsLost(game, timeouts);
         Assert.Equal(shovels, game.Stock.Count("golden_shovel"));
 
         // The game dies: at the next start the server says the gift was taken, and its reward comes once.
@@ -82,15 +73,7 @@ public sealed class FriendsFeatureTests
         using var game = StartWithAGoldenShovelGiftWaiting(timeouts);
         var shovels = game.Stock.TotalCount("golden_shovel");
 
-        var gate = new TaskCompletionSource();
-        game.Server.Get<Caldrom.Quenhal.Server.Storage.CommitQueue>().RunAsync(() => gate.Task.Wait(TimeSpan.FromSeconds(60)));
-        timeouts.SocketReply = TimeSpan.Zero;
-        game.TapCloud(game.Unit("friends_lodge"));
-        game.Run(1);
-        gate.SetResult();
-        game.RunUntil(() => game.Server.Get<Caldrom.Quenhal.Server.Friends.FriendGifts>().WaitingFor(game.UserId).Count == 0, what: "the server to take the gift");
-        timeouts.SocketReply = new NetworkTimeouts().SocketReply;
-        game.Run(1);
+        TakeTheGiftWhileTheAnswerIsLost(game, timeouts);
         Assert.Equal(shovels, game.Stock.TotalCount("golden_shovel"));
 
         // The connection drops and comes back, after a wait on the wall clock.
@@ -1087,6 +1070,20 @@ public sealed class FriendsFeatureTests
         game.Logged.Any(entry => entry.Level == LogLevel.Warning && entry.Message.Contains(text, StringComparison.Ordinal));
 
     // A town befriended by a resident whose gift, a golden shovel, waits in the lodge; the timeouts are the game's to change.
+    // The server takes the gift, but no answer comes in time, to the first asking nor to asking again.
+    private static void TakeTheGiftWhileTheAnswerIsLost(GameDriver game, NetworkTimeouts timeouts)
+    {
+        var gate = new TaskCompletionSource();
+        game.Server.Get<Caldrom.Quenhal.Server.Storage.CommitQueue>().RunAsync(() => gate.Task.Wait(TimeSpan.FromSeconds(60)));
+        timeouts.SocketReply = TimeSpan.Zero;
+        game.TapCloud(game.Unit("friends_lodge"));
+        game.Run(1);
+        gate.SetResult();
+        game.RunUntil(() => game.Server.Get<Caldrom.Quenhal.Server.Friends.FriendGifts>().WaitingFor(game.UserId).Count == 0, what: "the server to take the gift");
+        timeouts.SocketReply = new NetworkTimeouts().SocketReply;
+        game.Run(1);
+    }
+
     private static GameDriver StartWithAGoldenShovelGiftWaiting(NetworkTimeouts timeouts)
     {
         var game = GameDriver.Start(Neighbourly, new()

@@ -203,18 +203,7 @@ public sealed class TexturePagesTests
         stage.Run(0.1f);
 
         using var exactly = RasterCache.Current.Exactly();
-        using var together = Surfaces.InMemory(Screen.Width, Screen.Height);
-        using var apart = Surfaces.InMemory(Screen.Width, Screen.Height);
-        FrameRenderer.Current.Render(together.Canvas, pages: pages);
-        var (joined, meshes) = (PieceBatch.Current.Joined, PieceBatch.Current.Meshes);
-        FrameRenderer.Current.Render(together.Canvas, pages: pages);
-        Assert.Equal((33, 2), (PieceBatch.Current.Joined - joined, PieceBatch.Current.Meshes - meshes));
-
-        PieceBatch.Current.IsOn = false;
-        FrameRenderer.Current.Render(apart.Canvas, pages: pages);
-        using var expected = apart.Snapshot();
-        using var actual = together.Snapshot();
-        Assert.InRange(MostDifference(expected, actual), 0, 2);
+        AssertJoinedAsDrawnApart(pages, (33, 2));
     }
 
     // A sign's text between two sprites, and a label and a faded one between two images of a screen canvas, are drawn in the mesh of
@@ -238,27 +227,34 @@ public sealed class TexturePagesTests
         stage.Run(0.1f);
 
         using var exactly = RasterCache.Current.Exactly();
+        AssertJoinedAsDrawnApart(pages, (7, 2));
+
+        // A field among the canvas's texts ends its mesh: its clip would cut what follows it.
+        PieceBatch.Current.IsOn = true;
+        using var together = Surfaces.InMemory(Screen.Width, Screen.Height);
+        new Node("Field", root.Find("Count")).Sized(120, 40).Having(new TextFieldView { Text = "Name", Style = style });
+        stage.Step();
+        FrameRenderer.Current.Render(together.Canvas, pages: pages);
+        var meshes = PieceBatch.Current.Meshes;
+        FrameRenderer.Current.Render(together.Canvas, pages: pages);
+        Assert.Equal(3, PieceBatch.Current.Meshes - meshes);
+    }
+
+    // Drawn twice, the second frame joins so many pieces in so many meshes, and draws as the pieces drawn one by one do.
+    private static void AssertJoinedAsDrawnApart(TexturePages pages, (int Joined, int Meshes) expectedCounts)
+    {
         using var together = Surfaces.InMemory(Screen.Width, Screen.Height);
         using var apart = Surfaces.InMemory(Screen.Width, Screen.Height);
         FrameRenderer.Current.Render(together.Canvas, pages: pages);
         var (joined, meshes) = (PieceBatch.Current.Joined, PieceBatch.Current.Meshes);
         FrameRenderer.Current.Render(together.Canvas, pages: pages);
-        Assert.Equal((7, 2), (PieceBatch.Current.Joined - joined, PieceBatch.Current.Meshes - meshes));
+        Assert.Equal(expectedCounts, (PieceBatch.Current.Joined - joined, PieceBatch.Current.Meshes - meshes));
 
         PieceBatch.Current.IsOn = false;
         FrameRenderer.Current.Render(apart.Canvas, pages: pages);
         using var expected = apart.Snapshot();
         using var actual = together.Snapshot();
         Assert.InRange(MostDifference(expected, actual), 0, 2);
-
-        // A field among the canvas's texts ends its mesh: its clip would cut what follows it.
-        PieceBatch.Current.IsOn = true;
-        new Node("Field", root.Find("Count")).Sized(120, 40).Having(new TextFieldView { Text = "Name", Style = style });
-        stage.Step();
-        FrameRenderer.Current.Render(together.Canvas, pages: pages);
-        meshes = PieceBatch.Current.Meshes;
-        FrameRenderer.Current.Render(together.Canvas, pages: pages);
-        Assert.Equal(3, PieceBatch.Current.Meshes - meshes);
     }
 
     [Fact]
