@@ -656,14 +656,7 @@ public sealed class FriendsFeatureTests
     public void A_help_whose_answer_is_lost_or_whose_helper_dies_asking_pays_the_helper_once_at_the_next_start(bool diesAsking, bool pressedAgain)
     {
         var timeouts = new NetworkTimeouts();
-        using var ann = GameDriver.Start(Towns.Rich, new()
-        {
-            EditData = data =>
-            {
-                foreach (var template in data["configs"]!["rewardstemplates"]!["data"]!.AsArray().Where(template => (string?)template!["Id"] == DeliveryUnitBehaviour.FriendsHelpReward))
-                    template!["mainItems"] = "1:golden_shovel";
-            },
-        });
+        using var ann = StartPayingAGoldenShovelForHelp();
         using var bob = ann.StartNeighbour(Towns.Rich, new() { Bind = all => all.Rebind(timeouts) });
         bob.ExpectErrors(" timed out");
         var needed = AskForHelpAndVisit(ann, bob);
@@ -731,14 +724,7 @@ public sealed class FriendsFeatureTests
     public void A_help_asked_again_after_its_crate_was_collected_leaves_the_next_call_at_that_ship_waiting()
     {
         var timeouts = new NetworkTimeouts();
-        using var ann = GameDriver.Start(Towns.Rich, new()
-        {
-            EditData = data =>
-            {
-                foreach (var template in data["configs"]!["rewardstemplates"]!["data"]!.AsArray().Where(template => (string?)template!["Id"] == DeliveryUnitBehaviour.FriendsHelpReward))
-                    template!["mainItems"] = "1:golden_shovel";
-            },
-        });
+        using var ann = StartPayingAGoldenShovelForHelp();
         using var bob = ann.StartNeighbour(Towns.Rich, new() { Bind = all => all.Rebind(timeouts) });
         bob.ExpectErrors(" timed out");
         var needed = AskForHelpAndVisit(ann, bob);
@@ -1070,6 +1056,16 @@ public sealed class FriendsFeatureTests
         game.Logged.Any(entry => entry.Level == LogLevel.Warning && entry.Message.Contains(text, StringComparison.Ordinal));
 
     // A town befriended by a resident whose gift, a golden shovel, waits in the lodge; the timeouts are the game's to change.
+    // A rich town whose friends' help pays its helper one golden shovel.
+    private static GameDriver StartPayingAGoldenShovelForHelp() => GameDriver.Start(Towns.Rich, new()
+    {
+        EditData = data =>
+        {
+            foreach (var template in data["configs"]!["rewardstemplates"]!["data"]!.AsArray().Where(template => (string?)template!["Id"] == DeliveryUnitBehaviour.FriendsHelpReward))
+                template!["mainItems"] = "1:golden_shovel";
+        },
+    });
+
     // The server takes the gift, but no answer comes in time, to the first asking nor to asking again.
     private static void TakeTheGiftWhileTheAnswerIsLost(GameDriver game, NetworkTimeouts timeouts)
     {
