@@ -14,5 +14,6 @@ public sealed class RewardsInstaller : IInstaller
         container.Bind<GenerateCollectionItemService>().AsSelf();
         container.Bind<PurchaseEventUnitService>().AsSelf();
         container.Bind<RewardReceipts>().AsSelf();
+        container.Bind<RewardEntities>().AsSelf();
     }
 }

@@ -5,7 +5,7 @@ namespace Caldrom.Quenhal.Offers;
 /// <summary>Turns a bought product into items: the one place where money becomes goods, whatever sold the product.</summary>
 public sealed class PurchaseBundleService(
     SignalBus signalBus, BonusPurchasesManager bonuses, PurchasesPublicModel catalog, RewardTemplateProvider templates, IStockModel stock,
-    TrailPassEventObserver trailPass, GenerateCollectionItemService collectionPicker)
+    TrailPassEventObserver trailPass, GenerateCollectionItemService collectionPicker, RewardEntities entities)
 {
     public const string MechanickTag = "Purchase";
     public const string Donate = "donate";
@@ -95,7 +95,8 @@ public sealed class PurchaseBundleService(
     {
         if (silent)
         {
-            stock.AddItems(items, tag);
+            // Nothing shows the credit, so the designs and buildings among the items are stored here, as the chest would store them.
+            entities.Credit(items, tag);
         }
         else
         {

@@ -110,6 +110,44 @@ public sealed class PurchaseTests
         Assert.DoesNotContain(game.OpenWindows, name => name == TestPurchaseWindowController.PrefabName);
     }
 
+    // A design and a decoration bought with the bucks are the player's as the design and the decoration, whether the chest showed
+    // them or the purchase was credited at the next start.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_bundle_that_holds_a_design_and_a_decoration_gives_them_as_owned_and_stored_not_as_goods(bool atTheNextStart)
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(5), new GameSetup
+        {
+            EditData = data =>
+            {
+                foreach (var template in data["configs"]!["rewardstemplates"]!["data"]!.AsArray().Where(template => (string?)template!["Id"] == Bundle))
+                    template!["mainItems"] = "60:bucks,1:warehouse_prairie,1:oak_tree";
+            },
+        });
+        var (bucks, trees) = (game.Stock.Count(CurrencyName.Hard), game.Get<StockUnitsModel>().GetCount("oak_tree"));
+
+        if (atTheNextStart)
+        {
+            game.Get<PurchasePrivateModel>().SetPendingPurchase(Bundle);
+            game.Fire(new PushDataSignal());
+            game.WaitForNetwork();
+            game.Restart(after: TimeSpan.FromMinutes(1));
+        }
+        else
+        {
+            Buy(game, Bundle, confirm: true);
+            game.WaitForWindow(RewardChestWindowController.PrefabName);
+            game.Tap($"{RewardChestWindowController.PrefabName}/CollectButton");
+            game.WaitForRewards();
+        }
+
+        var stored = game.Get<StockUnitsModel>();
+        Assert.Equal((bucks + 60, true, trees + 1), (game.Stock.Count(CurrencyName.Hard), stored.ExistsId("warehouse_prairie"), stored.GetCount("oak_tree")));
+        Assert.Equal((0, 0), (game.Stock.Count("warehouse_prairie") + game.Stock.PendingCount("warehouse_prairie"),
+            game.Stock.Count("oak_tree") + game.Stock.PendingCount("oak_tree")));
+    }
+
     [Theory]
     [InlineData("""{"Store":"S","Payload":"{\"json\":\"{\\\"orderId\\\":\\\"o-1\\\",\\\"purchaseTime\\\":1700000000000,\\\"quantity\\\":2}\",\"signature\":\"sig\"}"}""",
         "o-1", null, "S")]
