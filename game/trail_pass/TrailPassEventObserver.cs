@@ -463,12 +463,23 @@ public sealed class TrailPassEventObserver(
     // or every item its template draws.
     private IEnumerable<KeyValuePair<string, int>> OwedOf(int id, TrailPassEventScheme record, PassReward level, int index, bool gold)
     {
-        var template = LevelTemplate(record, level, gold);
-        var fixedReward = gold ? level.goldReward : level.freeReward;
-        if (string.IsNullOrWhiteSpace(template))
-            return fixedReward is { Key: CollectionItemRandom } random ? DrawCollectionItems(id, index, gold, random.Value) : [fixedReward];
+        var items = LevelItems(id, record, level, index, gold);
+        return items is [{ Key: CollectionItemRandom } random] && string.IsNullOrWhiteSpace(LevelTemplate(record, level, gold))
+            ? DrawCollectionItems(id, index, gold, random.Value)
+            : items;
+    }
 
-        return DrawLevelReward(id, index, gold, template) is { Count: > 0 } drawn ? drawn : [fixedReward];
+    /// <summary>
+    /// The items of a level's reward on one track, as the season pays them: every item that its template draws, or its fixed reward
+    /// where it has no template or the template draws nothing. A random museum piece stays as it stands.
+    /// </summary>
+    public List<KeyValuePair<string, int>> LevelItems(int id, ITrailPassPrivateScheme record, PassReward level, int index, bool gold)
+    {
+        var fixedReward = gold ? level.goldReward : level.freeReward;
+        return LevelTemplate(record, level, gold) is { } template && !string.IsNullOrWhiteSpace(template)
+            && DrawLevelReward(id, index, gold, template) is { Count: > 0 } drawn
+            ? drawn
+            : [fixedReward];
     }
 
     private static void AddAll(Dictionary<string, int> rewards, IEnumerable<KeyValuePair<string, int>> items)

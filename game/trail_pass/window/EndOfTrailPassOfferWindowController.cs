@@ -117,7 +117,7 @@ public sealed class EndOfTrailPassOfferWindowController : BaseWindowController<E
         SmallChest.Active = true;
         var look = ahead > 4 ? _fiveToTenRewardsLook : _oneToFourRewardsLook;
         look.Node.Active = true;
-        look.Setup(_observer, id, pass, earned);
+        look.Setup(_observer, id, record, pass, earned);
     }
 
     public sealed class Params : BaseWindowParams
@@ -135,7 +135,7 @@ public sealed class RewardsLook : Component
 
     public IReadOnlyDictionary<string, TrailPassOfferRewardItem> Items => _items;
 
-    public void Setup(TrailPassEventObserver observer, int id, TrailPassPublicScheme pass, int earned)
+    public void Setup(TrailPassEventObserver observer, int id, ITrailPassPrivateScheme record, TrailPassPublicScheme pass, int earned)
     {
         foreach (var cell in _rewards)
             cell.Node.Active = false;
@@ -145,9 +145,15 @@ public sealed class RewardsLook : Component
         for (var index = Math.Max(earned + 1, 0); index < levels.Count - 1; index++)
         {
             var level = levels[index];
+            // Every item that the level pays, drawn as the trail and the season's end draw it.
             if (index >= 1)
-                Add(observer.FirstOf(id, index, gold: true, level.goldTemplate, level.goldReward), level.goldRewardType);
-            Add(observer.FirstOf(id, index, gold: false, level.freeTemplate, level.freeReward), level.freeRewardType);
+            {
+                foreach (var item in observer.LevelItems(id, record, level, index, gold: true))
+                    Add(item, level.goldRewardType);
+            }
+
+            foreach (var item in observer.LevelItems(id, record, level, index, gold: false))
+                Add(item, level.freeRewardType);
         }
 
         void Add(KeyValuePair<string, int> reward, string? kind)

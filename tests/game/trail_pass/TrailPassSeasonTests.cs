@@ -318,6 +318,35 @@ public sealed class TrailPassSeasonTests
         Assert.Equal(rye + 7, game.Stock.Count("rye"));
     }
 
+    // The last-chance offer lists every item that a level ahead pays, drawn as the season's end draws it.
+    [Fact]
+    public void The_end_of_season_offer_shows_every_item_that_a_level_ahead_draws_as_the_seasons_end_pays_it()
+    {
+        using var game = Start(TimeSpan.FromHours(2), edit: data =>
+        {
+            foreach (var template in data["configs"]!["rewardstemplates"]!["data"]!.AsArray().Where(template => (string?)template!["Id"] == "tp_prairie_free_29"))
+                template!["mainItems"] = "100-9000:coins,3:rye";
+        });
+        MeetTheSeason(game);
+        game.CloseAllWindows();
+        var observer = game.Get<TrailPassEventObserver>();
+        observer.SetBattlepassPurchased();
+        game.Get<TrailPassesEventModel>().LevelBoostTo(28);
+        Assert.Equal(28, observer.DataProvider.GetEarnedRewardIndex(CalendarId, 1));
+
+        // Level 29 is the one listed ahead: the last, with its design, is left out.
+        var paid = observer.EndOfferWorth().Where(pair => pair.Key != "city_name_base_trailpass").ToDictionary();
+        Assert.Equal(3, paid.GetValueOrDefault("rye"));
+        for (var opening = 0; opening < 2; opening++)
+        {
+            game.OpenWindow(EndOfTrailPassOfferWindowController.WindowName, new EndOfTrailPassOfferWindowController.Params());
+            game.Run(1);
+            var look = game.Scene.GetAllInChildren<EndOfTrailPassOfferWindowController>().Single()._oneToFourRewardsLook;
+            Assert.Equal(paid.OrderBy(pair => pair.Key), look.Items.Select(item => KeyValuePair.Create(item.Key, item.Value.Count)).OrderBy(pair => pair.Key));
+            game.CloseAllWindows();
+        }
+    }
+
     // The store answers after the season has ended: the pass is still the player's, and waits for the next season, which records it
     // as bought with what its product gives beside it. The player is told so, and the order is confirmed at once, not refused again at
     // every start.
