@@ -490,16 +490,28 @@ public sealed class TrailPassEventObserver(
 
     /// <summary>
     /// The museum pieces that a level's random piece stands for on one track: one draw for each, seeded as the level's template is, by
-    /// the season, the level and the track, so that the cell shows what collecting it or the season's end pays. None while the
-    /// player's level has opened no collection.
+    /// the season, the level and the track, so that the cell shows what collecting it or the season's end pays. The draw favours the
+    /// pieces that the player lacks, so the season keeps its first one: gathering pieces meanwhile changes nothing shown or paid.
+    /// None while the player's level has opened no collection.
     /// </summary>
     public List<KeyValuePair<string, int>> DrawCollectionItems(int id, int index, bool gold, int count)
     {
-        using var seeded = Rng.Seeded(RewardTemplateProvider.SeedOf(id,
-            string.Create(CultureInfo.InvariantCulture, $"{(gold ? "gold" : "free")}{index}/{CollectionItemRandom}")));
+        var level = string.Create(CultureInfo.InvariantCulture, $"{(gold ? "gold" : "free")}{index}");
+        var record = Records.GetEventByCalendarId(id);
+        if (record?.DrawnPieces?.GetValueOrDefault(level) is { } kept && kept.Count == count)
+            return kept.ConvertAll(piece => KeyValuePair.Create(piece, 1));
+
+        using var seeded = Rng.Seeded(RewardTemplateProvider.SeedOf(id, $"{level}/{CollectionItemRandom}"));
         var pieces = new List<KeyValuePair<string, int>>();
         for (var draw = 0; draw < count; draw++)
             pieces.AddRange(collectionItems.GetItem());
+
+        if (record is not null && count > 0 && pieces.Count == count)
+        {
+            (record.DrawnPieces ??= [])[level] = pieces.ConvertAll(piece => piece.Key);
+            SetDirtyKeyForModel();
+        }
+
         return pieces;
     }
 

@@ -497,6 +497,43 @@ public sealed class TrailPassSeasonTests
             piece => Assert.True(end.Reward.Where(pair => pair.Key == piece.Key).Sum(pair => pair.Value) >= piece.Count(), piece.Key));
     }
 
+    // The pieces that a level's cell showed are those that it pays, however the museum shelves filled meanwhile, and after a restart.
+    [Fact]
+    public void Random_museum_pieces_once_shown_are_paid_as_shown_whatever_the_player_has_gathered_since()
+    {
+        const int last = 30;
+        using var game = Start(TimeSpan.FromMinutes(30), edit: data =>
+        {
+            var level = data["trailpass"]!["1"]!["config"]!["Rewards"]![last]!;
+            level["goldMaterial"] = TrailPassEventObserver.CollectionItemRandom;
+            level["goldCount"] = 3;
+            data["configs"]!["collectionsconfig"]!["data"]!.AsArray().First(row => (string?)row!["Id"] == "prairie_finds")!["Level"] = 1;
+        });
+        MeetTheSeason(game);
+        game.CloseAllWindows();
+        var observer = game.Get<TrailPassEventObserver>();
+        observer.SetBattlepassPurchased();
+        game.Get<TrailPassesEventModel>().LevelBoostTo(last);
+        var shown = observer.DrawCollectionItems(CalendarId, last, gold: true, 3);
+        Assert.Equal(3, shown.Count);
+
+        // The player gathers five of each piece shown, which the draw would now pass over for those still missing, and the game
+        // starts again.
+        foreach (var piece in shown.Select(piece => piece.Key).Distinct())
+            game.Stock.AddItem(piece, 5, "test");
+        game.Fire(new PushDataSignal());
+        game.WaitForNetwork();
+        game.Restart(after: TimeSpan.FromMinutes(1));
+        game.CloseAllWindows();
+        Assert.Equal(shown, game.Get<TrailPassEventObserver>().DrawCollectionItems(CalendarId, last, gold: true, 3));
+
+        var paid = game.Record<RewardSignal>();
+        game.Skip(TimeSpan.FromHours(1));
+        var end = Assert.Single(paid, reward => reward.Reward.Any(pair => shown.Any(piece => piece.Key == pair.Key)));
+        Assert.All(shown.GroupBy(piece => piece.Key),
+            piece => Assert.True(end.Reward.Where(pair => pair.Key == piece.Key).Sum(pair => pair.Value) >= piece.Count(), piece.Key));
+    }
+
     // The game died before the store was told, and starts again once the season is over: the order handed over at start is the next
     // season's pass, and the old season's end, wound up at the same start, does not take its ticket.
     [Fact]

@@ -30,6 +30,12 @@ public sealed class TrailPassEventScheme(int eventId, string? type) : BaseEventS
 
     public int Points { get; set; }
 
+    /// <summary>
+    /// The museum pieces that a level's random piece was drawn as, by track and level ("gold30"), kept from the first draw so that what
+    /// the cell showed is what is paid. Null until one is drawn.
+    /// </summary>
+    public Dictionary<string, List<string>>? DrawnPieces { get; set; }
+
     /// <summary>The short tutorial was shown in this run of the game; it is not saved.</summary>
     public bool ShortTutorViewed { get; set; }
 
@@ -46,5 +52,6 @@ public sealed class TrailPassEventScheme(int eventId, string? type) : BaseEventS
         form.Items(TasksBacklog, value => TasksBacklog = value);
         form.Items(ResetTime, value => ResetTime = value);
         form.Property(Points, value => Points = value);
+        form.Optional(DrawnPieces, value => DrawnPieces = value, DrawnPieces is { Count: > 0 });
     }
 }
