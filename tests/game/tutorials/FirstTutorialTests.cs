@@ -111,6 +111,43 @@ public sealed class FirstTutorialTests
         Assert.Equal(3, seen.Count);
     }
 
+    /// <summary>
+    /// The trail market fills the screen, with its own buttons along the top and its panel at the side: the speaker finds the open
+    /// map between them, in the longest of the languages and on the smallest screen.
+    /// </summary>
+    [Theory]
+    [InlineData("de", 1024, 768)]
+    [InlineData("en", 1600, 900)]
+    public void At_the_trail_market_its_speaker_leaves_the_market_and_the_hud_in_sight(string language, int width, int height)
+    {
+        var device = new HeadlessDevice { Culture = CultureInfo.CreateSpecificCulture(language) };
+        using var game = Newcomer.Arrive(new GameSetup { App = options => options with { Device = device, ScreenSize = new(width, height) } });
+        var seen = new HashSet<int>();
+
+        game.PlayTutorial(() =>
+        {
+            var step = game.Tutorials.CurrentStep;
+            if (game.Get<IWindowManager>().GetOpenWindow<MarketWindowController>() is not { } market
+                || !game.OpenWindows.Contains(TutorialDialogWindowController.PrefabName) || seen.Contains(step))
+                return;
+
+            game.Run(1);
+            if (game.Scene.GetAllInChildren<TutorialDialogBubble>().Select(bubble => bubble.Node.Children.Single()).SingleOrDefault(node => node.Active) is not { } body)
+                return;
+
+            seen.Add(step);
+            var parts = body.Children.Where(part => part.Active).Select(part => part.Rect.WorldRect).ToList();
+            var kept = market.Node.GetAllInChildren<Button>(includeInactive: false).Select(button => (button.Node.Name, button.Node.Rect.WorldRect))
+                .Concat(market.Node.GetAllInChildren<Label>(includeInactive: false).Where(label => label.PlainText.Length > 0)
+                    .Select(label => (Name: label.PlainText, label.Node.Rect.WorldRect)))
+                .Append(("LevelCounter", game.Scene.FindNamed("LevelCounter")!.Rect.WorldRect));
+            foreach (var (name, box) in kept.Where(kept => kept.WorldRect.Width * kept.WorldRect.Height < width * height / 4))
+                Assert.False(parts.Any(part => part.Overlaps(box)), $"At step {step} the speaker covers \"{name}\" at {box}");
+        });
+
+        Assert.Equal(2, seen.Count);
+    }
+
     [Fact]
     public void Stray_clicks_drags_and_escape_cannot_derail_it()
     {

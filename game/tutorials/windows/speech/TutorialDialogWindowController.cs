@@ -130,7 +130,7 @@ public sealed class TutorialDialogWindowController : BaseWindowController<Tutori
             .ToList();
         if (covered.Count == 0)
         {
-            body.AnchoredPosition = home + ClearHudButtons(area, scale) / scale;
+            body.AnchoredPosition = home + ClearHudButtons(WholeArea(body, area), scale) / scale;
             return;
         }
 
@@ -144,22 +144,31 @@ public sealed class TutorialDialogWindowController : BaseWindowController<Tutori
 
     /// <summary>
     /// The way out from over the HUD's buttons, shown or faded for now: a speaker at the top comes down below the top bar, and
-    /// one at the bottom goes up above the buttons there; one at the top then steps inwards past the column of buttons at its side. It stays where it is if that would cover what the tutorial points at, or if a window is open
-    /// under it, whose content lies there.
+    /// one at the bottom goes up above the buttons there; one at the top then steps inwards past the column of buttons at its side.
+    /// The buttons and texts of a window open under it are kept in sight the same way, so that over a window that fills the
+    /// screen it finds the open ground between them. It stays where it is if it would still cover any of them, or what the
+    /// tutorial points at.
     /// </summary>
     private Vector2 ClearHudButtons(Rect area, float scale)
     {
         var screen = Node.Rect.WorldRect;
-        // The tutorial's own arrow or finger is a window too, but it has no content of its own to keep in sight.
-        var isWindowUnder = (_windows.GetOpenedWindows() ?? []).OfType<BaseWindowController>()
-            .Any(window => window != this && window is not BaseTutorialToolController
-                && window.State is not (WindowStatesEnum.Closing or WindowStatesEnum.Closed));
-        if (isWindowUnder || HudController.Instance?.Node is not { } hud)
+        if (HudController.Instance?.Node is not { } hud)
             return Vector2.Zero;
 
+        // The tutorial's own arrow or finger is a window too, but it has no content of its own to keep in sight.
+        var under = (_windows.GetOpenedWindows() ?? []).OfType<BaseWindowController>()
+            .Where(window => window != this && window is not BaseTutorialToolController
+                && window.State is not (WindowStatesEnum.Closing or WindowStatesEnum.Closed))
+            .ToList();
         var buttons = hud.GetAllInChildren<Button>()
+            .Concat(under.SelectMany(window => window.Node.GetAllInChildren<Button>()))
             .Where(button => button.Node.IsActiveInScene)
             .Select(button => button.Node.Rect.WorldRect)
+            .Concat(under.SelectMany(window => window.Node.GetAllInChildren<Label>())
+                .Where(label => label.Node.IsActiveInScene && label.PlainText.Length > 0)
+                .Select(label => label.Node.Rect.WorldRect))
+            // A catcher of clicks stretched over the screen is no place to keep in sight.
+            .Where(rect => rect.Width * rect.Height < screen.Width * screen.Height / 4)
             .ToList();
         var gap = CloseButtonGap * scale;
         var (isUpper, isRight) = (area.Center.Y > screen.Center.Y, area.Center.X > screen.Center.X);
@@ -184,6 +193,19 @@ public sealed class TutorialDialogWindowController : BaseWindowController<Tutori
 
         var pointed = CustomParams.HighlitePosition;
         return pointed != Vector2.Zero && area.Offset(step).Contains(pointed) ? Vector2.Zero : step;
+    }
+
+    /// <summary>The speaker with its words, at their full size, however far the pop-up animation has grown them for now.</summary>
+    private static Rect WholeArea(RectTransform body, Rect area)
+    {
+        var now = body.WorldRect;
+        if (now.Width <= 0)
+            return area;
+
+        var grow = area.Width / now.Width;
+        return body.Node.Children.Where(part => part.Active).Select(part => part.Rect.WorldRect)
+            .Select(part => Rect.FromCenter(area.Center + (part.Center - now.Center) * grow, part.Size * grow))
+            .Aggregate(area, (whole, part) => whole.Union(part));
     }
 
     /// <summary>Those that stand level with the highest of them.</summary>
