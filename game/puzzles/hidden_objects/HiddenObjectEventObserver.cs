@@ -100,14 +100,20 @@ public sealed class HiddenObjectEventObserver : BaseGameEventObserver<HiddenObje
 
         Stock.TakeItem(HOEventEnergyManager.EnergyItem, scheme.play_price, EnergyTag);
         _energy.CheckStartNewEnergy();
-        SignalBus.Fire(new ScreenFadeSignal(true, () => LoadLevel(signal.LevelId)));
+        SignalBus.Fire(new ScreenFadeSignal(true, () => LoadLevel(signal.LevelId, scheme.play_price)));
     }
 
-    public void LoadLevel(int levelId)
+    /// <param name="price">The energy that the scene took, given back when it cannot load.</param>
+    public void LoadLevel(int levelId, int price = 0)
     {
-        // The finds ended while the screen faded to this scene; their end has already asked for the town to come back into view.
+        // The finds ended while the screen faded to this scene; their end has already asked for the town to come back into view, and
+        // the scene that never loads costs nothing.
         if (!HasRunningEvent())
+        {
+            if (price > 0)
+                Stock.AddItem(HOEventEnergyManager.EnergyItem, price, EnergyTag);
             return;
+        }
 
         SignalBus.Fire(new CloseWindowSignal(LevelWindow, IsPlayCloseAnimation: false, ShowHud: false));
         SignalBus.Fire(new CloseWindowSignal(FinishWindow, ShowHud: false));

@@ -137,23 +137,31 @@ public sealed class HiddenObjectEventTests
         Assert.DoesNotContain("RewardChestWindow", game.OpenWindows);
     }
 
+    // The scene that never loads costs nothing.
     [Fact]
-    public void Finds_that_end_while_the_screen_fades_to_a_scene_leave_the_town_in_view()
+    public void Finds_that_end_while_the_screen_fades_to_a_scene_leave_the_town_in_view_and_the_energy_in_the_stock()
     {
         using var game = GameDriver.Start(Towns.Starter.WithLevel(10), Setup());
         EnterFromTheHud(game);
         game.CloseAllWindows();
         var end = game.Get<HiddenObjectEventObserver>().GetPublicEventScheme(CalendarId)!.enddate;
         game.Skip(end - game.Clock.GetUtcNow().UtcDateTime - TimeSpan.FromSeconds(1));
+
+        // The last unit came just now, so that none comes back by the clock before the end.
+        game.Get<HiddenObjectEventsModel>().SetEnergyTime(CalendarId, 1, game.Get<TimeManager>().CurrentTime);
         game.Tap("HiddenObjectIcon");
         game.WaitForWindow(Map);
+        var energy = game.Stock.Count(Energy);
         game.Tap($"{Map}/Level1/PlayButton");
         var fader = game.Find<ScreenFadeController>("ScreenFader");
+        Assert.Equal(energy - 1, game.Stock.Count(Energy));
         game.RunUntil(() => Record(game) is null, what: "the finds to end");
         Assert.True(fader.IsCovering, "the finds ended as the screen faded");
         game.RunUntil(() => !fader.IsCovering, what: "the screen to clear");
         game.Run(1);
-        Assert.DoesNotContain(Level, game.OpenWindows);
+        Assert.Empty(((string[])[Level, Map, Finish]).Intersect(game.OpenWindows));
+        Assert.Equal(energy, game.Stock.Count(Energy));
+        Assert.True(game.CanReach("LevelButton"), "the HUD is back");
     }
 
     [Fact]
