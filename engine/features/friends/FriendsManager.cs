@@ -25,6 +25,10 @@ public sealed class FriendsManager : BaseAsyncBootable, IFriendsServiceInfoContr
     private bool _active;
     private bool _booted;
 
+    // Pulls are numbered as they go out: the lists take an answer only if none of a later pull has come before it.
+    private int _pullsSent;
+    private int _pullShown;
+
     public FriendsManager(
         SignalBus signalBus,
         SocketService socketService,
@@ -196,9 +200,14 @@ public sealed class FriendsManager : BaseAsyncBootable, IFriendsServiceInfoContr
         if (!_active)
             return;
 
+        var pull = ++_pullsSent;
         try
         {
             var reply = await _httpService.PullAsync() ?? throw new InvalidDataException("The friends reply is empty.");
+            if (pull < _pullShown)
+                return;
+
+            _pullShown = pull;
             var data = reply.Friends ?? new FriendsSchema();
             data.Possible.Remove(_user.UserId);
             FriendsModel.SetFriendsData(reply.Profiles, data, reply.HelpCollection);

@@ -150,7 +150,7 @@ public sealed class FriendsSocketRequest(SignalBus signalBus, SocketService sock
 
     private async Task Gift(int playerId)
     {
-        var reply = await socket.Ask(new SendFriendGift(playerId));
+        var reply = await socket.Ask(new SendFriendGift(playerId), late: PulledAfter);
         if (_lastPlayerId == playerId)
             _lastPlayerId = 0;
 
@@ -159,7 +159,8 @@ public sealed class FriendsSocketRequest(SignalBus signalBus, SocketService sock
             Model.GiftsAmount++;
 
             // The server may have recorded a gift whose answer was lost, and refuses it when sent again: its lists say what was sent and
-            // how many gifts are left.
+            // how many gifts are left. They are pulled at once, for a gift that never reached the server, and again once the lost answer
+            // comes after all, which the server sends only when the gift is recorded or refused, so that the last pull shows its outcome.
             if (reply.Error is ResponseData.TimedOut or ResponseData.Unreadable or ResponseData.Conflict)
                 friendsManager.PullAgain();
 
@@ -171,10 +172,10 @@ public sealed class FriendsSocketRequest(SignalBus signalBus, SocketService sock
     }
 
     // An acceptance whose answer was lost may have been made: asked again, the server finds no request and says so, as it does for one
-    // withdrawn meanwhile. Its lists say which.
+    // withdrawn meanwhile. Its lists say which, pulled at once and again when the lost answer comes after all, as for a gift.
     private async Task Accept(int playerId)
     {
-        var reply = await socket.AskToTakeAway(new AcceptFriendRequest(playerId));
+        var reply = await socket.Ask(new AcceptFriendRequest(playerId), late: PulledAfter, takesAway: true);
         if (reply.Error == 0)
         {
             Model.RemoveInRequest(playerId);
@@ -185,6 +186,8 @@ public sealed class FriendsSocketRequest(SignalBus signalBus, SocketService sock
             friendsManager.PullAgain();
         }
     }
+
+    private void PulledAfter<TReply>(ResponseData<TReply> lateReply) => friendsManager.PullAgain();
 
     private async Task TakeAway(ICommand<bool> command, Action onGone)
     {

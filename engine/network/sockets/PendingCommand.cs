@@ -20,6 +20,9 @@ internal sealed class PendingCommand(RequestData request, Action<ResponseData<JT
     public string? NotFound { get; } = notFound;
     public TimeSpan Age => WallClock.Since(_filedAt);
 
+    /// <summary>Whether it went out on the present link, with its reply still to come.</summary>
+    public bool IsOnTheWire => _onTheWire is not null;
+
     public void SendOver(SocketLink link)
     {
         _onTheWire ??= App.Current.BeginBackgroundWork();

@@ -5,6 +5,8 @@ namespace Caldrom.Engine.Network;
 // Commands by their contract: the record names its event and its reply, so that the server reads what the game sends.
 public sealed partial class SocketService
 {
+    private const string GoneAlready = "gone already";
+
     /// <summary>Sends a command after any earlier one of the same name has been answered, and gives its reply.</summary>
     /// <returns>
     /// The reply, errors included, or <see cref="ResponseData.TimedOut"/> when none comes. It completes on the frame thread, at
@@ -18,7 +20,7 @@ public sealed partial class SocketService
     /// that it is gone, as asked. The reply keeps its code, and the log notes it without calling it a fault.
     /// </summary>
     /// <inheritdoc cref="Ask{TReply}(ICommand{TReply})"/>
-    public Task<ResponseData<TReply>> AskToTakeAway<TReply>(ICommand<TReply> command) => Ask(command, notFound: "gone already");
+    public Task<ResponseData<TReply>> AskToTakeAway<TReply>(ICommand<TReply> command) => Ask(command, notFound: GoneAlready);
 
     /// <summary>
     /// Sends a command that looks for what the player typed, such as a friend code: the server's <see cref="ResponseData.NotFound"/>
@@ -27,6 +29,23 @@ public sealed partial class SocketService
     /// </summary>
     /// <inheritdoc cref="Ask{TReply}(ICommand{TReply})"/>
     public Task<ResponseData<TReply>> AskToFind<TReply>(ICommand<TReply> command) => Ask(command, notFound: "names nothing");
+
+    /// <summary>
+    /// As <see cref="Ask{TReply}(ICommand{TReply})"/> or, with <paramref name="takesAway"/>, <see cref="AskToTakeAway"/>, for a command
+    /// whose outcome matters after it was given up: when no reply came in time but the command went out, the reply that still comes on
+    /// the same connection, if one does, is handed to <paramref name="late"/>, on the frame thread. None comes once the connection
+    /// drops, as the command is not sent again.
+    /// </summary>
+    /// <inheritdoc cref="Ask{TReply}(ICommand{TReply})"/>
+    public Task<ResponseData<TReply>> Ask<TReply>(ICommand<TReply> command, Action<ResponseData<TReply>> late, bool takesAway = false)
+    {
+        var answer = new TaskCompletionSource<ResponseData<TReply>>();
+        var body = Wire.HasNoBody(command.GetType()) ? null : command;
+        SendInTurnAsync(
+            Wire.EventName(command.GetType()), body, reply => answer.TrySetResult(Convert<TReply>(reply)), takesAway ? GoneAlready : null,
+            reply => late(Convert<TReply>(reply))).Forget();
+        return answer.Task;
+    }
 
     /// <summary>As <see cref="Ask{TReply}(ICommand{TReply})"/>, for a command that travels under the name its route gives.</summary>
     public Task<ResponseData<TReply>> Ask<TCommand, TReply>(CommandRoute<TCommand, TReply> route, TCommand command)

@@ -102,6 +102,8 @@ public sealed partial class SocketService : BaseAsyncBootable
         foreach (var command in _pendingByEvent.Values)
             command.LeaveTheWire();
 
+        _late.Clear();
+
         Guard(() => OnStatusChanged?.Invoke(false));
     }
 

@@ -15,6 +15,10 @@ public sealed partial class SocketService
     // twice after a resend, is expected. Only so many are kept, since a reply is never further behind than that.
     private readonly Dictionary<int, string> _finished = [];
     private readonly Queue<int> _finishedOrder = [];
+
+    // The requests given up for want of a reply whose caller still wants to hear it, by their id. Only this link can bring such a
+    // reply, so they are forgotten when it closes.
+    private readonly Dictionary<int, (string EventName, Action<ResponseData<JToken>> Hear)> _late = [];
     private int _requestId;
 
     /// <summary>Whether any command is still waiting for its reply.</summary>
@@ -39,7 +43,8 @@ public sealed partial class SocketService
 
     public void Off(string eventName) => _pushHandlers.Remove(eventName);
 
-    private async Task SendInTurnAsync(string eventName, object? data, Action<ResponseData<JToken>> complete, string? notFound = null)
+    private async Task SendInTurnAsync(
+        string eventName, object? data, Action<ResponseData<JToken>> complete, string? notFound = null, Action<ResponseData<JToken>>? late = null)
     {
         await Wait.While(() => _pendingByEvent.ContainsKey(eventName), _lifetime.Token);
         var command = new PendingCommand(new RequestData { EventName = eventName, ReqId = ++_requestId, Data = data }, complete, notFound);
@@ -51,8 +56,13 @@ public sealed partial class SocketService
         }
 
         await Wait.While(() => IsPending(command) && command.Age < _timeouts.SocketReply, _lifetime.Token);
-        if (IsPending(command))
-            Complete(command, new() { Error = ResponseData.TimedOut, ErrorMessage = $"{eventName} timed out" });
+        if (!IsPending(command))
+            return;
+
+        var sent = command.IsOnTheWire;
+        Complete(command, new() { Error = ResponseData.TimedOut, ErrorMessage = $"{eventName} timed out" });
+        if (late is not null && sent && Connected)
+            _late[command.Request.ReqId] = (eventName, late);
     }
 
     private bool IsPending(PendingCommand command) => _pendingByEvent.GetValueOrDefault(command.Request.EventName) == command;
@@ -75,6 +85,8 @@ public sealed partial class SocketService
 
         if (_pendingByEvent.TryGetValue(eventName, out var command))
             OnceResponce(command, json);
+        else if (_late.Count > 0)
+            OnLateReply(eventName, json);
 
         foreach (var handler in _pushHandlers.GetValueOrDefault(eventName)?.ToArray() ?? [])
             Guard(() => handler(json));
@@ -120,10 +132,37 @@ public sealed partial class SocketService
         {
             Complete(command, reply);
         }
-        else if (reply.ReqId != 0)
+        else if (reply.ReqId != 0 && !HearLate(command.Request.EventName, reply))
         {
             OnStrayReply(command.Request.EventName, reply.ReqId);
         }
+    }
+
+    private void OnLateReply(string eventName, string json)
+    {
+        foreach (var (_, waiting) in _late)
+        {
+            if (waiting.EventName != eventName)
+                continue;
+
+            if (GameJson.Deserialize<ResponseData<JToken>>(json) is { ReqId: not 0 } reply)
+                HearLate(eventName, reply);
+
+            return;
+        }
+    }
+
+    // The reply to a request given up for want of it, which its caller still wants: it says at last what the server did.
+    private bool HearLate(string eventName, ResponseData<JToken> reply)
+    {
+        if (!_late.TryGetValue(reply.ReqId, out var waiting) || waiting.EventName != eventName)
+            return false;
+
+        _late.Remove(reply.ReqId);
+        NetworkLog.Extended($"<color=orange> {eventName}: the reply to {reply.ReqId} came after it was given up</color>");
+        reply.EventName = eventName;
+        Guard(() => waiting.Hear(reply));
+        return true;
     }
 
     // A reply to a request of this name that the game gave up, or that was answered already, has nobody left to hear it. One to a
@@ -142,7 +181,11 @@ public sealed partial class SocketService
         _finished[command.Request.ReqId] = command.Request.EventName;
         _finishedOrder.Enqueue(command.Request.ReqId);
         if (_finishedOrder.Count > FinishedKept)
-            _finished.Remove(_finishedOrder.Dequeue());
+        {
+            var forgotten = _finishedOrder.Dequeue();
+            _finished.Remove(forgotten);
+            _late.Remove(forgotten);
+        }
 
         command.LeaveTheWire();
         reply.EventName = command.Request.EventName;

@@ -5,6 +5,7 @@ using Caldrom.Quenhal.Friends;
 using Caldrom.Quenhal.Player;
 using Caldrom.Quenhal.Tutorials;
 using Caldrom.Quenhal.Contracts.Friends;
+using Caldrom.Quenhal.Server;
 using Caldrom.Quenhal.Server.Residents;
 using Caldrom.Quenhal.Server.Sockets;
 
@@ -117,13 +118,14 @@ public sealed class FriendsFeatureTests
         Assert.Null(game.Get<FriendPrivateSaveModel>().TakingGift);
     }
 
-    // The server records a gift whose answer never comes: the open window then shows it sent and the allowance spent, as the server
-    // has them, so the friend is not offered a gift that the server would refuse.
-    [Fact(Skip = "The pull after the lost answer races the held commit: it shows the server's record only when answered after it")]
+    // The server records a gift whose answer comes too late: the open window then shows it sent and the allowance spent, as the server
+    // has them, so the friend is not offered a gift that the server would refuse. The pull that the timeout brings is answered before
+    // the server has done the gift, the worst order; the answer that comes after all brings one of its own.
+    [Fact]
     public void A_gift_sent_whose_answer_is_lost_shows_in_the_open_window_as_sent_and_spent()
     {
         var timeouts = new NetworkTimeouts();
-        using var game = GameDriver.Start(Neighbourly, new() { Bind = all => all.Rebind(timeouts) });
+        using var game = GameDriver.Start(Neighbourly, new() { Bind = all => all.Rebind(timeouts), Server = OneCommandAtATime });
         game.ExpectErrors(" timed out");
         var resident = game.Server.Get<ResidentRoster>().All[0];
         var gifts = game.Server.Get<Caldrom.Quenhal.Server.Friends.FriendGifts>();
@@ -132,29 +134,21 @@ public sealed class FriendsFeatureTests
         game.SelectFriendsTab(FriendsWindowController.FriendsTabType.Friends);
         var allowance = game.Friends.Data.GiftsAmount;
 
-        var gate = new TaskCompletionSource();
-        game.Server.Get<Caldrom.Quenhal.Server.Storage.CommitQueue>().RunAsync(() => gate.Task.Wait(TimeSpan.FromSeconds(60)));
-        timeouts.SocketReply = TimeSpan.Zero;
-        game.Tap(game.FriendRow(resident.UserId).SendButton);
-        game.Run(1);
-        gate.SetResult();
-        game.RunUntil(() => gifts.SentBy(game.UserId).Exists(sent => sent.UserId == resident.UserId), what: "the server to record the gift");
-        timeouts.SocketReply = new NetworkTimeouts().SocketReply;
+        DoneAfterThePullItsLostAnswerBrings(game, timeouts, () => game.Tap(game.FriendRow(resident.UserId).SendButton));
+        game.RunUntilHeard(() => game.Friends.Data.GiftsSent.Exists(sent => sent.UserId == resident.UserId), what: "the lists to show the gift");
         game.WaitForNetwork();
-        game.Run(2);
 
         Assert.Equal((allowance - 1, allowance - 1), (gifts.AllowanceOf(game.UserId).Amount, game.Friends.Data.GiftsAmount));
-        Assert.Contains(resident.UserId, game.Friends.Data.GiftsSent.Select(sent => sent.UserId));
         Assert.True(game.FriendRow(resident.UserId).GiftSentObject.Active);
         Assert.Equal((allowance - 1).ToString(System.Globalization.CultureInfo.InvariantCulture), window.GiftCount.Text);
     }
 
     // An acceptance that the server made while its answer was lost: the request does not stay on offer, to be refused when tapped again.
-    [Fact(Skip = "The pull after the lost answer races the held commit: it shows the server's record only when answered after it")]
+    [Fact]
     public void A_request_accepted_while_the_answer_is_lost_leaves_the_notifications_for_the_friends_list()
     {
         var timeouts = new NetworkTimeouts();
-        using var ann = GameDriver.Start(Neighbourly);
+        using var ann = GameDriver.Start(Neighbourly, new() { Server = OneCommandAtATime });
         using var bob = ann.StartNeighbour(Neighbourly, new() { Bind = all => all.Rebind(timeouts) });
         bob.ExpectErrors(" timed out");
         ann.Get<FriendsSocketRequest>().SendRequest(bob.UserId);
@@ -162,18 +156,12 @@ public sealed class FriendsFeatureTests
         bob.OpenFriends();
         bob.SelectFriendsTab(FriendsWindowController.FriendsTabType.Notifications);
 
-        var gate = new TaskCompletionSource();
-        bob.Server.Get<Caldrom.Quenhal.Server.Storage.CommitQueue>().RunAsync(() => gate.Task.Wait(TimeSpan.FromSeconds(60)));
-        timeouts.SocketReply = TimeSpan.Zero;
-        bob.Tap(bob.FriendRow(ann.UserId).AcceptButton);
-        bob.Run(1);
-        gate.SetResult();
-        ann.RunUntilHeard(() => ann.Friends.Data.Friends.Contains(bob.UserId));
-        timeouts.SocketReply = new NetworkTimeouts().SocketReply;
+        DoneAfterThePullItsLostAnswerBrings(bob, timeouts, () => bob.Tap(bob.FriendRow(ann.UserId).AcceptButton));
+        bob.RunUntilHeard(() => bob.Friends.Data.Friends.Contains(ann.UserId), what: "the lists to show the friend");
         bob.WaitForNetwork();
-        bob.Run(2);
 
-        Assert.Equal((true, false), (bob.Friends.Data.Friends.Contains(ann.UserId), bob.Friends.Data.In.Contains(ann.UserId)));
+        Assert.Contains(bob.UserId, ann.Friends.Data.Friends);
+        Assert.DoesNotContain(ann.UserId, bob.Friends.Data.In);
         Assert.DoesNotContain(bob.Window<FriendsWindowController>().Rows, row => row.Node.Active && row.FriendItemData.Id == ann.UserId);
     }
 
@@ -1031,6 +1019,26 @@ public sealed class FriendsFeatureTests
     }
 
     // Ann and Bob become friends, Ann asks for help with the first crate of her first ship, and Bob visits her town: what it needs.
+    // The server takes a socket's commands one at a time, so that a command can be held behind an earlier one.
+    private static ServerOptions OneCommandAtATime(ServerOptions options) =>
+        options with { Limits = options.Limits with { CommandsInFlightPerSocket = 1 } };
+
+    // The action's command gets no answer in time, and the server does it only after it has answered the pull of the friends that the
+    // timeout brings: the server's commits are held while an earlier command of the player's takes the socket's one turn, and let go
+    // once the pull has gone out.
+    private static void DoneAfterThePullItsLostAnswerBrings(GameDriver game, NetworkTimeouts timeouts, Action act)
+    {
+        var gate = new TaskCompletionSource();
+        game.Server.Get<Caldrom.Quenhal.Server.Storage.CommitQueue>().RunAsync(() => gate.Task.Wait(TimeSpan.FromSeconds(60)));
+        timeouts.SocketReply = TimeSpan.Zero;
+        _ = game.Get<SocketService>().Ask(new NotifyFriends(null, null, game.Player.Level, game.UserId));
+        act();
+        game.RunUntil(() => game.Get<HttpService>().IsBusy, what: "the pull of the friends");
+        Thread.Sleep(TimeSpan.FromMilliseconds(500));
+        timeouts.SocketReply = new NetworkTimeouts().SocketReply;
+        gate.SetResult();
+    }
+
     private static KeyValuePair<string, int> AskForHelpAndVisit(GameDriver ann, GameDriver bob)
     {
         ann.Get<FriendsSocketRequest>().SendRequest(bob.UserId);
