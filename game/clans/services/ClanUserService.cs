@@ -132,6 +132,17 @@ public sealed class ClanUserService : BaseClanService, IClanUserService
         return reply.Error == 0;
     }
 
+    // A leaving whose answer was lost may have been done, and asked again the server finds the player in no clan: the pull then
+    // leaves the clan held here, as it does one the player was excluded from while away.
+    private async Task<bool> LeftUnanswered(ResponseData reply)
+    {
+        if (reply.Error is not (ResponseData.TimedOut or ResponseData.Unreadable or ClanErrorsService.NOT_FOUND) || !ClanModel.Created)
+            return false;
+
+        await _clanSyncService.PullClanData();
+        return !ClanModel.Created;
+    }
+
     private static async Task Answer(Task<(bool Done, string? Refusal)> command, Action<bool, string?>? callback)
     {
         var (done, refusal) = await command;
@@ -142,7 +153,7 @@ public sealed class ClanUserService : BaseClanService, IClanUserService
     {
         var reply = await _socket.Ask(new EnterClan(clanId));
         if (reply.Error != 0 || reply.Result is not { } entered)
-            return (false, ErrorText(reply));
+            return await EnteredUnanswered(clanId, reply) ? (true, null) : (false, ErrorText(reply));
 
         var message = ClanMessages.ToScheme(entered);
         Log.Info(string.Format(CultureInfo.InvariantCulture, "EnterClan > (opened): {0}", message));
@@ -152,6 +163,24 @@ public sealed class ClanUserService : BaseClanService, IClanUserService
         _inbox.TryDeleteAllRequestJoinToClanMessages();
         signalBus.Fire(new EnterClanSignal());
         return (true, null);
+    }
+
+    // An entry whose answer was lost may have been made, and asked again the server says the player is in a clan already: the
+    // player's clan, pulled, says whether it is this one. Its entry message comes with the pull's inbox.
+    private async Task<bool> EnteredUnanswered(string clanId, ResponseData reply)
+    {
+        if (reply.Error is not (ResponseData.TimedOut or ResponseData.Unreadable or ClanErrorsService.PLAYER_IN_CLAN) || ClanModel.Created)
+            return false;
+
+        await _clanSyncService.PullClanData();
+        if (!ClanModel.Created || ClanModel.Id != clanId)
+            return false;
+
+        Log.Info($"EnterClan > (opened, found on the server): {clanId}");
+        await _clanSyncService.PullChatData();
+        _inbox.TryDeleteAllRequestJoinToClanMessages();
+        signalBus.Fire(new EnterClanSignal());
+        return true;
     }
 
     private async Task AnswerJoin(string clanId, Action<bool, int, string?> callback)
@@ -174,14 +203,19 @@ public sealed class ClanUserService : BaseClanService, IClanUserService
 
     private async Task<(bool Done, string? Refusal)> Exit()
     {
+        var left = new AnalyticsCustomEventSignal("clan_left").Add("clan_id", ClanModel.Id).Add("number_of_members", ClanModel.Members.Count);
         var reply = await _socket.Ask(new ExitClan());
         if (reply.Error != 0)
         {
             Log.Warning(string.Format(CultureInfo.InvariantCulture, "OnExitClanConfirm Error: {0}", ErrorText(reply)));
-            return (false, ErrorText(reply));
+            if (!await LeftUnanswered(reply))
+                return (false, ErrorText(reply));
+
+            signalBus.Fire(left);
+            return (true, null);
         }
 
-        signalBus.Fire(new AnalyticsCustomEventSignal("clan_left").Add("clan_id", ClanModel.Id).Add("number_of_members", ClanModel.Members.Count));
+        signalBus.Fire(left);
         ClanModel.ResetClanData();
         _chat.ClearMessages();
         _competition.DestroyCompetition();
