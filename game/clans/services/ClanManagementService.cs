@@ -104,10 +104,10 @@ public sealed class ClanManagementService(
     public void SendBroadcast(string message, Action<ClanMessageScheme?>? callback) => OnBroadcast(_requests.SendBroadcast(message), callback).Forget();
 
     public void AcceptJoinRequest(string messageId, string? message, Action<ResponseData>? callback) =>
-        OnAcceptJoinRequest(_requests.AcceptJoinRequest(messageId, message), callback).Forget();
+        OnAcceptJoinRequest(AnswerRequest(() => _requests.AcceptJoinRequest(messageId, message), messageId, accepted: true), callback).Forget();
 
     public void RejectRequest(string messageId, string? message, Action<ResponseData>? callback) =>
-        AddAndAnswer(_requests.RejectRequest(messageId, message), callback).Forget();
+        AddAndAnswer(AnswerRequest(() => _requests.RejectRequest(messageId, message), messageId, accepted: false), callback).Forget();
 
     /// <summary>A refusal is shown and reported to <paramref name="onFail"/>, so that the inviting button comes back.</summary>
     public void Invite(int id, Action? onComplete, string? message, Action? onFail = null) =>
@@ -159,6 +159,25 @@ public sealed class ClanManagementService(
             await _inbox.TryAddMessage(message, forceSave: true);
 
         callback?.Invoke(message);
+    }
+
+    // An answer to a request to join whose reply was lost may have been given: given again, the server gives it now or finds the
+    // request answered. Then the clan, pulled, says whether it was answered as the head asked, which is the answer's success.
+    private async Task<ResponseData<ClanMessage>> AnswerRequest(Func<Task<ResponseData<ClanMessage>>> ask, string messageId, bool accepted)
+    {
+        var reply = await ask();
+        if (reply.Error is not (ResponseData.TimedOut or ResponseData.Unreadable))
+            return reply;
+
+        var requester = _inbox.Messages.FirstOrDefault(letter => letter.Id == messageId)?.From;
+        reply = await ask();
+        if (reply.Error != ClanErrorsService.NOT_FOUND)
+            return reply;
+
+        await clanSyncService.PullClanData();
+        return requester is { } id && ClanModel.IsPlayerMember(id) == accepted
+            ? new ResponseData<ClanMessage> { EventName = reply.EventName, ReqId = reply.ReqId }
+            : reply;
     }
 
     private async Task OnAcceptJoinRequest(Task<ResponseData<ClanMessage>> asked, Action<ResponseData>? callback)

@@ -56,6 +56,53 @@ public sealed class ClanLostAnswerTests
         Assert.Empty(bob.Get<ChatMessagesModel>().Messages);
     }
 
+    // The head answers a request to join while the answer is lost: the letter goes, as the server has answered it, and the clan
+    // shows the member the server took in; it is not left on offer, to be refused as answered at every press.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_request_to_join_answered_while_the_answer_is_lost_leaves_the_letters_and_the_clan_shows_the_answer(bool accept)
+    {
+        var timeouts = new NetworkTimeouts();
+        using var ann = ClanSteps.Ready(GameDriver.Start(Town(), new() { Bind = all => all.Rebind(timeouts) }));
+        ann.ExpectErrors(" timed out");
+        Assert.True(ClanSteps.Create(ann, accept ? "Lost Nods" : "Lost Shakes", ClanTypeKeys.OnRequest));
+        var clanId = ann.Get<ClanModel>().Id!;
+        using var bob = ClanSteps.Ready(ann.StartNeighbour(Town()));
+        bool? asked = null;
+        bob.Get<ClanUserService>().RequestJoin(clanId, (done, _) => asked = done);
+        bob.RunUntil(() => asked is not null, what: "the request to be sent");
+        var bobsId = bob.UserId;
+        var inbox = ann.Get<ClanMessagesModel>();
+        ann.RunUntilHeard(() => inbox.Messages.Any(letter => letter.Type == (int)ClanMessageTypes.Request));
+        var letter = inbox.Messages.Single(letter => letter.Type == (int)ClanMessageTypes.Request).Id;
+
+        OpenInbox(ann);
+        var button = $"{Window}/Message_{letter}/{(accept ? "JoinButton" : "DeclineButton")}";
+        ann.RunUntil(() => ann.IsShown(button), what: "the answers to the request");
+        LoseTheAnswer(ann, timeouts, () => ann.Tap(button));
+        ann.RunUntil(() => !ann.IsShown($"{Window}/Blocker"), what: "the answer to be given up");
+        ann.WaitForNetwork();
+        ann.Run(1);
+
+        Assert.DoesNotContain(inbox.Messages, shown => shown.Id == letter);
+        Assert.False(ann.IsShown($"{Window}/Message_{letter}"));
+        Assert.Equal(accept, ann.Get<ClanModel>().IsPlayerMember(bobsId));
+        Assert.Equal(accept ? 2 : 1, ann.Get<ClanModel>().Members.Count);
+    }
+
+    private static void OpenInbox(GameDriver game)
+    {
+        game.TapUnit("clans");
+        game.WaitForWindow(Window);
+        game.RunUntil(() => !game.IsShown($"{Window}/Blocker"), what: "the lodge to take in the clan it pulled");
+        game.WaitForNetwork();
+        game.Tap($"{Window}/InboxTab");
+        game.WaitForNetwork();
+    }
+
+    private const string Window = BaseClansWindowController.PrefabName;
+
     private static Town Town() => Towns.Starter.WithLevel(14).WithUnits("clans");
 
     // Holds the server up past the game's wait for the command's answer, then lets it carry the command out: what the game asks after

@@ -108,7 +108,8 @@ public sealed partial class InboxClanTabWindow
     private void OnRequestReply(ClanInboxMessageItem.Params row, ResponseData reply)
     {
         baseWindowParams.BlockUIAction(false);
-        if (reply.Error == 0 || reply.Error == ClanErrorsService.PLAYER_IN_CLAN)
+        // A request that the server finds answered, by another head or by an answer whose reply was lost, or gone, is answered.
+        if (reply.Error is 0 or ClanErrorsService.PLAYER_IN_CLAN or ClanErrorsService.NOT_FOUND)
             DeleteAndUpdate(row.ItemData).Forget();
         else
             AnswerFailed(row);
