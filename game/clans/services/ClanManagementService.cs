@@ -114,7 +114,7 @@ public sealed class ClanManagementService(
         OnInvited(_requests.Invite(id, message), onComplete, onFail).Forget();
 
     public void AcceptInvite(string messageId, string? message, Action<bool>? callback) =>
-        OnAcceptInvite(_requests.AcceptInvite(messageId, message), callback).Forget();
+        OnAcceptInvite(_requests.AcceptInvite(messageId, message), _inbox.Messages.FirstOrDefault(letter => letter.Id == messageId)?.ClanId, callback).Forget();
 
     public void RejectInvite(string messageId, string? message, Action<ResponseData>? callback) =>
         AddAndAnswer(_requests.RejectInvite(messageId, message), callback).Forget();
@@ -130,6 +130,11 @@ public sealed class ClanManagementService(
         if (reply.Error != 0 || Scheme(reply) is not { } notice)
         {
             Log.Warning(string.Format(CultureInfo.InvariantCulture, "Clan KickPlayer Error: {0}", ErrorText(reply)));
+
+            // Excluded while the answer was lost, or gone meanwhile: the members, pulled, are the server's.
+            if (reply.Error is ResponseData.TimedOut or ResponseData.Unreadable or ClanErrorsService.NOT_FOUND)
+                await clanSyncService.PullClanData();
+
             callback?.Invoke(false, Scheme(reply));
             return;
         }
@@ -215,13 +220,32 @@ public sealed class ClanManagementService(
         onComplete?.Invoke();
     }
 
-    private async Task OnAcceptInvite(Task<ResponseData<ClanMessage>> asked, Action<bool>? callback)
+    // An invitation taken up whose answer was lost may have been, and taken up again the server says the player is in a clan
+    // already: the player's clan, pulled, says whether it is the one that invited.
+    private async Task<bool> JoinedUnanswered(ResponseData reply, string? clanId)
+    {
+        if (reply.Error is not (ResponseData.TimedOut or ResponseData.Unreadable or ClanErrorsService.PLAYER_IN_CLAN) || ClanModel.Created || clanId is null)
+            return false;
+
+        await clanSyncService.PullClanData();
+        return ClanModel.Created && ClanModel.Id == clanId;
+    }
+
+    private async Task OnAcceptInvite(Task<ResponseData<ClanMessage>> asked, string? clanId, Action<bool>? callback)
     {
         var reply = await asked;
         var message = Scheme(reply);
         Log.Info(string.Format(CultureInfo.InvariantCulture, "AcceptInvite: {0}", reply.Error + " " + message));
         if (reply.Error != 0 || message is null)
         {
+            if (await JoinedUnanswered(reply, clanId))
+            {
+                await clanSyncService.PullChatData();
+                signalBus.Fire(new EnterClanSignal());
+                callback?.Invoke(true);
+                return;
+            }
+
             ShowError(reply);
             callback?.Invoke(false);
             return;

@@ -91,6 +91,58 @@ public sealed class ClanLostAnswerTests
         Assert.Equal(accept ? 2 : 1, ann.Get<ClanModel>().Members.Count);
     }
 
+    [Fact]
+    public void An_invitation_taken_up_while_the_answer_is_lost_is_the_players_clan_with_a_welcome_and_the_letter_gone()
+    {
+        var timeouts = new NetworkTimeouts();
+        using var ann = ClanSteps.Ready(GameDriver.Start(Town()));
+        Assert.True(ClanSteps.Create(ann, "Lost Invites", ClanTypeKeys.Closed));
+        var clanId = ann.Get<ClanModel>().Id!;
+        using var bob = ClanSteps.Ready(ann.StartNeighbour(Town(), new() { Bind = all => all.Rebind(timeouts) }));
+        bob.ExpectErrors(" timed out");
+        var bobsId = bob.UserId;
+        var invited = false;
+        ann.Get<ClanManagementService>().Invite(bobsId, () => invited = true, null);
+        ann.RunUntil(() => invited, what: "the invitation to be sent");
+        var inbox = bob.Get<ClanMessagesModel>();
+        bob.RunUntilHeard(() => inbox.Messages.Any(letter => letter.Type == (int)ClanMessageTypes.Invite));
+        var letter = inbox.Messages.Single(letter => letter.Type == (int)ClanMessageTypes.Invite).Id;
+        var entered = bob.Record<EnterClanSignal>();
+
+        OpenInbox(bob);
+        var button = $"{Window}/Message_{letter}/JoinButton";
+        bob.RunUntil(() => bob.IsShown(button), what: "the invitation's answers");
+        LoseTheAnswer(bob, timeouts, () => bob.Tap(button));
+        bob.RunUntil(() => bob.IsShown(WelcomeClanPopupController.PrefabName), what: "the welcome");
+        bob.WaitForNetwork();
+
+        Assert.Equal((true, clanId), (bob.Get<ClanModel>().Created, bob.Get<ClanModel>().Id));
+        Assert.Single(entered);
+        Assert.DoesNotContain(inbox.Messages, shown => shown.Id == letter);
+        ann.RunUntilHeard(() => ann.Get<ClanModel>().IsPlayerMember(bobsId));
+    }
+
+    [Fact]
+    public void A_member_excluded_while_the_answer_is_lost_leaves_the_heads_list_of_members()
+    {
+        var timeouts = new NetworkTimeouts();
+        using var ann = ClanSteps.Ready(GameDriver.Start(Town(), new() { Bind = all => all.Rebind(timeouts) }));
+        ann.ExpectErrors(" timed out");
+        Assert.True(ClanSteps.Create(ann, "Lost Kicks"));
+        using var bob = ClanSteps.Clanmate(ann, Town());
+        var bobsId = bob.UserId;
+        ann.RunUntilHeard(() => ann.Get<ClanModel>().Members.Count == 2);
+
+        bool? kicked = null;
+        LoseTheAnswer(ann, timeouts, () => ann.Get<ClanManagementService>().KickPlayer(bobsId, null, (done, _) => kicked = done));
+        ann.RunUntil(() => kicked is not null, what: "the exclusion to be given up");
+        ann.WaitForNetwork();
+
+        Assert.False(ann.Get<ClanModel>().IsPlayerMember(bobsId));
+        Assert.Single(ann.Get<ClanModel>().Members);
+        bob.RunUntilHeard(() => !bob.Get<ClanModel>().Created);
+    }
+
     private static void OpenInbox(GameDriver game)
     {
         game.TapUnit("clans");
