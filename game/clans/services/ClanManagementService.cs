@@ -271,6 +271,11 @@ public sealed class ClanManagementService(
         if (reply.Error != 0 || Scheme(reply) is not { } message)
         {
             ShowError(reply);
+
+            // A role given while the answer was lost may be the member's now: the members, pulled, show the server's roles.
+            if (reply.Error is ResponseData.TimedOut or ResponseData.Unreadable)
+                await clanSyncService.PullClanData();
+
             return;
         }
 

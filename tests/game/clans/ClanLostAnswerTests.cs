@@ -143,6 +143,24 @@ public sealed class ClanLostAnswerTests
         bob.RunUntilHeard(() => !bob.Get<ClanModel>().Created);
     }
 
+    [Fact]
+    public void A_role_given_while_the_answer_is_lost_is_the_members_role_in_the_heads_list_beside_the_message_it_failed()
+    {
+        var timeouts = new NetworkTimeouts();
+        using var ann = ClanSteps.Ready(GameDriver.Start(Town(), new() { Bind = all => all.Rebind(timeouts) }));
+        ann.ExpectErrors(" timed out");
+        Assert.True(ClanSteps.Create(ann, "Lost Ranks"));
+        using var bob = ClanSteps.Clanmate(ann, Town());
+        var bobsId = bob.UserId;
+        ann.RunUntilHeard(() => ann.Get<ClanModel>().Members.Count == 2);
+
+        LoseTheAnswer(ann, timeouts, () => ann.Get<ClanManagementService>().ChangePlayerStatus(bobsId, ClanRoles.Advisor));
+        ann.RunUntil(() => ann.IsShown(SimpleMessagePopupController.PrefabName), what: "the message that the answer is lost");
+        ann.WaitForNetwork();
+
+        Assert.Equal(ClanRoles.Advisor, ann.Get<ClanModel>().GetUserRole(bobsId));
+    }
+
     private static void OpenInbox(GameDriver game)
     {
         game.TapUnit("clans");
