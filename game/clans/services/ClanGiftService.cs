@@ -112,11 +112,29 @@ public sealed class ClanGiftService : BaseClanService
 
     private async Task RequestProductAsync(string itemId, int count)
     {
+        var before = OwnRequests().Select(request => request.Id).ToHashSet();
         var reply = await _socket.Ask(new RequestProduct(itemId, count));
         if (reply.Error != 0 || reply.Result is not { } line)
         {
             Log.Warning(string.Format(CultureInfo.InvariantCulture, "RequestProduct > {0}", ErrorText(reply)));
-            ShowError(reply);
+            if (reply.Error is not (ResponseData.TimedOut or ResponseData.Unreadable))
+            {
+                ShowError(reply);
+                return;
+            }
+
+            // The server may have posted the request while its answer was lost: the history, which shows its own failure, says.
+            if (await _chatService.GetHistory() is null)
+                return;
+
+            if (OwnRequests().LastOrDefault(request => !before.Contains(request.Id)) is not ClanChatMessageScheme posted)
+            {
+                ShowError(reply);
+                return;
+            }
+
+            ChatGiftService.CreateProductRequest(posted).Forget();
+            signalBus.Fire(new ChatProductsRequestSentSignal(posted));
             return;
         }
 
@@ -124,6 +142,9 @@ public sealed class ClanGiftService : BaseClanService
         ChatGiftService.CreateProductRequest(message).Forget();
         signalBus.Fire(new ChatProductsRequestSentSignal(message));
     }
+
+    private IEnumerable<IClanChatMessage> OwnRequests() =>
+        _chat.Messages.Where(message => message.Type == (int)ChatMessageTypes.RequestProduct && message.UserId == LocalUserId);
 
     /// <summary>
     /// Sends a clanmate some of the product they asked for. It leaves the stock as it is sent, so that nothing sells or spends it while

@@ -161,6 +161,31 @@ public sealed class ClanLostAnswerTests
         Assert.Equal(ClanRoles.Advisor, ann.Get<ClanModel>().GetUserRole(bobsId));
     }
 
+    // The server posts the request while its answer is lost: the player's own request shows in the chat, waiting for help, and is not
+    // asked again only to be refused as too soon.
+    [Fact]
+    public void A_request_for_help_posted_while_the_answer_is_lost_is_the_players_own_request_in_the_chat()
+    {
+        var timeouts = new NetworkTimeouts();
+        using var ann = ClanSteps.Ready(GameDriver.Start(Town()));
+        ann.ExpectErrors(" timed out");
+        Assert.True(ClanSteps.Create(ann, "Lost Asks"));
+        using var bob = ClanSteps.Clanmate(ann, Town(), new() { Bind = all => all.Rebind(timeouts) });
+        bob.ExpectErrors(" timed out");
+        ann.RunUntilHeard(() => ann.Get<ClanModel>().Members.Count == 2);
+        var bobsId = bob.UserId;
+        var sent = bob.Record<ChatProductsRequestSentSignal>();
+
+        LoseTheAnswer(bob, timeouts, () => bob.Get<ClanGiftService>().RequestProduct("rye", 2));
+        ann.RunUntilHeard(() => ann.Get<ChatMessagesModel>().Messages.Any(line => line.Type == (int)ChatMessageTypes.RequestProduct && line.UserId == bobsId));
+        bob.WaitForNetwork();
+        bob.Run(1);
+
+        Assert.Single(bob.Get<ChatMessagesModel>().Messages, line => line.Type == (int)ChatMessageTypes.RequestProduct && line.UserId == bobsId);
+        Assert.True(bob.Get<ClanGiftService>().ChatGiftService.IsUserProductsRequestOwner());
+        Assert.Single(sent);
+    }
+
     private static void OpenInbox(GameDriver game)
     {
         game.TapUnit("clans");

@@ -16,9 +16,9 @@ internal static class ClanSteps
     }
 
     /// <summary>A neighbour of the head's, with the clan services up, who has entered the head's clan.</summary>
-    public static GameDriver Clanmate(GameDriver head, Town town)
+    public static GameDriver Clanmate(GameDriver head, Town town, GameSetup? setup = null)
     {
-        var clanmate = Ready(head.StartNeighbour(town));
+        var clanmate = Ready(head.StartNeighbour(town, setup));
         try
         {
             var entered = clanmate.Record<EnterClanSignal>();
