@@ -5,6 +5,9 @@ public sealed partial class PurchasableActionsManager
 {
     private const int SecondsInDay = 86400;
 
+    // How long the town must stand idle before an offer opens by itself, so that it never lands on a tap or a sweep begun.
+    private const float IdleSeconds = 2;
+
     private bool _isFirstOpen = true;
     private bool _isFirstStarterOfferOpen = true;
 
@@ -95,9 +98,22 @@ public sealed partial class PurchasableActionsManager
         await WaitForFreeMoment();
     }
 
-    // No window open, no tutorial, and the player at home.
-    private Task WaitForFreeMoment() => Wait.Until(
-        () => !windowManager.HasOpenWindow() && !gameManager.IsTutorialState() && locationManager.Mode == LocationMode.Home, _lifetime.Token);
+    // No window open, no tutorial, the player at home, and the pointer let go of a moment ago: an offer that came while the player
+    // sweeps seeds over the fields, pans the town or has just tapped would cut the gesture off. Until the player touches anything,
+    // the first such frame will do.
+    private Task WaitForFreeMoment()
+    {
+        var idle = IdleSeconds;
+        return Wait.Until(
+            () =>
+            {
+                var isTouched = Input.IsHeld(Key.MouseLeft) || Input.WasReleased(Key.MouseLeft) || Input.Touches.Count > 0;
+                idle = isTouched ? 0 : idle + Time.UnscaledDelta;
+                return idle >= IdleSeconds && !windowManager.HasOpenWindow() && !gameManager.IsTutorialState()
+                    && locationManager.Mode == LocationMode.Home;
+            },
+            _lifetime.Token);
+    }
 
     private static Func<PurchasableActionPublicScheme, bool> InGroup(PurchasableActionPublicScheme.ActionsSortingGroup group) =>
         scheme => scheme.ActionSortingType.SortingGroup == group;

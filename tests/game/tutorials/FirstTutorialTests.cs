@@ -59,6 +59,33 @@ public sealed class FirstTutorialTests
         Assert.DoesNotContain(PurchasableActionsWindowController.PrefabName, game.OpenWindows);
     }
 
+    /// <summary>The first offer waits until the newcomer lets go of what they are doing and the town has stood idle a moment.</summary>
+    [Fact]
+    public void The_offer_after_the_tutorial_waits_for_a_drag_under_way_to_end()
+    {
+        using var game = Newcomer.Arrive(new GameSetup { RunsCalendar = true, RunsOffers = true });
+        game.PlayTutorial();
+        game.HearDialog();
+        game.WaitForWindow(QuestInfoWindowController.PrefabName);
+        game.CloseWindow(QuestInfoWindowController.PrefabName);
+        var opened = new List<bool>();
+        game.Signals.Subscribe<WindowOpenedSignal>(signal =>
+        {
+            if (signal.WindowName == PurchasableActionsWindowController.PrefabName)
+                opened.Add(Input.IsHeld(Key.MouseLeft));
+        });
+
+        // Panning the town, held and still.
+        game.Press(Screen.Bounds.Center);
+        game.MovePointer(Screen.Bounds.Center + new Vector2(80, 40), frames: 12);
+        game.Run(60);
+        Assert.Empty(opened);
+
+        game.Release();
+        game.RunUntil(() => opened.Count > 0, limitSeconds: 60);
+        Assert.Equal([false], opened);
+    }
+
     [Theory]
     [InlineData("de")]
     [InlineData("en")]
