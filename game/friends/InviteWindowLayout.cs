@@ -8,7 +8,8 @@ internal sealed class InviteWindowLayout : WindowLayout
         kit.Text("YourCodeCaption", "friends:your_code", TextLook.Strong),
         kit.Row(
             kit.Value("YourCode", out window.YourCodeTxt, TextLook.Title).Wide(360),
-            kit.Button("CopyButton", "friends:copy", "copy", ButtonLook.Amber, out window.CopyCodeButton)).Gap(Theme.LargeGap),
+            kit.Button("CopyButton", "friends:copy", "copy", ButtonLook.Amber, out window.CopyCodeButton)
+                .With(kit.ButtonSign("CopiedSign", "friends:copied", "check", ButtonLook.Confirm).Out(out window.CopiedSign))).Gap(Theme.LargeGap),
         kit.Divider(),
         kit.Text("FriendCodeCaption", "friends:friend_code", TextLook.Strong),
         kit.Row(
@@ -19,5 +20,9 @@ internal sealed class InviteWindowLayout : WindowLayout
             kit.Button("SocialInviteButton", "friends:invite_social", "globe", ButtonLook.Blue, out window.InviteFBBttn))
             .Out(out window.FacebookInviteContainer)).Gap(16));
 
-    public override IEnumerable<WindowSample> Samples(Container game) => [new(new InviteWindowController.Params())];
+    public override IEnumerable<WindowSample> Samples(Container game) =>
+    [
+        new(new InviteWindowController.Params()),
+        new(new InviteWindowController.Params(), "copied") { Pose = window => ((InviteWindowController)window).CopyCodeButton.Click() },
+    ];
 }

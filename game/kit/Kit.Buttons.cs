@@ -30,6 +30,18 @@ public sealed partial class Kit
         return face.GetInChildren<Label>(includeInactive: true) is not null ? node.Having(new ButtonFit { Face = face.Require<LayoutGroup>() }) : node;
     }
 
+    /// <summary>
+    /// A second face laid over a button, hidden, to show for a moment what its press did where nothing else shows it ("Copied!").
+    /// It takes no pointer, so that the button under it stays pressable.
+    /// </summary>
+    public Node ButtonSign(string name, string key, string icon, ButtonLook look)
+    {
+        var face = Face(Skins.Button(look)).AsRow(Theme.SmallGap, new Insets(18, 4, 18, 15)).With(Icon("Icon", icon, 48), Caption(key));
+        face.Require<Image>().BlocksPointer = false;
+        face.Name = name;
+        return face.Hidden();
+    }
+
     /// <summary>A square button with an icon.</summary>
     public Node IconButton(string name, string? icon, ButtonLook look, out Button button, float size = 76) =>
         IconOnFace(name, icon, Skins.Button(look), out button, size);

@@ -284,6 +284,29 @@ public sealed class FriendsFeatureTests
         bob.RunUntilHeard(() => !bob.Friends.Data.Friends.Contains(ann.UserId));
     }
 
+    [Fact]
+    public void Copying_the_own_code_puts_it_on_the_clipboard_and_says_so_over_the_button_for_a_moment()
+    {
+        using var ann = GameDriver.Start(Neighbourly);
+        ann.OpenFriends();
+        ann.Tap($"{FriendsWindowController.PrefabName}/Invite/InviteButton");
+        ann.WaitForWindow(InviteWindowController.PrefabName);
+        var sign = $"{InviteWindowController.PrefabName}/CopyButton/CopiedSign";
+        Assert.False(ann.IsShown(sign));
+
+        ann.Tap($"{InviteWindowController.PrefabName}/CopyButton");
+        Assert.Equal(ann.Get<AuthModel>().Credentials!.Hash, Device.Clipboard);
+        Assert.True(ann.IsShown(sign));
+
+        // The sign lies on the button and takes no press from it.
+        Device.Clipboard = "";
+        ann.Tap($"{InviteWindowController.PrefabName}/CopyButton");
+        Assert.Equal(ann.Get<AuthModel>().Credentials!.Hash, Device.Clipboard);
+
+        ann.Run(InviteWindowController.CopiedSignSeconds + 1);
+        Assert.False(ann.IsShown(sign));
+    }
+
     // The own code is told at once, over the invite window; any other goes to the server, and the invite window closes. A code of
     // nobody is the server's "not found", which the game tells as it tells the own code, and logs as no fault.
     [Theory]

@@ -13,6 +13,9 @@ public sealed class InviteWindowController : BaseWindowController<InviteWindowCo
     public TextField InputFriendCode = null!;
     public Node FacebookInviteContainer = null!;
 
+    /// <summary>The word over the copy button that the code is on the clipboard; hidden until it is pressed.</summary>
+    public Node CopiedSign = null!;
+
     [Inject] private readonly AuthModel _authModel = null!;
     [Inject] private readonly FriendsSocketRequest _friendsSocket = null!;
     [Inject] private readonly FriendsManager _friendsManager = null!;
@@ -21,6 +24,12 @@ public sealed class InviteWindowController : BaseWindowController<InviteWindowCo
     [Inject] private readonly IAgeGateService _ageGateService = null!;
 
     private Tween? _warningOutlineTween;
+    private Tween? _copiedTween;
+
+    /// <summary>How long the copied sign stands before it fades.</summary>
+    public const float CopiedSignSeconds = 2;
+
+    private const float CopiedFadeSeconds = 0.3f;
 
     private string OwnCode => _authModel.Credentials?.Hash ?? "";
 
@@ -29,13 +38,14 @@ public sealed class InviteWindowController : BaseWindowController<InviteWindowCo
         base.Initialize();
         WarningOutline.Alpha = 0;
         WarningOutline.Node.Active = false;
+        CopiedSign.Active = false;
     }
 
     protected override void BeforeOpenHook()
     {
         base.BeforeOpenHook();
         YourCodeTxt.Text = OwnCode;
-        CopyCodeButton.SetListener(() => Device.Clipboard = OwnCode);
+        CopyCodeButton.SetListener(CopyCode);
         InviteBttn.SetListener(AddByCode);
         var social = _ageGateService.IsPlayerOver16 && _socialNetwork.IsAvailable;
         FacebookInviteContainer.Active = social;
@@ -49,6 +59,22 @@ public sealed class InviteWindowController : BaseWindowController<InviteWindowCo
         InviteBttn.SetListener(null);
         InviteFBBttn.SetListener(null);
         _warningOutlineTween?.Kill();
+        _copiedTween?.Kill();
+        CopiedSign.Active = false;
+    }
+
+    // The clipboard shows nothing of itself, so a word over the button says that the code is on it, and then fades.
+    private void CopyCode()
+    {
+        Device.Clipboard = OwnCode;
+        _copiedTween?.Kill();
+        var look = CopiedSign.GetOrAdd<CanvasGroup>();
+        look.Alpha = 1;
+        CopiedSign.Active = true;
+        _copiedTween = Tween.Sequence(CopiedSign)
+            .AppendInterval(CopiedSignSeconds)
+            .Append(look.TweenAlpha(0, CopiedFadeSeconds))
+            .OnComplete(() => CopiedSign.Active = false);
     }
 
     private void AddByCode()
