@@ -5,6 +5,7 @@ internal static class ClanInfoLayout
 {
     private const float CardWidth = 560;
     private const float RowHeight = 96;
+    private const float RaceButtonSize = 88;
 
     public static Node Own(Kit kit, ClanInfoView view)
     {
@@ -13,11 +14,13 @@ internal static class ClanInfoLayout
             ByCaption(kit.Button("SendMessageButton", "clans:send_all", ButtonLook.Blue, out view._sendMessageButton)),
             ByCaption(kit.Button("EditClanButton", "clans:edit", ButtonLook.Blue, out view._editClanButton)),
             ByCaption(kit.Button("ExitClanButton", "clans:exit", ButtonLook.Danger, out view._exitClanButton))).Gap(8);
-        var emblem = kit.Stack("EmblemStack", 150, 150,
-            kit.Emblem("Emblem", 150, out view._emblemDisplay),
-            kit.RoundButton("RaceButton", "flag", ButtonLook.Blue, out view._raceButton, 54).OutsideLayout().CenteredOn(Alignment.LowerRight, -16, 30),
-            kit.RoundButton("ShopButton", "clan_coin", ButtonLook.Blue, out view._shopButton, 54).OutsideLayout().CenteredOn(Alignment.LowerLeft, 16, 30));
-        return Page(kit, "ClanInfoView", view, emblem, buttons);
+        var emblem = kit.Stack("EmblemStack", 150, 150, kit.Emblem("Emblem", 150, out view._emblemDisplay));
+
+        // Under the clan's name, as large as a player taps them on a small screen, not pinned on the emblem's edge.
+        var race = kit.Row("RaceButtons",
+            kit.RoundButton("RaceButton", "flag", ButtonLook.Blue, out view._raceButton, RaceButtonSize),
+            kit.RoundButton("ShopButton", "clan_coin", ButtonLook.Blue, out view._shopButton, RaceButtonSize)).Gap(Theme.Gap);
+        return Page(kit, "ClanInfoView", view, emblem, buttons, race);
     }
 
     /// <summary>A button as wide as its face asks for its caption, taking a share of any room left over.</summary>
@@ -47,13 +50,16 @@ internal static class ClanInfoLayout
         return node;
     }
 
-    public static Node Page(Kit kit, string name, BaseClanInfoView view, Node emblem, Node actions)
+    public static Node Page(Kit kit, string name, BaseClanInfoView view, Node emblem, Node actions, Node? underTitle = null)
     {
+        var titles = kit.Column("Titles",
+            kit.PlayerText("ClanName", out view.clanNameField, TextLook.Strong.Left.Sized(34).OneLine),
+            kit.Value("ClanCode", out view.unionCodeField, TextLook.Small.Left.OneLine)).Gap(4).FlexibleWidth();
+        if (underTitle is not null)
+            titles.With(underTitle);
+
         var card = kit.Panel("Card", PanelLook.Card,
-                kit.Row("Head", emblem,
-                    kit.Column("Titles",
-                        kit.PlayerText("ClanName", out view.clanNameField, TextLook.Strong.Left.Sized(34).OneLine),
-                        kit.Value("ClanCode", out view.unionCodeField, TextLook.Small.Left.OneLine)).Gap(4).FlexibleWidth()).Gap(16),
+                kit.Row("Head", emblem, titles).Gap(16),
                 kit.PlayerText("Description", out view.clanDescriptionField, TextLook.Body.Left.Top).High(120),
                 kit.Divider(),
                 Fact(kit, "LevelFact", "clans:info:level", kit.Value("Level", out view.levelField, TextLook.Strong.OneLine)),
