@@ -21,6 +21,9 @@ public sealed class ClanRules
 
     private const string ConfigFile = "clans/config.json";
     private const string ResidentsFile = "clans/residents.json";
+
+    // What residents say is written as keys of the players' texts; the line keeps the English for anything that reads it as it is.
+    private const string ResidentTextsFile = "locales/en/residents.json";
     private const int DefaultMaxMembers = 30;
     private const string TrailPassProductType = "battlepass";
 
@@ -34,10 +37,12 @@ public sealed class ClanRules
     private readonly Dictionary<int, List<(int Threshold, int Count)>> _amounts;
     private readonly Dictionary<string, int> _itemKinds;
     private readonly Dictionary<string, int> _productionTimes;
+    private readonly JsonObject _residentTexts;
 
-    private ClanRules(JsonObject config, JsonObject document, JsonArray residents)
+    private ClanRules(JsonObject config, JsonObject document, JsonArray residents, JsonObject residentTexts)
     {
         ResidentClans = [.. residents.OfType<JsonObject>()];
+        _residentTexts = residentTexts;
         Patterns = (config["BackgroundPictures"] as JsonArray)?.Count ?? 0;
         Shields = (config["ShieldPictures"] as JsonArray)?.Count ?? 0;
         Symbols = (config["SymbolPictures"] as JsonArray)?.Count ?? 0;
@@ -83,6 +88,9 @@ public sealed class ClanRules
     public IReadOnlyList<JsonObject> ResidentClans { get; }
 
     /// <summary>The resident clan that content gives this title, which is the title it was made with.</summary>
+    /// <summary>The English of a resident's line, given by its key; a line written out rather than keyed is itself.</summary>
+    public string ResidentText(string key) => _residentTexts.OptionalText(key) ?? key;
+
     public JsonObject? ResidentClan(string title) => ResidentClans.FirstOrDefault(clan => clan.OptionalText("Title") == title);
 
     public int Patterns { get; }
@@ -102,7 +110,8 @@ public sealed class ClanRules
 
     public static ClanRules Read(string contentFolder, JsonObject document)
     {
-        return new ClanRules(ReadFile(contentFolder, ConfigFile) as JsonObject ?? [], document, ReadFile(contentFolder, ResidentsFile) as JsonArray ?? []);
+        return new ClanRules(ReadFile(contentFolder, ConfigFile) as JsonObject ?? [], document, ReadFile(contentFolder, ResidentsFile) as JsonArray ?? [],
+            ReadFile(contentFolder, ResidentTextsFile) as JsonObject ?? []);
     }
 
     public bool Has(int role, int right) => (_rights.GetValueOrDefault(role) & right) == right;

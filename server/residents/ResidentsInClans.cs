@@ -41,6 +41,9 @@ public sealed class ResidentsInClans(
     /// <summary>With this many clans of real players, residents no longer apply to them.</summary>
     public const int RealClansEnough = 10;
 
+    /// <summary>Where a resident's line names the key of its text, and the text's arguments.</summary>
+    public const string TextKey = "TextKey", TextArgs = "TextArgs";
+
     private ITimer? _timer;
     private bool _seeded;
 
@@ -124,7 +127,7 @@ public sealed class ResidentsInClans(
             foreach (var line in (clan["Chat"] as JsonArray ?? []).OfType<JsonArray>())
             {
                 if (ResidentId(line[0]?.ToString()) is { } author)
-                    store.AddChat(clanId, ClanStore.ChatMessage, 0, author, line[1]?.ToString() ?? "", store.SenderOf(author, store.Member(author)!.Role));
+                    Write(clanId, author, store.Member(author)!.Role, line[1]?.ToString() ?? "");
             }
 
             foreach (var request in (clan["Requests"] as JsonArray ?? []).OfType<JsonArray>())
@@ -212,9 +215,10 @@ public sealed class ResidentsInClans(
                     continue;
 
                 var name = store.ProfileOf(entry.UserId).OptionalText("PlayerName") ?? "";
-                var welcome = (clan.OptionalText("Welcome") ?? "").Replace("{0}", name, StringComparison.Ordinal);
+                var key = clan.OptionalText("Welcome") ?? "";
+                var welcome = content.Clans.ResidentText(key).Replace("{0}", name, StringComparison.Ordinal);
                 if (welcome.Length > 0 && !history.Skip(index + 1).Any(line => line.UserId == head.UserId && line.Text == welcome))
-                    Say(head.ClanId, head.UserId, head.Role, welcome);
+                    Say(head.ClanId, head.UserId, head.Role, key, name);
             }
 
             var last = history.LastOrDefault();
@@ -266,10 +270,24 @@ public sealed class ResidentsInClans(
         }
     }
 
-    private void Say(long clanId, int speaker, int role, string text)
+    private void Say(long clanId, int speaker, int role, string key, params string[] args)
     {
-        var line = store.AddChat(clanId, ClanStore.ChatMessage, 0, speaker, text, store.SenderOf(speaker, role));
+        var line = Write(clanId, speaker, role, key, args);
         sockets.PushToGroup(ClanStore.GroupOf(clanId), ChatPushes.MessageSent, ClanStore.Line(line), speaker);
+    }
+
+    // A resident's line carries the key of its text and the text's arguments beside the sender, so that each member's game says it
+    // in that member's language; its own text is the English.
+    private ChatRow Write(long clanId, int speaker, int role, string key, params string[] args)
+    {
+        var text = content.Clans.ResidentText(key);
+        for (var index = 0; index < args.Length; index++)
+            text = text.Replace("{" + index.ToString(CultureInfo.InvariantCulture) + "}", args[index], StringComparison.Ordinal);
+
+        var data = store.SenderOf(speaker, role);
+        data[TextKey] = key;
+        data[TextArgs] = new JsonArray([.. args.Select(arg => JsonValue.Create(arg))]);
+        return store.AddChat(clanId, ClanStore.ChatMessage, 0, speaker, text, data);
     }
 
     private ChatRow Ask(long clanId, int asker, string itemId, int required) => store.AddChat(

@@ -1,5 +1,8 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
 using Caldrom.Engine.Signals.Clans;
 using Caldrom.Quenhal.Clans;
+using Caldrom.Quenhal.Server.Clans;
 using Caldrom.Quenhal.Server.Residents;
 
 namespace Caldrom.Quenhal.Tests.Game;
@@ -592,6 +595,55 @@ public sealed class ClanWindowsFeatureTests
         game.Run(1);
 
         Assert.Equal(offered, game.Find(Window).GetAllInChildren<LangControlComponent>().Single().SelectedLanguageKey);
+    }
+
+    [Fact]
+    public void A_residents_clan_talks_welcomes_and_answers_in_the_players_own_language()
+    {
+        using var ann = Lodged(GameDriver.Start(Town()));
+        ann.Fire(new ChangeLanguageSignal("de"));
+        ann.RunUntil(() => ann.Get<LockitsManager>().CurrentLanguage == "de", what: "the language");
+        var head = ann.Server.Get<ResidentRoster>().All.Single(resident => resident.Key == "bramble_ford").UserId;
+        var clanId = ann.Server.Get<ClanStore>().Member(head)!.ClanId.ToString(CultureInfo.InvariantCulture);
+        var entered = ann.Record<EnterClanSignal>();
+        ann.Get<ClanUserService>().Enter(clanId, (_, _) => { });
+        ann.RunUntil(() => entered.Count == 1, what: "the player to enter the residents' clan");
+
+        ann.Tap("ClanChatButton");
+        ann.WaitForWindow(Chat);
+        ann.Tap($"{Chat}/MessageInput");
+        ann.Type("Hallo zusammen!");
+        ann.Tap($"{Chat}/SendButton");
+        ann.Skip(ResidentsInClans.AnswerAfter + ResidentsInClans.Beat);
+        ann.RunUntilHeard(() => Spoken(ann).Count >= 7);
+
+        // The lines the clan was made with, the head's welcome and the answer to the player's line, each as a German reads them.
+        var lines = Spoken(ann);
+        var welcome = lines.Single(line => line.Message!.Contains(ann.Player.PlayerName!, StringComparison.Ordinal));
+        ann.RunUntil(() => ann.IsShown($"{Chat}/Message_{welcome.Id}"), what: "the welcome");
+        Assert.Equal($"Willkommen bei den Reitern, {ann.Player.PlayerName}! Ruf einfach, wenn du Hilfe brauchst.", Shown(ann, welcome));
+        Assert.StartsWith("Welcome to the riders", welcome.Message, StringComparison.Ordinal);
+        var answer = lines.Where(line => line != welcome).MaxBy(line => line.CreatedAt)!;
+        ann.RunUntil(() => ann.IsShown($"{Chat}/Message_{answer.Id}"), what: "the answer");
+        Assert.NotEqual(answer.Message, Shown(ann, answer));
+        Assert.Contains(Shown(ann, answer), German("reply"));
+
+        ann.Restart();
+        ann.Tap("ClanChatButton");
+        ann.WaitForWindow(Chat);
+        ann.RunUntil(() => ann.IsShown($"{Chat}/Message_{answer.Id}"), what: "the answer after a restart");
+        Assert.Contains(Shown(ann, answer), German("reply"));
+
+        static List<ClanChatMessageScheme> Spoken(GameDriver game) =>
+            [.. game.Get<ChatMessagesModel>().Messages.OfType<ClanChatMessageScheme>()
+                .Where(line => ResidentRoster.IsResident(line.UserId) && line.Type == (int)ChatMessageTypes.Message)];
+
+        static string Shown(GameDriver game, ClanChatMessageScheme line) =>
+            game.Find($"{Chat}/Message_{line.Id}").FindNamed("Message")!.Require<Label>().Text;
+
+        static IEnumerable<string> German(string kind) =>
+            JsonNode.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", "locales", "de", "residents.json")))!.AsObject()
+                .Where(pair => pair.Key.StartsWith($"residents:dust_riders:{kind}:", StringComparison.Ordinal)).Select(pair => (string)pair.Value!);
     }
 
     private static void OpenLodge(GameDriver game)

@@ -72,16 +72,32 @@ public abstract class BaseChatMessageParamsBuilder
 
 public sealed class ChatStandardMessageParamsBuilder : BaseChatMessageParamsBuilder
 {
+    private const string SpokenKeyField = "TextKey";
+    private const string SpokenArgsField = "TextArgs";
+
     public override BaseMessageParams Build(IClanChatMessage message, Action<int, Vector2>? onNameClick)
     {
         var row = Build<BaseMessageParams>(message, onNameClick);
         var sender = GetProfile(message);
-        row.Message = message.Message;
+        row.Message = SpokenKey(message) is { } key ? lockitsManager.Translate(key, [.. SpokenArgs(message)]) : message.Message;
+
         row.Name = ClanText.FullName(sender);
         row.Avatar = AvatarOf(sender);
         row.MessageDisplayRef = Display(ChatMessageTypes.Message, message.ShowOnUserSide);
         return row;
     }
+
+    // A resident's line names the key of what it says, so that it reads in the player's language, written as every member's line is;
+    // one whose key this game has no text for keeps the words it came with.
+    private string? SpokenKey(IClanChatMessage message) =>
+        message.Data?.GetValueOrDefault(SpokenKeyField)?.ToString() is { Length: > 0 } key && lockitsManager.HasKey(key) ? key : null;
+
+    private static List<string> SpokenArgs(IClanChatMessage message) => message.Data?.GetValueOrDefault(SpokenArgsField) switch
+    {
+        null => [],
+        IEnumerable<string> args => [.. args],
+        var value => GameJson.FromToken<List<string>>(GameJson.ToToken(value)) ?? [],
+    };
 }
 
 public sealed class ChatRequestProductMessageParamsBuilder : BaseChatMessageParamsBuilder
