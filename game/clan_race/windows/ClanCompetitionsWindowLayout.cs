@@ -53,18 +53,16 @@ internal sealed class ClanCompetitionsWindowLayout : WindowLayout
             StagesTabLayout.Build(kit, stages).Stretched(),
             StatisticTabLayout.Build(kit, statistic).Stretched(),
             Preparation(kit, window._preparationStatesDisplay).Stretched(),
-            Registration(kit, window._clanRegistrationDisplay).Stretched());
+            Registration(kit, window._clanRegistrationDisplay).Stretched(),
+            ParticipationUnavailable(kit, window._participationUnavailablePopup).Stretched());
 
         var blocker = new Node("Blocker").OutsideLayout().Stretched().Hidden()
             .Having(new Image { Color = new Color(1, 1, 1, 0.001f) })
             .Having(window._uiBlocker)
             .With(kit.Loading("Spinner").OutsideLayout().CenteredOn(Alignment.MiddleCenter));
 
-        var unavailable = kit.Popup("ParticipationUnavailable", "clans:competitions:participation_unavailable:title", 760, window._participationUnavailablePopup,
-            kit.Text("Message", "clans:competitions:participation_unavailable", TextLook.Body).Wide(640));
-
         // Popups lie on the frame, beside its body, which fades under them.
-        frame.Node.With(unavailable, prizes);
+        frame.Node.With(prizes);
         foreach (var popup in TaskPopupLayouts.Build(kit, tasks))
             frame.Node.With(popup);
         return kit.Column(header, body, blocker).Gap(10);
@@ -90,6 +88,29 @@ internal sealed class ClanCompetitionsWindowLayout : WindowLayout
             .Gap(Theme.LargeGap).Stretched();
         display._view = view;
         return new Node("Preparation").Having(display).With(view);
+    }
+
+    /// <summary>
+    /// The word to a player who came into the clan mid-stage. It lies over the tab's content only, under the window's title and tabs,
+    /// so that it is read as the race's own news with the tasks that wait for the next stage behind it, not as a note on its own.
+    /// </summary>
+    private static Node ParticipationUnavailable(Kit kit, Subwindow notice)
+    {
+        var card = kit.Panel("Card", PanelLook.Paper,
+                kit.Row("Content",
+                    kit.Panel("River", PanelLook.Card,
+                        kit.Picture("Picture", AssetCatalog.Current.LoadSprite(Art.HelpPictures.Atlas, "voyage"), 320, 240)).Padded(10),
+                    kit.Column("Words",
+                        kit.Text("Title", "clans:competitions:participation_unavailable:title", TextLook.Heading.Sized(36)),
+                        kit.Text("Message", "clans:competitions:participation_unavailable", TextLook.Body).Wide(520),
+                        kit.Buttons(kit.Button("OkButton", "ok", ButtonLook.Confirm, out var ok).Wide(280)))
+                        .Gap(Theme.Gap))
+                    .Gap(Theme.LargeGap))
+            .Padded(new Insets(36, 30, 36, 30)).FitContent().CenteredOn(Alignment.MiddleCenter);
+        var shade = new Node("Shade").Stretched().Having(new Image { Color = Theme.Ink.WithAlpha(0.35f) }).Having(new Button(), out var beside);
+        notice.HideButtons = [ok, beside];
+        notice.AnimationComponents = [card.Add<BubbleFadeWindowAnimationComponent>()];
+        return new Node("ParticipationUnavailable").Hidden().With(shade, card).Having(notice);
     }
 
     private static Node Registration(Kit kit, ClanRegistrationDisplay display)

@@ -18,6 +18,7 @@ internal static class RaceSamples
             new(null, "task") { Pose = window => PickTask(window).Forget(), Seconds = 1 },
             new(null, "stages") { Pose = window => Select(window, 2).Forget(), Seconds = 1 },
             new(null, "statistic") { Pose = window => Crew(game, window).Forget(), Seconds = 1 },
+            new(null, "joined mid-stage") { Prepare = () => JoinedMidStage(game), Seconds = 1 },
         ];
     }
 
@@ -50,6 +51,14 @@ internal static class RaceSamples
     {
         Enter(game);
         return [new(new PopUpWindowParams())];
+    }
+
+    // The player came into the clan while the stage was under way, and has not been told yet that the tasks wait for the next one.
+    private static void JoinedMidStage(Container game)
+    {
+        var client = game.Resolve<RuntimeModelProvider>().Get<ClanCompetitionClientModel>();
+        client.SetJoinedDuringActiveCompetitionState(true);
+        client.SetParticipationUnavailableHasBeenViewed(false);
     }
 
     // The raft has gone past the first chests of the river, which the clan has taken since.

@@ -470,6 +470,42 @@ public sealed partial class ClanRaceFeatureTests
         Assert.Equal((false, "clans:error:msg:invalid_clanrace_state", null), Refused(bob, open[1]));
     }
 
+    [Fact]
+    public void A_clanmate_who_joins_mid_stage_is_told_once_inside_the_race_window_with_its_title_tabs_and_board_in_view()
+    {
+        using var ann = ClanSteps.Ready(GameDriver.Start(Town()));
+        Assert.True(ClanSteps.Create(ann, "Late Rafts"));
+        Register(ann);
+        using var bob = ClanSteps.Clanmate(ann, Town());
+        bob.RunUntil(() => bob.Get<ClanCompetitionEventObserver>().IsReady && bob.Get<ClanCompetitionClientModel>().JoinedInActiveState,
+            what: "the clanmate to be known as come mid-stage");
+
+        bob.TapUnit(Landing);
+        bob.WaitForWindow(Window);
+        bob.RunUntil(() => bob.IsShown($"{Window}/ParticipationUnavailable/OkButton"), what: "the word that the tasks wait");
+        bob.Run(1);
+        Assert.All(new[] { "Ribbon", "TasksTab", "RaceTab", "Card_0" }, part => Assert.Equal(1, Opacity(bob.Find($"{Window}/{part}"))));
+        Assert.True(bob.Get<ClanCompetitionClientModel>().ParticipationUnavailableSeen);
+
+        bob.Tap($"{Window}/ParticipationUnavailable/OkButton");
+        bob.RunUntil(() => !bob.IsShown($"{Window}/ParticipationUnavailable"), what: "the word to be put away");
+        Assert.True(bob.IsShown($"{Window}/Card_0"));
+        bob.CloseAllWindows();
+        bob.TapUnit(Landing);
+        bob.WaitForWindow(Window);
+        bob.RunUntil(() => bob.IsShown($"{Window}/Card_0"), what: "the board again");
+        Assert.False(bob.IsShown($"{Window}/ParticipationUnavailable"));
+
+        static float Opacity(Node? node)
+        {
+            var opacity = 1f;
+            for (; node is not null; node = node.Parent)
+                opacity *= node.Get<CanvasGroup>()?.Alpha ?? 1;
+
+            return opacity;
+        }
+    }
+
     // The head enters the clan in the race from the landing's window, and the clanmate hears of it.
     private static void Register(GameDriver head, GameDriver? clanmate = null)
     {
