@@ -19,11 +19,17 @@ public sealed class ClanUserService : BaseClanService, IClanUserService
 {
     private const string NameHandler = "ClanMemberNameUpdater";
     private const string AvatarHandler = "ClanMemberAvatarUpdater";
+    private const string NameKey = "PlayerName";
+    private const string AvatarKey = "Avatar";
 
     private readonly SentClanRequestsModel _sentRequests;
     private readonly ClanSyncService _clanSyncService;
     private readonly RuntimeModelProvider _runtimeModelProvider;
     private readonly SocketService _socket;
+
+    // The news of a new name or avatar that got no answer, by its key, with the value last told: the socket was down, so it goes
+    // again once the socket is back, once.
+    private readonly Dictionary<string, (string Value, int UserId)> _untold = [];
     private ClanMessagesModel _inbox = null!;
     private ChatMessagesModel _chat = null!;
     private ClanCompetitionClientModel _competition = null!;
@@ -44,6 +50,7 @@ public sealed class ClanUserService : BaseClanService, IClanUserService
         _clanSyncService = clanSyncService;
         _runtimeModelProvider = runtimeModelProvider;
         signalBus.Subscribe<ClanUnitReadySignal>(OnClanUnitReady);
+        socket.OnStatusChanged += OnSocketStatusChanged;
     }
 
     public override Task InitializeAsync()
@@ -89,11 +96,31 @@ public sealed class ClanUserService : BaseClanService, IClanUserService
 
     public override void Dispose()
     {
+        _socket.OnStatusChanged -= OnSocketStatusChanged;
         base.Dispose();
         signalBus.TryUnsubscribe<ClanUnitReadySignal>(OnClanUnitReady);
     }
 
     private void OnClanUnitReady() => AddMessagesSinceLast().Forget();
+
+    private void OnSocketStatusChanged(bool connected)
+    {
+        if (!connected || _untold.Count == 0)
+            return;
+
+        var untold = _untold.ToList();
+        _untold.Clear();
+        if (!ClanModel.Created)
+            return;
+
+        foreach (var (key, (value, userId)) in untold)
+        {
+            if (key == NameKey)
+                Rename(value, userId).Forget();
+            else
+                ChangeAvatar(value, userId).Forget();
+        }
+    }
 
     private async Task AddMessagesSinceLast()
     {
@@ -104,7 +131,7 @@ public sealed class ClanUserService : BaseClanService, IClanUserService
     // Once the clanmates are told, the player's own copies change too.
     private async Task Rename(string playerName, int userId)
     {
-        if (!await TellClan(NameHandler, "PlayerName", playerName, userId))
+        if (!await TellClan(NameHandler, NameKey, playerName, userId))
             return;
 
         ClanModel.UpdatePlayerName(userId, playerName);
@@ -114,20 +141,26 @@ public sealed class ClanUserService : BaseClanService, IClanUserService
 
     private async Task ChangeAvatar(string avatar, int userId)
     {
-        if (!await TellClan(AvatarHandler, "Avatar", avatar, userId))
+        if (!await TellClan(AvatarHandler, AvatarKey, avatar, userId))
             return;
 
         ClanModel.UpdatePlayerAvatar(userId, avatar);
         _chat.UpdatePlayerAvatar(userId, avatar);
     }
 
-    // Tells the clanmates of a new name or avatar, and whether the server took it; the server puts in who sent it.
+    // Tells the clanmates of a new name or avatar, and whether the server took it; the server puts in who sent it. News that got no
+    // answer is told again when the socket is back; a refusal is not, as the same news would be refused again.
     private async Task<bool> TellClan(string handler, string key, string value, int userId)
     {
         Log.Info($"NotifyMemberPropUpdated {key}: {value}, {handler}");
         var reply = await _socket.Ask(new NotifyClan(new Dictionary<string, object?> { [key] = value, ["UserId"] = userId }, handler));
+        if (reply.Error == ResponseData.TimedOut)
+            _untold[key] = (value, userId);
+        else
+            _untold.Remove(key);
+
         if (reply.Error != 0)
-            Log.Warning($"{(key == "Avatar" ? "NotifyAvatarChanged" : "NotifyPlayerNameChanged")} > {ErrorText(reply)}");
+            Log.Warning($"{(key == AvatarKey ? "NotifyAvatarChanged" : "NotifyPlayerNameChanged")} > {ErrorText(reply)}");
 
         return reply.Error == 0;
     }

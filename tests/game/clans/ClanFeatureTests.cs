@@ -430,6 +430,53 @@ public sealed class ClanFeatureTests
         Assert.Equal("<b>Unbekannt</b>", ClanText.Bold(null, lockits));
     }
 
+    [Fact]
+    public void A_new_name_and_avatar_told_while_the_socket_is_down_reach_the_clanmates_once_it_is_back_once_with_the_latest()
+    {
+        var timeouts = new NetworkTimeouts();
+        using var ann = Ready(GameDriver.Start(Towns.Starter.WithLevel(6), new() { Bind = all => all.Rebind(timeouts) }));
+        ann.ExpectErrors(" timed out");
+        Assert.True(ClanSteps.Create(ann, "Sagebrush"));
+        using var bob = Ready(ann.StartNeighbour(Towns.Starter.WithLevel(6)));
+        var entered = bob.Record<EnterClanSignal>();
+        bob.Get<ClanUserService>().Enter(ann.Get<ClanModel>().Id!, (_, _) => { });
+        bob.RunUntil(() => entered.Count == 1);
+        ann.RunUntilHeard(() => ann.Get<ClanModel>().Members.Count == 2);
+        ann.WaitForNetwork();
+        List<string> heard = [];
+        bob.Get<SocketService>().On<Newtonsoft.Json.Linq.JObject>("Broadcast/OnNotifyClan", news =>
+            heard.Add($"{news.SelectToken("Data.Data.PlayerName") ?? news.SelectToken("Data.Data.Avatar")}"));
+
+        // The socket drops and cannot come back for a while; the server takes each change, but the news gets no answer.
+        timeouts.SocketConnect = TimeSpan.Zero;
+        timeouts.SocketReply = TimeSpan.Zero;
+        ann.Server.Get<Caldrom.Quenhal.Server.Sockets.SocketHub>().Disconnect(ann.UserId);
+        ann.RunUntil(() => !ann.Get<SocketService>().Connected, what: "the socket to drop");
+        var stored = ann.Server.Get<Caldrom.Quenhal.Server.Sync.Profiles>();
+        foreach (var (key, value) in new[] { ("PlayerName", "Dusty Ann"), ("Avatar", "portrait_hen"), ("PlayerName", "Dustier Ann") })
+        {
+            if (key == "Avatar")
+                ann.Player.Avatar = value;
+            else
+                ann.Player.PlayerName = value;
+
+            ann.RunUntil(() => stored.Find(ann.UserId)?[key]?.GetValue<string>() == value, what: $"the server to take the {key}");
+            ann.Run(3);
+        }
+
+        bob.Run(2);
+        Assert.Empty(heard);
+
+        (timeouts.SocketConnect, timeouts.SocketReply) = (TimeSpan.FromSeconds(20), TimeSpan.FromSeconds(20));
+        ann.RunUntil(() => ann.Get<SocketService>().Connected, what: "the socket to come back");
+        bob.RunUntilHeard(() => heard.Count >= 2);
+        bob.Run(3);
+        Assert.Equal(["Dustier Ann", "portrait_hen"], heard.Order());
+        var annAsBobHasHer = bob.Get<ClanModel>().GetClanMemberProfile(ann.UserId)!;
+        Assert.Equal(("Dustier Ann", "portrait_hen"), (annAsBobHasHer.PlayerName, annAsBobHasHer.Avatar));
+        Assert.Equal("Dustier Ann", ann.Get<ClanModel>().GetPlayerNameById(ann.UserId));
+    }
+
     private static GameDriver Ready(GameDriver game)
     {
         Prefs.SetInt(ClanScheme.OverSixteenPreference, 1);
