@@ -35,6 +35,12 @@ internal static class ClanSamples
                 Ready = () => model.Created,
                 Pose = window => ((ClansWindowController)window).Node.FindNamed("Message_sample-broadcast")?.Get<ClanInboxMessageItem>()?.OnPointerClick(default),
             },
+            new(new ClansWindowParams { Settings = Settings, TabIndex = (int)ClanCenterTabs.Inbox }, "letters")
+            {
+                Prepare = () => MoreLetters(game),
+                Ready = () => model.Created,
+                Seconds = 0.5f,
+            },
             new(new ClansWindowParams { Settings = Settings, TabIndex = (int)ClanCenterTabs.Search }, "search"),
             new(new ClansWindowParams { Settings = Settings, TabIndex = (int)ClanCenterTabs.Search }, "found")
             {
@@ -140,6 +146,34 @@ internal static class ClanSamples
                 Data = new() { ["UserId"] = 90004, ["PlayerName"] = Town(game, 4), ["Level"] = 6 },
             },
         ]).Forget();
+    }
+
+    /// <summary>
+    /// The letters of a head's busy morning, newer than the others: a member given a role, one asked to leave, and the answers the
+    /// head gave to two requests to join, as the lodge keeps them.
+    /// </summary>
+    private static void MoreLetters(Container game)
+    {
+        var now = game.Resolve<TimeManager>().CurrentTime;
+        var me = game.Resolve<AuthService>().UserId;
+        var clanId = game.Resolve<ClanModel>().Id ?? ClanId;
+        var head = new MessageSenderInfo { UserId = me, PlayerName = RatingSamples.Own(game).Name, Avatar = "portrait_mayor", Level = 14 };
+        game.Resolve<ClanMessagesModel>().TryAddMessages(
+        [
+            Letter("sample-role", ClanMessageTypes.ChangedStatus, now - 60, me, Player(90002, Town(game, 2), "portrait_vaquero", 9),
+                new MessageSenderInfo { UserId = me, PlayerName = head.PlayerName, ClanRole = (int)ClanRoles.Advisor }),
+            Letter("sample-kicked", ClanMessageTypes.UserKicked, now - 240, me, Player(90006, Town(game, 6), "portrait_ranger", 5), head),
+            Letter("sample-accepted", ClanMessageTypes.RequestAccepted, now - 420, me, null, head),
+            Letter("sample-rejected", ClanMessageTypes.RequestRejected, now - 600, me, null, head),
+        ]).Forget();
+
+        ClanMessageScheme Letter(string id, ClanMessageTypes type, int time, int from, Dictionary<string, object?>? data, MessageSenderInfo sender) => new()
+        {
+            Id = id, ClanId = clanId, Type = (int)type, CreatedAt = time, From = from, To = me, Data = data, SenderInfo = sender,
+        };
+
+        static Dictionary<string, object?> Player(int id, string name, string avatar, int level) =>
+            new() { ["UserId"] = id, ["PlayerName"] = name, ["Avatar"] = avatar, ["Level"] = level };
     }
 
     /// <summary>
