@@ -49,15 +49,26 @@ public sealed partial class Kit
         return Stack(name, 80, 38, plate).OnCorner(Alignment.UpperLeft, 16).Having(points);
     }
 
-    /// <summary>A button with an optional caption, a currency and an amount.</summary>
-    public Node PriceButton(string name, ButtonLook look, out PriceButtonView price, string? key = null)
+    /// <summary>
+    /// A button with an optional caption, a currency and an amount. A price of nothing reads as one phrase where
+    /// <paramref name="freeKey"/> gives one, such as "Speed up for free", and as the caption beside "Free" otherwise.
+    /// </summary>
+    public Node PriceButton(string name, ButtonLook look, out PriceButtonView price, string? key = null, string? freeKey = null)
     {
         var caption = Caption(key);
         caption.Active = key is not null;
         var node = ButtonWith(name, look, out var button,
             caption, Icon("Icon", null, 50, out var icon), Text("Amount", null, out var amount, TextLook.Number));
 
-        price = new PriceButtonView { Button = button, Caption = caption.Require<BindLocale>(), Icon = icon, Amount = amount };
+        price = new PriceButtonView
+        {
+            Button = button,
+            Caption = caption.Require<BindLocale>(),
+            Icon = icon,
+            Amount = amount,
+            CaptionKey = key,
+            FreeCaptionKey = freeKey,
+        };
         return node.Wide(key is null ? 230 : 340).Having(price);
     }
 

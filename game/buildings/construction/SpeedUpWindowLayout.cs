@@ -22,7 +22,7 @@ internal sealed class SpeedUpWindowLayout : WindowLayout
             Width + 60,
             kit.Text("Title", null, out window.TitleText, TextLook.Strong.OneLine.Sized(28)),
             kit.Timer("Timer", out _, Width - 40).Out(out window.TimerView),
-            kit.PriceButton("SpeedUpButton", ButtonLook.Confirm, out window.Price, "speed_up:button")
+            kit.PriceButton("SpeedUpButton", ButtonLook.Confirm, out window.Price, "speed_up:button", "speed_up:button_free")
                 .Sized(Width, 76).Out(out window.SpeedUpForBucksButton),
             kit.ButtonWith(
                 "AdButton",

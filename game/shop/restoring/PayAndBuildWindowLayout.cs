@@ -27,7 +27,7 @@ internal sealed class PayAndBuildWindowLayout : WindowLayout
                     kit.BigPicture("Picture", 360, 360, out window.BackgroundImage))).Out(out window.Pitch),
             kit.Buttons(
                 kit.RewardRow("Materials", out window.Materials),
-                kit.PriceButton("PayButton", ButtonLook.Confirm, out window.PayButton, "restore:button").Wide(380)));
+                kit.PriceButton("PayButton", ButtonLook.Confirm, out window.PayButton, "restore:button", "restore:button_free").Wide(380)));
     });
 
     public override IEnumerable<WindowSample> Samples(Container game) => Ruins.Select((ruin, index) => new WindowSample(

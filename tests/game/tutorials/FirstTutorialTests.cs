@@ -176,6 +176,30 @@ public sealed class FirstTutorialTests
     }
 
     [Fact]
+    public void The_cabins_free_speed_up_reads_as_one_phrase_and_a_paid_one_as_caption_and_price()
+    {
+        using var game = Newcomer.Arrive();
+        var read = new List<string>();
+
+        game.PlayTutorial(() =>
+        {
+            if (read.Count == 0 && game.IsShown("SpeedUpWindow/SpeedUpButton"))
+                read.AddRange(Shown(game.Find("SpeedUpWindow/SpeedUpButton")));
+        });
+        Assert.Equal(["Speed up for free"], read);
+
+        game.CloseAllWindows();
+        game.TapCloud(game.AddUnit("bakery", state: 0));
+        game.WaitForWindow(BaseSpeedUpWindowController.PrefabName);
+        var paid = Shown(game.Find("SpeedUpWindow/SpeedUpButton"));
+        Assert.Equal("Speed up", paid[0]);
+        Assert.True(int.TryParse(paid[1], out var price) && price > 0, string.Join(" | ", paid));
+
+        static List<string> Shown(Node button) =>
+            [.. button.GetAllInChildren<Label>(includeInactive: false).Select(label => label.PlainText).Where(text => text.Length > 0)];
+    }
+
+    [Fact]
     public void Stray_clicks_drags_and_escape_cannot_derail_it()
     {
         using var game = Newcomer.Arrive();

@@ -179,7 +179,7 @@ internal sealed class PortWindowLayout : WindowLayout
                 kit.Text("Destination", null, out dialog.Destination, TextLook.Strong.Sized(32))).Gap(0).FlexibleWidth(),
             timer,
             kit.Column("Buttons",
-                kit.PriceButton("SpeedUpButton", ButtonLook.Confirm, out dialog.SpeedUpButton, "speed_up:button").Sized(310, 70),
+                kit.PriceButton("SpeedUpButton", ButtonLook.Confirm, out dialog.SpeedUpButton, "speed_up:button", "speed_up:button_free").Sized(310, 70),
                 kit.ButtonWith("AdButton", ButtonLook.Purple, out dialog.AdsButton,
                     kit.Icon("Icon", "video", 40, out dialog.AdsIcon), kit.Value("Skip", out dialog.AdsText)).Sized(310, 64)).Gap(4))
             .Sized(800, 172).At(125, 104).Having(new CanvasGroup());
