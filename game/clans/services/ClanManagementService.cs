@@ -101,7 +101,11 @@ public sealed class ClanManagementService(
         OnKicked(_requests.KickPlayer(kick), playerId, callback).Forget();
     }
 
-    public void SendBroadcast(string message, Action<ClanMessageScheme?>? callback) => OnBroadcast(_requests.SendBroadcast(message), callback).Forget();
+    public void SendBroadcast(string message, Action<ClanMessageScheme?>? callback)
+    {
+        var known = _inbox.Messages.Select(letter => letter.Id).ToHashSet();
+        OnBroadcast(_requests.SendBroadcast(message), known, callback).Forget();
+    }
 
     public void AcceptJoinRequest(string messageId, string? message, Action<ResponseData>? callback) =>
         OnAcceptJoinRequest(AnswerRequest(() => _requests.AcceptJoinRequest(messageId, message), messageId, accepted: true), callback).Forget();
@@ -154,14 +158,27 @@ public sealed class ClanManagementService(
         callback?.Invoke(true, notice);
     }
 
-    private async Task OnBroadcast(Task<ResponseData<ClanMessage>> asked, Action<ClanMessageScheme?>? callback)
+    private async Task OnBroadcast(Task<ResponseData<ClanMessage>> asked, HashSet<string> known, Action<ClanMessageScheme?>? callback)
     {
         var reply = await asked;
         var message = Scheme(reply);
         if (reply.Error != 0)
+        {
             Log.Warning(string.Format(CultureInfo.InvariantCulture, "Clan SendBroadcast Error: {0}", ErrorText(reply)));
+
+            // The server may have sent it to all while the answer was lost: the inbox, pulled, has it then, and it is not sent twice.
+            if (reply.Error is ResponseData.TimedOut or ResponseData.Unreadable)
+            {
+                await clanSyncService.PullClanData();
+                callback?.Invoke(_inbox.Messages.OfType<ClanMessageScheme>().LastOrDefault(letter =>
+                    letter.Type == (int)ClanMessageTypes.Broadcast && letter.From == LocalUserId && !known.Contains(letter.Id)));
+                return;
+            }
+        }
         else if (message is not null)
+        {
             await _inbox.TryAddMessage(message, forceSave: true);
+        }
 
         callback?.Invoke(message);
     }

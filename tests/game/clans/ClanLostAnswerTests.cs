@@ -186,6 +186,28 @@ public sealed class ClanLostAnswerTests
         Assert.Single(sent);
     }
 
+    // The letter to all goes out while its answer is lost: the head's letters show it once, the popup goes, and it is not sent twice.
+    [Fact]
+    public void A_letter_to_all_sent_while_the_answer_is_lost_is_the_heads_letter_and_is_not_offered_to_send_again()
+    {
+        var timeouts = new NetworkTimeouts();
+        using var ann = ClanSteps.Ready(GameDriver.Start(Town(), new() { Bind = all => all.Rebind(timeouts) }));
+        ann.ExpectErrors(" timed out");
+        Assert.True(ClanSteps.Create(ann, "Lost Posts"));
+        using var bob = ClanSteps.Clanmate(ann, Town());
+        ann.RunUntilHeard(() => ann.Get<ClanModel>().Members.Count == 2);
+
+        var answered = false;
+        ClanMessageScheme? sent = null;
+        LoseTheAnswer(ann, timeouts, () => ann.Get<ClanManagementService>().SendBroadcast("Meet at the ford", letter => (answered, sent) = (true, letter)));
+        ann.RunUntil(() => answered, what: "the letter to all to be answered");
+        bob.RunUntilHeard(() => bob.Get<ClanMessagesModel>().Messages.Any(letter => letter.Type == (int)ClanMessageTypes.Broadcast));
+        ann.WaitForNetwork();
+
+        Assert.Equal("Meet at the ford", sent?.Message);
+        Assert.Single(ann.Get<ClanMessagesModel>().Messages, letter => letter.Type == (int)ClanMessageTypes.Broadcast);
+    }
+
     private static void OpenInbox(GameDriver game)
     {
         game.TapUnit("clans");
