@@ -23,6 +23,9 @@ public sealed class BroadcastSocketRequest(
 
     // The keys whose news to friends got no answer: the socket was down, so they go again, with the latest value, once it is back.
     private readonly HashSet<string> _untold = [];
+
+    // How many news of each key have gone out.
+    private readonly Dictionary<string, int> _newsSent = [];
     private BasePlayerModel? _player;
 
     public override IReadOnlyList<Type> Dependencies => [typeof(SocketService), typeof(SyncManager)];
@@ -102,12 +105,25 @@ public sealed class BroadcastSocketRequest(
             await TellFriends(key, told);
     }
 
-    // A reply's task never fails; a refusal is not told again, as the same news would be refused again.
-    private async Task TellFriends(string key, NotifyFriends told)
+    // A reply's task never fails; a refusal is not told again, as the same news would be refused again. News without an answer in
+    // time is told again once the socket is back, unless its answer comes after all on the socket that stayed up: the server then
+    // says that it told the friends, or that it could not just then, when the news goes once more, with what the player has then.
+    private async Task TellFriends(string key, NotifyFriends told, bool again = false)
     {
-        if ((await socket.Ask(told)).Error == ResponseData.TimedOut)
+        var news = _newsSent[key] = _newsSent.GetValueOrDefault(key) + 1;
+        var reply = await socket.Ask(told, late: late => OnLateAnswer(key, news, late, again));
+        if (reply.Error == ResponseData.TimedOut)
             _untold.Add(key);
         else
             _untold.Remove(key);
+    }
+
+    // Only the answer to the latest news of the key says what the friends have last heard.
+    private void OnLateAnswer(string key, int news, ResponseData<bool> late, bool again)
+    {
+        if (news != _newsSent[key] || !_untold.Remove(key) || late.Error == 0 || late.IsRefusal || again || _player is null || !FriendsHear())
+            return;
+
+        TellFriends(key, News(_player, key), again: true).Forget();
     }
 }

@@ -401,12 +401,7 @@ public sealed class FriendsFeatureTests
         using var ann = GameDriver.Start(Neighbourly, new() { Bind = all => all.Rebind(timeouts) });
         ann.ExpectErrors(" timed out");
         using var bob = ann.StartNeighbour(Neighbourly);
-        ann.Get<FriendsSocketRequest>().SendRequest(bob.UserId);
-        bob.RunUntilHeard(() => bob.Friends.Data.In.Contains(ann.UserId));
-        bob.Get<FriendsSocketRequest>().AcceptRequest(ann.UserId);
-        ann.RunUntilHeard(() => ann.Friends.Data.Friends.Contains(bob.UserId));
-        List<string?> heard = [];
-        bob.Get<SocketService>().On<PlayerProfile>("Broadcast/OnNotifyFriends", news => heard.Add(news.PlayerName));
+        var heard = Befriended(ann, bob);
 
         // The socket drops and cannot come back for a while; the server takes each new name, but the news gets no answer.
         timeouts.SocketConnect = TimeSpan.Zero;
@@ -430,6 +425,44 @@ public sealed class FriendsFeatureTests
         bob.Run(3);
         Assert.Equal(["Dustier Ann"], heard);
         Assert.Equal("Dustier Ann", bob.Friends.Profiles[ann.UserId].PlayerName);
+    }
+
+    // The news times out on a socket that stays up, and the server tells the friends all the same: its answer, when it comes, settles
+    // it, and the next connection does not tell it again.
+    [Fact]
+    public void A_new_name_whose_answer_comes_late_on_a_socket_that_stays_up_reaches_the_friends_once()
+    {
+        var timeouts = new NetworkTimeouts();
+        using var ann = GameDriver.Start(Neighbourly, new() { Bind = all => all.Rebind(timeouts) });
+        ann.ExpectErrors(" timed out");
+        using var bob = ann.StartNeighbour(Neighbourly);
+        var heard = Befriended(ann, bob);
+        var answers = 0;
+        ann.Get<SocketService>().On<object>("Broadcast/NotifyFriends", _ => answers++);
+
+        timeouts.SocketReply = TimeSpan.Zero;
+        ann.Player.PlayerName = "Dusty Ann";
+        ann.RunUntilHeard(() => answers == 1 && heard.Count == 1);
+        timeouts.SocketReply = new NetworkTimeouts().SocketReply;
+
+        ann.Server.Get<SocketHub>().Disconnect(ann.UserId);
+        ann.RunUntil(() => !ann.Get<SocketService>().Connected, what: "the socket to drop");
+        ann.RunUntilHeard(() => ann.Get<SocketService>().Connected);
+        ann.WaitForNetwork();
+        bob.Run(3);
+        Assert.Equal(["Dusty Ann"], heard);
+    }
+
+    // Ann and Bob become friends; what Bob hears of Ann's new names is listed.
+    private static List<string?> Befriended(GameDriver ann, GameDriver bob)
+    {
+        ann.Get<FriendsSocketRequest>().SendRequest(bob.UserId);
+        bob.RunUntilHeard(() => bob.Friends.Data.In.Contains(ann.UserId));
+        bob.Get<FriendsSocketRequest>().AcceptRequest(ann.UserId);
+        ann.RunUntilHeard(() => ann.Friends.Data.Friends.Contains(bob.UserId));
+        List<string?> heard = [];
+        bob.Get<SocketService>().On<PlayerProfile>("Broadcast/OnNotifyFriends", news => heard.Add(news.PlayerName));
+        return heard;
     }
 
     [Fact]
