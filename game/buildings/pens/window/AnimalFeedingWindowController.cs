@@ -6,6 +6,8 @@ namespace Caldrom.Quenhal.Buildings;
 /// <summary>The window of every pen; each kind of animal has a layout of its own.</summary>
 public sealed class AnimalFeedingWindowController : BaseFeedingWindowController, ICraftUnitWindow
 {
+    private const string EatingHintKey = "pen:hint:eating";
+
     public AnimalFeedingInfoController Info = null!;
     public TrailPassOfferComponent TrailPassOffer = null!;
     public Node HintHand = null!;
@@ -115,14 +117,15 @@ public sealed class AnimalFeedingWindowController : BaseFeedingWindowController,
 
     /// <summary>
     /// The tray's hint says what the player can do now: feed while an animal is hungry, gather once none is and some goods
-    /// are ready, and wait while the rest eat.
+    /// are ready, and wait while the rest eat, when the hand that stands for a gesture goes too.
     /// </summary>
     public void ShowHint()
     {
         var key = Slots.Exists(slot => slot.SlotState == FeedingSlotStates.Free) ? "pen:hint"
             : Slots.Exists(slot => slot.SlotState == FeedingSlotStates.Crafted) ? "pen:hint:collect"
-            : "pen:hint:eating";
+            : EatingHintKey;
         Hint.Localize(key);
+        HintHand.Active = !TrailPassOffer.Node.Active && key != EatingHintKey;
     }
 
     private List<KeyValuePair<string, int>> ProductPoints() => eventsPointAggregator.GetExtraPoints(FeedCompleteEvent(FeedBehaviour.GetOut()));
