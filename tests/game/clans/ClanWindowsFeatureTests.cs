@@ -628,6 +628,15 @@ public sealed class ClanWindowsFeatureTests
         Assert.NotEqual(answer.Message, Shown(ann, answer));
         Assert.Contains(Shown(ann, answer), German("reply"));
 
+        // A player who switches language with the chat open reads the residents in the new one at once.
+        var changed = ann.Signals.Next<LanguageChangedSignal>();
+        ann.Fire(new ChangeLanguageSignal("ru"));
+        ann.Await(changed);
+        ann.Run(0.5f);
+        Assert.Equal($"Добро пожаловать к всадникам, {ann.Player.PlayerName}! Кричи, если нужна помощь.", Shown(ann, welcome));
+        ann.Fire(new ChangeLanguageSignal("de"));
+        ann.RunUntil(() => ann.Get<LockitsManager>().CurrentLanguage == "de", what: "the first language again");
+
         ann.Restart();
         ann.Tap("ClanChatButton");
         ann.WaitForWindow(Chat);
@@ -639,7 +648,7 @@ public sealed class ClanWindowsFeatureTests
                 .Where(line => ResidentRoster.IsResident(line.UserId) && line.Type == (int)ChatMessageTypes.Message)];
 
         static string Shown(GameDriver game, ClanChatMessageScheme line) =>
-            game.Find($"{Chat}/Message_{line.Id}").FindNamed("Message")!.Require<Label>().Text;
+            game.Find($"{Chat}/Message_{line.Id}").FindNamed("MessageKey")!.Require<Label>().Text;
 
         static IEnumerable<string> German(string kind) =>
             JsonNode.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", "locales", "de", "residents.json")))!.AsObject()

@@ -79,7 +79,12 @@ public sealed class ChatStandardMessageParamsBuilder : BaseChatMessageParamsBuil
     {
         var row = Build<BaseMessageParams>(message, onNameClick);
         var sender = GetProfile(message);
-        row.Message = SpokenKey(message) is { } key ? lockitsManager.Translate(key, [.. SpokenArgs(message)]) : message.Message;
+        row.Message = message.Message;
+        if (SpokenKey(message) is { } key)
+        {
+            row.MessageKey = key;
+            row.MessageParams = [.. SpokenArgs(message).Select(ClanText.Escape)];
+        }
 
         row.Name = ClanText.FullName(sender);
         row.Avatar = AvatarOf(sender);
@@ -87,8 +92,8 @@ public sealed class ChatStandardMessageParamsBuilder : BaseChatMessageParamsBuil
         return row;
     }
 
-    // A resident's line names the key of what it says, so that it reads in the player's language, written as every member's line is;
-    // one whose key this game has no text for keeps the words it came with.
+    // A resident's line names the key of what it says, so that it reads in the player's language, and again in another one that the
+    // player switches to; one whose key this game has no text for keeps the words it came with.
     private string? SpokenKey(IClanChatMessage message) =>
         message.Data?.GetValueOrDefault(SpokenKeyField)?.ToString() is { Length: > 0 } key && lockitsManager.HasKey(key) ? key : null;
 
