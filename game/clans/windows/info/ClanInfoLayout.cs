@@ -19,7 +19,8 @@ internal static class ClanInfoLayout
         // Under the clan's name, as large as a player taps them on a small screen, not pinned on the emblem's edge.
         var race = kit.Row("RaceButtons",
             kit.RoundButton("RaceButton", "flag", ButtonLook.Blue, out view._raceButton, RaceButtonSize),
-            kit.RoundButton("ShopButton", "clan_coin", ButtonLook.Blue, out view._shopButton, RaceButtonSize)).Gap(Theme.Gap);
+            kit.RoundButton("ShopButton", "clan_coin", ButtonLook.Blue, out view._shopButton, RaceButtonSize)).Gap(Theme.Gap)
+            .Aligned(Alignment.MiddleLeft).FlexibleWidth();
         return Page(kit, "ClanInfoView", view, emblem, buttons, race);
     }
 
