@@ -80,6 +80,13 @@ public sealed class Router : IService
     /// <summary>Puts a wrapper around a command's handler, as a test does to make the server misbehave.</summary>
     internal void Wrap(string eventName, Func<Handler, Handler> wrap) => _commands[eventName] = wrap(_commands[eventName]);
 
+    /// <summary>Puts a wrapper around a route's handler, as a test does to make the server misbehave.</summary>
+    internal void WrapRoute(string method, string path, Func<Handler, Handler> wrap)
+    {
+        var route = _routes[(method, "/" + path)];
+        _routes[(method, "/" + path)] = route with { Handler = wrap(route.Handler) };
+    }
+
     internal RequestDelegate? FindOpen(string path) =>
         _openPaths.GetValueOrDefault(path) ?? _openPrefixes.Find(entry => path.StartsWith(entry.Prefix, StringComparison.Ordinal)).Handler;
 

@@ -7,6 +7,9 @@ namespace Caldrom.Engine.Features;
 /// <remarks>Nothing is pulled until the friend-gifts building fires <see cref="FriendsMechanicReadySignal"/>.</remarks>
 public sealed class FriendsManager : BaseAsyncBootable, IFriendsServiceInfoController
 {
+    // However long a refusal asks to wait, the lists are asked for again within this; the window's opening asks sooner.
+    private const double MaxBackOffSeconds = 3600;
+
     private readonly SocketService _socketService;
     private readonly FriendsHttpService _httpService;
     private readonly TimeManager _timeManager;
@@ -18,6 +21,7 @@ public sealed class FriendsManager : BaseAsyncBootable, IFriendsServiceInfoContr
     private readonly LockitsManager _lockits;
     private readonly int _possibleRefreshSeconds;
     private readonly int _giftsRefreshSeconds;
+
     private readonly Scope _lifetime = new();
     private BasePlayerModel? _player;
     private FriendsWindowModel? _windowModel;
@@ -28,6 +32,8 @@ public sealed class FriendsManager : BaseAsyncBootable, IFriendsServiceInfoContr
     // Pulls are numbered as they go out: the lists take an answer only if none of a later pull has come before it.
     private int _pullsSent;
     private int _pullShown;
+    private bool _lastPullFailed;
+    private bool _backingOff;
 
     public FriendsManager(
         SignalBus signalBus,
@@ -80,6 +86,13 @@ public sealed class FriendsManager : BaseAsyncBootable, IFriendsServiceInfoContr
 
     /// <summary>Pulls the lists again, for a command whose outcome only the server knows now.</summary>
     public void PullAgain() => PullDataAsync().Forget();
+
+    /// <summary>Pulls the lists again if the last pull failed and left them empty, as the friends window does when it opens.</summary>
+    public void PullIfLastFailed()
+    {
+        if (_lastPullFailed)
+            PullAgain();
+    }
 
     public int GetFriendsCount() => FriendsModel.Data.Friends.Count + FriendsModel.Data.Out.Count + FriendsModel.Data.In.Count;
 
@@ -201,34 +214,71 @@ public sealed class FriendsManager : BaseAsyncBootable, IFriendsServiceInfoContr
             return;
 
         var pull = ++_pullsSent;
+        FriendsHttpResponse? reply = null;
+        Exception? failure = null;
         try
         {
-            var reply = await _httpService.PullAsync() ?? throw new InvalidDataException("The friends reply is empty.");
-            if (pull < _pullShown)
-                return;
-
-            _pullShown = pull;
-            var data = reply.Friends ?? new FriendsSchema();
-            data.Possible.Remove(_user.UserId);
-            FriendsModel.SetFriendsData(reply.Profiles, data, reply.HelpCollection);
-        }
-        catch (HttpFailedException refusal) when (refusal.IsPlayerTold)
-        {
-            // Another device has the account, and a window already says so.
-            Log.Warning($"FriendsManager: {refusal.Message}. Setup empty model.");
-            FriendsModel.SetOfflineData();
+            reply = await _httpService.PullAsync() ?? throw new InvalidDataException("The friends reply is empty.");
         }
         catch (Exception exception) when (exception is not OperationCanceledException)
         {
-            Log.Exception(exception);
-            Log.Error("FriendsManager: Pull data fail. Setup empty model.");
-            FriendsModel.SetOfflineData();
+            failure = exception;
+        }
+
+        if (pull < _pullShown)
+            return;
+
+        _pullShown = pull;
+        _lastPullFailed = failure is not null;
+        switch (failure)
+        {
+            case null:
+                var data = reply!.Friends ?? new FriendsSchema();
+                data.Possible.Remove(_user.UserId);
+                FriendsModel.SetFriendsData(reply.Profiles, data, reply.HelpCollection);
+                break;
+            case HttpFailedException { IsPlayerTold: true } refusal:
+                // Another device has the account, and a window already says so.
+                Log.Warning($"FriendsManager: {refusal.Message}. Setup empty model.");
+                FriendsModel.SetOfflineData();
+                break;
+            case HttpFailedException { RetryAfter: { } backOff } refusal:
+                // The server has had enough for now and names when to ask again; the window's next opening asks too.
+                Log.Warning($"FriendsManager: the server refused the pull for now: {refusal.Message}. Setup empty model until it is asked again.");
+                FriendsModel.SetOfflineData();
+                PullAfter(backOff).Forget();
+                break;
+            default:
+                Log.Exception(failure);
+                Log.Error("FriendsManager: Pull data fail. Setup empty model.");
+                FriendsModel.SetOfflineData();
+                break;
         }
 
         Ready = true;
         OnUpdateState?.Invoke();
         StartPossibleTimer();
         StartGiftsAmountRefreshTimer();
+    }
+
+    // One wait at a time; a pull that has filled the lists meanwhile makes it ask nothing.
+    private async Task PullAfter(TimeSpan backOff)
+    {
+        if (_backingOff)
+            return;
+
+        _backingOff = true;
+        try
+        {
+            await Wait.RealSeconds(Math.Min(backOff.TotalSeconds, MaxBackOffSeconds), _lifetime.Token);
+        }
+        finally
+        {
+            _backingOff = false;
+        }
+
+        if (_lastPullFailed)
+            await PullDataAsync();
     }
 
     private void StartPossibleTimer()

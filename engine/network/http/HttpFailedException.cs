@@ -7,4 +7,7 @@ public sealed class HttpFailedException(string message, int status) : Exception(
 
     /// <summary>A window already explains this to the player, so the caller should not open another.</summary>
     public bool IsPlayerTold { get; init; }
+
+    /// <summary>How long the server asks to be left alone before the request is made again, where it names a time.</summary>
+    public TimeSpan? RetryAfter { get; init; }
 }

@@ -42,7 +42,10 @@ public sealed partial class HttpService
                     LockOut(transfer.Error, transfer.Status, _windows.ShowDeviceConflict);
                     break;
                 default:
-                    throw new HttpFailedException($"{transfer.Error} {exchange.LoggableReply(transfer)}".TrimEnd(), transfer.Status);
+                    throw new HttpFailedException($"{transfer.Error} {exchange.LoggableReply(transfer)}".TrimEnd(), transfer.Status)
+                    {
+                        RetryAfter = RetryAfter(transfer),
+                    };
             }
         }
 
@@ -101,6 +104,13 @@ public sealed partial class HttpService
 
         return verdict;
     }
+
+    // A wait that the server names in whole seconds, as it does when it has had enough of the player's requests for now; a date, or a
+    // number that is no wait, names none.
+    private static TimeSpan? RetryAfter(WebTransfer transfer) =>
+        int.TryParse(transfer.ReplyHeader("Retry-After"), NumberStyles.None, CultureInfo.InvariantCulture, out var seconds)
+            ? TimeSpan.FromSeconds(seconds)
+            : null;
 
     // Only a server that could not be reached at all is watched for: one that answers the probe and still fails the request would
     // take the window away only for it to come back.

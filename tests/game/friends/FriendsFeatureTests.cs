@@ -165,6 +165,41 @@ public sealed class FriendsFeatureTests
         Assert.DoesNotContain(bob.Window<FriendsWindowController>().Rows, row => row.Node.Active && row.FriendItemData.Id == ann.UserId);
     }
 
+    // A pull that the server refuses shows no lists, as any pull that fails does. One refused for now is asked again after the wait
+    // that the server names; one refused otherwise, when the window opens.
+    [Fact]
+    public void A_refused_pull_of_the_friends_is_asked_again_after_the_servers_wait_or_when_the_window_opens()
+    {
+        using var game = GameDriver.Start(Neighbourly);
+        var resident = game.Server.Get<ResidentRoster>().All[0];
+        game.Befriend(resident.UserId);
+        game.CloseAllWindows();
+        var refusals = new System.Collections.Concurrent.ConcurrentQueue<Exception>();
+        game.Server.Get<Caldrom.Quenhal.Server.Hosting.Router>().WrapRoute("GET", "friends/get", pull => call =>
+            refusals.TryDequeue(out var refusal) ? throw refusal : pull(call));
+
+        refusals.Enqueue(Caldrom.Quenhal.Server.Hosting.RefusedException.TooMany("Slow down."));
+        game.Get<FriendsManager>().PullAgain();
+        game.RunUntil(() => refusals.IsEmpty, what: "the refused pull");
+        game.WaitForNetwork();
+        Assert.Empty(game.Friends.Data.Friends);
+        game.RunUntil(() => game.Friends.Data.Friends.Contains(resident.UserId), what: "the pull after the server's wait");
+
+        game.ExpectErrors("Pull data fail");
+        game.ExpectErrors("Nobody here.");
+        refusals.Enqueue(Caldrom.Quenhal.Server.Hosting.RefusedException.NotFound("Nobody here."));
+        game.Get<FriendsManager>().PullAgain();
+        game.RunUntil(() => refusals.IsEmpty, what: "the refused pull");
+        game.WaitForNetwork();
+        game.Run(30);
+        Assert.Empty(game.Friends.Data.Friends);
+
+        game.OpenFriends();
+        game.RunUntil(() => game.Friends.Data.Friends.Contains(resident.UserId), what: "the pull of the opening window");
+        game.Run(1);
+        Assert.Equal(resident.PlayerName, game.FriendRow(resident.UserId).NameText.Text);
+    }
+
     [Fact]
     public void A_request_withdrawn_just_after_the_resident_took_it_up_leaves_a_friend_and_no_fault()
     {

@@ -85,6 +85,7 @@ public sealed class FriendsWindowController : BaseWindowController<BaseWindowPar
     protected override void BeforeOpenHook()
     {
         base.BeforeOpenHook();
+        _friendsManager.PullIfLastFailed();
         _inviteFriendItem.InviteFriends += OpenInviteWindow;
         _friendsManager.FriendsModel.OnAddRepsonseReceived += OnResponseReceived;
         _friendsManager.FriendsModel.OnWrongFriendHash += ShowAddError;
