@@ -533,14 +533,17 @@ public sealed class RasterCache : IDisposable
         }
 
         // What the last whole frame showed may still be on the screen, however long ago that frame was. Where the screen is drawn
-        // on a card, a picture that was never drawn, such as one made at a density that a zoom passed through before it was
-        // ready, goes as soon as the ground's pieces do; so do the pieces of a zoom level that their ground has left.
+        // on a card, a picture that no page holds goes as soon as the ground's pieces do: one never drawn, such as one made at a
+        // density that a zoom passed through before it was ready; one drawn only off the card, such as a tree painted into the
+        // ground's pieces, which are kept and need it again only when more are painted; and one too large for the pages, such as
+        // a window's backdrop, which holds a texture of its own of a megabyte or more. On a page a picture costs no more than the
+        // page, which is held anyway, and it is kept for longer. So go the pieces of a zoom level that their ground has left.
         var dropped = new List<Raster>();
         var droppedOnCard = 0L;
         foreach (var (key, raster) in _entries)
         {
             var isLeft = key.Owner is IKeepsLevels owner && !owner.Keeps(key.Level);
-            var goesSoon = raster.LetGoSoon || _screenPages is not null && raster.IsFilled && !raster.HasBeenDrawn;
+            var goesSoon = raster.LetGoSoon || _screenPages is not null && raster.IsFilled && raster.Slot is null;
             if (isLeft ? raster.LastShown >= _lastWhole : (goesSoon ? soon : since) is not { } frame || raster.LastShown >= Math.Min(frame, _lastWhole))
                 continue;
 

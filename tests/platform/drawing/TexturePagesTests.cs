@@ -489,16 +489,30 @@ public sealed class TexturePagesTests
     }
 
     [Fact]
-    public void On_a_card_a_picture_never_drawn_goes_sooner_than_one_drawn_off_it()
+    public void On_a_card_a_picture_that_no_page_holds_goes_sooner_than_one_on_a_page()
     {
         using var stage = new WorldStage();
         using var pages = new TexturePages(info => SKSurface.Create(info), 256, 4);
         var cache = RasterCache.Current;
+        using var exactly = cache.Exactly();
+
+        // One on a page, one too large for the pages on a texture of its own, one drawn only off the card, one never drawn.
+        var small = Show(stage, Block("red", 37, 23, SKColors.Red), new Vector2(-6.3f, 1.1f), new Vector2(2.7f, 1.9f));
+        var wide = Show(stage, Block("wide", 90, 30, SKColors.Yellow), new Vector2(4.1f, -3.2f), new Vector2(13f, 4f));
         var (unseen, elsewhere) = (new RasterKey(new object(), 0), new RasterKey(new object(), 0));
         cache.Begin(unseen, _ => new Raster(Filled(20, 20, SKColors.Red), () => Filled(20, 20, SKColors.Red)));
         _ = cache.Begin(elsewhere, _ => new Raster(Filled(20, 20, SKColors.Blue), () => Filled(20, 20, SKColors.Blue))).Image;
-
         using var screen = Surfaces.InMemory(Screen.Width, Screen.Height);
+        FrameRenderer.Current.Render(screen.Canvas, pages: pages);
+        FrameRenderer.Current.Render(screen.Canvas, pages: pages);
+        var (onPage, onTexture) = (cache.BytesOnPagesOnly, cache.BytesOnTexturesOnly);
+        Assert.Equal((1, 20 * 20 * 4 * 2L), (pages.Placed, cache.Bytes));
+        Assert.InRange(onTexture, 257 * 100 * 4, 1 << 20);
+
+        // Ten seconds after the last frame that showed them, only the picture on the page is left.
+        small.Node.Destroy();
+        wide.Node.Destroy();
+
         for (var frame = 0; frame < 40; frame++)
         {
             stage.Step(1, 0.25f);
@@ -506,7 +520,8 @@ public sealed class TexturePagesTests
         }
 
         Assert.Null(cache.Find(unseen));
-        Assert.NotNull(cache.Find(elsewhere));
+        Assert.Null(cache.Find(elsewhere));
+        Assert.Equal((0L, 0L, onPage, 1), (cache.Bytes, cache.BytesOnTexturesOnly, cache.BytesOnPagesOnly, pages.Placed));
     }
 
     [Fact]
@@ -701,7 +716,7 @@ public sealed class TexturePagesTests
     private static Sprite Block(string name, int width, int height, SKColor color) =>
         new(name, new Vector2(width, height), canvas => canvas.DrawColor(color));
 
-    private static void Show(WorldStage stage, Sprite sprite, Vector2 position, Vector2 size) =>
+    private static SpriteRenderer Show(WorldStage stage, Sprite sprite, Vector2 position, Vector2 size) =>
         new Node(sprite.Name, stage.Scene) { LocalPosition = position }.Add(new SpriteRenderer { Sprite = sprite, Size = size });
 
     private static double[] ChannelSums(SKImage image)
