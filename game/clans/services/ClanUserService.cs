@@ -30,6 +30,9 @@ public sealed class ClanUserService : BaseClanService, IClanUserService
     // The news of a new name or avatar that got no answer, by its key, with the value last told: the socket was down, so it goes
     // again once the socket is back, once.
     private readonly Dictionary<string, (string Value, int UserId)> _untold = [];
+
+    // How many news of each key have gone out.
+    private readonly Dictionary<string, int> _newsSent = [];
     private ClanMessagesModel _inbox = null!;
     private ChatMessagesModel _chat = null!;
     private ClanCompetitionClientModel _competition = null!;
@@ -131,29 +134,41 @@ public sealed class ClanUserService : BaseClanService, IClanUserService
     // Once the clanmates are told, the player's own copies change too.
     private async Task Rename(string playerName, int userId)
     {
-        if (!await TellClan(NameHandler, NameKey, playerName, userId))
-            return;
-
-        ClanModel.UpdatePlayerName(userId, playerName);
-        _inbox.UpdatePlayerName(userId, playerName);
-        _chat.UpdatePlayerName(userId, playerName);
+        if (await TellClan(NameHandler, NameKey, playerName, userId))
+            UpdateOwnCopies(NameKey, playerName, userId);
     }
 
     private async Task ChangeAvatar(string avatar, int userId)
     {
-        if (!await TellClan(AvatarHandler, AvatarKey, avatar, userId))
-            return;
+        if (await TellClan(AvatarHandler, AvatarKey, avatar, userId))
+            UpdateOwnCopies(AvatarKey, avatar, userId);
+    }
 
-        ClanModel.UpdatePlayerAvatar(userId, avatar);
-        _chat.UpdatePlayerAvatar(userId, avatar);
+    private void UpdateOwnCopies(string key, string value, int userId)
+    {
+        if (key == NameKey)
+        {
+            ClanModel.UpdatePlayerName(userId, value);
+            _inbox.UpdatePlayerName(userId, value);
+            _chat.UpdatePlayerName(userId, value);
+        }
+        else
+        {
+            ClanModel.UpdatePlayerAvatar(userId, value);
+            _chat.UpdatePlayerAvatar(userId, value);
+        }
     }
 
     // Tells the clanmates of a new name or avatar, and whether the server took it; the server puts in who sent it. News that got no
-    // answer is told again when the socket is back; a refusal is not, as the same news would be refused again.
+    // answer is told again when the socket is back, unless its answer comes after all on the socket that stayed up and says that the
+    // clanmates were told; a refusal is not told again, as the same news would be refused again.
     private async Task<bool> TellClan(string handler, string key, string value, int userId)
     {
         Log.Info($"NotifyMemberPropUpdated {key}: {value}, {handler}");
-        var reply = await _socket.Ask(new NotifyClan(new Dictionary<string, object?> { [key] = value, ["UserId"] = userId }, handler));
+        var news = _newsSent[key] = _newsSent.GetValueOrDefault(key) + 1;
+        var reply = await _socket.Ask(
+            new NotifyClan(new Dictionary<string, object?> { [key] = value, ["UserId"] = userId }, handler),
+            late: late => OnLateAnswer(key, news, late));
         if (reply.Error == ResponseData.TimedOut)
             _untold[key] = (value, userId);
         else
@@ -163,6 +178,16 @@ public sealed class ClanUserService : BaseClanService, IClanUserService
             Log.Warning($"{(key == AvatarKey ? "NotifyAvatarChanged" : "NotifyPlayerNameChanged")} > {ErrorText(reply)}");
 
         return reply.Error == 0;
+    }
+
+    // Only the answer to the latest news of the key says what the clanmates last heard.
+    private void OnLateAnswer(string key, int news, ResponseData<bool> late)
+    {
+        if (news != _newsSent[key] || !(late.Error == 0 || late.IsRefusal) || !_untold.Remove(key, out var told))
+            return;
+
+        if (late.Error == 0)
+            UpdateOwnCopies(key, told.Value, told.UserId);
     }
 
     // A leaving whose answer was lost may have been done, and asked again the server finds the player in no clan: the pull then

@@ -477,6 +477,40 @@ public sealed class ClanFeatureTests
         Assert.Equal("Dustier Ann", ann.Get<ClanModel>().GetPlayerNameById(ann.UserId));
     }
 
+    // The news times out on a socket that stays up, and the server tells the clanmates all the same: its answer, when it comes, settles
+    // it, the player's own copies take the name, and the next connection does not tell it again.
+    [Fact]
+    public void A_new_name_whose_answer_comes_late_on_a_socket_that_stays_up_reaches_the_clanmates_once()
+    {
+        var timeouts = new NetworkTimeouts();
+        using var ann = Ready(GameDriver.Start(Towns.Starter.WithLevel(6), new() { Bind = all => all.Rebind(timeouts) }));
+        ann.ExpectErrors(" timed out");
+        Assert.True(ClanSteps.Create(ann, "Sagebrush"));
+        using var bob = Ready(ann.StartNeighbour(Towns.Starter.WithLevel(6)));
+        var entered = bob.Record<EnterClanSignal>();
+        bob.Get<ClanUserService>().Enter(ann.Get<ClanModel>().Id!, (_, _) => { });
+        bob.RunUntil(() => entered.Count == 1);
+        ann.RunUntilHeard(() => ann.Get<ClanModel>().Members.Count == 2);
+        ann.WaitForNetwork();
+        List<string> heard = [];
+        bob.Get<SocketService>().On<Newtonsoft.Json.Linq.JObject>("Broadcast/OnNotifyClan", news => heard.Add($"{news.SelectToken("Data.Data.PlayerName")}"));
+        var answers = 0;
+        ann.Get<SocketService>().On<object>("Broadcast/NotifyClan", _ => answers++);
+
+        timeouts.SocketReply = TimeSpan.Zero;
+        ann.Player.PlayerName = "Dusty Ann";
+        ann.RunUntilHeard(() => answers == 1 && heard.Count == 1);
+        timeouts.SocketReply = new NetworkTimeouts().SocketReply;
+        Assert.Equal("Dusty Ann", ann.Get<ClanModel>().GetPlayerNameById(ann.UserId));
+
+        ann.Server.Get<Caldrom.Quenhal.Server.Sockets.SocketHub>().Disconnect(ann.UserId);
+        ann.RunUntil(() => !ann.Get<SocketService>().Connected, what: "the socket to drop");
+        ann.RunUntilHeard(() => ann.Get<SocketService>().Connected);
+        ann.WaitForNetwork();
+        bob.Run(3);
+        Assert.Equal(["Dusty Ann"], heard);
+    }
+
     private static GameDriver Ready(GameDriver game)
     {
         Prefs.SetInt(ClanScheme.OverSixteenPreference, 1);
