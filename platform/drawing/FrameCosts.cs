@@ -31,6 +31,16 @@ public static class FrameCosts
     /// <summary>Images and rectangles that sprites have put on a canvas while this is on.</summary>
     public static long Puts { get; set; }
 
+    private static long _groundPainted;
+
+    /// <summary>Chunks of the ground painted since the start, on workers or on the frame thread; read on any thread.</summary>
+    public static long GroundPainted => Interlocked.Read(ref _groundPainted);
+
+    /// <summary>Chunks of the ground recorded since the start, each on the frame thread, for a worker to paint.</summary>
+    public static long GroundRecorded { get; internal set; }
+
+    internal static void PaintedGround() => Interlocked.Increment(ref _groundPainted);
+
     /// <summary>The meshes of a <see cref="PieceBatch"/> that pieces of those were drawn together in.</summary>
     public static long Meshes { get; set; }
 

@@ -74,6 +74,8 @@ internal sealed class FrameBench(GameDriver game)
             ?? throw new InvalidOperationException("Cannot make a surface to count drawn pixels on.");
         using var counter = new SKOverdrawCanvas(counts.Canvas);
         var drawn = 0.0;
+        var puts = FrameCosts.Puts;
+        FrameCosts.TurnOn();
         for (var frame = 0; frame < ZoomedFrames; frame++)
         {
             input.Scroll(new Vector2(0, frame / NotchesEachWay % 2 == 0 ? 1 : -1));
@@ -84,6 +86,9 @@ internal sealed class FrameBench(GameDriver game)
             drawn += DrawnShare(counts);
         }
 
+        FrameCosts.TurnOff();
+        Console.Error.WriteLine(FormattableString.Invariant(
+            $"Zooming, a frame put {(FrameCosts.Puts - puts) / ZoomedFrames:0} sprite pieces."));
         game.Run(3);
         return drawn / ZoomedFrames;
     }

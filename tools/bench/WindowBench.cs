@@ -137,6 +137,7 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
             var (cpu, frame, start) = (process.TotalProcessorTime, Time.Frame, WallClock.Timestamp);
             var threads = ThreadTimes();
             var driver = DriverCounts();
+            var (recorded, painted, rasterised) = (FrameCosts.GroundRecorded, FrameCosts.GroundPainted, RasterCache.Current.Rasterised);
             var zooming = ZoomAsync(app, WatchedSeconds);
             Report("window_fps_zoom_4", await CountFramesAsync(WatchedSeconds));
             await zooming;
@@ -154,6 +155,10 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
             var after = ThreadTimes();
             Report("own_frame_ms_zoom", OwnMilliseconds(threads, after, frames));
             Console.Error.WriteLine("Of each frame's processor time zooming: " + ThreadShares(threads, after, frames) + ".");
+            Console.Error.WriteLine(FormattableString.Invariant(
+                $"Zooming, a frame recorded {(double)(FrameCosts.GroundRecorded - recorded) / frames:0.00} chunks of the ground and painted ")
+                + FormattableString.Invariant(
+                    $"{(double)(FrameCosts.GroundPainted - painted) / frames:0.00}, and began {(double)(RasterCache.Current.Rasterised - rasterised) / frames:0.0} rasters in all."));
             WriteDriverCounts("zooming", driver, frames);
         }
 

@@ -324,6 +324,7 @@ internal sealed class GroundChunks : IKeepsLevels
     private SKImage? Painted(SKPicture strokes)
     {
         Interlocked.Increment(ref _painted);
+        FrameCosts.PaintedGround();
         return Fill(strokes);
     }
 
@@ -331,6 +332,7 @@ internal sealed class GroundChunks : IKeepsLevels
     private SKPicture Record(RasterKey key)
     {
         var side = SideAt(key.Level);
+        FrameCosts.GroundRecorded++;
         using var recorder = new SKPictureRecorder();
         var canvas = recorder.BeginRecording(SKRect.Create(Side, Side));
         canvas.Translate(Gutter - key.X * Pixels, Gutter - key.Y * Pixels);
