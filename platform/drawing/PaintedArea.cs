@@ -28,6 +28,9 @@ internal static class PaintedArea
     /// </summary>
     public static float? RadiusOf(SpriteArt art) => Find(art)?.Radius;
 
+    /// <summary>All that is known of the art's paint, or null while it is not known yet.</summary>
+    internal static Paint? PaintOf(SpriteArt art) => Find(art);
+
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Paint? Find(SpriteArt art)
     {
@@ -72,7 +75,7 @@ internal static class PaintedArea
         }
         catch (Exception)
         {
-            return new Paint(SKRect.Create(art.Size.X, art.Size.Y), art.Size.Length() / 2);
+            return new Paint(SKRect.Create(art.Size.X, art.Size.Y), art.Size.Length() / 2, null);
         }
     }
 
@@ -89,14 +92,17 @@ internal static class PaintedArea
         var (width, height) = (pixmap.Width, pixmap.Height);
         int left = width, right = -1, top = height, bottom = -1;
         var (middle, farthest) = (new Vector2(width, height) / 2, 0f);
+        var (firsts, lasts) = (new int[height], new int[height]);
         for (var y = 0; y < height; y++)
         {
             var row = pixels.Slice(y * pixmap.RowBytes / sizeof(uint), width);
             var first = row.IndexOfAnyExcept(0u);
+            (firsts[y], lasts[y]) = (width, -1);
             if (first < 0)
                 continue;
 
             var last = row.LastIndexOfAnyExcept(0u);
+            (firsts[y], lasts[y]) = (first, last);
             (top, bottom) = (Math.Min(top, y), y);
             (left, right) = (Math.Min(left, first), Math.Max(right, last));
 
@@ -107,15 +113,17 @@ internal static class PaintedArea
         }
 
         if (right < 0)
-            return new Paint(SKRect.Empty, 0);
+            return new Paint(SKRect.Empty, 0, null);
 
         // The pixel's own corners are scaled back to the art's, so that the rounding of the raster's size never cuts anything off.
         var (toArtX, toArtY) = (art.Size.X / width, art.Size.Y / height);
         var found = new SKRect((left - 1) * toArtX, (top - 1) * toArtY, (right + 2) * toArtX, (bottom + 2) * toArtY);
-        return new Paint(SKRect.Intersect(found, SKRect.Create(art.Size.X, art.Size.Y)), (MathF.Sqrt(farthest) + 1) * MathF.Max(toArtX, toArtY));
+        var area = SKRect.Intersect(found, SKRect.Create(art.Size.X, art.Size.Y));
+        return new Paint(
+            area, (MathF.Sqrt(farthest) + 1) * MathF.Max(toArtX, toArtY), PaintedBands.Of(firsts, lasts, top, bottom, new Vector2(toArtX, toArtY), area));
     }
 
-    internal readonly record struct Paint(SKRect Area, float Radius);
+    internal readonly record struct Paint(SKRect Area, float Radius, PaintedBands? Bands);
 
     /// <summary>What is known of one picture's paint, kept with it.</summary>
     internal sealed class Box

@@ -41,7 +41,8 @@ public static class SpriteDrawing
     internal static void DrawPaintedAt(this Sprite sprite, SKCanvas canvas, in SKMatrix matrix, in SpriteStyle style, bool setsWhole, PieceBatch? batch = null)
     {
         using var stamp = new SpriteStamp(sprite, canvas, matrix, sprite.BoundsAtSize(sprite.Size), Vector2.One, style, seamless: false, setsWhole, turns: true, batch);
-        stamp.PutPainted(sprite.Size, stamp.HasImage ? PaintedArea.Of(sprite.Art) : null);
+        var paint = stamp.HasImage ? PaintedArea.PaintOf(sprite.Art) : null;
+        stamp.PutPainted(sprite.Size, paint?.Area, paint?.Bands);
     }
 
     public static void DrawFilled(this Sprite sprite, SKCanvas canvas, Rect area, SpriteFill fill, in SpriteStyle style)

@@ -26,6 +26,9 @@ internal readonly ref struct SpriteStamp
     private readonly bool _isReady;
     private readonly SKBlendMode _blend;
 
+    // Whether pieces put side by side meet exactly, with no pixel between them left out or drawn by both.
+    private readonly bool _meetsExactly;
+
     // Why a piece is drawn with a call of its own, as the bench counts it.
     private readonly LoneBecause _lone;
 
@@ -63,6 +66,9 @@ internal readonly ref struct SpriteStamp
         var turned = matrix.SkewX != 0 || matrix.SkewY != 0;
         var fades = !seamless && style.Blend == SKBlendMode.SrcOver && (turned || turns);
         var smooths = !seamless && turned;
+
+        // Upright on the screen, pieces that meet along a line leave neither a seam nor a pixel drawn twice.
+        _meetsExactly = !turned && setsWhole;
 
         var isOnPage = false;
         _lone = LoneBecause.Solid;
@@ -208,8 +214,9 @@ internal readonly ref struct SpriteStamp
     /// margin around that adds nothing where it is blended over.
     /// </summary>
     /// <param name="painted">What <see cref="PaintedArea.Of"/> found, or null to put it all.</param>
+    /// <param name="bands">Where each band of its rows holds paint, if that is known and worth it.</param>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public void PutPainted(Vector2 size, SKRect? painted)
+    public void PutPainted(Vector2 size, SKRect? painted, PaintedBands? bands = null)
     {
         var whole = SKRect.Create(size.X, size.Y);
         if (painted is not { } area || _image is null || !_isReady || _blend != SKBlendMode.SrcOver)
@@ -220,6 +227,21 @@ internal readonly ref struct SpriteStamp
 
         // Smoothing reads a pixel of the image beyond the last painted one, and the raster may be coarser than the art.
         var margin = 2 / MathF.Min(_density.X, _density.Y);
+
+        // A picture whose paint leaves clear corners is put band by band where the bands meet exactly. Turned, the corner of one
+        // band on the side of the next would not fall exactly on its edge, and could leave a pixel between them undrawn; on a
+        // canvas recorded to be played back, the matrix it is played under is not known.
+        if (bands is not null && _meetsExactly)
+        {
+            Span<SKRect> pieces = stackalloc SKRect[bands.Count];
+            var shown = _outer.Stretch();
+            var count = bands.Pieces(new Vector2(margin), whole, shown.X * shown.Y, pieces);
+            foreach (var piece in pieces[..count])
+                Put(piece, piece);
+
+            return;
+        }
+
         area.Inflate(margin, margin);
         area = SKRect.Intersect(area, whole);
         if (!area.IsEmpty)

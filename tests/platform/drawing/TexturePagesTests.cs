@@ -129,6 +129,37 @@ public sealed class TexturePagesTests
         Assert.InRange(MostDifference(expected, actual), 0, 1);
     }
 
+    // A roof's peak and a tree's round crown leave the corners of their paint clear, and are put band by band of their rows:
+    // gathered into meshes, upright, mirrored or turned, each colour is within a step of 255 of the bands drawn one at a time.
+    [Fact]
+    public void Parts_put_in_bands_drawn_together_look_as_they_do_drawn_one_at_a_time()
+    {
+        using var stage = new WorldStage();
+        using var pages = new TexturePages(info => SKSurface.Create(info), 512, 4);
+        var (roof, crown) = (FigureTests.Roof(), FigureTests.Crown());
+        var rig = new RigBuilder("house", pixelsPerUnit: 30).Part("roof", roof, 0, 0).Part("crown", crown, 70, 20).Build();
+        for (var i = 0; i < 3; i++)
+        {
+            var figure = new Node("House", stage.Scene) { LocalPosition = new Vector2(-6 + 5.5f * i, -1 + 0.7f * i), LocalRotation = i == 1 ? 19 : 0 }
+                .AddWorldFigure(rig);
+            (figure.FlipX, figure.Color) = (i == 2, i == 2 ? new Color(0.7f, 0.9f, 1) : Color.White);
+        }
+
+        Assert.True(SpinWait.SpinUntil(() => PaintedArea.PaintOf(roof.Art)?.Bands is not null && PaintedArea.PaintOf(crown.Art)?.Bands is not null, TimeSpan.FromSeconds(10)));
+        stage.Run(0.2f);
+        using var exactly = RasterCache.Current.Exactly();
+        using var together = Surfaces.InMemory(Screen.Width, Screen.Height);
+        using var apart = Surfaces.InMemory(Screen.Width, Screen.Height);
+        FrameRenderer.Current.Render(together.Canvas, pages: pages);
+        FrameRenderer.Current.Render(together.Canvas, pages: pages);
+
+        PieceBatch.Current.IsOn = false;
+        FrameRenderer.Current.Render(apart.Canvas, pages: pages);
+        using var expected = apart.Snapshot();
+        using var actual = together.Snapshot();
+        Assert.InRange(MostDifference(expected, actual), 0, 1);
+    }
+
     // Images of a screen canvas, sliced, tiled, mirrored, tinted, faded, brightened and greyed, on one page: those that follow each
     // other are drawn as meshes, each colour within two steps of 255 of drawing them one at a time (in memory, a faded picture of
     // soft edges drawn on its own is faded in whole steps); a filled one keeps its clip, a mask's children theirs, and a plain

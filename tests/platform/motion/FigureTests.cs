@@ -362,6 +362,81 @@ public sealed class FigureTests
         Assert.True(widest <= 2 && differing < 50, $"{differing} pixels differ, by up to {widest}.");
     }
 
+    // Put band by band of its rows, a roof's peak and a tree's round crown draw the same pixels as each put whole, upright or
+    // mirrored, and leave out much of the clear corners around their paint; turned, they are put whole.
+    [Theory]
+    [InlineData(0f, 1f, true)]
+    [InlineData(0f, -1f, true)]
+    [InlineData(19f, 1f, false)]
+    public void A_part_whose_paint_leaves_its_corners_clear_is_put_in_bands_that_draw_as_it_does_whole(float degrees, float across, bool inBands)
+    {
+        using var app = new TestApp();
+        var (roof, crown) = (Roof(), Crown());
+        var rig = new RigBuilder("house").Part("roof", roof, 0, 0).Part("crown", crown, 70, 20).Build();
+        Assert.True(SpinWait.SpinUntil(() => PaintedArea.PaintOf(roof.Art)?.Bands is not null && PaintedArea.PaintOf(crown.Art)?.Bands is not null, TimeSpan.FromSeconds(10)));
+        var matrix = SKMatrix.CreateTranslation(200, 150).PreConcat(SKMatrix.CreateRotationDegrees(degrees)).PreConcat(SKMatrix.CreateScale(across * 2.5f, -2.5f));
+
+        // On a canvas that is not the screen, and so not at a matrix set whole, the parts are put whole.
+        using var exactly = RasterCache.Current.Exactly();
+        var (whole, wholeDrawn) = Drawn(canvas =>
+        {
+            canvas.SetMatrix(matrix);
+            rig.Draw(canvas);
+        });
+        var (banded, bandedDrawn) = Drawn(canvas =>
+        {
+            Span<BonePose> pose = stackalloc BonePose[rig.BoneCount];
+            rig.Sample(null, 0, pose);
+            rig.DrawAt(canvas, matrix, pose, null, SpriteStyle.Plain);
+        });
+        using (whole)
+        using (banded)
+        {
+            var (widest, differing) = Differences(whole, banded);
+            Assert.True(widest <= 1 && differing < 20, $"{differing} pixels differ, by up to {widest}.");
+        }
+
+        if (inBands)
+            Assert.InRange(bandedDrawn / (double)wholeDrawn, 0.6, 0.85);
+        else
+            Assert.Equal(wholeDrawn, bandedDrawn);
+    }
+
+    internal static Sprite Roof() => new("roof", new Vector2(120, 70), canvas =>
+    {
+        using var paint = new SKPaint { Color = SKColors.Firebrick, IsAntialias = true };
+        using var builder = new SKPathBuilder();
+        builder.MoveTo(2, 68);
+        builder.LineTo(60, 3);
+        builder.LineTo(118, 68);
+        builder.Close();
+        using var path = builder.Detach();
+        canvas.DrawPath(path, paint);
+    });
+
+    internal static Sprite Crown() => new("crown", new Vector2(90, 90), canvas =>
+    {
+        using var paint = new SKPaint { Color = SKColors.ForestGreen, IsAntialias = true };
+        canvas.DrawCircle(45, 45, 40, paint);
+    });
+
+    // What the drawing leaves on a clear canvas, and how many pixels it drew, counted once for each time.
+    private static (SKBitmap Pixels, long Drawn) Drawn(Action<SKCanvas> draw)
+    {
+        var pixels = new SKBitmap(new SKImageInfo(450, 300, SKColorType.Rgba8888, SKAlphaType.Premul));
+        pixels.Erase(SKColors.Transparent);
+        using (var canvas = new SKCanvas(pixels))
+            draw(canvas);
+
+        using var counts = new SKBitmap(new SKImageInfo(450, 300, SKColorType.Alpha8));
+        counts.Erase(SKColors.Transparent);
+        using (var canvas = new SKCanvas(counts))
+        using (var overdraw = new SKOverdrawCanvas(canvas))
+            draw(overdraw);
+
+        return (pixels, counts.GetPixelSpan().ToArray().Sum(count => (long)count));
+    }
+
     // Every pixel that a frame draws on, counted once for each time.
     private static long PixelsDrawn()
     {
