@@ -66,7 +66,9 @@ public sealed class Database : IService, IDisposable
             _postgres = PostgresStore.Open(options.Database!);
             try
             {
+                _postgres.LockMigrations();
                 Transact(() => _postgres.Migrate(() => Migrate(schemas)));
+                _postgres.UnlockMigrations();
             }
             catch (Exception error) when (error is NpgsqlException or InvalidDataException or StoreUnavailableException)
             {

@@ -73,10 +73,22 @@ internal sealed class PostgresStore : IDisposable
     /// </remarks>
     public static bool IsConflict(Exception error) => error is PostgresException { SqlState: "40001" or "40P01" or "23505" };
 
-    /// <summary>Brings the tables up to date, one process at a time.</summary>
+    /// <summary>
+    /// Holds off the other processes' <see cref="Migrate"/> until <see cref="UnlockMigrations"/>. Taken before the transaction that
+    /// migrates begins: a lock taken in it would be granted after its snapshot, which would miss the tables made by the process that
+    /// held the lock meanwhile.
+    /// </summary>
+    public void LockMigrations() => Run($"SELECT pg_advisory_lock({MigrationLock}, hashtext(current_schema()))");
+
+    public void UnlockMigrations()
+    {
+        if (IsConnected)
+            Run($"SELECT pg_advisory_unlock({MigrationLock}, hashtext(current_schema()))");
+    }
+
+    /// <summary>Brings the tables up to date, in a transaction, under <see cref="LockMigrations"/>.</summary>
     public void Migrate(Action migrate)
     {
-        Run($"SELECT pg_advisory_xact_lock({MigrationLock}, hashtext(current_schema()))");
         foreach (var function in PostgresDialect.Functions)
             Run(function);
 

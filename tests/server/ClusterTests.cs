@@ -381,6 +381,24 @@ public sealed class ClusterTests
         Assert.True(ResidentRoster.IsResident((int)(await ann.DoAsync("Chat/History", null))!.AsArray()[^1]!["UserId"]!));
     }
 
+    // Each process brings the tables up to date as it starts, one at a time, and those that wait find them made by the first.
+    [ClusterFact]
+    public async Task Three_processes_started_at_once_on_a_new_database_all_start_and_share_it()
+    {
+        var servers = await TestServer.StartTogetherAsync(3);
+        try
+        {
+            var ann = await RawClient.JoinAsync(servers[0]);
+            var bob = await RawClient.JoinAsync(servers[2]);
+            Assert.NotEqual(ann.UserId, bob.UserId);
+        }
+        finally
+        {
+            foreach (var server in servers.Reverse())
+                await server.DisposeAsync();
+        }
+    }
+
     [ClusterFact]
     public async Task Work_for_one_process_is_done_by_one_and_taken_over_when_its_holder_stops_or_stalls()
     {

@@ -54,6 +54,21 @@ public sealed class TestServer : IAsyncDisposable
     public static Task<TestServer> StartBesideAsync(TestServer first, Func<ServerOptions, ServerOptions>? configure = null) =>
         StartAsync(first, configure);
 
+    /// <summary>
+    /// Servers that start at the same moment on one new database and bus, as an operator's processes do when first brought up; the
+    /// first owns the stores, so it is disposed of last.
+    /// </summary>
+    public static async Task<TestServer[]> StartTogetherAsync(int count, Func<ServerOptions, ServerOptions>? configure = null)
+    {
+        var first = new TestServer(null);
+        TestServer[] servers = [first, .. Enumerable.Range(1, count - 1).Select(_ => new TestServer(first))];
+        foreach (var server in servers)
+            server.Options = configure?.Invoke(server.Options) ?? server.Options;
+
+        await Task.WhenAll(servers.Select(server => Task.Run(server.ResumeAsync)));
+        return servers;
+    }
+
     private static async Task<TestServer> StartAsync(TestServer? beside, Func<ServerOptions, ServerOptions>? configure)
     {
         var server = new TestServer(beside);
