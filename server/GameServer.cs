@@ -101,7 +101,7 @@ public sealed class GameServer : IAsyncDisposable
             .AddSingleton(options.Time)
             .AddDiscoveredServices()
             .AddSingleton<IPushBus>(provider => options.Bus is { } bus
-                ? RedisBus.Connect(bus, provider.GetRequiredService<LocalConnections>(), options.ReportError)
+                ? RedisBus.Connect(bus, provider.GetRequiredService<LocalConnections>(), options.ReportError, options.Report)
                 : provider.GetRequiredService<LocalConnections>());
 
         // Were the process to run out of descriptors, the runtime would fail to accept and end the process, so connections stay within

@@ -86,6 +86,7 @@ internal static class Program
                 PublisherApiKey = Environment.GetEnvironmentVariable(ApiKeyVariable),
                 RequestLog = line.GetValue(noRequestLog) ? null : Console.WriteLine,
                 ReportError = text => Console.Error.WriteLine(LogLine.Of(text)),
+                Report = text => Console.WriteLine(LogLine.Of(text)),
             },
             stop));
         return command.Parse(args).InvokeAsync();

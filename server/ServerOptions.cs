@@ -74,4 +74,10 @@ public sealed record ServerOptions
 
     /// <summary>Receives the server's own faults. Never given a request body, a password or a token.</summary>
     public Action<string> ReportError { get; init; } = Console.Error.WriteLine;
+
+    /// <summary>
+    /// Receives what the operator of several processes needs to see, a line each time: the shared database or bus lost and found
+    /// again, work of one process at a time taken over. Never a password or a token.
+    /// </summary>
+    public Action<string> Report { get; init; } = Console.WriteLine;
 }

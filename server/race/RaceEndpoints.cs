@@ -117,6 +117,10 @@ internal sealed class RaceEndpoints(RaceService race, CommitQueue commits, Clust
         {
             // The server stopped under the sweep.
         }
+        catch (RefusedException outage) when (outage.Code == StatusCodes.Status503ServiceUnavailable)
+        {
+            // The database or the bus said once that it went away; the next beat tries again.
+        }
         catch (Exception error)
         {
             options.ReportError($"The clan race's sweep failed: {error}");

@@ -85,6 +85,10 @@ public sealed class ResidentLife(
             // The server is stopping.
             return;
         }
+        catch (RefusedException outage) when (outage.Code == StatusCodes.Status503ServiceUnavailable)
+        {
+            // The database or the bus said once that it went away; the next beat tries again.
+        }
         catch (Exception error)
         {
             options.ReportError($"The residents failed: {error}");

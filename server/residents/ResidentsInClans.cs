@@ -95,6 +95,10 @@ public sealed class ResidentsInClans(
         {
             return;
         }
+        catch (RefusedException outage) when (outage.Code == StatusCodes.Status503ServiceUnavailable)
+        {
+            // The database or the bus said once that it went away; the next beat tries again.
+        }
         catch (Exception error)
         {
             options.ReportError($"The residents' clans failed: {error}");

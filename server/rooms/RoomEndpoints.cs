@@ -92,6 +92,10 @@ internal sealed class RoomEndpoints(RoomService rooms, IEnumerable<IRoomKind> ki
         {
             // The server stopped under the sweep.
         }
+        catch (RefusedException outage) when (outage.Code == StatusCodes.Status503ServiceUnavailable)
+        {
+            // The database or the bus said once that it went away; the next beat tries again.
+        }
         catch (Exception error)
         {
             options.ReportError($"Closing the rooms failed: {error}");

@@ -99,7 +99,9 @@ public sealed class RedisBus : IPushBus, ISharedCounters, IDisposable
     private readonly IDatabase _store;
     private readonly Timer _alive;
 
-    private RedisBus(LocalConnections local, ConnectionMultiplexer redis, string prefix, string where, Action<string> reportError)
+    private int _isLost;
+
+    private RedisBus(LocalConnections local, ConnectionMultiplexer redis, string prefix, string where, Action<string> reportError, Action<string> report)
     {
         _local = local;
         _redis = redis;
@@ -113,6 +115,18 @@ public sealed class RedisBus : IPushBus, ISharedCounters, IDisposable
         local.Closed = connection => Forget(connection);
         _store = redis.GetDatabase();
         redis.ConnectionRestored += (_, restored) => OnRestored(restored.ConnectionType);
+
+        // Told once as the bus goes away and once as it is back, however often the reconnecting fails meanwhile.
+        redis.ConnectionFailed += (_, failed) =>
+        {
+            if (failed.ConnectionType == ConnectionType.Interactive && Interlocked.Exchange(ref _isLost, 1) == 0)
+                report($"The bus at {Where} cannot be reached ({failed.FailureType}); what would push or count on it is answered 503 until it is back.");
+        };
+        redis.ConnectionRestored += (_, restored) =>
+        {
+            if (restored.ConnectionType == ConnectionType.Interactive && Interlocked.Exchange(ref _isLost, 0) == 1)
+                report($"The bus at {Where} answers again.");
+        };
         Alive(AliveFor);
         _alive = new Timer(_ => KeepAlive(), null, RenewEvery, RenewEvery);
         _reconciling = Task.Run(ReconcileAllAsync);
@@ -125,14 +139,14 @@ public sealed class RedisBus : IPushBus, ISharedCounters, IDisposable
     public bool IsConnected => _redis.IsConnected;
 
     /// <exception cref="ServerStartException">The address is not one of Redis, or the server there does not answer.</exception>
-    public static RedisBus Connect(string address, LocalConnections local, Action<string> reportError)
+    public static RedisBus Connect(string address, LocalConnections local, Action<string> reportError, Action<string> report)
     {
         var (settings, prefix) = Settings(address);
         var where = string.Join(",", settings.EndPoints.Select(endpoint => endpoint.ToString()));
         try
         {
             var redis = ConnectionMultiplexer.Connect(settings);
-            return new RedisBus(local, redis, prefix, where, reportError);
+            return new RedisBus(local, redis, prefix, where, reportError, report);
         }
         catch (Exception error) when (error is RedisException or TimeoutException)
         {

@@ -6,8 +6,10 @@ namespace Caldrom.Quenhal.Server.Storage;
 /// run out, so the work goes on when its holder dies.
 /// </summary>
 /// <remarks>On a database of this process's own, this process always holds every lease.</remarks>
-public sealed class ClusterLeases(Database database) : IService
+public sealed class ClusterLeases(Database database, ServerOptions options) : IService
 {
+    // The works that this process held at its last asking, so that it tells when it takes one or another takes it.
+    private readonly HashSet<string> _held = [];
     /// <summary>This process, as the holder of leases.</summary>
     public string Holder { get; } = Guid.NewGuid().ToString("N");
 
@@ -15,7 +17,24 @@ public sealed class ClusterLeases(Database database) : IService
     /// In a transaction: whether this process may do the work now, having taken or renewed its lease for <paramref name="length"/>.
     /// Give a length of a few of the work's periods, so that a holder that is only slow keeps it.
     /// </summary>
-    public bool Holds(string work, TimeSpan length) => !database.IsShared || database.Transact(() =>
+    public bool Holds(string work, TimeSpan length)
+    {
+        if (!database.IsShared)
+            return true;
+
+        var holds = Take(work, length);
+        lock (_held)
+        {
+            if (holds && _held.Add(work))
+                options.Report($"This process took the lease of the {work} and does that work now.");
+            else if (!holds && _held.Remove(work))
+                options.Report($"Another process took the lease of the {work}; this one no longer does that work.");
+        }
+
+        return holds;
+    }
+
+    private bool Take(string work, TimeSpan length) => database.Transact(() =>
     {
         // The wall clock, which every process shares, rather than the game's.
         var now = TimeProvider.System.GetUtcNow().ToUnixTimeMilliseconds();

@@ -63,7 +63,7 @@ public sealed class Database : IService, IDisposable
     {
         if (PostgresStore.Names(options.Database))
         {
-            _postgres = PostgresStore.Open(options.Database!);
+            _postgres = PostgresStore.Open(options.Database!, options.Report);
             try
             {
                 _postgres.LockMigrations();

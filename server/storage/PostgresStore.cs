@@ -20,7 +20,9 @@ internal sealed class PostgresStore : IDisposable
     private const int MigrationLock = 0x5175_656e;
 
     private readonly string _connectionString;
+    private Action<string> _report = _ => { };
     private NpgsqlConnection? _connection;
+    private bool _isLost;
     private NpgsqlTransaction? _transaction;
 
     private PostgresStore(string connectionString, string where)
@@ -39,7 +41,7 @@ internal sealed class PostgresStore : IDisposable
             || address.Contains("Host=", StringComparison.OrdinalIgnoreCase));
 
     /// <exception cref="ServerStartException">The database cannot be reached or refuses the login.</exception>
-    public static PostgresStore Open(string address)
+    public static PostgresStore Open(string address, Action<string> report)
     {
         NpgsqlConnectionStringBuilder settings;
         try
@@ -55,7 +57,9 @@ internal sealed class PostgresStore : IDisposable
         var store = new PostgresStore(settings.ConnectionString, where);
         try
         {
+            // A database that cannot be reached at start stops the process with a line of its own.
             store.Connection();
+            store._report = report;
             return store;
         }
         catch (StoreUnavailableException error)
@@ -283,11 +287,31 @@ internal sealed class PostgresStore : IDisposable
         catch (Exception error) when (IsUnavailable(error))
         {
             connection.Dispose();
-            throw new StoreUnavailableException(Where, error);
+            throw Lost(error);
+        }
+
+        if (_isLost)
+        {
+            _isLost = false;
+            _report($"The database at {Where} answers again.");
         }
 
         return _connection = connection;
     }
+
+    // Told once as the database goes away, and once as it is back, however many requests meet it meanwhile.
+    private StoreUnavailableException Lost(Exception error)
+    {
+        if (!_isLost)
+        {
+            _isLost = true;
+            _report($"The database at {Where} cannot be reached ({OneLine(error.Message)}); what needs it is answered 503 until it is back.");
+        }
+
+        return new StoreUnavailableException(Where, error);
+    }
+
+    private static string OneLine(string text) => text.ReplaceLineEndings(" ").Trim();
 
     private void Broken()
     {
@@ -304,7 +328,7 @@ internal sealed class PostgresStore : IDisposable
         catch (Exception error) when (IsUnavailable(error))
         {
             Broken();
-            throw new StoreUnavailableException(Where, error);
+            throw Lost(error);
         }
     }
 

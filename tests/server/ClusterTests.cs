@@ -411,14 +411,20 @@ public sealed class ClusterTests
         Assert.True(second.Get<ClusterLeases>().Holds("chores", week));
         Assert.False(first.Get<ClusterLeases>().Holds("chores", week));
         Assert.False(third.Get<ClusterLeases>().Holds("chores", week));
+        const string took = "This process took the lease of the chores and does that work now.";
+        Assert.Equal([took], second.Notices.Where(line => line.Contains("chores")));
 
         await second.DisposeAsync();
         Assert.True(third.Get<ClusterLeases>().Holds("chores", TimeSpan.FromMilliseconds(1)));
 
-        // A holder that stops renewing, as one that died does, loses the lease once it runs out.
+        // A holder that stops renewing, as one that died does, loses the lease once it runs out, and each of the two says so once.
         await Task.Delay(TimeSpan.FromMilliseconds(20), TimeProvider.System);
         Assert.True(first.Get<ClusterLeases>().Holds("chores", week));
         Assert.False(third.Get<ClusterLeases>().Holds("chores", week));
+        Assert.False(third.Get<ClusterLeases>().Holds("chores", week));
+        Assert.Equal([took], first.Notices.Where(line => line.Contains("chores")));
+        Assert.Equal([took, "Another process took the lease of the chores; this one no longer does that work."],
+            third.Notices.Where(line => line.Contains("chores")));
         await third.DisposeAsync();
     }
 
@@ -728,6 +734,7 @@ public sealed class ClusterTests
         relay.Cut();
         await Eventually(() => !bus.IsConnected);
         Assert.Equal(503, await bob.RefusalAsync("Friends/AcceptRequest", new { FriendId = ann.UserId }));
+        await Eventually(() => second.Notices.Any(line => line.StartsWith($"The bus at {bus.Where} cannot be reached", StringComparison.Ordinal)));
         var refused = bob.LastRequestId;
         Assert.Empty((await bob.PullFriendsAsync())["Friends"]!["Friends"]!.AsArray());
 
@@ -741,6 +748,8 @@ public sealed class ClusterTests
 
         relay.Mend();
         await Eventually(() => bus.IsConnected);
+        await Eventually(() => second.Notices.Contains($"The bus at {bus.Where} answers again."));
+        Assert.Equal(2, second.Notices.Count(line => line.StartsWith("The bus", StringComparison.Ordinal)));
         await bob.ConnectAsync();
 
         // The request refused meanwhile, sent again as the client does, is done now, and once however often it comes.

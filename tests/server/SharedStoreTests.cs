@@ -77,8 +77,14 @@ public sealed class SharedStoreTests
 
         Assert.Contains("\"Error\":503", await socket.AskAsync("""42["Count",{"ReqId":1,"Data":null}]"""));
 
+        // The operator is told once that it went away, however many requests met it, and once that it is back.
+        var lost = Assert.Single(server.Notices);
+        Assert.StartsWith($"The database at {address.Host}:{relay.Port}/", lost);
+        Assert.Contains("cannot be reached", lost);
+
         relay.Mend();
         Assert.Equal(3, (int)(await player.PullAsync())["player"]!["Level"]!);
+        Assert.Equal([lost, $"The database at {address.Host}:{relay.Port}/{address.AbsolutePath.Trim('/')} answers again."], server.Notices);
         Assert.Contains("\"Error\":0", await socket.AskAsync("""42["Count",{"ReqId":2,"Data":null}]"""));
         await player.PushAsync("""{"player":{"Level":5}}""");
         Assert.Equal(5, (int)(await player.PullAsync())["player"]!["Level"]!);

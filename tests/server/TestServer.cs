@@ -16,6 +16,7 @@ public sealed class TestServer : IAsyncDisposable
 {
     private readonly TempFolder _data = new();
     private readonly ConcurrentQueue<string> _errors = [];
+    private readonly ConcurrentQueue<string> _notices = [];
     private readonly SharedStores? _stores;
     private GameServer? _running;
 
@@ -31,6 +32,7 @@ public sealed class TestServer : IAsyncDisposable
             Content = SmallContent,
             Time = Clock,
             ReportError = _errors.Enqueue,
+            Report = _notices.Enqueue,
         };
     }
 
@@ -78,6 +80,9 @@ public sealed class TestServer : IAsyncDisposable
     }
 
     public T Get<T>() where T : notnull => _running!.Get<T>();
+
+    /// <summary>What the server told its operator so far, a line each.</summary>
+    public IReadOnlyList<string> Notices => [.. _notices];
 
     public async Task StopAsync()
     {
