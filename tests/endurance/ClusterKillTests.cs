@@ -92,6 +92,77 @@ public sealed class ClusterKillTests
         players.ForEach(player => player.Dispose());
     }
 
+    // An upgrade stops each process in turn and starts it again. Its players are cut off for a moment, reconnect through the
+    // balancer and send again what had no answer: each gets every answer once, and every line is kept once.
+    [ClusterFact]
+    public async Task A_rolling_restart_under_players_chatting_answers_every_line_once_and_refuses_no_login()
+    {
+        using var cluster = await Cluster.StartAsync();
+        var players = new List<Talker>();
+        for (var i = 0; i < 4; i++)
+            players.Add(await Talker.JoinAsync(cluster.Balancer, $"R{i}"));
+
+        var clanId = (string)(await players[0].AskAsync("Clan/Create", Founding))!["Result"]!;
+        foreach (var player in players.Skip(1))
+            Assert.Equal(0, (int)(await player.AskAsync("Clan/Enter", new { ClanId = clanId }))["Error"]!);
+
+        for (var round = 0; round < Length.Of(brief: 1, full: 3); round++)
+        {
+            using var done = new CancellationTokenSource();
+            var talking = players.Select((player, index) => Task.Run(() => TalkAsync(player, $"{round}.{index}", done.Token))).ToList();
+            for (var process = 0; process < Processes; process++)
+            {
+                await Task.Delay(TimeSpan.FromMilliseconds(700), TimeProvider.System);
+                cluster.Restart(process);
+            }
+
+            await Task.Delay(TimeSpan.FromMilliseconds(700), TimeProvider.System);
+            await done.CancelAsync();
+            var talked = await Task.WhenAll(talking);
+            var said = talked.SelectMany(player => player.Said).ToList();
+            Assert.True(said.Count > players.Count * 3, $"round {round}: only {said.Count} lines were said.");
+            Assert.True(talked.Sum(player => player.Reconnects) >= players.Count, $"round {round}: the restarts cut nobody off.");
+
+            // The clan keeps its last hundred lines, which a round's fit in.
+            var history = (await players[0].AskAsync("Chat/History", new { }))["Result"]!.AsArray()
+                .Select(line => (string?)line!["Message"]).ToList();
+            foreach (var text in said)
+                Assert.True(history.Count(line => line == text) == 1, $"\"{text}\" is kept {history.Count(line => line == text)} times");
+        }
+
+        players.ForEach(player => player.Dispose());
+    }
+
+    // Says a line at a time until told to stop, each answered before the next, sent again after a reconnect where it had none.
+    private static async Task<(List<string> Said, int Reconnects)> TalkAsync(Talker player, string name, CancellationToken done)
+    {
+        var said = new List<string>();
+        var reconnects = 0;
+        for (var line = 0; !done.IsCancellationRequested; line++)
+        {
+            var text = $"{name}.{line}";
+            var request = await player.SendAsync("Chat/SendMessage", new { Text = text });
+            for (var since = WallClock.Timestamp; !player.Answered.ContainsKey(request);)
+            {
+                Assert.True(WallClock.Since(since) < Patience.Ceiling, $"\"{text}\" had no answer.");
+                if (!player.IsConnected)
+                {
+                    await player.ReconnectAsync();
+                    reconnects++;
+                    await player.AskAgainAsync(request);
+                }
+
+                await Task.Delay(TimeSpan.FromMilliseconds(20), TimeProvider.System, CancellationToken.None);
+            }
+
+            Assert.Equal(0, (int)player.Answered[request]["Error"]!);
+            said.Add(text);
+            await Task.Delay(TimeSpan.FromMilliseconds(500), TimeProvider.System, CancellationToken.None);
+        }
+
+        return (said, reconnects);
+    }
+
     private static async Task<bool> SaveAsync(Talker player, int level)
     {
         try
@@ -156,6 +227,17 @@ public sealed class ClusterKillTests
 
         public void Start(int process) => _running[process] = KillTests.StartServer(
             _data.Path, $"http://127.0.0.1:{_ports[process]}", "--no-residents", "--database", _stores.Database, "--bus", _stores.Bus!);
+
+        /// <summary>Stops the process as an upgrade does, letting it finish and give up its leases, and starts it again.</summary>
+        public void Restart(int process)
+        {
+            var running = _running[process]!;
+            using (var stop = Process.Start("kill", ["-TERM", running.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
+                stop.WaitForExit();
+
+            Assert.True(running.WaitForExit(TimeSpan.FromSeconds(30)), "A process asked to stop did not.");
+            Start(process);
+        }
 
         public void Kill(int process)
         {
