@@ -1045,6 +1045,39 @@ public sealed class ClusterTests
         Assert.Equal(200, await player.StatusAsync("POST", "syncer/pull", """{"time":0}"""));
     }
 
+    // A logout on one process ends the token on every process at once: its requests there are refused, its socket there closed.
+    [ClusterFact]
+    public async Task A_logout_on_one_process_refuses_the_token_on_the_others_at_once()
+    {
+        var servers = await TestServer.StartTogetherAsync(3);
+        try
+        {
+            var player = await RawClient.JoinAsync(servers[0]);
+            var (socket, _) = await player.ConnectAsync();
+            await Patience.Until(() => servers[2].Get<IPushBus>().IsOnline(player.UserId), "The socket's process never listened for its player.");
+
+            player.Server = servers[1];
+            Assert.Equal(200, await player.StatusAsync("POST", "auth/logout", "{}"));
+            foreach (var server in servers)
+            {
+                player.Server = server;
+                Assert.Equal(403, await player.StatusAsync("POST", "syncer/pull", """{"time":0}"""));
+            }
+
+            Assert.Equal("41", await socket.ReadPastHeartbeatAsync());
+            player.Server = servers[2];
+            var (again, verdict) = await player.ConnectAsync();
+            Assert.DoesNotContain("UserId", verdict, StringComparison.Ordinal);
+            socket.Dispose();
+            again.Dispose();
+        }
+        finally
+        {
+            foreach (var server in servers.Reverse())
+                await server.DisposeAsync();
+        }
+    }
+
     // The word that ends the old login's sockets, said while their process could not hear the bus, is made up for once it is back.
     [ClusterFact]
     public async Task A_new_login_while_the_old_ones_process_was_cut_from_the_bus_shuts_the_old_socket_once_it_is_back()
