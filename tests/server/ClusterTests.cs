@@ -763,6 +763,80 @@ public sealed class ClusterTests
         Assert.Equal(1, (int)(await cid.HearAsync("OnGift"))!["Number"]!);
     }
 
+    // Redis restarts with its data gone under both processes: what was asked meanwhile is refused 503 and done once when sent
+    // again, and a gift, a clan letter and a chat line sent after reach each reader once, live, on the other process.
+    [ClusterFact]
+    public async Task A_bus_that_restarts_empty_under_both_processes_carries_each_gift_letter_and_line_once_after()
+    {
+        var address = new Uri(SharedStores.BusAddress!);
+        using var relay = new TcpRelay(address.Host, address.Port);
+        static ServerOptions Quick(ServerOptions options) =>
+            options with { Limits = options.Limits with { ReadyAfterPull = TimeSpan.FromMilliseconds(50) } };
+        ServerOptions Relayed(ServerOptions options) => Configure(Quick(options)) with
+        {
+            Bus = new UriBuilder(options.Bus!) { Port = relay.Port }.Uri.ToString(),
+        };
+        await using var first = await TestServer.StartAsync(Relayed);
+        await using var second = await TestServer.StartBesideAsync(first, Relayed);
+        using var ann = await SocialPlayer.JoinAsync(first, "Ann", level: 20);
+        using var bob = await SocialPlayer.JoinAsync(second, "Bob", level: 20);
+        await ann.DoAsync("Friends/SendRequest", new { FriendId = bob.UserId });
+        await bob.DoAsync("Friends/AcceptRequest", new { FriendId = ann.UserId });
+        var clanId = (string)(await ann.DoAsync("Clan/Create", Founding("Empty Bus")))!;
+        await bob.DoAsync("Clan/Enter", new { ClanId = clanId });
+        await Eventually(() => first.Get<IPushBus>().IsOnline(bob.UserId) && second.Get<IPushBus>().IsOnline(ann.UserId));
+        var buses = new[] { (RedisBus)first.Get<IPushBus>(), (RedisBus)second.Get<IPushBus>() };
+
+        relay.Cut();
+        await Eventually(() => buses.All(bus => !bus.IsConnected));
+        using (var redis = await StackExchange.Redis.ConnectionMultiplexer.ConnectAsync($"{address.Host}:{address.Port},allowAdmin=true"))
+        {
+            var prefix = System.Web.HttpUtility.ParseQueryString(new Uri(first.Options.Bus!).Query)["prefix"]!;
+            var keys = redis.GetServer(redis.GetEndPoints()[0]).Keys(pattern: $"*{prefix}*").ToArray();
+            Assert.NotEmpty(keys);
+            await redis.GetDatabase().KeyDeleteAsync(keys);
+        }
+
+        (string Command, object Data)[] asked =
+        [
+            ("Friends/SendGift", new { FriendId = bob.UserId }),
+            ("Clan/SendBroadcast", new { Text = "Mind the bus" }),
+            ("Chat/SendMessage", new { Text = "Said in the dark" }),
+        ];
+        var refused = new List<int>();
+        foreach (var (command, data) in asked)
+        {
+            Assert.Equal(503, await ann.RefusalAsync(command, data));
+            refused.Add(ann.LastRequestId);
+        }
+
+        relay.Mend();
+        await Eventually(() => buses.All(bus => bus.IsConnected));
+        await Eventually(() => first.Get<IPushBus>().IsOnline(bob.UserId) && second.Get<IPushBus>().IsOnline(ann.UserId));
+        foreach (var ((command, data), request) in asked.Zip(refused))
+        {
+            for (var i = 0; i < 2; i++)
+                Assert.Equal(0, (await ann.AskAsync(command, data, again: request))["Error"]!.GetValue<int>());
+        }
+
+        Assert.Equal(ann.UserId, (int)(await bob.HearAsync("Friends/OnSendGift"))!["UserId"]!);
+        Assert.Equal("Mind the bus", (string)(await bob.HearAsync("Clan/OnBroadcastMessage"))!["Message"]!);
+        Assert.Equal("Said in the dark", (string)(await bob.HearAsync("Chat/OnSendMessage"))!["Message"]!);
+        await bob.DoAsync("Friends/TakeGift", new { UserId = ann.UserId });
+        await bob.DoAsync("Chat/SendMessage", new { Text = "Heard you after" });
+        Assert.Equal("Heard you after", (string)(await HearUntilAsync(ann, "Chat/OnSendMessage", line => (string?)line!["Message"] == "Heard you after"))!["Message"]!);
+        await ann.DoAsync("Clan/SendBroadcast", new { Text = "Bus is back" });
+        Assert.Equal("Bus is back", (string)(await bob.HearAsync("Clan/OnBroadcastMessage"))!["Message"]!);
+        foreach (var push in new[] { "Friends/OnSendGift", "Clan/OnBroadcastMessage", "Chat/OnSendMessage" })
+            Assert.False(await bob.HasHeardAsync(push), push);
+
+        var db = first.Get<Database>();
+        var counts = await first.Get<CommitQueue>().RunAsync(() => (
+            db.Number($"SELECT count(*) FROM friend_gifts WHERE from_id = {ann.UserId}"),
+            db.Number($"SELECT count(*) FROM clan_chat WHERE user_id = {ann.UserId} AND text = 'Said in the dark'")));
+        Assert.Equal((1L, 1L), counts);
+    }
+
     // A process that could not hear the bus for a while missed the joins and leaves that other processes said meanwhile. Once it
     // is back, its players' groups are what the features' tables say, as they would be had each connected again.
     [ClusterFact]
