@@ -2,7 +2,7 @@ namespace Caldrom.Quenhal.Buildings;
 
 internal sealed class SpeedUpWindowLayout : WindowLayout
 {
-    private const float Width = 300;
+    private const float Width = 360;
 
     public override string Name => BaseSpeedUpWindowController.PrefabName;
 
