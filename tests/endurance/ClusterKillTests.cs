@@ -106,10 +106,26 @@ public sealed class ClusterKillTests
         foreach (var player in players.Skip(1))
             Assert.Equal(0, (int)(await player.AskAsync("Clan/Enter", new { ClanId = clanId }))["Error"]!);
 
+        var newcomer = await Talker.JoinAsync(cluster.Balancer, "Again");
         for (var round = 0; round < Length.Of(brief: 1, full: 3); round++)
         {
             using var done = new CancellationTokenSource();
             var talking = players.Select((player, index) => Task.Run(() => TalkAsync(player, $"{round}.{index}", done.Token))).ToList();
+
+            // And one player starts the game again and again meanwhile: each login and each socket it opens is let in.
+            var relaunching = Task.Run(async () =>
+            {
+                var logins = 0;
+                for (; !done.IsCancellationRequested; logins++)
+                {
+                    var next = await newcomer.RelaunchAsync();
+                    newcomer.Dispose();
+                    newcomer = next;
+                    await Task.Delay(TimeSpan.FromMilliseconds(150), TimeProvider.System, CancellationToken.None);
+                }
+
+                return logins;
+            });
             for (var process = 0; process < Processes; process++)
             {
                 await Task.Delay(TimeSpan.FromMilliseconds(700), TimeProvider.System);
@@ -119,6 +135,7 @@ public sealed class ClusterKillTests
             await Task.Delay(TimeSpan.FromMilliseconds(700), TimeProvider.System);
             await done.CancelAsync();
             var talked = await Task.WhenAll(talking);
+            Assert.True(await relaunching > Processes, "The player who started again was let in too rarely to tell.");
             var said = talked.SelectMany(player => player.Said).ToList();
             Assert.True(said.Count > players.Count * 3, $"round {round}: only {said.Count} lines were said.");
             Assert.True(talked.Sum(player => player.Reconnects) >= players.Count, $"round {round}: the restarts cut nobody off.");
@@ -131,6 +148,7 @@ public sealed class ClusterKillTests
         }
 
         players.ForEach(player => player.Dispose());
+        newcomer.Dispose();
     }
 
     // Says a line at a time until told to stop, each answered before the next, sent again after a reconnect where it had none.
