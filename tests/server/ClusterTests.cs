@@ -385,12 +385,18 @@ public sealed class ClusterTests
     [ClusterFact]
     public async Task Three_processes_started_at_once_on_a_new_database_all_start_and_share_it()
     {
-        var servers = await TestServer.StartTogetherAsync(3);
+        var servers = await TestServer.StartTogetherAsync(3, options => options with { Content = Shipped.Value });
         try
         {
             var ann = await RawClient.JoinAsync(servers[0]);
             var bob = await RawClient.JoinAsync(servers[2]);
             Assert.NotEqual(ann.UserId, bob.UserId);
+
+            // Each resident is settled once, whichever process came first.
+            var db = servers[1].Get<Database>();
+            var residents = await servers[1].Get<CommitQueue>().RunAsync(() => (
+                db.Number($"SELECT count(*) FROM residents"), db.Number($"SELECT count(*) FROM users WHERE id < 100001")));
+            Assert.Equal((Shipped.Value.Residents.Count, Shipped.Value.Residents.Count), ((int)residents.Item1!, (int)residents.Item2!));
         }
         finally
         {
