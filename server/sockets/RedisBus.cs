@@ -99,6 +99,9 @@ public sealed class RedisBus : IPushBus, ISharedCounters, IDisposable
     private readonly IDatabase _store;
     private readonly Timer _alive;
 
+    // What the player is told while the bus is away: not where it is, which the operator's line names.
+    private const string UnreachableText = "The bus cannot be reached; try again shortly.";
+
     private int _isLost;
 
     private RedisBus(LocalConnections local, ConnectionMultiplexer redis, string prefix, string where, Action<string> reportError, Action<string> report)
@@ -158,7 +161,7 @@ public sealed class RedisBus : IPushBus, ISharedCounters, IDisposable
     public void RequireConnected()
     {
         if (!_redis.IsConnected)
-            throw new RefusedException(StatusCodes.Status503ServiceUnavailable, $"The bus at {Where} cannot be reached; try again shortly.");
+            throw new RefusedException(StatusCodes.Status503ServiceUnavailable, UnreachableText);
     }
 
     public bool IsOnline(int userId)
@@ -174,7 +177,7 @@ public sealed class RedisBus : IPushBus, ISharedCounters, IDisposable
         }
         catch (Exception error) when (error is RedisException or TimeoutException)
         {
-            throw new RefusedException(StatusCodes.Status503ServiceUnavailable, $"The bus at {Where} cannot be reached; try again shortly.", error);
+            throw new RefusedException(StatusCodes.Status503ServiceUnavailable, UnreachableText, error);
         }
     }
 
@@ -237,7 +240,7 @@ public sealed class RedisBus : IPushBus, ISharedCounters, IDisposable
     }
 
     private RefusedException Unreachable(Exception error) =>
-        new(StatusCodes.Status503ServiceUnavailable, $"The bus at {Where} cannot be reached; try again shortly.", error);
+        new(StatusCodes.Status503ServiceUnavailable, UnreachableText, error);
 
     public void Send(int userId, string eventName, string json)
     {
@@ -294,7 +297,7 @@ public sealed class RedisBus : IPushBus, ISharedCounters, IDisposable
         }
         catch (Exception error) when (error is RedisException or TimeoutException)
         {
-            throw new RefusedException(StatusCodes.Status503ServiceUnavailable, $"The bus at {Where} cannot be reached; try again shortly.", error);
+            throw new RefusedException(StatusCodes.Status503ServiceUnavailable, UnreachableText, error);
         }
     }
 

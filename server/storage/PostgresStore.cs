@@ -308,7 +308,7 @@ internal sealed class PostgresStore : IDisposable
             _report($"The database at {Where} cannot be reached ({OneLine(error.Message)}); what needs it is answered 503 until it is back.");
         }
 
-        return new StoreUnavailableException(Where, error);
+        return new StoreUnavailableException(error);
     }
 
     private static string OneLine(string text) => text.ReplaceLineEndings(" ").Trim();
@@ -391,5 +391,6 @@ internal sealed class PostgresStore : IDisposable
 }
 
 /// <summary>The shared database cannot be reached: the request is answered 503, and the server tries again at the next one.</summary>
-public sealed class StoreUnavailableException(string where, Exception error)
-    : RefusedException(StatusCodes.Status503ServiceUnavailable, $"The database at {where} cannot be reached; try again shortly.", error);
+/// <remarks>The player is not told where the database is; the operator's line names it.</remarks>
+public sealed class StoreUnavailableException(Exception error)
+    : RefusedException(StatusCodes.Status503ServiceUnavailable, "The database cannot be reached; try again shortly.", error);

@@ -739,7 +739,9 @@ public sealed class ClusterTests
 
         relay.Cut();
         await Eventually(() => !bus.IsConnected);
-        Assert.Equal(503, await bob.RefusalAsync("Friends/AcceptRequest", new { FriendId = ann.UserId }));
+        var refusal = await bob.AskAsync("Friends/AcceptRequest", new { FriendId = ann.UserId });
+        Assert.Equal(503, (int)refusal["Error"]!);
+        Assert.DoesNotContain($"{relay.Port}", (string)refusal["ErrorMessage"]!);
         await Eventually(() => second.Notices.Any(line => line.StartsWith($"The bus at {bus.Where} cannot be reached", StringComparison.Ordinal)));
         var refused = bob.LastRequestId;
         Assert.Empty((await bob.PullFriendsAsync())["Friends"]!["Friends"]!.AsArray());

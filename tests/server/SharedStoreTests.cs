@@ -75,7 +75,11 @@ public sealed class SharedStoreTests
         for (var level = 10; level < 13; level++)
             Assert.Equal(503, await player.StatusAsync("POST", "syncer/push", $$$"""{"player":{"Level":{{{level}}}}}"""));
 
-        Assert.Contains("\"Error\":503", await socket.AskAsync("""42["Count",{"ReqId":1,"Data":null}]"""));
+        // The player is told that it is away, not where it is.
+        var refused = await socket.AskAsync("""42["Count",{"ReqId":1,"Data":null}]""");
+        Assert.Contains("\"Error\":503", refused);
+        Assert.Contains("The database cannot be reached", refused);
+        Assert.DoesNotContain($"{relay.Port}", refused);
 
         // The operator is told once that it went away, however many requests met it, and once that it is back.
         var lost = Assert.Single(server.Notices);
