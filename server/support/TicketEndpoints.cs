@@ -7,6 +7,7 @@ internal sealed class TicketEndpoints(Database database, Users users, TimeProvid
     private const int MaxBodyLength = 4000;
     private const int MaxDetailsLength = 4000;
     private const int MaxTicketsInADay = 20;
+    private const int MaxRequestIdLength = 64;
 
     public void Map(Router router)
     {
@@ -18,8 +19,14 @@ internal sealed class TicketEndpoints(Database database, Users users, TimeProvid
         $"SELECT id, created_at, subject, body FROM tickets WHERE user_id = {call.UserId} ORDER BY id DESC",
         row => new { Id = row.GetInt64(0), CreatedAt = row.GetInt64(1), Subject = row.GetString(2), Body = row.GetString(3) });
 
+    // A ticket sent again under its request id, its answer lost on the way back, is answered with the ticket that it made.
     private object Create(Call call)
     {
+        var requestId = call.Body["RequestId"] is null ? null : call.Body.RequireText("RequestId", MaxRequestIdLength);
+        if (requestId is not null
+            && database.Number($"SELECT id FROM tickets WHERE user_id = {call.UserId} AND request_id = {requestId}") is { } filed)
+            return new { Id = filed };
+
         var subject = call.Body.RequireText("Subject", MaxSubjectLength);
         var body = call.Body.RequireText("Body", MaxBodyLength);
         var details = Json.Write(new { Locale = call.Body["Locale"], Tags = call.Body["Tags"], CustomFields = call.Body["CustomFields"] });
@@ -33,8 +40,8 @@ internal sealed class TicketEndpoints(Database database, Users users, TimeProvid
             throw RefusedException.Malformed("Too many tickets in one day.");
 
         var id = database.Number($"""
-            INSERT INTO tickets (user_id, created_at, subject, body, details)
-            VALUES ({call.UserId}, {now.ToUnixTimeSeconds()}, {subject}, {body}, {details}) RETURNING id
+            INSERT INTO tickets (user_id, created_at, subject, body, details, request_id)
+            VALUES ({call.UserId}, {now.ToUnixTimeSeconds()}, {subject}, {body}, {details}, {requestId}) RETURNING id
             """);
         return new { Id = id };
     }

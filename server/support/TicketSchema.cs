@@ -16,5 +16,9 @@ internal sealed class TicketSchema : ISchema
             details TEXT NOT NULL);
         CREATE INDEX tickets_by_user ON tickets (user_id);
         """,
+        """
+        ALTER TABLE tickets ADD COLUMN request_id TEXT;
+        CREATE UNIQUE INDEX tickets_by_request ON tickets (user_id, request_id);
+        """,
     ];
 }

@@ -35,6 +35,32 @@ public sealed class SupportTests
         Assert.Empty(neighbour.Await(neighbour.Get<TicketService>().List())!);
     }
 
+    // The server stores the ticket while its answer is lost: sent again, the same ticket is answered with the one stored.
+    [Fact]
+    public void A_ticket_whose_answer_was_lost_is_stored_once_when_sent_again()
+    {
+        var timeouts = new NetworkTimeouts();
+        using var game = GameDriver.Start(setup: new() { Bind = all => all.Rebind(timeouts) });
+        OpenDesk(game);
+        game.TapThrough("NewTicketButton");
+        game.Fill("SubjectInput", "My goat");
+        game.Fill("MessageInput", "She climbed the barn.");
+
+        var gate = new TaskCompletionSource();
+        game.Server.Get<CommitQueue>().RunAsync(() => gate.Task.Wait(TimeSpan.FromSeconds(60)));
+        timeouts.Request = TimeSpan.FromSeconds(1);
+        game.Tap("SendButton");
+        game.RunUntil(() => game.Find<Label>("Form/Note").Text.Contains("did not take"), what: "the ticket to be given up");
+        timeouts.Request = TimeSpan.FromSeconds(10);
+        gate.SetResult();
+        game.RunUntil(() => game.Server.Get<Database>().Number($"SELECT count(*) FROM tickets") == 1, what: "the server to store it");
+
+        game.TapThrough("SendButton");
+        game.RunUntil(() => game.IsShown("Ticket1/Subject"), what: "the list of tickets");
+        Assert.Equal(1, game.Server.Get<Database>().Number($"SELECT count(*) FROM tickets"));
+        Assert.False(game.IsShown("Ticket2/Subject"));
+    }
+
     [Fact]
     public void A_request_for_erasure_is_confirmed_retried_and_tagged()
     {
