@@ -230,7 +230,10 @@ public sealed class ClanStore(
         SELECT id, clan_id, to_id, from_id, type, text, data, sender, created_at, settled FROM clan_inbox WHERE id = {id}
         """, ReadInbox).FirstOrDefault();
 
-    /// <summary>The inbox a player sees: what was sent to them, and what went to their clan since they joined it.</summary>
+    /// <summary>
+    /// The inbox a player sees: what was sent to them, what went to their clan since they joined it, and their own answers to requests
+    /// to join it, which the answering player keeps as the answer's reply brought them.
+    /// </summary>
     public List<InboxRow> InboxOf(int userId, long since)
     {
         var member = Member(userId);
@@ -240,7 +243,8 @@ public sealed class ClanStore(
         return database.Query($"""
             SELECT id, clan_id, to_id, from_id, type, text, data, sender, created_at, settled FROM clan_inbox
             WHERE created_at >= {since}
-              AND (to_id = {userId} OR (to_id IS NULL AND clan_id = {clanId} AND created_at >= {joinedAt}))
+              AND (to_id = {userId} OR (to_id IS NULL AND clan_id = {clanId} AND created_at >= {joinedAt})
+                OR (from_id = {userId} AND clan_id = {clanId} AND type IN ({RequestRejected}, {RequestAccepted})))
               AND NOT (settled = 1 AND type IN ({Request}, {Invite}))
               AND (type <> {Request} OR {(mayAnswer ? 1 : 0)} = 1)
             ORDER BY created_at DESC, id DESC LIMIT {MessagesKept}

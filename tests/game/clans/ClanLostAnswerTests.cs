@@ -89,6 +89,8 @@ public sealed class ClanLostAnswerTests
         Assert.False(ann.IsShown($"{Window}/Message_{letter}"));
         Assert.Equal(accept, ann.Get<ClanModel>().IsPlayerMember(bobsId));
         Assert.Equal(accept ? 2 : 1, ann.Get<ClanModel>().Members.Count);
+        var answered = accept ? ClanMessageTypes.RequestAccepted : ClanMessageTypes.RequestRejected;
+        Assert.Single(inbox.Messages, shown => shown.Type == (int)answered && shown.To == bobsId);
     }
 
     [Fact]
