@@ -115,7 +115,10 @@ public sealed class EndOfTrailPassOfferWindowController : BaseWindowController<E
         }
 
         SmallChest.Active = true;
-        var look = ahead > 4 ? _fiveToTenRewardsLook : _oneToFourRewardsLook;
+
+        // A level whose template draws several items can hold more than the row of four has cells: the two rows take them then.
+        var items = RewardsLook.Ahead(_observer, id, record, pass, earned).Select(reward => reward.Item.Key).Where(key => !string.IsNullOrEmpty(key));
+        var look = ahead > 4 || items.Distinct().Count() > _oneToFourRewardsLook.Capacity ? _fiveToTenRewardsLook : _oneToFourRewardsLook;
         look.Node.Active = true;
         look.Setup(_observer, id, record, pass, earned);
     }
@@ -141,20 +144,8 @@ public sealed class RewardsLook : Component
             cell.Node.Active = false;
 
         var next = 0;
-        var levels = pass.config.Rewards;
-        for (var index = Math.Max(earned + 1, 0); index < levels.Count - 1; index++)
-        {
-            var level = levels[index];
-            // Every item that the level pays, drawn as the trail and the season's end draw it.
-            if (index >= 1)
-            {
-                foreach (var item in observer.LevelItems(id, record, level, index, gold: true))
-                    Add(item, level.goldRewardType);
-            }
-
-            foreach (var item in observer.LevelItems(id, record, level, index, gold: false))
-                Add(item, level.freeRewardType);
-        }
+        foreach (var (item, kind) in Ahead(observer, id, record, pass, earned))
+            Add(item, kind);
 
         void Add(KeyValuePair<string, int> reward, string? kind)
         {
@@ -178,6 +169,31 @@ public sealed class RewardsLook : Component
     }
 
     public void Release() => _items.Clear();
+
+    /// <summary>How many items the layout can show.</summary>
+    public int Capacity => _rewards.Count;
+
+    /// <summary>
+    /// Every item that the levels after the earned one pay, the last level left out, gold before free, drawn as the trail and the
+    /// season's end draw them, with the level's kind of reward.
+    /// </summary>
+    public static IEnumerable<(KeyValuePair<string, int> Item, string? Kind)> Ahead(
+        TrailPassEventObserver observer, int id, ITrailPassPrivateScheme record, TrailPassPublicScheme pass, int earned)
+    {
+        var levels = pass.config.Rewards;
+        for (var index = Math.Max(earned + 1, 0); index < levels.Count - 1; index++)
+        {
+            var level = levels[index];
+            if (index >= 1)
+            {
+                foreach (var item in observer.LevelItems(id, record, level, index, gold: true))
+                    yield return (item, level.goldRewardType);
+            }
+
+            foreach (var item in observer.LevelItems(id, record, level, index, gold: false))
+                yield return (item, level.freeRewardType);
+        }
+    }
 }
 
 /// <summary>One reward of the end-of-season offer.</summary>

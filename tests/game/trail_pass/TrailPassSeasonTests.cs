@@ -318,14 +318,22 @@ public sealed class TrailPassSeasonTests
         Assert.Equal(rye + 7, game.Stock.Count("rye"));
     }
 
-    // The last-chance offer lists every item that a level ahead pays, drawn as the season's end draws it.
-    [Fact]
-    public void The_end_of_season_offer_shows_every_item_that_a_level_ahead_draws_as_the_seasons_end_pays_it()
+    // The last-chance offer lists every item that a level ahead pays, drawn as the season's end draws it; more items than the row of
+    // four holds take the two rows.
+    [Theory]
+    [InlineData("100-9000:coins,3:rye", null, false)]
+    [InlineData("100:coins,3:rye,2:corn", "2:paint,1:golden_shovel,5:bucks", true)]
+    public void The_end_of_season_offer_shows_every_item_that_a_level_ahead_draws_as_the_seasons_end_pays_it(string free, string? gold, bool inTwoRows)
     {
         using var game = Start(TimeSpan.FromHours(2), edit: data =>
         {
-            foreach (var template in data["configs"]!["rewardstemplates"]!["data"]!.AsArray().Where(template => (string?)template!["Id"] == "tp_prairie_free_29"))
-                template!["mainItems"] = "100-9000:coins,3:rye";
+            foreach (var template in data["configs"]!["rewardstemplates"]!["data"]!.AsArray())
+            {
+                if ((string?)template!["Id"] == "tp_prairie_free_29")
+                    template["mainItems"] = free;
+                else if (gold is not null && (string?)template["Id"] == "tp_prairie_gold_29")
+                    template["mainItems"] = gold;
+            }
         });
         MeetTheSeason(game);
         game.CloseAllWindows();
@@ -341,7 +349,9 @@ public sealed class TrailPassSeasonTests
         {
             game.OpenWindow(EndOfTrailPassOfferWindowController.WindowName, new EndOfTrailPassOfferWindowController.Params());
             game.Run(1);
-            var look = game.Scene.GetAllInChildren<EndOfTrailPassOfferWindowController>().Single()._oneToFourRewardsLook;
+            var window = game.Scene.GetAllInChildren<EndOfTrailPassOfferWindowController>().Single();
+            var look = inTwoRows ? window._fiveToTenRewardsLook : window._oneToFourRewardsLook;
+            Assert.True(look.Node.Active);
             Assert.Equal(paid.OrderBy(pair => pair.Key), look.Items.Select(item => KeyValuePair.Create(item.Key, item.Value.Count)).OrderBy(pair => pair.Key));
             game.CloseAllWindows();
         }
