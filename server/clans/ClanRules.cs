@@ -87,10 +87,10 @@ public sealed class ClanRules
     /// <summary>The clans kept for the residents, as content describes them.</summary>
     public IReadOnlyList<JsonObject> ResidentClans { get; }
 
-    /// <summary>The resident clan that content gives this title, which is the title it was made with.</summary>
     /// <summary>The English of a resident's line, given by its key; a line written out rather than keyed is itself.</summary>
     public string ResidentText(string key) => _residentTexts.OptionalText(key) ?? key;
 
+    /// <summary>The resident clan that content gives this title, which is the title it was made with.</summary>
     public JsonObject? ResidentClan(string title) => ResidentClans.FirstOrDefault(clan => clan.OptionalText("Title") == title);
 
     public int Patterns { get; }
