@@ -634,6 +634,7 @@ public sealed class ClanWindowsFeatureTests
         ann.Await(changed);
         ann.Run(0.5f);
         Assert.Equal($"Добро пожаловать к всадникам, {ann.Player.PlayerName}! Кричи, если нужна помощь.", Shown(ann, welcome));
+        Assert.Equal("Пыльные всадники", ann.Find($"{Chat}/ClanName").Require<Label>().Text);
         ann.Fire(new ChangeLanguageSignal("de"));
         ann.RunUntil(() => ann.Get<LockitsManager>().CurrentLanguage == "de", what: "the first language again");
 

@@ -52,6 +52,9 @@ public sealed class ClanChatWindowController : BaseClanChatWindowController
         signalBus.Subscribe<ChatProductsRequestSentSignal>(EvaluateCooldown).Until(WhileOpen);
         signalBus.Subscribe<ChatProductsCompleteSignal>(EndCooldown).Until(WhileOpen);
         signalBus.Subscribe<ClanUpdatedSignal>(ShowClan).Until(WhileOpen);
+
+        // A residents' clan is named in each language, and the header turns with the lines under it.
+        signalBus.Subscribe<LanguageChangedSignal>(ShowClan).Until(WhileOpen);
     }
 
     protected override void BeforeCloseHook()
