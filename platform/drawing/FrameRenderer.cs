@@ -18,6 +18,10 @@ public sealed class FrameRenderer : IDisposable
     [ThreadStatic]
     private static FrameDamage? _screenDamage;
 
+    // Set while the world of a frame drawn in part is recorded on that canvas, to be played back a rectangle at a time.
+    [ThreadStatic]
+    private static bool _isRecordingWorld;
+
     // Hands what has been drawn on that canvas so far on to be filled, on a frame drawn whole where the caller gave a way.
     [ThreadStatic]
     private static Action? _handOn;
@@ -183,21 +187,28 @@ public sealed class FrameRenderer : IDisposable
         _isScreenClipped = damage is { IsWhole: false };
         _screenDamage = _isScreenClipped ? damage : null;
 
-        // A frame drawn in part draws the world a rectangle of its damage at a time, each under a clip of that rectangle alone,
-        // and hands on once, after the world of the first. The overlays are then drawn once over all of them, which leaves out
-        // what reaches none: they seldom lie where the world changes, and what of them does is drawn under the rectangles' clip
-        // together. Greyed, each rectangle is greyed whole.
+        // A frame drawn in part is walked once, world and overlays, leaving out what reaches none of its rectangles, and played
+        // back a rectangle at a time, each under a clip of that rectangle alone (a clip of several would be laid down as a mask
+        // for every draw); it hands on once, at the end. Greyed, each rectangle is drawn and greyed whole.
         _handOn = _isScreenClipped ? null : worldDrawn;
         try
         {
-            if (damage is { IsWhole: false })
+            if (damage is { IsWhole: false } && Greyscale > 0)
             {
-                var apart = Greyscale > 0;
                 for (var i = 0; i < damage.Rectangles.Count; i++)
-                    Draw(canvas, i == 0 ? worldDrawn : null, damage, i, drawsOverlays: apart);
+                    Draw(canvas, i == 0 ? worldDrawn : null, damage, i);
+            }
+            else if (damage is { IsWhole: false })
+            {
+                using (var frame = RecordFrame(canvas, damage))
+                {
+                    for (var i = 0; i < damage.Rectangles.Count; i++)
+                        Replay(canvas, frame, damage, i);
+                }
 
-                if (!apart)
-                    Draw(canvas, null, damage, -1, drawsWorld: false);
+                FrameCosts.Mark(FrameCost.World);
+                worldDrawn?.Invoke();
+                FrameCosts.Mark(FrameCost.Present);
             }
             else
             {
@@ -217,24 +228,16 @@ public sealed class FrameRenderer : IDisposable
         }
     }
 
-    // The cameras and the overlay passes, or either, on all of the screen, one rectangle of the damage, or all of its rectangles
-    // (-1).
-    private void Draw(SKCanvas canvas, Action? worldDrawn, FrameDamage? damage, int rectangle, bool drawsWorld = true, bool drawsOverlays = true)
+    // The cameras and the overlay passes, on all of the screen or on one rectangle of the damage.
+    private void Draw(SKCanvas canvas, Action? worldDrawn, FrameDamage? damage, int rectangle)
     {
         var clipped = canvas.Save();
-        if (damage is not null && rectangle >= 0)
-        {
+        if (damage is not null)
             damage.ClipTo(canvas, rectangle);
-        }
-        else if (damage is not null)
-        {
-            damage.EndDrawing();
-            damage.ClipTo(canvas);
-        }
 
         // A camera's opaque background covers the whole screen before anything else is drawn there, so a clear under it would
         // only fill every pixel once more.
-        if (drawsWorld && (IsWorldCovered || !WorldScene.Current.PaintsScreen))
+        if (IsWorldCovered || !WorldScene.Current.PaintsScreen)
             canvas.Clear(SKColors.Black);
 
         var untouched = Greyscale > 0
@@ -243,27 +246,65 @@ public sealed class FrameRenderer : IDisposable
         try
         {
             TurnUpright(canvas, Screen.Height);
-            if (drawsWorld)
-            {
-                if (!IsWorldCovered)
-                    WorldScene.Current.Draw(canvas);
+            if (!IsWorldCovered)
+                WorldScene.Current.Draw(canvas);
 
-                FrameCosts.Mark(FrameCost.World);
-                worldDrawn?.Invoke();
-                FrameCosts.Mark(FrameCost.Present);
-            }
-
-            if (drawsOverlays)
-            {
-                DrawPasses(canvas);
-                FrameCosts.Mark(FrameCost.Overlays);
-            }
+            FrameCosts.Mark(FrameCost.World);
+            worldDrawn?.Invoke();
+            FrameCosts.Mark(FrameCost.Present);
+            DrawPasses(canvas);
+            FrameCosts.Mark(FrameCost.Overlays);
         }
         finally
         {
             canvas.RestoreToCount(untouched);
             canvas.RestoreToCount(clipped);
         }
+    }
+
+    // A frame drawn in part, its world and overlays each walked once: what reaches any of the damage's rectangles, recorded with
+    // the bounds of each draw, so that each rectangle plays back only the draws that reach it. The recording stands for the
+    // screen while it is made, and its pictures are drawn from the screen's pages.
+    private SKPicture RecordFrame(SKCanvas screen, FrameDamage damage)
+    {
+        damage.EndDrawing();
+        using var recorder = new SKPictureRecorder();
+        var recording = recorder.BeginRecording(SKRect.Create(Screen.Width, Screen.Height), useRTree: true);
+        _screen = recording;
+        _isRecordingWorld = true;
+        try
+        {
+            using (RasterCache.Current.RecordingForCard(recording))
+            {
+                TurnUpright(recording, Screen.Height);
+                if (!IsWorldCovered)
+                    WorldScene.Current.Draw(recording);
+
+                FrameCosts.Mark(FrameCost.World);
+                DrawPasses(recording);
+                FrameCosts.Mark(FrameCost.Overlays);
+            }
+        }
+        finally
+        {
+            _screen = screen;
+            _isRecordingWorld = false;
+        }
+
+        return recorder.EndRecording();
+    }
+
+    // One rectangle of a frame drawn in part: the recorded frame under a clip of that rectangle alone.
+    private void Replay(SKCanvas canvas, SKPicture world, FrameDamage damage, int rectangle)
+    {
+        var clipped = canvas.Save();
+        damage.ClipTo(canvas, rectangle);
+        if (IsWorldCovered || !WorldScene.Current.PaintsScreen)
+            canvas.Clear(SKColors.Black);
+
+        canvas.DrawPicture(world);
+        canvas.RestoreToCount(clipped);
+        damage.EndDrawing();
     }
 
     /// <summary>Does all of a frame's own work (culling, sorting, issuing the drawing) but fills no pixels. For measuring.</summary>
@@ -308,6 +349,12 @@ public sealed class FrameRenderer : IDisposable
     /// on a frame drawn whole and on any other canvas.
     /// </summary>
     internal static FrameDamage? DamageDrawnOn(SKCanvas canvas) => _isScreenClipped && IsScreen(canvas) ? _screenDamage : null;
+
+    /// <summary>
+    /// While the world of a frame drawn in part is recorded on the canvas, the damage whose rectangles will each play the
+    /// recording back under a clip of its own, where a draw reaches it: what reaches several can be cut to each; null otherwise.
+    /// </summary>
+    internal static FrameDamage? ReplayedOn(SKCanvas canvas) => _isRecordingWorld && IsScreen(canvas) ? _screenDamage : null;
 
     /// <summary>Whether <see cref="HandOn"/> may hand on what has been drawn on the canvas so far.</summary>
     internal static bool HandsOn(SKCanvas canvas) => _handOn is not null && IsScreen(canvas);

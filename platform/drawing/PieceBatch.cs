@@ -20,6 +20,11 @@ internal sealed class PieceBatch : IDisposable
     private readonly SKPoint[] _corners = new SKPoint[4 * MostPieces];
     private readonly SKPoint[] _texels = new SKPoint[4 * MostPieces];
     private readonly SKColor[] _colors = new SKColor[4 * MostPieces];
+
+    // The pieces of a mesh that reach one rectangle of a frame drawn in part.
+    private readonly SKPoint[] _cutCorners = new SKPoint[4 * MostPieces];
+    private readonly SKPoint[] _cutTexels = new SKPoint[4 * MostPieces];
+    private readonly SKColor[] _cutColors = new SKColor[4 * MostPieces];
     private readonly SKPaint _paint = new();
     private SKCanvas? _canvas;
     private SKCanvas? _heldOn;
@@ -46,6 +51,9 @@ internal sealed class PieceBatch : IDisposable
 
     /// <summary>The meshes that they were drawn in.</summary>
     internal long Meshes { get; private set; }
+
+    /// <summary>The quads that meshes handed to the canvas: a mesh recorded for a frame drawn in part counts each rectangle's cut of it.</summary>
+    internal long QuadsPut { get; private set; }
 
     /// <summary>Pieces of those meshes left out for lying wholly outside what the canvas shows.</summary>
     internal long LeftOut { get; private set; }
@@ -170,17 +178,77 @@ internal sealed class PieceBatch : IDisposable
         _paint.Shader = ShaderOf(image);
         canvas.ResetMatrix();
 
+        if (FrameRenderer.ReplayedOn(canvas) is { } damage)
+            DrawAcross(canvas, damage, count);
+        else
+            DrawMesh(canvas, _corners, _texels, _colors, count);
+
+        GC.KeepAlive(canvas);
+        canvas.RestoreToCount(untouched);
+    }
+
+    // Recorded to be played back a rectangle of the damage at a time, the mesh is cut into one for each rectangle that it reaches,
+    // of the pieces that reach it, under a clip of that rectangle: played back there, it hands the library only those.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void DrawAcross(SKCanvas canvas, FrameDamage damage, int count)
+    {
+        var box = BoxOf(0, count);
+        var height = damage.ScreenSize.Y;
+        var rectangles = damage.Rectangles;
+        for (var i = 0; i < rectangles.Count; i++)
+        {
+            var upright = rectangles[i];
+            var clip = new SKRectI(upright.X, height - upright.Max.Y, upright.Max.X, height - upright.Y);
+            if (box.Right < clip.Left || box.Left > clip.Right || box.Bottom < clip.Top || box.Top > clip.Bottom)
+                continue;
+
+            var kept = 0;
+            for (var piece = 0; piece < count; piece++)
+            {
+                var reach = BoxOf(piece, 1);
+                if (reach.Right < clip.Left || reach.Left > clip.Right || reach.Bottom < clip.Top || reach.Top > clip.Bottom)
+                    continue;
+
+                Array.Copy(_corners, 4 * piece, _cutCorners, 4 * kept, 4);
+                Array.Copy(_texels, 4 * piece, _cutTexels, 4 * kept, 4);
+                Array.Copy(_colors, 4 * piece, _cutColors, 4 * kept, 4);
+                kept++;
+            }
+
+            if (kept == 0)
+                continue;
+
+            var outside = canvas.Save();
+            canvas.ClipRect(clip, SKClipOperation.Intersect, antialias: false);
+            DrawMesh(canvas, _cutCorners, _cutTexels, _cutColors, kept);
+            canvas.RestoreToCount(outside);
+        }
+    }
+
+    // The box of so many pieces' corners, from the first given, in the canvas's pixels.
+    private SKRect BoxOf(int first, int count)
+    {
+        var (min, max) = (_corners[4 * first], _corners[4 * first]);
+        for (var corner = 4 * first + 1; corner < 4 * (first + count); corner++)
+        {
+            (min.X, min.Y) = (MathF.Min(min.X, _corners[corner].X), MathF.Min(min.Y, _corners[corner].Y));
+            (max.X, max.Y) = (MathF.Max(max.X, _corners[corner].X), MathF.Max(max.Y, _corners[corner].Y));
+        }
+
+        return new SKRect(min.X, min.Y, max.X, max.Y);
+    }
+
+    private void DrawMesh(SKCanvas canvas, SKPoint[] corners, SKPoint[] texels, SKColor[] colors, int count)
+    {
         // The library's own calls, which read only the first so many corners: its wrapper would take arrays of their exact length
         // and make an object of its own for every mesh. The corners' colours multiply the picture's.
-        var vertices = MakeVertices(SKVertexMode.Triangles, 4 * count, _corners, _texels, _colors, 6 * count, Quads);
+        var vertices = MakeVertices(SKVertexMode.Triangles, 4 * count, corners, texels, colors, 6 * count, Quads);
         if (vertices != IntPtr.Zero)
         {
             DrawVertices(canvas.Handle, vertices, SKBlendMode.Modulate, _paint.Handle);
             UnrefVertices(vertices);
+            QuadsPut += count;
         }
-
-        GC.KeepAlive(canvas);
-        canvas.RestoreToCount(untouched);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]

@@ -226,6 +226,25 @@ public sealed class RetainedFrameTests
         stage.AssertKeptIsWhole("after the canvas drawn once");
     }
 
+    // The world of a frame drawn in part is walked once, whatever the rectangles: what reaches several is drawn once for them all.
+    [Fact]
+    public void A_frame_drawn_in_part_draws_each_renderer_once_however_many_of_its_rectangles_it_reaches()
+    {
+        using var stage = new Stage();
+        var under = new Node("Under", stage.Scene).Add(new CountedRenderer { Size = new Vector2(16, 9), SortingOrder = -20 });
+        stage.Settle();
+        under.Draws = 0;
+
+        stage.Red.Node.LocalPosition += new Vector2(0.3f, 0);
+        stage.Figure.FlipX = true;
+        stage.Step();
+        stage.DrawKept();
+
+        Assert.InRange(FrameRenderer.Current.LastRectangles, 2, 24);
+        Assert.Equal(1, under.Draws);
+        stage.AssertKeptIsWhole("after a renderer drawn once");
+    }
+
     [Fact]
     public void A_town_played_and_drawn_where_it_changes_looks_as_it_does_drawn_whole()
     {
@@ -399,6 +418,20 @@ public sealed class RetainedFrameTests
         protected internal override void Draw(in GraphicContext context) => Draws++;
 
         protected internal override bool Restamp() => false;
+    }
+
+    /// <summary>A renderer that counts how often it is drawn, and never changes.</summary>
+    private sealed class CountedRenderer : Renderer
+    {
+        public Vector2 Size { get; init; }
+
+        public int Draws { get; set; }
+
+        public override Rect LocalBounds => new(-Size / 2, Size);
+
+        protected override long? Look => 0;
+
+        protected override void Draw(SKCanvas canvas, in SpriteStyle style) => Draws++;
     }
 
     /// <summary>An overlay that says where it changes.</summary>

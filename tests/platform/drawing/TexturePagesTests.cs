@@ -160,6 +160,44 @@ public sealed class TexturePagesTests
         Assert.InRange(MostDifference(expected, actual), 0, 1);
     }
 
+    // A frame drawn in part records its world once: a mesh that crosses the screen is cut for each rectangle that it reaches, to
+    // the pieces that reach it, and the frame kept comes out as a whole one.
+    [Fact]
+    public void A_mesh_drawn_in_part_hands_on_only_the_pieces_that_reach_each_rectangle()
+    {
+        using var stage = new WorldStage();
+        using var pages = new TexturePages(info => SKSurface.Create(info), 256, 4);
+        var rig = new RigBuilder("post")
+            .Part("pole", Block("pole", 10, 40, SKColors.Red), 0, 20)
+            .Part("cap", Block("cap", 20, 10, SKColors.Lime), 0, 45)
+            .Build();
+        var posts = Enumerable.Range(0, 8)
+            .Select(i => new Node("Post", stage.Scene) { LocalPosition = new Vector2(-8.5f + 2.4f * i, -1 + 0.2f * i) }.AddWorldFigure(rig))
+            .ToArray();
+        stage.Run(0.1f);
+        using var exactly = RasterCache.Current.Exactly();
+        using var kept = Surfaces.InMemory(Screen.Width, Screen.Height);
+        FrameRenderer.Current.RenderChanges(kept.Canvas, whole: true, pages: pages);
+        FrameRenderer.Current.RenderChanges(kept.Canvas, whole: true, pages: pages);
+        stage.Run(0.1f);
+        FrameRenderer.Current.RenderChanges(kept.Canvas, whole: false, pages: pages);
+
+        // The first and the last turn about; the six between, all in the same mesh, are not handed on.
+        (posts[0].FlipX, posts[7].FlipX) = (true, true);
+        stage.Run(0.02f);
+        var (quads, meshes) = (PieceBatch.Current.QuadsPut, PieceBatch.Current.Meshes);
+        Assert.Equal(FrameDrawn.Kept, FrameRenderer.Current.RenderChanges(kept.Canvas, whole: false, pages: pages));
+        Assert.Equal(2, FrameRenderer.Current.LastRectangles);
+        Assert.Equal(1, PieceBatch.Current.Meshes - meshes);
+        Assert.Equal(4, PieceBatch.Current.QuadsPut - quads);
+
+        using var whole = Surfaces.InMemory(Screen.Width, Screen.Height);
+        FrameRenderer.Current.Render(whole.Canvas, pages: pages);
+        using var expected = whole.Snapshot();
+        using var actual = kept.Snapshot();
+        Assert.Equal(0, MostDifference(expected, actual));
+    }
+
     // Images of a screen canvas, sliced, tiled, mirrored, tinted, faded, brightened and greyed, on one page: those that follow each
     // other are drawn as meshes, each colour within two steps of 255 of drawing them one at a time (in memory, a faded picture of
     // soft edges drawn on its own is faded in whole steps); a filled one keeps its clip, a mask's children theirs, and a plain
