@@ -17,10 +17,6 @@ internal sealed class GroundChunks : IKeepsLevels
     // from here would bake its own levels afresh, showing this one until they are ready.
     private const float SettledSeconds = 1;
     private const float MarginAfterSeconds = 0.25f;
-
-    // A zoom that has wanted one level for this long has come to it, and a level this near the one shown may stand in meanwhile.
-    private const float SweptSeconds = 0.2f;
-    private const int SweptReach = 1;
     private const uint AlphaBits = 0xFF000000;
 
     private readonly RasterCache _cache = RasterCache.Current;
@@ -32,11 +28,6 @@ internal sealed class GroundChunks : IKeepsLevels
 
     // The pages of the card that the screen was last drawn on, whose textures also serve pictures recorded to be shown there.
     private TexturePages? _pages;
-
-    // The level last wanted, and since when; and the level being baked to be shown next, if it is not the one wanted.
-    private int? _lastWanted;
-    private float _wantedSince = float.NegativeInfinity;
-    private int? _begun;
 
     // The level that a look at whether the chunks cover the view chose, for the drawing that follows it in the same frame.
     private (int Wanted, SKRect View, int Level)? _planned;
@@ -132,14 +123,13 @@ internal sealed class GroundChunks : IKeepsLevels
     /// coarser than the one wanted, standing in while the camera zooms in, is baked wherever the view lacks it, which is seldom
     /// anywhere, as the view only shrinks. A finer one, standing in while it zooms out, is not: the view grows, and its chunks
     /// there would each cover a fraction of what one of the wanted level does, baked only to be dropped a moment later. Where it
-    /// lacks one, the chunks of the coarser level to be shown next are shown, cut to the gap, and those are the very chunks that
-    /// the level is baking in the view anyway: nothing is begun that the view at that level does not hold, so the work ends with it.
+    /// lacks one, the wanted level's chunks are shown, cut to the gap, and those are the very chunks that the wanted level is
+    /// baking in the view anyway: nothing is begun that the view at the wanted level does not hold, so the work ends with it.
     /// </summary>
     private void Gather(int level, int wanted, SKRect view)
     {
         _pieces.Clear();
         var fillsGaps = level > wanted;
-        var gaps = fillsGaps ? GapLevel(level, wanted) : wanted;
         if (!fillsGaps)
             BeginBaking(level, view, atLeisure: false);
 
@@ -161,7 +151,7 @@ internal sealed class GroundChunks : IKeepsLevels
 
                 if (gap is { } start)
                 {
-                    GatherGap(gaps, SKRect.Intersect(new SKRect(start * side, y * side, x * side, (y + 1) * side), view));
+                    GatherGap(wanted, SKRect.Intersect(new SKRect(start * side, y * side, x * side, (y + 1) * side), view));
                     gap = null;
                 }
 
@@ -169,20 +159,6 @@ internal sealed class GroundChunks : IKeepsLevels
                     _pieces.Add((raster, whole, new SKRect(x * side, y * side, (x + 1) * side, (y + 1) * side)));
             }
         }
-    }
-
-    /// <summary>
-    /// The coarser level whose chunks fill the gaps of a finer one shown: the one being baked to be shown next. While the zoom moves
-    /// on, the finer one standing in for the level a step from it, that is the level a step further, which the zoom reaches next and
-    /// bakes then anyway, rather than the one passed.
-    /// </summary>
-    private int GapLevel(int shown, int wanted)
-    {
-        if (_begun is { } begun && begun < shown)
-            return begun;
-
-        var sweeping = Time.Real - _wantedSince < SweptSeconds;
-        return sweeping && wanted == shown - SweptReach ? shown - 2 * SweptReach : wanted;
     }
 
     // The parts of the level's chunks that lie over a gap within the view, beginning those that are missing.
@@ -235,7 +211,6 @@ internal sealed class GroundChunks : IKeepsLevels
         _baked.Clear();
         _shownLevel = null;
         _planned = null;
-        _begun = null;
     }
 
     private void LetOtherLevelsGo(int shown)
@@ -295,42 +270,18 @@ internal sealed class GroundChunks : IKeepsLevels
         return planned is { } plan && plan.Wanted == wanted && plan.View == view ? plan.Level : ChooseLevel(wanted, view);
     }
 
-    /// <summary>
-    /// While the camera zooms, the last level stays on show until the one to show next has been baked, a little each frame: the
-    /// wanted one, unless the zoom is still moving, when only the levels two steps apart are.
-    /// </summary>
+    /// <summary>While the camera zooms, the last level stays on show until the wanted one has been baked, a little each frame.</summary>
     private int ChooseLevel(int wanted, SKRect view)
     {
         var before = _shownLevel;
-        if (wanted != _lastWanted)
-            (_lastWanted, _wantedSince) = (wanted, Time.Real);
-
         var canWait = _cache.ExpectsMoreFrames && _shownLevel is { } shown && shown != wanted && Math.Abs(shown - wanted) <= StandInReach;
-        var next = canWait ? NextLevel(wanted, _shownLevel!.Value) : wanted;
-        if (next == _shownLevel || !canWait || BeginBaking(next, view, atLeisure: true))
-            _shownLevel = next;
+        if (!canWait || BeginBaking(wanted, view, atLeisure: true))
+            _shownLevel = wanted;
 
-        _begun = next == _shownLevel ? null : next;
         if (_shownLevel != before || _shownLevel != wanted)
             _unsettledAt = Time.Real;
 
         return _shownLevel!.Value;
-    }
-
-    /// <summary>
-    /// The level to bake and show next. While the zoom moves on from level to level, each would be baked only to be passed a moment
-    /// later: the level shown stands in for one a step away from it, and a level already begun for one a step away from that,
-    /// so that of the levels a zoom passes through every other one is baked, and the one it stays at once it has stayed.
-    /// </summary>
-    private int NextLevel(int wanted, int shown)
-    {
-        if (Time.Real - _wantedSince >= SweptSeconds)
-            return wanted;
-
-        if (_begun is { } begun && Math.Abs(begun - wanted) <= SweptReach)
-            return begun;
-
-        return Math.Abs(shown - wanted) <= SweptReach ? shown : wanted;
     }
 
     /// <summary>Hands the area's missing chunks to the workers, and tells whether all of it is ready to be shown.</summary>

@@ -243,58 +243,6 @@ public sealed class TileMapTests
         }
     }
 
-    // A zoom that sweeps across four levels, a step every few frames, bakes only every other level that it passes, the level shown
-    // standing in for the one between; once it stays, the level it stays at is baked, the others go, the picture is the one that
-    // level draws, and the painting comes to an end.
-    [Theory]
-    [InlineData(2f, 8f)]
-    [InlineData(8f, 2f)]
-    public void A_zoom_sweeping_across_levels_bakes_every_other_one_and_ends_with_the_one_it_stays_at(float from, float to)
-    {
-        using var stage = new WorldStage();
-        stage.App.Resize(new Vector2Int(800, 400));
-        stage.Camera.OrthographicSize = from;
-        var map = NewLayer(stage);
-        var (red, blue) = (Plain(Color.Red), Plain(Color.Blue));
-        foreach (var cell in new RectInt(-30, -30, 60, 60).Cells())
-            map.SetTile(cell, (cell.X + cell.Y) % 2 == 0 ? red : blue, scale: new Vector2(1.2f));
-
-        var cache = RasterCache.Current;
-        using var screen = Surfaces.InMemory(Screen.Width, Screen.Height);
-        Play(1, 0.1f);
-        var start = Assert.Single(cache.GroundHeld().Groups).Level;
-
-        HashSet<int> baked = [];
-        for (var frame = 1; frame <= 12; frame++)
-        {
-            stage.Camera.OrthographicSize = from * MathF.Pow(to / from, frame / 12f);
-            Play(1 / 30f, 1 / 30f);
-            baked.UnionWith(cache.GroundHeld().Groups.Select(group => group.Level));
-        }
-
-        // Of the four levels passed, the second and the last.
-        var step = Math.Sign(from - to);
-        Assert.Equal(new[] { start + 2 * step, start + 4 * step }.Order(), baked.Except([start]).Order());
-
-        Play(3, 0.1f);
-        var painted = map.Grid.Chunks!.PaintCount;
-        Play(3, 0.1f);
-        Assert.Equal(painted, map.Grid.Chunks.PaintCount);
-        Assert.Equal(start + 4 * step, Assert.Single(cache.GroundHeld().Groups).Level);
-        using var exact = stage.Picture();
-        using var shown = SKBitmap.FromImage(screen.Snapshot());
-        Assert.Equal(exact.Bytes, shown.Bytes);
-
-        void Play(float seconds, float frame)
-        {
-            for (var played = 0f; played < seconds - 1e-4f; played += frame)
-            {
-                stage.Step(1, frame);
-                FrameRenderer.Current.Render(screen.Canvas);
-            }
-        }
-    }
-
     [Fact]
     public void Ground_of_a_zoom_or_a_place_left_goes_once_the_view_stays_and_none_in_view_is_baked_again_at_rest_or_in_a_pan()
     {
