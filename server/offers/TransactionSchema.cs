@@ -27,5 +27,10 @@ internal sealed class TransactionSchema : ISchema
             product_id TEXT NOT NULL,
             created_at INTEGER NOT NULL);
         """,
+        // The id the store gave its asking for a sale, so that asking again, the answer lost, is answered with that sale.
+        """
+        ALTER TABLE store_sales ADD COLUMN sale_id TEXT;
+        CREATE UNIQUE INDEX store_sales_by_sale ON store_sales (user_id, sale_id);
+        """,
     ];
 }

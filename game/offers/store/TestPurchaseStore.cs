@@ -201,8 +201,9 @@ public sealed class TestPurchaseStore(SignalBus signalBus, TimeManager time, Htt
     {
         try
         {
+            // One id for the purchase: the request sent again after a lost answer is answered with the sale made for it.
             return await http.SendRequestAsync<Sale>(new PrivateHttpRequest("POST", Controller, SellAction,
-                new() { ["productId"] = productId, ["token"] = iapToken }));
+                new() { ["productId"] = productId, ["token"] = iapToken, ["saleId"] = Guid.NewGuid().ToString("N") }));
         }
         catch (Exception exception) when (exception is not OperationCanceledException)
         {

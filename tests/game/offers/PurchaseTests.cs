@@ -73,6 +73,52 @@ public sealed class PurchaseTests
         Assert.Equal("[]", Prefs.GetString(OpenOrders));
     }
 
+    // The sale is made while its answer is lost, or the server is away when the player confirms: the purchase waits and goes on
+    // when the server answers, with one sale, one record and the goods once, and its order is confirmed.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_purchase_whose_sale_is_answered_late_or_waits_for_the_server_is_sold_once_and_confirmed(bool serverAway)
+    {
+        var timeouts = new NetworkTimeouts();
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(5), new() { Bind = all => all.Rebind(timeouts) });
+        var bucks = game.Stock.Count(CurrencyName.Hard);
+        var successes = game.Record<PurchaseProcessSuccess>();
+
+        var gate = new TaskCompletionSource();
+        if (serverAway)
+            game.Server.Stop();
+        else
+            game.Server.Get<CommitQueue>().RunAsync(() => gate.Task.Wait(TimeSpan.FromSeconds(60)));
+
+        timeouts.Request = TimeSpan.FromSeconds(1);
+        Buy(game, Bundle, confirm: true);
+        game.Run(0.5f);
+        Thread.Sleep(TimeSpan.FromSeconds(1.5));
+        game.Run(0.5f);
+        if (serverAway)
+            game.RunUntil(() => game.OpenWindows.Contains("NoConnectionWindow"), limitSeconds: 60, what: "the player to be told");
+
+        Assert.Empty(successes);
+        timeouts.Request = TimeSpan.FromSeconds(10);
+        if (serverAway)
+            game.Server.Resume();
+        else
+            gate.SetResult();
+
+        game.WaitForWindow(RewardChestWindowController.PrefabName);
+        game.RunUntil(() => successes.Count == 1, what: "the order to be confirmed");
+        game.WaitForNetwork();
+        Assert.DoesNotContain("NoConnectionWindow", game.OpenWindows);
+        Assert.Equal("[]", Prefs.GetString(OpenOrders));
+        var database = game.Server.Get<Database>();
+        Assert.Equal(1, database.Number($"SELECT count(*) FROM store_sales WHERE product_id = {Bundle}"));
+        Assert.Equal(1, database.Number($"SELECT count(*) FROM transactions WHERE product_id = {Bundle}"));
+        game.Restart(after: TimeSpan.FromMinutes(1));
+        Assert.Equal(bucks + 60, game.Stock.Count(CurrencyName.Hard) + game.Stock.PendingCount(CurrencyName.Hard));
+        Assert.Single(successes);
+    }
+
     [Fact]
     public void A_cancelled_purchase_is_answered_once_and_changes_nothing()
     {
