@@ -17,12 +17,16 @@ public sealed class ClusterLeases(Database database, ServerOptions options) : IS
     /// In a transaction: whether this process may do the work now, having taken or renewed its lease for <paramref name="length"/>.
     /// Give a length of a few of the work's periods, so that a holder that is only slow keeps it.
     /// </summary>
-    public bool Holds(string work, TimeSpan length)
+    public bool Holds(string work, TimeSpan length) => !database.IsShared || database.Transact(() =>
     {
-        if (!database.IsShared)
-            return true;
-
+        // Told once the taking is stored: an attempt undone by another process's meeting it, and run again, tells nothing.
         var holds = Take(work, length);
+        database.AfterCommit(() => Tell(work, holds));
+        return holds;
+    });
+
+    private void Tell(string work, bool holds)
+    {
         lock (_held)
         {
             if (holds && _held.Add(work))
@@ -30,8 +34,6 @@ public sealed class ClusterLeases(Database database, ServerOptions options) : IS
             else if (!holds && _held.Remove(work))
                 options.Report($"Another process took the lease of the {work}; this one no longer does that work.");
         }
-
-        return holds;
     }
 
     private bool Take(string work, TimeSpan length) => database.Transact(() =>

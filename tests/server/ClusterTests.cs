@@ -413,6 +413,11 @@ public sealed class ClusterTests
         var third = await TestServer.StartBesideAsync(first);
         var week = TimeSpan.FromDays(7);
 
+        // A taking undone with the work it was part of is no taking, and tells nothing.
+        await Assert.ThrowsAsync<InvalidOperationException>(() => second.Get<CommitQueue>().RunAsync<bool>(() =>
+            second.Get<ClusterLeases>().Holds("chores", week) ? throw new InvalidOperationException("The chores failed.") : false));
+        Assert.DoesNotContain(second.Notices, line => line.Contains("chores", StringComparison.Ordinal));
+
         Assert.True(second.Get<ClusterLeases>().Holds("chores", week));
         Assert.True(second.Get<ClusterLeases>().Holds("chores", week));
         Assert.False(first.Get<ClusterLeases>().Holds("chores", week));
