@@ -275,7 +275,7 @@ internal static partial class PostgresDialect
             yield return script[start..].Trim();
     }
 
-    [GeneratedRegex(@"(?<!\bBETWEEN\s+\S+\s+)\b(AND|OR|WHERE|NOT|WHEN)\s+(\$\d+)(?!\s*(?:[=<>!+\-*/%|]|IS\b|IN\b|LIKE\b|BETWEEN\b|NOT\b))", RegexOptions.IgnoreCase)]
+    [GeneratedRegex(@"(?<!\bBETWEEN\s+\S+\s+)\b(AND|OR|WHERE|NOT|WHEN)\s+(\$\d+)(?!\d|\s*(?:[=<>!+\-*/%|]|IS\b|IN\b|LIKE\b|BETWEEN\b|NOT\b))", RegexOptions.IgnoreCase)]
     private static partial Regex LoneCondition();
 
     [GeneratedRegex(@"^\s*(CREATE|DROP|ALTER)\s", RegexOptions.IgnoreCase)]

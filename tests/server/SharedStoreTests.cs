@@ -55,6 +55,25 @@ public sealed class SharedStoreTests
         Assert.Equal(5, (int)(await player.PullAsync())["player"]!["Level"]!);
     }
 
+    // A value compared in a condition is no truth standing alone, whatever its place among the statement's values: the tenth and
+    // later too, whose number begins with that of the first.
+    [Fact]
+    public async Task A_condition_on_the_tenth_value_or_later_reads_alike_on_either_store()
+    {
+        await using var server = await TestServer.StartAsync();
+        var database = server.Get<Database>();
+        var counts = await server.Get<CommitQueue>().RunAsync(() => (
+            database.Number($"""
+                SELECT count(*) FROM (SELECT 1 AS one) AS t WHERE {1} = 1 AND {2} = 2 AND {3} = 3 AND {4} = 4 AND {5} = 5 AND {6} = 6
+                    AND {7} = 7 AND {8} = 8 AND {9} = 9 AND (one <> {10} OR {11} = 1) AND {1}
+                """),
+            database.Number($"""
+                SELECT count(*) FROM (SELECT 1 AS one) AS t WHERE {1} = 1 AND {2} = 2 AND {3} = 3 AND {4} = 4 AND {5} = 5 AND {6} = 6
+                    AND {7} = 7 AND {8} = 8 AND {9} = 9 AND {10} = 10 AND {0}
+                """)));
+        Assert.Equal((1L, 0L), counts);
+    }
+
     // The database stays away for a while, as one that restarts does: each request meanwhile, a socket command too, answers 503 and
     // stores nothing, and once the database is back the server serves again by itself, with all that it acknowledged before.
     [PostgresFact]
