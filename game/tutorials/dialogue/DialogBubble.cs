@@ -3,7 +3,8 @@ namespace Caldrom.Quenhal.Windows;
 /// <summary>The speech bubble of the dialogue windows.</summary>
 public sealed class DialogBubble : BaseDialogBubble
 {
-    private const float FaintestHint = 0.15f;
+    // The hint pulses to draw the eye, but at its faintest it still reads over the town's grass.
+    private const float FaintestHint = 0.5f;
     private const float BrightestHint = 0.8f;
     private const float PulseSeconds = 2.15f;
 
