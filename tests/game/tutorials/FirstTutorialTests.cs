@@ -175,6 +175,40 @@ public sealed class FirstTutorialTests
         Assert.Equal(2, seen.Count);
     }
 
+    /// <summary>Once the coop is unpacked, its bubble says what comes next, not "Unwrap it!" while the coop opens.</summary>
+    [Fact]
+    public void The_words_to_unpack_the_coop_go_with_the_unpacking()
+    {
+        using var game = Newcomer.Arrive();
+        var unpack = -1;
+        var unpackedAt = float.NaN;
+        var heard = new List<string>();
+
+        game.PlayTutorial(() =>
+        {
+            if (game.Get<TutorialsModel>().Active != "started" || game.Tutorials.TryGetDataActiveTutorial() is not { } tutorial)
+                return;
+
+            if (unpack < 0)
+                unpack = tutorial.script.FindIndex(step => step.config.GetValueOrDefault("phraseIndex")?.ToString() == "6");
+            if (game.Tutorials.CurrentStep <= unpack)
+                return;
+
+            if (float.IsNaN(unpackedAt))
+                unpackedAt = Time.Real;
+            // The old words may take their short bow; after that only the new ones stand.
+            if (Time.Real - unpackedAt < 0.4f || Time.Real - unpackedAt > 3)
+                return;
+
+            heard.AddRange(game.Scene.GetAllInChildren<TutorialDialogBubble>(includeInactive: false)
+                .Where(bubble => bubble.Node.Children.Single().Active).Select(bubble => bubble.PfraseScheme?.Text ?? ""));
+        });
+
+        Assert.True(unpack > 0 && !float.IsNaN(unpackedAt));
+        Assert.DoesNotContain("tutorial:started:unpack", heard);
+        Assert.Contains("tutorial:started:coop", heard);
+    }
+
     [Fact]
     public void The_cabins_free_speed_up_reads_as_one_phrase_and_a_paid_one_as_caption_and_price()
     {
