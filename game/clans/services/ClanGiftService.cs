@@ -113,7 +113,17 @@ public sealed class ClanGiftService : BaseClanService
     private async Task RequestProductAsync(string itemId, int count)
     {
         var before = OwnRequests().Select(request => request.Id).ToHashSet();
-        var reply = await _socket.Ask(new RequestProduct(itemId, count));
+        var posted = false;
+        var reply = await _socket.Ask(new RequestProduct(itemId, count), late: late =>
+        {
+            // The answer given up, come at last: a request the server posted after the history was pulled is the player's all the same.
+            if (late.Error == 0 && late.Result is { } lateLine && !posted)
+            {
+                posted = true;
+                Log.Info($"RequestProduct > (answered late): {lateLine}");
+                Posted(ChatLines.ToScheme(lateLine));
+            }
+        });
         if (reply.Error != 0 || reply.Result is not { } line)
         {
             Log.Warning(string.Format(CultureInfo.InvariantCulture, "RequestProduct > {0}", ErrorText(reply)));
@@ -123,24 +133,30 @@ public sealed class ClanGiftService : BaseClanService
                 return;
             }
 
-            // The server may have posted the request while its answer was lost: the history, which shows its own failure, says.
-            if (await _chatService.GetHistory() is null)
+            // The server may have posted the request while its answer was lost: the history, which shows its own failure, says. One
+            // it posts only after the history has been pulled is told by the answer that comes late.
+            if (await _chatService.GetHistory() is null || posted)
                 return;
 
-            if (OwnRequests().LastOrDefault(request => !before.Contains(request.Id)) is not ClanChatMessageScheme posted)
+            if (OwnRequests().LastOrDefault(request => !before.Contains(request.Id)) is not ClanChatMessageScheme found)
             {
                 ShowError(reply);
                 return;
             }
 
-            ChatGiftService.CreateProductRequest(posted).Forget();
-            signalBus.Fire(new ChatProductsRequestSentSignal(posted));
+            posted = true;
+            Posted(found);
             return;
         }
 
-        var message = ChatLines.ToScheme(line);
-        ChatGiftService.CreateProductRequest(message).Forget();
-        signalBus.Fire(new ChatProductsRequestSentSignal(message));
+        posted = true;
+        Posted(ChatLines.ToScheme(line));
+    }
+
+    private void Posted(ClanChatMessageScheme request)
+    {
+        ChatGiftService.CreateProductRequest(request).Forget();
+        signalBus.Fire(new ChatProductsRequestSentSignal(request));
     }
 
     private IEnumerable<IClanChatMessage> OwnRequests() =>

@@ -101,10 +101,16 @@ public sealed class ClanManagementService(
         OnKicked(_requests.KickPlayer(kick), playerId, callback).Forget();
     }
 
+    /// <summary>
+    /// Sends a letter to all, and gives it once sent, or null. One that got no answer in time is looked for in the letters, pulled,
+    /// and is given as sent when found there; when not, null is given, and again the letter, should the answer come after all and say
+    /// that it was sent.
+    /// </summary>
     public void SendBroadcast(string message, Action<ClanMessageScheme?>? callback)
     {
         var known = _inbox.Messages.Select(letter => letter.Id).ToHashSet();
-        OnBroadcast(_requests.SendBroadcast(message), known, callback).Forget();
+        var sent = new Settled();
+        OnBroadcast(_requests.SendBroadcast(message, late => OnLateBroadcast(late, sent, callback).Forget()), known, sent, callback).Forget();
     }
 
     public void AcceptJoinRequest(string messageId, string? message, Action<ResponseData>? callback) =>
@@ -158,7 +164,7 @@ public sealed class ClanManagementService(
         callback?.Invoke(true, notice);
     }
 
-    private async Task OnBroadcast(Task<ResponseData<ClanMessage>> asked, HashSet<string> known, Action<ClanMessageScheme?>? callback)
+    private async Task OnBroadcast(Task<ResponseData<ClanMessage>> asked, HashSet<string> known, Settled sent, Action<ClanMessageScheme?>? callback)
     {
         var reply = await asked;
         var message = Scheme(reply);
@@ -167,12 +173,15 @@ public sealed class ClanManagementService(
             Log.Warning(string.Format(CultureInfo.InvariantCulture, "Clan SendBroadcast Error: {0}", ErrorText(reply)));
 
             // The server may have sent it to all while the answer was lost: the inbox, pulled, has it then, and it is not sent twice.
+            // The server may as well send it only after the pull: then the answer that comes late says so.
             if (reply.Error is ResponseData.TimedOut or ResponseData.Unreadable)
             {
                 await clanSyncService.PullClanData();
-                callback?.Invoke(_inbox.Messages.OfType<ClanMessageScheme>().LastOrDefault(letter =>
-                    letter.Type == (int)ClanMessageTypes.Broadcast && letter.From == LocalUserId && !known.Contains(letter.Id)));
-                return;
+                if (sent.Done)
+                    return;
+
+                message = _inbox.Messages.OfType<ClanMessageScheme>().LastOrDefault(letter =>
+                    letter.Type == (int)ClanMessageTypes.Broadcast && letter.From == LocalUserId && !known.Contains(letter.Id));
             }
         }
         else if (message is not null)
@@ -180,7 +189,26 @@ public sealed class ClanManagementService(
             await _inbox.TryAddMessage(message, forceSave: true);
         }
 
+        sent.Done = message is not null;
         callback?.Invoke(message);
+    }
+
+    // The answer to a letter to all that was given up, come at last: the letter it brings is sent, unless the pull has found it.
+    private async Task OnLateBroadcast(ResponseData<ClanMessage> late, Settled sent, Action<ClanMessageScheme?>? callback)
+    {
+        if (late.Error != 0 || Scheme(late) is not { } letter || sent.Done)
+            return;
+
+        sent.Done = true;
+        Log.Info($"Clan SendBroadcast > (answered late): {letter.Id}");
+        await _inbox.TryAddMessage(letter, forceSave: true);
+        callback?.Invoke(letter);
+    }
+
+    // Whether an action whose answer may come late has been taken as done, by its answer, a pull or the late answer.
+    private sealed class Settled
+    {
+        public bool Done { get; set; }
     }
 
     // An answer to a request to join whose reply was lost may have been given: given again, the server gives it now or finds the

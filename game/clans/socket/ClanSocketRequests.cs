@@ -77,7 +77,9 @@ public sealed class ClanManageSocketRequest(SocketService socketService) : BaseC
     public Task<ResponseData<ClanMessage>> KickPlayer(ClansDTO.KickPlayerRequestData kickData) =>
         SocketService.Ask(new KickFromClan(kickData.TargetUserId, kickData.Text));
 
-    public Task<ResponseData<ClanMessage>> SendBroadcast(string message) => SocketService.Ask(new SendClanBroadcast(message));
+    /// <summary>Sends a letter to all; an answer that comes after the wait for it was given up is handed to <paramref name="late"/>.</summary>
+    public Task<ResponseData<ClanMessage>> SendBroadcast(string message, Action<ResponseData<ClanMessage>> late) =>
+        SocketService.Ask(new SendClanBroadcast(message), late);
 
     public Task<ResponseData<ClanMessage>> ChangePlayerStatus(ClansDTO.ChangePlayerStatusRequestData statusData) =>
         SocketService.Ask(new ChangeClanRole(statusData.TargetUserId, statusData.Role, statusData.Text));

@@ -1,5 +1,9 @@
 using Caldrom.Engine.Signals.Clans;
 using Caldrom.Quenhal.Clans;
+using Caldrom.Quenhal.Contracts;
+using Caldrom.Quenhal.Contracts.Chat;
+using Caldrom.Quenhal.Contracts.Clans;
+using Caldrom.Quenhal.Server.Hosting;
 using Caldrom.Quenhal.Server.Storage;
 
 namespace Caldrom.Quenhal.Tests.Game;
@@ -210,6 +214,57 @@ public sealed class ClanLostAnswerTests
         Assert.Single(ann.Get<ClanMessagesModel>().Messages, letter => letter.Type == (int)ClanMessageTypes.Broadcast);
     }
 
+    // The server posts the request only after it has answered the history pulled for it, the worst order: the answer that comes
+    // late makes it the player's own request with its countdown, though the game first said that it failed.
+    [Fact]
+    public void A_request_for_help_posted_after_the_pull_its_lost_answer_brings_is_the_players_own_request_once_the_answer_comes()
+    {
+        var timeouts = new NetworkTimeouts();
+        using var ann = ClanSteps.Ready(GameDriver.Start(Town()));
+        ann.ExpectErrors(" timed out");
+        Assert.True(ClanSteps.Create(ann, "Late Asks"));
+        using var bob = ClanSteps.Clanmate(ann, Town(), new() { Bind = all => all.Rebind(timeouts) });
+        bob.ExpectErrors(" timed out");
+        ann.RunUntilHeard(() => ann.Get<ClanModel>().Members.Count == 2);
+        var sent = bob.Record<ChatProductsRequestSentSignal>();
+
+        DoneAfterThePullItsLostAnswerBrings<RequestProduct>(
+            bob, timeouts, () => bob.Get<ClanGiftService>().RequestProduct("rye", 2), () => bob.IsShown(SimpleMessagePopupController.PrefabName));
+        Assert.Empty(sent);
+        bob.RunUntil(() => sent.Count > 0, what: "the late answer to make the request the player's");
+        bob.WaitForNetwork();
+        bob.Run(1);
+
+        Assert.Single(sent);
+        Assert.True(bob.Get<ClanGiftService>().ChatGiftService.IsUserProductsRequestOwner());
+        Assert.Single(bob.Get<ChatMessagesModel>().Messages, line => line.Type == (int)ChatMessageTypes.RequestProduct && line.UserId == bob.UserId);
+    }
+
+    // The server sends the letter to all only after it has answered the letters pulled for it: the popup says that it failed, and
+    // the answer that comes late has the letter taken as sent, once, so that it is not sent again.
+    [Fact]
+    public void A_letter_to_all_sent_after_the_pull_its_lost_answer_brings_is_taken_as_sent_once_the_answer_comes()
+    {
+        var timeouts = new NetworkTimeouts();
+        using var ann = ClanSteps.Ready(GameDriver.Start(Town(), new() { Bind = all => all.Rebind(timeouts) }));
+        ann.ExpectErrors(" timed out");
+        Assert.True(ClanSteps.Create(ann, "Late Posts"));
+        using var bob = ClanSteps.Clanmate(ann, Town());
+        ann.RunUntilHeard(() => ann.Get<ClanModel>().Members.Count == 2);
+
+        List<ClanMessageScheme?> answers = [];
+        DoneAfterThePullItsLostAnswerBrings<SendClanBroadcast>(
+            ann, timeouts, () => ann.Get<ClanManagementService>().SendBroadcast("Meet at the mill", answers.Add), () => answers.Count > 0);
+        Assert.Equal([null], answers);
+        ann.RunUntil(() => answers.Count == 2, what: "the late answer to take the letter as sent");
+        bob.RunUntilHeard(() => bob.Get<ClanMessagesModel>().Messages.Any(letter => letter.Type == (int)ClanMessageTypes.Broadcast));
+        ann.WaitForNetwork();
+        ann.Run(1);
+
+        Assert.Equal("Meet at the mill", answers[1]?.Message);
+        Assert.Single(ann.Get<ClanMessagesModel>().Messages, letter => letter.Type == (int)ClanMessageTypes.Broadcast);
+    }
+
     private static void OpenInbox(GameDriver game)
     {
         game.TapUnit("clans");
@@ -237,5 +292,33 @@ public sealed class ClanLostAnswerTests
         game.Run(0.1f);
         timeouts.SocketReply = TimeSpan.FromMinutes(10);
         gate.SetResult();
+    }
+
+    // The command gets no answer in time, and the server carries it out only once it has answered what the game pulled on giving
+    // up, which <paramref name="pulled"/> tells: the command is held in a look-up of its own before its turn, while the pull takes
+    // its turn at once, as when another process takes the pull first.
+    private static void DoneAfterThePullItsLostAnswerBrings<TCommand>(GameDriver game, NetworkTimeouts timeouts, Action command, Func<bool> pulled)
+    {
+        var gate = new TaskCompletionSource();
+        game.Server.Get<Router>().LookUpFirst(Wire.EventName(typeof(TCommand)), async _ =>
+        {
+            await gate.Task.WaitAsync(TimeSpan.FromSeconds(60));
+            return null;
+        });
+        try
+        {
+            timeouts.SocketReply = TimeSpan.FromSeconds(1);
+            command();
+            game.Run(0.1f);
+            Thread.Sleep(TimeSpan.FromSeconds(1.2));
+            game.Run(0.1f);
+            timeouts.SocketReply = TimeSpan.FromMinutes(10);
+            game.RunUntil(pulled, what: "the pull that the lost answer brings");
+            game.Run(0.2f);
+        }
+        finally
+        {
+            gate.SetResult();
+        }
     }
 }
