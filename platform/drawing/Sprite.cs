@@ -25,7 +25,13 @@ public sealed class Sprite
     private Vector2[][]? _givenOutline;
 
     /// <summary>A sprite made by drawing code, which paints <paramref name="size"/> pixels with y down, as an SVG does.</summary>
-    public Sprite(string name, Vector2 size, Action<SKCanvas> draw) : this(name, new VectorArt(name, size, draw))
+    /// <param name="partsAsStrokes">
+    /// Whether the drawn sprites that the code draws are recorded as images painted from their own strokes, as art prepared ahead
+    /// records them, rather than as their rasters: for a large picture made of many drawn parts, such as a character's still, whose
+    /// strokes would otherwise keep a megabyte of the parts' pixels for as long as they are kept. It looks the same.
+    /// </param>
+    public Sprite(string name, Vector2 size, Action<SKCanvas> draw, bool partsAsStrokes = false)
+        : this(name, new VectorArt(name, size, draw) { RecordsPartsAsStrokes = partsAsStrokes })
     {
         if (size is not { X: > 0, Y: > 0 })
             throw new ArgumentOutOfRangeException(nameof(size), $"Sprite '{name}' has no area.");

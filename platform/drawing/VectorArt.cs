@@ -54,6 +54,11 @@ internal sealed class VectorArt(string name, Vector2 size, Action<SKCanvas> draw
 
     public override Vector2 Size => size;
 
+    /// <summary>
+    /// Whether the drawn art that the code draws is recorded in the strokes as images painted from that art's own strokes, as
+    /// strokes kept for good record it, so that the strokes keep no pixels of it, whether or not they are kept for good.
+    /// </summary>
+    public bool RecordsPartsAsStrokes { get; init; }
 
     public string Name => name;
 
@@ -317,7 +322,7 @@ internal sealed class VectorArt(string name, Vector2 size, Action<SKCanvas> draw
             (_recording, _recordingHolds) = (this, []);
             try
             {
-                _strokes = Record(name, size, draw, _isKeptAhead);
+                _strokes = Record(name, size, draw, _isKeptAhead || RecordsPartsAsStrokes);
                 if (_pixelsHeld > 0)
                     _holding[this] = _pixelsHeld;
 

@@ -28,7 +28,10 @@ internal sealed class CharacterAssets : IAssetSource
             assets.AddTemplate(CharactersPrefabPool.Folder + look.Id, () => Template(look, rig.Value));
             assets.Atlas("items").Add($"order_{look.Id}", new Vector2(PortraitSide), canvas => DrawPortrait(canvas, look));
             foreach (var emotion in Enum.GetNames<DialogCharacter.Emotion>())
-                assets.Atlas(StillsAtlas).Add($"{look.Id}_{emotion}", StillSize, canvas => DrawStill(canvas, rig.Value, emotion));
+            {
+                var still = $"{look.Id}_{emotion}";
+                assets.Atlas(StillsAtlas).Add(still, () => Still(still, rig.Value, emotion));
+            }
         }
     }
 
@@ -61,6 +64,13 @@ internal sealed class CharacterAssets : IAssetSource
         canvas.ClipPath(shown, antialias: true);
         new Cutout(canvas).At(0, 17, pen => CharacterRig.DrawHeadAndShoulders(pen, look), scale: 0.86f);
     }
+
+    /// <summary>
+    /// A still is drawn from dozens of the rig's parts, whose pixels its strokes would keep otherwise, so they are recorded as
+    /// strokes of their own.
+    /// </summary>
+    internal static Sprite Still(string name, Rig rig, string emotion, bool partsAsStrokes = true) =>
+        new(name, StillSize, canvas => DrawStill(canvas, rig, emotion), partsAsStrokes);
 
     private static void DrawStill(SKCanvas canvas, Rig rig, string emotion)
     {

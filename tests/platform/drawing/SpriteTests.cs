@@ -215,14 +215,27 @@ public sealed class SpriteTests
         Assert.True(((VectorArt)flag.Art).HasStrokes);
         Assert.False(((VectorArt)inner.Art).HasStrokes);
 
+        // Art that records its parts so without being prepared ahead holds no pixels either, and lets its strokes go as any other.
+        var parts = new Sprite("parts", new Vector2(100), Paint, partsAsStrokes: true);
+        parts.Prepare();
+        Assert.Equal(0, ((VectorArt)parts.Art).HeldPixels);
+
         shown.Prepare();
         Assert.True(((VectorArt)shown.Art).HeldPixels > 0);
         foreach (var scale in new[] { 1f, 1.5f })
         {
             using var asPixels = shown.ToImage(scale);
-            using var asStrokes = ahead.ToImage(scale);
-            Assert.True(asPixels.PeekPixels().GetPixelSpan().SequenceEqual(asStrokes.PeekPixels().GetPixelSpan()), $"They differ at {scale}.");
+            foreach (var sprite in new[] { ahead, parts })
+            {
+                using var asStrokes = sprite.ToImage(scale);
+                Assert.True(asPixels.PeekPixels().GetPixelSpan().SequenceEqual(asStrokes.PeekPixels().GetPixelSpan()), $"{sprite.Name} differs at {scale}.");
+            }
         }
+
+        var recorded = (VectorArt)parts.Art;
+        recorded.RasterKept();
+        recorded.LetStrokesGo(recorded.RasterGone()!.Value);
+        Assert.False(recorded.HasStrokes);
     }
 
     [Fact]
