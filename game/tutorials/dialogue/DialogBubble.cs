@@ -3,8 +3,7 @@ namespace Caldrom.Quenhal.Windows;
 /// <summary>The speech bubble of the dialogue windows.</summary>
 public sealed class DialogBubble : BaseDialogBubble
 {
-    // The hint pulses to draw the eye, but at its faintest it still reads over the town's grass.
-    private const float FaintestHint = 0.5f;
+    private const float FaintestHint = 0.15f;
     private const float BrightestHint = 0.8f;
     private const float PulseSeconds = 2.15f;
 
