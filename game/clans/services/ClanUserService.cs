@@ -209,28 +209,60 @@ public sealed class ClanUserService : BaseClanService, IClanUserService
 
     private async Task<(bool Done, string? Refusal)> Enter(string clanId)
     {
-        var reply = await _socket.Ask(new EnterClan(clanId));
+        var opened = false;
+        Task? openedLate = null;
+        var reply = await _socket.Ask(new EnterClan(clanId), late: late =>
+        {
+            // The answer given up, come at last: the player is in the clan, whatever the pull it brought found.
+            if (late.Error == 0 && late.Result is { } lateEntry && !opened)
+            {
+                opened = true;
+                Log.Info($"EnterClan > (opened, answered late): {clanId}");
+                openedLate = Opened(ClanMessages.ToScheme(lateEntry));
+                openedLate.Forget();
+            }
+        });
         if (reply.Error != 0 || reply.Result is not { } entered)
-            return await EnteredUnanswered(clanId, reply) ? (true, null) : (false, ErrorText(reply));
+        {
+            var found = await EnteredUnanswered(clanId, reply, () => opened);
+            if (openedLate is not null)
+            {
+                await openedLate;
+                return (true, null);
+            }
 
+            opened |= found;
+            return found ? (true, null) : (false, ErrorText(reply));
+        }
+
+        opened = true;
         var message = ClanMessages.ToScheme(entered);
         Log.Info(string.Format(CultureInfo.InvariantCulture, "EnterClan > (opened): {0}", message));
+        await Opened(message);
+        return (true, null);
+    }
+
+    private async Task Opened(ClanMessageScheme entry)
+    {
         await _clanSyncService.PullClanData();
         await _clanSyncService.PullChatData();
-        await _inbox.TryAddMessage(message, forceSave: true);
+        await _inbox.TryAddMessage(entry, forceSave: true);
         _inbox.TryDeleteAllRequestJoinToClanMessages();
         signalBus.Fire(new EnterClanSignal());
-        return (true, null);
     }
 
     // An entry whose answer was lost may have been made, and asked again the server says the player is in a clan already: the
     // player's clan, pulled, says whether it is this one. Its entry message comes with the pull's inbox.
-    private async Task<bool> EnteredUnanswered(string clanId, ResponseData reply)
+    // One whose answer comes late while the pull is on its way is entered by that answer.
+    private async Task<bool> EnteredUnanswered(string clanId, ResponseData reply, Func<bool> openedLate)
     {
         if (reply.Error is not (ResponseData.TimedOut or ResponseData.Unreadable or ClanErrorsService.PLAYER_IN_CLAN) || ClanModel.Created)
             return false;
 
         await _clanSyncService.PullClanData();
+        if (openedLate())
+            return true;
+
         if (!ClanModel.Created || ClanModel.Id != clanId)
             return false;
 
@@ -262,21 +294,44 @@ public sealed class ClanUserService : BaseClanService, IClanUserService
     private async Task<(bool Done, string? Refusal)> Exit()
     {
         var left = new AnalyticsCustomEventSignal("clan_left").Add("clan_id", ClanModel.Id).Add("number_of_members", ClanModel.Members.Count);
-        var reply = await _socket.Ask(new ExitClan());
+        var clanId = ClanModel.Id;
+        var gone = false;
+        var reply = await _socket.Ask(new ExitClan(), late: late =>
+        {
+            // The answer given up, come at last, after the pull it brought had found the player still in the clan.
+            if (late.Error == 0 && !gone && ClanModel.Created && ClanModel.Id == clanId)
+            {
+                gone = true;
+                Log.Info($"OnExitClanConfirm > (left, answered late): {clanId}");
+                signalBus.Fire(left);
+                Left();
+            }
+        });
         if (reply.Error != 0)
         {
             Log.Warning(string.Format(CultureInfo.InvariantCulture, "OnExitClanConfirm Error: {0}", ErrorText(reply)));
-            if (!await LeftUnanswered(reply))
+            var leftMeanwhile = await LeftUnanswered(reply);
+            if (gone)
+                return (true, null);
+
+            if (!leftMeanwhile)
                 return (false, ErrorText(reply));
 
+            gone = true;
             signalBus.Fire(left);
             return (true, null);
         }
 
+        gone = true;
         signalBus.Fire(left);
+        Left();
+        return (true, null);
+    }
+
+    private void Left()
+    {
         ClanModel.ResetClanData();
         _chat.ClearMessages();
         _competition.DestroyCompetition();
-        return (true, null);
     }
 }

@@ -214,6 +214,51 @@ public sealed class ClanLostAnswerTests
         Assert.Single(ann.Get<ClanMessagesModel>().Messages, letter => letter.Type == (int)ClanMessageTypes.Broadcast);
     }
 
+    // The server lets the player in, or out, only after it has answered the clan pulled for it: the game first says that it failed,
+    // and the answer that comes late has the player in the clan with a welcome, or out of it.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_clan_entered_or_left_after_the_pull_its_lost_answer_brings_is_entered_or_left_once_the_answer_comes(bool entering)
+    {
+        var timeouts = new NetworkTimeouts();
+        using var ann = ClanSteps.Ready(GameDriver.Start(Town()));
+        ann.ExpectErrors(" timed out");
+        Assert.True(ClanSteps.Create(ann, entering ? "Late Doors" : "Late Gates"));
+        using var bob = ClanSteps.Ready(ann.StartNeighbour(Town(), new() { Bind = all => all.Rebind(timeouts) }));
+        bob.ExpectErrors(" timed out");
+        var clanId = ann.Get<ClanModel>().Id!;
+        var entered = bob.Record<EnterClanSignal>();
+        if (!entering)
+        {
+            bob.Get<ClanUserService>().Enter(clanId, (_, _) => { });
+            bob.RunUntil(() => entered.Count == 1, what: "the clanmate to enter");
+            ann.RunUntilHeard(() => ann.Get<ClanModel>().Members.Count == 2);
+        }
+
+        var exited = bob.Record<ExitClanSignal>();
+        (bool Done, string? Refusal)? answer = null;
+        if (entering)
+            DoneAfterThePullItsLostAnswerBrings<EnterClan>(
+                bob, timeouts, () => bob.Get<ClanUserService>().Enter(clanId, (done, refusal) => answer = (done, refusal)), () => answer is not null);
+        else
+            DoneAfterThePullItsLostAnswerBrings<ExitClan>(
+                bob, timeouts, () => bob.Get<ClanUserService>().ExitClan((done, refusal) => answer = (done, refusal)), () => answer is not null);
+
+        Assert.False(answer?.Done);
+        bob.RunUntil(() => entering ? entered.Count > 0 : !bob.Get<ClanModel>().Created, what: "the late answer to settle the membership");
+        ann.RunUntilHeard(() => ann.Get<ClanModel>().Members.Count == (entering ? 2 : 1));
+        bob.WaitForNetwork();
+        bob.Run(1);
+
+        Assert.Equal(entering ? clanId : null, bob.Get<ClanModel>().Created ? bob.Get<ClanModel>().Id : null);
+        Assert.Single(entering ? entered : exited);
+        if (entering)
+            Assert.Contains(bob.Get<ChatMessagesModel>().Messages, line => line.SubType == (int)ChatMessageSubtypes.Enter && line.UserId == bob.UserId);
+        else
+            Assert.Empty(bob.Get<ChatMessagesModel>().Messages);
+    }
+
     // The server posts the request only after it has answered the history pulled for it, the worst order: the answer that comes
     // late makes it the player's own request with its countdown, though the game first said that it failed.
     [Fact]
