@@ -434,15 +434,8 @@ public sealed class ClanFeatureTests
     public void A_new_name_and_avatar_told_while_the_socket_is_down_reach_the_clanmates_once_it_is_back_once_with_the_latest()
     {
         var timeouts = new NetworkTimeouts();
-        using var ann = Ready(GameDriver.Start(Towns.Starter.WithLevel(6), new() { Bind = all => all.Rebind(timeouts) }));
-        ann.ExpectErrors(" timed out");
-        Assert.True(ClanSteps.Create(ann, "Sagebrush"));
-        using var bob = Ready(ann.StartNeighbour(Towns.Starter.WithLevel(6)));
-        var entered = bob.Record<EnterClanSignal>();
-        bob.Get<ClanUserService>().Enter(ann.Get<ClanModel>().Id!, (_, _) => { });
-        bob.RunUntil(() => entered.Count == 1);
-        ann.RunUntilHeard(() => ann.Get<ClanModel>().Members.Count == 2);
-        ann.WaitForNetwork();
+        using var ann = HeadOfSagebrush(timeouts);
+        using var bob = InTheClanOf(ann);
         List<string> heard = [];
         bob.Get<SocketService>().On<Newtonsoft.Json.Linq.JObject>("Broadcast/OnNotifyClan", news =>
             heard.Add($"{news.SelectToken("Data.Data.PlayerName") ?? news.SelectToken("Data.Data.Avatar")}"));
@@ -477,21 +470,34 @@ public sealed class ClanFeatureTests
         Assert.Equal("Dustier Ann", ann.Get<ClanModel>().GetPlayerNameById(ann.UserId));
     }
 
+    // A head whose news to the clanmates may be given up on as the timeouts say, and a clanmate in the head's clan.
+    private static GameDriver HeadOfSagebrush(NetworkTimeouts timeouts)
+    {
+        var ann = Ready(GameDriver.Start(Towns.Starter.WithLevel(6), new() { Bind = all => all.Rebind(timeouts) }));
+        ann.ExpectErrors(" timed out");
+        Assert.True(ClanSteps.Create(ann, "Sagebrush"));
+        return ann;
+    }
+
+    private static GameDriver InTheClanOf(GameDriver head)
+    {
+        var member = Ready(head.StartNeighbour(Towns.Starter.WithLevel(6)));
+        var entered = member.Record<EnterClanSignal>();
+        member.Get<ClanUserService>().Enter(head.Get<ClanModel>().Id!, (_, _) => { });
+        member.RunUntil(() => entered.Count == 1);
+        head.RunUntilHeard(() => head.Get<ClanModel>().Members.Count == 2);
+        head.WaitForNetwork();
+        return member;
+    }
+
     // The news times out on a socket that stays up, and the server tells the clanmates all the same: its answer, when it comes, settles
     // it, the player's own copies take the name, and the next connection does not tell it again.
     [Fact]
     public void A_new_name_whose_answer_comes_late_on_a_socket_that_stays_up_reaches_the_clanmates_once()
     {
         var timeouts = new NetworkTimeouts();
-        using var ann = Ready(GameDriver.Start(Towns.Starter.WithLevel(6), new() { Bind = all => all.Rebind(timeouts) }));
-        ann.ExpectErrors(" timed out");
-        Assert.True(ClanSteps.Create(ann, "Sagebrush"));
-        using var bob = Ready(ann.StartNeighbour(Towns.Starter.WithLevel(6)));
-        var entered = bob.Record<EnterClanSignal>();
-        bob.Get<ClanUserService>().Enter(ann.Get<ClanModel>().Id!, (_, _) => { });
-        bob.RunUntil(() => entered.Count == 1);
-        ann.RunUntilHeard(() => ann.Get<ClanModel>().Members.Count == 2);
-        ann.WaitForNetwork();
+        using var ann = HeadOfSagebrush(timeouts);
+        using var bob = InTheClanOf(ann);
         List<string> heard = [];
         bob.Get<SocketService>().On<Newtonsoft.Json.Linq.JObject>("Broadcast/OnNotifyClan", news => heard.Add($"{news.SelectToken("Data.Data.PlayerName")}"));
         var answers = 0;

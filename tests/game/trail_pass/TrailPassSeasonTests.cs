@@ -476,21 +476,9 @@ public sealed class TrailPassSeasonTests
     [Fact]
     public void Random_museum_pieces_of_a_level_are_drawn_alike_each_time_and_paid_as_those_pieces_at_the_seasons_end()
     {
-        const int last = 30;
-        using var game = Start(TimeSpan.FromMinutes(30), edit: data =>
-        {
-            var level = data["trailpass"]!["1"]!["config"]!["Rewards"]![last]!;
-            level["goldMaterial"] = TrailPassEventObserver.CollectionItemRandom;
-            level["goldCount"] = 3;
-
-            // The player's level has opened the first collection.
-            data["configs"]!["collectionsconfig"]!["data"]!.AsArray().First(row => (string?)row!["Id"] == "prairie_finds")!["Level"] = 1;
-        });
-        MeetTheSeason(game);
-        game.CloseAllWindows();
+        const int last = RandomPiecesLevel;
+        using var game = AtALevelOfRandomPieces();
         var observer = game.Get<TrailPassEventObserver>();
-        observer.SetBattlepassPurchased();
-        game.Get<TrailPassesEventModel>().LevelBoostTo(last);
         var pieces = observer.DrawCollectionItems(CalendarId, last, gold: true, 3);
         Assert.Equal(3, pieces.Count);
         Assert.All(pieces, piece => Assert.True(game.Get<IItemProvider>().IsMaterial(piece.Key), piece.Key));
@@ -511,19 +499,9 @@ public sealed class TrailPassSeasonTests
     [Fact]
     public void Random_museum_pieces_once_shown_are_paid_as_shown_whatever_the_player_has_gathered_since()
     {
-        const int last = 30;
-        using var game = Start(TimeSpan.FromMinutes(30), edit: data =>
-        {
-            var level = data["trailpass"]!["1"]!["config"]!["Rewards"]![last]!;
-            level["goldMaterial"] = TrailPassEventObserver.CollectionItemRandom;
-            level["goldCount"] = 3;
-            data["configs"]!["collectionsconfig"]!["data"]!.AsArray().First(row => (string?)row!["Id"] == "prairie_finds")!["Level"] = 1;
-        });
-        MeetTheSeason(game);
-        game.CloseAllWindows();
+        const int last = RandomPiecesLevel;
+        using var game = AtALevelOfRandomPieces();
         var observer = game.Get<TrailPassEventObserver>();
-        observer.SetBattlepassPurchased();
-        game.Get<TrailPassesEventModel>().LevelBoostTo(last);
         var shown = observer.DrawCollectionItems(CalendarId, last, gold: true, 3);
         Assert.Equal(3, shown.Count);
 
@@ -542,6 +520,26 @@ public sealed class TrailPassSeasonTests
         var end = Assert.Single(paid, reward => reward.Reward.Any(pair => shown.Any(piece => piece.Key == pair.Key)));
         Assert.All(shown.GroupBy(piece => piece.Key),
             piece => Assert.True(end.Reward.Where(pair => pair.Key == piece.Key).Sum(pair => pair.Value) >= piece.Count(), piece.Key));
+    }
+
+    private const int RandomPiecesLevel = 30;
+
+    // A season whose last level pays three random museum pieces on its gold track, reached by a player who bought the pass and whose
+    // level has opened the first collection.
+    private static GameDriver AtALevelOfRandomPieces()
+    {
+        var game = Start(TimeSpan.FromMinutes(30), edit: data =>
+        {
+            var level = data["trailpass"]!["1"]!["config"]!["Rewards"]![RandomPiecesLevel]!;
+            level["goldMaterial"] = TrailPassEventObserver.CollectionItemRandom;
+            level["goldCount"] = 3;
+            data["configs"]!["collectionsconfig"]!["data"]!.AsArray().First(row => (string?)row!["Id"] == "prairie_finds")!["Level"] = 1;
+        });
+        MeetTheSeason(game);
+        game.CloseAllWindows();
+        game.Get<TrailPassEventObserver>().SetBattlepassPurchased();
+        game.Get<TrailPassesEventModel>().LevelBoostTo(RandomPiecesLevel);
+        return game;
     }
 
     // The game died before the store was told, and starts again once the season is over: the order handed over at start is the next
