@@ -1,7 +1,16 @@
+using System.Globalization;
+using System.Text;
+using Caldrom.Quenhal.Server.Sockets;
+
 namespace Caldrom.Quenhal.Server.Hosting;
 
-/// <summary>What a client asks after a failed request, to tell a broken connection from a broken route.</summary>
-internal sealed class ReachabilityEndpoints : IEndpoints
+/// <summary>What a client asks after a failed request, to tell a broken connection from a broken route, and what a balancer asks.</summary>
+/// <remarks>
+/// "generate_204" answers whenever the process runs: the way to it works. "health" answers 200 only while the process can serve,
+/// its database and bus answering, and 503 otherwise, so that a balancer sends players elsewhere meanwhile; its body says which
+/// store is away, for the operator, and names no address.
+/// </remarks>
+internal sealed class ReachabilityEndpoints(Readiness readiness) : IEndpoints
 {
     public void Map(Router router)
     {
@@ -10,6 +19,89 @@ internal sealed class ReachabilityEndpoints : IEndpoints
             context.Response.StatusCode = StatusCodes.Status204NoContent;
             return Task.CompletedTask;
         });
-        router.OpenPath("health", context => HttpDispatcher.ReplyAsync(context, "OK"u8.ToArray(), "text/plain"));
+        router.OpenPath("health", async context =>
+        {
+            var verdict = await readiness.CheckAsync().ConfigureAwait(false);
+            context.Response.StatusCode = verdict.IsReady ? StatusCodes.Status200OK : StatusCodes.Status503ServiceUnavailable;
+            context.Response.Headers.CacheControl = "no-store";
+            await HttpDispatcher.ReplyAsync(context, verdict.Text, "text/plain; charset=utf-8").ConfigureAwait(false);
+        });
+    }
+}
+
+/// <summary>
+/// Whether the process can serve now: a question to the database, on a connection apart from the commits' (a long request holds up
+/// the requests behind it, not the process), and one to the bus, each answered within <see cref="Bound"/>. A verdict is kept for <see cref="Fresh"/>, and probes that come while one is
+/// asked share it, so that however often a balancer asks, the stores are asked about once a second.
+/// </summary>
+internal sealed class Readiness(Database database, IPushBus bus, ServerOptions options) : IService
+{
+    /// <summary>How long each store may take to answer before the process is called unready: well within a balancer's check.</summary>
+    public static readonly TimeSpan Bound = TimeSpan.FromSeconds(1.5);
+
+    /// <summary>How long a verdict is given again before the stores are asked anew.</summary>
+    public static readonly TimeSpan Fresh = TimeSpan.FromSeconds(1);
+
+    private readonly Lock _gate = new();
+    private Task<Verdict>? _asking;
+    private Verdict? _last;
+    private long _lastAt;
+
+    public Task<Verdict> CheckAsync()
+    {
+        lock (_gate)
+        {
+            if (_asking is { IsCompleted: false } asking)
+                return asking;
+
+            if (_last is { } last && TimeProvider.System.GetElapsedTime(_lastAt) < Fresh)
+                return Task.FromResult(last);
+
+            return _asking = AskAsync();
+        }
+    }
+
+    private async Task<Verdict> AskAsync()
+    {
+        // Both at once, so that a probe takes the bound at most however many stores are away.
+        var stored = StateOf(() => database.PingAsync(Bound));
+        var bused = options.Bus is null ? null : StateOf(bus.PingAsync);
+        var verdict = new Verdict(await stored.ConfigureAwait(false), bused is null ? null : await bused.ConfigureAwait(false));
+        lock (_gate)
+            (_last, _lastAt) = (verdict, TimeProvider.System.GetTimestamp());
+
+        return verdict;
+    }
+
+    // What the operator reads of one store: never an exception's message, which may name where it is.
+    private static async Task<string> StateOf(Func<Task> ask)
+    {
+        try
+        {
+            await ask().WaitAsync(Bound, TimeProvider.System).ConfigureAwait(false);
+            return Verdict.Answers;
+        }
+        catch (TimeoutException)
+        {
+            return string.Create(CultureInfo.InvariantCulture, $"does not answer within {Bound.TotalSeconds} s");
+        }
+        catch (Exception error) when (error is RefusedException { Code: StatusCodes.Status503ServiceUnavailable } || Database.FailsTransaction(error)
+            || error is StackExchange.Redis.RedisException or ObjectDisposedException)
+        {
+            return "cannot be reached";
+        }
+    }
+
+    /// <param name="Database">What the database does: <see cref="Answers"/>, or what is wrong with it.</param>
+    /// <param name="Bus">The same of the bus, or null without one.</param>
+    public sealed record Verdict(string Database, string? Bus)
+    {
+        public const string Answers = "answers";
+
+        public bool IsReady => Database == Answers && Bus is null or Answers;
+
+        /// <summary>"OK" first while ready, which the game's own check reads; then a line for each store.</summary>
+        public byte[] Text => Encoding.UTF8.GetBytes(
+            (IsReady ? "OK\n" : "Unavailable\n") + $"database: {Database}\n" + (Bus is { } bus ? $"bus: {bus}\n" : ""));
     }
 }

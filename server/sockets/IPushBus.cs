@@ -37,6 +37,12 @@ public interface IPushBus
     void RequireConnected();
 
     /// <summary>
+    /// Completes once the bus has answered a question, and fails if it cannot be asked: a bus that holds its connection open but no
+    /// longer answers never completes it, so the caller bounds the wait.
+    /// </summary>
+    Task PingAsync();
+
+    /// <summary>
     /// Has <see cref="Woken"/> run in each process that holds connections of the player: deliveries wait for them, or, with a login,
     /// that login's connections may now take them.
     /// </summary>

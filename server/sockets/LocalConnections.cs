@@ -124,6 +124,8 @@ public sealed class LocalConnections : IPushBus, IService
     {
     }
 
+    public Task PingAsync() => Task.CompletedTask;
+
     /// <summary>Told, outside the lock, of a player whose first connection was filed or whose last one closed.</summary>
     internal Action<int>? PlayerChanged { get; set; }
 

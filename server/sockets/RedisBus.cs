@@ -164,6 +164,12 @@ public sealed class RedisBus : IPushBus, ISharedCounters, IDisposable
             throw new RefusedException(StatusCodes.Status503ServiceUnavailable, UnreachableText);
     }
 
+    public async Task PingAsync()
+    {
+        RequireConnected();
+        await _store.PingAsync().ConfigureAwait(false);
+    }
+
     public bool IsOnline(int userId)
     {
         if (_local.IsOnline(userId))

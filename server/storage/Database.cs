@@ -124,6 +124,14 @@ public sealed class Database : IService, IDisposable
     /// <summary>Whether other processes share this database, so that nothing read of it may be kept in memory past a transaction.</summary>
     public bool IsShared => _postgres is not null;
 
+    /// <summary>
+    /// Completes once the shared database has answered a question apart from the commits; the SQLite file, this process's own, always
+    /// has.
+    /// </summary>
+    /// <exception cref="StoreUnavailableException">The shared database cannot be reached.</exception>
+    /// <exception cref="TimeoutException">It has not answered within the bound.</exception>
+    public Task PingAsync(TimeSpan bound) => _postgres?.PingAsync(bound) ?? Task.CompletedTask;
+
     /// <summary>Whether the failure undid the whole transaction rather than the work that met it alone.</summary>
     public static bool FailsTransaction(Exception error) => error is SqliteException or NpgsqlException or StoreUnavailableException;
 

@@ -24,6 +24,8 @@ internal sealed class PostgresStore : IDisposable
     private NpgsqlConnection? _connection;
     private bool _isLost;
     private NpgsqlTransaction? _transaction;
+    private readonly SemaphoreSlim _probing = new(1, 1);
+    private NpgsqlConnection? _probe;
 
     private PostgresStore(string connectionString, string where)
     {
@@ -240,11 +242,54 @@ internal sealed class PostgresStore : IDisposable
         return list;
     });
 
+    /// <summary>
+    /// Asks the database a question on a connection of the probe's own, so that neither a long batch of the commits nor a probe that
+    /// waits holds up the other.
+    /// </summary>
+    /// <exception cref="StoreUnavailableException">The database cannot be reached.</exception>
+    /// <exception cref="TimeoutException">It has not answered within the bound, or has not answered the last probe yet.</exception>
+    public async Task PingAsync(TimeSpan bound)
+    {
+        if (!await _probing.WaitAsync(0).ConfigureAwait(false))
+            throw new TimeoutException("The database has not answered the last probe yet.");
+
+        try
+        {
+            using var cancel = new CancellationTokenSource(bound);
+            if (_probe is not { State: System.Data.ConnectionState.Open })
+            {
+                _probe?.Dispose();
+                _probe = new NpgsqlConnection(_connectionString);
+                await _probe.OpenAsync(cancel.Token).ConfigureAwait(false);
+            }
+
+            await using var command = new NpgsqlCommand("SELECT 1", _probe);
+            await command.ExecuteScalarAsync(cancel.Token).ConfigureAwait(false);
+        }
+        catch (Exception error) when (error is OperationCanceledException || IsUnavailable(error))
+        {
+            _probe?.Dispose();
+            _probe = null;
+            throw error is OperationCanceledException or TimeoutException or NpgsqlException { InnerException: TimeoutException or OperationCanceledException }
+                ? new TimeoutException("The database did not answer in time.", error)
+                : new StoreUnavailableException(error);
+        }
+        finally
+        {
+            _probing.Release();
+        }
+    }
+
     public void Dispose()
     {
         _transaction?.Dispose();
         _connection?.Dispose();
         _connection = null;
+        if (_probing.Wait(TimeSpan.FromSeconds(5)))
+        {
+            _probe?.Dispose();
+            _probe = null;
+        }
     }
 
     /// <summary>The statements of features sent to the database so far, each a wait for its answer.</summary>

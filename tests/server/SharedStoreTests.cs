@@ -113,6 +113,57 @@ public sealed class SharedStoreTests
         Assert.Equal(5, (int)(await player.PullAsync())["player"]!["Level"]!);
     }
 
+    // A balancer sends players to the processes whose "health" answers 200: while a store is away a process can only fail them, so it
+    // answers 503 and says which store, naming no address, and 200 again by itself once the store is back.
+    [PostgresFact]
+    public async Task Health_answers_503_while_a_store_is_away_and_says_which()
+    {
+        var database = new Uri(SharedStores.Address!);
+        using var stored = new TcpRelay(database.Host, database.Port);
+        using var bused = SharedStores.BusAddress is { } bus ? new TcpRelay(new Uri(bus).Host, new Uri(bus).Port) : null;
+        await using var server = await TestServer.StartAsync(options => options with
+        {
+            Database = new UriBuilder(options.Database!) { Port = stored.Port }.Uri.ToString(),
+            Bus = bused is null ? options.Bus : new UriBuilder(options.Bus!) { Port = bused.Port }.Uri.ToString(),
+        });
+        using var http = new HttpClient(new SocketsHttpHandler { UseProxy = false }) { BaseAddress = server.Address };
+        var busLine = bused is null ? "" : "bus: answers\n";
+        async Task<string> HealthAsync()
+        {
+            using var reply = await http.GetAsync("health");
+            return $"{(int)reply.StatusCode} {await reply.Content.ReadAsStringAsync()}";
+        }
+
+        async Task UntilAsync(string expected)
+        {
+            var since = WallClock.Timestamp;
+            string answer;
+            while ((answer = await HealthAsync()) != expected)
+                Assert.True(WallClock.Since(since) < Patience.Ceiling, $"Health still answers {answer}");
+        }
+
+        Assert.Equal($"200 OK\ndatabase: answers\n{busLine}", await HealthAsync());
+
+        stored.Cut();
+        await UntilAsync($"503 Unavailable\ndatabase: cannot be reached\n{busLine}");
+        stored.Mend();
+        await UntilAsync($"200 OK\ndatabase: answers\n{busLine}");
+
+        // A database that holds its connections open and answers nothing is away too, and the probe says so within its bound.
+        stored.Stall();
+        await UntilAsync($"503 Unavailable\ndatabase: does not answer within 1.5 s\n{busLine}");
+        stored.Flow();
+        await UntilAsync($"200 OK\ndatabase: answers\n{busLine}");
+
+        if (bused is null)
+            return;
+
+        bused.Cut();
+        await UntilAsync("503 Unavailable\ndatabase: answers\nbus: cannot be reached\n");
+        bused.Mend();
+        await UntilAsync("200 OK\ndatabase: answers\nbus: answers\n");
+    }
+
     // A key that a table leaves to the database comes from a sequence of the table's own, so that two processes' inserts neither
     // wait for nor fail each other: it comes after every key there, one given by hand too, and after the keys of a table whose
     // sequence is behind them, as one that an earlier build made is, once the server starts again.
