@@ -8,7 +8,9 @@ namespace Caldrom.Quenhal.Server.Runner;
 /// taken from the player's own record, but only while the dash runs, for the event it names, and no further than the player could
 /// have hopped since the last best the server accepted: a distance that could not have been reached is not counted. A run costs the
 /// event's "play_price" of dash energy, and every run starts from the first line, so a best counts only when the stock paid for a
-/// run of that week, and no further than the player could have hopped since the last run was paid.
+/// run of that week, and no further than the player could have hopped since the last run was paid. A best that comes in one push with
+/// the payment of its run, as when the connection was lost for the whole run, was run before the server heard of the run: further
+/// than the clock allows yet, it is kept as claimed, and counted once the clock has caught up with it.
 /// </summary>
 /// <remarks>The rooms are found when first needed: their rivals are residents, whose towns are saved through the records that lead here.</remarks>
 public sealed class RunnerBests(Database database, IServiceProvider services, IRoomCalendar calendar, RoomDefinitions definitions, TimeProvider time)
@@ -35,6 +37,8 @@ public sealed class RunnerBests(Database database, IServiceProvider services, IR
     /// <summary>A run is paid for every seat of a dash that runs now and asks no more energy than was spent.</summary>
     public void OnSpent(int userId, int spent)
     {
+        // A claim is judged by the run that it came from, before another run is paid.
+        SettleClaims(userId);
         var now = Now;
         var seats = database.Query($"SELECT calendar_id FROM runner_bests WHERE user_id = {userId}", row => row.GetInt32(0)).ToList();
         foreach (var calendarId in seats)
@@ -50,7 +54,7 @@ public sealed class RunnerBests(Database database, IServiceProvider services, IR
     public int BestOf(int userId, int calendarId) =>
         (int)(database.Number($"SELECT best FROM runner_bests WHERE user_id = {userId} AND calendar_id = {calendarId}") ?? 0);
 
-    /// <summary>Takes the best distance that the player's record shows for a dash; false when it is not counted.</summary>
+    /// <summary>Takes the best distance that the player's record shows for a dash; false when it is not counted (now).</summary>
     public bool Offer(int userId, int calendarId, int eventId, int distance)
     {
         var now = Now;
@@ -58,23 +62,77 @@ public sealed class RunnerBests(Database database, IServiceProvider services, IR
             || now < entry.Start.ToUnixTimeSeconds() || now >= entry.End.ToUnixTimeSeconds())
             return false;
 
-        var stored = database.Query(
-            $"SELECT best, checked_at, run_paid_at FROM runner_bests WHERE user_id = {userId} AND calendar_id = {calendarId}",
-            row => (Best: row.GetInt32(0), At: row.GetInt64(1), Paid: row.IsDBNull(2) ? (long?)null : row.GetInt64(2))).ToList();
-        if (stored.Count == 0 || distance <= stored[0].Best)
+        if (Stored(userId, calendarId) is not { } stored || distance <= stored.Best)
             return false;
 
-        // No run without energy: a best from a run the stock never paid for, or longer than the paid run could be, is not taken.
-        var (best, at, paid) = stored[0];
+        // No run without energy: a best from a run the stock never paid for is not taken, nor one longer than the paid run could be.
+        // A run paid for in this very push was run before the server heard of it: its best is claimed, for the time it would take.
+        if (!CanReach(stored, eventId, distance, now))
+        {
+            if (PriceOf(eventId) == 0 || stored.Paid is not { } paid || now - paid > 1)
+                return false;
+
+            database.Execute($"""
+                UPDATE runner_bests SET claimed = {distance}
+                WHERE user_id = {userId} AND calendar_id = {calendarId} AND (claimed IS NULL OR claimed < {distance})
+                """);
+            return false;
+        }
+
+        Take(userId, calendarId, distance, now);
+        return true;
+    }
+
+    /// <summary>Counts the player's claimed bests that the clock has caught up with.</summary>
+    public void SettleClaims(int userId) => Settle(database.Query(
+        $"SELECT user_id, calendar_id, claimed FROM runner_bests WHERE user_id = {userId} AND claimed IS NOT NULL", Claim));
+
+    /// <summary>Counts the claimed bests of a dash that the clock has caught up with, before its room is ranked.</summary>
+    public void SettleClaimsOf(int calendarId) => Settle(database.Query(
+        $"SELECT user_id, calendar_id, claimed FROM runner_bests WHERE calendar_id = {calendarId} AND claimed IS NOT NULL", Claim));
+
+    private static (int UserId, int CalendarId, int Claimed) Claim(System.Data.Common.DbDataReader row) =>
+        (row.GetInt32(0), row.GetInt32(1), row.GetInt32(2));
+
+    private void Settle(List<(int UserId, int CalendarId, int Claimed)> claims)
+    {
+        var now = Now;
+        foreach (var (user, calendarOf, claimed) in claims)
+        {
+            if (Stored(user, calendarOf) is not { } stored)
+                continue;
+
+            // A claim is of a run made while the dash ran, whatever has become of the dash since.
+            var eventId = calendar.Find(calendarOf) is { Kind: RunnerRoomKind.Type } entry ? entry.EventId : (int?)null;
+            if (claimed <= stored.Best || eventId is null)
+                database.Execute($"UPDATE runner_bests SET claimed = NULL WHERE user_id = {user} AND calendar_id = {calendarOf}");
+            else if (CanReach(stored, eventId.Value, claimed, now))
+                Take(user, calendarOf, claimed, now);
+        }
+    }
+
+    private (int Best, long At, long? Paid)? Stored(int userId, int calendarId) => database.Query(
+            $"SELECT best, checked_at, run_paid_at FROM runner_bests WHERE user_id = {userId} AND calendar_id = {calendarId}",
+            row => (Best: row.GetInt32(0), At: row.GetInt64(1), Paid: row.IsDBNull(2) ? (long?)null : row.GetInt64(2)))
+        .Select(row => ((int, long, long?)?)row).FirstOrDefault();
+
+    private bool CanReach((int Best, long At, long? Paid) stored, int eventId, int distance, long now)
+    {
+        var (best, at, paid) = stored;
         if (PriceOf(eventId) > 0 && (paid is not { } runFrom || distance > MaxLinesPerSecond * Math.Max(0, now - runFrom) + Burst))
             return false;
 
-        if (distance - best > MaxLinesPerSecond * Math.Max(0, now - at) + Burst)
-            return false;
+        return distance - best <= MaxLinesPerSecond * Math.Max(0, now - at) + Burst;
+    }
 
-        database.Execute($"UPDATE runner_bests SET best = {distance}, checked_at = {now} WHERE user_id = {userId} AND calendar_id = {calendarId}");
+    private void Take(int userId, int calendarId, int distance, long now)
+    {
+        database.Execute($"""
+            UPDATE runner_bests SET best = {distance}, checked_at = {now},
+                claimed = CASE WHEN claimed > {distance} THEN claimed ELSE NULL END
+            WHERE user_id = {userId} AND calendar_id = {calendarId}
+            """);
         services.GetRequiredService<RoomService>().RaiseTo(userId, RunnerRoomKind.Type, calendarId, distance);
-        return true;
     }
 
     private int PriceOf(int eventId) => Math.Max(0, definitions.Find(RunnerRoomKind.Type, eventId)?.OptionalInt("play_price") ?? 1);

@@ -34,6 +34,7 @@ internal sealed class RunnerEndpoints(RoomService rooms, IRoomCalendar calendar,
     {
         var calendarId = call.Body.RequireInt("calendarId");
         Entry(calendarId);
+        bests.SettleClaimsOf(calendarId);
         if (rooms.RoomOf(call.UserId, RunnerRoomKind.Type, calendarId) is not { } room)
             return new { points = 0, place = 0, total = 0, topData = Array.Empty<object>() };
 

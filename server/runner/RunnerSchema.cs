@@ -15,5 +15,6 @@ internal sealed class RunnerSchema : ISchema
             PRIMARY KEY (user_id, calendar_id));
         """,
         "ALTER TABLE runner_bests ADD COLUMN run_paid_at INTEGER;",
+        "ALTER TABLE runner_bests ADD COLUMN claimed INTEGER;",
     ];
 }

@@ -86,14 +86,17 @@ public sealed class RunnerLeaderboardTests
         await Push(ann, Calendar, distance: 70);
         Assert.Equal(70, (int)(await Top(ann))["points"]!);
 
-        // Paid and run in one push, the record written before the stock: the payment is seen first, and the run has only begun.
+        // Paid and run in one push, the record written before the stock: the payment is seen first, and the run has only begun. The
+        // run was made before the push, as when the connection was lost for all of it: its best counts once the clock allows it,
+        // with no push again, and a further one pushed later counts from the time it was run in.
         server.Clock.Advance(TimeSpan.FromMinutes(5));
         var record = """{"EventId":1,"Type":"runner","cc":0,"d":90,"lset":0,"rt":1,"tt":0}""";
         await ann.PushAsync("{\"runner\":{\"Events\":{\"" + Calendar + "\":" + record + "}},\"stock\":{\"UserItems\":{\"runner_energy\":7}}}");
         Assert.Equal(70, (int)(await Top(ann))["points"]!);
         server.Clock.Advance(TimeSpan.FromSeconds(30));
-        await Push(ann, Calendar, distance: 90);
         Assert.Equal(90, (int)(await Top(ann))["points"]!);
+        await Push(ann, Calendar, distance: 100);
+        Assert.Equal(100, (int)(await Top(ann))["points"]!);
     }
 
     [Fact]

@@ -135,6 +135,59 @@ public sealed class RunnerPlayTests
         Assert.Equal(0, Field(game).Hero?.LastPosition.X ?? 0);
     }
 
+    // The server learns of the run only after it has ended, its payment and its distance in one push, as after a connection lost
+    // for the whole run: its best is counted all the same, once the server's clock has caught up with the distance.
+    [Fact]
+    public void A_run_that_reaches_the_server_only_once_it_has_ended_has_its_best_counted()
+    {
+        var held = new System.Runtime.CompilerServices.StrongBox<Endurance.KillTests.HeldPushes?>();
+        var setup = Setup() with
+        {
+            Bind = all =>
+            {
+                all.Unbind<SyncManager>();
+                all.Bind(container => container.Create<SyncManager>(held.Value = new Endurance.KillTests.HeldPushes(container.Resolve<ISyncService>())))
+                    .AsInterfacesAndSelf().Eager().Order(-50);
+            },
+        };
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(10), setup);
+        SeeTheStart(game);
+        game.Tap("RunnerIcon");
+        game.WaitForWindow(Start);
+        game.WaitForNetwork();
+
+        held.Value!.IsHeld = true;
+        game.Tap($"{Start}/StartButton");
+        game.WaitForWindow(InGame);
+        var field = Field(game);
+        game.RunUntil(() => field.Hero is not null, what: "the hero");
+        var hero = field.Hero!;
+        var to = field.Lines.Where(line => line.IsSafe && line.XCell is > 30 and < 60)
+            .SelectMany(line => Enumerable.Range(-2, 5).Select(y => new Vector3Int(line.XCell, y)))
+            .First(cell => !field.HasObstacle(cell) && field.HasLine(cell - new Vector3Int(1, 0)) && !field.HasObstacle(cell - new Vector3Int(1, 0)));
+        hero.Node.Position = field._gameGrid.CellToWorld(to - new Vector3Int(1, 0));
+        game.PressKey(Key.W);
+        game.RunUntil(() => !hero.IsHopping);
+        var distance = game.Get<RunnerEventObserver>().RunnerController!.DistancePassed;
+        Assert.True(distance > 30, $"the hero is {distance} lines on");
+        game.Run(2);
+        game.Tap($"{InGame}/ExitButton");
+        game.WaitForWindow("Runner/RunnerExitWindow");
+        game.Tap("Runner/RunnerExitWindow/LeaveButton");
+        game.WaitForWindow("Runner/RunnerCongratsWindow");
+        game.Tap("Runner/RunnerCongratsWindow/GetButton");
+        game.WaitForWindow(Start);
+
+        held.Value.IsHeld = false;
+        game.WaitForNetwork();
+        game.Run(30);
+        game.WaitForNetwork();
+        game.Tap($"{Start}/LeaderboardButton");
+        game.WaitForWindow(RunnerLeaderboardWindowController.PrefabName);
+        Assert.Equal(distance, game.Server.Get<Caldrom.Quenhal.Server.Runner.RunnerBests>().BestOf(game.UserId, CalendarId));
+        Assert.Contains(game.Window<RunnerLeaderboardWindowController>().Rows, row => row.IsCurrentPlayer);
+    }
+
     [Fact]
     public void At_the_end_the_final_top_pays_the_place_and_the_record_stays_until_the_reward_is_taken()
     {
