@@ -95,10 +95,16 @@ public sealed class ClanManagementService(
         });
     }
 
+    /// <summary>
+    /// Excludes a member. One that got no answer in time pulls the members; should the answer come after all and say that the member
+    /// was excluded, the exclusion is laid over the clan then, and the callback hears of it again.
+    /// </summary>
     public void KickPlayer(int playerId, string? message, Action<bool, ClanMessageScheme?>? callback)
     {
         var kick = new ClansDTO.KickPlayerRequestData(playerId, ClanModel.Id, message);
-        OnKicked(_requests.KickPlayer(kick), playerId, callback).Forget();
+        var done = new Settled();
+        OnKicked(_requests.KickPlayer(kick, late => Late(late, done, "Clan KickPlayer", notice => Kicked(notice, playerId, callback))), playerId, done, callback)
+            .Forget();
     }
 
     /// <summary>
@@ -113,42 +119,82 @@ public sealed class ClanManagementService(
         OnBroadcast(_requests.SendBroadcast(message, late => OnLateBroadcast(late, sent, callback).Forget()), known, sent, callback).Forget();
     }
 
+    /// <summary>
+    /// Answers a request to join; the callback gets the reply, and again a success should the answer to one given up come after all.
+    /// </summary>
     public void AcceptJoinRequest(string messageId, string? message, Action<ResponseData>? callback) =>
-        OnAcceptJoinRequest(AnswerRequest(() => _requests.AcceptJoinRequest(messageId, message), messageId, accepted: true), callback).Forget();
+        AnswerJoinRequest(late => _requests.AcceptJoinRequest(messageId, message, late), messageId, accepted: true, callback);
 
+    /// <inheritdoc cref="AcceptJoinRequest"/>
     public void RejectRequest(string messageId, string? message, Action<ResponseData>? callback) =>
-        AddAndAnswer(AnswerRequest(() => _requests.RejectRequest(messageId, message), messageId, accepted: false), callback).Forget();
+        AnswerJoinRequest(late => _requests.RejectRequest(messageId, message, late), messageId, accepted: false, callback);
 
     /// <summary>A refusal is shown and reported to <paramref name="onFail"/>, so that the inviting button comes back.</summary>
     public void Invite(int id, Action? onComplete, string? message, Action? onFail = null) =>
         OnInvited(_requests.Invite(id, message), onComplete, onFail).Forget();
 
-    public void AcceptInvite(string messageId, string? message, Action<bool>? callback) =>
-        OnAcceptInvite(_requests.AcceptInvite(messageId, message), _inbox.Messages.FirstOrDefault(letter => letter.Id == messageId)?.ClanId, callback).Forget();
+    /// <summary>
+    /// Takes up an invitation; the callback gets whether the player is in the clan, and true again should the answer to one given up
+    /// come after all and say so.
+    /// </summary>
+    public void AcceptInvite(string messageId, string? message, Action<bool>? callback)
+    {
+        var clanId = _inbox.Messages.FirstOrDefault(letter => letter.Id == messageId)?.ClanId;
+        var done = new Settled();
+        OnAcceptInvite(_requests.AcceptInvite(messageId, message, late => Late(late, done, "AcceptInvite", entry => Joined(entry, callback))), clanId, done, callback)
+            .Forget();
+    }
 
     public void RejectInvite(string messageId, string? message, Action<ResponseData>? callback) =>
         AddAndAnswer(_requests.RejectInvite(messageId, message), callback).Forget();
 
-    public void ChangePlayerStatus(int playerId, ClanRoles newRole) =>
-        OnStatusChanged(_requests.ChangePlayerStatus(new ClansDTO.ChangePlayerStatusRequestData(playerId, (int)newRole, null)), newRole).Forget();
+    /// <summary>Gives a member a role; one whose answer comes after it was given up is given by that answer.</summary>
+    public void ChangePlayerStatus(int playerId, ClanRoles newRole)
+    {
+        var done = new Settled();
+        var status = new ClansDTO.ChangePlayerStatusRequestData(playerId, (int)newRole, null);
+        OnStatusChanged(_requests.ChangePlayerStatus(status, late => Late(late, done, "ChangePlayerStatus", given => RoleGiven(given, newRole))), newRole, done)
+            .Forget();
+    }
 
     private static ClanMessageScheme? Scheme(ResponseData<ClanMessage> reply) => reply.Result is { } message ? ClanMessages.ToScheme(message) : null;
 
-    private async Task OnKicked(Task<ResponseData<ClanMessage>> asked, int playerId, Action<bool, ClanMessageScheme?>? callback)
+    // The answer to a command that was given up, come at last: what the server did is laid over the clan, unless the command has been
+    // settled meanwhile, by a pull or an answer to it asked again.
+    private static void Late(ResponseData<ClanMessage> late, Settled done, string command, Func<ClanMessageScheme, Task> settle)
+    {
+        if (late.Error != 0 || Scheme(late) is not { } message || done.Done)
+            return;
+
+        done.Done = true;
+        Log.Info($"{command} > (answered late): {message.Id}");
+        settle(message).Forget();
+    }
+
+    private async Task OnKicked(Task<ResponseData<ClanMessage>> asked, int playerId, Settled done, Action<bool, ClanMessageScheme?>? callback)
     {
         var reply = await asked;
         if (reply.Error != 0 || Scheme(reply) is not { } notice)
         {
             Log.Warning(string.Format(CultureInfo.InvariantCulture, "Clan KickPlayer Error: {0}", ErrorText(reply)));
 
-            // Excluded while the answer was lost, or gone meanwhile: the members, pulled, are the server's.
+            // Excluded while the answer was lost, or gone meanwhile: the members, pulled, are the server's. One excluded only after
+            // the pull is told by the answer that comes late.
             if (reply.Error is ResponseData.TimedOut or ResponseData.Unreadable or ClanErrorsService.NOT_FOUND)
                 await clanSyncService.PullClanData();
 
-            callback?.Invoke(false, Scheme(reply));
+            if (!done.Done)
+                callback?.Invoke(false, Scheme(reply));
+
             return;
         }
 
+        done.Done = true;
+        await Kicked(notice, playerId, callback);
+    }
+
+    private async Task Kicked(ClanMessageScheme notice, int playerId, Action<bool, ClanMessageScheme?>? callback)
+    {
         signalBus.Fire(new AnalyticsCustomEventSignal("clan_kick").Add("clan_id", ClanModel.Id).Add("number_of_members", ClanModel.Members.Count));
         await _inbox.TryAddMessage(notice, forceSave: true);
         if (playerId == LocalUserId)
@@ -211,17 +257,30 @@ public sealed class ClanManagementService(
         public bool Done { get; set; }
     }
 
+    private void AnswerJoinRequest(
+        Func<Action<ResponseData<ClanMessage>>, Task<ResponseData<ClanMessage>>> ask, string messageId, bool accepted, Action<ResponseData>? callback)
+    {
+        var done = new Settled();
+        var command = accepted ? "AcceptJoinRequest" : "RejectRequest";
+
+        // Either answer may come late, that of the first asking or that of the second: the one that answered it settles it.
+        Task<ResponseData<ClanMessage>> AskOnce() =>
+            ask(late => Late(late, done, command, letter => AnsweredLate(late, letter, messageId, accepted, callback)));
+        OnRequestAnswered(AnswerRequest(AskOnce, messageId, accepted, done), accepted, done, callback).Forget();
+    }
+
     // An answer to a request to join whose reply was lost may have been given: given again, the server gives it now or finds the
-    // request answered. Then the clan, pulled, says whether it was answered as the head asked, which is the answer's success.
-    private async Task<ResponseData<ClanMessage>> AnswerRequest(Func<Task<ResponseData<ClanMessage>>> ask, string messageId, bool accepted)
+    // request answered. Then the clan, pulled, says whether it was answered as the head asked, which is the answer's success. One the
+    // server gives only after both went unanswered is told by the answer that comes late.
+    private async Task<ResponseData<ClanMessage>> AnswerRequest(Func<Task<ResponseData<ClanMessage>>> ask, string messageId, bool accepted, Settled done)
     {
         var reply = await ask();
-        if (reply.Error is not (ResponseData.TimedOut or ResponseData.Unreadable))
+        if (reply.Error is not (ResponseData.TimedOut or ResponseData.Unreadable) || done.Done)
             return reply;
 
         var requester = _inbox.Messages.FirstOrDefault(letter => letter.Id == messageId)?.From;
         reply = await ask();
-        if (reply.Error != ClanErrorsService.NOT_FOUND)
+        if (reply.Error != ClanErrorsService.NOT_FOUND || done.Done)
             return reply;
 
         await clanSyncService.PullClanData();
@@ -230,15 +289,34 @@ public sealed class ClanManagementService(
             : reply;
     }
 
-    private async Task OnAcceptJoinRequest(Task<ResponseData<ClanMessage>> asked, Action<ResponseData>? callback)
+    private async Task OnRequestAnswered(Task<ResponseData<ClanMessage>> asked, bool accepted, Settled done, Action<ResponseData>? callback)
     {
         var reply = await asked;
-        if (reply.Error == 0 && Scheme(reply) is { } message)
+        if (done.Done)
+            return;
+
+        if (reply.Error == 0)
         {
-            await _inbox.TryAddMessage(message, forceSave: true);
-            await clanSyncService.PullClanData();
+            done.Done = true;
+            if (Scheme(reply) is { } message)
+                await Answered(message, accepted);
         }
 
+        callback?.Invoke(reply);
+    }
+
+    private async Task Answered(ClanMessageScheme answer, bool accepted)
+    {
+        await _inbox.TryAddMessage(answer, forceSave: true);
+        if (accepted)
+            await clanSyncService.PullClanData();
+    }
+
+    // The head was told that the answer failed; the request it answered goes from the letters, as the answer's reply has it go.
+    private async Task AnsweredLate(ResponseData reply, ClanMessageScheme answer, string messageId, bool accepted, Action<ResponseData>? callback)
+    {
+        await _inbox.TryDeleteMessage(messageId);
+        await Answered(answer, accepted);
         callback?.Invoke(reply);
     }
 
@@ -276,15 +354,21 @@ public sealed class ClanManagementService(
         return ClanModel.Created && ClanModel.Id == clanId;
     }
 
-    private async Task OnAcceptInvite(Task<ResponseData<ClanMessage>> asked, string? clanId, Action<bool>? callback)
+    // One the server carries out only after the pull is told by the answer that comes late.
+    private async Task OnAcceptInvite(Task<ResponseData<ClanMessage>> asked, string? clanId, Settled done, Action<bool>? callback)
     {
         var reply = await asked;
         var message = Scheme(reply);
         Log.Info(string.Format(CultureInfo.InvariantCulture, "AcceptInvite: {0}", reply.Error + " " + message));
         if (reply.Error != 0 || message is null)
         {
-            if (await JoinedUnanswered(reply, clanId))
+            var joined = await JoinedUnanswered(reply, clanId);
+            if (done.Done)
+                return;
+
+            if (joined)
             {
+                done.Done = true;
                 await clanSyncService.PullChatData();
                 signalBus.Fire(new EnterClanSignal());
                 callback?.Invoke(true);
@@ -296,7 +380,13 @@ public sealed class ClanManagementService(
             return;
         }
 
-        await _inbox.TryAddMessage(message, forceSave: true);
+        done.Done = true;
+        await Joined(message, callback);
+    }
+
+    private async Task Joined(ClanMessageScheme entry, Action<bool>? callback)
+    {
+        await _inbox.TryAddMessage(entry, forceSave: true);
         await clanSyncService.PullClanData();
         await clanSyncService.PullChatData();
         signalBus.Fire(new EnterClanSignal());
@@ -310,20 +400,27 @@ public sealed class ClanManagementService(
         signalBus.Fire(new UpdateChatMessages());
     }
 
-    private async Task OnStatusChanged(Task<ResponseData<ClanMessage>> asked, ClanRoles newRole)
+    private async Task OnStatusChanged(Task<ResponseData<ClanMessage>> asked, ClanRoles newRole, Settled done)
     {
         var reply = await asked;
         if (reply.Error != 0 || Scheme(reply) is not { } message)
         {
             ShowError(reply);
 
-            // A role given while the answer was lost may be the member's now: the members, pulled, show the server's roles.
+            // A role given while the answer was lost may be the member's now: the members, pulled, show the server's roles. One given
+            // only after the pull is given by the answer that comes late.
             if (reply.Error is ResponseData.TimedOut or ResponseData.Unreadable)
                 await clanSyncService.PullClanData();
 
             return;
         }
 
+        done.Done = true;
+        await RoleGiven(message, newRole);
+    }
+
+    private async Task RoleGiven(ClanMessageScheme message, ClanRoles newRole)
+    {
         Log.Info(string.Format(CultureInfo.InvariantCulture, "ChangePlayerStatus result > {0}", message));
         if (message.SenderInfo is { } sender)
             sender.ClanRole = (int)newRole;

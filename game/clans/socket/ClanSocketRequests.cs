@@ -71,29 +71,30 @@ public sealed class ClanManageSocketRequest(SocketService socketService) : BaseC
 
     public void EditClan(Dictionary<string, object?> data, Action<ResponseData<bool>>? callback) => Send("Clan/Edit", data, callback);
 
-    // The commands below answer with the inbox's message that records what was done; the service lays it over the inbox.
+    // The commands below answer with the inbox's message that records what was done; the service lays it over the inbox. An answer
+    // that comes after the wait for it was given up is handed to the command's "late", so that the service can settle what it did.
 
     /// <summary>Excludes a member: only the target and the note travel, not the clan the kick record names.</summary>
-    public Task<ResponseData<ClanMessage>> KickPlayer(ClansDTO.KickPlayerRequestData kickData) =>
-        SocketService.Ask(new KickFromClan(kickData.TargetUserId, kickData.Text));
+    public Task<ResponseData<ClanMessage>> KickPlayer(ClansDTO.KickPlayerRequestData kickData, Action<ResponseData<ClanMessage>> late) =>
+        SocketService.Ask(new KickFromClan(kickData.TargetUserId, kickData.Text), late);
 
-    /// <summary>Sends a letter to all; an answer that comes after the wait for it was given up is handed to <paramref name="late"/>.</summary>
+    /// <summary>Sends a letter to all.</summary>
     public Task<ResponseData<ClanMessage>> SendBroadcast(string message, Action<ResponseData<ClanMessage>> late) =>
         SocketService.Ask(new SendClanBroadcast(message), late);
 
-    public Task<ResponseData<ClanMessage>> ChangePlayerStatus(ClansDTO.ChangePlayerStatusRequestData statusData) =>
-        SocketService.Ask(new ChangeClanRole(statusData.TargetUserId, statusData.Role, statusData.Text));
+    public Task<ResponseData<ClanMessage>> ChangePlayerStatus(ClansDTO.ChangePlayerStatusRequestData statusData, Action<ResponseData<ClanMessage>> late) =>
+        SocketService.Ask(new ChangeClanRole(statusData.TargetUserId, statusData.Role, statusData.Text), late);
 
-    public Task<ResponseData<ClanMessage>> AcceptJoinRequest(string messageId, string? message) =>
-        SocketService.Ask(new AcceptJoinRequest(messageId, message));
+    public Task<ResponseData<ClanMessage>> AcceptJoinRequest(string messageId, string? message, Action<ResponseData<ClanMessage>> late) =>
+        SocketService.Ask(new AcceptJoinRequest(messageId, message), late);
 
-    public Task<ResponseData<ClanMessage>> RejectRequest(string messageId, string? message) =>
-        SocketService.Ask(new RejectJoinRequest(messageId, message));
+    public Task<ResponseData<ClanMessage>> RejectRequest(string messageId, string? message, Action<ResponseData<ClanMessage>> late) =>
+        SocketService.Ask(new RejectJoinRequest(messageId, message), late);
 
     public Task<ResponseData<ClanMessage>> Invite(int userId, string? message) => SocketService.Ask(new InviteToClan(userId, message));
 
-    public Task<ResponseData<ClanMessage>> AcceptInvite(string messageId, string? message) =>
-        SocketService.Ask(new AcceptClanInvite(messageId, message));
+    public Task<ResponseData<ClanMessage>> AcceptInvite(string messageId, string? message, Action<ResponseData<ClanMessage>> late) =>
+        SocketService.Ask(new AcceptClanInvite(messageId, message), late);
 
     public Task<ResponseData<ClanMessage>> RejectInvite(string messageId, string? message) =>
         SocketService.Ask(new RejectClanInvite(messageId, message));

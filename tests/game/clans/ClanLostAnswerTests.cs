@@ -310,6 +310,124 @@ public sealed class ClanLostAnswerTests
         Assert.Single(ann.Get<ClanMessagesModel>().Messages, letter => letter.Type == (int)ClanMessageTypes.Broadcast);
     }
 
+    // The head's answer to a request to join goes unanswered twice, and the server gives it only after both were given up: the head
+    // is told that it failed, and the answer that comes late takes the letter away and shows the clan as the server has it.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_request_to_join_answered_after_both_its_answers_are_given_up_leaves_the_letters_once_the_answer_comes(bool accept)
+    {
+        var timeouts = new NetworkTimeouts();
+        using var ann = ClanSteps.Ready(GameDriver.Start(Town(), new() { Bind = all => all.Rebind(timeouts) }));
+        ann.ExpectErrors(" timed out");
+        Assert.True(ClanSteps.Create(ann, accept ? "Late Nods" : "Late Shakes", ClanTypeKeys.OnRequest));
+        var clanId = ann.Get<ClanModel>().Id!;
+        using var bob = ClanSteps.Ready(ann.StartNeighbour(Town()));
+        bool? asked = null;
+        bob.Get<ClanUserService>().RequestJoin(clanId, (done, _) => asked = done);
+        bob.RunUntil(() => asked is not null, what: "the request to be sent");
+        var bobsId = bob.UserId;
+        var inbox = ann.Get<ClanMessagesModel>();
+        ann.RunUntilHeard(() => inbox.Messages.Any(letter => letter.Type == (int)ClanMessageTypes.Request));
+        var letter = inbox.Messages.Single(letter => letter.Type == (int)ClanMessageTypes.Request).Id;
+
+        OpenInbox(ann);
+        var button = $"{Window}/Message_{letter}/{(accept ? "JoinButton" : "DeclineButton")}";
+        ann.RunUntil(() => ann.IsShown(button), what: "the answers to the request");
+        var failed = () => !ann.IsShown($"{Window}/Blocker") && ann.IsShown(SimpleMessagePopupController.PrefabName);
+        if (accept)
+            DoneAfterThePullItsLostAnswerBrings<AcceptJoinRequest>(ann, timeouts, () => ann.Tap(button), failed, asks: 2);
+        else
+            DoneAfterThePullItsLostAnswerBrings<RejectJoinRequest>(ann, timeouts, () => ann.Tap(button), failed, asks: 2);
+
+        Assert.Contains(inbox.Messages, shown => shown.Id == letter);
+        ann.RunUntil(() => !inbox.Messages.Any(shown => shown.Id == letter), what: "the late answer to take the letter away");
+        ann.WaitForNetwork();
+        ann.Run(1);
+
+        Assert.False(ann.IsShown($"{Window}/Message_{letter}"));
+        Assert.Equal(accept, ann.Get<ClanModel>().IsPlayerMember(bobsId));
+        var answered = accept ? ClanMessageTypes.RequestAccepted : ClanMessageTypes.RequestRejected;
+        Assert.Single(inbox.Messages, shown => shown.Type == (int)answered && shown.To == bobsId);
+    }
+
+    // The invitation is taken up only after the clan pulled for it has been answered: the player is told that it failed, and the
+    // answer that comes late has the player in the clan with a welcome.
+    [Fact]
+    public void An_invitation_taken_up_after_the_pull_its_lost_answer_brings_is_the_players_clan_once_the_answer_comes()
+    {
+        var timeouts = new NetworkTimeouts();
+        using var ann = ClanSteps.Ready(GameDriver.Start(Town()));
+        Assert.True(ClanSteps.Create(ann, "Late Invites", ClanTypeKeys.Closed));
+        var clanId = ann.Get<ClanModel>().Id!;
+        using var bob = ClanSteps.Ready(ann.StartNeighbour(Town(), new() { Bind = all => all.Rebind(timeouts) }));
+        bob.ExpectErrors(" timed out");
+        var invited = false;
+        ann.Get<ClanManagementService>().Invite(bob.UserId, () => invited = true, null);
+        ann.RunUntil(() => invited, what: "the invitation to be sent");
+        var inbox = bob.Get<ClanMessagesModel>();
+        bob.RunUntilHeard(() => inbox.Messages.Any(letter => letter.Type == (int)ClanMessageTypes.Invite));
+        var letter = inbox.Messages.Single(letter => letter.Type == (int)ClanMessageTypes.Invite).Id;
+        var entered = bob.Record<EnterClanSignal>();
+
+        OpenInbox(bob);
+        var button = $"{Window}/Message_{letter}/JoinButton";
+        bob.RunUntil(() => bob.IsShown(button), what: "the invitation's answers");
+        DoneAfterThePullItsLostAnswerBrings<AcceptClanInvite>(
+            bob, timeouts, () => bob.Tap(button), () => !bob.IsShown($"{Window}/Blocker") && bob.IsShown(SimpleMessagePopupController.PrefabName));
+        Assert.False(bob.Get<ClanModel>().Created);
+        bob.CloseAllWindows();
+        bob.RunUntil(() => entered.Count > 0, what: "the late answer to let the player in");
+        bob.WaitForNetwork();
+        bob.Run(1);
+
+        Assert.Equal((true, clanId), (bob.Get<ClanModel>().Created, bob.Get<ClanModel>().Id));
+        Assert.Single(entered);
+        ann.RunUntilHeard(() => ann.Get<ClanModel>().IsPlayerMember(bob.UserId));
+    }
+
+    // An exclusion, or a role given, carried out only after the members pulled for it were answered: the answer that comes late
+    // lays it over the head's list of members.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_exclusion_or_a_role_given_after_the_pull_its_lost_answer_brings_is_in_the_heads_list_once_the_answer_comes(bool kick)
+    {
+        var timeouts = new NetworkTimeouts();
+        using var ann = ClanSteps.Ready(GameDriver.Start(Town(), new() { Bind = all => all.Rebind(timeouts) }));
+        ann.ExpectErrors(" timed out");
+        Assert.True(ClanSteps.Create(ann, kick ? "Late Kicks" : "Late Ranks"));
+        using var bob = ClanSteps.Clanmate(ann, Town());
+        var bobsId = bob.UserId;
+        var clan = ann.Get<ClanModel>();
+        ann.RunUntilHeard(() => clan.Members.Count == 2);
+
+        List<bool> kicked = [];
+        var pulled = ann.Record<ClanUpdatedSignal>();
+        if (kick)
+            DoneAfterThePullItsLostAnswerBrings<KickFromClan>(
+                ann, timeouts, () => ann.Get<ClanManagementService>().KickPlayer(bobsId, null, (done, _) => kicked.Add(done)), () => kicked.Count > 0);
+        else
+            DoneAfterThePullItsLostAnswerBrings<ChangeClanRole>(
+                ann, timeouts, () => ann.Get<ClanManagementService>().ChangePlayerStatus(bobsId, ClanRoles.Advisor),
+                () => ann.IsShown(SimpleMessagePopupController.PrefabName) && pulled.Count > 0);
+        Assert.Equal((2, ClanRoles.Participant), (clan.Members.Count, clan.GetUserRole(bobsId)));
+        ann.RunUntil(() => kick ? !clan.IsPlayerMember(bobsId) : clan.GetUserRole(bobsId) == ClanRoles.Advisor, what: "the late answer to be laid over the members");
+        ann.WaitForNetwork();
+        ann.Run(1);
+
+        Assert.Equal(kick ? 1 : 2, clan.Members.Count);
+        if (kick)
+        {
+            Assert.Equal([false, true], kicked);
+            bob.RunUntilHeard(() => !bob.Get<ClanModel>().Created);
+        }
+        else
+        {
+            Assert.Equal(ClanRoles.Advisor, clan.GetUserRole(bobsId));
+        }
+    }
+
     private static void OpenInbox(GameDriver game)
     {
         game.TapUnit("clans");
@@ -342,7 +460,9 @@ public sealed class ClanLostAnswerTests
     // The command gets no answer in time, and the server carries it out only once it has answered what the game pulled on giving
     // up, which <paramref name="pulled"/> tells: the command is held in a look-up of its own before its turn, while the pull takes
     // its turn at once, as when another process takes the pull first.
-    private static void DoneAfterThePullItsLostAnswerBrings<TCommand>(GameDriver game, NetworkTimeouts timeouts, Action command, Func<bool> pulled)
+    // A command that asks again once it goes unanswered, as an answer to a request to join does, is given up as often as it
+    // <paramref name="asks"/>, and the server carries out every asking only once it has answered what the game pulled.
+    private static void DoneAfterThePullItsLostAnswerBrings<TCommand>(GameDriver game, NetworkTimeouts timeouts, Action command, Func<bool> pulled, int asks = 1)
     {
         var gate = new TaskCompletionSource();
         game.Server.Get<Router>().LookUpFirst(Wire.EventName(typeof(TCommand)), async _ =>
@@ -355,8 +475,12 @@ public sealed class ClanLostAnswerTests
             timeouts.SocketReply = TimeSpan.FromSeconds(1);
             command();
             game.Run(0.1f);
-            Thread.Sleep(TimeSpan.FromSeconds(1.2));
-            game.Run(0.1f);
+            for (var asked = 0; asked < asks; asked++)
+            {
+                Thread.Sleep(TimeSpan.FromSeconds(1.2));
+                game.Run(0.1f);
+            }
+
             timeouts.SocketReply = TimeSpan.FromMinutes(10);
             game.RunUntil(pulled, what: "the pull that the lost answer brings");
             game.Run(0.2f);
