@@ -31,6 +31,12 @@ internal sealed class PayAndBuildWindowLayout : WindowLayout
     });
 
     public override IEnumerable<WindowSample> Samples(Container game) => Ruins.Select((ruin, index) => new WindowSample(
-        new BasePayAndBuildWindowController.Params { UnitData = new UnitData(ruin.Key, 0, 1, false, default, 0) },
-        index == 0 ? "" : ruin.Key));
+            new BasePayAndBuildWindowController.Params { UnitData = new UnitData(ruin.Key, 0, 1, false, default, 0) },
+            index == 0 ? "" : ruin.Key))
+        .Append(new WindowSample(new BasePayAndBuildWindowController.Params { UnitData = new UnitData(Ruins[0].Key, 0, 1, false, default, 0) }, "Free")
+        {
+            // Opened in a tutorial, the restoring costs nothing and asks for no materials; the town is itself again once it is open.
+            Prepare = () => game.Resolve<SignalBus>().Fire(new ChangeGameStateSignal(GameState.Tutorial)),
+            Pose = _ => game.Resolve<SignalBus>().Fire(new ChangeGameStateSignal(GameState.Default)),
+        });
 }

@@ -49,6 +49,20 @@ internal sealed class PortWindowLayout : WindowLayout
         port.OnSpeedUp(2, CurrencyName.Hard, 0);
         yield return new(new DeliveryWindowParams(port, port.UnitController), "Fleet") { Seconds = 3 };
 
+        // A tutorial's voyage, whose speed-up costs nothing: the price stands still, as it does while the tutorial holds it at none.
+        yield return new(new DeliveryWindowParams(port, port.UnitController), "FreeSpeedUp")
+        {
+            Pose = window =>
+            {
+                foreach (var dialog in window.Node.GetAllInChildren<PortWindowShipDialogController>().Where(dialog => dialog.TravelPanel.Active))
+                {
+                    dialog.Release();
+                    dialog.SpeedUpButton.SetPrice(CurrencyName.Hard, 0);
+                }
+            },
+            Seconds = 3,
+        };
+
         // The marks of friends' help: asked for, given, and collected.
         yield return new(new DeliveryWindowParams(port, port.UnitController), "Help")
         {
@@ -179,10 +193,10 @@ internal sealed class PortWindowLayout : WindowLayout
                 kit.Text("Destination", null, out dialog.Destination, TextLook.Strong.Sized(32))).Gap(0).FlexibleWidth(),
             timer,
             kit.Column("Buttons",
-                kit.PriceButton("SpeedUpButton", ButtonLook.Confirm, out dialog.SpeedUpButton, "speed_up:button", "speed_up:button_free").Sized(310, 70),
+                kit.PriceButton("SpeedUpButton", ButtonLook.Confirm, out dialog.SpeedUpButton, "speed_up:button", "speed_up:button_free").Sized(370, 70),
                 kit.ButtonWith("AdButton", ButtonLook.Purple, out dialog.AdsButton,
-                    kit.Icon("Icon", "video", 40, out dialog.AdsIcon), kit.Value("Skip", out dialog.AdsText)).Sized(310, 64)).Gap(4))
-            .Sized(800, 172).At(125, 104).Having(new CanvasGroup());
+                    kit.Icon("Icon", "video", 40, out dialog.AdsIcon), kit.Value("Skip", out dialog.AdsText)).Sized(370, 64)).Gap(4))
+            .Sized(860, 172).At(155, 104).Having(new CanvasGroup());
 
         return kit.Stack(name, 0, 0,
             Animated(kit, "Buoy", HarbourArt.Buoy, "idle", out _).At(0, 30).Out(out dialog.Buoy),
