@@ -42,8 +42,13 @@ public sealed class ClanErrorsService(SignalBus signalBus, LockitsManager lockit
         Open(popup);
     }
 
-    public void ShowFailMessage(string messageKey, bool isWarning) =>
-        Open(new SimpleMessagePopupController.Params { TitleKey = TitleKey(isWarning), MessageKey = messageKey });
+    /// <summary>Shows a refusal in our own words; the popup's parameters tell it from another shown since.</summary>
+    public SimpleMessagePopupController.Params ShowFailMessage(string messageKey, bool isWarning)
+    {
+        var popup = new SimpleMessagePopupController.Params { TitleKey = TitleKey(isWarning), MessageKey = messageKey };
+        Open(popup);
+        return popup;
+    }
 
     public string? GetErrorLocaleKey(int errorCode)
     {

@@ -428,6 +428,55 @@ public sealed class ClanLostAnswerTests
         }
     }
 
+    // The letter to all is sent only after the letters pulled for it were answered, and the popup has said that it failed. The
+    // answer that comes late closes the popup that the letter was written in and the failure shown over it; a popup opened since,
+    // with a new letter being written, stays.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_letter_to_all_answered_late_closes_its_own_popup_and_the_failure_over_it_and_no_popup_opened_since(bool reopened)
+    {
+        const string Popup = SendMessagePopupController.PrefabName;
+        var timeouts = new NetworkTimeouts();
+        using var ann = ClanSteps.Ready(GameDriver.Start(Town(), new() { Bind = all => all.Rebind(timeouts) }));
+        ann.ExpectErrors(" timed out");
+        Assert.True(ClanSteps.Create(ann, reopened ? "Late Quills" : "Late Inks"));
+        using var bob = ClanSteps.Clanmate(ann, Town());
+        ann.RunUntilHeard(() => ann.Get<ClanModel>().Members.Count == 2);
+        ann.TapUnit("clans");
+        ann.WaitForWindow(Window);
+        ann.RunUntil(() => !ann.IsShown($"{Window}/Blocker"), what: "the lodge to take in the clan it pulled");
+        ann.WaitForNetwork();
+
+        ann.Tap($"{Window}/SendMessageButton");
+        ann.WaitForWindow(Popup);
+        ann.Tap($"{Popup}/MessageInput");
+        ann.Type("Meet at the mill");
+        DoneAfterThePullItsLostAnswerBrings<SendClanBroadcast>(
+            ann, timeouts, () => ann.Tap($"{Popup}/ConfirmButton"), () => ann.IsShown(SimpleMessagePopupController.PrefabName));
+        Assert.Contains(Popup, ann.OpenWindows);
+        if (reopened)
+        {
+            ann.Tap($"{SimpleMessagePopupController.PrefabName}/OkButton");
+            ann.CloseWindow(Popup);
+
+            // The closed popup's shade lets the press through once it has gone.
+            ann.Run(1);
+            ann.Tap($"{Window}/SendMessageButton");
+            ann.WaitForWindow(Popup);
+            ann.Tap($"{Popup}/MessageInput");
+            ann.Type("And bring rope");
+        }
+
+        var letters = ann.Get<ClanMessagesModel>();
+        ann.RunUntil(() => letters.Messages.Any(letter => letter.Type == (int)ClanMessageTypes.Broadcast), what: "the late answer to take the letter as sent");
+        ann.WaitForNetwork();
+        ann.Run(1);
+
+        Assert.Equal(reopened, ann.OpenWindows.Contains(Popup));
+        Assert.DoesNotContain(SimpleMessagePopupController.PrefabName, ann.OpenWindows);
+    }
+
     private static void OpenInbox(GameDriver game)
     {
         game.TapUnit("clans");

@@ -15,6 +15,7 @@ public sealed class ClanInfoView : BaseClanInfoView
     [Inject] private readonly IAgeGateService _ageGateService = null!;
     [Inject] private readonly ClanErrorsService clanErrorsService = null!;
     [Inject] private readonly ClanRace.ClanCompetitionEventObserver _race = null!;
+    [Inject] private readonly IWindowManager _windows = null!;
 
     private Action? _editActionCallback;
     private bool needUpdClanData = true;
@@ -186,20 +187,32 @@ public sealed class ClanInfoView : BaseClanInfoView
     private void SendToAll()
     {
         var letter = new SendMessagePopupController.Params { TitleKey = lockitsManager.GetKeysMap().ClansSendMessageKey };
+        SimpleMessagePopupController.Params? refusal = null;
         letter.ConfirmSend = text => clansManager.SendBroadcast(text, response =>
         {
             Log.Info(string.Format(CultureInfo.InvariantCulture, "OnConfirmSendMessage response: {0}", response));
             if (response is null)
             {
                 // Refused: the player is told, and the letter waits in the popup to be sent again.
-                clanErrorsService.ShowFailMessage(lockitsManager.GetKeysMap().ClansHelpHint1Key, isWarning: true);
+                refusal = clanErrorsService.ShowFailMessage(lockitsManager.GetKeysMap().ClansHelpHint1Key, isWarning: true);
                 letter.Refused?.Invoke();
                 return;
             }
 
-            signalBus.Fire(new CloseWindowSignal(SendMessagePopupController.PrefabName));
+            // Sent, perhaps by an answer that came after the player was told that it failed: that word goes, and so does the popup
+            // the letter was written in, while a popup opened since for another letter stays.
+            CloseIfShowing<SimpleMessagePopupController, SimpleMessagePopupController.Params>(refusal);
+            CloseIfShowing<SendMessagePopupController, ConfirmDialogPopupController.Params>(letter);
         });
         signalBus.Fire(new OpenWindowSignal(SendMessagePopupController.PrefabName, letter));
+    }
+
+    private void CloseIfShowing<TWindow, TParams>(TParams? shown)
+        where TWindow : BaseWindowController<TParams>
+        where TParams : BaseWindowParams
+    {
+        if (shown is not null && _windows.GetOpenWindow<TWindow>() is { } window && ReferenceEquals(window.CustomParams, shown))
+            window.FireClose();
     }
 
     // The clan's race has a window of its own, opened from the clan's page once the clan centre is out of the way.
