@@ -20,16 +20,21 @@ internal sealed class PostgresStore : IDisposable
     private const int MigrationLock = 0x5175_656e;
 
     private readonly string _connectionString;
+    private readonly string _openingConnectionString;
     private Action<string> _report = _ => { };
     private NpgsqlConnection? _connection;
     private bool _isLost;
+    private bool _isOpening = true;
     private NpgsqlTransaction? _transaction;
     private readonly SemaphoreSlim _probing = new(1, 1);
     private NpgsqlConnection? _probe;
 
-    private PostgresStore(string connectionString, string where)
+    private PostgresStore(NpgsqlConnectionStringBuilder settings, string where)
     {
-        _connectionString = connectionString;
+        _connectionString = settings.ConnectionString;
+
+        // At start nothing waits for the process yet, and a database a moment slow to answer would stop it.
+        _openingConnectionString = new NpgsqlConnectionStringBuilder(settings.ConnectionString) { Timeout = Math.Max(settings.Timeout, 5) }.ConnectionString;
         Where = where;
     }
 
@@ -56,7 +61,7 @@ internal sealed class PostgresStore : IDisposable
         }
 
         var where = $"{settings.Host}:{settings.Port}/{settings.Database}";
-        var store = new PostgresStore(settings.ConnectionString, where);
+        var store = new PostgresStore(settings, where);
         try
         {
             // A database that cannot be reached at start stops the process with a line of its own.
@@ -90,6 +95,10 @@ internal sealed class PostgresStore : IDisposable
     {
         if (IsConnected)
             Run($"SELECT pg_advisory_unlock({MigrationLock}, hashtext(current_schema()))");
+
+        // The connection of the start waits as long as the start may, its cancelling too: the next is made with the waits of serving.
+        _isOpening = false;
+        Broken();
     }
 
     /// <summary>Brings the tables up to date, in a transaction, under <see cref="LockMigrations"/>.</summary>
@@ -110,16 +119,14 @@ internal sealed class PostgresStore : IDisposable
     {
         var given = Guard(() =>
         {
-            using var command = new NpgsqlCommand(
+            using var command = NewCommand(
                 """
                 SELECT c.relname::text, p.proname::text, a.attname::text
                 FROM pg_trigger t JOIN pg_class c ON c.oid = t.tgrelid JOIN pg_proc p ON p.oid = t.tgfoid
                     JOIN pg_index i ON i.indrelid = c.oid AND i.indisprimary
                     JOIN pg_attribute a ON a.attrelid = c.oid AND a.attnum = i.indkey[0]
                 WHERE NOT t.tgisinternal AND c.relnamespace = current_schema()::regnamespace AND p.proname LIKE '%\_as\_rowid'
-                """,
-                _connection,
-                _transaction);
+                """);
             using var rows = command.ExecuteReader();
             var found = new List<(string Table, string Function, string Column)>();
             while (rows.Read())
@@ -200,10 +207,8 @@ internal sealed class PostgresStore : IDisposable
 
     private IReadOnlyList<string> ColumnsOf(string table)
     {
-        using var command = new NpgsqlCommand(
-            "SELECT column_name FROM information_schema.columns WHERE table_schema = current_schema() AND table_name = $1 ORDER BY ordinal_position",
-            _connection,
-            _transaction);
+        using var command = NewCommand(
+            "SELECT column_name FROM information_schema.columns WHERE table_schema = current_schema() AND table_name = $1 ORDER BY ordinal_position");
         command.Parameters.Add(new NpgsqlParameter { Value = table.ToLowerInvariant() });
         using var rows = command.ExecuteReader();
         var columns = new List<string>();
@@ -215,7 +220,7 @@ internal sealed class PostgresStore : IDisposable
 
     public void Run(string sql) => Guard(() =>
     {
-        using var command = new NpgsqlCommand(sql, _connection, _transaction);
+        using var command = NewCommand(sql);
         return command.ExecuteNonQuery();
     });
 
@@ -300,7 +305,7 @@ internal sealed class PostgresStore : IDisposable
     private NpgsqlCommand Command(string sql, object?[] values)
     {
         Interlocked.Increment(ref _statements);
-        var command = new NpgsqlCommand(PostgresDialect.Statement(sql, ColumnsOf), _connection, _transaction);
+        var command = NewCommand(PostgresDialect.Statement(sql, ColumnsOf));
         foreach (var value in values)
         {
             command.Parameters.Add(new NpgsqlParameter
@@ -318,13 +323,24 @@ internal sealed class PostgresStore : IDisposable
         return command;
     }
 
+    // A statement waits for its answer as long as the settings' command time-out says, and no longer; while the process opens the
+    // database, as long as it takes, since bringing a large table up to date, or waiting for another process that does, takes a while.
+    private NpgsqlCommand NewCommand(string sql)
+    {
+        var command = new NpgsqlCommand(sql, _connection, _transaction);
+        if (_isOpening)
+            command.CommandTimeout = 0;
+
+        return command;
+    }
+
     private NpgsqlConnection Connection()
     {
         if (_connection is { State: System.Data.ConnectionState.Open } open)
             return open;
 
         Broken();
-        var connection = new NpgsqlConnection(_connectionString);
+        var connection = new NpgsqlConnection(_isOpening ? _openingConnectionString : _connectionString);
         try
         {
             connection.Open();
@@ -350,13 +366,21 @@ internal sealed class PostgresStore : IDisposable
         if (!_isLost)
         {
             _isLost = true;
-            _report($"The database at {Where} cannot be reached ({OneLine(error.Message)}); what needs it is answered 503 until it is back.");
+            _report($"The database at {Where} cannot be reached ({Reason(error)}); what needs it is answered 503 until it is back.");
         }
 
         return new StoreUnavailableException(error);
     }
 
     private static string OneLine(string text) => text.ReplaceLineEndings(" ").Trim();
+
+    // A statement or a connection that timed out says only that it could not read: the operator is told what that means.
+    private static string Reason(Exception error) => error switch
+    {
+        PostgresException { SqlState: QueryCanceled } or NpgsqlException { InnerException: TimeoutException } or TimeoutException =>
+            "it did not answer in time",
+        _ => OneLine(error.Message),
+    };
 
     private void Broken()
     {
@@ -383,10 +407,13 @@ internal sealed class PostgresStore : IDisposable
         return true;
     });
 
-    // The database is not there, or is shutting down: not a fault of the work.
+    // What a statement that ran past its time-out, or past the database's own statement time-out, is answered with.
+    private const string QueryCanceled = "57014";
+
+    // The database is not there, is shutting down, or does not answer in time: not a fault of the work.
     private static bool IsUnavailable(Exception error) => error switch
     {
-        PostgresException postgres => postgres.SqlState.StartsWith("08", StringComparison.Ordinal)
+        PostgresException postgres => postgres.SqlState is QueryCanceled || postgres.SqlState.StartsWith("08", StringComparison.Ordinal)
             || postgres.SqlState.StartsWith("57P", StringComparison.Ordinal) || postgres.SqlState.StartsWith("53", StringComparison.Ordinal),
         NpgsqlException => true,
         SocketException or IOException or TimeoutException => true,
@@ -428,7 +455,13 @@ internal sealed class PostgresStore : IDisposable
         settings.MaxAutoPrepare = settings.MaxAutoPrepare > 0 ? settings.MaxAutoPrepare : 256;
         settings.AutoPrepareMinUsages = 2;
         settings.Pooling = false;
-        settings.Timeout = settings.Timeout is 15 ? 5 : settings.Timeout;
+        // A database that holds the connection open and answers nothing, paused or behind a lock, is taken for one gone well before
+        // the game gives up on its request, 10 s after sending it: a statement waits 5 s, and its cancelling, which asks the
+        // database on a connection of its own, two connection waits of 1 s more; the next transaction's connection waits 1 s. The
+        // address may name waits of its own: timeout and command_timeout in seconds, cancellation_timeout in milliseconds.
+        settings.Timeout = settings.Timeout is 15 ? 1 : settings.Timeout;
+        settings.CommandTimeout = settings.CommandTimeout is 30 ? 5 : settings.CommandTimeout;
+        settings.CancellationTimeout = settings.CancellationTimeout is 2000 ? 500 : settings.CancellationTimeout;
         settings.ApplicationName ??= "quenhal";
         _ = settings.Port.ToString(CultureInfo.InvariantCulture);
         return settings;

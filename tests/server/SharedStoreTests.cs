@@ -113,6 +113,57 @@ public sealed class SharedStoreTests
         Assert.Equal(5, (int)(await player.PullAsync())["player"]!["Level"]!);
     }
 
+    // A database that holds the server's connection open and answers nothing, as one paused or whose table another holds locked: the
+    // request that meets it and those behind it are answered 503, as while it is gone, well within the game's wait for an answer,
+    // and the server serves again by itself once it answers.
+    [PostgresFact]
+    public async Task A_database_that_stalls_or_holds_a_lock_gets_503_within_the_games_wait_and_is_found_again()
+    {
+        var address = new Uri(SharedStores.Address!);
+        using var relay = new TcpRelay(address.Host, address.Port);
+        await using var server = await TestServer.StartAsync(options => options with
+        {
+            Database = new UriBuilder(options.Database!) { Port = relay.Port }.Uri.ToString(),
+        });
+        var ann = await RawClient.JoinAsync(server);
+        var bob = await RawClient.JoinAsync(server);
+        await ann.PushAsync("""{"player":{"Level":3}}""");
+        var gameWaits = TimeSpan.FromSeconds(10);
+
+        async Task<int> TimedAsync(RawClient player, int level, TimeSpan after)
+        {
+            await Task.Delay(after, TimeProvider.System);
+            var since = WallClock.Timestamp;
+            var status = await player.StatusAsync("POST", "syncer/push", $$$"""{"player":{"Level":{{{level}}}}}""");
+            Assert.True(WallClock.Since(since) < gameWaits, $"The push of {level} waited {WallClock.Since(since).TotalSeconds:0.0} s. {string.Join(" | ", server.Notices)}");
+            return status;
+        }
+
+        // Bob's push comes while Ann's waits, and waits behind it.
+        relay.Stall();
+        var statuses = await Task.WhenAll(TimedAsync(ann, 10, TimeSpan.Zero), TimedAsync(bob, 10, TimeSpan.FromSeconds(1)));
+        Assert.Equal([503, 503], statuses);
+        var lost = Assert.Single(server.Notices);
+        Assert.Contains("cannot be reached", lost);
+        relay.Flow();
+        await ann.PushAsync("""{"player":{"Level":4}}""");
+        Assert.Equal(4, (int)(await ann.PullAsync())["player"]!["Level"]!);
+        Assert.EndsWith("answers again.", server.Notices.Last());
+
+        using (var holder = new NpgsqlConnection(SharedStores.AdminConnectionString))
+        {
+            holder.Open();
+            using var holding = holder.BeginTransaction();
+            using (var lockTable = new NpgsqlCommand($"LOCK TABLE {SchemaOf(server.Options.Database!)}.records IN ACCESS EXCLUSIVE MODE", holder, holding))
+                lockTable.ExecuteNonQuery();
+
+            Assert.Equal(503, await TimedAsync(ann, 11, TimeSpan.Zero));
+        }
+
+        await ann.PushAsync("""{"player":{"Level":5}}""");
+        Assert.Equal(5, (int)(await ann.PullAsync())["player"]!["Level"]!);
+    }
+
     // A balancer sends players to the processes whose "health" answers 200: while a store is away a process can only fail them, so it
     // answers 503 and says which store, naming no address, and 200 again by itself once the store is back.
     [PostgresFact]
