@@ -96,5 +96,110 @@ public sealed class ErrandKillTests
         }
     }
 
+    [Fact]
+    public void Killing_the_game_while_a_wagon_is_filled_sends_it_once_or_leaves_it_waiting()
+    {
+        var dice = new Random(43);
+        for (var kill = 0; kill < Length.Of(brief: 3, full: 20); kill++)
+        {
+            using var game = GameDriver.Start(Towns.Starter);
+            var wagon = game.Wagons[1];
+            var (hash, coins, rye) = (wagon.Hash, Coins(game), game.Stock.Count("rye"));
+            game.TapCloud(game.Unit("market"));
+            game.WaitForWindow("MarketWindow");
+            game.SelectWagon(wagon);
+            game.Tap("MarketWindow/SellButton");
+            game.Step(dice.Next(FramesToAPush * 3));
+            KillTests.KillAndLaunch(game, dice, withServer: kill % 2 == 1);
+
+            var after = game.Wagons.Single(order => order.Hash == hash);
+            var sent = after.CurrentStage > 0 || after.State == OpenedMarketOrder.OrderState.Moving;
+            var state = (Coins(game) - coins, rye - game.Stock.Count("rye"));
+            Assert.True(sent ? state == (10, 3) : state == (0, 0), $"round {kill}: {state}, the wagon {(sent ? "sent" : "waiting")}");
+        }
+    }
+
+    [Fact]
+    public void Killing_the_game_while_a_bush_is_cleared_on_the_expedition_pays_for_it_once_or_leaves_it_standing()
+    {
+        var dice = new Random(47);
+        for (var kill = 0; kill < Length.Of(brief: 3, full: 20); kill++)
+        {
+            using var game = GameDriver.Start(Towns.Starter.WithItems(("energy", 20)));
+            game.TravelTo("Expedition01map");
+            var bush = game.Units.GetAllUnits("exp_bush").MinBy(unit => Vector2.Distance(unit.Node.Position, Vector2.Zero))!;
+            var index = bush.Index;
+            game.WaitForNetwork();
+            var (coins, energy) = (Coins(game), game.Stock.TotalCount("energy"));
+            game.SendToWork(bush);
+            game.Run(dice.Next(12));
+            game.Step(dice.Next(FramesToAPush * 3));
+            KillTests.KillAndLaunch(game, dice, withServer: kill % 2 == 1);
+
+            game.TravelTo("Expedition01map");
+            var standing = game.Units.Get(index) is not null;
+            var (gained, spent) = (Coins(game) - coins, energy - game.Stock.TotalCount("energy"));
+            Assert.True(standing ? (gained, spent) == (0, 0) : gained is >= 3 and <= 6 && spent is 1 or 2,
+                $"round {kill}: {gained} coins gained, {spent} energy spent, the bush {(standing ? "standing" : "cleared")}");
+        }
+    }
+
+    [Fact]
+    public void Killing_the_game_while_goods_are_sold_in_the_warehouse_pays_for_what_left_it()
+    {
+        var dice = new Random(53);
+        using var game = GameDriver.Start(Towns.Starter.WithItems(("rye", 40)));
+        for (var kill = 0; kill < Length.Of(brief: 3, full: 30); kill++)
+        {
+            game.WaitForNetwork();
+            var (coins, rye) = (Coins(game), game.Stock.Count("rye"));
+            game.OpenWarehouse();
+            game.Tap($"{BaseStockWindowController.PrefabName}/AllTab");
+            game.Tap(game.ScrollTo($"{BaseStockWindowController.PrefabName}/Cells", "rye").Require<StockMaterialCellElement>().CellButton);
+            var sale = game.Window<SellWindowController>();
+            var (count, price) = (sale.CurrOrderCount, int.Parse(sale.CostMaterialCountText.Text, System.Globalization.CultureInfo.InvariantCulture));
+            game.Tap($"{BaseSellWindowController.PrefabName}/SellButton");
+            game.Step(dice.Next(FramesToAPush * 3));
+            KillTests.KillAndLaunch(game, dice, withServer: kill % 2 == 1);
+
+            var sold = rye - game.Stock.Count("rye");
+            var gained = Coins(game) - coins;
+            Assert.True((sold, gained) == (0, 0) || (sold, gained) == (count, price), $"round {kill}: {sold} sold for {gained}, of {count} for {price}");
+            game.CloseAllWindows();
+            game.Give("rye", 40 - game.Stock.Count("rye"));
+        }
+    }
+
+    [Fact]
+    public void Killing_the_game_while_a_decoration_is_set_down_from_storage_keeps_it_once_on_the_map_or_in_storage()
+    {
+        var dice = new Random(59);
+        using var game = GameDriver.Start(Towns.Rich);
+        var id = game.Get<ShopUnitService>().GetUnitsByType(UnitType.Decor)[0].Key;
+        for (var put = 0; put < Length.Of(brief: 3, full: 12); put++)
+            game.Get<UnitsManager>().PutUnitOnStock(id);
+        int Held() => game.Get<RuntimeModelProvider>().Get<StockUnitsModel>().GetCount(id) + game.Units.GetAllUnits(id).Count();
+        game.WaitForNetwork();
+        var held = Held();
+        for (var kill = 0; kill < Length.Of(brief: 3, full: 30) && game.Get<RuntimeModelProvider>().Get<StockUnitsModel>().ExistsId(id); kill++)
+        {
+            var stored = game.Get<RuntimeModelProvider>().Get<StockUnitsModel>().GetCount(id);
+            game.OpenWarehouse();
+            game.Tap("DecorButton");
+            game.WaitForWindow(DecorStockWindowController.PrefabName);
+            game.Tap($"Decorations/{id}");
+            game.WaitForWindow("UnitManageWindow");
+            var unit = game.Units.HoveredUnit!;
+            if (!unit.CanStandAt(unit.Data.Position))
+                game.DragUnit(unit, game.FreeCell(unit.Size, unit.Data.Position));
+            game.ManageUnit("Choice");
+            game.Step(dice.Next(FramesToAPush * 3));
+            KillTests.KillAndLaunch(game, dice, withServer: kill % 2 == 1);
+
+            Assert.True(held == Held(), $"round {kill}: {Held()} of {held} held, {game.Get<RuntimeModelProvider>().Get<StockUnitsModel>().GetCount(id)} of {stored} stored");
+            game.CloseAllWindows();
+        }
+    }
+
     private static int Coins(GameDriver game) => game.Stock.Count(CurrencyName.Soft) + game.Stock.PendingCount(CurrencyName.Soft);
 }
