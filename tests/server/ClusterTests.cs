@@ -517,6 +517,68 @@ public sealed class ClusterTests
         sockets.ForEach(socket => socket.Dispose());
     }
 
+    // A sale and a ticket asked for again under their id, as the game does once an answer is lost, may reach two processes at once:
+    // each asks finds none stored yet and both add one. The one that comes second meets the first's row, and answers with it as a
+    // repeat does; the table is held locked meanwhile, so that all of them look before any adds.
+    [PostgresFact]
+    public async Task A_sale_or_a_ticket_asked_for_under_one_id_on_two_processes_at_once_is_made_once_and_answered_alike()
+    {
+        await using var first = await TestServer.StartAsync(Configure);
+        await using var second = await TestServer.StartBesideAsync(first, Configure);
+        var ann = await RawClient.JoinAsync(first);
+        var schema = new Uri(first.Options.Database!).Query.TrimStart('?').Split('&').Select(pair => pair.Split('=')).First(pair => pair[0] == "search_path")[1];
+        (string Route, string Body, string Table)[] asks =
+        [
+            ("test-store/sell", """{"productId":"bank_bucks_1","token":"quenhal.bucks.1","saleId":"f00d"}""", "store_sales"),
+            ("support/tickets", """{"Subject":"Lost","Body":"My crate","RequestId":"f00d"}""", "tickets"),
+        ];
+        long Reruns() => first.Get<Database>().Reruns + second.Get<Database>().Reruns;
+        foreach (var (route, body, table) in asks)
+        {
+            var rerunsBefore = Reruns();
+            var answers = new List<Task<HttpResponseMessage>>();
+            using (var holder = new Npgsql.NpgsqlConnection(SharedStores.AdminConnectionString))
+            {
+                holder.Open();
+                using var holding = holder.BeginTransaction();
+                using (var lockTable = new Npgsql.NpgsqlCommand($"LOCK TABLE {schema}.{table} IN SHARE MODE", holder, holding))
+                    lockTable.ExecuteNonQuery();
+
+                foreach (var process in new[] { first, second })
+                    answers.Add(new RawClient(process) { Token = ann.Token }.SendAsync(new HttpRequestMessage(HttpMethod.Post, route)
+                    {
+                        Content = new StringContent(body, System.Text.Encoding.UTF8, "application/json"),
+                    }));
+
+                await Patience.Until(() => WaitingOn(schema) == 2, "The two never both waited to add their row.");
+            }
+
+            var replies = new List<string>();
+            foreach (var answer in answers)
+            {
+                using var reply = await answer;
+                replies.Add($"{(int)reply.StatusCode} {await reply.Content.ReadAsStringAsync()}");
+            }
+
+            Assert.StartsWith("200 ", replies[0]);
+            Assert.Equal(replies[0], replies[1]);
+            Assert.True(Reruns() > rerunsBefore, "The second to add its row never met the first's.");
+            Assert.Equal(1, AdminCount($"SELECT count(*) FROM {schema}.{table} WHERE user_id = {ann.UserId}"));
+        }
+    }
+
+    // The server's statements of the test's schema that wait for a lock.
+    private static long WaitingOn(string schema) =>
+        AdminCount($"SELECT count(*) FROM pg_stat_activity WHERE application_name = '{schema}' AND wait_event_type = 'Lock'");
+
+    private static long AdminCount(string sql)
+    {
+        using var connection = new Npgsql.NpgsqlConnection(SharedStores.AdminConnectionString);
+        connection.Open();
+        using var command = new Npgsql.NpgsqlCommand(sql, connection);
+        return (long)command.ExecuteScalar()!;
+    }
+
     // A member books, then takes, every card of the board at once, half of the asks on each process: each holds one booking and one
     // card, as on one process.
     [ClusterFact]
