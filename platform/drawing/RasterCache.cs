@@ -223,6 +223,12 @@ public sealed class RasterCache : IDisposable
     /// <summary>Whether this is one frame of many, so that work done ahead will pay off.</summary>
     internal bool ExpectsMoreFrames => _exacting == 0;
 
+    /// <summary>
+    /// Set while a camera whose zoom differs from the last frame's draws: a picture then keeps a stand-in a density level
+    /// off rather than beginning the one asked for, which the zoom may pass before it is painted, until the zoom rests.
+    /// </summary>
+    internal bool IsZooming { get; set; }
+
     public void Dispose()
     {
         foreach (var key in _entries.Keys)
@@ -341,13 +347,14 @@ public sealed class RasterCache : IDisposable
         if ((exact is { IsFilled: true } ? exact : FindFilled(art, level + 1)) is { } fit)
             return fit.Sized;
 
-        // While another density stands in, the right one is left to a worker. The art's own code has run by then.
+        // While another density stands in, the right one is left to a worker. The art's own code has run by then. While the zoom
+        // moves, one a step off stands in alone: the frame where it rests begins the right one, and so does a zoom that goes further.
         for (var step = 1; step <= StandInReach && ExpectsMoreFrames; step++)
         {
             if ((FindFilled(art, level + 1 + step) ?? FindFilled(art, level - step)) is not { } standIn)
                 continue;
 
-            if (exact is null)
+            if (exact is null && !(step == 1 && IsZooming))
                 Begin(key, static key => RasteriseOnWorker((SpriteArt)key.Owner, key.Level));
 
             return standIn.Sized;

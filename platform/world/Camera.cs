@@ -30,6 +30,21 @@ public sealed class Camera : Component
 
     internal List<Renderer> LastDrawn { get; } = [];
 
+    // The pixels a unit that the frame being drawn and the frame drawn before it show, with the first's number.
+    private (int Frame, float Now, float Before) _zooms = (-1, float.NaN, float.NaN);
+
+    /// <summary>Whether this frame shows the world at another zoom than the frame drawn before it did.</summary>
+    internal bool IsZooming
+    {
+        get
+        {
+            if (_zooms.Frame != Time.Frame)
+                _zooms = (Time.Frame, PixelsPerUnit, _zooms.Now);
+
+            return MathF.Abs(_zooms.Now - _zooms.Before) > 0;
+        }
+    }
+
     /// <summary>Whatever about the camera decides where everything falls on the screen and what lies beneath it.</summary>
     internal CameraLook ScreenLook =>
         new(Node.Position, OrthographicSize, Order, Layers, Background, DrawsWorld, Target, PixelSize);

@@ -161,6 +161,9 @@ internal sealed class WorldScene
         // There the renderers that can are drawn at matrices worked out from the view's, rather than each turning the canvas.
         var view = onScreen ? canvas.CurrentMatrix() : (SKMatrix?)null;
         batch?.Open(canvas);
+        var cache = RasterCache.Current;
+        var wasZooming = cache.IsZooming;
+        cache.IsZooming = camera.Target is null && camera.IsZooming;
         try
         {
             for (var i = 0; i < renderers.Length; i++)
@@ -199,6 +202,7 @@ internal sealed class WorldScene
         finally
         {
             batch?.Close();
+            cache.IsZooming = wasZooming;
         }
     }
 

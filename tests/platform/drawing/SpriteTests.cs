@@ -289,6 +289,40 @@ public sealed class SpriteTests
         stage.AssertColor(Color.Red, 0, 0);
     }
 
+    [Theory]
+    [InlineData(1.3f, false)]
+    [InlineData(1.69f, true)]
+    public void While_the_zoom_moves_a_picture_a_level_off_stands_in_and_the_one_asked_for_is_begun_once_it_rests_or_further_off(
+        float zoom, bool beginsAtOnce)
+    {
+        using var stage = new WorldStage();
+        var flag = Sprite.FromSvg("flag", Flag);
+        Show(stage, new SpriteRenderer { Sprite = flag });
+        var cache = RasterCache.Current;
+        Frame();
+        Assert.Equal(1, cache.Rasterised);
+
+        stage.Camera.OrthographicSize /= zoom;
+        var density = stage.Camera.PixelsPerUnit;
+        Assert.Equal(beginsAtOnce ? 2 : 1, RasterCache.LevelOf(density) - RasterCache.LevelOf(density / zoom));
+        Frame();
+        Assert.Equal(beginsAtOnce ? 2 : 1, cache.Rasterised);
+
+        // The zoom rests: the picture at the density asked for is begun, and a worker paints it.
+        var filled = cache.Filled;
+        Frame();
+        Assert.Equal(2, cache.Rasterised);
+        Assert.True(SpinWait.SpinUntil(() => cache.Filled > filled, TimeSpan.FromSeconds(10)));
+        Frame();
+        Assert.Equal(2, cache.Rasterised);
+
+        void Frame()
+        {
+            stage.Step();
+            FrameRenderer.Current.Record();
+        }
+    }
+
     [Fact]
     public void Art_drawn_out_of_view_is_not_rasterised_however_large()
     {
