@@ -211,6 +211,12 @@ public sealed class RasterCache : IDisposable
     /// <summary>How many times it has swept for what was not shown lately; read on any thread.</summary>
     public int Sweeps { get => Volatile.Read(ref _sweepCount); private set => Volatile.Write(ref _sweepCount, value); }
 
+    /// <summary>
+    /// How many times it has let go of what the last frame did not show to come within its budget, and how many of the ground's
+    /// pieces went so.
+    /// </summary>
+    public (int Trims, int GroundDropped) Trimmed { get; private set; }
+
     /// <summary>How many images have been rasterised since the start.</summary>
     public int Rasterised { get; private set; }
 
@@ -507,10 +513,12 @@ public sealed class RasterCache : IDisposable
             Gone(key);
             raster.Drop();
             dropped.Add(raster);
+            Trimmed = (Trimmed.Trims, Trimmed.GroundDropped + (raster.LetGoSoon ? 1 : 0));
             if (Held <= Budget * 3 / 4)
                 break;
         }
 
+        Trimmed = (Trimmed.Trims + 1, Trimmed.GroundDropped);
         HandBack(dropped);
     }
 

@@ -138,9 +138,14 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
             var threads = ThreadTimes();
             var driver = DriverCounts();
             var (recorded, painted, rasterised) = (FrameCosts.GroundRecorded, FrameCosts.GroundPainted, RasterCache.Current.Rasterised);
+            var trimmed = RasterCache.Current.Trimmed;
+            FrameCosts.TurnOn();
+            var (costs, puts, renders) = (FrameCosts.Totals(), FrameCosts.Puts, FrameCosts.Renders);
             var zooming = ZoomAsync(app, WatchedSeconds);
             Report("window_fps_zoom_4", await CountFramesAsync(WatchedSeconds));
             await zooming;
+            var costsAfter = FrameCosts.Totals();
+            FrameCosts.TurnOff();
 
             // On a loaded machine the frames a second say more of the other processes than of this one; its own time does not. With
             // the held cores all busy, the frames are as many as that time allows; with them idle in part, something waits.
@@ -155,11 +160,20 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
             var after = ThreadTimes();
             Report("own_frame_ms_zoom", OwnMilliseconds(threads, after, frames));
             Console.Error.WriteLine("Of each frame's processor time zooming: " + ThreadShares(threads, after, frames) + ".");
+            Console.Error.WriteLine("Of the frame thread's zooming: " + CostShares(costs, costsAfter, frames)
+                + FormattableString.Invariant($"; {(FrameCosts.Renders - renders) / frames} renderers and {(FrameCosts.Puts - puts) / frames} sprite pieces drawn a frame."));
             Console.Error.WriteLine(FormattableString.Invariant(
                 $"Zooming, a frame recorded {(double)(FrameCosts.GroundRecorded - recorded) / frames:0.00} chunks of the ground and painted ")
                 + FormattableString.Invariant(
                     $"{(double)(FrameCosts.GroundPainted - painted) / frames:0.00}, and began {(double)(RasterCache.Current.Rasterised - rasterised) / frames:0.0} rasters in all."));
             WriteDriverCounts("zooming", driver, frames);
+            var cache = RasterCache.Current;
+            var (ground, pictures) = cache.OnTexturesOnly();
+            Console.Error.WriteLine(FormattableString.Invariant(
+                $"Zooming, the raster cache came within its budget of {cache.Budget >> 20} MB {cache.Trimmed.Trims - trimmed.Trims} times, ")
+                + FormattableString.Invariant($"letting {cache.Trimmed.GroundDropped - trimmed.GroundDropped} pieces of the ground go; it holds {cache.Bytes >> 20} MB of pixels, ")
+                + FormattableString.Invariant($"{ground.Bytes >> 20} MB of the ground's pieces in {ground.Count} and {pictures.Bytes >> 20} MB of other pictures on textures of their own, ")
+                + "the ground by level: " + string.Join(", ", cache.GroundHeld().Groups.Select(group => FormattableString.Invariant($"{group.Level} {group.Count}"))) + ".");
         }
 
         if (Wants("memory_mb"))
