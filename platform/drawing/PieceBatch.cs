@@ -88,6 +88,8 @@ internal sealed class PieceBatch : IDisposable
             if (FrameCosts.IsOn)
             {
                 FrameCosts.Ended(!ReferenceEquals(canvas, _canvas) ? BatchEnd.Canvas : !ReferenceEquals(image, _image) ? BatchEnd.Page : BatchEnd.Style);
+                if (ReferenceEquals(canvas, _canvas) && !ReferenceEquals(image, _image))
+                    FrameRenderer.Current.LastPages?.Switched(_image!, image);
                 _isEnded = true;
             }
 

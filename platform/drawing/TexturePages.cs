@@ -343,6 +343,53 @@ public sealed class TexturePages : IDisposable
 
     internal void Released() => Placed--;
 
+    private readonly Dictionary<(int From, int To), long> _switches = [];
+
+    /// <summary>A run of pieces drawn from one picture was ended by a piece drawn from another: counted by page, for measuring.</summary>
+    internal void Switched(SKImage from, SKImage to) =>
+        _switches[(PageOf(from), PageOf(to))] = _switches.GetValueOrDefault((PageOf(from), PageOf(to))) + 1;
+
+    private int PageOf(SKImage image)
+    {
+        for (var i = 0; i < _pages.Count; i++)
+        {
+            if (ReferenceEquals(_pages[i].Image, image))
+                return i;
+        }
+
+        return -1;
+    }
+
+    /// <summary>
+    /// What each page holds, for measuring: its rasters, the share of its area that they hold with their rings and the rest of
+    /// their shelves' height, and that of their own pixels alone; then the runs ended by a piece on another page since the last
+    /// asking, from which page to which (-1 for a picture on no page), over so many frames.
+    /// </summary>
+    public string Describe(long frames)
+    {
+        var area = (double)_pageSide * _pageSide;
+        var text = new System.Text.StringBuilder();
+        for (var i = 0; i < _pages.Count; i++)
+        {
+            var own = 0L;
+            foreach (var slot in _pages[i].HeldSlots())
+            {
+                if (slot.Raster is { IsDisposed: false } raster)
+                    own += (long)(raster.Sized.Size.X * raster.Sized.Size.Y);
+            }
+
+            text.Append(FormattableString.Invariant($"{(i == 0 ? "" : "; ")}page {i}: {_pages[i].Held} rasters, {_pages[i].HeldArea / area:P0} held, {own / area:P0} their pixels"));
+        }
+
+        text.Append("; runs ended a frame by another page:");
+        foreach (var ((from, to), count) in _switches.OrderByDescending(pair => pair.Value))
+            text.Append(FormattableString.Invariant($" {from}>{to} {count / (double)Math.Max(1, frames):0.#}"));
+
+        _switches.Clear();
+        return text.ToString();
+    }
+
+
     private PageSlot? Allocate(int width, int shelfHeight, TexturePage? near = null)
     {
         if (near?.TryAllocate(width, shelfHeight, _lastWhole, evict: false) is { } beside)

@@ -120,6 +120,8 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
                 + bytes + ".");
             Console.Error.WriteLine("Pieces drawn alone a frame at rest, by why: " + PerFrame<LoneBecause>(lones, FrameCosts.LonesSoFar(), frames)
                 + "; runs of gathered pieces ended a frame, by what came next: " + PerFrame<BatchEnd>(ends, FrameCosts.RunsEnded(), frames) + ".");
+            if (FrameRenderer.Current.LastPages is { } restPages)
+                Console.Error.WriteLine("Texture pages at rest: " + restPages.Describe(frames) + ".");
             WriteDriverCounts("at rest", driver, frames);
             Console.Error.WriteLine(RestState(app.Container, closed, (FrameCosts.Renders - renders) / frames));
 
@@ -174,6 +176,8 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
                 + FormattableString.Invariant($"letting {cache.Trimmed.GroundDropped - trimmed.GroundDropped} pieces of the ground go; it holds {cache.Bytes >> 20} MB of pixels, ")
                 + FormattableString.Invariant($"{ground.Bytes >> 20} MB of the ground's pieces in {ground.Count} and {pictures.Bytes >> 20} MB of other pictures on textures of their own, ")
                 + "the ground by level: " + string.Join(", ", cache.GroundHeld().Groups.Select(group => FormattableString.Invariant($"{group.Level} {group.Count}"))) + ".");
+            if (FrameRenderer.Current.LastPages is { } zoomPages)
+                Console.Error.WriteLine("Texture pages after zooming: " + zoomPages.Describe(frames) + ".");
         }
 
         if (Wants("memory_mb"))
