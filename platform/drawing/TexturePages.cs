@@ -43,6 +43,16 @@ public sealed class TexturePages : IDisposable
     private readonly SKPaint _copy = new() { BlendMode = SKBlendMode.Src };
     private long _frame;
 
+    // The rasters asked for this frame, in the order drawn, each once where it is asked again at once; and those of the frame
+    // before, by which the pages are settled.
+    private List<Raster> _order = [];
+    private List<Raster> _ordered = [];
+    private const int MostOrdered = 16_384;
+
+    // The last frame that put a raster on a page, and the last that settled the pages or found that settling would not help.
+    private long _placedAt;
+    private long _settledAt = -SettleEvery;
+
     // The last frame before this one that drew the whole screen: what it or a later frame showed may still be on the screen.
     private long _lastWhole;
     private bool _isDisposed;
@@ -120,6 +130,8 @@ public sealed class TexturePages : IDisposable
     {
         var before = _asked;
         _asked = raster;
+        if (!ReferenceEquals(before, raster) && _order.Count < MostOrdered)
+            _order.Add(raster);
         if (raster.Slot is { } slot && ReferenceEquals(slot.Owner, this))
         {
             if (ring != SlotRing.Copies || !slot.IsClearRinged)
@@ -159,6 +171,8 @@ public sealed class TexturePages : IDisposable
         _frame = frame;
         _lastWhole = lastWhole ?? frame - 1;
         _asked = null;
+        (_ordered, _order) = (_order, _ordered);
+        _order.Clear();
         if (_isDisposed)
             return;
 
@@ -172,6 +186,8 @@ public sealed class TexturePages : IDisposable
             _pages[index].Dispose();
             _pages.RemoveAt(index);
         }
+
+        Settle();
     }
 
     private void Place()
@@ -202,9 +218,10 @@ public sealed class TexturePages : IDisposable
 
             var clear = _rings.TryGetValue(raster, out var ring) && ring == SlotRing.Clear;
             Copy(image, place, clear);
-            place.Hold(raster, clear);
+            place.Hold(raster, clear, image.Width + 2 * Gutter, image.Height + 2 * Gutter);
             raster.GiveUpPixels();
             Placed++;
+            _placedAt = _frame;
         }
 
         _wanted.Clear();
@@ -240,13 +257,218 @@ public sealed class TexturePages : IDisposable
                 canvas.DrawImage(from, SKRect.Create(slot.X, slot.Y, width, height), SKRect.Create(place.X, place.Y, width, height), Exact, _copy);
                 var clear = slot.IsClearRinged;
                 slot.Release();
-                place.Hold(raster, clear);
+                place.Hold(raster, clear, slot.UsedWidth, slot.UsedHeight);
                 Placed++;
             }
         }
 
         foreach (var page in _pages)
             page.Publish();
+    }
+
+    // Settling is tried at most this often, and only once the pages have been quiet for a while, as when the town is at rest.
+    private const int SettleEvery = 300;
+    private const int QuietFrames = 30;
+
+    // Settling copies every raster to another place, so it is done only where it spares this many runs a frame, and a quarter
+    // of them at least, or where it leaves fewer pages.
+    private const int FewestSpared = 6;
+
+    private readonly List<PageSlot> _settling = [];
+    private readonly List<PageSlot> _packing = [];
+    private readonly Dictionary<Raster, int> _settledPage = [];
+
+    /// <summary>How many times the pages have been settled anew.</summary>
+    internal long Settled { get; private set; }
+
+    /// <summary>
+    /// Puts the rasters on the pages anew, where the frame before drew from several pages in turn: those that it drew go first,
+    /// in the order that it drew them, and each page is filled with the next of them, shelf by shelf from the tallest, before the
+    /// next page is begun; those that it did not draw come last, the ones shown latest first. What is drawn near each other
+    /// then lies on one page, and the pages are as full as shelves allow, so that there are fewer of them. Each raster is copied
+    /// with its ring to a place of its own size, as it lay, so that it is sampled as before.
+    /// </summary>
+    private void Settle()
+    {
+        if (_pages.Count < 2 || _frame - _placedAt < QuietFrames || _frame - _settledAt < SettleEvery)
+            return;
+
+        _settledAt = _frame;
+        var switches = Switches(settled: false);
+        if (switches < FewestSpared)
+            return;
+
+        _settling.Clear();
+        _settledPage.Clear();
+        foreach (var raster in _ordered)
+        {
+            if (raster.Slot is { } slot && ReferenceEquals(slot.Owner, this) && _settledPage.TryAdd(raster, -1))
+                _settling.Add(slot);
+        }
+
+        var drawn = _settling.Count;
+        foreach (var held in _pages)
+        {
+            foreach (var slot in held.HeldSlots())
+            {
+                if (slot.Raster is { } raster && _settledPage.TryAdd(raster, -1))
+                    _settling.Add(slot);
+            }
+        }
+
+        _settling.Sort(drawn, _settling.Count - drawn, LatestShownFirst);
+
+        // Each page takes as many of the next as fit on it, found by halving, as packing more of them never takes less room.
+        var (page, first) = (0, 0);
+        for (; first < _settling.Count; page++)
+        {
+            if (page >= _pages.Count)
+                return;
+
+            var (fits, most) = (1, _settling.Count - first);
+            if (FitOnOnePage(first, most))
+                fits = most;
+
+            while (fits < most)
+            {
+                var middle = (fits + most + 1) / 2;
+                if (FitOnOnePage(first, middle))
+                    fits = middle;
+                else
+                    most = middle - 1;
+            }
+
+            for (var i = first; i < first + fits; i++)
+                _settledPage[_settling[i].Raster!] = page;
+
+            first += fits;
+        }
+
+        if (page >= _pages.Count && Switches(settled: true) is var after && switches - after < Math.Max(FewestSpared, switches / 4))
+            return;
+
+        if (Repack())
+            Settled++;
+    }
+
+    private static readonly IComparer<PageSlot> LatestShownFirst =
+        Comparer<PageSlot>.Create((one, other) => other.Raster!.LastShown.CompareTo(one.Raster!.LastShown));
+
+    private static readonly Comparison<PageSlot> TallestFirst = (one, other) =>
+        PageShelf.HeightFor(other.UsedHeight) != PageShelf.HeightFor(one.UsedHeight)
+            ? PageShelf.HeightFor(other.UsedHeight).CompareTo(PageShelf.HeightFor(one.UsedHeight))
+            : other.UsedWidth.CompareTo(one.UsedWidth);
+
+    // Whether so many of the rasters to be settled, from the first given, fit on one page as they would be put there: shelf by
+    // shelf from the tallest, each shelf as tall as its first and filled with the next while they fit across it.
+    private bool FitOnOnePage(int first, int count)
+    {
+        _packing.Clear();
+        for (var i = first; i < first + count; i++)
+            _packing.Add(_settling[i]);
+
+        _packing.Sort(TallestFirst);
+        var (top, height, right) = (0, 0, _pageSide);
+        foreach (var slot in _packing)
+        {
+            var (width, tall) = (slot.UsedWidth, PageShelf.HeightFor(slot.UsedHeight));
+            if (right + width > _pageSide || tall > height)
+            {
+                (top, height, right) = (top + height, tall, 0);
+                if (top + tall > _pageSide)
+                    return false;
+            }
+
+            right += width;
+        }
+
+        return true;
+    }
+
+    // How often the frame before went from one page to another between rasters that lie on pages, as they lie or as settled.
+    private int Switches(bool settled)
+    {
+        var (count, last) = (0, -1);
+        foreach (var raster in _ordered)
+        {
+            var page = -1;
+            if (settled)
+                page = _settledPage.GetValueOrDefault(raster, -1);
+            else if (raster.Slot is { } slot && ReferenceEquals(slot.Owner, this))
+                page = _pages.IndexOf(slot.Page);
+
+            if (page < 0)
+                continue;
+
+            if (last >= 0 && page != last)
+                count++;
+
+            last = page;
+        }
+
+        return count;
+    }
+
+    // Copies the rasters to new pages as planned, each page packed as FitOnOnePage found that it would be. Nothing changes when
+    // the card has no room for the new pages.
+    private bool Repack()
+    {
+        var fresh = new List<TexturePage>();
+        var info = new SKImageInfo(_pageSide, _pageSide, SKColorType.Rgba8888, SKAlphaType.Premul);
+        var moves = new List<(PageSlot From, PageSlot To)>(_settling.Count);
+        for (var first = 0; first < _settling.Count;)
+        {
+            var (page, last) = (_settledPage[_settling[first].Raster!], first);
+            while (last < _settling.Count && _settledPage[_settling[last].Raster!] == page)
+                last++;
+
+            _packing.Clear();
+            _packing.AddRange(_settling.GetRange(first, last - first));
+            _packing.Sort(TallestFirst);
+            first = last;
+            var target = _makeSurface(info) is { } surface ? new TexturePage(this, surface) : null;
+            if (target is not null)
+                fresh.Add(target);
+
+            foreach (var slot in _packing)
+            {
+                if (target?.TryAllocateBeside(slot.UsedWidth, PageShelf.HeightFor(slot.UsedHeight)) is not { } place)
+                {
+                    foreach (var made in fresh)
+                        made.Dispose();
+
+                    return false;
+                }
+
+                place.Take();
+                moves.Add((slot, place));
+            }
+        }
+
+        foreach (var (from, to) in moves)
+        {
+            var canvas = to.Page.BeginWriting();
+            var (width, height) = (from.UsedWidth, from.UsedHeight);
+            canvas.DrawImage(from.Page.Image!, SKRect.Create(from.X, from.Y, width, height), SKRect.Create(to.X, to.Y, width, height), Exact, _copy);
+        }
+
+        foreach (var (from, to) in moves)
+        {
+            var (raster, clear) = (from.Raster!, from.IsClearRinged);
+            from.Release();
+            to.Hold(raster, clear, from.UsedWidth, from.UsedHeight);
+            Placed++;
+        }
+
+        foreach (var page in _pages)
+            page.Dispose();
+
+        _pages.Clear();
+        _pages.AddRange(fresh);
+        foreach (var page in _pages)
+            page.Publish();
+
+        return true;
     }
 
     // Room for the raster of the slot on a page before the one at the index, without making a page or evicting anything.
@@ -389,7 +611,6 @@ public sealed class TexturePages : IDisposable
         return text.ToString();
     }
 
-
     private PageSlot? Allocate(int width, int shelfHeight, TexturePage? near = null)
     {
         if (near?.TryAllocate(width, shelfHeight, _lastWhole, evict: false) is { } beside)
@@ -502,6 +723,24 @@ internal sealed class TexturePage : IDisposable
         _shelves.Add(fresh);
         _top += height;
         return fresh.TryAllocate(width, lastWhole, evict);
+    }
+
+    /// <summary>
+    /// A place on the last shelf where it is as tall as the raster and has room across, or else on a new shelf of the raster's
+    /// height below it: for rasters given from the tallest, so that each shelf is filled with the shorter ones that follow.
+    /// </summary>
+    public PageSlot? TryAllocateBeside(int width, int height)
+    {
+        if (_shelves.Count > 0 && _shelves[^1].Height >= height && _shelves[^1].TryAllocate(width, 0, evict: false) is { } beside)
+            return beside;
+
+        if (width > Side || _top + height > Side)
+            return null;
+
+        var fresh = new PageShelf(this, _top, height);
+        _shelves.Add(fresh);
+        _top += height;
+        return fresh.TryAllocate(width, 0, evict: false);
     }
 
     /// <summary>
@@ -654,7 +893,17 @@ internal sealed class PageSlot(PageShelf shelf, int x, int width)
     /// <summary>Where the raster's own pixels begin on the page.</summary>
     public SKPoint Origin => new(X + TexturePages.Gutter, Y + TexturePages.Gutter);
 
-    public bool IsFree => _raster is null;
+    public bool IsFree => _raster is null && !IsTaken;
+
+    /// <summary>Set while the pages are settled, for a place that a raster will be moved to.</summary>
+    public bool IsTaken { get; private set; }
+
+    /// <summary>Keeps the place for a raster to be moved here, as if one lay here already.</summary>
+    public void Take()
+    {
+        IsTaken = true;
+        Shelf.Held++;
+    }
 
     /// <summary>Whether the raster is ringed by clear pixels rather than by copies of its edge.</summary>
     public bool IsClearRinged { get; private set; }
@@ -664,10 +913,19 @@ internal sealed class PageSlot(PageShelf shelf, int x, int width)
     // Shown by neither the last whole frame nor any since, so not on the screen, and not likely to be shown by this frame either.
     public bool IsStale(long lastWhole) => _raster is { } raster && raster.LastShown < lastWhole;
 
-    public void Hold(Raster raster, bool clearRinged = false)
+    /// <summary>The width and height of the raster with its ring, as copied here: the slot may be wider, and its shelf taller.</summary>
+    public int UsedWidth { get; private set; }
+
+    public int UsedHeight { get; private set; }
+
+    public void Hold(Raster raster, bool clearRinged, int usedWidth, int usedHeight)
     {
+        if (IsTaken)
+            Shelf.Held--;
+
         _raster = raster;
         IsClearRinged = clearRinged;
+        (UsedWidth, UsedHeight, IsTaken) = (usedWidth, usedHeight, false);
         raster.Slot = this;
         Shelf.Held++;
         Page.Held++;

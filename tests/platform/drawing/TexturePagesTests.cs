@@ -759,6 +759,143 @@ public sealed class TexturePagesTests
         }
     }
 
+    // Five pictures left on the first page, nine on the second, drawn in turns: once the pages have been quiet a while, all
+    // fourteen lie on one page, in one mesh, and the frame looks as it did to the last bit.
+    [Fact]
+    public void Pictures_drawn_in_turns_from_two_pages_are_settled_on_one_and_drawn_alike_in_one_mesh()
+    {
+        using var stage = new WorldStage();
+        using var pages = new TexturePages(info => SKSurface.Create(info), 128, 3);
+
+        // 28 pixels square at the stage's 20 a unit, so that with their rings sixteen fill a page.
+        Sprite Tile(string name, int i) => new(name, new Vector2(28, 28), canvas =>
+        {
+            using var paint = new SKPaint { Color = new SKColor((byte)(16 * i), 90, (byte)(255 - 16 * i), 150) };
+            canvas.DrawColor(new SKColor(255, (byte)(16 * i), 40, 220));
+            canvas.DrawCircle(9 + i % 5, 14, 7.5f, paint);
+        });
+        SpriteRenderer Put(Sprite sprite, int order, float x, float y) =>
+            new Node(sprite.Name, stage.Scene) { LocalPosition = new Vector2(x, y) }
+                .Add(new SpriteRenderer { Sprite = sprite, Size = new Vector2(1.4f), SortingOrder = order });
+
+        var kept = Enumerable.Range(0, 5).Select(i => Put(Tile($"kept{i}", i), 2 * i, -9 + 2.2f * i, 2)).ToArray();
+        var fillers = Enumerable.Range(0, 11).Select(i => Put(Tile($"filler{i}", 5 + i), 100 + i, -9 + 1.6f * i, -3)).ToArray();
+        using var exactly = RasterCache.Current.Exactly();
+        using var screen = Surfaces.InMemory(Screen.Width, Screen.Height);
+        FrameRenderer.Current.Render(screen.Canvas, pages: pages);
+        FrameRenderer.Current.Render(screen.Canvas, pages: pages);
+        Assert.Equal((1, 16), (pages.PageCount, pages.Placed));
+
+        // The fillers go; the page is full while the new ones are first drawn, between the kept ones, so they go on a second.
+        foreach (var filler in fillers)
+            filler.Node.Destroy();
+
+        var added = Enumerable.Range(0, 9).Select(i => Put(Tile($"added{i}", i), 2 * i + 1, -8 + 2.2f * i, 0.5f * (i % 3))).ToArray();
+        FrameRenderer.Current.Render(screen.Canvas, pages: pages);
+        FrameRenderer.Current.Render(screen.Canvas, pages: pages);
+        foreach (var filler in fillers)
+            RasterCache.Current.RemoveAllOf(filler.Sprite!.Art);
+
+        FrameRenderer.Current.Render(screen.Canvas, pages: pages);
+        Assert.Equal((2, 14), (pages.PageCount, pages.Placed));
+
+        // Drawn in turns, each but the last five is a run of one.
+        var (meshes, joined) = (PieceBatch.Current.Meshes, PieceBatch.Current.Joined);
+        FrameRenderer.Current.Render(screen.Canvas, pages: pages);
+        Assert.Equal((1L, 5L), (PieceBatch.Current.Meshes - meshes, PieceBatch.Current.Joined - joined));
+        using var before = screen.Snapshot();
+        using var beforeApart = DrawnApart(screen, pages);
+
+        for (var frame = 0; frame < 320 && pages.PageCount > 1; frame++)
+            FrameRenderer.Current.Render(screen.Canvas, pages: pages);
+
+        (meshes, joined) = (PieceBatch.Current.Meshes, PieceBatch.Current.Joined);
+        FrameRenderer.Current.Render(screen.Canvas, pages: pages);
+        Assert.Equal((1, 14, 1L, 14L), (pages.PageCount, pages.Placed, PieceBatch.Current.Meshes - meshes, PieceBatch.Current.Joined - joined));
+        using var after = screen.Snapshot();
+        using var afterApart = DrawnApart(screen, pages);
+
+        // Each piece samples the texels that it did, to the bit; drawn in a mesh rather than alone, within a step of 255.
+        Assert.Equal(0, MostDifference(beforeApart, afterApart));
+        Assert.InRange(MostDifference(before, after), 0, 1);
+    }
+
+    // The frame as it is drawn from the pages with every piece drawn alone.
+    private static SKImage DrawnApart(SKSurface screen, TexturePages pages)
+    {
+        PieceBatch.Current.IsOn = false;
+        try
+        {
+            FrameRenderer.Current.Render(screen.Canvas, pages: pages);
+            return screen.Snapshot();
+        }
+        finally
+        {
+            PieceBatch.Current.IsOn = true;
+        }
+    }
+
+    // Settled, each raster lies in a place of its own size with its ring as it was, the clear ring too; those drawn go first, in
+    // the order drawn, then the rest, the latest shown first. Where the pages would be no fewer and the runs not much fewer,
+    // nothing moves.
+    [Fact]
+    public void Pages_settled_hold_each_raster_with_its_ring_in_the_order_drawn()
+    {
+        using var pages = new TexturePages(info => SKSurface.Create(info), 128, 3);
+        var colours = Enumerable.Range(0, 32).Select(i => new SKColor((byte)(40 + 6 * i), (byte)(255 - 7 * i), (byte)(i % 2 * 200), 255)).ToArray();
+        var rasters = colours.Select(colour => new Raster(Filled(28, 28, colour))).ToArray();
+        Show(frame: 1, rasters[0]);
+        Assert.Null(pages.SlotOf(rasters[0], SlotRing.Clear));
+        Ask(pages, frame: 1, rasters[1..]);
+        Assert.Equal((2, 32), (pages.PageCount, pages.Placed));
+        Assert.True(rasters[0].Slot!.IsClearRinged);
+
+        // Five left on the first page, nine on the second: more than half full, it is not gathered into the first.
+        int[] first = [0, 3, 6, 9, 12], second = [16, 18, 19, 21, 23, 24, 26, 28, 31];
+        foreach (var i in Enumerable.Range(0, 32).Except(first).Except(second))
+            rasters[i].Dispose();
+
+        // Drawn in turns, one from each page, and one shown long ago that is not drawn.
+        Raster[] drawn = [.. first.Zip(second).SelectMany(pair => new[] { rasters[pair.First], rasters[pair.Second] }), .. second[5..8].Select(i => rasters[i])];
+        var frame = 2L;
+        for (; frame < 40; frame++)
+        {
+            Show(frame, drawn);
+            foreach (var raster in drawn)
+                Assert.NotNull(pages.SlotOf(raster));
+
+            pages.BeginFrame(frame + 1);
+        }
+
+        Assert.Equal((1, 14, 1L), (pages.PageCount, pages.Placed, pages.Settled));
+        var page = drawn[0].Slot!.Page;
+        Assert.All(drawn, raster => Assert.Same(page, raster.Slot!.Page));
+        Assert.Same(page, rasters[31].Slot!.Page);
+        Assert.True(rasters[0].Slot!.IsClearRinged);
+        using var pixels = page.Image!.PeekPixels();
+        foreach (var i in first.Concat(second))
+        {
+            var (slot, colour) = (rasters[i].Slot!, colours[i]);
+            var (x, y) = ((int)slot.Origin.X, (int)slot.Origin.Y);
+            Assert.Equal((32, 32), (slot.UsedWidth, slot.UsedHeight));
+            Assert.Equal(colour, pixels.GetPixelColor(x + 13, y + 13));
+            Assert.Equal(i == 0 ? SKColors.Empty : colour, pixels.GetPixelColor(x - TexturePages.Gutter, y - TexturePages.Gutter));
+            Assert.Equal(i == 0 ? SKColors.Empty : colour, pixels.GetPixelColor(x + 27 + TexturePages.Gutter, y + 27 + TexturePages.Gutter));
+        }
+
+        // Drawn from one page, settling spares nothing more however long it waits.
+        for (; frame < 400; frame++)
+        {
+            Show(frame, drawn);
+            foreach (var raster in drawn)
+                pages.SlotOf(raster);
+
+            pages.BeginFrame(frame + 1);
+        }
+
+        Assert.Equal(1L, pages.Settled);
+    }
+
     private static SKImage Filled(int width, int height, SKColor colour)
     {
         using var surface = Surfaces.InMemory(width, height);

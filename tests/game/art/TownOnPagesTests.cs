@@ -1,0 +1,88 @@
+using SkiaSharp;
+
+namespace Caldrom.Quenhal.Tests.Game;
+
+public sealed class TownOnPagesTests
+{
+    // The town on pages too small to hold what it shows on one, at the zoom it opens at and nearer and farther: once the pages
+    // are settled, they are fewer or as many, fewer runs of pieces are ended by another page, and each piece samples the texels
+    // that it did with their rings, differing only where the sampling rounds otherwise at another place on the page: by a step
+    // or two of 255, in a few pixels of a thousand.
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0.6f)]
+    [InlineData(1.5f)]
+    public void The_town_settled_on_fewer_pages_draws_fewer_runs_and_looks_as_it_did(float zoom)
+    {
+        using var game = GameDriver.Start(Towns.Rich);
+        game.WaitForTown();
+        var camera = Camera.Main!;
+        camera.OrthographicSize *= zoom;
+        using var pages = new TexturePages(info => SKSurface.Create(info), 1024, 4);
+        using var exactly = RasterCache.Current.Exactly();
+        using var screen = Surfaces.InMemory(Screen.Width, Screen.Height);
+
+        // Each frame asks for what it shows, the next puts it on the pages, until all is there.
+        for (var (frame, was) = (0, -1); frame < 20 && (frame < 2 || was != pages.Placed); frame++)
+        {
+            was = pages.Placed;
+            FrameRenderer.Current.Render(screen.Canvas, pages: pages);
+        }
+
+        var (placed, ended, count) = (pages.Placed, EndedByPages(screen, pages), pages.PageCount);
+        using var before = DrawnApart(screen, pages);
+        Assert.Equal(0L, pages.Settled);
+        for (var frame = 0; frame < 320 && pages.Settled == 0; frame++)
+            FrameRenderer.Current.Render(screen.Canvas, pages: pages);
+
+        Assert.Equal(1L, pages.Settled);
+        using var after = DrawnApart(screen, pages);
+        Assert.Equal(placed, pages.Placed);
+        Assert.InRange(EndedByPages(screen, pages), 0, ended * 3 / 4);
+        Assert.InRange(pages.PageCount, 1, count);
+        var (most, share) = Difference(before, after);
+        Assert.InRange(most, 0, 2);
+        Assert.InRange(share, 0, 0.005);
+    }
+
+    // The runs of pieces that a frame ended for the next piece lying on another page.
+    private static long EndedByPages(SKSurface screen, TexturePages pages)
+    {
+        FrameCosts.TurnOn();
+        var before = FrameCosts.RunsEnded()[(int)BatchEnd.Page];
+        FrameRenderer.Current.Render(screen.Canvas, pages: pages);
+        FrameCosts.TurnOff();
+        return FrameCosts.RunsEnded()[(int)BatchEnd.Page] - before;
+    }
+
+    private static SKImage DrawnApart(SKSurface screen, TexturePages pages)
+    {
+        PieceBatch.Current.IsOn = false;
+        try
+        {
+            FrameRenderer.Current.Render(screen.Canvas, pages: pages);
+            return screen.Snapshot();
+        }
+        finally
+        {
+            PieceBatch.Current.IsOn = true;
+        }
+    }
+
+    // The most that a channel of a pixel differs, and the share of channels that differ at all.
+    private static (int Most, double Share) Difference(SKImage expected, SKImage actual)
+    {
+        using var one = expected.PeekPixels();
+        using var other = actual.PeekPixels();
+        var a = one.GetPixelSpan();
+        var b = other.GetPixelSpan();
+        var (most, differing) = (0, 0);
+        for (var i = 0; i < a.Length; i++)
+        {
+            most = Math.Max(most, Math.Abs(a[i] - b[i]));
+            differing += a[i] != b[i] ? 1 : 0;
+        }
+
+        return (most, differing / (double)a.Length);
+    }
+}
