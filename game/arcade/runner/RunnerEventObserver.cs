@@ -92,19 +92,26 @@ public sealed partial class RunnerEventObserver : BaseGameEventObserver<RunnerEv
         Handler.HandleEventExitClicked();
     }
 
-    public async Task OpenLeaderboard()
+    /// <summary>
+    /// Opens the week's top once the server has sent it, unless <paramref name="wanted"/> has ended by then, as when the player has
+    /// left the window that asked for it and gone on to a run.
+    /// </summary>
+    public async Task OpenLeaderboard(CancellationToken wanted = default)
     {
         if (!HasRunningEvent())
             return;
 
         var (id, eventId) = GetRunningEvent();
-        await OpenWindowWithDataParams(id, eventId, canCollectReward: false, isFinish: false);
+        await OpenWindowWithDataParams(id, eventId, canCollectReward: false, isFinish: false, wanted);
     }
 
-    public async Task OpenWindowWithDataParams(int id, int eventId, bool canCollectReward, bool isFinish)
+    public async Task OpenWindowWithDataParams(int id, int eventId, bool canCollectReward, bool isFinish, CancellationToken wanted = default)
     {
         var scheme = PublicModel[eventId];
         var reply = await _httpService.GetWeeklyTopData(id) ?? new FrenzyEventDTO();
+        if (wanted.IsCancellationRequested)
+            return;
+
         var player = PlayerModel;
         var own = new FrenzyEvetUserDTO
         {

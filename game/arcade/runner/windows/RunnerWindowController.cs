@@ -143,7 +143,8 @@ public sealed class RunnerWindowController : BaseWindowController<RunnerWindowCo
         _leaderboardButton.Interactable = false;
         try
         {
-            await _observer.OpenLeaderboard();
+            // A top that comes after the player has left for a run, or for the town, is not opened over them.
+            await _observer.OpenLeaderboard(WhileOpen.Token);
         }
         finally
         {

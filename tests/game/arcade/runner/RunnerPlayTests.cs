@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
+using Caldrom.Quenhal.Server.Storage;
 
 namespace Caldrom.Quenhal.Tests.Game;
 
@@ -186,6 +187,38 @@ public sealed class RunnerPlayTests
         game.WaitForWindow(RunnerLeaderboardWindowController.PrefabName);
         Assert.Equal(distance, game.Server.Get<Caldrom.Quenhal.Server.Runner.RunnerBests>().BestOf(game.UserId, CalendarId));
         Assert.Contains(game.Window<RunnerLeaderboardWindowController>().Rows, row => row.IsCurrentPlayer);
+    }
+
+    // The week's top is asked for from the start window, and the player starts a run before the server answers: the top that comes
+    // then is not opened over the run, which goes on under its own window; asked for again, it opens.
+    [Fact]
+    public void A_week_s_top_that_comes_after_the_player_has_gone_on_to_a_run_is_not_opened_over_it()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(10), Setup());
+        SeeTheStart(game);
+        game.Tap("RunnerIcon");
+        game.WaitForWindow(Start);
+        game.WaitForNetwork();
+        var gate = new TaskCompletionSource();
+        game.Server.Get<CommitQueue>().RunAsync(() => gate.Task.Wait(TimeSpan.FromSeconds(60)));
+        game.Tap($"{Start}/LeaderboardButton");
+        game.Run(0.5f);
+        game.Tap($"{Start}/StartButton");
+        game.Run(3);
+        Assert.Contains(InGame, game.OpenWindows);
+
+        gate.SetResult();
+        game.WaitForNetwork();
+        game.Run(2);
+        Assert.Equal([InGame], game.OpenWindows);
+        Assert.False(Field(game).IsPaused);
+
+        game.Tap($"{InGame}/ExitButton");
+        game.WaitForWindow("Runner/RunnerExitWindow");
+        game.Tap("Runner/RunnerExitWindow/LeaveButton");
+        game.WaitForWindow(Start);
+        game.Tap($"{Start}/LeaderboardButton");
+        game.WaitForWindow(RunnerLeaderboardWindowController.PrefabName);
     }
 
     [Fact]
