@@ -1,3 +1,4 @@
+using Caldrom.Quenhal.Expedition;
 using Caldrom.Quenhal.Player;
 using Caldrom.Quenhal.Tests.Game;
 
@@ -198,6 +199,38 @@ public sealed class ErrandKillTests
 
             Assert.True(held == Held(), $"round {kill}: {Held()} of {held} held, {game.Get<RuntimeModelProvider>().Get<StockUnitsModel>().GetCount(id)} of {stored} stored");
             game.CloseAllWindows();
+        }
+    }
+
+    [Fact]
+    public void Killing_the_game_while_dynamite_is_bought_and_blows_a_stone_keeps_the_charge_paid_for_until_it_clears_it()
+    {
+        const string charge = "exp_dynamite_small";
+        var dice = new Random(67);
+        for (var kill = 0; kill < Length.Of(brief: 3, full: 20); kill++)
+        {
+            using var game = GameDriver.Start(Towns.Starter.WithItems(("energy", 20), ("bucks", 50)));
+            game.TravelTo("Expedition01map");
+            var stone = game.Unit("exp_stone");
+            var index = stone.Index;
+            game.WaitForNetwork();
+            var (bucks, coins) = (game.Stock.TotalCount("bucks"), Coins(game));
+            game.Tap("DynamiteButton");
+            game.WaitForWindow(DynamiteWindowController.PrefabName);
+            game.Tap($"{DynamiteWindowController.PrefabName}/Dynamite_{charge}/BuyButton");
+            game.RunUntil(() => game.IsShown("UnitManageWindow"), what: "the charge in hand");
+            game.DragUnit(game.Units.HoveredUnit!, stone.Data.Position + new Vector2Int(1, 0));
+            game.ManageUnit("Choice");
+            game.Step(dice.Next(FramesToAPush * 6));
+            KillTests.KillAndLaunch(game, dice, withServer: kill % 2 == 1);
+
+            game.TravelTo("Expedition01map");
+            game.Run(3);
+            var standing = game.Units.Get(index) is not null;
+            var state = (Paid: bucks - game.Stock.TotalCount("bucks"), Stored: game.Get<RuntimeModelProvider>().Get<StockUnitsModel>().GetCount(charge));
+            var gained = Coins(game) - coins;
+            Assert.True(standing ? state is (0, 0) or (6, 1) && gained == 0 : state == (6, 0) && gained > 0,
+                $"round {kill}: {state}, {gained} coins gained, the stone {(standing ? "standing" : "cleared")}");
         }
     }
 
