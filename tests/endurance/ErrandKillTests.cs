@@ -1,6 +1,7 @@
 using Caldrom.Quenhal.Expedition;
 using Caldrom.Quenhal.Player;
 using Caldrom.Quenhal.Tests.Game;
+using TripState = Caldrom.Quenhal.Commerce.TradingPostOrder.OrderState;
 
 namespace Caldrom.Quenhal.Tests.Endurance;
 
@@ -231,6 +232,42 @@ public sealed class ErrandKillTests
             var gained = Coins(game) - coins;
             Assert.True(standing ? state is (0, 0) or (6, 1) && gained == 0 : state == (6, 0) && gained > 0,
                 $"round {kill}: {state}, {gained} coins gained, the stone {(standing ? "standing" : "cleared")}");
+        }
+    }
+
+    [Fact]
+    public void Killing_the_game_while_a_carts_goods_are_unloaded_pays_each_once_and_leaves_the_rest_to_unload()
+    {
+        var dice = new Random(71);
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(15).WithItems(("coins", 20_000), ("bucks", 100)));
+        game.Await(game.Unit("trading_post").StateMachine.GoTo(1));
+        for (var trip = 0; trip < Length.Of(brief: 2, full: 10); trip++)
+        {
+            game.SendCart("Alabama");
+            game.CloseTradingPost();
+            game.Skip(TimeSpan.FromMinutes(16));
+            game.Run(2);
+            var won = game.Carts[0].RewardItems!.Where(goods => goods.Value > 0).ToDictionary();
+            var before = won.Keys.ToDictionary(id => id, id => game.Stock.TotalCount(id));
+            game.WaitForNetwork();
+
+            // Each tile is tapped in a run that is then killed, until the cart is empty.
+            for (var kill = 0; game.Carts[0].State == TripState.AwaitingUnload; kill++)
+            {
+                game.TapCloud(game.TradingPost.UnitController);
+                game.WaitForWindow(BaseTradingPostWindowController.PrefabName);
+                game.TapDestination("TradingPost");
+                var left = game.Carts[0].RewardItems!.Index().First(entry => entry.Item.Value > 0).Index;
+                game.Tap($"{TradingPostUnloadWindow.PrefabName}/Reward{left}");
+                game.Step(dice.Next(FramesToAPush * 3));
+                KillTests.KillAndLaunch(game, dice, withServer: kill % 2 == 1);
+
+                var unloaded = game.Carts[0].State == TripState.AwaitingUnload ? game.Carts[0].RewardItems!.Where(goods => goods.Value == 0).Select(goods => goods.Key).ToHashSet() : [.. won.Keys];
+                Assert.All(won, goods => Assert.Equal(before[goods.Key] + (unloaded.Contains(goods.Key) ? goods.Value : 0), game.Stock.TotalCount(goods.Key)));
+                Assert.True(kill < 20, "the cart is never emptied");
+            }
+
+            game.CloseAllWindows();
         }
     }
 
