@@ -245,6 +245,16 @@ public sealed class TrailPassEventObserver(
     public bool IsTrailPassPurchased() =>
         CurrentTrailPassId() is { } id && (Stock.HasItem(TicketId) || Purchases.IsTrailPassPurchased(id));
 
+    /// <summary>Whether the running season's pass, bought in a clan, owes the clan its share still.</summary>
+    public bool OwesClanShare() => CurrentTrailPassId() is { } id && Records.IsClanShareOwed(id);
+
+    /// <summary>Notes, with the running season, that its pass owes the clan its share, or that the server has answered it.</summary>
+    public void OweClanShare(bool owed)
+    {
+        if (CurrentTrailPassId() is { } id)
+            Records.SetClanShareOwed(id, owed);
+    }
+
     /// <summary>
     /// Records a pass's product bought with no window waiting for the store's answer, as the purchase service and its window do: the
     /// store handed the order over again at start, the last run having died before it confirmed it.

@@ -37,8 +37,14 @@ public sealed class ClanGiftService : BaseClanService
     private readonly HashSet<string> _asking = [];
     private ClanGiftSocketRequest _requests = null!;
     private ChatMessagesModel _chat = null!;
+    private readonly TrailPassEventObserver _trailPass;
     private bool _hudReady;
     private bool _collecting;
+
+    // A pass bought whose share the server has not answered, in this run: the season's record keeps it across a restart too.
+    private bool _shareOwed;
+    private bool _sharing;
+    private bool _shareAgain;
 
     public ClanGiftService(
         SignalBus signalBus,
@@ -51,9 +57,11 @@ public sealed class ClanGiftService : BaseClanService
         ClanChatService chatService,
         RewardReceipts receipts,
         SocketService socket,
-        SyncManager sync)
+        SyncManager sync,
+        TrailPassEventObserver trailPass)
         : base(signalBus, diContainer, authService, clanModel)
     {
+        _trailPass = trailPass;
         _sync = sync;
         _socket = socket;
         _receipts = receipts;
@@ -97,6 +105,10 @@ public sealed class ClanGiftService : BaseClanService
             AskSent(gift, again: false).Forget();
 
         TryCollectProducts().Forget();
+
+        // A share whose answer was lost, before a restart or a lost connection, is asked for again now that the clan is back.
+        if (_shareOwed || _trailPass.OwesClanShare())
+            ShareTrailPass(again: true).Forget();
     }
 
     public override void Dispose()
@@ -331,22 +343,88 @@ public sealed class ClanGiftService : BaseClanService
             TryNotifyBattlepassPurchased();
     }
 
-    /// <summary>Tells the clan of a trail pass bought, with a reward each clanmate may take once.</summary>
+    /// <summary>
+    /// Tells the clan of a trail pass bought, with a reward each clanmate may take once. The share is owed, and saved with the season,
+    /// until the server answers it; one whose answer is lost is asked for again when the clan is back, after a lost connection or at
+    /// the next start. The server shares each pass bought once, so asked again it shares the pass the first asking never reached, or
+    /// says that there is none left to share.
+    /// </summary>
     private void TryNotifyBattlepassPurchased()
     {
         if (!ClanModel.Created)
             return;
 
-        ShareTrailPass().Forget();
+        _shareOwed = true;
+        _trailPass.OweClanShare(true);
+        ShareTrailPass(again: false).Forget();
     }
 
-    private async Task ShareTrailPass()
+    private async Task ShareTrailPass(bool again)
     {
-        var reply = await _socket.Ask(new ShareReward((int)ClanRewardTypes.TrailPass));
+        // The clan back while an asking waits: the asking asks again, should its answer be lost.
+        _shareAgain = _sharing;
+        if (_sharing || !ClanModel.Created)
+            return;
+
+        _sharing = true;
+        var settled = false;
+        try
+        {
+            var reply = await _socket.Ask(new ShareReward((int)ClanRewardTypes.TrailPass), late: late =>
+            {
+                // The answer given up, come at last on the same connection: it says what the server did after all.
+                if (!settled && (late.Error == 0 || late.IsRefusal))
+                {
+                    settled = true;
+                    Log.Info("DistributeReward > (answered late)");
+                    Shared(late, again).Forget();
+                }
+            });
+            if (settled)
+                return;
+
+            if (reply.Error != 0 && !reply.IsRefusal)
+            {
+                // No word of what the server did: the share stays owed.
+                Log.Warning(string.Format(CultureInfo.InvariantCulture, "DistributeReward: {0}", ErrorText(reply)));
+                if (_shareAgain && IsReady)
+                    ShareAfter().Forget();
+
+                return;
+            }
+
+            settled = true;
+            await Shared(reply, again);
+        }
+        finally
+        {
+            _sharing = false;
+        }
+    }
+
+    // Once the asking that gave up has let go.
+    private async Task ShareAfter()
+    {
+        await Wait.NextFrame();
+        await ShareTrailPass(again: true);
+    }
+
+    // The server's word on the share: the pass is shared, or there is none left to share. Asked again, a refusal most likely means
+    // that the first asking shared it, whose line the chat, pulled, then shows.
+    private async Task Shared(ResponseData<ChatLine> reply, bool again)
+    {
+        _shareOwed = false;
+        _trailPass.OweClanShare(false);
         if (reply.Error != 0)
+        {
             Log.Warning(string.Format(CultureInfo.InvariantCulture, "DistributeReward: {0}", ErrorText(reply)));
+            if (again)
+                await _chatService.GetHistory();
+        }
         else if (reply.Result is { } line)
+        {
             await _chat.TryAddMessage(ChatLines.ToScheme(line), forceSave: true);
+        }
     }
 
     /// <summary>

@@ -37,6 +37,15 @@ public sealed class TrailPassesEventModel(Lazy<IStockModel> stock, Lazy<ITrailPa
 
     public bool ShortTutorViewed(int id) => GetEventByCalendarId(id)?.ShortTutorViewed == true;
 
+    /// <summary>Notes that the pass owes the clan its share, or that the server has answered it; a pass that never owed one stays so.</summary>
+    public void SetClanShareOwed(int id, bool owed)
+    {
+        if (GetEventByCalendarId(id) is { } record && (owed || record.ClanShareOwed == true))
+            Change(record, changed => changed.ClanShareOwed = owed);
+    }
+
+    public bool IsClanShareOwed(int id) => GetEventByCalendarId(id)?.ClanShareOwed == true;
+
     /// <summary>0 when the calendar id has no record, or its record is of another pass.</summary>
     public int GetPoints(int id, int eventId) => Find(id, eventId)?.Points ?? 0;
 

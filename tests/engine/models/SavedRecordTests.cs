@@ -71,7 +71,7 @@ public sealed class SavedRecordTests
             $"Events:{{1:{{{Event},StartedLevel:3,StagesCompleted:4,IsCompleted:true,RewardsForStages:['r']}}}}" },
         { typeof(TrailPassEventScheme), $"{Event},TakenFreeRewardIndex:1,TakenGoldRewardIndex:2,TasksIsDone:[3],Points:9," +
             "CurrentLastRewardIndex:4,SawPurchaseAnim:true,PurchasedEndOffer:true,TasksInProgress:{5:6},TasksBacklog:[7]," +
-            "ResetTime:{week:8},DrawnPieces:{gold30:['clover','acorn']}" },
+            "ResetTime:{week:8},DrawnPieces:{gold30:['clover','acorn']},ClanShareOwed:true" },
     };
 
     [Theory]

@@ -5,6 +5,10 @@ using System.Text.Json.Nodes;
 using Caldrom.Quenhal.Clans;
 using Caldrom.Quenhal.Offers;
 using Caldrom.Quenhal.TrailPass;
+using Caldrom.Quenhal.Contracts;
+using Caldrom.Quenhal.Contracts.Chat;
+using Caldrom.Quenhal.Server.Hosting;
+using Caldrom.Quenhal.Server.Storage;
 
 namespace Caldrom.Quenhal.Tests.Game;
 
@@ -376,6 +380,93 @@ public sealed class ClanFeatureTests
         var database = ann.Server.Get<Caldrom.Quenhal.Server.Storage.Database>();
         Assert.Equal(1, database.Number($"SELECT count(*) FROM transactions WHERE product_id = 'battlepass_product' AND shared_at IS NOT NULL"));
         Assert.Equal(1, database.Number($"SELECT count(*) FROM clan_chat WHERE type = {(int)ChatMessageTypes.Reward}"));
+    }
+
+    // The server cannot share the pass while its answer is lost, and says so only after the game gave up waiting, or it shares it
+    // once the game has closed: the share is asked for again once the clan is back, after a lost connection or a restart, and
+    // reaches the clan once, the buyer's chat with it.
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void A_pass_whose_share_went_unanswered_is_shared_with_the_clan_once_the_clan_is_back(bool restart, bool sharedMeanwhile)
+    {
+        var timeouts = new NetworkTimeouts();
+        var gate = new TaskCompletionSource();
+        var asked = 0;
+        using var ann = GameDriver.Start(Towns.Starter.WithLevel(6), new GameSetup
+        {
+            EditData = WithRunningPass,
+            Bind = all =>
+            {
+                all.Rebind(timeouts);
+                all.Resolve<SignalBus>().Subscribe<PurchaseProcessSuccess>(_ => timeouts.SocketReply = TimeSpan.FromSeconds(1));
+            },
+        });
+        ann.ExpectErrors(" timed out");
+        ann.WaitForWindow("TrailPass/prairie/TrailPassAnnounceWindow");
+        ann.Tap("OkButton");
+        ann.RunUntil(() => ann.Tutorials.IsActiveTutorial("trail_pass_intro"));
+        ann.PlayTutorial();
+        Ready(ann);
+        Assert.True(ClanSteps.Create(ann, restart ? "Prairie Hares" : "Prairie Owls", ClanTypeKeys.Opened));
+        void CountAsks() => ann.Server.Get<Router>().LookUpFirst(Wire.EventName(typeof(ShareReward)), async _ =>
+        {
+            if (Interlocked.Increment(ref asked) > 1)
+                return null;
+
+            await gate.Task.WaitAsync(TimeSpan.FromSeconds(60));
+            return sharedMeanwhile ? null : throw new RefusedException(503, "The bus cannot be reached; try again shortly.");
+        });
+        CountAsks();
+
+        ann.CloseAllWindows();
+        ann.Get<IPurchaseManager>().Purchase(TrailPassEventObserver.TrailPassProductId);
+        ann.WaitForWindow(TestPurchaseWindowController.PrefabName);
+        ann.Tap("ConfirmButton");
+        ann.RunUntil(() => asked == 1, what: "the share to be asked for");
+        Thread.Sleep(TimeSpan.FromSeconds(1.2));
+        ann.Run(0.1f);
+        timeouts.SocketReply = TimeSpan.FromMinutes(10);
+        var database = ann.Server.Get<Database>();
+        var shared = () => database.Number($"SELECT count(*) FROM clan_chat WHERE type = {(int)ChatMessageTypes.Reward}");
+        if (sharedMeanwhile)
+        {
+            ann.Quit();
+            gate.SetResult();
+            Assert.True(SpinWait.SpinUntil(() => shared() == 1, TimeSpan.FromSeconds(30)));
+            ann.Launch();
+        }
+        else
+        {
+            gate.SetResult();
+            ann.WaitForNetwork();
+            ann.Run(1);
+            Assert.Equal(0, shared());
+        }
+
+        if (restart && !sharedMeanwhile)
+        {
+            ann.Restart();
+        }
+        else if (!restart)
+        {
+            ann.Server.Stop();
+            ann.RunUntil(() => !ann.Get<SocketService>().Connected, what: "the socket to go");
+            ann.Server.Resume();
+            CountAsks();
+        }
+
+        Ready(ann);
+        ann.RunUntil(() => asked >= 2, what: "the share to be asked for again");
+        ann.WaitForNetwork();
+        ann.Run(1);
+
+        database = ann.Server.Get<Database>();
+        Assert.Equal(2, asked);
+        Assert.Equal(1, database.Number($"SELECT count(*) FROM clan_chat WHERE type = {(int)ChatMessageTypes.Reward}"));
+        Assert.Single(ann.Get<ChatMessagesModel>().Messages, line => line.Type == (int)ChatMessageTypes.Reward && line.UserId == ann.UserId);
+        Assert.False(ann.Get<TrailPassEventObserver>().OwesClanShare());
     }
 
     // A season running, with its own tutorials, which the starter town lacks.

@@ -36,6 +36,12 @@ public sealed class TrailPassEventScheme(int eventId, string? type) : BaseEventS
     /// </summary>
     public Dictionary<string, List<string>>? DrawnPieces { get; set; }
 
+    /// <summary>
+    /// Whether the pass, bought in a clan, still owes the clan its share: true from the purchase until the server has answered the
+    /// share, which is asked for again at each start meanwhile. Null until a pass is bought in a clan.
+    /// </summary>
+    public bool? ClanShareOwed { get; set; }
+
     /// <summary>The short tutorial was shown in this run of the game; it is not saved.</summary>
     public bool ShortTutorViewed { get; set; }
 
@@ -53,5 +59,6 @@ public sealed class TrailPassEventScheme(int eventId, string? type) : BaseEventS
         form.Items(ResetTime, value => ResetTime = value);
         form.Property(Points, value => Points = value);
         form.Optional(DrawnPieces, value => DrawnPieces = value, DrawnPieces is { Count: > 0 });
+        form.Optional(ClanShareOwed, value => ClanShareOwed = value, ClanShareOwed is not null);
     }
 }
