@@ -16,5 +16,6 @@ internal sealed class RunnerSchema : ISchema
         """,
         "ALTER TABLE runner_bests ADD COLUMN run_paid_at INTEGER;",
         "ALTER TABLE runner_bests ADD COLUMN claimed INTEGER;",
+        "CREATE INDEX runner_bests_claimed ON runner_bests (calendar_id) WHERE claimed IS NOT NULL;",
     ];
 }
