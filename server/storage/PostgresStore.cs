@@ -343,11 +343,10 @@ internal sealed class PostgresStore : IDisposable
         var connection = new NpgsqlConnection(_isOpening ? _openingConnectionString : _connectionString);
         try
         {
-            connection.Open();
+            Open(connection);
         }
-        catch (Exception error) when (IsUnavailable(error))
+        catch (Exception error) when (IsUnavailable(error) || error is OperationCanceledException)
         {
-            connection.Dispose();
             throw Lost(error);
         }
 
@@ -358,6 +357,51 @@ internal sealed class PostgresStore : IDisposable
         }
 
         return _connection = connection;
+    }
+
+    // The connection's own time-out does not always hold: on a busy machine an opening whose connect took most of it went on to
+    // wait for the database's greeting until the database gave up on it a minute later. The wait is bounded here as well; a
+    // connection still opening after it is let go of once it ends. A connection that fails to open is disposed of here.
+    private static void Open(NpgsqlConnection connection)
+    {
+        var wait = TimeSpan.FromSeconds(connection.ConnectionTimeout);
+        var cancel = new CancellationTokenSource(wait);
+        var opening = connection.OpenAsync(cancel.Token);
+        if (!((IAsyncResult)opening).AsyncWaitHandle.WaitOne(wait + wait))
+        {
+            _ = LetGoAsync(opening, connection, cancel);
+            throw new TimeoutException("The database did not answer a new connection in time.");
+        }
+
+        cancel.Dispose();
+        try
+        {
+#pragma warning disable RS0030 // The opening has ended: this only rethrows its own error, unwrapped.
+            opening.GetAwaiter().GetResult();
+#pragma warning restore RS0030
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+    }
+
+    private static async Task LetGoAsync(Task opening, NpgsqlConnection connection, CancellationTokenSource cancel)
+    {
+        try
+        {
+            await opening.ConfigureAwait(false);
+        }
+        catch (Exception error) when (IsUnavailable(error) || error is OperationCanceledException)
+        {
+            // Given up on already.
+        }
+        finally
+        {
+            await connection.DisposeAsync().ConfigureAwait(false);
+            cancel.Dispose();
+        }
     }
 
     // Told once as the database goes away, and once as it is back, however many requests meet it meanwhile.
@@ -377,7 +421,8 @@ internal sealed class PostgresStore : IDisposable
     // A statement or a connection that timed out says only that it could not read: the operator is told what that means.
     private static string Reason(Exception error) => error switch
     {
-        PostgresException { SqlState: QueryCanceled } or NpgsqlException { InnerException: TimeoutException } or TimeoutException =>
+        PostgresException { SqlState: QueryCanceled } or NpgsqlException { InnerException: TimeoutException } or TimeoutException
+            or OperationCanceledException =>
             "it did not answer in time",
         _ => OneLine(error.Message),
     };

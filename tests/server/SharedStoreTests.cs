@@ -121,9 +121,11 @@ public sealed class SharedStoreTests
     {
         var address = new Uri(SharedStores.Address!);
         using var relay = new TcpRelay(address.Host, address.Port);
+        var answered = new System.Collections.Concurrent.ConcurrentQueue<string>();
         await using var server = await TestServer.StartAsync(options => options with
         {
             Database = new UriBuilder(options.Database!) { Port = relay.Port }.Uri.ToString(),
+            RequestLog = answered.Enqueue,
         });
         var ann = await RawClient.JoinAsync(server);
         var bob = await RawClient.JoinAsync(server);
@@ -135,7 +137,7 @@ public sealed class SharedStoreTests
             await Task.Delay(after, TimeProvider.System);
             var since = WallClock.Timestamp;
             var status = await player.StatusAsync("POST", "syncer/push", $$$"""{"player":{"Level":{{{level}}}}}""");
-            Assert.True(WallClock.Since(since) < gameWaits, $"The push of {level} waited {WallClock.Since(since).TotalSeconds:0.0} s. {string.Join(" | ", server.Notices)}");
+            Assert.True(WallClock.Since(since) < gameWaits, $"The push of {level} waited {WallClock.Since(since).TotalSeconds:0.0} s. {string.Join(" | ", server.Notices)} {string.Join(" | ", answered)}");
             return status;
         }
 
