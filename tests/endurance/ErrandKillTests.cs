@@ -271,5 +271,45 @@ public sealed class ErrandKillTests
         }
     }
 
+    [Fact]
+    public void Killing_the_game_while_a_ship_is_loaded_and_unloaded_moves_each_box_once()
+    {
+        var dice = new Random(73);
+        for (var kill = 0; kill < Length.Of(brief: 2, full: 12); kill++)
+        {
+            using var game = GameDriver.Start(Towns.Starter.WithLevel(11).WithItems(("coins", 2000), ("bucks", 50), ("rye", 10), ("corn", 10), ("egg", 5)));
+            game.Restore("port");
+            game.WaitForNetwork();
+            var (rye, xp) = (game.Stock.TotalCount("rye"), game.Stock.TotalCount("xp"));
+            game.OpenPort();
+            game.LoadBox(0, 0);
+            game.Step(dice.Next(FramesToAPush * 3));
+            KillTests.KillAndLaunch(game, dice, withServer: kill % 2 == 1);
+
+            var loaded = game.Ship().OrderData!.State[0] == OrderState.Loaded;
+            var state = (rye - game.Stock.TotalCount("rye"), game.Stock.TotalCount("xp") - xp);
+            Assert.True(loaded ? state == (4, 6) : state == (0, 0) && game.Ship().OrderData!.State[0] == OrderState.WaitLoad,
+                $"round {kill}: {state}, the box {game.Ship().OrderData!.State[0]}");
+            if (!loaded)
+                continue;
+
+            // Sailed and home again, its first reward taken in a run that dies.
+            Assert.True(game.LoadShip());
+            game.Skip(TimeSpan.FromMinutes(3));
+            game.OpenPort();
+            game.RunUntil(() => game.Ship().OrderData!.State[0] == OrderState.Reward, what: "the ship to come home");
+            var (item, count) = game.Ship().OrderData!.ShipReward[0];
+            var held = game.Stock.TotalCount(item);
+            game.WaitForNetwork();
+            game.Tap("Ship0/Box0Reward");
+            game.Step(dice.Next(FramesToAPush * 3));
+            KillTests.KillAndLaunch(game, dice, withServer: kill % 2 == 0);
+
+            var taken = game.Ship().OrderData!.State[0] != OrderState.Reward;
+            Assert.True(game.Stock.TotalCount(item) - held == (taken ? count : 0),
+                $"round {kill}: {game.Stock.TotalCount(item) - held} of {count} {item} gained, the reward {(taken ? "taken" : "on board")}");
+        }
+    }
+
     private static int Coins(GameDriver game) => game.Stock.Count(CurrencyName.Soft) + game.Stock.PendingCount(CurrencyName.Soft);
 }
