@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Caldrom.Quenhal.Clans;
 
 public interface IChatMessagesModel
@@ -75,9 +77,18 @@ public sealed class ChatMessagesModel(AuthService authService)
         var joined = List.FirstOrDefault(message =>
             message.SubType == (int)ChatMessageSubtypes.Enter && message.UserId == authService.UserId);
         added = [.. (newMessages ?? []).Where(message =>
-            message.Type != (int)ChatMessageTypes.Reward || (joined is not null && message.CreatedAt > joined.CreatedAt))];
+            message.Type != (int)ChatMessageTypes.Reward || (joined is not null && SharedAfter(message, joined)))];
         return InnerTryAddMessages(added);
     }
+
+    // Lines are stamped in whole seconds, and a reward is often shared in the very second that a player joins: within the second
+    // the server's numbering of its lines tells which came first, as it does when the player takes the reward. Lines not numbered
+    // so are told by their seconds alone.
+    private static bool SharedAfter(IClanChatMessage reward, IClanChatMessage joined) =>
+        reward.CreatedAt > joined.CreatedAt || (reward.CreatedAt == joined.CreatedAt && LineNumber(reward) > LineNumber(joined) && LineNumber(joined) > 0);
+
+    private static long LineNumber(IClanChatMessage line) =>
+        long.TryParse(line.Id, NumberStyles.None, CultureInfo.InvariantCulture, out var number) ? number : 0;
 
     public void MarkMessagesAsRead()
     {

@@ -93,6 +93,27 @@ public sealed class ClanModelsTests
         Assert.Equal(3, chat.FindMessage("ask-1")!.Data!["Count"]);
     }
 
+    // The server numbers its lines as it writes them: a reward shared in the second that the player joined, after the join line,
+    // is the player's to take and shows; one numbered before it, shared just before the player joined, stays out.
+    [Fact]
+    public async Task A_reward_shared_in_the_second_the_player_joined_shows_when_the_server_wrote_it_after_the_join_line()
+    {
+        using var game = GameDriver.Start(Towns.Starter);
+        var chat = game.Get<ChatMessagesModel>();
+        await Settle(game, chat.TryAddMessages([new() { Id = "41", Type = 1, SubType = 7, UserId = game.UserId, CreatedAt = 200 }], out _));
+
+        List<ClanChatMessageScheme> rewards =
+        [
+            new() { Id = "40", Type = 4, CreatedAt = 200 },
+            new() { Id = "42", Type = 4, CreatedAt = 200 },
+            new() { Id = "9", Type = 4, CreatedAt = 201 },
+            new() { Id = "39", Type = 4, CreatedAt = 199 },
+        ];
+        await Settle(game, chat.TryAddMessages(rewards, out var added));
+
+        Assert.Equal(["42", "9"], added.Select(message => message.Id));
+    }
+
     [Fact]
     public async Task Join_requests_reach_only_a_role_that_may_answer_them()
     {
