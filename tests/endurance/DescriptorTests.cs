@@ -57,7 +57,7 @@ public sealed class DescriptorTests
             }
 
             using var newcomer = new HttpClient(new SocketsHttpHandler { UseProxy = false }) { BaseAddress = address };
-            Assert.Equal("OK", await newcomer.GetStringAsync("health"));
+            Assert.StartsWith("OK\n", await newcomer.GetStringAsync("health"));
         }
         catch (Exception failure) when (server.WaitForExit(TimeSpan.FromSeconds(1)))
         {
