@@ -25,6 +25,10 @@ public abstract class Renderer : Component
     [NotCloned]
     private DrawnLook _drawn;
 
+    // What of that it painted, where a kind can say.
+    [NotCloned]
+    private Rect _drawnPainted;
+
     [NotCloned]
     private long _drawnFrame = -1;
 
@@ -62,8 +66,8 @@ public abstract class Renderer : Component
 
     internal Rect MeasuredBounds { get; private set; }
 
-    /// <summary>Where the last frame drew it, in screen pixels, y up.</summary>
-    internal Rect DrawnOnScreen => _drawn.Screen;
+    /// <summary>Where the last frame drew it, in screen pixels, y up: all that it painted.</summary>
+    internal Rect DrawnOnScreen => _drawnPainted;
 
     internal long DrawnFrame => _drawnFrame;
 
@@ -89,6 +93,13 @@ public abstract class Renderer : Component
     /// answers false, and the whole bounds are drawn again.
     /// </summary>
     protected virtual bool FindChanges(Rect view, List<Rect> changes) => false;
+
+    /// <summary>
+    /// For a kind whose bounds hold all that it may ever paint, as a figure's hold it in every clip, facing either way: the part of
+    /// them that it paints now, in the node's own units, or null for all of them. Asked once on every frame on the screen that
+    /// shows it, before <see cref="FindChanges"/> and <see cref="LookTaken"/>; it must hold everything that the frame paints.
+    /// </summary>
+    internal virtual Rect? FindPainted() => null;
 
     /// <summary>
     /// Called on every frame on the screen that shows it, once its changes are gathered, whether <see cref="FindChanges"/> was asked
@@ -143,6 +154,14 @@ public abstract class Renderer : Component
             return;
         }
 
+        // What it paints is what changes when it moves or looks different, within the bounds that place it.
+        var painted = screen;
+        if (FindPainted() is { } local)
+        {
+            var world = local.Transform(_placement);
+            painted = Rect.FromMinMax(camera.WorldToScreen(world.Min), camera.WorldToScreen(world.Max)).Inflate(outline?.Reach ?? 0);
+        }
+
         var look = new DrawnLook(screen, _placement, Style(), Look, SortingLayer, SortingOrder, Group, Group?.SortKey,
             outline, outline?.LookKey);
         var wasShown = _drawnFrame == frame - 1 && ReferenceEquals(_drawnBy, camera);
@@ -153,12 +172,13 @@ public abstract class Renderer : Component
         else if (!wasShown || look.Look is null || !look.Equals(_drawn))
         {
             if (wasShown)
-                damage.Add(_drawn.Screen);
+                damage.Add(_drawnPainted);
 
-            damage.Add(screen);
+            damage.Add(painted);
         }
 
         _drawn = look;
+        _drawnPainted = painted;
         _drawnFrame = frame;
         _drawnBy = camera;
         LookTaken();

@@ -23,9 +23,6 @@ public sealed class Clip
 
     internal Cue[] Cues { get; }
 
-    /// <summary>The bones that it moves, turns, fades or shows another picture on, each at least once.</summary>
-    internal IEnumerable<int> Bones => _tracks.Select(track => track.Bone).Concat(_swaps.Select(swap => swap.Bone)).Distinct();
-
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Apply(float progress, Span<BonePose> pose)
     {

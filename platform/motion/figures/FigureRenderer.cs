@@ -6,21 +6,32 @@ namespace Caldrom.Platform.Motion;
 /// <summary>Shows the <see cref="Motion.Figure"/> of its node on the map, with its feet on the node.</summary>
 public sealed class FigureRenderer : Renderer
 {
-    // What the last frame on the screen showed it playing steadily, and how: while that holds, only what the clip moves changes.
+    // Most a figure names of what changed: the parts that moved, joined where that wastes little.
+    private const int MostChanges = 4;
+
+    // How each part was drawn on the last frame on the screen, and how it is drawn on this one once found, with the stamp of the
+    // pose they were found for and what they cover, in the node's units.
     [NotCloned]
-    private (Clip? Clip, Rig? Rig, string? Skin, Color Color, bool FlipX) _shown;
+    private PartLook[] _shown = [];
+
+    [NotCloned]
+    private PartLook[] _now = [];
+
+    [NotCloned]
+    private Pose _shownPose;
+
+    [NotCloned]
+    private Pose _nowPose;
 
     public Figure Figure => field ??= Node.Require<Figure>();
 
     public override Rect LocalBounds => Figure.Reach.Transform(Matrix3x2.CreateScale(Scale));
 
-    // A figure that plays a clip often moves only a part or two of its bounds, a chimney's smoke or a worker's arm, so while one
-    // clip alone poses it, it names where the parts that the clip moves go rather than how it looks.
-    protected override long? Look => Figure.SteadyClip is null ? Figure.LookStamp : null;
+    // A figure that plays a clip often moves only a part or two of its bounds, a chimney's smoke or a worker's arm, so while it
+    // plays, it names the parts that moved rather than how it looks; at rest it changes only with its stamp.
+    protected override long? Look => Figure.Current is null ? Figure.LookStamp : null;
 
     private float Scale => 1 / (Figure.Rig?.PixelsPerUnit ?? 1);
-
-    private (Clip?, Rig?, string?, Color, bool) Playing => (Figure.SteadyClip, Figure.Rig, Figure.Skin, Figure.Color, Figure.FlipX);
 
     /// <summary>Whether a point in the node's units is on one of the figure's pictures.</summary>
     public bool CoversLocal(Vector2 point) => Figure.Covers(point / Scale);
@@ -34,23 +45,104 @@ public sealed class FigureRenderer : Renderer
 
     internal override void DrawAt(SKCanvas canvas, in SKMatrix matrix, in SpriteStyle style) => Figure.DrawAt(canvas, matrix, Scale, style);
 
+    // What it covers as posed now, which is all that it paints: at zoom a walker's whole reach, in every clip and facing either
+    // way, is several times the figure.
+    internal override Rect? FindPainted()
+    {
+        if (Figure.Rig is not { } rig)
+            return null;
+
+        var (stamp, shownAs) = (Figure.LookStamp, ShownAs);
+        if (_shownPose is { Found: true } shown && shown.Stamp == stamp && shown.As == shownAs && _shown.Length == rig.BoneCount)
+        {
+            _nowPose = shown;
+            return shown.Painted;
+        }
+
+        if (_now.Length != rig.BoneCount)
+            _now = new PartLook[rig.BoneCount];
+
+        Figure.LookOfParts(_now);
+        var painted = default(Rect?);
+        foreach (var part in _now)
+        {
+            if (part.Sprite is not null)
+                painted = painted?.Union(part.Area) ?? part.Area;
+        }
+
+        _nowPose = new Pose(stamp, shownAs, painted is { } box ? box.Transform(ToLocal) : default, Found: true);
+        return _nowPose.Painted;
+    }
+
+    // The parts that moved, turned or changed their picture or tint, where they were and where they are, joined into a few.
     protected override bool FindChanges(Rect view, List<Rect> changes)
     {
-        var playing = Playing;
-        if (playing != _shown || playing is not (Clip clip, Rig rig, _, _, var flipX))
+        if (_nowPose is not { Found: true } now || _shownPose is not { Found: true } shown || now.As != shown.As || _shown.Length != _now.Length)
             return false;
 
-        if (rig.MovingReach(clip) is { IsEmpty: false } moving)
-            changes.Add(moving.Transform(Matrix3x2.CreateScale(flipX ? -Scale : Scale, Scale)));
+        if (now.Stamp == shown.Stamp)
+            return true;
+
+        var toLocal = ToLocal;
+        var first = changes.Count;
+        for (var i = 0; i < _now.Length; i++)
+        {
+            var (was, is_) = (_shown[i], _now[i]);
+            if (was.LooksLike(is_))
+                continue;
+
+            if (was.Sprite is not null)
+                Join(changes, first, was.Area.Transform(toLocal));
+
+            if (is_.Sprite is not null)
+                Join(changes, first, is_.Area.Transform(toLocal));
+        }
 
         return true;
     }
 
-    protected override void LookTaken() => _shown = Playing;
+    protected override void LookTaken()
+    {
+        if (_nowPose.Found && _nowPose != _shownPose)
+            (_shown, _now) = (_now, _shown);
+
+        (_shownPose, _nowPose) = (_nowPose, default);
+    }
 
     protected override void OnCreate()
     {
         base.OnCreate();
         Figure.RigChanged += BoundsChanged;
     }
+
+    // Besides the pose, what decides how the parts look on the screen.
+    private (Rig?, string?, Color, bool) ShownAs => (Figure.Rig, Figure.Skin, Figure.Color, Figure.FlipX);
+
+    private Matrix3x2 ToLocal => Matrix3x2.CreateScale(Figure.FlipX ? -Scale : Scale, Scale);
+
+    // Takes an area into the first of those named that it joins at little cost; past a few, into the one that grows least.
+    private static void Join(List<Rect> changes, int first, Rect area)
+    {
+        var (best, waste) = (-1, float.MaxValue);
+        for (var i = first; i < changes.Count; i++)
+        {
+            var box = changes[i].Union(area);
+            var extra = box.Width * box.Height - changes[i].Width * changes[i].Height - area.Width * area.Height;
+            if (extra <= (changes[i].Width * changes[i].Height + area.Width * area.Height) / 4)
+            {
+                changes[i] = box;
+                return;
+            }
+
+            if (extra < waste)
+                (best, waste) = (i, extra);
+        }
+
+        if (changes.Count - first < MostChanges || best < 0)
+            changes.Add(area);
+        else
+            changes[best] = changes[best].Union(area);
+    }
+
+    private readonly record struct Pose(long? Stamp, (Rig?, string?, Color, bool) As, Rect Painted, bool Found);
 }

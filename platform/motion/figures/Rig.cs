@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Runtime.CompilerServices;
 using SkiaSharp;
 
@@ -15,9 +14,6 @@ public sealed class Rig
     private readonly Skin _plainSkin;
     private readonly Dictionary<string, Skin> _skins;
     private readonly Lazy<Rect> _reach;
-
-    // Rigs are shared by the games that run side by side, each on a thread of its own.
-    private readonly ConcurrentDictionary<Clip, Rect> _moving = new();
 
     internal Rig(string name, float pixelsPerUnit, Bone[] bones, Clip[] clips, Skin plainSkin, Dictionary<string, Skin> skins)
     {
@@ -43,12 +39,6 @@ public sealed class Rig
 
     /// <summary>What it covers in any clip.</summary>
     public Rect Reach => _reach.Value;
-
-    /// <summary>
-    /// What the parts that a clip moves cover while it plays, in pixels of the art: those on a bone that it moves, turns, fades or
-    /// shows another picture on, or that hang on one. The others hold their place at rest throughout. Empty when it moves none.
-    /// </summary>
-    internal Rect MovingReach(Clip clip) => _moving.TryGetValue(clip, out var reach) ? reach : _moving.GetOrAdd(clip, MeasureMoving);
 
     public int BoneCount => _bones.Length;
 
@@ -193,24 +183,12 @@ public sealed class Rig
         return depth;
     }
 
-    private Rect MeasureMoving(Clip clip)
-    {
-        var moved = new bool[BoneCount];
-        foreach (var bone in clip.Bones)
-            moved[bone] = true;
-
-        foreach (var i in _parentsFirst)
-            moved[i] |= _bones[i].Parent >= 0 && moved[_bones[i].Parent];
-
-        return Measure([clip], moved, atRest: false);
-    }
-
-    private Rect Measure(Clip[] clips, bool[]? only = null, bool atRest = true)
+    private Rect Measure(Clip[] clips)
     {
         var moments = clips.SelectMany(clip => Enumerable.Range(0, BoundsSamples + 1).Select(i => ((Clip?)clip, (float)i / BoundsSamples)));
         var (pose, places) = (new BonePose[BoneCount], new Matrix3x2[BoneCount]);
         var covered = SKRect.Empty;
-        foreach (var (clip, progress) in atRest ? moments.Append((null, 0)) : moments)
+        foreach (var (clip, progress) in moments.Append((null, 0)))
         {
             Sample(clip, progress, pose);
             Place(pose, places);
@@ -218,7 +196,7 @@ public sealed class Rig
             {
                 for (var i = 0; i < _bones.Length; i++)
                 {
-                    if (skin.Sprites[pose[i].Picture] is { } sprite && (only is null || only[i]))
+                    if (skin.Sprites[pose[i].Picture] is { } sprite)
                     {
                         var area = places[i].ToSkia().MapRect(sprite.BoundsAtSize(sprite.Size).ToSkia());
                         covered = covered.IsEmpty ? area : SKRect.Union(covered, area);

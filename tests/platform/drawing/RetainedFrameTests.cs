@@ -109,10 +109,66 @@ public sealed class RetainedFrameTests
         Assert.True(figure.IsDozing, "The loop never dozed.");
         stage.AssertKeptIsWhole("smoking while it dozes");
 
-        // Every figure in view asks on every frame.
+        // Every figure in view is asked on every frame.
+        var damage = new FrameDamage(Screen.Size);
+        WorldScene.Current.GatherDamage(damage, 1000);
+        stage.Step();
+        damage.Clear(Screen.Size);
         var allocated = GC.GetAllocatedBytesForCurrentThread();
-        figure.Node.Require<FigureRenderer>().Figure.Rig!.MovingReach(figure.Current!.Clip!);
+        WorldScene.Current.GatherDamage(damage, 1001);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - allocated);
+    }
+
+    /// <summary>
+    /// A walker whose rig reaches far in some clip, and whose hand travels far in the one it plays, draws again only about the hand
+    /// where it was and is, frame by frame; and walking without a clip, only about the figure as it stands, old place and new.
+    /// </summary>
+    [Fact]
+    public void A_figure_draws_again_only_about_the_parts_that_moved_not_all_that_it_may_reach()
+    {
+        using var stage = new Stage();
+        using var cloth = new SKPaint { Color = SKColors.SteelBlue };
+        using var skin = new SKPaint { Color = SKColors.Tan, IsAntialias = true };
+        var body = new Sprite("body", new Vector2(40, 80), canvas => canvas.DrawRect(0, 0, 40, 80, cloth)) { Pivot = new Vector2(0.5f, 0) };
+        var hand = new Sprite("hand", new Vector2(16, 16), canvas => canvas.DrawCircle(8, 8, 7, skin));
+        var rig = new RigBuilder("walker")
+            .Part("body", body, 0, 0)
+            .Part("hand", hand, 20, 50, on: "body")
+            .Clip("stride", 4, clip => clip["hand"].MoveX(0, 300))
+            .Clip("reach up", 1, clip => clip["hand"].MoveY(0, 900))
+            .Build();
+        var figure = new Node("Walker", stage.Scene) { LocalPosition = new Vector2(-8, -4), LocalScale = new Vector2(3) }.AddWorldFigure(rig);
+        stage.Settle();
+        Assert.True(SpinWait.SpinUntil(() => PaintedArea.Of(body.Art) is not null && PaintedArea.Of(hand.Art) is not null, TimeSpan.FromSeconds(20)));
+        var screen = (float)(Screen.Width * Screen.Height);
+
+        (string What, Action Move, float Most)[] cases =
+        [
+            // The hand, 10 pixels across, moves 0.75 of them a frame; its whole stride is 190.
+            ("the hand striding", () => { }, 30 * 30 / screen),
+
+            // The figure, 30 by 50 pixels with its hand, steps a fifth of a pixel; facing either way, its reach is 390 by 570.
+            ("walking at rest", () => figure.Node.LocalPosition += new Vector2(0.01f, 0), 45 * 75 / screen),
+        ];
+        foreach (var (what, move, most) in cases)
+        {
+            if (what == "the hand striding")
+                figure.Play("stride", loop: true);
+            else
+                figure.Clear();
+
+            stage.Step();
+            stage.DrawKept();
+            for (var i = 0; i < 12; i++)
+            {
+                move();
+                stage.Step();
+                Assert.True(stage.DrawKept(), $"{what}, frame {i}: nothing drawn.");
+                Assert.True(FrameRenderer.Current.LastDamageShare <= most, $"{what}, frame {i}: {FrameRenderer.Current.LastDamageShare:P2} of the screen drawn, whole for {FrameRenderer.Current.LastWholeBecause}.");
+                if (i % 4 == 0)
+                    stage.AssertKeptIsWhole($"{what}, frame {i}");
+            }
+        }
     }
 
     [Fact]
