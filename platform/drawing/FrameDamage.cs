@@ -6,7 +6,8 @@ namespace Caldrom.Platform;
 /// The parts of the screen that the next frame must draw again because something there looks different from the last frame.
 /// Rectangles are in screen pixels, y up, as an <see cref="IOverlayPass"/> draws; each is rounded outwards to whole pixels and
 /// grown by <see cref="Spill"/> for antialiased edges. Rectangles whose box covers little more than they do are merged, a couple of
-/// dozen are kept at most, and past half the screen the whole screen is drawn. The share counts overlaps twice, so it errs high. What is outside the damage keeps the pixels of the last frame.
+/// dozen are kept at most, and once what they cover, counted once, passes half the screen the whole screen is drawn. What is
+/// outside the damage keeps the pixels of the last frame.
 /// </summary>
 /// <remarks>
 /// Damage both where a thing was last drawn and where it is drawn now: something that moves leaves its old place to be drawn
@@ -261,11 +262,58 @@ public sealed class FrameDamage
         while (_rectangles.Count > MostRectangles)
             JoinCheapestPair();
 
-        if (_area * 2 > ScreenArea)
+        // The sum counts twice where rectangles overlap, and overlapping ones are many where figures crowd.
+        if (_area * 2 > ScreenArea && UnionArea() * 2 > ScreenArea)
         {
             AddAll();
             IsPastHalf = true;
         }
+    }
+
+    // What the rectangles cover counted once: column by column between their edges, the rows that they cover there.
+    private long UnionArea()
+    {
+        var count = _rectangles.Count;
+        if (count > MostRectangles)
+            return _area;
+
+        Span<int> edges = stackalloc int[2 * MostRectangles + 2];
+        Span<(int Bottom, int Top)> spans = stackalloc (int, int)[MostRectangles + 1];
+        for (var i = 0; i < count; i++)
+            (edges[2 * i], edges[2 * i + 1]) = (_rectangles[i].X, _rectangles[i].Max.X);
+
+        edges = edges[..(2 * count)];
+        edges.Sort();
+        var area = 0L;
+        for (var e = 0; e + 1 < edges.Length; e++)
+        {
+            var (left, right) = (edges[e], edges[e + 1]);
+            if (right == left)
+                continue;
+
+            var found = 0;
+            for (var i = 0; i < count; i++)
+            {
+                if (_rectangles[i].X <= left && _rectangles[i].Max.X >= right)
+                    spans[found++] = (_rectangles[i].Y, _rectangles[i].Max.Y);
+            }
+
+            var column = spans[..found];
+            column.Sort();
+            var (covered, reached) = (0L, int.MinValue);
+            foreach (var (bottom, top) in column)
+            {
+                if (top <= reached)
+                    continue;
+
+                covered += top - Math.Max(bottom, reached);
+                reached = top;
+            }
+
+            area += covered * (right - left);
+        }
+
+        return area;
     }
 
     private void JoinCheapestPair()

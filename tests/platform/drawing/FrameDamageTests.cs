@@ -57,7 +57,7 @@ public sealed class FrameDamageTests
                 Assert.False(rectangles[i].Overlaps(rectangles[j]), $"{rectangles[i]} overlaps {rectangles[j]}");
         }
 
-        Assert.All(added, rect => Assert.True(damage.Covers(rect), $"{rect} is no longer damaged"));
+        AssertCovered(damage, added);
 
         using var surface = Surfaces.InMemory(ScreenSize.X, ScreenSize.Y);
         var far = rectangles.Select((rectangle, index) => (rectangle, index)).First(pair => !pair.rectangle.Contains(new Vector2Int(25, 25)));
@@ -65,6 +65,42 @@ public sealed class FrameDamageTests
         Assert.False(damage.Touches(new Rect(24, 24, 2, 2)));
         damage.EndDrawing();
         Assert.True(damage.Touches(new Rect(24, 24, 2, 2)));
+    }
+
+    /// <summary>
+    /// Rectangles that overlap without joining, as crossing bars or crowded walkers do, ask for more than half of the screen
+    /// counted twice where they meet, yet cover less than half: only what they cover counts.
+    /// </summary>
+    [Fact]
+    public void Past_half_counts_what_the_rectangles_cover_once()
+    {
+        var damage = new FrameDamage(ScreenSize);
+        damage.Add(new Rect(4, 104, 380, 90));
+        damage.Add(new Rect(154, 6, 90, 270));
+        Assert.Equal(2, damage.Rectangles.Count);
+        Assert.False(damage.IsWhole);
+
+        damage.Add(new Rect(0, 250, 400, 50));
+        Assert.True(damage.IsWhole);
+    }
+
+    private static void AssertCovered(FrameDamage damage, Rect[] added)
+    {
+        var rectangles = damage.Rectangles;
+        for (var i = 0; i < rectangles.Count; i++)
+        {
+            for (var j = i + 1; j < rectangles.Count; j++)
+                Assert.False(rectangles[i].Overlaps(rectangles[j]), $"{rectangles[i]} overlaps {rectangles[j]}");
+        }
+
+        foreach (var rect in added)
+        {
+            for (var y = (int)rect.Y; y < rect.Top; y++)
+            {
+                for (var x = (int)rect.X; x < rect.Right; x++)
+                    Assert.True(rectangles.Any(r => r.Contains(new Vector2Int(x, y))), $"({x}, {y}) of {rect} is no longer damaged");
+            }
+        }
     }
 
     [Fact]
