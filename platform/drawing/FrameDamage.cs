@@ -23,10 +23,16 @@ public sealed class FrameDamage
 
     private const int MostRectangles = 24;
 
-    // Two rectangles become their box when the box covers no more than this much beyond what the two cover.
+    // Cutting overlapping rectangles apart may leave this many.
+    private const int MostCut = 48;
+
+    // Two rectangles become their box when the box covers no more than this much beyond what the two cover, and no more pixels
+    // than drawing a rectangle of its own costs: a large box would otherwise take in whatever lies near it, and then the next.
     private const float CheapWaste = 0.25f;
+    private const int CheapWastePixels = 64 * 64;
 
     private readonly List<RectInt> _rectangles = [];
+    private readonly List<RectInt> _kept = [];
     private int _area;
 
     // The one rectangle being drawn, while the frame is drawn a rectangle at a time; -1 otherwise.
@@ -143,31 +149,96 @@ public sealed class FrameDamage
         ScreenSize = screenSize;
         IsWhole = IsPastHalf = false;
         _rectangles.Clear();
+        _kept.Clear();
         _area = 0;
         _drawing = -1;
     }
 
     /// <summary>
-    /// Joins the rectangles that overlap into their box, until none does, so that the frame can be drawn one rectangle at a time
-    /// with every pixel drawn once. Past half the screen, the whole screen is drawn.
+    /// Parts the rectangles that overlap, so that the frame can be drawn one rectangle at a time with every pixel drawn once. Two
+    /// whose box covers little more than they do become their box; otherwise, where <paramref name="cutting"/>, the later gives up
+    /// what the earlier covers, in up to four pieces around it, and elsewhere they too become their box. Cut so, what lies across
+    /// the edge between two pieces is drawn in two parts, which comes out as it does drawn whole only where the smoothing of an
+    /// edge does not depend on the clip, as on a graphics card. Past half the screen, the whole screen is drawn.
     /// </summary>
-    internal void Separate()
+    /// <returns>Whether any was cut.</returns>
+    internal bool Separate(bool cutting = false)
     {
+        // Each cut takes what two rectangles share out of one; the bound on them is only a guard.
+        var (cuts, wasCut) = (0, false);
         for (var i = 0; i < _rectangles.Count && !IsWhole; i++)
         {
-            for (var j = i + 1; j < _rectangles.Count; j++)
+            for (var j = i + 1; j < _rectangles.Count && !IsWhole; j++)
             {
-                if (!_rectangles[i].Overlaps(_rectangles[j]))
+                var (a, b) = (_rectangles[i], _rectangles[j]);
+                if (!a.Overlaps(b))
                     continue;
 
-                var (box, joined) = (_rectangles[i], _rectangles[j]);
-                _area -= AreaOf(box) + AreaOf(joined);
                 _rectangles.RemoveAt(j);
+                _area -= AreaOf(b);
+                if (cutting && _rectangles.Count + 4 <= MostCut && ++cuts <= 16 * MostCut && !IsCheapToJoin(a, b) && !HoldsKept(b, a))
+                {
+                    AddOutside(b, a);
+                    (j, wasCut) = (j - 1, true);
+                    continue;
+                }
+
                 _rectangles.RemoveAt(i);
-                Merge(Box(box, joined));
+                _area -= AreaOf(a);
+                Merge(Box(a, b), MostCut);
                 i = -1;
                 break;
             }
+        }
+
+        if (!IsWhole && _area * 2 > ScreenArea)
+        {
+            AddAll();
+            IsPastHalf = true;
+        }
+
+        return wasCut && !IsWhole;
+    }
+
+    /// <summary>
+    /// Keeps a place in screen pixels, y up, within one rectangle when overlapping ones are cut apart, as a renderer that the
+    /// library draws otherwise cut by a clip needs, until <see cref="Clear"/>.
+    /// </summary>
+    internal void KeepWhole(Rect screenRect)
+    {
+        var kept = new RectInt((int)MathF.Floor(screenRect.X), (int)MathF.Floor(screenRect.Y), (int)MathF.Ceiling(screenRect.Width) + 1, (int)MathF.Ceiling(screenRect.Height) + 1);
+        if (!_kept.Contains(kept))
+            _kept.Add(kept);
+    }
+
+    // Whether a rectangle reaches a place kept whole that the other does not hold.
+    private bool HoldsKept(RectInt rectangle, RectInt other)
+    {
+        foreach (var kept in _kept)
+        {
+            if (kept.Overlaps(rectangle) && !(kept.X >= other.X && kept.Y >= other.Y && kept.Max.X <= other.Max.X && kept.Max.Y <= other.Max.Y))
+                return true;
+        }
+
+        return false;
+    }
+
+    // What of a rectangle lies outside another that overlaps it: the bands below and above, and the pieces left and right between.
+    private void AddOutside(RectInt rectangle, RectInt cut)
+    {
+        var (bottom, top) = (Math.Max(rectangle.Y, cut.Y), Math.Min(rectangle.Max.Y, cut.Max.Y));
+        Put(RectInt.FromMinMax(rectangle.Min, new Vector2Int(rectangle.Max.X, bottom)));
+        Put(RectInt.FromMinMax(new Vector2Int(rectangle.X, top), rectangle.Max));
+        Put(RectInt.FromMinMax(new Vector2Int(rectangle.X, bottom), new Vector2Int(Math.Min(rectangle.Max.X, cut.X), top)));
+        Put(RectInt.FromMinMax(new Vector2Int(Math.Max(rectangle.X, cut.Max.X), bottom), new Vector2Int(rectangle.Max.X, top)));
+
+        void Put(RectInt piece)
+        {
+            if (piece.Width <= 0 || piece.Height <= 0)
+                return;
+
+            _rectangles.Add(piece);
+            _area += AreaOf(piece);
         }
     }
 
@@ -242,7 +313,7 @@ public sealed class FrameDamage
 
     private static Rect AsRect(RectInt rectangle) => new(rectangle.X, rectangle.Y, rectangle.Width, rectangle.Height);
 
-    private void Merge(RectInt added)
+    private void Merge(RectInt added, int most = MostRectangles)
     {
         // Whatever the new rectangle overlaps or nearly touches is taken into it, and what it then reaches is looked at again.
         for (var i = _rectangles.Count - 1; i >= 0; i--)
@@ -259,7 +330,7 @@ public sealed class FrameDamage
 
         _rectangles.Add(added);
         _area += AreaOf(added);
-        while (_rectangles.Count > MostRectangles)
+        while (_rectangles.Count > most)
             JoinCheapestPair();
 
         // The sum counts twice where rectangles overlap, and overlapping ones are many where figures crowd.
@@ -274,11 +345,11 @@ public sealed class FrameDamage
     private long UnionArea()
     {
         var count = _rectangles.Count;
-        if (count > MostRectangles)
+        if (count > MostCut)
             return _area;
 
-        Span<int> edges = stackalloc int[2 * MostRectangles + 2];
-        Span<(int Bottom, int Top)> spans = stackalloc (int, int)[MostRectangles + 1];
+        Span<int> edges = stackalloc int[2 * MostCut];
+        Span<(int Bottom, int Top)> spans = stackalloc (int, int)[MostCut];
         for (var i = 0; i < count; i++)
             (edges[2 * i], edges[2 * i + 1]) = (_rectangles[i].X, _rectangles[i].Max.X);
 
@@ -345,7 +416,8 @@ public sealed class FrameDamage
     private static bool IsCheapToJoin(RectInt a, RectInt b)
     {
         var overlap = Vector2Int.Max(Vector2Int.Zero, Vector2Int.Min(a.Max, b.Max) - Vector2Int.Max(a.Min, b.Min));
-        return AreaOf(Box(a, b)) <= (AreaOf(a) + AreaOf(b) - overlap.X * overlap.Y) * (1 + CheapWaste);
+        var covered = AreaOf(a) + AreaOf(b) - overlap.X * overlap.Y;
+        return AreaOf(Box(a, b)) - covered <= Math.Min(covered * CheapWaste, CheapWastePixels);
     }
 
     private static RectInt Box(RectInt a, RectInt b) => RectInt.FromMinMax(Vector2Int.Min(a.Min, b.Min), Vector2Int.Max(a.Max, b.Max));

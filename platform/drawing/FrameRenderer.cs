@@ -61,6 +61,10 @@ public sealed class FrameRenderer : IDisposable
     /// <summary>How many rectangles the last call of <see cref="RenderChanges"/> drew one at a time; 0 when it drew whole or nothing.</summary>
     public int LastRectangles { get; private set; }
 
+    /// <summary>Whether the last call of <see cref="RenderChanges"/> cut overlapping rectangles apart rather than join them.</summary>
+    public bool LastCut { get; private set; }
+
+
     /// <summary>
     /// For measuring: while set, each call of <see cref="RenderChanges"/> adds to it the pixels that each kind of thing on the screen
     /// asked to draw again, by a name of what it is, before the rectangles are joined; and under "(once)", "(once, world)" and
@@ -132,8 +136,9 @@ public sealed class FrameRenderer : IDisposable
             tally["(once, overlays)"] = tally.GetValueOrDefault("(once, overlays)") + overlays;
         }
 
-        // Drawn a rectangle at a time, each pixel once.
-        damage.Separate();
+        // Drawn a rectangle at a time, each pixel once. On the card, where what crosses the edge between two rectangles comes out
+        // the same drawn in two parts, overlapping ones are cut apart rather than joined into a box that may take in many more.
+        LastCut = damage.Separate(cutting: pages is not null);
 
         if (because == WholeBecause.None && damage.IsWhole)
             because = damage.IsPastHalf ? WholeBecause.PastHalf : WholeBecause.Overlay;

@@ -260,6 +260,9 @@ internal sealed class WorldScene
             var grew = false;
             foreach (var renderer in arranged)
             {
+                if (renderer.ClipReach > 0 && damage.Touches(renderer.DrawnOnScreen))
+                    damage.KeepWhole(renderer.DrawnOnScreen);
+
                 if (renderer.ClipReach > 0 && damage.Touches(renderer.DrawnOnScreen) && !damage.Covers(renderer.DrawnOnScreen))
                 {
                     if (damage.Tally is not null)

@@ -84,6 +84,36 @@ public sealed class FrameDamageTests
         Assert.True(damage.IsWhole);
     }
 
+    /// <summary>
+    /// Drawn on the card, bars that cross are cut apart into pieces that leave out their box's corners, where joined into their box
+    /// they would cover nearly all the screen; a place kept whole, as a renderer cut differently by a clip, stays within one.
+    /// </summary>
+    [Fact]
+    public void Crossing_rectangles_are_cut_apart_into_pieces_on_the_card()
+    {
+        Rect[] added = [new(4, 104, 380, 90), new(154, 6, 90, 270)];
+        (Rect? KeptWhole, bool IsWhole, int Rectangles)[] cases = [(null, false, 3), (new Rect(20, 110, 40, 40), false, 3), (new Rect(160, 20, 40, 40), true, 0)];
+        foreach (var (keptWhole, isWhole, count) in cases)
+        {
+            var damage = new FrameDamage(ScreenSize);
+            foreach (var rect in added)
+                damage.Add(rect);
+
+            if (keptWhole is { } kept)
+                damage.KeepWhole(kept);
+
+            damage.Separate(cutting: true);
+
+            Assert.True(isWhole == damage.IsWhole, $"kept {keptWhole}: whole {damage.IsWhole}");
+            Assert.Equal(count, damage.Rectangles.Count);
+            if (!isWhole)
+            {
+                Assert.InRange(damage.Share, 0.45f, 0.5f);
+                AssertCovered(damage, added);
+            }
+        }
+    }
+
     private static void AssertCovered(FrameDamage damage, Rect[] added)
     {
         var rectangles = damage.Rectangles;

@@ -340,6 +340,76 @@ public sealed class RetainedFrameTests
         Assert.True(compared > 20, $"Only {compared} frames were compared.");
     }
 
+    /// <summary>
+    /// Drawn from texture pages, as on the card, overlapping rectangles are cut apart rather than joined: walkers crowding past each
+    /// other draw only about themselves, and what crosses the edge between two rectangles comes out as in the frame drawn whole.
+    /// </summary>
+    [Fact]
+    public void A_town_drawn_from_pages_where_it_changes_looks_as_it_does_drawn_whole()
+    {
+        using var game = GameDriver.Start(Towns.Rich);
+        using var exactly = RasterCache.Current.Exactly();
+        using var pages = new TexturePages(info => SKSurface.Create(info), 2048, 8);
+        using var kept = Surfaces.InMemory(Screen.Width, Screen.Height);
+        using var whole = Surfaces.InMemory(Screen.Width, Screen.Height);
+        var (frames, compared, inPart, cut) = (0, 0, 0, 0);
+        FrameRenderer.Current.RenderChanges(kept.Canvas, whole: true, pages: pages);
+        game.Stepped += () =>
+        {
+            if (Screen.Size != new Vector2Int(kept.Canvas.DeviceClipBounds.Width, kept.Canvas.DeviceClipBounds.Height))
+                return;
+
+            var filled = RasterCache.Current.Filled;
+            FrameRenderer.Current.RenderChanges(kept.Canvas, whole: false, pages: pages);
+            var renderer = FrameRenderer.Current;
+            inPart += renderer.LastRectangles > 0 ? 1 : 0;
+            cut += renderer.LastRectangles > 0 && renderer.LastCut ? 1 : 0;
+            if (++frames % 4 != 0 || renderer.LastRectangles == 0)
+                return;
+
+            FrameRenderer.Current.Render(whole.Canvas, pages: pages);
+            using var expected = whole.Snapshot();
+            using var actual = kept.Snapshot();
+            if (RasterCache.Current.Filled != filled)
+                return;
+
+            // A figure's part whose paint leaves its corners clear is put in bands of its rows on a frame drawn whole, and whole
+            // on one recorded to be played back in part, which smooths its inside a shade differently.
+            var (most, at) = MostDifference(expected, actual);
+            Assert.True(most <= 3, $"frame {frames}, in {renderer.LastRectangles} rectangles: {most} from the whole frame at {at}.");
+            compared++;
+        };
+
+        game.Run(2);
+        game.Pan(new Vector2(120, -50));
+        game.Run(3);
+
+        Assert.True(compared > 10, $"Only {compared} frames drawn in part were compared, of {frames}.");
+        Assert.True(cut > 0, $"None of the {inPart} frames drawn in part had rectangles cut apart.");
+    }
+
+    private static (int Most, (int X, int Y) At) MostDifference(SKImage expected, SKImage actual)
+    {
+        using var want = expected.PeekPixels();
+        using var got = actual.PeekPixels();
+        var (most, at) = (0, (-1, -1));
+        if (want.GetPixelSpan().SequenceEqual(got.GetPixelSpan()))
+            return (most, at);
+
+        for (var y = 0; y < want.Height; y++)
+        {
+            for (var x = 0; x < want.Width; x++)
+            {
+                var (w, g) = (want.GetPixelColor(x, y), got.GetPixelColor(x, y));
+                var difference = Math.Max(Math.Max(Math.Abs(w.Red - g.Red), Math.Abs(w.Green - g.Green)), Math.Max(Math.Abs(w.Blue - g.Blue), Math.Abs(w.Alpha - g.Alpha)));
+                if (difference > most)
+                    (most, at) = (difference, (x, y));
+            }
+        }
+
+        return (most, at);
+    }
+
     /// <param name="filled">The raster cache's count of finished pictures when the kept frame was drawn.</param>
     /// <returns>False when a picture that a worker finished in between leaves nothing to compare.</returns>
     private static bool AssertSameAsWhole(SKSurface kept, string what, int? filled = null)
