@@ -53,6 +53,10 @@ internal sealed unsafe class OpenGlPresenter : IPresenter
     // frame is drawn whole on the window.
     private SKSurface? _kept;
 
+    // The kept frame is opaque all over, so it replaces what the window's buffer held rather than being blended over it, which
+    // spares reading every pixel of that buffer back.
+    private readonly SKPaint _copy = new() { BlendMode = SKBlendMode.Src };
+
     private OpenGlPresenter(SDL_Window* window, SDL_GLContextState* context, GRContext graphics)
     {
         _window = window;
@@ -130,7 +134,7 @@ internal sealed unsafe class OpenGlPresenter : IPresenter
         }
 
         if (drawn == FrameDrawn.Kept && _kept is not null)
-            _kept.Draw(_surface!.Canvas, 0, 0, null);
+            _kept.Draw(_surface!.Canvas, 0, 0, _copy);
 
         ShowWaiting();
         _graphics.Flush();
@@ -149,6 +153,7 @@ internal sealed unsafe class OpenGlPresenter : IPresenter
         _pages.Dispose();
         _kept?.Dispose();
         _surface?.Dispose();
+        _copy.Dispose();
         _graphics.AbandonContext(releaseResources: true);
         _graphics.Dispose();
         SDL_GL_DestroyContext(_context);
