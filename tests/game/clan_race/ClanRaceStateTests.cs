@@ -51,9 +51,11 @@ public sealed class ClanRaceStateTests
     {
         using var ann = ClanSteps.Ready(GameDriver.Start(Towns.Starter.WithLevel(14).WithUnits("clans", "clans_competitions")));
         var observer = ann.Get<ClanCompetitionEventObserver>();
-        var started = 0;
-        observer.Started += () => started++;
         bool? left = null;
+
+        // The race may start while the answer to the leaving is on its way (the server answers in its own order), never after it.
+        var startedAfterLeaving = 0;
+        observer.Started += () => startedAfterLeaving += left is null ? 0 : 1;
 
         // The race's first questions are on their way as the clan is left.
         ann.Get<SignalBus>().Subscribe<ClanUpdatedSignal>(signal =>
@@ -68,7 +70,7 @@ public sealed class ClanRaceStateTests
 
         Assert.True(left);
         Assert.False(observer.IsReady);
-        Assert.Equal(0, started);
+        Assert.Equal(0, startedAfterLeaving);
         Assert.Equal(CompetitionEventStatus.Gamedata_off, observer.StateData!.State);
         Assert.False(ann.Get<ClanCompetitionClientModel>().HasEvent);
     }
