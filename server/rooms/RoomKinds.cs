@@ -36,6 +36,11 @@ public interface IRoomKind : IService
     /// game pushes: such a room takes no pushed points.
     /// </summary>
     bool KeepsBests => false;
+
+    /// <summary>Called as a room of the calendar entry closes, before its places are fixed: a kind that keeps bests counts its last.</summary>
+    void Closing(int calendarId)
+    {
+    }
 }
 
 /// <summary>A room kind whose events are entries of the live-event calendar, defined in the data table named by their type.</summary>

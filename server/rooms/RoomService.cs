@@ -162,10 +162,19 @@ public sealed class RoomService(
     /// </summary>
     public bool RaiseTo(int userId, string type, int calendarId, int points)
     {
+        CloseDue();
+        return RaiseAsClosing(userId, type, calendarId, points);
+    }
+
+    /// <summary>
+    /// Raises the player's points as <see cref="RaiseTo"/> does, without first closing the rooms that are due: for a kind that counts
+    /// its last bests as its rooms close (<see cref="IRoomKind.Closing"/>).
+    /// </summary>
+    public bool RaiseAsClosing(int userId, string type, int calendarId, int points)
+    {
         if (points is < 0 or > MaxPointsPerPush)
             throw RefusedException.Malformed($"\"Points\" must lie between 0 and {MaxPointsPerPush}.");
 
-        CloseDue();
         if (MemberRoom(userId, type, calendarId) is not { } roomId || LoadRoom(roomId).Closed)
             return false;
 
@@ -235,8 +244,9 @@ public sealed class RoomService(
 
     private void Close(Room room)
     {
-        var found = _kinds.FirstOrDefault(kind => kind.Family.Name == room.Family && kind.Serves(room.Type))
-            ?.Find(room.Type, room.CalendarId, room.EventId);
+        var kind = _kinds.FirstOrDefault(kind => kind.Family.Name == room.Family && kind.Serves(room.Type));
+        kind?.Closing(room.CalendarId);
+        var found = kind?.Find(room.Type, room.CalendarId, room.EventId);
         // As in the standings, a member who never scored has no place, and so no reward; the places go to those who did.
         var place = 0;
         foreach (var member in Standings(room, 1))

@@ -84,17 +84,31 @@ public sealed class RunnerBests(Database database, IServiceProvider services, IR
     }
 
     /// <summary>Counts the player's claimed bests that the clock has caught up with.</summary>
-    public void SettleClaims(int userId) => Settle(database.Query(
-        $"SELECT user_id, calendar_id, claimed FROM runner_bests WHERE user_id = {userId} AND claimed IS NOT NULL", Claim));
+    public void SettleClaims(int userId)
+    {
+        // A dash that has ended had its claims judged as its rooms closed.
+        Rooms.CloseDue();
+        Settle(database.Query(
+            $"SELECT user_id, calendar_id, claimed FROM runner_bests WHERE user_id = {userId} AND claimed IS NOT NULL", Claim), closing: false);
+    }
 
     /// <summary>Counts the claimed bests of a dash that the clock has caught up with, before its room is ranked.</summary>
-    public void SettleClaimsOf(int calendarId) => Settle(database.Query(
-        $"SELECT user_id, calendar_id, claimed FROM runner_bests WHERE calendar_id = {calendarId} AND claimed IS NOT NULL", Claim));
+    public void SettleClaimsOf(int calendarId)
+    {
+        Rooms.CloseDue();
+        Settle(ClaimsOf(calendarId), closing: false);
+    }
+
+    /// <summary>Counts the claimed bests of a dash whose rooms close now, as far as the clock allowed them by the dash's end.</summary>
+    public void SettleClaimsAtEnd(int calendarId) => Settle(ClaimsOf(calendarId), closing: true);
+
+    private List<(int UserId, int CalendarId, int Claimed)> ClaimsOf(int calendarId) => database.Query(
+        $"SELECT user_id, calendar_id, claimed FROM runner_bests WHERE calendar_id = {calendarId} AND claimed IS NOT NULL", Claim);
 
     private static (int UserId, int CalendarId, int Claimed) Claim(System.Data.Common.DbDataReader row) =>
         (row.GetInt32(0), row.GetInt32(1), row.GetInt32(2));
 
-    private void Settle(List<(int UserId, int CalendarId, int Claimed)> claims)
+    private void Settle(List<(int UserId, int CalendarId, int Claimed)> claims, bool closing)
     {
         var now = Now;
         foreach (var (user, calendarOf, claimed) in claims)
@@ -102,12 +116,16 @@ public sealed class RunnerBests(Database database, IServiceProvider services, IR
             if (Stored(user, calendarOf) is not { } stored)
                 continue;
 
-            // A claim is of a run made while the dash ran, whatever has become of the dash since.
-            var eventId = calendar.Find(calendarOf) is { Kind: RunnerRoomKind.Type } entry ? entry.EventId : (int?)null;
-            if (claimed <= stored.Best || eventId is null)
+            // A claim is of a run made while the dash ran, and is judged by the clock up to the dash's end: the days since allow nothing.
+            var entry = calendar.Find(calendarOf) is { Kind: RunnerRoomKind.Type } found ? found : null;
+            var end = entry?.End.ToUnixTimeSeconds() ?? now;
+            var clock = Math.Min(now, end);
+            if (claimed <= stored.Best || entry is null)
                 database.Execute($"UPDATE runner_bests SET claimed = NULL WHERE user_id = {user} AND calendar_id = {calendarOf}");
-            else if (CanReach(stored, eventId.Value, claimed, now))
-                Take(user, calendarOf, claimed, now);
+            else if (CanReach(stored, entry.EventId, claimed, clock))
+                Take(user, calendarOf, claimed, clock, closing);
+            else if (now >= end)
+                database.Execute($"UPDATE runner_bests SET claimed = NULL WHERE user_id = {user} AND calendar_id = {calendarOf}");
         }
     }
 
@@ -125,15 +143,20 @@ public sealed class RunnerBests(Database database, IServiceProvider services, IR
         return distance - best <= MaxLinesPerSecond * Math.Max(0, now - at) + Burst;
     }
 
-    private void Take(int userId, int calendarId, int distance, long now)
+    private void Take(int userId, int calendarId, int distance, long now, bool closing = false)
     {
         database.Execute($"""
             UPDATE runner_bests SET best = {distance}, checked_at = {now},
                 claimed = CASE WHEN claimed > {distance} THEN claimed ELSE NULL END
             WHERE user_id = {userId} AND calendar_id = {calendarId}
             """);
-        services.GetRequiredService<RoomService>().RaiseTo(userId, RunnerRoomKind.Type, calendarId, distance);
+        if (closing)
+            Rooms.RaiseAsClosing(userId, RunnerRoomKind.Type, calendarId, distance);
+        else
+            Rooms.RaiseTo(userId, RunnerRoomKind.Type, calendarId, distance);
     }
+
+    private RoomService Rooms => services.GetRequiredService<RoomService>();
 
     private int PriceOf(int eventId) => Math.Max(0, definitions.Find(RunnerRoomKind.Type, eventId)?.OptionalInt("play_price") ?? 1);
 }

@@ -7,7 +7,8 @@ namespace Caldrom.Quenhal.Server.Runner;
 /// The prairie dash's weekly rooms: calendar entries of the kind "runner", whose points are each player's best distance of the week.
 /// The rooms, their resident rivals and their closing are those of every calendar room; the places' rewards are the client's to pay.
 /// </summary>
-internal sealed class RunnerRoomKind(RoomDefinitions definitions, IRoomCalendar calendar) : CalendarRoomKind(definitions, calendar), IRoomKind
+internal sealed class RunnerRoomKind(RoomDefinitions definitions, IRoomCalendar calendar, RunnerBests bests)
+    : CalendarRoomKind(definitions, calendar), IRoomKind
 {
     public const string Type = "runner";
     public const string FamilyName = "RunnerEvent";
@@ -21,6 +22,9 @@ internal sealed class RunnerRoomKind(RoomDefinitions definitions, IRoomCalendar 
 
     /// <summary>A distance counts only from a run the stock paid for (<see cref="RunnerBests"/>), never from pushed points.</summary>
     public bool KeepsBests => true;
+
+    /// <summary>A best claimed before the end and allowed by the clock by then is counted in the final places.</summary>
+    public void Closing(int calendarId) => bests.SettleClaimsAtEnd(calendarId);
 
     /// <summary>
     /// A best distance is there from a rival's first good run, not added up over the week: rivals are as far into their week when the

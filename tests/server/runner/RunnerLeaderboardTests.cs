@@ -99,6 +99,32 @@ public sealed class RunnerLeaderboardTests
         Assert.Equal(100, (int)(await Top(ann))["points"]!);
     }
 
+    // Runs heard of in one push with their payment in the dash's last seconds, and no top asked for before its end: the week's
+    // places count what the clock allowed by the end, and nothing that only the days since would allow.
+    [Fact]
+    public async Task A_best_claimed_in_the_last_seconds_counts_in_the_final_places_as_far_as_the_clock_allowed_by_the_end()
+    {
+        await using var server = await TestServer.StartAsync(options => options with { Content = Content.Value });
+        var ann = await RawClient.JoinAsync(server);
+        var bob = await RawClient.JoinAsync(server);
+        await Assign(ann);
+        await Assign(bob);
+        await Energy(ann, 5);
+        await Energy(bob, 5);
+        server.Clock.Advance(TimeSpan.FromHours(143) - TimeSpan.FromSeconds(20));
+
+        // Ann's 90 lines take 14 s past the burst, well within the 20 s left; Bob's 5000 would take some 16 minutes.
+        await PaidRun(ann, distance: 90);
+        await PaidRun(bob, distance: 5000);
+        server.Clock.Advance(TimeSpan.FromDays(1));
+
+        var top = await Top(ann);
+        Assert.Equal(90, (int)top["points"]!);
+        Assert.True((int)top["place"]! >= 1);
+        Assert.Equal(0, (int)(await Top(bob))["points"]!);
+        Assert.Equal(0, (int)(await Top(bob))["place"]!);
+    }
+
     [Fact]
     public async Task The_room_socket_commands_add_nothing_to_a_best_distance_that_only_a_paid_run_sets()
     {
@@ -110,6 +136,12 @@ public sealed class RunnerLeaderboardTests
         var added = await ann.AskAsync("RunnerEvent/AddPoints", new { RoomId = room, Type = "runner", CalendarId = Calendar, EventId = 1, Points = 5000 });
         Assert.Equal(409, (int)added["Error"]!);
         Assert.Equal(0, (int)(await Top(ann.Client))["points"]!);
+    }
+
+    private static Task<JsonNode> PaidRun(RawClient client, int distance)
+    {
+        var record = """{"EventId":1,"Type":"runner","cc":0,"d":""" + distance + ""","lset":0,"rt":1,"tt":0}""";
+        return client.PushAsync("{\"runner\":{\"Events\":{\"" + Calendar + "\":" + record + "}},\"stock\":{\"UserItems\":{\"runner_energy\":4}}}");
     }
 
     private static Task<JsonNode> Energy(RawClient client, int count) =>
