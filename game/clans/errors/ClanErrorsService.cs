@@ -4,7 +4,7 @@ namespace Caldrom.Quenhal.Clans;
 /// Shows a refused clan or race request: our own words where we know the error or the server said nothing that can be shown, the
 /// server's otherwise.
 /// </summary>
-public sealed class ClanErrorsService(SignalBus signalBus, LockitsManager lockitsManager)
+public sealed class ClanErrorsService(SignalBus signalBus, LockitsManager lockitsManager, IWindowManager windows)
 {
     public const int NAME_TAKEN = 21;
     public const int NOT_FOUND = 22;
@@ -30,7 +30,8 @@ public sealed class ClanErrorsService(SignalBus signalBus, LockitsManager lockit
 
     public string TaskAlreadyTaken => lockitsManager.GetKeysMap().ClansCompetitionsAlreadyTakenTaskKey;
 
-    public void ShowFailMessage(int error, string? errorMessage, bool isWarning)
+    /// <summary>Shows a refusal; the popup's parameters tell it from another shown since, as <see cref="Withdraw"/> needs.</summary>
+    public SimpleMessagePopupController.Params ShowFailMessage(int error, string? errorMessage, bool isWarning)
     {
         var popup = new SimpleMessagePopupController.Params { TitleKey = TitleKey(isWarning) };
         if (GetErrorLocaleKey(error) is { } key)
@@ -40,6 +41,7 @@ public sealed class ClanErrorsService(SignalBus signalBus, LockitsManager lockit
         else
             popup.Message = errorMessage;
         Open(popup);
+        return popup;
     }
 
     /// <summary>Shows a refusal in our own words; the popup's parameters tell it from another shown since.</summary>
@@ -73,6 +75,16 @@ public sealed class ClanErrorsService(SignalBus signalBus, LockitsManager lockit
             NOT_YOUR_CARD => keys.ClansNotYourCardErrorKey,
             _ => null,
         };
+    }
+
+    /// <summary>
+    /// Closes a refusal shown, should it still be showing, once what it said failed has been done after all, as an answer that came
+    /// late tells; another message shown since stays.
+    /// </summary>
+    public void Withdraw(SimpleMessagePopupController.Params? shown)
+    {
+        if (shown is not null && windows.GetOpenWindow<SimpleMessagePopupController>() is { } popup && ReferenceEquals(popup.CustomParams, shown))
+            popup.FireClose();
     }
 
     private string TitleKey(bool isWarning) => isWarning ? lockitsManager.GetKeysMap().WarningKey : lockitsManager.GetKeysMap().ErrorTitleKey;

@@ -50,7 +50,7 @@ public abstract class BaseClanService(SignalBus signalBus, Container diContainer
     }
 
     /// <summary>Shows a refusal in the clan error popup.</summary>
-    protected void ShowError(ResponseData reply, bool isWarning = true) =>
+    protected SimpleMessagePopupController.Params? ShowError(ResponseData reply, bool isWarning = true) =>
         ClanErrorsService?.ShowFailMessage(reply.Error, ErrorText(reply), isWarning);
 
     protected static string? ErrorText(ResponseData reply) => reply.ErrorMessage?.ToString();

@@ -161,13 +161,15 @@ public sealed class ClanManagementService(
 
     // The answer to a command that was given up, come at last: what the server did is laid over the clan, unless the command has been
     // settled meanwhile, by a pull or an answer to it asked again.
-    private static void Late(ResponseData<ClanMessage> late, Settled done, string command, Func<ClanMessageScheme, Task> settle)
+    // The message that it failed, shown meanwhile, goes.
+    private void Late(ResponseData<ClanMessage> late, Settled done, string command, Func<ClanMessageScheme, Task> settle)
     {
         if (late.Error != 0 || Scheme(late) is not { } message || done.Done)
             return;
 
         done.Done = true;
         Log.Info($"{command} > (answered late): {message.Id}");
+        ClanErrorsService?.Withdraw(done.Failure);
         settle(message).Forget();
     }
 
@@ -255,6 +257,9 @@ public sealed class ClanManagementService(
     private sealed class Settled
     {
         public bool Done { get; set; }
+
+        /// <summary>The message that the action failed, if one was shown.</summary>
+        public SimpleMessagePopupController.Params? Failure { get; set; }
     }
 
     private void AnswerJoinRequest(
@@ -375,7 +380,7 @@ public sealed class ClanManagementService(
                 return;
             }
 
-            ShowError(reply);
+            done.Failure = ShowError(reply);
             callback?.Invoke(false);
             return;
         }
@@ -405,7 +410,7 @@ public sealed class ClanManagementService(
         var reply = await asked;
         if (reply.Error != 0 || Scheme(reply) is not { } message)
         {
-            ShowError(reply);
+            done.Failure = ShowError(reply);
 
             // A role given while the answer was lost may be the member's now: the members, pulled, show the server's roles. One given
             // only after the pull is given by the answer that comes late.

@@ -342,6 +342,7 @@ public sealed class ClanLostAnswerTests
 
         Assert.Contains(inbox.Messages, shown => shown.Id == letter);
         ann.RunUntil(() => !inbox.Messages.Any(shown => shown.Id == letter), what: "the late answer to take the letter away");
+        ann.RunUntil(() => !ann.OpenWindows.Contains(SimpleMessagePopupController.PrefabName), what: "the message that the answer failed to go");
         ann.WaitForNetwork();
         ann.Run(1);
 
@@ -376,10 +377,12 @@ public sealed class ClanLostAnswerTests
         DoneAfterThePullItsLostAnswerBrings<AcceptClanInvite>(
             bob, timeouts, () => bob.Tap(button), () => !bob.IsShown($"{Window}/Blocker") && bob.IsShown(SimpleMessagePopupController.PrefabName));
         Assert.False(bob.Get<ClanModel>().Created);
-        bob.CloseAllWindows();
         bob.RunUntil(() => entered.Count > 0, what: "the late answer to let the player in");
+        bob.RunUntil(() => bob.IsShown(WelcomeClanPopupController.PrefabName), what: "the welcome");
         bob.WaitForNetwork();
         bob.Run(1);
+
+        Assert.DoesNotContain(SimpleMessagePopupController.PrefabName, bob.OpenWindows);
 
         Assert.Equal((true, clanId), (bob.Get<ClanModel>().Created, bob.Get<ClanModel>().Id));
         Assert.Single(entered);
@@ -425,6 +428,7 @@ public sealed class ClanLostAnswerTests
         else
         {
             Assert.Equal(ClanRoles.Advisor, clan.GetUserRole(bobsId));
+            Assert.DoesNotContain(SimpleMessagePopupController.PrefabName, ann.OpenWindows);
         }
     }
 

@@ -8,6 +8,9 @@ public sealed partial class InboxClanTabWindow
     // it meanwhile does nothing. A letter whose answer failed, and which stays, takes presses again.
     private readonly HashSet<string> _answered = [];
 
+    // The message that an answer failed, by the letter answered: an answer that comes late after all takes it away.
+    private readonly Dictionary<string, SimpleMessagePopupController.Params> _failures = [];
+
     private bool StartAnswer(ClanInboxMessageItem.Params row) => row.ItemData.Id is { } id && _answered.Add(id);
 
     private void AnswerFailed(ClanInboxMessageItem.Params row)
@@ -115,9 +118,17 @@ public sealed partial class InboxClanTabWindow
             AnswerFailed(row);
 
         if (reply.Error == 0)
-            return;
+        {
+            if (row.ItemData.Id is { } answered && _failures.Remove(answered, out var failure))
+                clanErrorsService.Withdraw(failure);
 
-        clanErrorsService.ShowFailMessage(reply.Error, reply.ErrorMessage?.ToString(), isWarning: false);
+            return;
+        }
+
+        var shown = clanErrorsService.ShowFailMessage(reply.Error, reply.ErrorMessage?.ToString(), isWarning: false);
+        if (row.ItemData.Id is { } id)
+            _failures[id] = shown;
+
         Log.Warning(string.Format(CultureInfo.InvariantCulture, "AcceptJoinRequest: {0}", reply.ErrorMessage));
     }
 

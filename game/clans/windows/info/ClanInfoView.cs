@@ -201,7 +201,7 @@ public sealed class ClanInfoView : BaseClanInfoView
 
             // Sent, perhaps by an answer that came after the player was told that it failed: that word goes, and so does the popup
             // the letter was written in, while a popup opened since for another letter stays.
-            CloseIfShowing<SimpleMessagePopupController, SimpleMessagePopupController.Params>(refusal);
+            clanErrorsService.Withdraw(refusal);
             CloseIfShowing<SendMessagePopupController, ConfirmDialogPopupController.Params>(letter);
         });
         signalBus.Fire(new OpenWindowSignal(SendMessagePopupController.PrefabName, letter));
