@@ -16,6 +16,8 @@ public sealed class ChickenFrenzyEventObserver
     public const string RatingWindowName = "FrenzyEventRatingWindow";
 
     [Inject] private readonly Lazy<AuthService> _auth = null!;
+    [Inject] private readonly Lazy<IWindowManager> _windows = null!;
+    [Inject] private readonly Lazy<ILocationStateManager> _location = null!;
 
     private ChickenFrenzyEventHttpService _httpService = null!;
 
@@ -45,12 +47,16 @@ public sealed class ChickenFrenzyEventObserver
             SetDirtyKeyForModel();
         }
 
+        // A top that comes after the player has gone on, to another window or another map, is not opened over it.
         if (PublicScheme is { } scheme)
-            OpenWindowWithDataParams(id, scheme, false).Forget();
+            OpenWindowWithDataParams(id, scheme, false, AskedOnScreen.Now(_windows.Value, _location.Value)).Forget();
     }
 
-    /// <summary>Asks the server for the weekly top and shows it; <paramref name="eventId"/> is the calendar id.</summary>
-    public async Task OpenWindowWithDataParams(int eventId, ChickenFrenzyEventPublicScheme publicScheme, bool canCollectReward)
+    /// <summary>
+    /// Asks the server for the weekly top and shows it; <paramref name="eventId"/> is the calendar id. With <paramref name="asked"/>,
+    /// the top is shown only while the player has not gone on from where they asked for it.
+    /// </summary>
+    public async Task OpenWindowWithDataParams(int eventId, ChickenFrenzyEventPublicScheme publicScheme, bool canCollectReward, AskedOnScreen? asked = null)
     {
         FrenzyEventDTO? top;
         try
@@ -63,7 +69,7 @@ public sealed class ChickenFrenzyEventObserver
             return;
         }
 
-        if (top is null)
+        if (top is null || asked?.IsGoneOn == true)
             return;
 
         var player = PrivateModels.Get<BasePlayerModel>();

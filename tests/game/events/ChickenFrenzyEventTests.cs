@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
+using Caldrom.Quenhal.Server.Storage;
 
 namespace Caldrom.Quenhal.Tests.Game;
 
@@ -215,6 +216,34 @@ public sealed class ChickenFrenzyEventTests
     }
 
     // A running chicken may have left the point aimed at by the time the finger lifts, as it does for a player, who taps again.
+    // The week's top is asked for from the icon, and the player opens the shop before the server answers: the top that comes then is
+    // not opened over the shop; once the shop is closed, a tap on the icon opens it.
+    [Fact]
+    public void A_week_s_top_that_comes_after_the_player_has_gone_on_to_another_window_is_not_opened_over_it()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(10), Setup());
+        SeeTheStart(game);
+        game.CloseAllWindows();
+        game.RunUntil(() => game.IsShown("FrenzyIcon"), what: "the frenzy's icon");
+        game.WaitForNetwork();
+        var gate = new TaskCompletionSource();
+        game.Server.Get<CommitQueue>().RunAsync(() => gate.Task.Wait(TimeSpan.FromSeconds(60)));
+        game.Tap("FrenzyIcon");
+        game.Run(0.5f);
+        game.Tap("ShopButton");
+        game.Run(1);
+        var shop = Assert.Single(game.OpenWindows);
+
+        gate.SetResult();
+        game.WaitForNetwork();
+        game.Run(2);
+        Assert.Equal([shop], game.OpenWindows);
+
+        game.CloseAllWindows();
+        game.Tap("FrenzyIcon");
+        game.WaitForWindow(Rating);
+    }
+
     private static void Catch(GameDriver game, ChickenFrenzyAnimalBehaviour chicken, string what) =>
         game.RunUntil(() => TryCatch(game, chicken, what), what: what);
 
