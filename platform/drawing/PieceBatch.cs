@@ -13,7 +13,9 @@ namespace Caldrom.Platform;
 /// </summary>
 internal sealed class PieceBatch : IDisposable
 {
-    private const int MostPieces = 256;
+    // A frame at rest puts over two thousand pieces, most of them from one page: meshes of a few hundred were ended for being full
+    // more often than for anything else. The corners are counted in 16 bits.
+    private const int MostPieces = 2048;
 
     private static readonly ushort[] Quads = QuadsOf(MostPieces);
 

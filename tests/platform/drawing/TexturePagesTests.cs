@@ -759,6 +759,46 @@ public sealed class TexturePagesTests
         }
     }
 
+    // A sprite tiled in some 800 pieces from one page is drawn in one mesh, as drawn a piece at a time.
+    [Fact]
+    public void A_sprite_tiled_in_hundreds_of_pieces_is_drawn_in_one_mesh()
+    {
+        using var stage = new WorldStage();
+        using var pages = new TexturePages(info => SKSurface.Create(info), 256, 4);
+        // Eight pixels square on the stage.
+        var tile = new Sprite("tile", new Vector2(40, 40), canvas =>
+        {
+            using var paint = new SKPaint { Color = SKColors.Blue };
+            canvas.DrawColor(SKColors.Orange);
+            canvas.DrawRect(10, 5, 20, 25, paint);
+        });
+        new Node("Tiles", stage.Scene) { LocalPosition = new Vector2(-8, -4) }
+            .Add(new SpriteRenderer { Sprite = tile, Size = new Vector2(16, 8), Tiled = true });
+
+        using var exactly = RasterCache.Current.Exactly();
+        using var together = Surfaces.InMemory(Screen.Width, Screen.Height);
+        FrameRenderer.Current.Render(together.Canvas, pages: pages);
+        var (meshes, joined) = (PieceBatch.Current.Meshes, PieceBatch.Current.Joined);
+        FrameRenderer.Current.Render(together.Canvas, pages: pages);
+        Assert.Equal(1L, PieceBatch.Current.Meshes - meshes);
+        Assert.InRange(PieceBatch.Current.Joined - joined, 800, 2048);
+
+        using var apart = Surfaces.InMemory(Screen.Width, Screen.Height);
+        PieceBatch.Current.IsOn = false;
+        try
+        {
+            FrameRenderer.Current.Render(apart.Canvas, pages: pages);
+        }
+        finally
+        {
+            PieceBatch.Current.IsOn = true;
+        }
+
+        using var expected = apart.Snapshot();
+        using var actual = together.Snapshot();
+        Assert.InRange(MostDifference(expected, actual), 0, 1);
+    }
+
     // Five pictures left on the first page, nine on the second, drawn in turns: once the pages have been quiet a while, all
     // fourteen lie on one page, in one mesh, and the frame looks as it did to the last bit.
     [Fact]
