@@ -189,6 +189,35 @@ public sealed class WindowManagerTests
         Assert.Empty(game.OpenWindows);
     }
 
+    [Fact]
+    public void Of_the_windows_closed_only_the_last_few_keep_their_instances_and_those_built_ahead_and_the_open_ones_all_stay()
+    {
+        var names = Enumerable.Range(0, 12).Select(i => $"W{i}").ToList();
+        using var game = GameDriver.Start(setup: new GameSetup { Bind = container => container.Rebind(new WindowsAhead(["W0"])) });
+        foreach (var name in names)
+            AssetCatalog.Current.AddTemplate(WindowManagerModel.GetPrefabName(name), ProbeWindow.Build);
+
+        var model = game.Get<IWindowManager>().Model;
+        game.OpenWindow("W1");
+        foreach (var name in names.Where(name => name != "W1"))
+        {
+            game.OpenWindow(name, new PopUpWindowParams());
+            game.CloseWindow(name);
+        }
+
+        Assert.Equal(["W0", "W1", "W10", "W11", "W4", "W5", "W6", "W7", "W8", "W9"], model.WindowInstances.Keys.Order());
+        var last = model.WindowInstances["W11"];
+        game.OpenWindow("W11", new PopUpWindowParams());
+        Assert.Same(last, game.Get<IWindowManager>().GetTopWindow());
+
+        // One released is built again as it opens, and the one closed longest ago of those kept goes in its place.
+        game.CloseWindow("W11");
+        game.OpenWindow("W2", new PopUpWindowParams());
+        Assert.Equal("W1 W2", Shown(game));
+        game.CloseWindow("W2");
+        Assert.Equal(["W0", "W1", "W10", "W11", "W2", "W5", "W6", "W7", "W8", "W9"], model.WindowInstances.Keys.Order());
+    }
+
     private static GameDriver Start()
     {
         var game = GameDriver.Start();

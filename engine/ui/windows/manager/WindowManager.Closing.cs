@@ -35,6 +35,8 @@ public partial class WindowManager
             Model.ReleaseWindowInstance(name);
 
         Model.OpenedWindows.Remove((name, behaviour));
+        Model.KeepRecentlyClosed(name, KeptClosed, _ahead?.Names ?? []);
+
         signalBus.Fire(new WindowClosedSignal(name));
         await TryOpenWindowFromQueueAsync();
     }

@@ -12,6 +12,10 @@ public partial class WindowManager : BaseAsyncBootable, IWindowManager, ITickabl
 
     // The live events' announcements, where the game has them: they hold back the windows that open by themselves.
     [Inject(Optional = true)] private readonly IAnnouncementState? _announcements = null;
+
+    // The windows built ahead stay built; of the others, those closed last are kept for their next opening.
+    [Inject(Optional = true)] private readonly WindowsAhead? _ahead = null;
+    private const int KeptClosed = 8;
     private FaderPool _faderPool = null!;
     private ScreenFadeController? _screenFade;
     private bool _isHeldUnderFade;

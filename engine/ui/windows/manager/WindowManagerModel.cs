@@ -5,6 +5,9 @@ public class WindowManagerModel(IAssetService assetService)
 {
     public const string AssetFolder = "Windows/";
 
+    // The names of the windows closed and kept, the one closed last at the end.
+    private readonly List<string> _closedKept = [];
+
     /// <summary>The one instance of each window, kept inactive between openings until it is released.</summary>
     public Dictionary<string, IWindowController> WindowInstances { get; } = [];
 
@@ -70,6 +73,32 @@ public class WindowManagerModel(IAssetService assetService)
         var root = template.Build();
         root.Name = name;
         return root;
+    }
+
+    /// <summary>
+    /// Notes a window as closed and kept, and releases the instances of those closed longest ago beyond the last
+    /// <paramref name="kept"/>, but those named to stay and any that is open or asked for meanwhile: each holds its whole tree
+    /// with its texts and pictures, and a window opened again after it was released is built again, as at its first opening.
+    /// </summary>
+    public void KeepRecentlyClosed(string name, int kept, IReadOnlyCollection<string> staying)
+    {
+        _closedKept.Remove(name);
+        if (WindowInstances.ContainsKey(name) && !staying.Contains(name))
+            _closedKept.Add(name);
+
+        for (var i = 0; i < _closedKept.Count - kept;)
+        {
+            var oldest = _closedKept[i];
+            if (!WindowInstances.ContainsKey(oldest))
+                _closedKept.RemoveAt(i);
+            else if (GetOpenedWindow(oldest) is not null || IsWindowOpening(oldest))
+                i++;
+            else
+            {
+                _closedKept.RemoveAt(i);
+                ReleaseWindowInstance(oldest);
+            }
+        }
     }
 
     public virtual void ReleaseWindowInstance(string name)
