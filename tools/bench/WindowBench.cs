@@ -188,7 +188,7 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
             await PlayAsync(app, playMinutes * 60);
             Report("memory_mb", Environment.WorkingSet / (double)(1 << 20));
             Console.Error.WriteLine(MemoryHolders());
-            Console.Error.WriteLine(GivenBackByPurging());
+            Console.Error.WriteLine(GivenBackByPurging(app.Container));
         }
     }
 
@@ -373,18 +373,20 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
 
     // What the memory holds beyond need, given back a step at a time once the figure is taken: the pages that the C heap holds
     // free; the drawing library's objects that nothing reaches any more but whose native memory waits for the collector to
-    // finalise them; and the drawing library's caches on the processor's side (the glyphs, the decoded fonts, the pictures' own).
-    private static string GivenBackByPurging()
+    // finalise them; the windows closed and kept for their next opening; and the drawing library's caches on the processor's
+    // side (the glyphs, the decoded fonts, the pictures' own). Each with what it took from the C heap and the managed objects.
+    private static string GivenBackByPurging(Container game)
     {
         var steps = new List<string>();
         static long Held() => NativeHeap.Statistics() is var (inUse, _, ownPages) ? inUse + ownPages : 0;
         void Step(string what, Action act)
         {
-            var (before, heapBefore) = (Process.GetCurrentProcess().WorkingSet64, Held());
+            var (before, heapBefore, managedBefore) = (Process.GetCurrentProcess().WorkingSet64, Held(), GC.GetTotalMemory(false));
             act();
             NativeHeap.TrimNow();
-            var (after, heapAfter) = (Process.GetCurrentProcess().WorkingSet64, Held());
-            steps.Add(FormattableString.Invariant($"{what} {(before - after) / (double)(1 << 20):0} MB ({(heapBefore - heapAfter) / (double)(1 << 20):0} MB of the C heap in use)"));
+            var (after, heapAfter, managedAfter) = (Process.GetCurrentProcess().WorkingSet64, Held(), GC.GetTotalMemory(false));
+            steps.Add(FormattableString.Invariant($"{what} {(before - after) / (double)(1 << 20):0} MB ({(heapBefore - heapAfter) / (double)(1 << 20):0} MB of the C heap in use, ")
+                + FormattableString.Invariant($"{(managedBefore - managedAfter) / (double)(1 << 20):0} MB of managed objects)"));
         }
 
         Step("trimming the C heap gives back", () => { });
@@ -395,11 +397,25 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
             steps[^1] += FormattableString.Invariant($", of {Mb(counted.Item1 - counted.Item2)} by the library's count");
         }
 
-        Step("a full collection that runs the finalisers, then", () =>
+        static void Collect()
         {
             GC.Collect();
             GC.WaitForPendingFinalizers();
             GC.Collect();
+        }
+
+        Step("a full collection that runs the finalisers, then", Collect);
+
+        // The windows kept between openings that are neither built ahead nor open.
+        var model = game.Resolve<IWindowManager>().Model;
+        var ahead = game.TryResolve<WindowsAhead>()?.Names ?? [];
+        var closed = model.WindowInstances.Keys.Where(name => !ahead.Contains(name) && model.GetOpenedWindow(name) is null).ToList();
+        Step(FormattableString.Invariant($"releasing the {closed.Count} closed windows kept, of {model.WindowInstances.Count}, and collecting"), () =>
+        {
+            foreach (var name in closed)
+                model.ReleaseWindowInstance(name);
+
+            Collect();
         });
         Step(FormattableString.Invariant($"emptying the drawing library's glyphs ({SKGraphics.GetFontCacheCountUsed()} sizes of fonts)"), SKGraphics.PurgeFontCache);
         Step(FormattableString.Invariant($"its cache of pictures made on the processor ({Mb(SKGraphics.GetResourceCacheTotalBytesUsed())} by its count)"), SKGraphics.PurgeResourceCache);
@@ -436,6 +452,7 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
             + $"glyphs {Mb(SKGraphics.GetFontCacheUsed())} of {Mb(SKGraphics.GetFontCacheLimit())}, "
             + $"strokes of drawn art {Mb(Sprite.DrawnStrokes.Bytes)} ({Sprite.DrawnStrokes.Recorded} pieces of art, keeping {Mb(Sprite.PixelsInDrawnStrokes)} of other sprites' pixels{MostPixelsInStrokes()}), "
             + FormattableString.Invariant($"shader programs linked {FrameCosts.ProgramsLinked}, {FrameCosts.ProgramsLinked - FrameCosts.ProgramsDeleted} of them living, ")
+            + FormattableString.Invariant($"{System.Runtime.JitInfo.GetCompiledMethodCount()} methods compiled while running ({System.Runtime.JitInfo.GetCompiledILBytes() / 1024} KB of their intermediate code), ")
             + $"{Process.GetCurrentProcess().Threads.Count} threads{kinds}."
             + MappingHolders();
     }
