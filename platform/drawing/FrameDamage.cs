@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using SkiaSharp;
 
 namespace Caldrom.Platform;
@@ -74,6 +75,7 @@ public sealed class FrameDamage
     private int ScreenArea => ScreenSize.X * ScreenSize.Y;
 
     /// <summary>Damages a rectangle in screen pixels, y up. Empty rectangles and those off the screen are ignored.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Add(Rect screenRect)
     {
         if ((IsWhole && Tally is null) || screenRect.IsEmpty || !float.IsFinite(screenRect.X + screenRect.Y + screenRect.Width + screenRect.Height))
@@ -110,6 +112,7 @@ public sealed class FrameDamage
     /// Whether a rectangle in screen pixels, y up, touches the damage, so that what lies there must be drawn; while one rectangle
     /// of it is being drawn, whether it touches that one.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool Touches(Rect screenRect)
     {
         if (IsWhole)
@@ -313,6 +316,7 @@ public sealed class FrameDamage
 
     private static Rect AsRect(RectInt rectangle) => new(rectangle.X, rectangle.Y, rectangle.Width, rectangle.Height);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Merge(RectInt added, int most = MostRectangles)
     {
         // Whatever the new rectangle overlaps or nearly touches is taken into it, and what it then reaches is looked at again.
@@ -413,6 +417,7 @@ public sealed class FrameDamage
     }
 
     // Overlapping rectangles are joined only on the same terms, since the box of two that cross can be far larger than both.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool IsCheapToJoin(RectInt a, RectInt b)
     {
         var overlap = Vector2Int.Max(Vector2Int.Zero, Vector2Int.Min(a.Max, b.Max) - Vector2Int.Max(a.Min, b.Min));

@@ -36,6 +36,7 @@ public sealed class FrameRenderer : IDisposable
     private (float Greyscale, bool IsWorldCovered, Vector2Int Size)? _keptLook;
     private int _keptRasters;
     private bool _isKeptStale = true;
+    private bool _wasWhole;
 
     public static FrameRenderer Current => App.Current.Local<FrameRenderer>();
 
@@ -153,7 +154,12 @@ public sealed class FrameRenderer : IDisposable
             return FrameDrawn.Nothing;
         }
 
-        if (damage.IsWhole && direct is not null)
+        // A frame drawn whole after frames drawn in part, as for a picture finished or a burst of change, is most often followed by
+        // more drawn in part, so it is drawn where it is kept, which spares the next drawing the whole screen again; those that
+        // follow it whole, as while the camera moves, go straight on the window.
+        var wasWhole = _wasWhole;
+        _wasWhole = damage.IsWhole;
+        if (damage.IsWhole && direct is not null && wasWhole)
         {
             Render(direct, worldDrawn, pages, null);
             _isKeptStale = true;

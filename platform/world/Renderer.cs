@@ -271,6 +271,7 @@ public abstract class Renderer : Component
     /// <summary>For <see cref="HidesView"/>: whether <see cref="Draw"/> in this style, on this canvas, would paint all of its view opaquely.</summary>
     internal virtual bool Covers(SKCanvas canvas, in SpriteStyle style) => false;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool AddChanges(FrameDamage damage, Camera camera)
     {
         if (!Matrix3x2.Invert(_placement, out var toLocal))

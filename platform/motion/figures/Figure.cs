@@ -132,6 +132,7 @@ public sealed class Figure : Component
     /// <summary>Changes whenever the pose or the pictures do, so that a figure at rest is not drawn again.</summary>
     internal long? LookStamp
     {
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         get
         {
             CatchUp(_current);
@@ -190,6 +191,7 @@ public sealed class Figure : Component
     }
 
     /// <summary>How each of its parts is drawn now, in pixels of the art from the feet, before it is turned to face left.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void LookOfParts(Span<PartLook> parts)
     {
         if (Rig is { } rig)

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Caldrom.Platform.World;
 using SkiaSharp;
 
@@ -47,6 +48,7 @@ public sealed class FigureRenderer : Renderer
 
     // What it covers as posed now, which is all that it paints: at zoom a walker's whole reach, in every clip and facing either
     // way, is several times the figure.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal override Rect? FindPainted()
     {
         if (Figure.Rig is not { } rig)
@@ -75,6 +77,7 @@ public sealed class FigureRenderer : Renderer
     }
 
     // The parts that moved, turned or changed their picture or tint, where they were and where they are, joined into a few.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected override bool FindChanges(Rect view, List<Rect> changes)
     {
         if (_nowPose is not { Found: true } now || _shownPose is not { Found: true } shown || now.As != shown.As || _shown.Length != _now.Length)

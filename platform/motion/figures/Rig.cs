@@ -138,6 +138,7 @@ public sealed class Rig
     /// How each part is drawn in this pose, in the order drawn: where, which picture and in what tint, and what it covers, in
     /// pixels of the art. A part that is not drawn is the default.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Look(Span<BonePose> pose, string? skinName, Span<PartLook> parts)
     {
         Span<Matrix3x2> places = stackalloc Matrix3x2[BoneCount];

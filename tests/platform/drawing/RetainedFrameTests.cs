@@ -209,6 +209,40 @@ public sealed class RetainedFrameTests
         Assert.True(FrameRenderer.Current.LastDamageShare < 0.2f);
     }
 
+    /// <summary>
+    /// A frame drawn whole between frames drawn in part, as for a burst of change, is drawn where it is kept, so that the next is
+    /// drawn in part again rather than whole; one whole frame after another goes on the window.
+    /// </summary>
+    [Fact]
+    public void A_frame_drawn_whole_between_frames_drawn_in_part_is_kept_for_the_next()
+    {
+        using var stage = new Stage();
+        using var window = Surfaces.InMemory(Screen.Width, Screen.Height);
+        stage.Settle();
+        stage.Red.Color = Color.Blue;
+        stage.Step();
+        Assert.Equal(FrameDrawn.Kept, stage.DrawKeptOr(window.Canvas));
+
+        var large = stage.Square("Large", Vector2.Zero, Color.Green, size: 30);
+        stage.Step();
+        Assert.Equal(FrameDrawn.Kept, stage.DrawKeptOr(window.Canvas));
+        Assert.Equal(WholeBecause.PastHalf, FrameRenderer.Current.LastWholeBecause);
+
+        large.Node.Destroy();
+        stage.Step();
+        Assert.Equal(FrameDrawn.Direct, stage.DrawKeptOr(window.Canvas));
+
+        stage.Red.Color = Color.Red;
+        stage.Step();
+        stage.DrawKeptOr(window.Canvas);
+        Assert.Equal(WholeBecause.KeptStale, FrameRenderer.Current.LastWholeBecause);
+        stage.Red.Color = Color.Blue;
+        stage.Step();
+        Assert.Equal(FrameDrawn.Kept, stage.DrawKeptOr(window.Canvas));
+        Assert.Equal((WholeBecause.None, 1), (FrameRenderer.Current.LastWholeBecause, FrameRenderer.Current.LastRectangles));
+        stage.AssertKeptIsWhole("after a frame drawn whole between frames drawn in part");
+    }
+
     [Fact]
     public void A_frame_drawn_whole_says_why()
     {
