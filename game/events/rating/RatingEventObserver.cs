@@ -17,6 +17,8 @@ public sealed class RatingEventObserver
     private RatingEventsPublicModel _ratingEventsPublicModel = null!;
     private RatingEventPublicDataProvider _dataProvider = null!;
     private RatingEventWorker<RatingEventObserver, RatingEventSocketService>? _ratingEventWorker;
+    [Inject] private readonly Lazy<IWindowManager> _windows = null!;
+    [Inject] private readonly Lazy<ILocationStateManager> _location = null!;
     private RatingEventPublicScheme? _lastEventInfo;
 
     /// <summary>Raised whenever the event's window is asked for; the HUD icon refreshes on it.</summary>
@@ -64,13 +66,18 @@ public sealed class RatingEventObserver
     /// <summary>Called by the qualification window once it has granted the qualification reward.</summary>
     public void OnCollectReward(int id, int eventId, string? prefab) => CollectRewardAsync(id, eventId, prefab).WrapErrors();
 
-    public async Task CallOpeningRoomRatingEventWindow(int id, int eventId)
+    /// <summary>
+    /// Reads the player's room and shows it; with <paramref name="asked"/>, only while the player has not gone on from where they
+    /// asked for it by the time the server answers.
+    /// </summary>
+    public async Task CallOpeningRoomRatingEventWindow(int id, int eventId, AskedOnScreen? asked = null)
     {
         if (!_ratingEventWorker!.HaveRoom(id, eventId))
             await _ratingEventWorker.AsignToRoom(id, eventId, PlayerModel.Level);
 
         var info = await _ratingEventWorker.GetRoomInfo(id, eventId, ObserverType);
-        OpenRatingRoomWindow(id, eventId, info);
+        if (asked?.IsGoneOn != true)
+            OpenRatingRoomWindow(id, eventId, info);
     }
 
     public override bool CheckAndOpenActivateWindow([NotNullWhen(true)] out string? windowPrefabName, int id, int eventId)
@@ -115,6 +122,7 @@ public sealed class RatingEventObserver
 
     private async Task OpenWindowAsync(int id, int eventId)
     {
+        var asked = AskedOnScreen.Now(_windows.Value, _location.Value);
         OnStageStatusUpdated?.Invoke();
         if (!IsInTimeIntervalEvent(id))
         {
@@ -141,13 +149,12 @@ public sealed class RatingEventObserver
             break;
         }
 
+        // A room that comes after the player has gone on, to another window or another map, is not opened over it.
         if (_ratingEventWorker!.GotQualify(id, eventId))
-            await ProcessOnOpenEventWindow(id, eventId);
+            await CallOpeningRoomRatingEventWindow(id, eventId, asked);
         else
             FuncOnNotQualifity(id, eventId, isFirstTimeOpened);
     }
-
-    private Task ProcessOnOpenEventWindow(int id, int eventId) => CallOpeningRoomRatingEventWindow(id, eventId);
 
     private void FuncOnNotQualifity(int id, int eventId, bool isFirstTimeOpened)
     {

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json.Nodes;
 using Caldrom.Quenhal.Server.Residents;
 using Caldrom.Quenhal.Server.Rooms;
+using Caldrom.Quenhal.Server.Storage;
 
 namespace Caldrom.Quenhal.Tests.Game;
 
@@ -160,6 +161,44 @@ public sealed class RatingEventTests
 
         Assert.Equal((45, 15), (TopRecord(game, rodeo)!.PushedPoints, TopRecord(game, fair)!.PushedPoints));
         Assert.NotEqual(TopRecord(game, rodeo)!.RoomId, TopRecord(game, fair)!.RoomId);
+    }
+
+    // The room is asked for from the fair's icon, and the player opens the shop before the server answers: the room that comes then
+    // is not opened over the shop; once the shop is closed, a tap on the icon opens it.
+    [Fact]
+    public void A_room_that_comes_after_the_player_has_gone_on_to_another_window_is_not_opened_over_it()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(10), Setup());
+        game.WaitForWindow("ActivateEventRatingWindow");
+        game.Tap("ActivateEventRatingWindow/MoreButton");
+        game.RunUntil(() => game.Tutorials.IsAnyTutorialActive(), what: "the fair's introduction");
+        game.PlayTutorial();
+        game.RunUntil(() => game.IsShown("RatingIcon"), what: "the fair's icon");
+        Earn(game, 55);
+        OpenFair(game);
+        game.WaitForWindow("RewardChestWindow");
+        game.Tap("RewardChestWindow/CollectButton");
+        game.WaitForRewards();
+        game.RunUntil(() => Record(game)?.RoomId is { Length: > 0 }, what: "a room");
+        game.CloseAllWindows();
+        game.WaitForNetwork();
+
+        var gate = new TaskCompletionSource();
+        game.Server.Get<CommitQueue>().RunAsync(() => gate.Task.Wait(TimeSpan.FromSeconds(60)));
+        OpenFair(game);
+        game.Run(0.5f);
+        game.Tap("ShopButton");
+        game.Run(1);
+        var shop = Assert.Single(game.OpenWindows);
+
+        gate.SetResult();
+        game.WaitForNetwork();
+        game.Run(2);
+        Assert.Equal([shop], game.OpenWindows);
+
+        game.CloseAllWindows();
+        OpenFair(game);
+        game.WaitForWindow("HarvestRatingEventWindow");
     }
 
     private static RatingEventScheme? TopRecord(GameDriver game, int week) => game.Get<TopRatingModel>().GetEventByCalendarId(week);
