@@ -33,6 +33,7 @@ public sealed class DecorRatingEventObserver
     protected override string PrefabWindowKey => PrefabWindowKeyName;
 
     [Inject] private readonly Lazy<IWindowManager> _windows = null!;
+    [Inject] private readonly Lazy<ILocationStateManager> _location = null!;
 
     private IWindowManager Windows => _windows.Value;
 
@@ -52,12 +53,18 @@ public sealed class DecorRatingEventObserver
     public bool IsAsignedToRoom() =>
         HasRunningEvent() && Worker?.HaveRoom(GetRunningEvent().Key, GetRunningEvent().Value) == true;
 
-    public Task CallOpeningRoomRatingEventWindow() => CallOpeningRoomRatingEventWindow(GetRunningEvent().Key, GetRunningEvent().Value);
+    /// <summary>
+    /// Shows the room asked for from the event's window; a room that comes after the player has closed that window, or gone on to
+    /// another, is not opened over what they went on to.
+    /// </summary>
+    public Task CallOpeningRoomRatingEventWindow() =>
+        CallOpeningRoomRatingEventWindow(GetRunningEvent().Key, GetRunningEvent().Value, AskedOnScreen.Now(_windows.Value, _location.Value));
 
-    public async Task CallOpeningRoomRatingEventWindow(int id, int eventId)
+    public async Task CallOpeningRoomRatingEventWindow(int id, int eventId, AskedOnScreen? asked = null)
     {
         var info = await Worker!.GetRoomInfo(id, eventId, ObserverType);
-        OpenRatingRoomWindow(id, eventId, info);
+        if (asked?.IsGoneOn != true)
+            OpenRatingRoomWindow(id, eventId, info);
     }
 
     public void OpenRatingRoomWindow(int id, int eventId, RatingEventSocketService.EventInfo eventInfoRoom)

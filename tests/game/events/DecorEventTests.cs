@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
 using Caldrom.Quenhal.Server.Residents;
+using Caldrom.Quenhal.Server.Storage;
 
 namespace Caldrom.Quenhal.Tests.Game;
 
@@ -94,8 +95,21 @@ public sealed class DecorEventTests
         game.WaitForRewards();
         Assert.DoesNotContain(RewardMaterialWindowController.PrefabName, game.OpenWindows);
 
-        // The standings: ten gardens, nine of them residents, the player among them.
+        // Standings answered only after the player has closed the window that asked are not opened over the town; asked again, they
+        // open: ten gardens, nine of them residents, the player among them.
         game.WaitForNetwork();
+        var gate = new TaskCompletionSource();
+        game.Server.Get<CommitQueue>().RunAsync(() => gate.Task.Wait(TimeSpan.FromSeconds(60)));
+        game.Tap($"{Window}/LeaderboardButton");
+        game.Run(0.5f);
+        game.Tap(game.Window<EventDecorEventWindow>().CloseButtons[0]);
+        game.Run(1);
+        gate.SetResult();
+        game.WaitForNetwork();
+        game.Run(2);
+        Assert.Empty(game.OpenWindows);
+        game.Tap("DecorIcon");
+        game.WaitForWindow(Window);
         game.Tap($"{Window}/LeaderboardButton");
         game.WaitForWindow(Board);
         var board = game.Window<RatingEventWindowController>();
