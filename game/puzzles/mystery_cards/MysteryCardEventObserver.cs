@@ -29,6 +29,8 @@ public sealed class MysteryCardEventObserver
     [Inject] private readonly RewardTemplateProvider _rewards = null!;
     [Inject] private readonly MCEventEnergyManager _energy = null!;
     [Inject] private readonly AuthService _auth = null!;
+    [Inject] private readonly Lazy<IWindowManager> _windows = null!;
+    [Inject] private readonly Lazy<ILocationStateManager> _location = null!;
 
     public override string ObserverType => EventTypesConstants.MysteryCard;
 
@@ -178,7 +180,8 @@ public sealed class MysteryCardEventObserver
         var (id, eventId) = GetRunningEvent();
         if (!IsAsignedToRoom())
             Worker.AsignToRoom(id, eventId, PlayerModel.Level).WrapErrors();
-        OpenTopWindow(id, eventId).WrapErrors();
+        // A top that comes after the player has left the event's map, or gone on to another window, is not opened over it.
+        OpenTopWindow(id, eventId, AskedOnScreen.Now(_windows.Value, _location.Value)).WrapErrors();
     }
 
     /// <summary>The finishing player's place among the room's profiles by points: 0 when the player is not among them.</summary>
@@ -221,10 +224,10 @@ public sealed class MysteryCardEventObserver
         SignalBus.Fire(new CameraRenderSignal(true));
     }
 
-    private async Task OpenTopWindow(int id, int eventId)
+    private async Task OpenTopWindow(int id, int eventId, AskedOnScreen asked)
     {
         var info = await Worker!.GetRoomInfo(id, eventId, ObserverType);
-        if (GetConcrentEventPublicScheme(eventId) is not { } definition)
+        if (GetConcrentEventPublicScheme(eventId) is not { } definition || asked.IsGoneOn)
             return;
 
         SignalBus.Fire(new OpenWindowSignal(RatingWindow, new RatingEventWindowController.Params

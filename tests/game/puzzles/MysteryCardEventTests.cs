@@ -4,6 +4,7 @@ using System.Text.Json.Nodes;
 using Caldrom.Quenhal.Offers;
 using Caldrom.Quenhal.Player;
 using Caldrom.Quenhal.Puzzles;
+using Caldrom.Quenhal.Server.Storage;
 
 namespace Caldrom.Quenhal.Tests.Game;
 
@@ -99,7 +100,21 @@ public sealed class MysteryCardEventTests
         Assert.True(next._starsNeededText.Node.IsActiveInScene);
         Assert.Equal(Shown.Number(needed), next._starsNeededText.Text);
 
-        // The standings: the player among the room's resident rivals.
+        // Standings answered only after the player has left the event's map are not opened over the town; asked again, they open,
+        // the player among the room's resident rivals.
+        game.WaitForNetwork();
+        var gate = new TaskCompletionSource();
+        game.Server.Get<CommitQueue>().RunAsync(() => gate.Task.Wait(TimeSpan.FromSeconds(60)));
+        game.Tap($"{Map}/LeaderboardButton");
+        game.Run(0.5f);
+        game.Tap(game.Window<MysteryCardEventWindowController>().CloseButtons[0]);
+        game.Run(1);
+        gate.SetResult();
+        game.WaitForNetwork();
+        game.Run(2);
+        Assert.Empty(game.OpenWindows);
+        game.Tap("MysteryCardIcon");
+        game.WaitForWindow(Map);
         game.Tap($"{Map}/LeaderboardButton");
         game.WaitForWindow(MysteryCardEventObserver.RatingWindow);
         var standings = game.Window<RatingEventWindowController>();
