@@ -89,7 +89,8 @@ public sealed class TopRatingObserver(
         if (!_ratingEventWorker.HaveRoom(id, topId))
             _ratingEventWorker.AsignToRoom(id, topId, _playerModel.Level).WrapErrors();
 
-        ProcessOnOpenEventWindow(id, topId).WrapErrors();
+        // A room that comes after the player has gone on, to another window or another map, is not opened over it.
+        CallOpeningRoomRatingEventWindow(id, topId, AskedOnScreen.Now(_diContainer.Resolve<IWindowManager>(), _diContainer.Resolve<ILocationStateManager>())).WrapErrors();
     }
 
     public void BurnEventCurrency()
@@ -100,10 +101,12 @@ public sealed class TopRatingObserver(
 
     public Task ProcessOnOpenEventWindow(int id, int eventId) => CallOpeningRoomRatingEventWindow(id, eventId);
 
-    public async Task CallOpeningRoomRatingEventWindow(int id, int eventId)
+    /// <summary>Reads the room and shows it; with <paramref name="asked"/>, only while the player has not gone on from where they asked.</summary>
+    public async Task CallOpeningRoomRatingEventWindow(int id, int eventId, AskedOnScreen? asked = null)
     {
         var info = await _ratingEventWorker.GetRoomInfo(id, eventId, ObserverType);
-        OpenRatingRoomWindow(id, eventId, info);
+        if (asked?.IsGoneOn != true)
+            OpenRatingRoomWindow(id, eventId, info);
     }
 
     public void OpenRatingRoomWindow(int id, int eventId, RatingEventSocketService.EventInfo eventInfoRoom)
