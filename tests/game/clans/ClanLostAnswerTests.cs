@@ -433,18 +433,19 @@ public sealed class ClanLostAnswerTests
     }
 
     // The letter to all is sent only after the letters pulled for it were answered, and the popup has said that it failed. The
-    // answer that comes late closes the popup that the letter was written in and the failure shown over it; a popup opened since,
-    // with a new letter being written, stays.
+    // answer that comes late closes the popup that the letter was written in, if it still shows, and the failure shown over it; a
+    // popup opened since, with a new letter being written, stays. The letter sent is not kept in the popup to be sent again.
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_letter_to_all_answered_late_closes_its_own_popup_and_the_failure_over_it_and_no_popup_opened_since(bool reopened)
+    [InlineData("stays")]
+    [InlineData("closed")]
+    [InlineData("reopened")]
+    public void A_letter_to_all_answered_late_closes_its_own_popup_and_the_failure_over_it_and_no_popup_opened_since(string popup)
     {
         const string Popup = SendMessagePopupController.PrefabName;
         var timeouts = new NetworkTimeouts();
         using var ann = ClanSteps.Ready(GameDriver.Start(Town(), new() { Bind = all => all.Rebind(timeouts) }));
         ann.ExpectErrors(" timed out");
-        Assert.True(ClanSteps.Create(ann, reopened ? "Late Quills" : "Late Inks"));
+        Assert.True(ClanSteps.Create(ann, "Late Quills " + popup));
         using var bob = ClanSteps.Clanmate(ann, Town());
         ann.RunUntilHeard(() => ann.Get<ClanModel>().Members.Count == 2);
         ann.TapUnit("clans");
@@ -459,17 +460,21 @@ public sealed class ClanLostAnswerTests
         DoneAfterThePullItsLostAnswerBrings<SendClanBroadcast>(
             ann, timeouts, () => ann.Tap($"{Popup}/ConfirmButton"), () => ann.IsShown(SimpleMessagePopupController.PrefabName));
         Assert.Contains(Popup, ann.OpenWindows);
-        if (reopened)
+        if (popup != "stays")
         {
             ann.Tap($"{SimpleMessagePopupController.PrefabName}/OkButton");
             ann.CloseWindow(Popup);
 
             // The closed popup's shade lets the press through once it has gone.
             ann.Run(1);
+        }
+
+        if (popup == "reopened")
+        {
             ann.Tap($"{Window}/SendMessageButton");
             ann.WaitForWindow(Popup);
             ann.Tap($"{Popup}/MessageInput");
-            ann.Type("And bring rope");
+            ann.Type(" And bring rope");
         }
 
         var letters = ann.Get<ClanMessagesModel>();
@@ -477,8 +482,20 @@ public sealed class ClanLostAnswerTests
         ann.WaitForNetwork();
         ann.Run(1);
 
-        Assert.Equal(reopened, ann.OpenWindows.Contains(Popup));
+        Assert.Equal(popup == "reopened", ann.OpenWindows.Contains(Popup));
         Assert.DoesNotContain(SimpleMessagePopupController.PrefabName, ann.OpenWindows);
+        if (popup != "reopened")
+        {
+            ann.Tap($"{Window}/SendMessageButton");
+            ann.WaitForWindow(Popup);
+        }
+
+        // What is being written in a popup opened since stays, the letter sent with it or not as the answer came before or after.
+        var field = ann.Find<TextField>($"{Popup}/MessageInput").Text;
+        if (popup == "reopened")
+            Assert.EndsWith(" And bring rope", field, StringComparison.Ordinal);
+        else
+            Assert.Equal("", field);
     }
 
     private static void OpenInbox(GameDriver game)

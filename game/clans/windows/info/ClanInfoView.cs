@@ -202,6 +202,7 @@ public sealed class ClanInfoView : BaseClanInfoView
             // Sent, perhaps by an answer that came after the player was told that it failed: that word goes, and so does the popup
             // the letter was written in, while a popup opened since for another letter stays.
             clanErrorsService.Withdraw(refusal);
+            letter.Sent?.Invoke(text);
             CloseIfShowing<SendMessagePopupController, ConfirmDialogPopupController.Params>(letter);
         });
         signalBus.Fire(new OpenWindowSignal(SendMessagePopupController.PrefabName, letter));

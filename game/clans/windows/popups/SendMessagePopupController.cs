@@ -14,10 +14,21 @@ public sealed class SendMessagePopupController : ConfirmDialogPopupController
     {
         base.BeforeOpenHook();
         _uiBlocker.Active = false;
-        Letter.Refused = () =>
+        var letter = Letter;
+        letter.Refused = () =>
         {
             _uiBlocker.Active = false;
             Confirmed = false;
+        };
+
+        // Sent after all, by an answer that came after the refusal: the letter is not kept to be sent again, whether the popup
+        // still shows it or has closed keeping its text. A popup opened since for another letter keeps what is being written.
+        letter.Sent = text =>
+        {
+            if (ReferenceEquals(OpeningParams, letter) && State != WindowStatesEnum.Closed)
+                Confirmed = true;
+            else if (State == WindowStatesEnum.Closed && _messageField.Text.Trim() == text)
+                _messageField.Text = "";
         };
     }
 
@@ -48,5 +59,8 @@ public sealed class SendMessagePopupController : ConfirmDialogPopupController
 
         /// <summary>Set by the popup: the letter was not sent, so it stays to be sent again.</summary>
         public Action? Refused { get; set; }
+
+        /// <summary>Set by the popup: the letter of this text was sent, so it is not kept to be sent again.</summary>
+        public Action<string>? Sent { get; set; }
     }
 }
