@@ -27,6 +27,7 @@ internal sealed class PieceBatch : IDisposable
     private readonly SKPoint[] _cutCorners = new SKPoint[4 * MostPieces];
     private readonly SKPoint[] _cutTexels = new SKPoint[4 * MostPieces];
     private readonly SKColor[] _cutColors = new SKColor[4 * MostPieces];
+    private readonly SKRect[] _boxes = new SKRect[MostPieces];
     private readonly SKPaint _paint = new();
     private SKCanvas? _canvas;
     private SKCanvas? _heldOn;
@@ -196,7 +197,11 @@ internal sealed class PieceBatch : IDisposable
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void DrawAcross(SKCanvas canvas, FrameDamage damage, int count)
     {
+        // Each piece's box is found once, as a mesh of many pieces is gone through again for every rectangle.
         var box = BoxOf(0, count);
+        for (var piece = 0; piece < count; piece++)
+            _boxes[piece] = BoxOf(piece, 1);
+
         var height = damage.ScreenSize.Y;
         var rectangles = damage.Rectangles;
         for (var i = 0; i < rectangles.Count; i++)
@@ -209,7 +214,7 @@ internal sealed class PieceBatch : IDisposable
             var kept = 0;
             for (var piece = 0; piece < count; piece++)
             {
-                var reach = BoxOf(piece, 1);
+                var reach = _boxes[piece];
                 if (reach.Right < clip.Left || reach.Left > clip.Right || reach.Bottom < clip.Top || reach.Top > clip.Bottom)
                     continue;
 
