@@ -497,14 +497,16 @@ public sealed class RasterCache : IDisposable
     private Raster? FindFilled(SpriteArt art, int level) => Find(new RasterKey(art, level)) is { IsFilled: true } raster ? raster : null;
 
     // Going well under the budget keeps this from running every frame. What the last whole frame showed may still be on the
-    // screen, however many frames drawn in part have come since.
+    // screen, however many frames drawn in part have come since. The levels that an owner still keeps go last, as the ground's
+    // do while the zoom moves to and fro across them: a zoom coming back would have them all painted again.
     // Handing back the pixels of a few hundred pictures takes the system several milliseconds, so a worker does it. Nothing
     // drawn from here on can reach them, as they have left the cache and no frame has shown them since the last whole one. Their places on the
     // texture pages are given up here, where the pages are kept.
     private void Trim()
     {
         var dropped = new List<Raster>();
-        foreach (var (key, _) in _entries.Where(pair => pair.Value.LastShown < _lastWhole).OrderBy(pair => pair.Value.LastShown).ToList())
+        foreach (var (key, _) in _entries.Where(pair => pair.Value.LastShown < _lastWhole)
+            .OrderBy(pair => pair.Key.Owner is IKeepsLevels owner && owner.Keeps(pair.Key.Level)).ThenBy(pair => pair.Value.LastShown).ToList())
         {
             if (!_entries.Remove(key, out var raster))
                 continue;

@@ -93,6 +93,46 @@ public sealed class SpriteTests
         Assert.Equal(2, RasterCache.Current.Rasterised);
     }
 
+    // Over budget, the pieces of the ground at levels that it still keeps, as while a zoom moves to and fro across them, go after
+    // every other picture not shown, however much older they are; those of a level that it has let go go first, by age alone.
+    [Theory]
+    [InlineData(true, 3, 0)]
+    [InlineData(false, 0, 3)]
+    public void Over_budget_the_levels_that_their_owner_still_keeps_go_last(bool keeps, int groundKept, int othersKept)
+    {
+        using var app = new TestApp();
+        var cache = RasterCache.Current;
+        var (ground, others) = (new Levels(keeps), new object());
+        cache.BeginFrame();
+        for (var x = 0; x < 3; x++)
+            cache.Begin(new RasterKey(ground, 4, x), _ => new Raster(Picture()));
+
+        cache.BeginFrame();
+        for (var x = 0; x < 3; x++)
+            cache.Begin(new RasterKey(others, 4, x), _ => new Raster(Picture()));
+
+        // A frame later neither is shown. Half of what is held is then over three quarters of the budget, and all of it over the budget.
+        cache.BeginFrame();
+        cache.Budget = cache.Bytes * 5 / 6;
+        cache.BeginFrame();
+
+        Assert.Equal((groundKept, othersKept), (Kept(ground), Kept(others)));
+
+        int Kept(object owner) => Enumerable.Range(0, 3).Count(x => cache.Find(new RasterKey(owner, 4, x)) is not null);
+
+        static SKImage Picture()
+        {
+            using var surface = Surfaces.InMemory(160, 160);
+            surface.Canvas.Clear(SKColors.Red);
+            return surface.Snapshot();
+        }
+    }
+
+    private sealed class Levels(bool keeps) : IKeepsLevels
+    {
+        public bool Keeps(int level) => keeps;
+    }
+
     [Fact]
     public void Over_budget_a_whole_frame_after_one_drawn_in_part_keeps_what_the_part_left_on_the_screen()
     {
