@@ -225,18 +225,7 @@ public sealed class ChickenFrenzyEventTests
         SeeTheStart(game);
         game.CloseAllWindows();
         game.RunUntil(() => game.IsShown("FrenzyIcon"), what: "the frenzy's icon");
-        game.WaitForNetwork();
-        var gate = new TaskCompletionSource();
-        game.Server.Get<CommitQueue>().RunAsync(() => gate.Task.Wait(TimeSpan.FromSeconds(60)));
-        game.Tap("FrenzyIcon");
-        game.Run(0.5f);
-        game.Tap("ShopButton");
-        game.Run(1);
-        var shop = Assert.Single(game.OpenWindows);
-
-        gate.SetResult();
-        game.WaitForNetwork();
-        game.Run(2);
+        var shop = Assert.Single(game.AnsweredAfter(() => game.Tap("FrenzyIcon"), () => game.Tap("ShopButton")));
         Assert.Equal([shop], game.OpenWindows);
 
         game.CloseAllWindows();

@@ -97,16 +97,7 @@ public sealed class DecorEventTests
 
         // Standings answered only after the player has closed the window that asked are not opened over the town; asked again, they
         // open: ten gardens, nine of them residents, the player among them.
-        game.WaitForNetwork();
-        var gate = new TaskCompletionSource();
-        game.Server.Get<CommitQueue>().RunAsync(() => gate.Task.Wait(TimeSpan.FromSeconds(60)));
-        game.Tap($"{Window}/LeaderboardButton");
-        game.Run(0.5f);
-        game.Tap(game.Window<EventDecorEventWindow>().CloseButtons[0]);
-        game.Run(1);
-        gate.SetResult();
-        game.WaitForNetwork();
-        game.Run(2);
+        game.AnsweredAfter(() => game.Tap($"{Window}/LeaderboardButton"), () => game.Tap(game.Window<EventDecorEventWindow>().CloseButtons[0]));
         Assert.Empty(game.OpenWindows);
         game.Tap("DecorIcon");
         game.WaitForWindow(Window);

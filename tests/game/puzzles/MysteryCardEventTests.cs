@@ -102,16 +102,7 @@ public sealed class MysteryCardEventTests
 
         // Standings answered only after the player has left the event's map are not opened over the town; asked again, they open,
         // the player among the room's resident rivals.
-        game.WaitForNetwork();
-        var gate = new TaskCompletionSource();
-        game.Server.Get<CommitQueue>().RunAsync(() => gate.Task.Wait(TimeSpan.FromSeconds(60)));
-        game.Tap($"{Map}/LeaderboardButton");
-        game.Run(0.5f);
-        game.Tap(game.Window<MysteryCardEventWindowController>().CloseButtons[0]);
-        game.Run(1);
-        gate.SetResult();
-        game.WaitForNetwork();
-        game.Run(2);
+        game.AnsweredAfter(() => game.Tap($"{Map}/LeaderboardButton"), () => game.Tap(game.Window<MysteryCardEventWindowController>().CloseButtons[0]));
         Assert.Empty(game.OpenWindows);
         game.Tap("MysteryCardIcon");
         game.WaitForWindow(Map);

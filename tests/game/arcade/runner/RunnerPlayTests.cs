@@ -198,18 +198,7 @@ public sealed class RunnerPlayTests
         SeeTheStart(game);
         game.Tap("RunnerIcon");
         game.WaitForWindow(Start);
-        game.WaitForNetwork();
-        var gate = new TaskCompletionSource();
-        game.Server.Get<CommitQueue>().RunAsync(() => gate.Task.Wait(TimeSpan.FromSeconds(60)));
-        game.Tap($"{Start}/LeaderboardButton");
-        game.Run(0.5f);
-        game.Tap($"{Start}/StartButton");
-        game.Run(3);
-        Assert.Contains(InGame, game.OpenWindows);
-
-        gate.SetResult();
-        game.WaitForNetwork();
-        game.Run(2);
+        Assert.Contains(InGame, game.AnsweredAfter(() => game.Tap($"{Start}/LeaderboardButton"), () => game.Tap($"{Start}/StartButton"), settle: 3));
         Assert.Equal([InGame], game.OpenWindows);
         Assert.False(Field(game).IsPaused);
 

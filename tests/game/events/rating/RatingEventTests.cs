@@ -111,17 +111,7 @@ public sealed class RatingEventTests
         game.RunUntil(() => TopRecord(game, week)?.PushedPoints == 30, what: "the first stars to reach a room");
 
         // A room answered after the player has gone on to the shop is not opened over it; asked again, it opens.
-        game.WaitForNetwork();
-        var gate = new TaskCompletionSource();
-        game.Server.Get<CommitQueue>().RunAsync(() => gate.Task.Wait(TimeSpan.FromSeconds(60)));
-        game.Tap("RodeoTopButton");
-        game.Run(0.5f);
-        game.Tap("ShopButton");
-        game.Run(1);
-        var shop = Assert.Single(game.OpenWindows);
-        gate.SetResult();
-        game.WaitForNetwork();
-        game.Run(2);
+        var shop = Assert.Single(game.AnsweredAfter(() => game.Tap("RodeoTopButton"), () => game.Tap("ShopButton")));
         Assert.Equal([shop], game.OpenWindows);
         game.CloseAllWindows();
 
