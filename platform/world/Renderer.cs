@@ -98,8 +98,10 @@ public abstract class Renderer : Component
     /// For a kind whose bounds hold all that it may ever paint, as a figure's hold it in every clip, facing either way: the part of
     /// them that it paints now, in the node's own units, or null for all of them. Asked once on every frame on the screen that
     /// shows it, before <see cref="FindChanges"/> and <see cref="LookTaken"/>; it must hold everything that the frame paints.
+    /// <paramref name="moved"/> says that it stands elsewhere than on the last frame, which then draws again all that it painted
+    /// there and paints here, so that a rougher answer found at less cost does.
     /// </summary>
-    internal virtual Rect? FindPainted() => null;
+    internal virtual Rect? FindPainted(bool moved) => null;
 
     /// <summary>
     /// Called on every frame on the screen that shows it, once its changes are gathered, whether <see cref="FindChanges"/> was asked
@@ -156,7 +158,7 @@ public abstract class Renderer : Component
 
         // What it paints is what changes when it moves or looks different, within the bounds that place it.
         var painted = screen;
-        if (FindPainted() is { } local)
+        if (FindPainted(_placement != _drawn.Placement) is { } local)
         {
             var world = local.Transform(_placement);
             painted = Rect.FromMinMax(camera.WorldToScreen(world.Min), camera.WorldToScreen(world.Max)).Inflate(outline?.Reach ?? 0);

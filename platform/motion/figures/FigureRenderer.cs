@@ -49,10 +49,19 @@ public sealed class FigureRenderer : Renderer
     // What it covers as posed now, which is all that it paints: at zoom a walker's whole reach, in every clip and facing either
     // way, is several times the figure.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    internal override Rect? FindPainted()
+    internal override Rect? FindPainted(bool moved)
     {
         if (Figure.Rig is not { } rig)
             return null;
+
+        // A walker on its way is drawn again whole where it was and is, so what the clip that it plays covers will do, facing
+        // the way that it faces, without posing its parts; the next frame that it stands still finds them again.
+        if (moved)
+        {
+            _nowPose = default;
+            var clip = Figure.SteadyClip;
+            return (clip is not null ? rig.ReachOf(clip) : Figure.Current is null ? rig.Bounds : rig.Reach).Transform(ToLocal);
+        }
 
         var (stamp, shownAs) = (Figure.LookStamp, ShownAs);
         if (_shownPose is { Found: true } shown && shown.Stamp == stamp && shown.As == shownAs && _shown.Length == rig.BoneCount)

@@ -149,13 +149,16 @@ public sealed class RetainedFrameTests
 
             // The figure, 30 by 50 pixels with its hand, steps a fifth of a pixel; facing either way, its reach is 390 by 570.
             ("walking at rest", () => figure.Node.LocalPosition += new Vector2(0.01f, 0), 45 * 75 / screen),
+
+            // Walking while it strides, about all that the stride covers, 200 by 50, facing the way it walks.
+            ("walking and striding", () => figure.Node.LocalPosition += new Vector2(0.01f, 0), 225 * 75 / screen),
         ];
         foreach (var (what, move, most) in cases)
         {
-            if (what == "the hand striding")
-                figure.Play("stride", loop: true);
-            else
+            if (what == "walking at rest")
                 figure.Clear();
+            else if (figure.Current is null)
+                figure.Play("stride", loop: true);
 
             stage.Step();
             stage.DrawKept();
