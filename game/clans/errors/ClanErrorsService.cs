@@ -83,8 +83,22 @@ public sealed class ClanErrorsService(SignalBus signalBus, LockitsManager lockit
     /// </summary>
     public void Withdraw(SimpleMessagePopupController.Params? shown)
     {
-        if (shown is not null && windows.GetOpenWindow<SimpleMessagePopupController>() is { } popup && ReferenceEquals(popup.CustomParams, shown))
+        if (shown is null)
+            return;
+
+        if (windows.GetOpenWindow<SimpleMessagePopupController>() is { } popup && ReferenceEquals(popup.CustomParams, shown))
+        {
             popup.FireClose();
+            return;
+        }
+
+        // Still loading or opening: it is called off, and closes as soon as it has opened if it had begun to.
+        var queue = windows.Model;
+        if (queue.WindowQueue.Find(entry => ReferenceEquals(entry.CustomParams, shown)) is { } queued
+            && ReferenceEquals(queue.GetWindowFromQueue(queued.WindowName), queued))
+        {
+            signalBus.Fire(new CloseWindowSignal(queued.WindowName));
+        }
     }
 
     private string TitleKey(bool isWarning) => isWarning ? lockitsManager.GetKeysMap().WarningKey : lockitsManager.GetKeysMap().ErrorTitleKey;

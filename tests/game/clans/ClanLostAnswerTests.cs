@@ -510,6 +510,24 @@ public sealed class ClanLostAnswerTests
 
     private const string Window = BaseClansWindowController.PrefabName;
 
+    // An answer that comes late may find the refusal it settles still opening: it is called off all the same, at once or as it opens.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void A_refusal_withdrawn_while_it_is_still_opening_never_stays(int framesShown)
+    {
+        using var ann = ClanSteps.Ready(GameDriver.Start(Town()));
+        ann.CloseAllWindows();
+        var errors = ann.Get<ClanErrorsService>();
+        var shown = errors.ShowFailMessage(0, "Refused", isWarning: true);
+        ann.Step(framesShown);
+        errors.Withdraw(shown);
+        ann.Run(2);
+
+        Assert.DoesNotContain(SimpleMessagePopupController.PrefabName, ann.OpenWindows);
+    }
+
     private static Town Town() => Towns.Starter.WithLevel(14).WithUnits("clans");
 
     // Holds the server up past the game's wait for the command's answer, then lets it carry the command out: what the game asks after
