@@ -74,11 +74,8 @@ public sealed class ChatMessagesModel(AuthService authService)
         if (List.Any(message => !message.HasBeenRead))
             SignalBus.Fire(new RegisterAlertSignal(newClanChatMessage) { DeleteAfterRead = false });
 
-        // The player's last join, as the server reads it: a player who left the clan and came back has an older one, and a history
-        // pulled on another device brings it with the rewards.
-        var joined = List.Concat(newMessages ?? []).Where(message =>
-                message.SubType == (int)ChatMessageSubtypes.Enter && message.UserId == authService.UserId)
-            .MaxBy(message => (message.CreatedAt, LineNumber(message)));
+        var joined = List.FirstOrDefault(message =>
+            message.SubType == (int)ChatMessageSubtypes.Enter && message.UserId == authService.UserId);
         added = [.. (newMessages ?? []).Where(message =>
             message.Type != (int)ChatMessageTypes.Reward || (joined is not null && SharedAfter(message, joined)))];
         return InnerTryAddMessages(added);

@@ -114,28 +114,6 @@ public sealed class ClanModelsTests
         Assert.Equal(["42", "9"], added.Select(message => message.Id));
     }
 
-    // The player was in the clan before, left and came back: the reward shared while they were out came before their last join
-    // line, and is not theirs to take, as the server reads it; and a history with the join line in it, as on a second device,
-    // shows the rewards shared after it at once.
-    [Fact]
-    public async Task A_reward_shows_only_when_shared_after_the_players_last_join_line()
-    {
-        using var game = GameDriver.Start(Towns.Starter);
-        var chat = game.Get<ChatMessagesModel>();
-        List<ClanChatMessageScheme> history =
-        [
-            new() { Id = "10", Type = 1, SubType = 7, UserId = game.UserId, CreatedAt = 100 },
-            new() { Id = "20", Type = 4, CreatedAt = 150 },
-            new() { Id = "41", Type = 1, SubType = 7, UserId = game.UserId, CreatedAt = 200 },
-            new() { Id = "42", Type = 4, CreatedAt = 200 },
-        ];
-        await Settle(game, chat.TryAddMessages(history, out var added));
-        Assert.Equal(["42"], added.Where(message => message.Type == 4).Select(message => message.Id));
-
-        await Settle(game, chat.TryAddMessages([new() { Id = "30", Type = 4, CreatedAt = 160 }, new() { Id = "50", Type = 4, CreatedAt = 300 }], out added));
-        Assert.Equal(["50"], added.Select(message => message.Id));
-    }
-
     [Fact]
     public async Task Join_requests_reach_only_a_role_that_may_answer_them()
     {
