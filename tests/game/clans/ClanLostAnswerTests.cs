@@ -68,20 +68,10 @@ public sealed class ClanLostAnswerTests
     public void A_request_to_join_answered_while_the_answer_is_lost_leaves_the_letters_and_the_clan_shows_the_answer(bool accept)
     {
         var timeouts = new NetworkTimeouts();
-        using var ann = ClanSteps.Ready(GameDriver.Start(Town(), new() { Bind = all => all.Rebind(timeouts) }));
-        ann.ExpectErrors(" timed out");
-        Assert.True(ClanSteps.Create(ann, accept ? "Lost Nods" : "Lost Shakes", ClanTypeKeys.OnRequest));
-        var clanId = ann.Get<ClanModel>().Id!;
-        using var bob = ClanSteps.Ready(ann.StartNeighbour(Town()));
-        bool? asked = null;
-        bob.Get<ClanUserService>().RequestJoin(clanId, (done, _) => asked = done);
-        bob.RunUntil(() => asked is not null, what: "the request to be sent");
-        var bobsId = bob.UserId;
-        var inbox = ann.Get<ClanMessagesModel>();
-        ann.RunUntilHeard(() => inbox.Messages.Any(letter => letter.Type == (int)ClanMessageTypes.Request));
-        var letter = inbox.Messages.Single(letter => letter.Type == (int)ClanMessageTypes.Request).Id;
-
-        OpenInbox(ann);
+        var offer = RequestOnOffer(timeouts, accept ? "Lost Nods" : "Lost Shakes");
+        using var ann = offer.Head;
+        using var bob = offer.Applicant;
+        var (bobsId, inbox, letter) = (bob.UserId, ann.Get<ClanMessagesModel>(), offer.Letter);
         var button = $"{Window}/Message_{letter}/{(accept ? "JoinButton" : "DeclineButton")}";
         ann.RunUntil(() => ann.IsShown(button), what: "the answers to the request");
         LoseTheAnswer(ann, timeouts, () => ann.Tap(button));
@@ -318,20 +308,10 @@ public sealed class ClanLostAnswerTests
     public void A_request_to_join_answered_after_both_its_answers_are_given_up_leaves_the_letters_once_the_answer_comes(bool accept)
     {
         var timeouts = new NetworkTimeouts();
-        using var ann = ClanSteps.Ready(GameDriver.Start(Town(), new() { Bind = all => all.Rebind(timeouts) }));
-        ann.ExpectErrors(" timed out");
-        Assert.True(ClanSteps.Create(ann, accept ? "Late Nods" : "Late Shakes", ClanTypeKeys.OnRequest));
-        var clanId = ann.Get<ClanModel>().Id!;
-        using var bob = ClanSteps.Ready(ann.StartNeighbour(Town()));
-        bool? asked = null;
-        bob.Get<ClanUserService>().RequestJoin(clanId, (done, _) => asked = done);
-        bob.RunUntil(() => asked is not null, what: "the request to be sent");
-        var bobsId = bob.UserId;
-        var inbox = ann.Get<ClanMessagesModel>();
-        ann.RunUntilHeard(() => inbox.Messages.Any(letter => letter.Type == (int)ClanMessageTypes.Request));
-        var letter = inbox.Messages.Single(letter => letter.Type == (int)ClanMessageTypes.Request).Id;
-
-        OpenInbox(ann);
+        var offer = RequestOnOffer(timeouts, accept ? "Late Nods" : "Late Shakes");
+        using var ann = offer.Head;
+        using var bob = offer.Applicant;
+        var (bobsId, inbox, letter) = (bob.UserId, ann.Get<ClanMessagesModel>(), offer.Letter);
         var button = $"{Window}/Message_{letter}/{(accept ? "JoinButton" : "DeclineButton")}";
         ann.RunUntil(() => ann.IsShown(button), what: "the answers to the request");
         var failed = () => !ann.IsShown($"{Window}/Blocker") && ann.IsShown(SimpleMessagePopupController.PrefabName);
@@ -496,6 +476,22 @@ public sealed class ClanLostAnswerTests
             Assert.EndsWith(" And bring rope", field, StringComparison.Ordinal);
         else
             Assert.Equal("", field);
+    }
+
+    // A head whose answers may be lost, and a request to join the head's clan on offer in the letters, which are open.
+    private static (GameDriver Head, GameDriver Applicant, string Letter) RequestOnOffer(NetworkTimeouts timeouts, string clan)
+    {
+        var ann = ClanSteps.Ready(GameDriver.Start(Town(), new() { Bind = all => all.Rebind(timeouts) }));
+        ann.ExpectErrors(" timed out");
+        Assert.True(ClanSteps.Create(ann, clan, ClanTypeKeys.OnRequest));
+        var bob = ClanSteps.Ready(ann.StartNeighbour(Town()));
+        bool? asked = null;
+        bob.Get<ClanUserService>().RequestJoin(ann.Get<ClanModel>().Id!, (done, _) => asked = done);
+        bob.RunUntil(() => asked is not null, what: "the request to be sent");
+        var inbox = ann.Get<ClanMessagesModel>();
+        ann.RunUntilHeard(() => inbox.Messages.Any(letter => letter.Type == (int)ClanMessageTypes.Request));
+        OpenInbox(ann);
+        return (ann, bob, inbox.Messages.Single(letter => letter.Type == (int)ClanMessageTypes.Request).Id!);
     }
 
     private static void OpenInbox(GameDriver game)
