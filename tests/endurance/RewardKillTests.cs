@@ -17,7 +17,6 @@ public sealed class RewardKillTests
     private const int FramesToAPush = 30;
     private const string Chests = SwimRewardsWindowController.PrefabName;
     private const string Finish = FinishRewardWindowController.PrefabName;
-    private const string SharedPass = """{"Type":0,"Members":[]}""";
     private const string StageRewards = """[{"Type":"checkpointReward","Item":"race_chest_1"},{"Type":"finishReward","Item":"race_finish_wood_1"}]""";
 
     [Fact]
@@ -87,8 +86,8 @@ public sealed class RewardKillTests
         {
             // A clanmate bought a pass and shared its reward in the chat.
             var before = Bucks(game);
-            var line = ShareAReward(game, sharer);
-            Assert.True(ToTake(game, line));
+            var line = ClanSteps.ShareAReward(game, sharer);
+            Assert.True(ClanSteps.ToTake(game, line));
 
             // Taken, and the game dies somewhere between the request and the goods well stored, or the word that they are.
             game.Get<ClanGiftService>().TakeBattlepassReward(line, null);
@@ -96,11 +95,11 @@ public sealed class RewardKillTests
             KillTests.KillAndLaunch(game, dice, withServer: kill % 2 == 1);
 
             // After the restart the reward is either paid, or there to take once more; taken, it is paid once in all.
-            Chat(game);
-            if (ToTake(game, line))
+            ClanSteps.Chat(game);
+            if (ClanSteps.ToTake(game, line))
             {
                 game.Get<ClanGiftService>().TakeBattlepassReward(line, null);
-                game.RunUntil(() => !ToTake(game, line), what: "the reward to be taken again");
+                game.RunUntil(() => !ClanSteps.ToTake(game, line), what: "the reward to be taken again");
             }
 
             game.WaitForNetwork();
@@ -148,34 +147,6 @@ public sealed class RewardKillTests
             game.CloseAllWindows();
         }
     }
-
-    // A line as the server writes one for a clanmate's shared pass, a second after the last, fetched with the chat's history.
-    private static string ShareAReward(GameDriver game, int sharer)
-    {
-        var db = game.Server.Get<Database>();
-        var clan = db.Number($"SELECT clan_id FROM clan_members WHERE user_id = {sharer}")!.Value;
-        var at = db.Number($"SELECT max(created_at) FROM clan_chat WHERE clan_id = {clan}")!.Value + 1;
-        db.Execute($"""
-            INSERT INTO clan_chat (clan_id, type, sub_type, user_id, text, data, created_at)
-            VALUES ({clan}, {ClanStore.ChatReward}, 0, {sharer}, '', {SharedPass}, {at})
-            """);
-        var line = db.Number($"SELECT max(id) FROM clan_chat")!.Value.ToString(CultureInfo.InvariantCulture);
-        Chat(game);
-        return line;
-    }
-
-    private static void Chat(GameDriver game)
-    {
-        game.RunUntil(() => game.Get<ClanGiftService>().IsReady, what: "the gifts to be followed");
-        bool? fetched = null;
-        game.Get<ClanChatService>().GetHistory().Then(lines => fetched = lines is not null);
-        game.RunUntil(() => fetched is not null, what: "the chat's history");
-        Assert.True(fetched);
-    }
-
-    // As the chat's line shows it: the take button, until the player is among its takers.
-    private static bool ToTake(GameDriver game, string line) =>
-        game.Get<ChatMessagesModel>().FindMessage(line) is { } message && !ChatNumbers.ReadList(message.Data, "Members").Contains(game.UserId);
 
     private static int Bucks(GameDriver game) => Held(game, "bucks");
 

@@ -35,7 +35,7 @@ public interface IChatMessagesModel
 
 /// <summary>
 /// The clan chat's recent lines, oldest first. Only which lines the player has seen is saved; rewards shared before the player
-/// joined stay hidden.
+/// last joined stay hidden.
 /// </summary>
 public sealed class ChatMessagesModel(AuthService authService)
     : BaseMessagesModel<ClanChatMessagesScheme, ClanChatMessageScheme>, IChatMessagesModel
@@ -74,18 +74,26 @@ public sealed class ChatMessagesModel(AuthService authService)
         if (List.Any(message => !message.HasBeenRead))
             SignalBus.Fire(new RegisterAlertSignal(newClanChatMessage) { DeleteAfterRead = false });
 
-        var joined = List.FirstOrDefault(message =>
-            message.SubType == (int)ChatMessageSubtypes.Enter && message.UserId == authService.UserId);
+        // The player's last join, as the server reads it when the reward is taken: one who left the clan and came back has older
+        // ones, and rewards shared while they were out are not theirs. The history always brings the last with it.
+        var joined = List.Concat(newMessages ?? []).Where(message =>
+                message.SubType == (int)ChatMessageSubtypes.Enter && message.UserId == authService.UserId)
+            .MaxBy(message => message, Comparer<IClanChatMessage>.Create(ServerOrder));
         added = [.. (newMessages ?? []).Where(message =>
             message.Type != (int)ChatMessageTypes.Reward || (joined is not null && SharedAfter(message, joined)))];
         return InnerTryAddMessages(added);
     }
 
-    // Lines are stamped in whole seconds, and a reward is often shared in the very second that a player joins: within the second
-    // the server's numbering of its lines tells which came first, as it does when the player takes the reward. Lines not numbered
-    // so are told by their seconds alone.
-    private static bool SharedAfter(IClanChatMessage reward, IClanChatMessage joined) =>
-        reward.CreatedAt > joined.CreatedAt || (reward.CreatedAt == joined.CreatedAt && LineNumber(reward) > LineNumber(joined) && LineNumber(joined) > 0);
+    // The server numbers its lines as it writes them, and reads which came first by those numbers, as it does when the player takes
+    // a reward: lines are stamped in whole seconds, and a reward is often shared in the very second that a player joins. Lines not
+    // numbered so are told by their seconds alone.
+    private static int ServerOrder(IClanChatMessage a, IClanChatMessage b)
+    {
+        var (x, y) = (LineNumber(a), LineNumber(b));
+        return x > 0 && y > 0 ? x.CompareTo(y) : a.CreatedAt.CompareTo(b.CreatedAt);
+    }
+
+    private static bool SharedAfter(IClanChatMessage reward, IClanChatMessage joined) => ServerOrder(reward, joined) > 0;
 
     private static long LineNumber(IClanChatMessage line) =>
         long.TryParse(line.Id, NumberStyles.None, CultureInfo.InvariantCulture, out var number) ? number : 0;

@@ -11,7 +11,8 @@ public sealed class ClanChatService(
     ClanModel clanModel,
     RuntimeModelProvider runtimeModelProvider,
     SocketService socket,
-    IWindowManager windows)
+    IWindowManager windows,
+    RewardReceipts receipts)
     : BaseClanService(signalBus, diContainer, authService, clanModel)
 {
     /// <summary>Told when a line had no answer, so that the player knows it was not sent and may send it again.</summary>
@@ -42,9 +43,24 @@ public sealed class ClanChatService(
 
         var received = (reply.Result ?? []).Select(ChatLines.ToScheme).ToList();
         Log.Info("GetHistory: " + string.Join(",", received));
+        MarkTakenByReceipts(received);
         await _chatMessages.TryAddMessages(received, out var added);
         ConfirmUnanswered(received);
         return [.. added];
+    }
+
+    // A shared reward whose goods this game has credited, in this run or before it was killed, is the player's taken one, though the
+    // server may count the player among its takers only once it has heard the word that follows: the history pulled at a start
+    // comes before that word, and the take, offered again, would be refused as taken already.
+    private void MarkTakenByReceipts(List<ClanChatMessageScheme> lines)
+    {
+        foreach (var line in lines.Where(line => line.Type == (int)ChatMessageTypes.Reward && receipts.Holds(ClanGiftService.SharedRewardReceipt(line.Id))))
+        {
+            var data = line.Data ??= [];
+            var takers = ChatNumbers.ReadList(data, "Members");
+            if (!takers.Contains(AuthService.UserId))
+                data["Members"] = (List<int>)[.. takers, AuthService.UserId];
+        }
     }
 
     /// <summary>Sends a line, and tells whether the server took it.</summary>

@@ -469,7 +469,8 @@ public sealed class ClanGiftService : BaseClanService
         signalBus.Fire(new ChatMessageChangedSignal(message));
     }
 
-    private static string SharedRewardReceipt(string messageId) => "chat:" + messageId;
+    /// <summary>The receipt of a shared reward's goods, by its chat line.</summary>
+    public static string SharedRewardReceipt(string? messageId) => "chat:" + messageId;
 
     private static string GiftReceipt(string id) => "gift:" + id;
 

@@ -106,12 +106,34 @@ public sealed class ClanModelsTests
         [
             new() { Id = "40", Type = 4, CreatedAt = 200 },
             new() { Id = "42", Type = 4, CreatedAt = 200 },
-            new() { Id = "9", Type = 4, CreatedAt = 201 },
+            new() { Id = "57", Type = 4, CreatedAt = 201 },
             new() { Id = "39", Type = 4, CreatedAt = 199 },
         ];
         await Settle(game, chat.TryAddMessages(rewards, out var added));
 
-        Assert.Equal(["42", "9"], added.Select(message => message.Id));
+        Assert.Equal(["42", "57"], added.Select(message => message.Id));
+    }
+
+    // The player was in the clan before, left and came back: the reward shared while they were out came before their last join
+    // line, and is not theirs to take, as the server reads it; a history with the join line in it shows those shared after it at
+    // once, and the server's numbers tell the order where the seconds say otherwise.
+    [Fact]
+    public async Task A_reward_shows_only_when_shared_after_the_players_last_join_line()
+    {
+        using var game = GameDriver.Start(Towns.Starter);
+        var chat = game.Get<ChatMessagesModel>();
+        List<ClanChatMessageScheme> history =
+        [
+            new() { Id = "10", Type = 1, SubType = 7, UserId = game.UserId, CreatedAt = 100 },
+            new() { Id = "20", Type = 4, CreatedAt = 150 },
+            new() { Id = "41", Type = 1, SubType = 7, UserId = game.UserId, CreatedAt = 200 },
+            new() { Id = "42", Type = 4, CreatedAt = 200 },
+        ];
+        await Settle(game, chat.TryAddMessages(history, out var added));
+        Assert.Equal(["42"], added.Where(message => message.Type == 4).Select(message => message.Id));
+
+        await Settle(game, chat.TryAddMessages([new() { Id = "30", Type = 4, CreatedAt = 260 }, new() { Id = "50", Type = 4, CreatedAt = 199 }], out added));
+        Assert.Equal(["50"], added.Select(message => message.Id));
     }
 
     [Fact]

@@ -1,5 +1,8 @@
+using System.Globalization;
 using Caldrom.Engine.Signals.Clans;
 using Caldrom.Quenhal.Clans;
+using Caldrom.Quenhal.Server.Clans;
+using Caldrom.Quenhal.Server.Storage;
 
 namespace Caldrom.Quenhal.Tests.Game;
 
@@ -42,4 +45,36 @@ internal static class ClanSteps
         game.RunUntil(() => done is not null);
         return done!.Value;
     }
+
+    /// <summary>
+    /// A line as the server writes one for a clanmate's shared pass, a second after the clan's last, fetched with the chat's history;
+    /// gives its id.
+    /// </summary>
+    public static string ShareAReward(GameDriver game, int sharer)
+    {
+        var db = game.Server.Get<Database>();
+        var clan = db.Number($"SELECT clan_id FROM clan_members WHERE user_id = {sharer}")!.Value;
+        var at = db.Number($"SELECT max(created_at) FROM clan_chat WHERE clan_id = {clan}")!.Value + 1;
+        db.Execute($"""
+            INSERT INTO clan_chat (clan_id, type, sub_type, user_id, text, data, created_at)
+            VALUES ({clan}, {ClanStore.ChatReward}, 0, {sharer}, '', {"""{"Type":0,"Members":[]}"""}, {at})
+            """);
+        var line = db.Number($"SELECT max(id) FROM clan_chat")!.Value.ToString(CultureInfo.InvariantCulture);
+        Chat(game);
+        return line;
+    }
+
+    /// <summary>Pulls the chat's history, as the chat window does when it opens.</summary>
+    public static void Chat(GameDriver game)
+    {
+        game.RunUntil(() => game.Get<ClanGiftService>().IsReady, what: "the gifts to be followed");
+        bool? fetched = null;
+        game.Get<ClanChatService>().GetHistory().Then(lines => fetched = lines is not null);
+        game.RunUntil(() => fetched is not null, what: "the chat's history");
+        Assert.True(fetched);
+    }
+
+    /// <summary>As the chat's line shows it: the take button, until the player is among its takers.</summary>
+    public static bool ToTake(GameDriver game, string line) =>
+        game.Get<ChatMessagesModel>().FindMessage(line) is { } message && !ChatNumbers.ReadList(message.Data, "Members").Contains(game.UserId);
 }

@@ -1,0 +1,84 @@
+using System.Globalization;
+using Caldrom.Quenhal.Clans;
+using Caldrom.Quenhal.Contracts;
+using Caldrom.Quenhal.Contracts.Chat;
+using Caldrom.Quenhal.Server.Hosting;
+using Caldrom.Quenhal.Server.Storage;
+
+namespace Caldrom.Quenhal.Tests.Game;
+
+/// <summary>A clanmate's shared pass, as the chat offers it to take: only to those the server lets take it, and once.</summary>
+public sealed class SharedRewardTests
+{
+    private static Town Town => Towns.Starter.WithLevel(14).WithUnits("clans");
+
+    // Bob was in the clan, left it and came back: what was shared while he was out came before his last joining, and the server
+    // would refuse it him, whatever the older join line still in the chat says; what is shared after he came back is his.
+    [Fact]
+    public void A_player_who_left_and_came_back_is_offered_only_the_rewards_shared_since_coming_back()
+    {
+        using var ann = ClanSteps.Ready(GameDriver.Start(Town));
+        Assert.True(ClanSteps.Create(ann, "Round Trips"));
+        using var bob = ClanSteps.Clanmate(ann, Town);
+        var before = ClanSteps.ShareAReward(bob, ann.UserId);
+        Assert.True(ClanSteps.ToTake(bob, before));
+
+        var left = false;
+        bob.Get<ClanUserService>().ExitClan((done, _) => left = done);
+        bob.RunUntil(() => left, what: "bob to leave");
+        var whileOut = ClanSteps.ShareAReward(ann, ann.UserId);
+        var entered = false;
+        bob.Get<ClanUserService>().Enter(ann.Get<ClanModel>().Id!, (done, _) => entered = done);
+        bob.RunUntil(() => entered, what: "bob to come back");
+        ClanSteps.Chat(bob);
+        ClanSteps.Chat(bob);
+        var since = ClanSteps.ShareAReward(bob, ann.UserId);
+
+        var rewards = bob.Get<ChatMessagesModel>().Messages.Where(line => line.Type == (int)ChatMessageTypes.Reward).Select(line => line.Id);
+        Assert.Equal([since], rewards);
+        bool? refused = null;
+        bob.Get<SocketService>().Ask(new TakeSharedReward(whileOut)).Then(reply => refused = reply.Error != 0);
+        bob.RunUntil(() => refused is not null, what: "the server's word on the reward shared while bob was out");
+        Assert.True(refused);
+    }
+
+    // The goods of a take are credited and saved, and the game closes before the server has heard the word that they are: at the
+    // next start the history, pulled before that word goes again, still leaves Bob out of the takers. The chat shows the reward
+    // taken all the same, from its first frame, and the server then hears the word; offered again, the take would be refused.
+    [Fact]
+    public void A_reward_taken_before_the_game_closed_is_never_offered_again_while_the_server_has_not_heard_it_taken()
+    {
+        using var ann = ClanSteps.Ready(GameDriver.Start(Town));
+        Assert.True(ClanSteps.Create(ann, "Kept Words"));
+        using var bob = ClanSteps.Clanmate(ann, Town);
+        bob.ExpectErrors("The bus cannot be reached");
+        var bobsId = bob.UserId;
+        var takes = 0;
+        ann.Server.Get<Router>().LookUpFirst(Wire.EventName(typeof(TakeSharedReward)), userId =>
+            userId == bobsId && Interlocked.Increment(ref takes) == 2
+                ? throw new RefusedException(503, "The bus cannot be reached; try again shortly.")
+                : Task.FromResult<object?>(null));
+        var line = ClanSteps.ShareAReward(bob, ann.UserId);
+        var bucks = bob.Stock.Count("bucks") + bob.Stock.PendingCount("bucks");
+
+        bob.Get<ClanGiftService>().TakeBattlepassReward(line, null);
+        bob.RunUntil(() => takes == 2, what: "the word that the goods are stored");
+        bob.WaitForNetwork();
+        Assert.Single(bob.Get<RewardReceiptsModel>().Rewards("chat:"));
+        bob.Quit();
+        var taker = () => ann.Server.Get<Database>().Text($"SELECT data FROM clan_chat WHERE id = {long.Parse(line, CultureInfo.InvariantCulture)}")!
+            .Contains(bobsId.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+        Assert.False(taker());
+
+        bob.Launch();
+        bob.RunUntil(() => bob.Get<ChatMessagesModel>().FindMessage(line) is not null, what: "the chat's history at the start");
+        Assert.False(ClanSteps.ToTake(bob, line));
+        bob.RunUntil(() => bob.Get<RewardReceiptsModel>().Rewards("chat:").Count == 0, what: "the server to hear the word");
+        ClanSteps.Chat(bob);
+
+        Assert.False(ClanSteps.ToTake(bob, line));
+        Assert.True(taker());
+        Assert.Equal(3, takes);
+        Assert.Equal(bucks + 5, bob.Stock.Count("bucks") + bob.Stock.PendingCount("bucks"));
+    }
+}
