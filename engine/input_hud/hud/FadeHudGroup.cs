@@ -3,7 +3,7 @@ namespace Caldrom.Engine.InputHud;
 /// <summary>Shows and hides by fading each of its children.</summary>
 public sealed class FadeHudGroup : BaseHudGroup
 {
-    private const float FadeSeconds = 0.5f;
+    public const float FadeSeconds = 0.5f;
 
     // Each child keeps its fade, played anew whenever the group shows or hides, since that is whenever a window opens or closes.
     [NotCloned] private Dictionary<CanvasGroup, ChildFade>? _kept;

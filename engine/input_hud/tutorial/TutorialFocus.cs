@@ -21,6 +21,11 @@ public sealed class TutorialFocus : Component
 
     public bool IsEnabled => _image.Enabled;
 
+    /// <summary>The clear middle of the spotlight on the screen, also when it casts no shade; null while it is off.</summary>
+    public Rect? Hole => IsEnabled
+        ? Rect.FromCenter(Node.ToWorld(Node.Rect.Rect.Min + _image.Center), _image.HoleSize * Node.WorldScale.X)
+        : null;
+
     public bool UpdatePosition { get; private set; }
 
     /// <summary>Canvas units to a screen pixel.</summary>

@@ -175,6 +175,62 @@ public sealed class FirstTutorialTests
         Assert.Equal(2, seen.Count);
     }
 
+    /// <summary>
+    /// No one corner suits every window on every screen: wherever it speaks, over a window or over the town, the speaker leaves what
+    /// the step points at and the buttons and texts of the windows under it in sight, on the smallest screen in the longer languages
+    /// and on a wide one.
+    /// </summary>
+    [Theory]
+    [InlineData("de", 1024, 768)]
+    [InlineData("ru", 1024, 768)]
+    [InlineData("en", 1600, 900)]
+    public void Wherever_it_speaks_its_speaker_leaves_what_the_step_points_at_and_the_windows_under_it_in_sight(string language, int width, int height)
+    {
+        var device = new HeadlessDevice { Culture = CultureInfo.CreateSpecificCulture(language) };
+        using var game = Newcomer.Arrive(new GameSetup { App = options => options with { Device = device, ScreenSize = new(width, height) } });
+        var seen = new HashSet<int>();
+
+        game.PlayTutorial(() =>
+        {
+            // A gesture may begin within a moment of its words, so the words are looked at again as long as they change.
+            while (game.OpenWindows.Contains(TutorialDialogWindowController.PrefabName) && !seen.Contains(game.Tutorials.CurrentStep))
+            {
+                var step = game.Tutorials.CurrentStep;
+                game.Run(1.2f);
+                if (game.Tutorials.CurrentStep != step)
+                    continue;
+                if (game.Scene.GetAllInChildren<TutorialDialogBubble>().Select(bubble => bubble.Node.Children.Single()).SingleOrDefault(node => node.Active) is not { } body)
+                    return;
+
+                seen.Add(step);
+                var parts = body.Children.Where(part => part.Active).Select(part => part.Rect.WorldRect).ToList();
+                var under = game.Get<IWindowManager>().GetOpenedWindows()!.OfType<BaseWindowController>()
+                    .Where(window => !window.Node.Name.StartsWith("Tutorial/", StringComparison.Ordinal)).Select(window => window.Node).ToList();
+                // A text must read whole; of a large button, such as a slot, a corner may lie under the speaker's frame. The title on a
+                // window's ribbon, which the player has just opened, may give way on a wide screen, where a tall window leaves no room above.
+                var kept = under.SelectMany(window => window.GetAllInChildren<Button>(includeInactive: false)).Select(button => (button.Node.Name, button.Node.Rect.WorldRect, Share: 0.1f))
+                    .Concat(under.SelectMany(window => window.GetAllInChildren<Label>(includeInactive: false))
+                        .Where(label => label.PlainText.Length > 0)
+                        .Select(label => (Name: label.PlainText, label.Node.Rect.WorldRect, Share: 0f)))
+                    .Where(kept => kept.WorldRect.Width * kept.WorldRect.Height < width * height / 4)
+                    .Concat(game.Scene.GetInChildren<TutorialFocus>(includeInactive: false) is { Hole: { } hole } ? [("what the step points at", hole, 0f)] : []);
+                foreach (var (name, box, share) in kept)
+                {
+                    var hidden = parts.Where(part => part.Overlaps(box)).Sum(part => part.Intersect(box) is var overlap ? overlap.Width * overlap.Height : 0);
+                    Assert.False(hidden > share * box.Width * box.Height, $"At step {step} the speaker covers \"{name}\" at {box}");
+                }
+
+                // Once it stands clear, it stands still while the player reads.
+                var at = body.Rect.WorldRect;
+                game.Run(0.8f);
+                if (game.Tutorials.CurrentStep == step && body.IsActiveInScene)
+                    Assert.True(Vector2.Distance(at.Center, body.Rect.WorldRect.Center) < 1, $"At step {step} the speaker moved from {at} to {body.Rect.WorldRect}");
+            }
+        });
+
+        Assert.True(seen.Count >= 18, $"The speaker spoke at {seen.Count} steps.");
+    }
+
     /// <summary>Once the coop is unpacked, its bubble says what comes next, not "Unwrap it!" while the coop opens.</summary>
     [Fact]
     public void The_words_to_unpack_the_coop_go_with_the_unpacking()

@@ -13,10 +13,41 @@ public sealed class TutorialDialogWindowController : BaseWindowController<Tutori
     // Between a speaker that steps aside and the close button it leaves in reach.
     private const float CloseButtonGap = 12;
 
+    // Between the speaker and the edge of the screen, which its bubble's rim and shadow reach past its rectangle.
+    private const float ScreenMargin = 16;
+
+    // The places that the speaker is measured at lie this far apart, in canvas units; the best of them are then measured closer.
+    private const float PlaceStride = 24;
+    private const int RefinedPlaces = 16;
+
+    // How much hiding one pixel of each counts: what the step points at by far the most, a frame the least. Each pixel that the
+    // speaker stands further from its own corner counts too, so that of two places that hide the same the nearer wins.
+    private const float TargetWeight = 64;
+    private const float TextWeight = 8;
+    private const float PictureWeight = 4;
+    private const float PanelWeight = 1;
+    private const float FrameWeight = 0.25f;
+    private const float DistanceWeight = 16;
+
+    // What any corner of a button or a text hidden counts, in square canvas units, beyond the pixels hidden.
+    private const float TouchCost = 60000;
+
+    // The real seconds for which what the speaker is measured against must stand still before it is measured again: a window that
+    // opens or moves, a spotlight that finds its target, a camera on its way.
+    private const float SettleSeconds = 0.15f;
+
     [Inject] private readonly DialogsModel _dialogs = null!;
     [Inject] private readonly IWindowManager _windows = null!;
 
     private readonly Dictionary<TutorialDialogBubble, Vector2> _homes = [];
+
+    // The real seconds until the HUD has faded in or out as last asked.
+    private float _hudSettling;
+
+    // What the speaker was last measured against, what it stands among now, and for how many real seconds that has not changed.
+    private int? _measuredAmong;
+    private int _seenAmong;
+    private float _unchangedFor;
 
     private TutorialDialogBubble? _currentBubble;
     private Task _transition = Task.CompletedTask;
@@ -26,8 +57,11 @@ public sealed class TutorialDialogWindowController : BaseWindowController<Tutori
     {
         ClickTrigger.SetListener(() => CustomParams.OnClick?.Invoke());
         signalBus.Subscribe<OpenWindowSignal>(OnOpenWindowSignal).Until(WhileOpen);
-        signalBus.Subscribe<WindowClosedSignal>(_ => ClearCloseButtons(_currentBubble)).Until(WhileOpen);
-        signalBus.Subscribe<WindowOpenedSignal>(_ => ClearCloseButtons(_currentBubble)).Until(WhileOpen);
+        signalBus.Subscribe<WindowClosedSignal>(_ => _measuredAmong = null).Until(WhileOpen);
+        signalBus.Subscribe<WindowOpenedSignal>(_ => _measuredAmong = null).Until(WhileOpen);
+        // The HUD fades in or out over a moment, and the speaker is placed again once it has.
+        signalBus.Subscribe<SetHudStateSignal>(signal => _hudSettling = signal.Delay + FadeHudGroup.FadeSeconds).Until(WhileOpen);
+        signalBus.Subscribe<SetManualHudStateSignal>(signal => _hudSettling = signal.Delay + FadeHudGroup.FadeSeconds).Until(WhileOpen);
     }
 
     protected override void AfterOpenHook()
@@ -46,12 +80,75 @@ public sealed class TutorialDialogWindowController : BaseWindowController<Tutori
 
     protected override void AfterCloseHook()
     {
-        _currentBubble = null;
+        (_currentBubble, _measuredAmong) = (null, null);
         ReleaseUnusedCharacters();
         base.AfterCloseHook();
     }
 
-    protected override void OnUpdate() => AwaitTick();
+    protected override void OnUpdate()
+    {
+        AwaitTick();
+        Settle();
+    }
+
+    /// <summary>
+    /// The speaker is measured again once what it was measured against has changed and stands still again: words that lay
+    /// themselves out anew, a window opened, moved or gone, the spotlight on its target, the pointer, the camera, and the HUD once
+    /// it has come or gone. Between those it stands still, and even then it stays where it is unless it would hide what the step
+    /// points at, or where it is hides a button or a text more than the best place would.
+    /// </summary>
+    private void Settle()
+    {
+        if (_hudSettling > 0 && (_hudSettling -= Time.UnscaledDelta) <= 0)
+            _measuredAmong = null;
+
+        if (_currentBubble is not { } bubble || bubble.Node.FindNamed("Body") is not { IsActiveInScene: true })
+            return;
+
+        var among = Surroundings(bubble);
+        if (among != _seenAmong)
+        {
+            (_seenAmong, _unchangedFor) = (among, 0);
+            return;
+        }
+
+        if (among == _measuredAmong || (_unchangedFor += Time.UnscaledDelta) < SettleSeconds)
+            return;
+
+        ClearCloseButtons(bubble, stays: true);
+    }
+
+    /// <summary>What the speaker's place depends on, to the pixel, told as one number.</summary>
+    private int Surroundings(TutorialDialogBubble bubble)
+    {
+        var among = new HashCode();
+        void Add(Rect rect) => among.Add((MathF.Round(rect.X), MathF.Round(rect.Y), MathF.Round(rect.Width), MathF.Round(rect.Height)));
+
+        among.Add(bubble);
+        among.Add(CustomParams);
+        if (bubble.Node.FindNamed("Speech")?.Rect is { } words)
+            among.Add((MathF.Round(words.Rect.Width), MathF.Round(words.Rect.Height)));
+        if (Node.Parent?.GetInChildren<TutorialFocus>(includeInactive: false) is { Hole: { } hole })
+            Add(hole);
+        foreach (var opened in _windows.GetOpenedWindows() ?? [])
+        {
+            if (opened is not BaseWindowController window || window == this)
+                continue;
+
+            among.Add(window);
+            among.Add(window.State);
+            Add(window.Node.Rect.WorldRect);
+            // A pointer's hand or arrow plays about the point it rests on.
+            if (window is BaseTutorialToolController tool)
+                among.Add((Vector2.Round(tool.Pointer.Position), tool.Pointer.LocalRotation));
+            else if (window.Node.Children.Count > 0)
+                Add(window.Node.Children[0].Rect.WorldRect);
+        }
+
+        if (Camera.Main is { } camera)
+            Add(camera.View);
+        return among.ToHashCode();
+    }
 
     /// <summary>A phrase that does not wait for a tap moves on by itself after its delay, on the real clock.</summary>
     private void AwaitTick()
@@ -103,24 +200,36 @@ public sealed class TutorialDialogWindowController : BaseWindowController<Tutori
             await previous.OutAnimation();
 
         bubble.SetUp(phrase);
-        ClearCloseButtons(bubble);
+        ClearCloseButtons(bubble, stays: false);
         await bubble.InAnimation();
     }
 
-    /// <summary>A speaker framed at the top of the screen steps in from the edge, clear of the close buttons of the windows under it.</summary>
-    private void ClearCloseButtons(TutorialDialogBubble? bubble)
+    /// <summary>
+    /// A speaker framed at the top of the screen steps in from the edge, clear of the close buttons of the windows under it; elsewhere
+    /// it stands where it hides the least. One that <paramref name="stays"/> is already in sight, and keeps its place if that will do.
+    /// </summary>
+    private void ClearCloseButtons(TutorialDialogBubble bubble, bool stays)
     {
-        if (bubble?.Node.FindNamed("Body")?.Rect is not { } body)
+        if (bubble.Node.FindNamed("Body")?.Rect is not { } body)
             return;
 
+        // Measured with its words as they now read, and the windows under it as they now stand.
+        Layout.Flush();
+        var among = Surroundings(bubble);
+        (_measuredAmong, _seenAmong, _unchangedFor) = (among, among, 0);
+        var was = body.AnchoredPosition;
         var home = body.AnchoredPosition = _homes.TryGetValue(bubble, out var kept) ? kept : _homes[bubble] = body.AnchoredPosition;
-        // At its full size, whatever its pop-up animation has made of it for now.
         var frame = bubble.Node.Rect;
         if (frame.Rect.Width <= 0)
             return;
 
         var scale = frame.WorldRect.Width / frame.Rect.Width;
-        var area = Rect.FromCenter(body.WorldRect.Center, body.Rect.Size * scale);
+        // At its full size, whatever its pop-up animation has made of it for now.
+        var grown = body.Node.LocalScale;
+        body.Node.LocalScale = Vector2.One;
+        var area = body.WorldRect;
+        List<Rect> parts = [.. body.Node.Children.Where(part => part.Active).Select(part => part.Rect.WorldRect)];
+        body.Node.LocalScale = grown;
         var covered = (_windows.GetOpenedWindows() ?? []).OfType<BaseWindowController>()
             .Where(window => window != this && window.State is not (WindowStatesEnum.Closing or WindowStatesEnum.Closed))
             .SelectMany(window => window.CloseButtons)
@@ -130,7 +239,7 @@ public sealed class TutorialDialogWindowController : BaseWindowController<Tutori
             .ToList();
         if (covered.Count == 0)
         {
-            body.AnchoredPosition = home + ClearHudButtons(WholeArea(body, area), scale) / scale;
+            body.AnchoredPosition = home + KeepInSight(parts.Count > 0 ? parts : [area], scale, stays ? (was - home) * scale : null) / scale;
             return;
         }
 
@@ -143,76 +252,201 @@ public sealed class TutorialDialogWindowController : BaseWindowController<Tutori
     }
 
     /// <summary>
-    /// The way out from over the HUD's buttons, shown or faded for now: a speaker at the top comes down below the top bar, and
-    /// one at the bottom goes up above the buttons there; one at the top then steps inwards past the column of buttons at its side.
-    /// The buttons and texts of a window open under it are kept in sight the same way, so that over a window that fills the
-    /// screen it finds the open ground between them. It stays where it is if it would still cover any of them, or what the
-    /// tutorial points at.
+    /// The way out from over what the player should see: what the tutorial points at first, then the buttons and texts of the HUD and
+    /// of the windows under it, the pictures in those windows, and last their panels and frames. No one corner of the screen keeps off
+    /// all of them at every size, so the speaker is measured against each place it could stand, on the screen and in steps of a few
+    /// pixels, and stands where it hides the least of them, the nearest to its own corner of those that hide the same.
     /// </summary>
-    private Vector2 ClearHudButtons(Rect area, float scale)
+    private Vector2 KeepInSight(List<Rect> parts, float scale, Vector2? stay)
     {
         var screen = Node.Rect.WorldRect;
-        if (HudController.Instance?.Node is not { } hud)
+        if (parts.Count == 0 || screen.IsEmpty)
             return Vector2.Zero;
 
-        // The tutorial's own arrow or finger is a window too, but it has no content of its own to keep in sight.
-        var under = (_windows.GetOpenedWindows() ?? []).OfType<BaseWindowController>()
-            .Where(window => window != this && window is not BaseTutorialToolController
-                && window.State is not (WindowStatesEnum.Closing or WindowStatesEnum.Closed))
-            .ToList();
-        var buttons = hud.GetAllInChildren<Button>()
-            .Concat(under.SelectMany(window => window.Node.GetAllInChildren<Button>()))
-            .Where(button => button.Node.IsActiveInScene)
-            .Select(button => button.Node.Rect.WorldRect)
-            .Concat(under.SelectMany(window => window.Node.GetAllInChildren<Label>())
-                .Where(label => label.Node.IsActiveInScene && label.PlainText.Length > 0)
-                .Select(label => label.Node.Rect.WorldRect))
-            // A catcher of clicks stretched over the screen is no place to keep in sight.
-            .Where(rect => rect.Width * rect.Height < screen.Width * screen.Height / 4)
-            .ToList();
-        var gap = CloseButtonGap * scale;
-        var (isUpper, isRight) = (area.Center.Y > screen.Center.Y, area.Center.X > screen.Center.X);
-        List<Rect> Covered(Rect at) => [.. buttons.Where(button => button.Overlaps(at))];
+        var kept = KeptInSight(screen, scale);
+        var whole = parts.Aggregate((union, part) => union.Union(part));
+        var edge = ScreenMargin * scale;
+        var (least, most) = (screen.Min + new Vector2(edge) - whole.Min, screen.Max - new Vector2(edge) - whole.Max);
+        if (least.X > most.X || least.Y > most.Y)
+            return Vector2.Zero;
 
-        // First off the bar along its edge, then, at the top, inwards past the column of buttons down its side. Only the bar's row
-        // counts on the way down: below the column's buttons too, the speaker would stand in the middle of the town, over whatever
-        // the tutorial points at.
-        var covered = Covered(area);
-        var step = covered.Count == 0 ? Vector2.Zero : isUpper
-            ? new Vector2(0, -(area.Top - TopRow(covered).Min(button => button.Bottom) + gap))
-            : new Vector2(0, covered.Max(button => button.Top) - area.Bottom + gap);
-        covered = Covered(area.Offset(step));
-        if (covered.Count > 0 && isUpper)
+        // The speaker's own corner first, so that it stays where it hides nothing.
+        var home = Vector2.Clamp(Vector2.Zero, least, most);
+        var best = (Step: home, Cost: Cost(home));
+        var stride = MathF.Max(PlaceStride * scale, 1);
+        List<(float Cost, Vector2 Step)> measured = [];
+        for (var x = least.X; x <= most.X + stride / 2; x += stride)
         {
-            var moved = area.Offset(step);
-            step.X = isRight ? -(moved.Right - covered.Min(button => button.Left) + gap) : covered.Max(button => button.Right) - moved.Left + gap;
+            for (var y = least.Y; y <= most.Y + stride / 2; y += stride)
+            {
+                var step = Vector2.Clamp(new Vector2(x, y), least, most);
+                measured.Add((Cost(step), step));
+            }
         }
 
-        if (Covered(area.Offset(step)).Count > 0)
-            return Vector2.Zero;
+        // Then closer around the best of those, each in a neighbourhood of its own, since a narrow gap between two things may lie
+        // between the places measured.
+        List<Vector2> starts = [];
+        foreach (var (_, step) in measured.OrderBy(entry => entry.Cost))
+        {
+            if (starts.Count == RefinedPlaces)
+                break;
+            if (!starts.Any(start => MathF.Max(MathF.Abs(start.X - step.X), MathF.Abs(start.Y - step.Y)) < 3 * stride))
+                starts.Add(step);
+        }
 
-        var pointed = CustomParams.HighlitePosition;
-        return pointed != Vector2.Zero && area.Offset(step).Contains(pointed) ? Vector2.Zero : step;
+        foreach (var start in starts)
+        {
+            var (at, cost) = (start, Cost(start));
+            for (var fine = stride / 2; fine >= 0.5f; fine /= 2)
+            {
+                for (var (around, rounds) = (Vector2.Zero, 0); around != at && rounds < 4; rounds++)
+                {
+                    around = at;
+                    for (var dx = -1; dx <= 1; dx++)
+                    {
+                        for (var dy = -1; dy <= 1; dy++)
+                        {
+                            var step = Vector2.Clamp(around + new Vector2(dx, dy) * fine, least, most);
+                            if (Cost(step) is var nearby && nearby < cost)
+                                (at, cost) = (step, nearby);
+                        }
+                    }
+                }
+            }
+
+            if (cost < best.Cost)
+                best = (at, cost);
+        }
+
+        float Cost(Vector2 step) => Hidden(parts, step, kept) + step.Length() * DistanceWeight * scale;
+
+        // Where it stands will do if it hides nothing of what the step points at, and no more than a corner of a button or a text
+        // more than the best place: the player may be reading it.
+        if (stay is { } now && Vector2.Clamp(now, least, most) == now
+            && !kept.Any(entry => entry.Weight >= TargetWeight && parts.Any(part => part.Offset(now).Overlaps(entry.Box)))
+            && Cost(now) <= best.Cost + TouchCost * scale * scale)
+            return now;
+
+        return best.Step;
     }
 
-    /// <summary>The speaker with its words, at their full size, however far the pop-up animation has grown them for now.</summary>
-    private static Rect WholeArea(RectTransform body, Rect area)
+    private static float Hidden(List<Rect> parts, Vector2 step, List<(Rect Box, float Weight, float Touch)> kept)
     {
-        var now = body.WorldRect;
-        if (now.Width <= 0)
-            return area;
+        var hidden = 0f;
+        foreach (var part in parts)
+        {
+            var (left, bottom) = (part.X + step.X, part.Y + step.Y);
+            var (right, top) = (left + part.Width, bottom + part.Height);
+            foreach (var (box, weight, touch) in kept)
+            {
+                var width = MathF.Min(right, box.Right) - MathF.Max(left, box.X);
+                var height = MathF.Min(top, box.Top) - MathF.Max(bottom, box.Y);
+                if (width > 0 && height > 0)
+                    hidden += width * height * weight + touch;
+            }
+        }
 
-        var grow = area.Width / now.Width;
-        return body.Node.Children.Where(part => part.Active).Select(part => part.Rect.WorldRect)
-            .Select(part => Rect.FromCenter(area.Center + (part.Center - now.Center) * grow, part.Size * grow))
-            .Aggregate(area, (whole, part) => whole.Union(part));
+        return hidden;
     }
 
-    /// <summary>Those that stand level with the highest of them.</summary>
-    private static IEnumerable<Rect> TopRow(List<Rect> buttons)
+    /// <summary>What the speaker should leave in sight, each with how much hiding it counts, in screen pixels.</summary>
+    private List<(Rect Box, float Weight, float Touch)> KeptInSight(Rect screen, float scale)
     {
-        var highest = buttons.MaxBy(button => button.Top);
-        return buttons.Where(button => button.Top > highest.Bottom && button.Bottom < highest.Top);
+        var area = screen.Width * screen.Height;
+        List<(Rect Box, float Weight, float Touch)> kept = [];
+        List<Rect> frames = [];
+        void Keep(Rect box, float weight, float touched = 0)
+        {
+            // A catcher of clicks or a shade stretched over the screen is no place to keep in sight.
+            if (!box.IsEmpty && box.Width * box.Height < area * 3 / 4)
+                kept.Add((box, weight, touched));
+        }
+
+        // The least corner of a button or a text hidden counts as much as a large part of a picture would.
+        var touch = TouchCost * scale * scale;
+        void KeepText(Rect box) => Keep(box, TextWeight, touch);
+
+        // What the step points at: a window's element, or a thing in the town with what stands over it.
+        if (Node.Parent?.GetInChildren<TutorialFocus>(includeInactive: false) is { Hole: { } hole })
+            Keep(hole.Inflate(CloseButtonGap * scale), TargetWeight);
+        if (CustomParams.HighlitePosition is var pointed && pointed != Vector2.Zero)
+            Keep(Rect.FromCenter(pointed, new Vector2(2 * CloseButtonGap * scale)), TargetWeight);
+
+        var windows = (_windows.GetOpenedWindows() ?? []).OfType<BaseWindowController>()
+            .Where(window => window != this && window.State is not (WindowStatesEnum.Closing or WindowStatesEnum.Closed))
+            .ToList();
+        // The tutorial's own arrow or finger points at the target, and has no content of its own beside it.
+        foreach (var pointer in windows.OfType<BaseTutorialToolController>())
+        {
+            foreach (var graphic in pointer.Node.GetAllInChildren<Graphic>(includeInactive: false).Where(graphic => graphic is Image or FigureGraphic))
+                Keep(graphic.Node.Rect.WorldRect, TargetWeight);
+        }
+
+        var under = windows.Where(window => window is not BaseTutorialToolController).Select(window => window.Node);
+        if (HudController.Instance?.Node is { } hud)
+        {
+            // Outside a tutorial, what is faded out for now may come back while the speaker stands there, as when the window under it
+            // closes. A tutorial hides the HUD for its steps, and a step that shows it places the speaker again once it has come:
+            // until then what is faded out counts a little, as a frame does.
+            var isTutorial = gameManager.IsTutorialState();
+            foreach (var graphic in hud.GetAllInChildren<Graphic>(includeInactive: false).Where(graphic => graphic.Node.IsActiveInScene))
+            {
+                var isShown = !isTutorial || CanvasGroup.AlphaAt(graphic.Node) >= 0.5f;
+                var box = graphic.Node.Rect.WorldRect;
+                if (graphic is Label { PlainText.Length: > 0 })
+                    Keep(box, isShown ? TextWeight : FrameWeight, isShown ? touch : 0);
+                else if (graphic is Image { Sprite: not null } image)
+                    Keep(box, !isShown ? FrameWeight : image.PreserveAspect ? PictureWeight : PanelWeight);
+            }
+
+            foreach (var button in hud.GetAllInChildren<Button>(includeInactive: false).Where(button => button.Node.IsActiveInScene))
+            {
+                var isShown = !isTutorial || CanvasGroup.AlphaAt(button.Node) >= 0.5f;
+                Keep(button.Node.Rect.WorldRect, isShown ? TextWeight : FrameWeight, isShown ? touch : 0);
+            }
+        }
+
+        if (TapToContinue.IsActiveInScene)
+            KeepText(TapToContinue.Rect.WorldRect);
+
+        foreach (var window in under)
+        {
+            foreach (var button in window.GetAllInChildren<Button>(includeInactive: false))
+                KeepText(button.Node.Rect.WorldRect);
+            foreach (var label in window.GetAllInChildren<Label>(includeInactive: false).Where(label => label.PlainText.Length > 0))
+                KeepText(label.Node.Rect.WorldRect);
+            foreach (var figure in window.GetAllInChildren<FigureGraphic>(includeInactive: false))
+                Keep(figure.Node.Rect.WorldRect, PictureWeight);
+
+            // A picture keeps its shape, and a panel or a frame stretches. A large picture is a scene with the rest standing in it,
+            // which counts as a panel does; a large panel is the frame around it all.
+            foreach (var image in window.GetAllInChildren<Image>(includeInactive: false).Where(image => image.Sprite is not null && image.Color.A > 0))
+            {
+                var box = image.Node.Rect.WorldRect;
+                var isLarge = box.Width * box.Height >= area / 4;
+                Keep(box, image.PreserveAspect ? isLarge ? PanelWeight : PictureWeight : isLarge ? FrameWeight : PanelWeight);
+                if (isLarge && !image.PreserveAspect)
+                    frames.Add(box);
+            }
+        }
+
+        // A name that stands in the world, such as a town's on the map, unless a window's frame lies over it.
+        if (Camera.Main is { } camera)
+        {
+            foreach (var canvas in App.Current.Scene.GetAllInChildren<WorldCanvas>(includeInactive: false).Where(canvas => canvas.IsLive))
+            {
+                foreach (var label in canvas.Node.GetAllInChildren<Label>(includeInactive: false).Where(label => label.PlainText.Length > 0))
+                {
+                    var bounds = label.Node.Rect.WorldRect;
+                    var box = Rect.FromMinMax(camera.WorldToScreen(bounds.Min), camera.WorldToScreen(bounds.Max));
+                    if (box.Overlaps(screen) && !frames.Any(frame => frame.Contains(box.Center)))
+                        KeepText(box);
+                }
+            }
+        }
+
+        return kept;
     }
 
     // The bubble goes to the side of the window away from what is highlighted.
