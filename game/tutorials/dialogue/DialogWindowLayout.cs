@@ -13,8 +13,8 @@ internal sealed class DialogWindowLayout : WindowLayout
             window,
             DialogueStage.Speakers(kit, "LeftSpeakers", isRight: false, out window.LeftCharacterAnchor),
             DialogueStage.Speakers(kit, "RightSpeakers", isRight: true, out window.RightCharacterAnchor),
-            DialogueStage.Bubble(kit, "LeftBubble", isRight: false, out window.LeftBubble),
-            DialogueStage.Bubble(kit, "RightBubble", isRight: true, out window.RightBubble),
+            DialogueStage.Bubble(kit, "LeftBubble", isRight: false, out window.LeftBubble, hangs: true),
+            DialogueStage.Bubble(kit, "RightBubble", isRight: true, out window.RightBubble, hangs: true),
             kit.Button("SkipButton", "dialog:skip", ButtonLook.Amber, out window.SkipButton).Wide(
                 200).Anchored(Alignment.LowerCenter, 0, 40));
     }

@@ -14,6 +14,9 @@ internal static class DialogueStage
     private const float BubbleWidth = 620;
     private const float BubbleRise = 540;
 
+    // The top of a bubble that hangs, above its point: a phrase of two lines has its middle there.
+    private const float BubbleTop = 83;
+
     /// <summary>A window without a frame, whose stage stands on the middle of the screen's lower edge.</summary>
     public static Node Build<T>(BaseDialogWindowController<T> window, params ReadOnlySpan<Node> content) where T : BaseDialogParams
     {
@@ -29,7 +32,11 @@ internal static class DialogueStage
         .Character(name, FigureHeight, out anchor, mirrored: isRight)
         .Anchored(Alignment.LowerCenter, isRight ? FigureOffset : -FigureOffset, -FigureSink);
 
-    public static Node Bubble(Kit kit, string name, bool isRight, out DialogBubble bubble)
+    /// <summary>
+    /// A side's bubble about a point above the stage. One that <paramref name="hangs"/> hangs from its top, so that its name stays
+    /// where it was as the words of one phrase and the next take more lines or fewer; otherwise it is centred on the point.
+    /// </summary>
+    public static Node Bubble(Kit kit, string name, bool isRight, out DialogBubble bubble, bool hangs = false)
     {
         bubble = new DialogBubble { WindowAnimation = kit.PopUpAnimation() };
         bubble.WindowAnimation.CustomCloseDuration = 0.14f;
@@ -49,6 +56,8 @@ internal static class DialogueStage
                     .CenteredOn(Alignment.LowerCenter, 0, -26).Out(out Graphic hint));
         bubble.TapHint = hint;
         body.Require<LayoutElement>().MinWidth = BubbleWidth;
+        if (hangs)
+            body.Anchored(Alignment.UpperCenter, 0, BubbleTop);
         tag.LocalScale = new Vector2(1.35f);
         foreach (var graphic in body.GetAllInChildren<Graphic>())
             graphic.BlocksPointer = false;

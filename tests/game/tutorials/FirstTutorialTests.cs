@@ -1,6 +1,7 @@
 using System.Globalization;
 using Caldrom.Quenhal.Offers;
 using Caldrom.Quenhal.Tutorials;
+using Caldrom.Quenhal.Windows;
 
 namespace Caldrom.Quenhal.Tests.Game;
 
@@ -229,6 +230,27 @@ public sealed class FirstTutorialTests
         });
 
         Assert.True(seen.Count >= 18, $"The speaker spoke at {seen.Count} steps.");
+    }
+
+    /// <summary>The greeting's bubble keeps its top, with the speaker's name on it, as its words take fewer lines from one phrase to the next.</summary>
+    [Fact]
+    public void The_greeting_keeps_its_bubble_where_it_was_as_its_words_shorten()
+    {
+        var device = new HeadlessDevice { Culture = CultureInfo.CreateSpecificCulture("en") };
+        using var game = Newcomer.Arrive(new GameSetup { App = options => options with { Device = device, ScreenSize = new(1600, 900) } });
+        game.WaitForWindow(DialogWindowController.PrefabName);
+        var window = game.Window<DialogWindowController>();
+        List<(float Top, float Height)> seen = [];
+
+        for (game.Run(1); window.State == WindowStatesEnum.Opened; game.Run(1))
+        {
+            var body = window.Node.GetAllInChildren<DialogBubble>().Single(bubble => bubble.MessageText.IsLive).Node.Children.Single().Rect.WorldRect;
+            seen.Add((body.Top, body.Height));
+            game.Tap(window.ClickTrigger);
+        }
+
+        Assert.True(seen.Select(phrase => phrase.Height).Distinct().Count() > 1, "The greeting's phrases all take as many lines.");
+        Assert.All(seen, phrase => Assert.Equal(seen[0].Top, phrase.Top, 0.5f));
     }
 
     /// <summary>Once the coop is unpacked, its bubble says what comes next, not "Unwrap it!" while the coop opens.</summary>
