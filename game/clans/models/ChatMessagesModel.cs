@@ -131,7 +131,18 @@ public sealed class ChatMessagesModel(AuthService authService)
             data["Count"] = count;
     }
 
-    protected override void OrderByCreationTime() => List.Sort((a, b) => a.CreatedAt.CompareTo(b.CreatedAt));
+    // Oldest first in the server's order: lines of one second, such as a join and the reward shared after it, stand as the server
+    // wrote them, whichever came in first. Where a line has no number of the server's, by their seconds and then their numbers.
+    protected override void OrderByCreationTime()
+    {
+        if (List.TrueForAll(line => LineNumber(line) > 0))
+            List.Sort((a, b) => LineNumber(a).CompareTo(LineNumber(b)));
+        else
+            List.Sort((a, b) => (a.CreatedAt, LineNumber(a)).CompareTo((b.CreatedAt, LineNumber(b))));
+    }
+
+    protected override ClanChatMessageScheme OldestOf(List<ClanChatMessageScheme> messages) =>
+        messages.MinBy(message => message, Comparer<IClanChatMessage>.Create(ServerOrder))!;
 
     private void UpdateProfiles(int userId, string key, string value)
     {

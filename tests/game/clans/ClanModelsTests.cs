@@ -136,6 +136,22 @@ public sealed class ClanModelsTests
         Assert.Equal(["50"], added.Select(message => message.Id));
     }
 
+    // Lines of one second stand as the server numbered them, whichever came in first: a line pushed live, then a history of many
+    // lines of that second, older, with the player's join among them.
+    [Fact]
+    public async Task Lines_of_one_second_stand_in_the_order_the_server_numbered_them()
+    {
+        using var game = GameDriver.Start(Towns.Starter);
+        var chat = game.Get<ChatMessagesModel>();
+        await Settle(game, chat.TryAddMessage(new() { Id = "60", Type = 5, CreatedAt = 200 }, true));
+        List<ClanChatMessageScheme> history = [.. Enumerable.Range(30, 29).Select(id => new ClanChatMessageScheme { Id = $"{id}", Type = 5, CreatedAt = 200 })];
+        history.Insert(7, new() { Id = "59", Type = 4, CreatedAt = 200 });
+        history.Insert(3, new() { Id = "20", Type = 1, SubType = 7, UserId = game.UserId, CreatedAt = 199 });
+        await Settle(game, chat.TryAddMessages(history, out _));
+
+        Assert.Equal(["20", .. Enumerable.Range(30, 29).Select(id => $"{id}"), "59", "60"], chat.Messages.Select(line => line.Id));
+    }
+
     [Fact]
     public async Task Join_requests_reach_only_a_role_that_may_answer_them()
     {

@@ -7,7 +7,10 @@ using Caldrom.Quenhal.Server.Storage;
 
 namespace Caldrom.Quenhal.Tests.Game;
 
-/// <summary>A clanmate's shared pass, as the chat offers it to take: only to those the server lets take it, and once.</summary>
+/// <summary>
+/// A clanmate's shared pass, as the chat offers it to take: only to those the server lets take it, and once; and in its place among
+/// the lines.
+/// </summary>
 public sealed class SharedRewardTests
 {
     private static Town Town => Towns.Starter.WithLevel(14).WithUnits("clans");
@@ -80,5 +83,30 @@ public sealed class SharedRewardTests
         Assert.True(taker());
         Assert.Equal(3, takes);
         Assert.Equal(bucks + 5, bob.Stock.Count("bucks") + bob.Stock.PendingCount("bucks"));
+    }
+
+    // A reward is shared and a line written in the same second; the line comes to Bob live, and the reward with the history pulled
+    // after it. The chat shows them as the server wrote them, the reward first, where the line came in first stayed first.
+    [Fact]
+    public void Lines_of_one_second_stand_in_the_order_the_server_wrote_them_whichever_came_in_first()
+    {
+        using var ann = ClanSteps.Ready(GameDriver.Start(Town));
+        Assert.True(ClanSteps.Create(ann, "Same Seconds"));
+        using var bob = ClanSteps.Clanmate(ann, Town);
+        var db = ann.Server.Get<Database>();
+        var reward = ClanSteps.ShareAReward(ann, ann.UserId);
+        bool? sent = null;
+        ann.Get<ClanChatService>().SendMessage("Take it while it lasts").Then(done => sent = done);
+        ann.RunUntil(() => sent is not null, what: "the line to be sent");
+        Assert.True(sent);
+        var chat = bob.Get<ChatMessagesModel>();
+        bob.RunUntilHeard(() => chat.Messages.Any(line => line.Message == "Take it while it lasts"));
+        var line = chat.Messages.Single(line => line.Message == "Take it while it lasts");
+        db.Execute($"UPDATE clan_chat SET created_at = {line.CreatedAt} WHERE id = {long.Parse(reward, CultureInfo.InvariantCulture)}");
+        ClanSteps.Chat(bob);
+
+        var order = chat.Messages.Select(shown => shown.Id).ToList();
+        Assert.Equal(order.IndexOf(line.Id) - 1, order.IndexOf(reward));
+        Assert.Equal([.. order.OrderBy(id => long.Parse(id, CultureInfo.InvariantCulture))], order);
     }
 }
