@@ -157,18 +157,81 @@ internal sealed class PostgresStore : IDisposable
         _transaction = Guard(() => connection.BeginTransaction(System.Data.IsolationLevel.RepeatableRead));
     }
 
+    /// <exception cref="StoreUnavailableException">
+    /// The database cannot be reached, and the transaction did not commit, or whether it did could not be found out in time.
+    /// </exception>
     public void Commit()
     {
         var transaction = _transaction!;
         _transaction = null;
+        long? written = null;
+        var backend = 0;
         try
         {
+            // A transaction that wrote has an id of its own, by which its outcome can be asked for if its commit is cut short.
+            written = Guard(() =>
+            {
+                using var command = NewCommand("SELECT txid_current_if_assigned()");
+                return command.ExecuteScalar() is long id ? id : (long?)null;
+            });
+            backend = _connection!.ProcessID;
             Guard(transaction.Commit);
+        }
+        catch (StoreUnavailableException) when (written is { } id && Outcome(id, backend))
+        {
+            // The database had the commit while its answer was on the way: the work is done, and answered as done, so that the
+            // player's resend does not do it again.
         }
         finally
         {
             transaction.Dispose();
         }
+    }
+
+    // How long the outcome of a commit cut short is asked for, after the statement's own wait and its cancelling: the player still
+    // hears within the game's wait for an answer.
+    private static readonly TimeSpan OutcomeWait = TimeSpan.FromSeconds(3);
+
+    // Whether the transaction committed, asked on connections of its own: a commit whose answer did not come in time may have been
+    // stored all the same. A transaction still in progress, because its commit never reached the database, is ended so that its
+    // outcome is known; one whose outcome cannot be asked within the wait counts as not committed.
+    private static readonly ManualResetEventSlim Pause = new();
+
+    private bool Outcome(long transaction, int backend)
+    {
+        var since = TimeProvider.System.GetTimestamp();
+        while (TimeProvider.System.GetElapsedTime(since) < OutcomeWait)
+        {
+            try
+            {
+                using var asking = new NpgsqlConnection(_connectionString);
+                Open(asking);
+                using var command = new NpgsqlCommand("SELECT txid_status($1)", asking) { CommandTimeout = 1 };
+                command.Parameters.Add(new NpgsqlParameter { Value = transaction });
+                switch (command.ExecuteScalar() as string)
+                {
+                    case "committed":
+                        return true;
+                    case "in progress":
+                        using (var ending = new NpgsqlCommand("SELECT pg_terminate_backend($1)", asking) { CommandTimeout = 1 })
+                        {
+                            ending.Parameters.Add(new NpgsqlParameter { Value = backend });
+                            ending.ExecuteNonQuery();
+                        }
+
+                        Pause.Wait(50);
+                        continue;
+                    default:
+                        return false;
+                }
+            }
+            catch (Exception error) when (IsUnavailable(error) || error is OperationCanceledException)
+            {
+                Pause.Wait(100);
+            }
+        }
+
+        return false;
     }
 
     public void Rollback()

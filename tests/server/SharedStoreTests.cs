@@ -166,6 +166,35 @@ public sealed class SharedStoreTests
         Assert.Equal(5, (int)(await ann.PullAsync())["player"]!["Level"]!);
     }
 
+    // A commit that reached the database, whose answer is held past the statement's wait, was stored all the same: the server asks
+    // the database whether it committed before answering, and answers as done, so that the game does not send the work again.
+    [PostgresFact]
+    public async Task A_commit_whose_answer_is_held_past_the_statements_wait_is_answered_as_done()
+    {
+        var address = new Uri(SharedStores.Address!);
+        using var relay = new TcpRelay(address.Host, address.Port);
+        await using var server = await TestServer.StartAsync(options => options with
+        {
+            Database = new UriBuilder(options.Database!) { Port = relay.Port, Query = new Uri(options.Database!).Query.TrimStart('?') + "&command_timeout=2" }.Uri.ToString(),
+        });
+        var ann = await RawClient.JoinAsync(server);
+        await ann.PushAsync("""{"player":{"Level":3}}""");
+
+        relay.StallOnceAfter("987654", "COMMIT");
+        var pushing = ann.StatusAsync("POST", "syncer/push", """{"player":{"Level":987654}}""");
+        var since = WallClock.Timestamp;
+        while (!server.Notices.Any(notice => notice.Contains("cannot be reached", StringComparison.Ordinal)))
+        {
+            Assert.False(pushing.IsCompleted, $"The push was answered {(pushing.IsCompleted ? await pushing : 0)} before its commit was cut.");
+            Assert.True(WallClock.Since(since) < Patience.Ceiling, "The commit was never cut.");
+            await Task.Delay(TimeSpan.FromMilliseconds(20), TimeProvider.System);
+        }
+
+        relay.Flow();
+        Assert.Equal(200, await pushing);
+        Assert.Equal(987654, (int)(await ann.PullAsync())["player"]!["Level"]!);
+    }
+
     // A balancer sends players to the processes whose "health" answers 200: while a store is away a process can only fail them, so it
     // answers 503 and says which store, naming no address, and 200 again by itself once the store is back.
     [PostgresFact]

@@ -69,6 +69,18 @@ public sealed class TcpRelay : IDisposable
         }
     }
 
+    /// <summary>
+    /// Once the text has passed towards the server and then the other, holds everything from the moment the other has passed, as
+    /// <see cref="Stall"/> does: a server's answer to what the other asks, and all after it, never comes.
+    /// </summary>
+    public void StallOnceAfter(string first, string then)
+    {
+        lock (_gate)
+            _stallsOn = [System.Text.Encoding.UTF8.GetBytes(first), System.Text.Encoding.UTF8.GetBytes(then)];
+    }
+
+    private byte[][] _stallsOn = [];
+
     /// <summary>Passes on what was held, and all that follows.</summary>
     public void Flow()
     {
@@ -153,6 +165,9 @@ public sealed class TcpRelay : IDisposable
                 // Counted before it passes, so that what the server answers is never counted after a watch that follows it.
                 var kept = watch ? Count(buffer.AsSpan(0, carried + read)) : 0;
                 await target.WriteAsync(buffer.AsMemory(carried, read));
+                if (watch)
+                    StallIfSeen(buffer.AsSpan(carried, read));
+
                 if (kept > 0)
                     buffer.AsSpan(carried + read - kept, kept).CopyTo(buffer);
 
@@ -166,6 +181,20 @@ public sealed class TcpRelay : IDisposable
 
         from.Dispose();
         to.Dispose();
+    }
+
+    private void StallIfSeen(Span<byte> passed)
+    {
+        lock (_gate)
+        {
+            while (_stallsOn is [var next, ..] && passed.IndexOf(next) is var at and >= 0)
+            {
+                passed = passed[(at + next.Length)..];
+                _stallsOn = _stallsOn[1..];
+                if (_stallsOn.Length == 0)
+                    Stall();
+            }
+        }
     }
 
     // Counts the watched text in what is passing; answers the length of its end that may begin the text.
