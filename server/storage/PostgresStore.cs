@@ -530,9 +530,11 @@ internal sealed class PostgresStore : IDisposable
     };
 
     // A postgres:// address is read into the connection string that Npgsql takes; any other text is one already.
-    private static NpgsqlConnectionStringBuilder Settings(string address)
+    internal static NpgsqlConnectionStringBuilder Settings(string address)
     {
         NpgsqlConnectionStringBuilder settings;
+        // The waits that the address names, as it names them: one it sets to Npgsql's own default is kept, not taken for unset.
+        var named = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
         if (address.Contains("://", StringComparison.Ordinal))
         {
             var uri = new Uri(address);
@@ -551,12 +553,16 @@ internal sealed class PostgresStore : IDisposable
             foreach (var pair in uri.Query.TrimStart('?').Split('&', StringSplitOptions.RemoveEmptyEntries))
             {
                 var (key, value) = pair.Split('=', 2) is [var k, var v] ? (k, v) : (pair, "");
-                settings[Uri.UnescapeDataString(key).Replace('_', ' ')] = Uri.UnescapeDataString(value);
+                var setting = Uri.UnescapeDataString(key).Replace('_', ' ');
+                settings[setting] = Uri.UnescapeDataString(value);
+                named.Add(setting.Replace(" ", "", StringComparison.Ordinal));
             }
         }
         else
         {
             settings = new NpgsqlConnectionStringBuilder(address);
+            foreach (string name in new System.Data.Common.DbConnectionStringBuilder { ConnectionString = address }.Keys)
+                named.Add(name.Replace(" ", "", StringComparison.Ordinal));
         }
 
         // Statements run often are prepared once on the connection; the one connection is all this process needs.
@@ -567,9 +573,15 @@ internal sealed class PostgresStore : IDisposable
         // the game gives up on its request, 10 s after sending it: a statement waits 5 s, and its cancelling, which asks the
         // database on a connection of its own, two connection waits of 1 s more; the next transaction's connection waits 1 s. The
         // address may name waits of its own: timeout and command_timeout in seconds, cancellation_timeout in milliseconds.
-        settings.Timeout = settings.Timeout is 15 ? 1 : settings.Timeout;
-        settings.CommandTimeout = settings.CommandTimeout is 30 ? 5 : settings.CommandTimeout;
-        settings.CancellationTimeout = settings.CancellationTimeout is 2000 ? 500 : settings.CancellationTimeout;
+        if (!named.Contains("Timeout"))
+            settings.Timeout = 1;
+
+        if (!named.Contains("CommandTimeout"))
+            settings.CommandTimeout = 5;
+
+        if (!named.Contains("CancellationTimeout"))
+            settings.CancellationTimeout = 500;
+
         settings.ApplicationName ??= "quenhal";
         _ = settings.Port.ToString(CultureInfo.InvariantCulture);
         return settings;

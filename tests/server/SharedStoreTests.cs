@@ -26,6 +26,21 @@ public sealed class SharedStoreTests
         Assert.DoesNotContain('\n', error.Message);
     }
 
+    // The waits that an address names are kept as it names them, the very defaults of the driver too; the others are the server's.
+    [Theory]
+    [InlineData("postgres://q@db/town", 1, 5, 500)]
+    [InlineData("postgres://q@db/town?timeout=15&command_timeout=30&cancellation_timeout=2000", 15, 30, 2000)]
+    [InlineData("postgres://q@db/town?command_timeout=30", 1, 30, 500)]
+    [InlineData("postgres://q@db/town?timeout=3&Command%20Timeout=9", 3, 9, 500)]
+    [InlineData("Host=db;Database=town;Timeout=15;Command Timeout=30;Cancellation Timeout=2000", 15, 30, 2000)]
+    [InlineData("Host=db;Database=town;CommandTimeout=30", 1, 30, 500)]
+    [InlineData("Host=db;Database=town", 1, 5, 500)]
+    public void The_waits_an_address_names_are_kept_even_at_the_drivers_defaults(string address, int connection, int statement, int cancelling)
+    {
+        var settings = PostgresStore.Settings(address);
+        Assert.Equal((connection, statement, cancelling), (settings.Timeout, settings.CommandTimeout, settings.CancellationTimeout));
+    }
+
     [Fact]
     public async Task A_bus_that_is_not_there_stops_the_start_with_one_line_that_names_it_and_not_its_password()
     {
