@@ -37,6 +37,7 @@ public class RatingEventWorker<TOwner, TSocket>(
     private readonly TimeManager _timeManager = timeManager;
     private readonly Scope _lifetime = new();
     private readonly HashSet<int> _reported = [];
+    private readonly Dictionary<int, Task<bool>> _assigning = [];
     private TSocket _socketService = null!;
     private TOwner _owner = null!;
     private int _tickToPushPoints = -1;
@@ -64,7 +65,16 @@ public class RatingEventWorker<TOwner, TSocket>(
     public bool HaveRoom(int id, int eventId) => !string.IsNullOrEmpty(Record(id)?.RoomId);
 
     /// <summary>Asks for a room, keeps it, and pushes the points earned so far.</summary>
-    public async Task<bool> AsignToRoom(int id, int eventId, int userLevel)
+    public Task<bool> AsignToRoom(int id, int eventId, int userLevel)
+    {
+        var assigning = AssignAndPushAsync(id, eventId, userLevel);
+        if (!assigning.IsCompleted)
+            _assigning[id] = assigning;
+
+        return assigning;
+    }
+
+    private async Task<bool> AssignAndPushAsync(int id, int eventId, int userLevel)
     {
         if (!await _socketService.AssignToRoomAsync(id, eventId, userLevel, SaveRoomId))
             return false;
@@ -78,7 +88,22 @@ public class RatingEventWorker<TOwner, TSocket>(
 
     public async Task<RatingEventSocketService.EventInfo> GetRoomInfo(int id, int eventId, RatingEventScheme eventScheme, string observerType)
     {
-        var info = await _socketService.GetRoomInfo(eventScheme.RoomId, eventId)
+        // A room asked for a moment before, as the board's button does for a player who has none, is read once it is assigned and
+        // has the points earned so far: asked for without it, the first reading would fail where the next tap shows the room.
+        var roomId = eventScheme.RoomId;
+        if (_assigning.TryGetValue(id, out var assigning))
+        {
+            if (string.IsNullOrEmpty(roomId))
+            {
+                await assigning;
+                roomId = Record(id)?.RoomId ?? eventScheme.RoomId;
+            }
+
+            if (_assigning.TryGetValue(id, out var latest) && latest.IsCompleted)
+                _assigning.Remove(id);
+        }
+
+        var info = await _socketService.GetRoomInfo(roomId, eventId)
             ?? throw new InvalidOperationException($"The room of {id} could not be read.");
         SaveEventInfo(id, eventId, info);
         return info;

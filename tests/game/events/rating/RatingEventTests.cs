@@ -142,6 +142,27 @@ public sealed class RatingEventTests
         game.WaitForWindow(TopRatingObserver.HelpWindowName);
     }
 
+    // The first stars ask for a room, and the player taps the top before the server has answered: the board waits for the room and
+    // opens on that tap, where its reading, asked for without a room, failed and only a second tap showed it.
+    [Fact]
+    public void A_top_tapped_while_its_first_room_is_still_being_assigned_opens_on_that_tap()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(10));
+        var week = game.Get<TopsRatingManager>().GetRunnedEvents().Single().Key;
+        game.RunUntil(() => game.CanReach("RodeoTopButton"), what: "the top's button");
+        game.WaitForNetwork();
+
+        var gate = new TaskCompletionSource();
+        game.Server.Get<CommitQueue>().RunAsync(() => gate.Task.Wait(TimeSpan.FromSeconds(60)));
+        game.Stock.AddItems([new("rodeo_star", 30)], "test");
+        game.Tap("RodeoTopButton");
+        Assert.True(string.IsNullOrEmpty(TopRecord(game, week)!.RoomId));
+        gate.SetResult();
+
+        game.WaitForWindow("RodeoRatingEventWindow");
+        Assert.Equal(30, game.Window<RatingEventWindowController>().Shown.Single(member => member.UserId == game.UserId).Points);
+    }
+
     [Fact]
     public void Two_tops_at_once_each_push_their_own_points_to_their_own_room()
     {
