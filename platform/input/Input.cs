@@ -22,6 +22,12 @@ public static class Input
 
     private static InputQueue Queue => App.Current.InputQueue;
 
+    /// <summary>
+    /// How many keys, buttons and fingers have come down since the start: what has changed on screen while it stands still, the game
+    /// did by itself.
+    /// </summary>
+    public static long Presses => Queue.Presses;
+
     public static bool IsHeld(Key key) => Queue.Held.Contains(key);
 
     public static bool WasPressed(Key key) => Queue.Pressed.Contains(key);

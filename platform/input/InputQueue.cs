@@ -34,6 +34,9 @@ public sealed class InputQueue
     internal HashSet<Key> Released { get; } = [];
     internal List<Keystroke> Keystrokes { get; } = [];
 
+    /// <summary>The keys, buttons and fingers that came down since the start.</summary>
+    internal long Presses { get; private set; }
+
     /// <summary>The pointer's new place in screen pixels, y up.</summary>
     public void MovePointer(Vector2 position) => _reports.Enqueue(new Report(Kind.Move, Vector: position));
 
@@ -83,7 +86,11 @@ public sealed class InputQueue
                 break;
             case Kind.Press:
                 if (Held.Add(report.Key))
+                {
                     Pressed.Add(report.Key);
+                    Presses++;
+                }
+
                 if (report.Key > Key.MouseMiddle)
                     Keystrokes.Add(new Keystroke(null, report.Key, Held.Contains(Key.Shift), Held.Contains(Key.Control)));
                 break;
@@ -108,7 +115,11 @@ public sealed class InputQueue
         if (report.Kind == Kind.Lift)
             Touches.RemoveAll(touch => touch.Finger == report.Finger);
         else if (index < 0)
+        {
             Touches.Add(new Touch(report.Finger, report.Vector, Vector2.Zero, Began: true));
+            Presses++;
+        }
+
         else if (Touches[index] is var touch)
             Touches[index] = touch with { Position = report.Vector, Delta = touch.Delta + report.Vector - touch.Position };
     }

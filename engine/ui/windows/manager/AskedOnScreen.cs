@@ -6,7 +6,8 @@ namespace Caldrom.Engine.UI;
 /// What was on screen when the player asked for something that a window shows once the server has answered, as an event's top asked
 /// for from its icon or from a window of its own: the windows open or on their way, and the kind of map. When another window has come
 /// since, one of those has gone (as the window that asked, closed), or another map is shown, the player has gone on, and the answer
-/// is not to be opened over what they went on to; they can ask again.
+/// is not to be opened over what they went on to; they can ask again. Windows that came or went while the player pressed nothing
+/// came by themselves, as a quest's thanks or a notice does: the player has not gone on, and the answer is still opened.
 /// </summary>
 public sealed class AskedOnScreen
 {
@@ -14,6 +15,7 @@ public sealed class AskedOnScreen
     private readonly ILocationStateManager? _location;
     private readonly HashSet<string> _shown;
     private readonly LocationMode? _mode;
+    private readonly long _presses;
 
     private AskedOnScreen(IWindowManager windows, ILocationStateManager? location)
     {
@@ -21,14 +23,18 @@ public sealed class AskedOnScreen
         _location = location;
         _shown = [.. Names(windows)];
         _mode = location?.Mode;
+        _presses = Input.Presses;
     }
 
     /// <summary>What is on screen now.</summary>
     public static AskedOnScreen Now(IWindowManager windows, ILocationStateManager? location = null) => new(windows, location);
 
-    /// <summary>Whether the windows open or on their way are no longer those of when the player asked, or another kind of map is shown.</summary>
+    /// <summary>
+    /// Whether the windows open or on their way are no longer those of when the player asked, and the player has pressed something
+    /// since, or another kind of map is shown.
+    /// </summary>
     public bool IsGoneOn => (_location is { } location && (location.Mode != _mode || location.LoadingState != LoadingStatus.Done))
-        || !_shown.SetEquals(Names(_windows));
+        || (Input.Presses != _presses && !_shown.SetEquals(Names(_windows)));
 
     private static IEnumerable<string> Names(IWindowManager windows) =>
         windows.Model.OpenedWindows.Select(pair => pair.Name).Concat(windows.Model.WindowQueue.Select(entry => entry.WindowName));

@@ -163,6 +163,31 @@ public sealed class RatingEventTests
         Assert.Equal(30, game.Window<RatingEventWindowController>().Shown.Single(member => member.UserId == game.UserId).Points);
     }
 
+    // While the room is on its way, a toast comes up and a quest's thanks opens by itself: the player has not gone on, so the room
+    // still opens, once the thanks are closed; where it was dropped as though the player had opened another window.
+    [Fact]
+    public void A_top_whose_answer_comes_while_a_toast_and_a_quests_thanks_come_by_themselves_still_opens()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(10));
+        var week = game.Get<TopsRatingManager>().GetRunnedEvents().Single().Key;
+        game.Stock.AddItems([new("rodeo_star", 30)], "test");
+        game.RunUntil(() => TopRecord(game, week)?.PushedPoints == 30, what: "the first stars to reach a room");
+        var (_, achievement) = game.Get<AchievementsPublicModel>().LoadedContent
+            .First(entry => entry.Value is { IsActiveAchievement: true, mission.@event: BaseGameEvents.FieldGathered, mission.filter: [] });
+
+        var meanwhile = game.AnsweredAfter(() => game.Tap("RodeoTopButton"), () =>
+        {
+            game.Fire(new GameEventSignal(BaseGameEvents.FieldGathered).Add(EventParams.AchievementAmount, achievement.stages[0].points));
+            game.Run(1);
+            Assert.True(game.IsShown("Toast"));
+            game.Fire(new OpenDialogSignal(1801));
+        });
+        Assert.Equal(["DialogWindow"], meanwhile);
+
+        game.CloseWindow("DialogWindow");
+        game.WaitForWindow("RodeoRatingEventWindow");
+    }
+
     [Fact]
     public void Two_tops_at_once_each_push_their_own_points_to_their_own_room()
     {
