@@ -126,13 +126,16 @@ public sealed class ClanGiftService : BaseClanService
     {
         var before = OwnRequests().Select(request => request.Id).ToHashSet();
         var posted = false;
+        SimpleMessagePopupController.Params? failure = null;
         var reply = await _socket.Ask(new RequestProduct(itemId, count), late: late =>
         {
-            // The answer given up, come at last: a request the server posted after the history was pulled is the player's all the same.
+            // The answer given up, come at last: a request the server posted after the history was pulled is the player's all the same,
+            // and the message that it failed, shown meanwhile, goes.
             if (late.Error == 0 && late.Result is { } lateLine && !posted)
             {
                 posted = true;
                 Log.Info($"RequestProduct > (answered late): {lateLine}");
+                ClanErrorsService?.Withdraw(failure);
                 Posted(ChatLines.ToScheme(lateLine));
             }
         });
@@ -152,7 +155,7 @@ public sealed class ClanGiftService : BaseClanService
 
             if (OwnRequests().LastOrDefault(request => !before.Contains(request.Id)) is not ClanChatMessageScheme found)
             {
-                ShowError(reply);
+                failure = ShowError(reply);
                 return;
             }
 

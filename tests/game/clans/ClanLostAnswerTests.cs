@@ -270,6 +270,7 @@ public sealed class ClanLostAnswerTests
         bob.WaitForNetwork();
         bob.Run(1);
 
+        Assert.DoesNotContain(SimpleMessagePopupController.PrefabName, bob.OpenWindows);
         Assert.Single(sent);
         Assert.True(bob.Get<ClanGiftService>().ChatGiftService.IsUserProductsRequestOwner());
         Assert.Single(bob.Get<ChatMessagesModel>().Messages, line => line.Type == (int)ChatMessageTypes.RequestProduct && line.UserId == bob.UserId);
