@@ -129,7 +129,7 @@ public abstract class BasePlantWindowController : BaseWindowController<BasePlant
         if (!hover.IsLifted)
             return;
 
-        foreach (var point in Panel.SweepTo(screenPoint))
+        foreach (var point in Panel.SweepTo(hover, screenPoint))
         {
             var cell = _tilemapGridService.WorldToCell(point);
             if (cell == _lastHoveredTile)

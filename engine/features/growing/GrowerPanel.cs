@@ -11,8 +11,8 @@ public sealed class GrowerPanel : Component
     private const float FadeSeconds = 0.15f;
     private const float GlideRate = 18;
 
-    // Less than half of a cell's height, in world units.
-    private const float SweepStep = 0.2f;
+    // A tenth of the height of the smallest field, in world units: a way that only clips a corner of one still finds it.
+    private const float SweepStep = 0.1f;
 
     [Inject] private readonly UnitsManager _unitsManager = null!;
     [Inject] private readonly IGameManager _gameManager = null!;
@@ -66,14 +66,20 @@ public sealed class GrowerPanel : Component
     /// <summary>A window waits for this before it closes, since sowing or reaping the first field already asks it to.</summary>
     public Task WaitUntilLetGo() => Wait.While(() => IsHeld && Input.IsHeld(Key.MouseLeft), Lifetime.Token);
 
-    /// <summary>The world points from the last call's to this screen point, so that a flick of the mouse skips no field.</summary>
-    public List<Vector2> SweepTo(Vector2 screenPoint)
+    /// <summary>
+    /// The world points of the way from the last call's to this screen point, in order, so that a flick of the mouse skips no field.
+    /// The first call of a drag begins where the way left the tray, which may lie well before the pointer.
+    /// </summary>
+    public List<Vector2> SweepTo(HoverComponent held, Vector2 screenPoint)
     {
         var to = MapView.ToWorld(screenPoint);
-        var from = _lastPoint ?? to;
+        var (from, first) = _lastPoint is { } last ? (last, 1) : (MapView.ToWorld(held.StepFrom), 0);
         _lastPoint = to;
         var steps = Math.Max(1, Maths.CeilToInt(Vector2.Distance(from, to) / SweepStep));
-        return [.. Enumerable.Range(1, steps).Select(step => Vector2.Lerp(from, to, (float)step / steps))];
+        var way = new List<Vector2>(steps + 1 - first);
+        for (var step = first; step <= steps; step++)
+            way.Add(Vector2.Lerp(from, to, (float)step / steps));
+        return way;
     }
 
     public UnitController? GetUnitUnderPoint(Vector2 world) => _grid.GetUnits(world) is [var first, ..] ? _unitsManager.Get(first) : null;

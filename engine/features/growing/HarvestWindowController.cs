@@ -76,7 +76,7 @@ public sealed class HarvestWindowController : BaseWindowController, IGrowableUni
         if (!hover.IsLifted)
             return;
 
-        foreach (var point in Panel.SweepTo(screenPosition))
+        foreach (var point in Panel.SweepTo(hover, screenPosition))
         {
             // Once for each visit: a full warehouse would otherwise complain in every frame.
             var unit = GetUnitWithCropAt(point) ?? Panel.GetUnitUnderPoint(point);

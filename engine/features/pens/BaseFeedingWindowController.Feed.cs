@@ -3,6 +3,9 @@ namespace Caldrom.Engine.UI;
 // The sack of feed, and dragging it over the animals.
 public abstract partial class BaseFeedingWindowController
 {
+    // In screen pixels, well under an animal's width.
+    private const float SweepSpacing = 4;
+
     public HoverComponent HoverComponent = null!;
 
     /// <summary>Where the feed rests.</summary>
@@ -66,15 +69,21 @@ public abstract partial class BaseFeedingWindowController
 
     private void HighlightFeed(bool isOn) => FeedItemIcon.Node.GetInChildren<JumpingHighlightBehaviour>()?.Highlight(isOn);
 
+    // Every hungry animal on the way of the step, in the order passed, so that a quick swipe feeds all that it crossed.
     private void OnFeedItemDrag(HoverComponent hover, Vector2 screenPosition)
     {
-        var hungry = Slots.Find(slot => slot.SlotState == FeedingSlotStates.Free && slot.Node.Rect.WorldRect.Contains(screenPosition));
-        if (_purchaseInProgress || hungry is null)
-            return;
+        foreach (var point in hover.StepWay(screenPosition, SweepSpacing))
+        {
+            var hungry = Slots.Find(slot => slot.SlotState == FeedingSlotStates.Free && slot.Node.Rect.WorldRect.Contains(point));
+            if (_purchaseInProgress)
+                return;
+            if (hungry is null)
+                continue;
 
-        if (HasItemOnStock(hungry))
-            AddFeed(hungry);
-        else
-            _purchaseInProgress = true;
+            if (HasItemOnStock(hungry))
+                AddFeed(hungry);
+            else
+                _purchaseInProgress = true;
+        }
     }
 }

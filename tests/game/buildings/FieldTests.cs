@@ -24,6 +24,48 @@ public sealed class FieldTests
         Assert.Equal(experience + 6, game.Stock.TotalCount(CurrencyName.Experience));
     }
 
+    /// <summary>
+    /// The seed or the sickle leaves the tray in one frame and crosses the row in the next, as a quick player's mouse does with a move
+    /// every 25 ms: each field of the row is worked once, in the order crossed, at the nearest zoom and the farthest.
+    /// </summary>
+    [Theory]
+    [InlineData(false, 0f)]
+    [InlineData(false, 1f)]
+    [InlineData(true, 0f)]
+    [InlineData(true, 1f)]
+    public void A_flick_out_of_the_tray_and_across_a_row_works_each_field_of_the_row_once(bool reaps, float zoom)
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithItems(("rye", 0)));
+        if (reaps)
+        {
+            game.Plant("rye");
+            game.Skip(TimeSpan.FromMinutes(5));
+        }
+
+        var row = Row(game);
+        var worked = Flick(game, row, reaps ? "Sickle/Item" : "Seeds/rye/Item", zoom);
+
+        Assert.Equal(row.ConvertAll<IGrower>(field => field.GetBehaviourByInterface<IGrower>()!), worked);
+        Assert.All(row, field => Assert.Equal(reaps ? Free : Growing, field.GetBehaviourByInterface<IGrower>()!.GetState()));
+        Assert.Equal(reaps ? 6 : 0, game.Stock.TotalCount("rye"));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_flick_that_runs_out_of_coins_sows_the_fields_it_crossed_first(bool backwards)
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(2).WithItems(("corn", 0), (CurrencyName.Soft, 2)));
+        var row = Row(game);
+        if (backwards)
+            row.Reverse();
+
+        Flick(game, row, "Seeds/corn/Item", zoom: 0.5f);
+
+        Assert.Equal([Growing, Growing, Free], row.ConvertAll(field => field.GetBehaviourByInterface<IGrower>()!.GetState()));
+        Assert.Equal(0, game.Stock.Count(CurrencyName.Soft));
+    }
+
     [Fact]
     public void The_tray_opened_again_shows_its_seeds_as_the_player_now_stands()
     {
@@ -166,5 +208,32 @@ public sealed class FieldTests
 
         Assert.Equal(2, game.Fields(Growed).Count);
         Assert.True(game.Stock.Count(CurrencyName.Hard) <= bucks - 2);
+    }
+
+    // The starter's three fields along one side of its block, in a straight line on the screen.
+    private static List<UnitController> Row(GameDriver game) =>
+        [.. game.Fields(Free).Concat(game.Fields(Growed)).Where(field => field.Data.Position.Y == -4).OrderBy(field => field.Data.Position.X)];
+
+    // Opens the tray on the row's first field, and sweeps from the tray to before the row in one frame and past it in the next.
+    private static List<IGrower> Flick(GameDriver game, List<UnitController> row, string tool, float zoom)
+    {
+        game.LookAt(row[0].Node.Position, zoom);
+        game.TapUnit(row[0]);
+        var isPlanting = tool.StartsWith("Seeds/", StringComparison.Ordinal);
+        game.WaitForWindow(isPlanting ? BasePlantWindowController.PrefabName : HarvestWindowController.PrefabName);
+        IGrowableUnitWindow window = isPlanting ? game.Window<PlantWindowController>() : game.Window<HarvestWindowController>();
+        var worked = new List<IGrower>();
+        window.ActionDone += worked.Add;
+
+        var (first, last) = (OnScreen(row[0]), OnScreen(row[^1]));
+        var way = (last - first) / (row.Count - 1);
+        game.Press(tool);
+        game.MovePointer(first - way);
+        game.MovePointer(last + way);
+        game.Release();
+        game.Run(1);
+        return worked;
+
+        static Vector2 OnScreen(UnitController field) => MapView.ToScreen(field.GetUnitBaseCenterPosition());
     }
 }

@@ -348,6 +348,35 @@ public sealed class FirstTutorialTests
         }
     }
 
+    /// <summary>
+    /// A quick player does the gestures over the fields at once and fast, a frame to each field, as a mouse that moves every 25 ms
+    /// goes: the seed leaves the tray and reaches the first field in a single step. One drag sows all six, and one reaps them.
+    /// </summary>
+    [Fact]
+    public void A_quick_player_sows_the_six_fields_with_one_flick_and_reaps_them_with_another()
+    {
+        using var game = Newcomer.Arrive();
+        var flicks = new List<(string Tray, int Worked)>();
+
+        game.PlayTutorial(beforeEachMove: () =>
+        {
+            var tray = new[] { BasePlantWindowController.PrefabName, HarvestWindowController.PrefabName }.FirstOrDefault(game.OpenWindows.Contains);
+            if (tray is null || flicks.Exists(flick => flick.Tray == tray)
+                || game.Scene.GetAllInChildren<ToolTutorialPresentationComponent>().Find(hand => hand.IsShown) is not { } hand)
+                return;
+
+            var before = game.Fields(BaseGrowerBehaviour.State.Free).Count;
+            game.Press(hand.FingerPosition);
+            foreach (var point in hand.Path)
+                game.MovePointer(point);
+            game.Release();
+            flicks.Add((tray, Math.Abs(game.Fields(BaseGrowerBehaviour.State.Free).Count - before)));
+        });
+
+        Assert.Equal([(BasePlantWindowController.PrefabName, 6), (HarvestWindowController.PrefabName, 6)], flicks);
+        game.AssertHasSettledIn();
+    }
+
     [Fact]
     public void It_waits_for_a_player_who_outlasts_every_timer()
     {

@@ -56,6 +56,12 @@ public sealed class HoverComponent : CanvasComponent,
 
     public Vector2 StartPosition { get; set; }
 
+    /// <summary>
+    /// Where the pointer's way of this drag step began, in screen pixels: where it was at the step before, or, at the step that lifts the
+    /// item, where the way left the list. What acts on all that the item passes over takes the way from here to the pointer.
+    /// </summary>
+    public Vector2 StepFrom { get; private set; }
+
     public Vector2 Position => RectTransform.AnchoredPosition;
 
     private float CanvasToScreenRatio => 1 / (Node.GetInParents<Canvas>()?.ScaleFactor ?? 1);
@@ -127,14 +133,27 @@ public sealed class HoverComponent : CanvasComponent,
             return;
 
         RectTransform.AnchoredPosition += (isInList ? pointer.Delta with { X = 0 } : pointer.Delta) * CanvasToScreenRatio;
-        OnDragHandler?.Invoke(this, pointer.Position);
+        StepFrom = pointer.Position - pointer.Delta;
 
+        // The owner hears of the step once the item has been lifted and measured against the drop area for it. Heard before, the step
+        // that lifts the item would count only from the next one, and a quick flick out of the list has no next one over what it crossed.
         var inside = IsOver(_scrollBoundaryRect);
         if (IsInOriginContainer && !inside)
-            Lift(pointer.Position);
+            Lift(pointer);
 
         IsInOriginContainer = inside;
         InDroptargetRect = IsOver(_dragBoundaryRect);
+        OnDragHandler?.Invoke(this, pointer.Position);
+    }
+
+    /// <summary>The screen points of this step's way, in order, from <see cref="StepFrom"/> to the pointer and at most that far apart.</summary>
+    public List<Vector2> StepWay(Vector2 screenPoint, float spacing)
+    {
+        var steps = Math.Max(1, Maths.CeilToInt(Vector2.Distance(StepFrom, screenPoint) / spacing));
+        var way = new List<Vector2>(steps + 1);
+        for (var step = 0; step <= steps; step++)
+            way.Add(Vector2.Lerp(StepFrom, screenPoint, (float)step / steps));
+        return way;
     }
 
     public void OnEndDrag(PointerEvent pointer)
@@ -153,8 +172,12 @@ public sealed class HoverComponent : CanvasComponent,
         MathF.Abs(pointer.Position.X - pointer.PressPosition.X) * CanvasToScreenRatio >= HorizontalDistanceToLockDrag
         || (_scrollBoundaryRect?.WorldRect is { } list && (Node.Position.X < list.Left || Node.Position.X > list.Right));
 
-    private void Lift(Vector2 screenPoint)
+    private void Lift(PointerEvent pointer)
     {
+        var screenPoint = pointer.Position;
+        if (_scrollBoundaryRect?.WorldRect is { } list)
+            StepFrom = WayOut(StepFrom, screenPoint, list);
+
         _dragged = true;
         OnDragStartHandler?.Invoke(false);
         if (_parent is null && Node.GetInParents<Canvas>() is { } root)
@@ -164,6 +187,21 @@ public sealed class HoverComponent : CanvasComponent,
         }
 
         Node.Position = screenPoint;
+    }
+
+    // Where a way that begins in the area leaves it; one that begins outside, as an item held off its middle may, begins there.
+    private static Vector2 WayOut(Vector2 from, Vector2 to, Rect area)
+    {
+        if (!area.Contains(from))
+            return from;
+
+        var way = to - from;
+        var share = 1f;
+        if (way.X != 0)
+            share = MathF.Min(share, ((way.X > 0 ? area.Right : area.Left) - from.X) / way.X);
+        if (way.Y != 0)
+            share = MathF.Min(share, ((way.Y > 0 ? area.Top : area.Bottom) - from.Y) / way.Y);
+        return from + way * share;
     }
 
     private void ReturnToCell()
