@@ -7,6 +7,7 @@ public sealed class PointerRouter
 {
     private const float DragThresholdPoints = 10;
     private const float DoubleClickSeconds = 0.35f;
+    private const float SwipeSpacingPoints = 6;
 
     private readonly List<Node> _hovered = [];
     private PointerEvent _pointer;
@@ -55,11 +56,13 @@ public sealed class PointerRouter
 
     internal void Route()
     {
-        var position = Input.Pointer;
+        var (position, from) = (Input.Pointer, _pointer.Position);
         _pointer = _pointer with { Position = position, Delta = Input.PointerDelta, Wheel = Input.Wheel, Hit = HitTest(position)?.Node };
         if (Focused is Component { IsLive: false })
             Focused = null;
 
+        if (_pointer.IsPressed)
+            HoverAlong(from);
         Hover();
         if (Input.WasPressed(Key.MouseLeft))
         {
@@ -96,6 +99,22 @@ public sealed class PointerRouter
                 Send<IPointerEnterHandler>(node, static (handler, pointer) => handler.OnPointerEnter(pointer));
             }
         }
+    }
+
+    // A held pointer comes over everything on its way, as a swipe over a row of goods that collects each one means it to, however
+    // far it went in one frame.
+    private void HoverAlong(Vector2 from)
+    {
+        var now = _pointer;
+        var steps = (int)(Vector2.Distance(from, now.Position) / (SwipeSpacingPoints * Screen.Density));
+        for (var step = 1; step < steps; step++)
+        {
+            var point = Vector2.Lerp(from, now.Position, (float)step / steps);
+            _pointer = now with { Position = point, Hit = HitTest(point)?.Node };
+            Hover();
+        }
+
+        _pointer = now;
     }
 
     private void Press()

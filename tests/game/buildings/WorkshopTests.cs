@@ -34,6 +34,25 @@ public sealed class WorkshopTests
     }
 
     [Fact]
+    public void A_press_on_the_first_good_that_slides_to_the_last_in_one_frame_collects_all_it_crossed()
+    {
+        using var game = GameDriver.Start(Pantry);
+        var recipe = RecipeOf(game);
+        game.Craft(Porridge, times: 3);
+        game.Skip(TimeSpan.FromSeconds(3 * recipe.Time + 1));
+        game.TapCloud(game.Unit(Kitchen));
+        var goods = game.Window<CraftWithStorageWindowController>().Shelf.Goods.ToList();
+        Assert.Equal(3, goods.Count);
+
+        game.Press(goods[0]);
+        game.MovePointer(goods[2].Node.Position);
+        game.Release();
+        game.WaitForRewards();
+
+        Assert.Equal(3, game.Stock.Count(Porridge));
+    }
+
+    [Fact]
     public void Escape_does_not_close_the_workshop_under_a_question_that_is_still_opening()
     {
         using var game = GameDriver.Start(Pantry);
