@@ -23,6 +23,7 @@ public sealed class TerraformingBrush : Component
     private TerraformingWorker _worker = null!;
     private TilesetItem? _tile;
     private Vector2? _strokeEnd;
+    private Vector2? _pressed;
     private double _lastText = double.NegativeInfinity;
 
     /// <param name="tile">Null takes roads up.</param>
@@ -30,15 +31,18 @@ public sealed class TerraformingBrush : Component
     {
         Stop();
         (_worker, _tile, _painting) = (worker, tile, new Scope());
-        _signalBus.Subscribe<TouchStartSignal>(touch => HandlePointerPosition(MapView.ToWorld(touch.Position))).Until(_painting);
-        _signalBus.Subscribe<DragStartSignal>(touch => _strokeEnd = MapView.ToWorld(touch.Position)).Until(_painting);
-        _signalBus.Subscribe<DragFinishSignal>(_ => _strokeEnd = null).Until(_painting);
+        _signalBus.Subscribe<TouchStartSignal>(touch => Press(MapView.ToWorld(touch.Position))).Until(_painting);
+
+        // The stroke goes from the press, which was painted, and not from where the pointer had gone by the time it counted as a drag:
+        // a quick stroke is well past it by then.
+        _signalBus.Subscribe<DragStartSignal>(touch => _strokeEnd = _pressed ?? MapView.ToWorld(touch.Position)).Until(_painting);
+        _signalBus.Subscribe<DragFinishSignal>(_ => (_strokeEnd, _pressed) = (null, null)).Until(_painting);
     }
 
     public void Stop()
     {
         _painting?.Dispose();
-        (_painting, _strokeEnd) = (null, null);
+        (_painting, _strokeEnd, _pressed) = (null, null, null);
     }
 
     protected override void OnDestroy() => Stop();
@@ -51,6 +55,12 @@ public sealed class TerraformingBrush : Component
             _strokeEnd = end + Vector2.Normalize(pointer - end) * StrokeStep;
             HandlePointerPosition(_strokeEnd.Value);
         }
+    }
+
+    private void Press(Vector2 point)
+    {
+        _pressed = point;
+        HandlePointerPosition(point);
     }
 
     private void HandlePointerPosition(Vector2 point)

@@ -26,6 +26,20 @@ public sealed class TerraformingWindowTests
     }
 
     [Fact]
+    public void A_road_flicked_from_a_cell_to_the_next_but_one_in_a_frame_leaves_no_gap()
+    {
+        using var game = GameDriver.Start(Towns.Rich);
+        var cells = Choose(game, "UrbanButton", GroundKind.CobbleRoad);
+
+        game.Press(PointOf(game, cells[0]));
+        game.MovePointer(PointOf(game, cells[^1]));
+        game.Run(0.1f);
+        game.Release();
+
+        Assert.Equal([21, 21, 21], cells.Select(cell => Cell(game, cell).UrbanId));
+    }
+
+    [Fact]
     public void Escape_declines_and_goes_back_one_step_at_a_time()
     {
         using var game = GameDriver.Start(Towns.Rich);
