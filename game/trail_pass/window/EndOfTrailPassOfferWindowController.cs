@@ -134,6 +134,12 @@ public sealed class RewardsLook : Component
 {
     public List<TrailPassOfferRewardItem> _rewards = [];
 
+    /// <summary>
+    /// Adds a cell to a layout that scrolls, for more items than it has cells: the player pays for all of them, so none may be left
+    /// out. Without it the layout shows as many items as it has cells.
+    /// </summary>
+    public Action? AddCell;
+
     private readonly Dictionary<string, TrailPassOfferRewardItem> _items = [];
 
     public IReadOnlyDictionary<string, TrailPassOfferRewardItem> Items => _items;
@@ -147,6 +153,9 @@ public sealed class RewardsLook : Component
         foreach (var (item, kind) in Ahead(observer, id, record, pass, earned))
             Add(item, kind);
 
+        // Each opening shows the first rewards, those of the nearest levels.
+        Node.Get<ScrollView>()?.SetNormalizedPosition(1, Axis.Vertical);
+
         void Add(KeyValuePair<string, int> reward, string? kind)
         {
             if (string.IsNullOrEmpty(reward.Key))
@@ -157,7 +166,8 @@ public sealed class RewardsLook : Component
                 return;
             }
 
-            // The layout shows as many items as it has cells.
+            if (next >= _rewards.Count)
+                AddCell?.Invoke();
             if (next >= _rewards.Count)
                 return;
 
@@ -171,7 +181,7 @@ public sealed class RewardsLook : Component
     public void Release() => _items.Clear();
 
     /// <summary>How many items the layout can show.</summary>
-    public int Capacity => _rewards.Count;
+    public int Capacity => AddCell is null ? _rewards.Count : int.MaxValue;
 
     /// <summary>
     /// Every item that the levels after the earned one pay, the last level left out, gold before free, drawn as the trail and the

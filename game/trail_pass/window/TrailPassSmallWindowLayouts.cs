@@ -60,6 +60,8 @@ internal sealed class TrailPassPurchaseCongratulationWindowLayout : WindowLayout
 
 internal sealed class EndOfTrailPassOfferWindowLayout : WindowLayout
 {
+    private static readonly Vector2 CellSize = new(130, 164);
+
     public override string Name => EndOfTrailPassOfferWindowController.WindowName;
 
     public override Node Build(Kit kit) => kit.Window<EndOfTrailPassOfferWindowController>(
@@ -67,7 +69,7 @@ internal sealed class EndOfTrailPassOfferWindowLayout : WindowLayout
         {
             frame.WithRibbon(Accent.Purple);
             var few = Look(kit, "OneToFour", 4, 4);
-            var many = Look(kit, "FiveToTen", 10, 5);
+            var many = ScrollingLook(kit, "FiveToTen", 5, 2);
             (window._oneToFourRewardsLook, window._fiveToTenRewardsLook) = (few.Require<RewardsLook>(), many.Require<RewardsLook>());
             var buy = kit.PurchaseButton("BuyButton", out var price, out window.BuyButton).Wide(330);
             (window.BuyPrice, window.BuyCaption) = (price, price.ButtonText);
@@ -75,7 +77,7 @@ internal sealed class EndOfTrailPassOfferWindowLayout : WindowLayout
                 kit.Row("Heading",
                     kit.Text("Description", "trail_pass:end_offer:text", TextLook.Body.Left.Sized(24)).FlexibleWidth(),
                     kit.Timer("Timer", out window.TimerText, 280)),
-                // The chest beside what it holds: a row of one to four rewards, or two rows of five.
+                // The chest beside what it holds: a row of one to four rewards, or rows of five, two in sight and the rest a scroll away.
                 kit.Row("Offer",
                     kit.Icon("BigChest", "super_chest", 220).Out(out window.BigChest),
                     kit.Icon("SmallChest", "nice_chest", 170).Out(out window.SmallChest),
@@ -92,27 +94,52 @@ internal sealed class EndOfTrailPassOfferWindowLayout : WindowLayout
         // The last chance is offered only in a season's last two days: near the trail's end, or with much of it still ahead.
         var left = TimeSpan.FromHours(TrailPassAwardsSubwindowController.OFFER_AVAILABLE_HOURS - 5);
         TrailPassSamples.Prepare(game, points: 3900, bought: true, left: left);
+        void Far() => TrailPassSamples.Prepare(game, points: 800, bought: true, left: left);
+
+        // Far from the end, the levels ahead pay seventeen kinds of item: two rows in sight, and the rest at the foot of the list.
         return
         [
             new(new EndOfTrailPassOfferWindowController.Params()),
-            new(new EndOfTrailPassOfferWindowController.Params(), "far") { Prepare = () => TrailPassSamples.Prepare(game, points: 800, bought: true, left: left) },
+            new(new EndOfTrailPassOfferWindowController.Params(), "far") { Prepare = Far },
+            new(new EndOfTrailPassOfferWindowController.Params(), "far.end")
+            {
+                Prepare = Far,
+                Pose = window => ((EndOfTrailPassOfferWindowController)window)._fiveToTenRewardsLook.Node.Require<ScrollView>()
+                    .SetNormalizedPosition(0, Axis.Vertical),
+            },
         ];
     }
 
     private static Node Look(Kit kit, string name, int cells, int inRow)
     {
         var look = new RewardsLook();
-        for (var index = 0; index < cells; index++)
-        {
-            var cell = new TrailPassOfferRewardItem();
-            look._rewards.Add(cell);
-        }
-
-        var nodes = look._rewards.Select((cell, index) => kit.Panel($"Reward{index}", PanelLook.Card,
-                kit.Icon("Icon", null, 100, out cell.Icon),
-                kit.Value("Count", out cell.CountText, TextLook.Number.Sized(28)))
-            .Gap(2).Sized(130, 164).Having(cell)).ToArray();
+        var nodes = Enumerable.Range(0, cells).Select(index => Cell(kit, look, index)).ToArray();
         var rows = nodes.Chunk(inRow).Select((row, index) => kit.Row($"Row{index}", row).Gap(Theme.SmallGap)).ToArray();
         return kit.Column(name, rows).Gap(Theme.SmallGap).Having(look);
+    }
+
+    // Rows of as many as fit, with that many rows in sight; a season whose levels ahead draw more items scrolls to the rest.
+    private static Node ScrollingLook(Kit kit, string name, int inRow, int rowsInSight)
+    {
+        var look = new RewardsLook();
+        var grid = kit.ScrollGrid(name, CellSize, out var content).Having(look);
+        content.With([.. Enumerable.Range(0, inRow * rowsInSight).Select(index => Cell(kit, look, index))]);
+        look.AddCell = () => content.With(Cell(kit, look, look._rewards.Count));
+
+        // The cells with the grid's spacing and padding, and the well's rim.
+        const float margin = 12;
+        var size = new Vector2(inRow, rowsInSight) * (CellSize + new Vector2(margin)) + new Vector2(margin) + new Vector2(5, 7);
+        return grid.Sized(size.X, size.Y);
+    }
+
+    // A cell of the look, added to its cells.
+    private static Node Cell(Kit kit, RewardsLook look, int index)
+    {
+        var cell = new TrailPassOfferRewardItem();
+        look._rewards.Add(cell);
+        return kit.Panel($"Reward{index}", PanelLook.Card,
+                kit.Icon("Icon", null, 100, out cell.Icon),
+                kit.Value("Count", out cell.CountText, TextLook.Number.Sized(28)))
+            .Gap(2).Sized(CellSize.X, CellSize.Y).Having(cell);
     }
 }

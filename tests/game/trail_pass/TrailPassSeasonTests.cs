@@ -319,10 +319,11 @@ public sealed class TrailPassSeasonTests
     }
 
     // The last-chance offer lists every item that a level ahead pays, drawn as the season's end draws it; more items than the row of
-    // four holds take the two rows.
+    // four holds take the rows of five, and more than two of those hold scroll, every item still listed.
     [Theory]
     [InlineData("100-9000:coins,3:rye", null, false)]
     [InlineData("100:coins,3:rye,2:corn", "2:paint,1:golden_shovel,5:bucks", true)]
+    [InlineData("100:coins,3:rye,2:corn,2:bricks,2:nails,2:planks", "2:paint,1:golden_shovel,5:bucks,2:hammer,1:ticket_trail,1:ticket_pier", true)]
     public void The_end_of_season_offer_shows_every_item_that_a_level_ahead_draws_as_the_seasons_end_pays_it(string free, string? gold, bool inTwoRows)
     {
         using var game = Start(TimeSpan.FromHours(2), edit: data =>
