@@ -41,6 +41,9 @@ public sealed class TutorialDialogWindowController : BaseWindowController<Tutori
 
     private readonly Dictionary<TutorialDialogBubble, Vector2> _homes = [];
 
+    // Each bubble's speaker with its words, and its words alone, found once rather than searched for on every frame.
+    private readonly Dictionary<TutorialDialogBubble, (Node? Body, Node? Words)> _parts = [];
+
     // The real seconds until the HUD has faded in or out as last asked.
     private float _hudSettling;
 
@@ -102,7 +105,7 @@ public sealed class TutorialDialogWindowController : BaseWindowController<Tutori
         if (_hudSettling > 0 && (_hudSettling -= Time.UnscaledDelta) <= 0)
             _measuredAmong = null;
 
-        if (_currentBubble is not { } bubble || bubble.Node.FindNamed("Body") is not { IsActiveInScene: true })
+        if (_currentBubble is not { } bubble || PartsOf(bubble).Body is not { IsActiveInScene: true })
             return;
 
         var among = Surroundings(bubble);
@@ -118,6 +121,10 @@ public sealed class TutorialDialogWindowController : BaseWindowController<Tutori
         ClearCloseButtons(bubble, stays: true);
     }
 
+    private (Node? Body, Node? Words) PartsOf(TutorialDialogBubble bubble) => _parts.TryGetValue(bubble, out var parts)
+        ? parts
+        : _parts[bubble] = (bubble.Node.FindNamed("Body"), bubble.Node.FindNamed("Speech"));
+
     /// <summary>What the speaker's place depends on, to the pixel, told as one number.</summary>
     private int Surroundings(TutorialDialogBubble bubble)
     {
@@ -126,7 +133,7 @@ public sealed class TutorialDialogWindowController : BaseWindowController<Tutori
 
         among.Add(bubble);
         among.Add(CustomParams);
-        if (bubble.Node.FindNamed("Speech")?.Rect is { } words)
+        if (PartsOf(bubble).Words?.Rect is { } words)
             among.Add((MathF.Round(words.Rect.Width), MathF.Round(words.Rect.Height)));
         if (Node.Parent?.GetInChildren<TutorialFocus>(includeInactive: false) is { Hole: { } hole })
             Add(hole);
@@ -210,7 +217,7 @@ public sealed class TutorialDialogWindowController : BaseWindowController<Tutori
     /// </summary>
     private void ClearCloseButtons(TutorialDialogBubble bubble, bool stays)
     {
-        if (bubble.Node.FindNamed("Body")?.Rect is not { } body)
+        if (PartsOf(bubble).Body?.Rect is not { } body)
             return;
 
         // Measured with its words as they now read, and the windows under it as they now stand.
