@@ -210,6 +210,27 @@ public sealed class SharedStoreTests
         Assert.Equal(987654, (int)(await ann.PullAsync())["player"]!["Level"]!);
     }
 
+    // A commit that never reached the database, on a connection that stays open, is ended before the player is told 503: the
+    // database, given the commit later, cannot store what the player was told failed and will send again.
+    [PostgresFact]
+    public async Task A_commit_held_on_its_way_to_the_database_is_ended_before_the_player_hears_it_failed()
+    {
+        var address = new Uri(SharedStores.Address!);
+        using var relay = new TcpRelay(address.Host, address.Port);
+        await using var server = await TestServer.StartAsync(options => options with
+        {
+            Database = new UriBuilder(options.Database!) { Port = relay.Port, Query = new Uri(options.Database!).Query.TrimStart('?') + "&command_timeout=2" }.Uri.ToString(),
+        });
+        var ann = await RawClient.JoinAsync(server);
+        await ann.PushAsync("""{"player":{"Level":3}}""");
+
+        relay.HoldOnceAt("COMMIT");
+        Assert.Equal(503, await ann.StatusAsync("POST", "syncer/push", """{"player":{"Level":987654}}"""));
+        relay.Flow();
+        await Task.Delay(TimeSpan.FromSeconds(1), TimeProvider.System);
+        Assert.Equal(3, (int)(await ann.PullAsync())["player"]!["Level"]!);
+    }
+
     // A balancer sends players to the processes whose "health" answers 200: while a store is away a process can only fail them, so it
     // answers 503 and says which store, naming no address, and 200 again by itself once the store is back.
     [PostgresFact]

@@ -80,12 +80,30 @@ public sealed class TcpRelay : IDisposable
     }
 
     private byte[][] _stallsOn = [];
+    private byte[] _holdsAt = [];
+    private TaskCompletionSource _held = Completed();
+
+    /// <summary>
+    /// Holds what next passes towards the server with the text in it, on that connection alone, until <see cref="Flow"/>: the server
+    /// never hears it while the connection stays open, and every other connection flows.
+    /// </summary>
+    public void HoldOnceAt(string text)
+    {
+        lock (_gate)
+        {
+            _holdsAt = System.Text.Encoding.UTF8.GetBytes(text);
+            _held = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        }
+    }
 
     /// <summary>Passes on what was held, and all that follows.</summary>
     public void Flow()
     {
         lock (_gate)
+        {
             _flowing.TrySetResult();
+            _held.TrySetResult();
+        }
     }
 
     private static TaskCompletionSource Completed()
@@ -161,6 +179,8 @@ public sealed class TcpRelay : IDisposable
                     flowing = _flowing.Task;
 
                 await flowing;
+                if (watch)
+                    await HeldAsync(buffer.AsMemory(carried, read));
 
                 // Counted before it passes, so that what the server answers is never counted after a watch that follows it.
                 var kept = watch ? Count(buffer.AsSpan(0, carried + read)) : 0;
@@ -181,6 +201,18 @@ public sealed class TcpRelay : IDisposable
 
         from.Dispose();
         to.Dispose();
+    }
+
+    private Task HeldAsync(Memory<byte> passing)
+    {
+        lock (_gate)
+        {
+            if (_holdsAt.Length == 0 || passing.Span.IndexOf(_holdsAt) < 0)
+                return Task.CompletedTask;
+
+            _holdsAt = [];
+            return _held.Task;
+        }
     }
 
     private void StallIfSeen(Span<byte> passed)
