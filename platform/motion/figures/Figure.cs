@@ -220,9 +220,12 @@ public sealed class Figure : Component
         }
     }
 
-    /// <summary>Leaves the canvas scaled, for the caller to restore, as renderers and graphics have it restored after them.</summary>
+    /// <summary>
+    /// Leaves the canvas scaled, for the caller to restore, as renderers and graphics have it restored after them. Given the parts
+    /// as <see cref="LookOfParts"/> found them for how the figure looks now, it draws those rather than posing them again.
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    internal void Draw(SKCanvas canvas, float scale, in SpriteStyle outer)
+    internal void Draw(SKCanvas canvas, float scale, in SpriteStyle outer, ReadOnlySpan<PartLook> posed = default)
     {
         var style = outer.Tinted(Color);
         if (Rig is not { } rig || style.Tint.A <= 0)
@@ -239,7 +242,11 @@ public sealed class Figure : Component
             saved = canvas.SaveLayer(rig.Reach.ToSkia(), StylePaints.Current.For(new SpriteStyle(Color.White.WithAlpha(style.Tint.A))));
         }
 
-        rig.Draw(canvas, Pose(rig, stackalloc BonePose[rig.BoneCount]), Skin, style with { Tint = style.Tint.WithAlpha(1) });
+        if (posed.Length == rig.BoneCount)
+            rig.Draw(canvas, posed, style with { Tint = style.Tint.WithAlpha(1) });
+        else
+            rig.Draw(canvas, Pose(rig, stackalloc BonePose[rig.BoneCount]), Skin, style with { Tint = style.Tint.WithAlpha(1) });
+
         if (saved > 0)
         {
             PieceBatch.Current.Flush();
@@ -255,14 +262,17 @@ public sealed class Figure : Component
     /// and leaves it at another matrix, which the caller puts back. Only where <see cref="DrawsAt"/> says so.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    internal void DrawAt(SKCanvas canvas, in SKMatrix matrix, float scale, in SpriteStyle outer)
+    internal void DrawAt(SKCanvas canvas, in SKMatrix matrix, float scale, in SpriteStyle outer, ReadOnlySpan<PartLook> posed = default)
     {
         var style = outer.Tinted(Color);
         if (Rig is not { } rig || style.Tint.A <= 0)
             return;
 
         var scaled = matrix.Then(SKMatrix.CreateScale(FlipX ? -scale : scale, scale));
-        rig.DrawAt(canvas, scaled, Pose(rig, stackalloc BonePose[rig.BoneCount]), Skin, style with { Tint = style.Tint.WithAlpha(1) });
+        if (posed.Length == rig.BoneCount)
+            rig.DrawAt(canvas, scaled, posed, style with { Tint = style.Tint.WithAlpha(1) });
+        else
+            rig.DrawAt(canvas, scaled, Pose(rig, stackalloc BonePose[rig.BoneCount]), Skin, style with { Tint = style.Tint.WithAlpha(1) });
     }
 
     protected internal override void OnUpdate()
@@ -414,9 +424,13 @@ public sealed class Figure : Component
             RestUntil(_dozingSince.Value + (playback.Length - TimeTolerance - playback.Moment) / rate);
     }
 
+    /// <summary>How often its bones have been posed, to be drawn, found or asked about.</summary>
+    internal long Poses { get; private set; }
+
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private Span<BonePose> Pose(Rig rig, Span<BonePose> pose)
     {
+        Poses++;
         CatchUp(_current);
         rig.Sample(_current?.Clip, _current?.Progress ?? 0, pose);
         for (var i = 0; _mixLeft > 0 && i < pose.Length; i++)

@@ -40,11 +40,18 @@ public sealed class FigureRenderer : Renderer
     // A faded figure flushes the batch itself around its layer.
     internal override bool DrawsIntoBatch => true;
 
-    protected override void Draw(SKCanvas canvas, in SpriteStyle style) => Figure.Draw(canvas, Scale, style);
+    protected override void Draw(SKCanvas canvas, in SpriteStyle style) => Figure.Draw(canvas, Scale, style, Posed);
 
     internal override bool DrawsAt(in SpriteStyle style) => Figure.DrawsAt(style);
 
-    internal override void DrawAt(SKCanvas canvas, in SKMatrix matrix, in SpriteStyle style) => Figure.DrawAt(canvas, matrix, Scale, style);
+    internal override void DrawAt(SKCanvas canvas, in SKMatrix matrix, in SpriteStyle style) => Figure.DrawAt(canvas, matrix, Scale, style, Posed);
+
+    // The parts as this frame's damage found them, while the figure still looks as it did then, so that drawing it need not pose
+    // them again; empty otherwise, as for a walker on its way, which is posed only to be drawn.
+    private ReadOnlySpan<PartLook> Posed =>
+        _shownPose is { Found: true } shown && Figure.Rig is { } rig && _shown.Length == rig.BoneCount && shown.Stamp == Figure.LookStamp && shown.As == ShownAs
+            ? _shown
+            : default;
 
     // What it covers as posed now, which is all that it paints: at zoom a walker's whole reach, in every clip and facing either
     // way, is several times the figure.

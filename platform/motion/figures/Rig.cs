@@ -103,42 +103,72 @@ public sealed class Rig
     internal void DrawAt(SKCanvas canvas, in SKMatrix outer, Span<BonePose> pose, string? skinName, in SpriteStyle style) =>
         Draw(canvas, outer, setsWhole: true, pose, skinName, style, putsBack: false);
 
+    /// <summary>Draws the parts as <see cref="Look"/> found them, as the pose that they were found for would be drawn.</summary>
+    internal void Draw(SKCanvas canvas, ReadOnlySpan<PartLook> parts, in SpriteStyle style) =>
+        Draw(canvas, canvas.CurrentMatrix(), FrameRenderer.IsScreen(canvas), parts, style);
+
+    /// <summary>As <see cref="Draw(SKCanvas, ReadOnlySpan{PartLook}, in SpriteStyle)"/>, at <paramref name="outer"/> as the pose's DrawAt draws.</summary>
+    internal void DrawAt(SKCanvas canvas, in SKMatrix outer, ReadOnlySpan<PartLook> parts, in SpriteStyle style) =>
+        Draw(canvas, outer, setsWhole: true, parts, style, putsBack: false);
+
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Draw(SKCanvas canvas, in SKMatrix outer, bool setsWhole, Span<BonePose> pose, string? skinName, in SpriteStyle style, bool putsBack = true)
     {
         Span<Matrix3x2> places = stackalloc Matrix3x2[BoneCount];
         Place(pose, places);
         var skin = SkinOf(skinName);
-        // The canvas is not asked where each bone ends up: that is worked out here, exactly as the canvas does it. On the screen
-        // the bone's matrix is then set whole. Anywhere else the canvas still turns each bone, so that a recording plays back the
-        // same under any matrix.
-
-        // On the screen the parts that lie on one texture page are drawn together, as long as they follow each other, with those
-        // of the figures before and after while the batch is held open.
-        var batch = setsWhole && PieceBatch.Current is { IsOn: true } on ? on : null;
+        var batch = BatchFor(setsWhole);
         for (var i = 0; i < _bones.Length; i++)
         {
             if (skin.Sprites[pose[i].Picture] is { } sprite && pose[i].Alpha > 0)
-            {
-                var place = places[i].ToSkia();
-                if (!setsWhole)
-                    canvas.Concat(places[i].ToSkia44());
-
-                var tint = style.Tinted(skin.Tints[i] * Color.White.WithAlpha(pose[i].Alpha));
-                sprite.DrawPaintedAt(canvas, outer.Then(place), tint, setsWhole, batch);
-                if (!setsWhole)
-                    canvas.PutMatrix(outer);
-            }
+                DrawPart(canvas, outer, setsWhole, places[i], sprite, skin.Tints[i] * Color.White.WithAlpha(pose[i].Alpha), style, batch);
         }
 
-        if (setsWhole)
+        EndDrawing(canvas, outer, setsWhole, batch, putsBack);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void Draw(SKCanvas canvas, in SKMatrix outer, bool setsWhole, ReadOnlySpan<PartLook> parts, in SpriteStyle style, bool putsBack = true)
+    {
+        var batch = BatchFor(setsWhole);
+        foreach (ref readonly var part in parts)
         {
-            if (batch is { IsHeld: false })
-                batch.Flush();
-
-            if (putsBack)
-                canvas.PutMatrix(outer);
+            if (part.Sprite is { } sprite)
+                DrawPart(canvas, outer, setsWhole, part.Place, sprite, part.Tint, style, batch);
         }
+
+        EndDrawing(canvas, outer, setsWhole, batch, putsBack);
+    }
+
+    // On the screen the parts that lie on one texture page are drawn together, as long as they follow each other, with those
+    // of the figures before and after while the batch is held open.
+    private static PieceBatch? BatchFor(bool setsWhole) => setsWhole && PieceBatch.Current is { IsOn: true } on ? on : null;
+
+    // The canvas is not asked where each bone ends up: that is worked out here, exactly as the canvas does it. On the screen
+    // the bone's matrix is then set whole. Anywhere else the canvas still turns each bone, so that a recording plays back the
+    // same under any matrix.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void DrawPart(SKCanvas canvas, in SKMatrix outer, bool setsWhole, in Matrix3x2 place, Sprite sprite, Color tint, in SpriteStyle style, PieceBatch? batch)
+    {
+        var placed = place.ToSkia();
+        if (!setsWhole)
+            canvas.Concat(place.ToSkia44());
+
+        sprite.DrawPaintedAt(canvas, outer.Then(placed), style.Tinted(tint), setsWhole, batch);
+        if (!setsWhole)
+            canvas.PutMatrix(outer);
+    }
+
+    private static void EndDrawing(SKCanvas canvas, in SKMatrix outer, bool setsWhole, PieceBatch? batch, bool putsBack)
+    {
+        if (!setsWhole)
+            return;
+
+        if (batch is { IsHeld: false })
+            batch.Flush();
+
+        if (putsBack)
+            canvas.PutMatrix(outer);
     }
 
     /// <summary>

@@ -52,8 +52,11 @@ public sealed class RetainedFrameTests
         stage.Figure.Play("wave");
         for (var i = 0; i < 4; i++)
         {
+            // What is found of its parts to know where it changed is what the frame then draws.
+            var poses = stage.Figure.Poses;
             stage.Step();
             Assert.True(stage.DrawKept());
+            Assert.Equal(1, stage.Figure.Poses - poses);
             Assert.InRange(FrameRenderer.Current.LastDamageShare, 0.001f, 0.2f);
             stage.AssertKeptIsWhole($"waving, frame {i}");
         }
