@@ -34,7 +34,6 @@ public sealed class FrameRenderer : IDisposable
     private FrameDamage? _damage;
     private long _keptFrames;
     private (float Greyscale, bool IsWorldCovered, Vector2Int Size)? _keptLook;
-    private int _keptRasters;
     private bool _isKeptStale = true;
     private bool _wasWhole;
 
@@ -103,13 +102,18 @@ public sealed class FrameRenderer : IDisposable
         damage.Tally = DamageTally;
         _keptFrames++;
         var look = (Greyscale, IsWorldCovered, Screen.Size);
-        var rasters = RasterCache.Current.Filled;
-        if (whole || _keptLook != look || _keptRasters != rasters)
+
+        // A picture that a worker finished is drawn again where something stood in for it, if that is known.
+        if (damage.Tally is not null)
+            damage.Source = "finished pictures";
+
+        var finished = RasterCache.Current.TakeFinished(damage);
+        damage.Source = null;
+        if (whole || _keptLook != look || !finished)
             damage.AddAll();
 
-        var because = whole ? WholeBecause.Asked : _keptLook != look ? WholeBecause.Look : _keptRasters != rasters ? WholeBecause.Picture : WholeBecause.None;
+        var because = whole ? WholeBecause.Asked : _keptLook != look ? WholeBecause.Look : !finished ? WholeBecause.Picture : WholeBecause.None;
         _keptLook = look;
-        _keptRasters = rasters;
         var scene = WorldScene.Current;
         if (IsWorldCovered)
             scene.ForgetDrawn();
@@ -173,10 +177,9 @@ public sealed class FrameRenderer : IDisposable
             LastRectangles = 0;
         }
 
+        // A picture finished while the frame was drawn, which may have shown in part of it only, is drawn again on the next.
         Render(canvas, worldDrawn, pages, damage);
-
-        // A picture finished while the frame was drawn may have shown in part of it only.
-        _isKeptStale = RasterCache.Current.Filled != rasters;
+        _isKeptStale = false;
         return FrameDrawn.Kept;
     }
 

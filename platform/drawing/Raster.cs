@@ -64,7 +64,7 @@ internal sealed class Raster : IDisposable
                 }
 
                 _ = _image.Value;
-                Owner?.CountFilled();
+                Owner?.Finished(Art);
             },
             CancellationToken.None,
             TaskCreationOptions.DenyChildAttach,
@@ -107,6 +107,9 @@ internal sealed class Raster : IDisposable
 
     /// <summary>Whether what it shows covers every pixel, known once it is filled without painting anything again.</summary>
     public bool IsOpaque { get; private set; }
+
+    /// <summary>The art that it is a picture of, if it is a sprite's; set before <see cref="Owner"/>.</summary>
+    public SpriteArt? Art { get; set; }
 
     /// <summary>The cache that counts its bytes, told when they change.</summary>
     public RasterCache? Owner

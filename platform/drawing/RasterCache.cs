@@ -23,6 +23,16 @@ internal interface IKeepsLevels
 /// </summary>
 public sealed class RasterCache : IDisposable
 {
+    // The places where something stood in for one picture that are told apart, and how far beyond its box what it stood in for
+    // may change the screen: its smoothed edge, and an outline drawn round it, whose shape follows its paint.
+    private const int MostPlacesStoodIn = 8;
+    private const int MostStandingIn = 1024;
+    private const int MostPlacesFinished = 64;
+    private const float StandInSpread = 24;
+
+    // Every so many frames, what stood in that long ago for a picture that a worker never finished is forgotten: it was let go first.
+    private const int ForgetStandInsEvery = 600;
+
     private const int CoarsestLevel = -14;
     private const int StandInReach = 4;
     private const int LargeShareOfScreen = 8;
@@ -62,6 +72,12 @@ public sealed class RasterCache : IDisposable
     private int _exacting;
     private int _sendingOut;
     private int _filled;
+
+    // Art that something stood in for on the screen, with where (null where it was drawn anywhere else too) and the last frame
+    // that drew it so; and where pictures finished since the last frame change the screen. Written on any thread, under the lock.
+    private readonly Dictionary<SpriteArt, StoodIn> _standing = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Rect> _finishedOnScreen = [];
+    private bool _finishedElsewhere;
     private (SKCanvas Canvas, TexturePages Pages)? _drawingPages;
 
     // The pages of the card that the screen was last drawn on, which also serve what is only measured and what is recorded to be
@@ -340,10 +356,19 @@ public sealed class RasterCache : IDisposable
     internal bool TryReadyImageOf(SpriteArt art, float scale, out SizedImage image)
     {
         var level = LevelOf(MathF.Min(scale, art.FinestScale));
-        var fit = FindFilled(art, level) ?? FindFilled(art, level + 1);
+        var fit = FindFilled(art, level);
+        if (fit is null && (fit = FindFilled(art, level + 1)) is not null)
+            ReadyIsFiner = true;
+
         image = fit?.Sized ?? default;
         return fit is not null;
     }
+
+    /// <summary>
+    /// Set when <see cref="TryReadyImageOf"/> gave a picture a density finer than the one asked for, which stands in until that
+    /// one is finished, should anything begin it; cleared by the caller.
+    /// </summary>
+    internal bool ReadyIsFiner { get; set; }
 
     internal SizedImage ImageOf(SpriteArt art, float scale)
     {
@@ -411,9 +436,10 @@ public sealed class RasterCache : IDisposable
         _spent = spentBefore + WallClock.Since(started);
 
         raster.LastShown = _frame;
+        raster.Art = key.Owner as SpriteArt;
         raster.Owner = this;
         if (raster.FillsLater && raster.IsFilled)
-            CountFilled();
+            Finished(raster.Art);
 
         _entries.Add(key, raster);
         if (key.Owner is VectorArt art)
@@ -425,7 +451,103 @@ public sealed class RasterCache : IDisposable
     }
 
     /// <summary>A raster that a worker fills is done, or something else found on a worker changes a picture; on any thread.</summary>
-    internal void CountFilled() => Interlocked.Increment(ref _filled);
+    internal void CountFilled() => Finished(null);
+
+    /// <summary>
+    /// A picture of the art was finished by a worker, on any thread: where something stood in for it on the screen is drawn
+    /// again, and the whole screen where that is not known, as for a picture that is not a sprite's or what else a worker found
+    /// that changes how a picture is drawn (null).
+    /// </summary>
+    internal void Finished(SpriteArt? art)
+    {
+        Interlocked.Increment(ref _filled);
+        lock (_standing)
+        {
+            if (art is null)
+                _finishedElsewhere = true;
+            else if (!_standing.Remove(art, out var stood))
+                return;
+            else if (stood.Places is { } places && _finishedOnScreen.Count < MostPlacesFinished)
+                _finishedOnScreen.AddRange(places);
+            else
+                _finishedElsewhere = true;
+        }
+    }
+
+    /// <summary>
+    /// Something stood in for the art, as a picture of it at another density or nothing while a worker paints it, drawn on the
+    /// screen at <paramref name="screen"/> (in pixels, y up), or anywhere else (null). When a picture of it is finished, that is
+    /// drawn again.
+    /// </summary>
+    internal void StandsIn(SpriteArt art, Rect? screen)
+    {
+        lock (_standing)
+        {
+            // Where frames are drawn without asking what finished, as for pictures only, this is forgotten once it is many.
+            if (_standing.Count >= MostStandingIn && !_standing.ContainsKey(art))
+                (_finishedElsewhere, _) = (true, _standing.Remove(_standing.Keys.First()));
+
+            if (!_standing.TryGetValue(art, out var stood))
+                stood = new StoodIn(screen is { } first ? [first] : null, _frame);
+            else if (stood.Places is { } places && screen is { } place)
+                Join(places, place);
+            else
+                stood = stood with { Places = null };
+
+            _standing[art] = stood with { Frame = _frame };
+        }
+
+        // Placed where it joins another at little cost; past a few, the screen is drawn whole once it is finished.
+        static void Join(List<Rect> places, Rect place)
+        {
+            for (var i = 0; i < places.Count; i++)
+            {
+                var box = places[i].Union(place);
+                if (box.Width * box.Height <= 1.25f * (places[i].Width * places[i].Height + place.Width * place.Height))
+                {
+                    places[i] = box;
+                    return;
+                }
+            }
+
+            if (places.Count < MostPlacesStoodIn)
+                places.Add(place);
+            else
+                places[^1] = places[^1].Union(place);
+        }
+    }
+
+    /// <summary>
+    /// Adds to the damage where pictures finished since the last call change the screen, and answers false where that is not
+    /// known, so that the whole screen must be drawn. What stood in long ago for a picture never finished is forgotten, and the
+    /// screen drawn whole on the next call.
+    /// </summary>
+    internal bool TakeFinished(FrameDamage damage)
+    {
+        lock (_standing)
+        {
+            var known = !_finishedElsewhere;
+            if (known)
+            {
+                foreach (var place in _finishedOnScreen)
+                    damage.Add(place.Inflate(StandInSpread));
+            }
+
+            _finishedOnScreen.Clear();
+            _finishedElsewhere = false;
+            if (_standing.Count > 0 && _frame % ForgetStandInsEvery == 0)
+            {
+                // It may still show where nothing has been drawn since, so the next frame is drawn whole.
+                foreach (var (art, stood) in _standing)
+                {
+                    if (_frame - stood.Frame > ForgetStandInsEvery)
+                        (_finishedElsewhere, _) = (true, _standing.Remove(art));
+                }
+            }
+
+            return known;
+        }
+    }
 
     /// <summary>A raster's own pixels were let go, or painted again, and its own texture became their only copy or went.</summary>
     internal void Recount(long bytes, long onTextures = 0)
@@ -629,3 +751,6 @@ public sealed class RasterCache : IDisposable
         public void Dispose() => cache._drawingPages = outer;
     }
 }
+
+/// <summary>Where something stood in for a picture on the screen, in pixels y up, or null where it did anywhere else; and the last frame that drew it so.</summary>
+internal readonly record struct StoodIn(List<Rect>? Places, long Frame);

@@ -80,6 +80,7 @@ internal readonly ref struct SpriteStamp
 
             // Drawn art recorded for strokes kept for good is drawn from an image of its own strokes, as its raster would be drawn.
             var image = default(SizedImage);
+            cache.ReadyIsFiner = false;
             if (VectorArt.DrawsAsStrokesOn(canvas) && sprite.Art is VectorArt drawn)
                 image = drawn.KeptImageFor(density);
             else if (!sprite.Art.TryReadyImage(density, cache, out image))
@@ -87,8 +88,12 @@ internal readonly ref struct SpriteStamp
                 if (IsOutOfView(canvas, matrix, area))
                     return;
 
+                // Told before it is asked for, so that a worker that finishes the picture meanwhile finds it told.
+                StandsIn(sprite.Art, canvas, matrix, area);
                 image = sprite.Art.ImageFor(density, cache);
             }
+            else if (cache.ReadyIsFiner)
+                StandsIn(sprite.Art, canvas, matrix, area);
 
             if (image.IsBlank)
                 return;
@@ -259,15 +264,36 @@ internal readonly ref struct SpriteStamp
     // Out of view it needs no image, however large it is drawn. Smoothed edges reach a pixel further.
     private static bool IsOutOfView(SKCanvas canvas, in SKMatrix matrix, Rect area)
     {
+        var (min, max) = DeviceBoxOf(matrix, area);
+        var clip = canvas.DeviceClipBounds;
+        return max.X < clip.Left - 1 || min.X > clip.Right + 1 || max.Y < clip.Top - 1 || min.Y > clip.Bottom + 1;
+    }
+
+    /// <summary>
+    /// Tells the raster cache that something stands in for the art where it is drawn at <paramref name="matrix"/>: on the screen,
+    /// where a frame drawn in part or whole draws in the screen's own pixels, that place, and anywhere else that it is not known.
+    /// </summary>
+    internal static void StandsIn(SpriteArt art, SKCanvas canvas, in SKMatrix matrix, Rect area)
+    {
+        if (!FrameRenderer.IsScreen(canvas))
+        {
+            RasterCache.Current.StandsIn(art, null);
+            return;
+        }
+
+        var (min, max) = DeviceBoxOf(matrix, area);
+        RasterCache.Current.StandsIn(art, Rect.FromMinMax(new Vector2(min.X, Screen.Height - max.Y), new Vector2(max.X, Screen.Height - min.Y)));
+    }
+
+    // The box of the area in the canvas's device pixels, y down.
+    private static (Vector2 Min, Vector2 Max) DeviceBoxOf(in SKMatrix matrix, Rect area)
+    {
         var corner = new Vector2(
             matrix.ScaleX * area.Left + matrix.SkewX * area.Bottom + matrix.TransX,
             matrix.SkewY * area.Left + matrix.ScaleY * area.Bottom + matrix.TransY);
         var across = new Vector2(matrix.ScaleX, matrix.SkewY) * area.Width;
         var up = new Vector2(matrix.SkewX, matrix.ScaleY) * area.Height;
-        var min = corner + Vector2.Min(across, Vector2.Zero) + Vector2.Min(up, Vector2.Zero);
-        var max = corner + Vector2.Max(across, Vector2.Zero) + Vector2.Max(up, Vector2.Zero);
-        var clip = canvas.DeviceClipBounds;
-        return max.X < clip.Left - 1 || min.X > clip.Right + 1 || max.Y < clip.Top - 1 || min.Y > clip.Bottom + 1;
+        return (corner + Vector2.Min(across, Vector2.Zero) + Vector2.Min(up, Vector2.Zero), corner + Vector2.Max(across, Vector2.Zero) + Vector2.Max(up, Vector2.Zero));
     }
 
     // A strip pulled far out along one axis is not worth a raster that is as fine along the other.

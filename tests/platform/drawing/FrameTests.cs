@@ -85,7 +85,7 @@ public sealed class FrameTests
         stage.Step();
         FrameRenderer.Current.RenderChanges(surface.Canvas, whole: false);
 
-        // A picture that a worker finishes draws a frame whole, so frames at rest are drawn until there is none left to finish.
+        // A picture that a worker finishes is drawn again, so frames at rest are drawn until there is none left to finish.
         for (var i = 0; i < 100 && FrameRenderer.Current.LastDamageShare > 0; i++)
         {
             stage.App.WaitForBackgroundWork(TimeSpan.FromMilliseconds(10));

@@ -193,6 +193,9 @@ public sealed class RetainedFrameTests
         stage.Step();
         stage.DrawKept();
 
+        // Only where it stood in is drawn again.
+        Assert.Equal(WholeBecause.None, FrameRenderer.Current.LastWholeBecause);
+        Assert.True(FrameRenderer.Current.LastRectangles > 0);
         stage.AssertKeptIsWhole("finished late");
     }
 
