@@ -10,6 +10,9 @@ public sealed class WindowWarmerTests
     // The warmer builds a window on a worker while the town's frames go on, so a busy machine spends more game time on each: the
     // limit is for a warmer that never finishes, not for a slow one.
     private const float QuietSeconds = 400;
+
+    // The pixels from each corner of a window's frame, across and up, within which its rounding may show what lies beneath.
+    private const int FrameCorner = 32;
     private static readonly WindowsAhead Probes = new(["A", "B", "C"]);
 
     [Fact]
@@ -44,7 +47,8 @@ public sealed class WindowWarmerTests
     }
 
     // Pixel for pixel within the window's frame, but for rounding: a figure whose paint has been found is drawn inside that box, and
-    // its edge may then blend a level apart. The town around the frame never stands quite alike in two games.
+    // its edge may then blend a level apart. The town around the frame never stands quite alike in two games, and it shows through
+    // the frame's rounded corners, which are left out.
     [Theory]
     [InlineData(QuestInfoWindowController.PrefabName)]
     [InlineData(BaseMarketWindowController.PrefabName)]
@@ -61,7 +65,10 @@ public sealed class WindowWarmerTests
             for (var y = coldFrame.Top; y < coldFrame.Bottom; y++)
             {
                 for (var x = coldFrame.Left; x < coldFrame.Right; x++)
-                    Assert.True(IsAlike(cold.GetPixel(x, y), warm.GetPixel(x, y)), $"The pixel at {x}, {y} differs: {cold.GetPixel(x, y)} {warm.GetPixel(x, y)}.");
+                {
+                    var inCorner = Math.Min(x - coldFrame.Left, coldFrame.Right - 1 - x) < FrameCorner && Math.Min(y - coldFrame.Top, coldFrame.Bottom - 1 - y) < FrameCorner;
+                    Assert.True(inCorner || IsAlike(cold.GetPixel(x, y), warm.GetPixel(x, y)), $"The pixel at {x}, {y} differs: {cold.GetPixel(x, y)} {warm.GetPixel(x, y)}.");
+                }
             }
         }
     }
