@@ -6,9 +6,12 @@ namespace Caldrom.Quenhal.Contracts.Clans;
 [Command("Clan/Kick")]
 public sealed record KickFromClan(int TargetUserId, string? Text) : ICommand<ClanMessage>;
 
-/// <summary>Writes a message to the whole clan.</summary>
+/// <summary>
+/// Writes a message to the whole clan. Sent again under the same <see cref="RequestId"/>, it is answered with the message it wrote,
+/// and writes no other.
+/// </summary>
 [Command("Clan/SendBroadcast")]
-public sealed record SendClanBroadcast(string Text) : ICommand<ClanMessage>;
+public sealed record SendClanBroadcast(string Text, string? RequestId = null) : ICommand<ClanMessage>;
 
 /// <summary>Gives a member another role; giving the head's role hands the clan over.</summary>
 [Command("Clan/ChangeStatus")]

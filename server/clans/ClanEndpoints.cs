@@ -53,6 +53,7 @@ internal sealed class ClanEndpoints(
     public const int DescriptionMaxLength = 150;
     public const int NoteMaxLength = 150;
     public const int BroadcastMaxLength = 200;
+    private const int MaxRequestIdLength = 64;
     public const int MaxMinLevel = 200;
 
     private static readonly CultureInfo Invariant = CultureInfo.InvariantCulture;
@@ -67,7 +68,9 @@ internal sealed class ClanEndpoints(
             Member, call => new KickFromClan(call.Body.RequireInt(nameof(KickFromClan.TargetUserId)), NoteOf(call)), Kick);
         router.Command<MemberRow, SendClanBroadcast, ClanMessage>(
             call => MemberWho(call, ClanRules.CanSendMessagesToAll, "Your role may not write to the whole clan."),
-            call => new SendClanBroadcast(call.Body.RequireText(nameof(SendClanBroadcast.Text), BroadcastMaxLength)),
+            call => new SendClanBroadcast(
+                call.Body.RequireText(nameof(SendClanBroadcast.Text), BroadcastMaxLength),
+                call.Body[nameof(SendClanBroadcast.RequestId)] is null ? null : call.Body.RequireText(nameof(SendClanBroadcast.RequestId), MaxRequestIdLength)),
             SendBroadcast);
         router.Command<MemberRow, ChangeClanRole, ClanMessage>(
             Member,
@@ -257,7 +260,14 @@ internal sealed class ClanEndpoints(
         if (text.Length == 0)
             throw RefusedException.Malformed("A message needs some text.");
 
-        var message = store.AddInbox(member.ClanId, null, call.UserId, ClanStore.Broadcast, text, null, store.SenderOf(call.UserId, member.Role));
+        // A letter sent again under its request id, its answer lost on the way back, is answered with the letter that it wrote.
+        if (command.RequestId is { } requestId
+            && db.Number($"SELECT id FROM clan_inbox WHERE from_id = {call.UserId} AND request_id = {requestId}") is { } written
+            && store.Inbox(written) is { } sent)
+            return store.Pushed(sent);
+
+        var message = store.AddInbox(
+            member.ClanId, null, call.UserId, ClanStore.Broadcast, text, null, store.SenderOf(call.UserId, member.Role), command.RequestId);
         var broadcast = store.Pushed(message);
         sockets.PushToGroup(ClanStore.GroupOf(member.ClanId), ClanPushes.Broadcast, broadcast, call.UserId);
         return broadcast;

@@ -131,5 +131,11 @@ internal sealed class ClanSchema : ISchema
             total INTEGER NOT NULL,
             PRIMARY KEY (user_id, gift_id));
         """,
+
+        // A letter to all by the id that the game gave it, so that one sent again after a lost answer is written no more.
+        """
+        ALTER TABLE clan_inbox ADD COLUMN request_id TEXT;
+        CREATE UNIQUE INDEX clan_inbox_by_request ON clan_inbox (from_id, request_id);
+        """,
     ];
 }

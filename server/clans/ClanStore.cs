@@ -186,11 +186,11 @@ public sealed class ClanStore(
         return left;
     }
 
-    public InboxRow AddInbox(long clanId, int? to, int? from, int type, string text, JsonObject? data, JsonObject? sender)
+    public InboxRow AddInbox(long clanId, int? to, int? from, int type, string text, JsonObject? data, JsonObject? sender, string? requestId = null)
     {
         var id = database.Query($"""
-            INSERT INTO clan_inbox (clan_id, to_id, from_id, type, text, data, sender, created_at)
-            VALUES ({clanId}, {to}, {from}, {type}, {text}, {data?.ToJsonString()}, {sender?.ToJsonString()}, {Now}) RETURNING id
+            INSERT INTO clan_inbox (clan_id, to_id, from_id, type, text, data, sender, created_at, request_id)
+            VALUES ({clanId}, {to}, {from}, {type}, {text}, {data?.ToJsonString()}, {sender?.ToJsonString()}, {Now}, {requestId}) RETURNING id
             """, row => row.GetInt64(0)).Single();
         return Inbox(id)!;
     }

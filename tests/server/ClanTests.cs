@@ -656,8 +656,10 @@ public sealed class ClanTests
         db.Execute($"DELETE FROM sqlite_sequence WHERE name = 'clan_chat'");
         db.Execute($"ALTER TABLE clans DROP COLUMN last_line");
 
-        // Nor did it know the gifts by the ids their givers' games gave them.
+        // Nor did it know the gifts by the ids their givers' games gave them, nor the letters to all by theirs.
         db.Execute($"DROP TABLE clan_gifts_sent");
+        db.Execute($"DROP INDEX clan_inbox_by_request");
+        db.Execute($"ALTER TABLE clan_inbox DROP COLUMN request_id");
     }
 
     private static async Task<List<int>> TakersAsync(SocialPlayer player, string line) =>

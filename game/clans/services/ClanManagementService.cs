@@ -31,6 +31,9 @@ public sealed class ClanManagementService(
     private ClanMessagesModel _inbox = null!;
     private ChatMessagesModel _chat = null!;
 
+    // The letter to all last sent without an answer, with the id it went under.
+    private (string Text, string Id)? _unansweredBroadcast;
+
     public bool IsUserMemberOfClan => ClanModel.Created;
 
     public override Task InitializeAsync()
@@ -112,11 +115,18 @@ public sealed class ClanManagementService(
     /// and is given as sent when found there; when not, null is given, and again the letter, should the answer come after all and say
     /// that it was sent.
     /// </summary>
+    /// <remarks>
+    /// A letter sent again as it stands while the last was left unanswered goes under the same request id, so that the server, which
+    /// may have written the first meanwhile, or write it only after, answers with that letter rather than writing a second.
+    /// </remarks>
     public void SendBroadcast(string message, Action<ClanMessageScheme?>? callback)
     {
         var known = _inbox.Messages.Select(letter => letter.Id).ToHashSet();
         var sent = new Settled();
-        OnBroadcast(_requests.SendBroadcast(message, late => OnLateBroadcast(late, sent, callback).Forget()), known, sent, callback).Forget();
+        var requestId = _unansweredBroadcast is { } last && last.Text == message ? last.Id : Guid.NewGuid().ToString("N");
+        _unansweredBroadcast = (message, requestId);
+        OnBroadcast(_requests.SendBroadcast(message, requestId, late => OnLateBroadcast(late, sent, requestId, callback).Forget()), known, sent, requestId, callback)
+            .Forget();
     }
 
     /// <summary>
@@ -212,10 +222,14 @@ public sealed class ClanManagementService(
         callback?.Invoke(true, notice);
     }
 
-    private async Task OnBroadcast(Task<ResponseData<ClanMessage>> asked, HashSet<string> known, Settled sent, Action<ClanMessageScheme?>? callback)
+    private async Task OnBroadcast(
+        Task<ResponseData<ClanMessage>> asked, HashSet<string> known, Settled sent, string requestId, Action<ClanMessageScheme?>? callback)
     {
         var reply = await asked;
         var message = Scheme(reply);
+        if (reply.Error is not (ResponseData.TimedOut or ResponseData.Unreadable))
+            Answered(requestId);
+
         if (reply.Error != 0)
         {
             Log.Warning(string.Format(CultureInfo.InvariantCulture, "Clan SendBroadcast Error: {0}", ErrorText(reply)));
@@ -230,6 +244,8 @@ public sealed class ClanManagementService(
 
                 message = _inbox.Messages.OfType<ClanMessageScheme>().LastOrDefault(letter =>
                     letter.Type == (int)ClanMessageTypes.Broadcast && letter.From == LocalUserId && !known.Contains(letter.Id));
+                if (message is not null)
+                    Answered(requestId);
             }
         }
         else if (message is not null)
@@ -242,15 +258,23 @@ public sealed class ClanManagementService(
     }
 
     // The answer to a letter to all that was given up, come at last: the letter it brings is sent, unless the pull has found it.
-    private async Task OnLateBroadcast(ResponseData<ClanMessage> late, Settled sent, Action<ClanMessageScheme?>? callback)
+    private async Task OnLateBroadcast(ResponseData<ClanMessage> late, Settled sent, string requestId, Action<ClanMessageScheme?>? callback)
     {
         if (late.Error != 0 || Scheme(late) is not { } letter || sent.Done)
             return;
 
+        Answered(requestId);
         sent.Done = true;
         Log.Info($"Clan SendBroadcast > (answered late): {letter.Id}");
         await _inbox.TryAddMessage(letter, forceSave: true);
         callback?.Invoke(letter);
+    }
+
+    // The letter is known to be written, or refused: one sent again, even as it stands, is another.
+    private void Answered(string requestId)
+    {
+        if (_unansweredBroadcast?.Id == requestId)
+            _unansweredBroadcast = null;
     }
 
     // Whether an action whose answer may come late has been taken as done, by its answer, a pull or the late answer.

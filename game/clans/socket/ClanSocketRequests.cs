@@ -79,8 +79,8 @@ public sealed class ClanManageSocketRequest(SocketService socketService) : BaseC
         SocketService.Ask(new KickFromClan(kickData.TargetUserId, kickData.Text), late);
 
     /// <summary>Sends a letter to all.</summary>
-    public Task<ResponseData<ClanMessage>> SendBroadcast(string message, Action<ResponseData<ClanMessage>> late) =>
-        SocketService.Ask(new SendClanBroadcast(message), late);
+    public Task<ResponseData<ClanMessage>> SendBroadcast(string message, string requestId, Action<ResponseData<ClanMessage>> late) =>
+        SocketService.Ask(new SendClanBroadcast(message, requestId), late);
 
     public Task<ResponseData<ClanMessage>> ChangePlayerStatus(ClansDTO.ChangePlayerStatusRequestData statusData, Action<ResponseData<ClanMessage>> late) =>
         SocketService.Ask(new ChangeClanRole(statusData.TargetUserId, statusData.Role, statusData.Text), late);

@@ -9,7 +9,7 @@ public sealed class ClanCommandBodyTests
     {
         // A note left out travels as null; the kick record's clan id never travels.
         { new KickFromClan(7, null), """{"TargetUserId":7,"Text":null}""" },
-        { new SendClanBroadcast("Rodeo at noon"), """{"Text":"Rodeo at noon"}""" },
+        { new SendClanBroadcast("Rodeo at noon", "b1"), """{"Text":"Rodeo at noon","RequestId":"b1"}""" },
         { new ChangeClanRole(7, 2, null), """{"TargetUserId":7,"Role":2,"Text":null}""" },
         { new AcceptJoinRequest("12", "Welcome"), """{"MessageId":"12","Text":"Welcome"}""" },
         { new RejectJoinRequest("12", null), """{"MessageId":"12","Text":null}""" },

@@ -301,6 +301,54 @@ public sealed class ClanLostAnswerTests
         Assert.Single(ann.Get<ClanMessagesModel>().Messages, letter => letter.Type == (int)ClanMessageTypes.Broadcast);
     }
 
+    // The letter to all is held up past the game's wait, and the head, told that it failed, sends it again as it stands before the
+    // first answer comes: both are carried out after, and the clan gets the letter once, as the server answers the second with the
+    // letter the first wrote. A letter written anew after it is another.
+    [Fact]
+    public void A_letter_to_all_sent_again_before_the_late_answer_of_the_first_reaches_the_clan_once()
+    {
+        var timeouts = new NetworkTimeouts();
+        using var ann = ClanSteps.Ready(GameDriver.Start(Town(), new() { Bind = all => all.Rebind(timeouts) }));
+        ann.ExpectErrors(" timed out");
+        Assert.True(ClanSteps.Create(ann, "Twice Told"));
+        using var bob = ClanSteps.Clanmate(ann, Town());
+        ann.RunUntilHeard(() => ann.Get<ClanModel>().Members.Count == 2);
+        var gate = new TaskCompletionSource();
+        ann.Server.Get<Router>().LookUpFirst(Wire.EventName(typeof(SendClanBroadcast)), async _ =>
+        {
+            await gate.Task.WaitAsync(TimeSpan.FromSeconds(60));
+            return null;
+        });
+
+        List<ClanMessageScheme?> answers = [];
+        timeouts.SocketReply = TimeSpan.FromSeconds(1);
+        for (var sent = 1; sent <= 2; sent++)
+        {
+            ann.Get<ClanManagementService>().SendBroadcast("Meet at the mill", answers.Add);
+            ann.Run(0.1f);
+            Thread.Sleep(TimeSpan.FromSeconds(1.2));
+            ann.RunUntil(() => answers.Count == sent, what: "the letter to be given up");
+        }
+
+        timeouts.SocketReply = TimeSpan.FromMinutes(10);
+        gate.SetResult();
+        var letters = bob.Get<ClanMessagesModel>();
+        bob.RunUntilHeard(() => letters.Messages.Any(letter => letter.Type == (int)ClanMessageTypes.Broadcast));
+        ann.RunUntil(() => answers.Count >= 3, what: "the late answers");
+        ann.WaitForNetwork();
+        ann.Run(1);
+        bob.Run(1);
+
+        var written = () => ann.Server.Get<Database>().Number($"SELECT count(*) FROM clan_inbox WHERE type = {(int)ClanMessageTypes.Broadcast}");
+        Assert.Equal(1, written());
+        Assert.Single(letters.Messages, letter => letter.Type == (int)ClanMessageTypes.Broadcast);
+        Assert.Single(ann.Get<ClanMessagesModel>().Messages, letter => letter.Type == (int)ClanMessageTypes.Broadcast);
+        Assert.Single(answers.OfType<ClanMessageScheme>().Select(letter => letter.Id).Distinct());
+
+        ann.Get<ClanManagementService>().SendBroadcast("Meet at the mill", answers.Add);
+        ann.RunUntil(() => written() == 2, what: "a new letter of the same words");
+    }
+
     // The head's answer to a request to join goes unanswered twice, and the server gives it only after both were given up: the head
     // is told that it failed, and the answer that comes late takes the letter away and shows the clan as the server has it.
     [Theory]
