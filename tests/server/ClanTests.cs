@@ -17,6 +17,15 @@ public sealed class ClanTests
     private static Task<TestServer> StartAsync(bool residents = false) =>
         TestServer.StartAsync(options => options with { Content = Shipped.Value, Residents = residents });
 
+    // The residents live as the beat has them live, in the commits' turn: a clock moved past a beat lives them there too, and what a
+    // life lived beside the commits tells players could be told before what the beat's life, committed first, still had to tell.
+    private static Task<bool> LiveAsync(TestServer server) =>
+        server.Get<CommitQueue>().RunAsync(() =>
+        {
+            server.Get<ResidentsInClans>().Live();
+            return true;
+        });
+
     /// <summary>What a player sends to found a clan of that title: the tests' one clan form.</summary>
     internal static object Founding(string title, int type = 2) => new
     {
@@ -434,17 +443,17 @@ public sealed class ClanTests
         Assert.Contains(history, line => (int)line!["Type"]! == 5);
 
         server.Clock.Advance(ResidentsInClans.AnswerAfter);
-        server.Get<ResidentsInClans>().Live();
+        await LiveAsync(server);
         Assert.Contains("Ann", (string)(await ann.HearAsync("Chat/OnSendMessage"))!["Message"]!);
         await ann.DoAsync("Chat/SendMessage", new { Text = "Thanks, folks" });
         server.Clock.Advance(ResidentsInClans.AnswerAfter);
-        server.Get<ResidentsInClans>().Live();
+        await LiveAsync(server);
         Assert.True(ResidentRoster.IsResident((int)(await ann.HearAsync("Chat/OnSendMessage"))!["UserId"]!));
         await ann.DoAsync("Clan/Exit", null);
 
         await ann.DoAsync("Clan/Create", Founding("Lone Pine Posse"));
         server.Clock.Advance(ResidentsInClans.ApplyAfter);
-        server.Get<ResidentsInClans>().Live();
+        await LiveAsync(server);
         var applicant = (await ann.HearAsync("Clan/OnRequestJoin"))!;
         Assert.True(ResidentRoster.IsResident((int)applicant["From"]!));
         await ann.DoAsync("Clan/AcceptJoinRequest", new { MessageId = (string)applicant["_id"]! });
@@ -461,13 +470,13 @@ public sealed class ClanTests
         var askId = (string)(await ann.DoAsync("Chat/RequestProduct", new { ItemId = "rye", Required = 2 }))!["_id"]!;
 
         // Nothing comes before the request has waited a while; then a unit at each beat, until it is filled, and nothing after.
-        server.Get<ResidentsInClans>().Live();
+        await LiveAsync(server);
         Assert.False(await ann.HasHeardAsync("Clan/OnSendProduct"));
         List<int> counts = [];
         for (var beat = 0; beat < 3; beat++)
         {
             server.Clock.Advance(beat == 0 ? ResidentsInClans.GiveAfter : ResidentsInClans.Beat);
-            server.Get<ResidentsInClans>().Live();
+            await LiveAsync(server);
         }
 
         for (var unit = 0; unit < 2; unit++)
@@ -497,13 +506,13 @@ public sealed class ClanTests
         await ann.DoAsync("Chat/SendMessage", new { Text = "Howdy, all" });
 
         server.Clock.Advance(ResidentsInClans.AnswerAfter);
-        server.Get<ResidentsInClans>().Live();
+        await LiveAsync(server);
         JsonNode[] heard = [(await ann.HearAsync("Chat/OnSendMessage"))!, (await ann.HearAsync("Chat/OnSendMessage"))!];
         Assert.All(heard, line => Assert.True(ResidentRoster.IsResident((int)line["UserId"]!)));
         Assert.Single(heard, line => ((string)line["Message"]!).Contains("Ann", StringComparison.Ordinal));
 
         server.Clock.Advance(ResidentsInClans.AnswerAfter);
-        server.Get<ResidentsInClans>().Live();
+        await LiveAsync(server);
         Assert.False(await ann.HasHeardAsync("Chat/OnSendMessage"));
     }
 
