@@ -25,6 +25,12 @@ public sealed class Camera : Component
     /// <summary>When set, the camera draws into this every frame and not on the screen.</summary>
     public RenderTexture? Target { get; set; }
 
+    /// <summary>
+    /// For measuring what each kind of renderer costs the screen: when set, only the renderers that it answers true for are drawn,
+    /// and what lies hidden under opaque ground is left out as it is when all are: the kinds' pixels add up to the frame's.
+    /// </summary>
+    public Predicate<Renderer>? DrawnOnly { get; set; }
+
     /// <summary>What it arranged for the frame being drawn, and what it drew on the last frame.</summary>
     internal List<Renderer> Arranged { get; } = [];
 

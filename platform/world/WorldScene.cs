@@ -176,7 +176,7 @@ internal sealed class WorldScene
                 }
 
                 // Skia would leave out what lies outside the clip too, but only after the renderer has done its own work.
-                if (damage is null || damage.Touches(renderers[i].DrawnOnScreen))
+                if ((damage is null || damage.Touches(renderers[i].DrawnOnScreen)) && camera.DrawnOnly?.Invoke(renderers[i]) != false)
                 {
                     // One that may draw otherwise, as under a clip of its own, has the batch drawn first and let go meanwhile.
                     if (batch is not null && !renderers[i].DrawsIntoBatch)

@@ -74,6 +74,7 @@ internal sealed class FrameBench(GameDriver game)
             ?? throw new InvalidOperationException("Cannot make a surface to count drawn pixels on.");
         using var counter = new SKOverdrawCanvas(counts.Canvas);
         var drawn = 0.0;
+        var byKind = new double[OverdrawKinds.Length + 1];
         var puts = FrameCosts.Puts;
         FrameCosts.TurnOn();
         for (var frame = 0; frame < ZoomedFrames; frame++)
@@ -81,16 +82,45 @@ internal sealed class FrameBench(GameDriver game)
             input.Scroll(new Vector2(0, frame / NotchesEachWay % 2 == 0 ? 1 : -1));
             game.Step();
             FrameRenderer.Current.Screenshot().Dispose();
-            counts.Canvas.Clear(SKColors.Transparent);
-            FrameRenderer.Current.Render(counter);
-            drawn += DrawnShare(counts);
+            drawn += Counted(counts, counter);
+            if (Camera.Main is not { } camera)
+                continue;
+
+            // Each kind of renderer drawn alone, over what is left with none: the clear, the background and the overlays.
+            for (var kind = 0; kind <= OverdrawKinds.Length; kind++)
+            {
+                var only = kind < OverdrawKinds.Length ? OverdrawKinds[kind].Is : (_ => false);
+                camera.DrawnOnly = only;
+                byKind[kind] += Counted(counts, counter);
+            }
+
+            camera.DrawnOnly = null;
         }
 
         FrameCosts.TurnOff();
         Console.Error.WriteLine(FormattableString.Invariant(
             $"Zooming, a frame put {(FrameCosts.Puts - puts) / ZoomedFrames:0} sprite pieces."));
+        Console.Error.WriteLine(FormattableString.Invariant($"Zooming, the pixels drawn a pixel of the screen by kind: ")
+            + string.Join(", ", OverdrawKinds.Select((kind, i) => FormattableString.Invariant($"{kind.Name} {(byKind[i] - byKind[^1]) / ZoomedFrames:0.000}")))
+            + FormattableString.Invariant($", clear, background and overlays {byKind[^1] / ZoomedFrames:0.000}."));
         game.Run(3);
         return drawn / ZoomedFrames;
+    }
+
+    // The kinds of renderer that the overdraw is told by; a renderer counts under the first that it is of.
+    private static readonly (string Name, Predicate<Renderer> Is)[] OverdrawKinds =
+    [
+        ("ground", renderer => renderer.SortingLayer <= SortingLayer.Ground && renderer.GetType().Name != "WaveRenderer"),
+        ("water", renderer => renderer.GetType().Name == "WaveRenderer"),
+        ("figures", renderer => renderer is FigureRenderer && renderer.SortingLayer > SortingLayer.Ground),
+        ("other sprites", renderer => renderer is not FigureRenderer && renderer.SortingLayer > SortingLayer.Ground && renderer.GetType().Name != "WaveRenderer"),
+    ];
+
+    private static double Counted(SKSurface counts, SKCanvas counter)
+    {
+        counts.Canvas.Clear(SKColors.Transparent);
+        FrameRenderer.Current.Render(counter);
+        return DrawnShare(counts);
     }
 
     // Each pixel's count of the draws over it, to the most that a byte holds, over the screen's pixels.
