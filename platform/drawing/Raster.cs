@@ -31,6 +31,7 @@ internal sealed class Raster : IDisposable
     {
         _image = new Lazy<SizedImage>(new SizedImage(image, this));
         IsOpaque = image?.AlphaType == SKAlphaType.Opaque;
+        Visible = image is null ? null : TexturePages.VisibleOf(image);
         _bytes = image?.Info.BytesSize64 ?? 0;
         _paintAgain = paintAgain;
     }
@@ -45,6 +46,7 @@ internal sealed class Raster : IDisposable
         {
             var image = fill();
             IsOpaque = image?.AlphaType == SKAlphaType.Opaque;
+            Visible = image is null ? null : TexturePages.VisibleOf(image);
             return new SizedImage(image, this);
         });
         FillsLater = true;
@@ -130,6 +132,12 @@ internal sealed class Raster : IDisposable
     public bool LetGoSoon { get; init; }
 
     public long LastShown { get; set; }
+
+    /// <summary>
+    /// The box of its pixels that hold anything, in its own pixels, found once as they are first painted, where the painting
+    /// runs; null until then, or where it cannot be known.
+    /// </summary>
+    public SKRectI? Visible { get; private set; }
 
     /// <summary>Where it lies on a page of the <see cref="TexturePages"/>, if it does.</summary>
     public PageSlot? Slot

@@ -32,6 +32,11 @@ internal readonly ref struct SpriteStamp
     // Why a piece is drawn with a call of its own, as the bench counts it.
     private readonly LoneBecause _lone;
 
+    // Where a piece from a page is cut to the raster's pixels that hold anything, with the one beyond them that smoothing reads,
+    // in the art's pixels: the clear margin around them would be filled for nothing.
+    private readonly SKRect _visible;
+    private readonly bool _trims;
+
     /// <param name="scale">Canvas units to a pixel of the art.</param>
     /// <param name="seamless">Whether pieces will touch, where smoothed edges would leave hairlines.</param>
     public SpriteStamp(Sprite sprite, SKCanvas canvas, Rect area, Vector2 scale, in SpriteStyle style, bool seamless = false)
@@ -106,6 +111,7 @@ internal readonly ref struct SpriteStamp
             if (pages?.SlotOf(image.Raster!, ring) is { Page.Image: { } page } slot)
             {
                 (_image, _origin, isOnPage) = (page, slot.Origin, true);
+
                 if (fades && slot.IsClearRinged)
                 {
                     // A texel of the raster beyond its edge: sampled from the edge pixel's middle to the clear one's, the edge
@@ -126,6 +132,14 @@ internal readonly ref struct SpriteStamp
 
             if (_image is null)
                 return;
+
+            // Wherever it is drawn from, a raster whose paint is known is put without the clear margin around it.
+            if (image.Raster?.Visible is { } visible && style.Blend == SKBlendMode.SrcOver && pages?.TrimsPieces != false
+                && (visible.Left > 0 || visible.Top > 0 || visible.Right < image.Size.X || visible.Bottom < image.Size.Y))
+            {
+                (_visible, _trims) = (visible.IsEmpty ? SKRect.Empty : new SKRect(
+                    (visible.Left - 1) / _density.X, (visible.Top - 1) / _density.Y, (visible.Right + 1) / _density.X, (visible.Bottom + 1) / _density.Y), true);
+            }
         }
 
         // The paint is shared: a piece drawn on its own sets it up only once the batch has drawn what it holds.
@@ -141,6 +155,9 @@ internal readonly ref struct SpriteStamp
 
         if (isOnPage)
             _lone = smooths ? LoneBecause.Smoothed : LoneBecause.Unbatched;
+
+        // A smoothed edge covers a pixel in part, and moved into the margin it would cover one that it covered whole by less.
+        _trims &= !smooths;
 
         batch?.Flush(BatchEnd.Lone);
         (_paint, _isReady) = (StylePaints.Current.For(style, antialias: smooths), true);
@@ -168,6 +185,9 @@ internal readonly ref struct SpriteStamp
             return;
         }
 
+        if (_trims && !Trim(ref artPixels, ref target))
+            return;
+
         if (_fade != Vector2.Zero)
             (artPixels, target) = IntoRing(artPixels, target);
 
@@ -189,6 +209,29 @@ internal readonly ref struct SpriteStamp
 
             _canvas.DrawImage(_image, source, target, Surfaces.Smooth, _paint!);
         }
+    }
+
+    // The piece cut to what its raster shows, the target with it at the piece's own scale, so that every pixel left samples the
+    // texel that it did; false where nothing is left. Without smoothed edges, a pixel is filled or not by where its middle lies.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private bool Trim(ref SKRect artPixels, ref SKRect target)
+    {
+        if (artPixels.Width <= 0 || artPixels.Height <= 0)
+            return true;
+
+        var kept = SKRect.Intersect(artPixels, _visible);
+        if (kept.Width <= 0 || kept.Height <= 0)
+            return false;
+
+        if (kept == artPixels)
+            return true;
+
+        var scale = new Vector2(target.Width / artPixels.Width, target.Height / artPixels.Height);
+        target = new SKRect(
+            target.Left + (kept.Left - artPixels.Left) * scale.X, target.Top + (kept.Top - artPixels.Top) * scale.Y,
+            target.Right - (artPixels.Right - kept.Right) * scale.X, target.Bottom - (artPixels.Bottom - kept.Bottom) * scale.Y);
+        artPixels = kept;
+        return true;
     }
 
     // The sides of the piece that are the art's own edges are moved out into the clear ring, the target with them, at the

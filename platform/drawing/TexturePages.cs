@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using SkiaSharp;
 
 namespace Caldrom.Platform;
@@ -101,6 +102,12 @@ public sealed class TexturePages : IDisposable
         _pageSide = pageSide;
         _mostPages = mostPages;
     }
+
+    /// <summary>
+    /// Whether pieces drawn on the canvases that the pages serve are cut to the pixels of their rasters that hold anything; off,
+    /// they are put whole, as for comparing the two.
+    /// </summary>
+    internal bool TrimsPieces { get; set; } = true;
 
     /// <summary>How many rasters are on the pages now.</summary>
     public int Placed { get; private set; }
@@ -644,6 +651,40 @@ public sealed class TexturePages : IDisposable
         }
 
         return null;
+    }
+
+    /// <summary>
+    /// The box of the image's pixels that hold anything, in its own pixels, or null where it is not known: a piece drawn over
+    /// the clear margin around them fills the renderer's pixels for nothing.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    internal static SKRectI? VisibleOf(SKImage image)
+    {
+        if (image.AlphaType == SKAlphaType.Opaque)
+            return SKRectI.Create(image.Width, image.Height);
+
+        using var pixmap = image.PeekPixels();
+        if (pixmap is null || pixmap.BytesPerPixel != sizeof(uint) || pixmap.AlphaType != SKAlphaType.Premul)
+            return null;
+
+        // Premultiplied, a pixel that holds nothing is nought in every channel.
+        var pixels = MemoryMarshal.Cast<byte, uint>(pixmap.GetPixelSpan());
+        var (width, stride) = (pixmap.Width, pixmap.RowBytes / sizeof(uint));
+        int left = width, right = -1, top = -1, bottom = -1;
+        for (var y = 0; y < pixmap.Height; y++)
+        {
+            var row = pixels.Slice(y * stride, width);
+            var first = row.IndexOfAnyExcept(0u);
+            if (first < 0)
+                continue;
+
+            (top, bottom) = (top < 0 ? y : top, y);
+            left = Math.Min(left, first);
+            if (right < width - 1)
+                right = Math.Max(right, row.LastIndexOfAnyExcept(0u));
+        }
+
+        return top < 0 ? SKRectI.Empty : new SKRectI(left, top, right + 1, bottom + 1);
     }
 
     // The ring is drawn with the raster, in one draw: its edge repeated, or nothing beyond it.

@@ -45,6 +45,56 @@ public sealed class TownOnPagesTests
         Assert.InRange(share, 0, 0.005);
     }
 
+    // The town at the zoom it opens at and farther, its pieces cut to their rasters' paint and put whole: the same frame, but
+    // where a piece's corners, moved, round its sampling otherwise, by a step of 255 in a few channels of a hundred thousand; and
+    // fewer pixels filled, though not many, as most pieces are already put within the paint that their art was measured to hold.
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(1.6f)]
+    public void The_town_with_its_pieces_cut_to_their_paint_looks_as_it_does_with_them_whole_and_fills_fewer_pixels(float zoom)
+    {
+        using var game = GameDriver.Start(Towns.Rich);
+        game.WaitForTown();
+        Camera.Main!.OrthographicSize *= zoom;
+        using var pages = new TexturePages(info => SKSurface.Create(info), 2048, 4);
+        using var exactly = RasterCache.Current.Exactly();
+        using var screen = Surfaces.InMemory(Screen.Width, Screen.Height);
+        for (var (frame, was) = (0, -1); frame < 20 && (frame < 2 || was != pages.Placed); frame++)
+        {
+            was = pages.Placed;
+            FrameRenderer.Current.Render(screen.Canvas, pages: pages);
+        }
+
+        using var counts = SKSurface.Create(new SKImageInfo(Screen.Width, Screen.Height, SKColorType.Alpha8, SKAlphaType.Premul));
+        using var counter = new SKOverdrawCanvas(counts.Canvas);
+        (SKImage Drawn, long Filled) Frame(bool trims)
+        {
+            pages.TrimsPieces = trims;
+            FrameRenderer.Current.Render(screen.Canvas, pages: pages);
+            counts.Canvas.Clear(SKColors.Transparent);
+            FrameRenderer.Current.Render(counter, pages: pages);
+            pages.TrimsPieces = true;
+            using var pixels = counts.PeekPixels();
+            var filled = 0L;
+            foreach (var count in pixels.GetPixelSpan<byte>())
+                filled += count;
+
+            return (screen.Snapshot(), filled);
+        }
+
+        var (whole, wholeFilled) = Frame(trims: false);
+        var (cut, cutFilled) = Frame(trims: true);
+        using (whole)
+        using (cut)
+        {
+            var (most, share) = Difference(whole, cut);
+            Assert.InRange(most, 0, 1);
+            Assert.InRange(share, 0, 1e-4);
+        }
+
+        Assert.InRange(cutFilled, wholeFilled * 0.9, wholeFilled * 0.999);
+    }
+
     // The runs of pieces that a frame ended for the next piece lying on another page.
     private static long EndedByPages(SKSurface screen, TexturePages pages)
     {

@@ -49,6 +49,72 @@ public sealed class TexturePagesTests
         Assert.Equal(0, MostDifference(expected, actual));
     }
 
+    // Pictures with wide clear margins, upright, mirrored and stretched at odd sizes, and one to its edge: put from the pages,
+    // each piece is cut to the pixels that hold anything, and the frame is the same to the bit as with every piece whole.
+    [Fact]
+    public void Pieces_from_the_pages_fill_only_their_rasters_painted_pixels_and_look_as_they_do_whole()
+    {
+        using var stage = new WorldStage();
+        using var pages = new TexturePages(info => SKSurface.Create(info), 256, 4);
+        Sprite Badge(string name, float x, float y) => new(name, new Vector2(64, 48), canvas =>
+        {
+            using var paint = new SKPaint { Color = new SKColor(200, 60, 30, 180), IsAntialias = true };
+            canvas.DrawCircle(x, y, 6.5f, paint);
+            paint.Color = new SKColor(30, 90, 220);
+            canvas.DrawRect(SKRect.Create(x - 3.3f, y + 2.1f, 9.4f, 4.2f), paint);
+        });
+        Show(stage, Badge("low", 14, 34), new Vector2(-6.3f, 1.1f), new Vector2(3.3f, 2.45f));
+        Show(stage, Badge("high", 47, 9), new Vector2(-1.9f, -2.4f), new Vector2(4.1f, 2.9f)).FlipX = true;
+        Show(stage, Badge("middle", 30, 24), new Vector2(3.7f, 0.6f), new Vector2(6.2f, 1.7f));
+        Show(stage, Block("solid", 19, 23, SKColors.Lime), new Vector2(7.4f, -2.6f), new Vector2(1.3f, 1.9f));
+
+        using var exactly = RasterCache.Current.Exactly();
+        using var screen = Surfaces.InMemory(Screen.Width, Screen.Height);
+        using var counts = SKSurface.Create(new SKImageInfo(Screen.Width, Screen.Height, SKColorType.Alpha8, SKAlphaType.Premul));
+        using var counter = new SKOverdrawCanvas(counts.Canvas);
+        FrameRenderer.Current.Render(screen.Canvas, pages: pages);
+        Assert.Equal(0, pages.Placed);
+
+        // What each way draws, apart and together, and the pixels that the sprites fill over the background's.
+        (SKImage Apart, SKImage Together, long Filled) Drawn(bool trims)
+        {
+            pages.TrimsPieces = trims;
+            var apart = DrawnApart(screen, pages);
+            FrameRenderer.Current.Render(screen.Canvas, pages: pages);
+            var filled = Filled(_ => true) - Filled(_ => false);
+            pages.TrimsPieces = true;
+            return (apart, screen.Snapshot(), filled);
+        }
+
+        long Filled(Predicate<Renderer> only)
+        {
+            stage.Camera.DrawnOnly = only;
+            counts.Canvas.Clear(SKColors.Transparent);
+            FrameRenderer.Current.Render(counter, pages: pages);
+            stage.Camera.DrawnOnly = null;
+            using var pixels = counts.PeekPixels();
+            var sum = 0L;
+            foreach (var count in pixels.GetPixelSpan<byte>())
+                sum += count;
+
+            return sum;
+        }
+
+        var (wholeApart, wholeTogether, wholeFilled) = Drawn(trims: false);
+        var (cutApart, cutTogether, cutFilled) = Drawn(trims: true);
+        Assert.Equal(4, pages.Placed);
+        Assert.Equal(0, MostDifference(wholeApart, cutApart));
+        Assert.Equal(0, MostDifference(wholeTogether, cutTogether));
+
+        // Whole, the sprites fill their areas at 20 pixels a unit; cut, the block still fills its own, and the badges little more
+        // than their paint, about a fifteenth of theirs.
+        var (badges, block) = ((3.3 * 2.45 + 4.1 * 2.9 + 6.2 * 1.7) * 400, 1.3 * 1.9 * 400);
+        Assert.InRange(wholeFilled, 0.97 * (badges + block), 1.03 * (badges + block));
+        Assert.InRange(cutFilled, block + 0.04 * badges, block + 0.15 * badges);
+        foreach (var image in new[] { wholeApart, wholeTogether, cutApart, cutTogether })
+            image.Dispose();
+    }
+
     [Fact]
     public void Turned_sprites_on_the_pages_fade_into_a_clear_ring_where_they_are_drawn_elsewhere_with_smoothed_edges()
     {
