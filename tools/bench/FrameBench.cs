@@ -75,14 +75,17 @@ internal sealed class FrameBench(GameDriver game)
         using var counter = new SKOverdrawCanvas(counts.Canvas);
         var drawn = 0.0;
         var byKind = new double[OverdrawKinds.Length + 1];
-        var puts = FrameCosts.Puts;
-        FrameCosts.TurnOn();
+        var puts = 0L;
         for (var frame = 0; frame < ZoomedFrames; frame++)
         {
             input.Scroll(new Vector2(0, frame / NotchesEachWay % 2 == 0 ? 1 : -1));
             game.Step();
             FrameRenderer.Current.Screenshot().Dispose();
+            var before = FrameCosts.Puts;
+            FrameCosts.TurnOn();
             drawn += Counted(counts, counter);
+            FrameCosts.TurnOff();
+            puts += FrameCosts.Puts - before;
             if (Camera.Main is not { } camera)
                 continue;
 
@@ -97,9 +100,8 @@ internal sealed class FrameBench(GameDriver game)
             camera.DrawnOnly = null;
         }
 
-        FrameCosts.TurnOff();
         Console.Error.WriteLine(FormattableString.Invariant(
-            $"Zooming, a frame put {(FrameCosts.Puts - puts) / ZoomedFrames:0} sprite pieces."));
+            $"Zooming, a frame put {puts / ZoomedFrames:0} sprite pieces."));
         Console.Error.WriteLine(FormattableString.Invariant($"Zooming, the pixels drawn a pixel of the screen by kind: ")
             + string.Join(", ", OverdrawKinds.Select((kind, i) => FormattableString.Invariant($"{kind.Name} {(byKind[i] - byKind[^1]) / ZoomedFrames:0.000}")))
             + FormattableString.Invariant($", clear, background and overlays {byKind[^1] / ZoomedFrames:0.000}."));
