@@ -61,6 +61,12 @@ public sealed class TexturePages : IDisposable
     private readonly GRContext? _card;
     private readonly NativeHeap _heap = new();
 
+    // The surfaces of pages given up, drawn on again by the next pages made, up to as many as there may be pages. A software
+    // renderer lets a deleted texture's pixels go only when it next takes up again a queue of draws that drew from it, which at
+    // rest may be minutes later: pages made afresh as they were settled or filled, and deleted as they emptied, left as many
+    // deleted pages again as there were live ones, and more.
+    private readonly Stack<SKSurface> _spares = [];
+
     public TexturePages(GRRecordingContext context)
         : this(info => SKSurface.Create(context, true, info), PageSide, MostPages) => _card = context as GRContext;
 
@@ -122,6 +128,9 @@ public sealed class TexturePages : IDisposable
             page.Dispose();
 
         _pages.Clear();
+        while (_spares.TryPop(out var spare))
+            spare.Dispose();
+
         _wanted.Clear();
         _rings.Clear();
         _copy.Dispose();
@@ -190,7 +199,7 @@ public sealed class TexturePages : IDisposable
             if (_pages[index].Held > 0)
                 continue;
 
-            _pages[index].Dispose();
+            GiveUp(_pages[index]);
             _pages.RemoveAt(index);
         }
 
@@ -433,7 +442,7 @@ public sealed class TexturePages : IDisposable
             _packing.AddRange(_settling.GetRange(first, last - first));
             _packing.Sort(TallestFirst);
             first = last;
-            var target = _makeSurface(info) is { } surface ? new TexturePage(this, surface) : null;
+            var target = MakePage(info);
             if (target is not null)
                 fresh.Add(target);
 
@@ -442,7 +451,7 @@ public sealed class TexturePages : IDisposable
                 if (target?.TryAllocateBeside(slot.UsedWidth, PageShelf.HeightFor(slot.UsedHeight)) is not { } place)
                 {
                     foreach (var made in fresh)
-                        made.Dispose();
+                        GiveUp(made);
 
                     return false;
                 }
@@ -468,7 +477,7 @@ public sealed class TexturePages : IDisposable
         }
 
         foreach (var page in _pages)
-            page.Dispose();
+            GiveUp(page);
 
         _pages.Clear();
         _pages.AddRange(fresh);
@@ -476,6 +485,22 @@ public sealed class TexturePages : IDisposable
             page.Publish();
 
         return true;
+    }
+
+    // A page on a spare surface, cleared, or else on a new one; null when the card has no room for one.
+    private TexturePage? MakePage(SKImageInfo info)
+    {
+        var surface = _spares.TryPop(out var spare) ? spare : _makeSurface(info);
+        return surface is null ? null : new TexturePage(this, surface);
+    }
+
+    private void GiveUp(TexturePage page)
+    {
+        var surface = page.Detach();
+        if (_spares.Count < _mostPages)
+            _spares.Push(surface);
+        else
+            surface.Dispose();
     }
 
     // Room for the raster of the slot on a page before the one at the index, without making a page or evicting anything.
@@ -632,9 +657,8 @@ public sealed class TexturePages : IDisposable
         var info = new SKImageInfo(_pageSide, _pageSide, SKColorType.Rgba8888, SKAlphaType.Premul);
         if (_pages.Count < _mostPages)
         {
-            if (_makeSurface(info) is { } surface)
+            if (MakePage(info) is { } fresh)
             {
-                var fresh = new TexturePage(this, surface);
                 _pages.Add(fresh);
                 return fresh.TryAllocate(width, shelfHeight, _lastWhole, evict: false);
             }
@@ -853,11 +877,14 @@ internal sealed class TexturePage : IDisposable
         Image = _surface.Snapshot();
     }
 
-    public void Dispose()
+    public void Dispose() => Detach().Dispose();
+
+    /// <summary>Lets the page's image go and answers its surface, for another page to be drawn on.</summary>
+    public SKSurface Detach()
     {
         Image?.Dispose();
         Image = null;
-        _surface.Dispose();
+        return _surface;
     }
 }
 

@@ -793,6 +793,32 @@ public sealed class TexturePagesTests
         Assert.Equal((2, 5), (pages.PageCount, pages.Placed));
     }
 
+    // A texture deleted lingers on a software renderer, so one given up is drawn on again rather than another made.
+    [Fact]
+    public void A_page_made_after_one_was_given_back_is_drawn_on_its_surface_cleared()
+    {
+        var made = 0;
+        using var pages = new TexturePages(info => { made++; return SKSurface.Create(info); }, 64, 3);
+        var rasters = Enumerable.Range(0, 6).Select(_ => new Raster(Filled(28, 28, SKColors.Red))).ToArray();
+        Ask(pages, frame: 1, rasters);
+        Assert.Equal((2, 2), (pages.PageCount, made));
+
+        rasters[4].Dispose();
+        rasters[5].Dispose();
+        pages.BeginFrame(3);
+        Assert.Equal(1, pages.PageCount);
+
+        // The first page is full: a small one goes on a second, where the red ones lay before.
+        var blue = new Raster(Filled(12, 12, SKColors.Blue));
+        Ask(pages, frame: 4, blue);
+        Assert.Equal((2, 2), (pages.PageCount, made));
+        using var pixels = blue.Slot!.Page.Image!.PeekPixels();
+        var (x, y) = ((int)blue.Slot.Origin.X, (int)blue.Slot.Origin.Y);
+        Assert.Equal(SKColors.Blue, pixels.GetPixelColor(x + 6, y + 6));
+        Assert.Equal(SKColors.Empty, pixels.GetPixelColor(48, 24));
+        Assert.Equal(SKColors.Empty, pixels.GetPixelColor(16, 24));
+    }
+
     [Fact]
     public void A_page_left_with_a_few_rasters_is_emptied_into_the_first_and_given_back()
     {
