@@ -155,8 +155,16 @@ public sealed class ClanManagementService(
             .Forget();
     }
 
-    public void RejectInvite(string messageId, string? message, Action<ResponseData>? callback) =>
-        AddAndAnswer(_requests.RejectInvite(messageId, message), callback).Forget();
+    /// <summary>
+    /// Turns an invitation down; the callback gets the reply, and again a success should the answer to one given up come after all:
+    /// the invitation then goes from the letters, as the answer's reply has it go.
+    /// </summary>
+    public void RejectInvite(string messageId, string? message, Action<ResponseData>? callback)
+    {
+        var done = new Settled();
+        AddAndAnswer(_requests.RejectInvite(messageId, message, late => Late(late, done, "RejectInvite", answer => RejectedLate(late, answer, messageId, callback))), done, callback)
+            .Forget();
+    }
 
     /// <summary>Gives a member a role; one whose answer comes after it was given up is given by that answer.</summary>
     public void ChangePlayerStatus(int playerId, ClanRoles newRole)
@@ -349,12 +357,26 @@ public sealed class ClanManagementService(
         callback?.Invoke(reply);
     }
 
-    private async Task AddAndAnswer(Task<ResponseData<ClanMessage>> asked, Action<ResponseData>? callback)
+    private async Task AddAndAnswer(Task<ResponseData<ClanMessage>> asked, Settled done, Action<ResponseData>? callback)
     {
         var reply = await asked;
-        if (reply.Error == 0 && Scheme(reply) is { } message)
-            await _inbox.TryAddMessage(message, forceSave: true);
+        if (done.Done)
+            return;
 
+        if (reply.Error == 0 && Scheme(reply) is { } message)
+        {
+            done.Done = true;
+            await _inbox.TryAddMessage(message, forceSave: true);
+        }
+
+        callback?.Invoke(reply);
+    }
+
+    // The player was told that turning the invitation down failed; it goes from the letters, as the answer's reply has it go.
+    private async Task RejectedLate(ResponseData reply, ClanMessageScheme answer, string messageId, Action<ResponseData>? callback)
+    {
+        await _inbox.TryDeleteMessage(messageId);
+        await _inbox.TryAddMessage(answer, forceSave: true);
         callback?.Invoke(reply);
     }
 

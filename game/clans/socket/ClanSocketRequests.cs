@@ -96,8 +96,8 @@ public sealed class ClanManageSocketRequest(SocketService socketService) : BaseC
     public Task<ResponseData<ClanMessage>> AcceptInvite(string messageId, string? message, Action<ResponseData<ClanMessage>> late) =>
         SocketService.Ask(new AcceptClanInvite(messageId, message), late);
 
-    public Task<ResponseData<ClanMessage>> RejectInvite(string messageId, string? message) =>
-        SocketService.Ask(new RejectClanInvite(messageId, message));
+    public Task<ResponseData<ClanMessage>> RejectInvite(string messageId, string? message, Action<ResponseData<ClanMessage>> late) =>
+        SocketService.Ask(new RejectClanInvite(messageId, message), late);
 }
 
 public sealed class ClanSyncSocketRequest(SocketService socketService) : BaseClansSocketRequest(socketService)

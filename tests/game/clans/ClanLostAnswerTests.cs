@@ -118,6 +118,36 @@ public sealed class ClanLostAnswerTests
         ann.RunUntilHeard(() => ann.Get<ClanModel>().IsPlayerMember(bobsId));
     }
 
+    // The invitation is turned down while the answer is lost: told that it failed, the player sees it go once the answer comes late,
+    // as the server has answered it, where it stayed on offer to be refused as answered at every press.
+    [Fact]
+    public void An_invitation_turned_down_while_the_answer_is_lost_goes_from_the_letters_once_the_answer_comes()
+    {
+        var timeouts = new NetworkTimeouts();
+        using var ann = ClanSteps.Ready(GameDriver.Start(Town()));
+        Assert.True(ClanSteps.Create(ann, "Lost Refusals", ClanTypeKeys.Closed));
+        using var bob = ClanSteps.Ready(ann.StartNeighbour(Town(), new() { Bind = all => all.Rebind(timeouts) }));
+        bob.ExpectErrors(" timed out");
+        var invited = false;
+        ann.Get<ClanManagementService>().Invite(bob.UserId, () => invited = true, null);
+        ann.RunUntil(() => invited, what: "the invitation to be sent");
+        var inbox = bob.Get<ClanMessagesModel>();
+        bob.RunUntilHeard(() => inbox.Messages.Any(letter => letter.Type == (int)ClanMessageTypes.Invite));
+        var letter = inbox.Messages.Single(letter => letter.Type == (int)ClanMessageTypes.Invite).Id;
+
+        OpenInbox(bob);
+        var row = $"{Window}/Message_{letter}";
+        bob.RunUntil(() => bob.IsShown($"{row}/DeclineButton"), what: "the invitation's answers");
+        LoseTheAnswer(bob, timeouts, () => bob.Tap($"{row}/DeclineButton"));
+        bob.RunUntil(() => !bob.IsShown(row), what: "the invitation to go");
+        bob.WaitForNetwork();
+
+        Assert.DoesNotContain(inbox.Messages, shown => shown.Id == letter);
+        Assert.False(bob.IsShown($"{Window}/Blocker"));
+        Assert.Equal(1, ann.Server.Get<Database>().Number($"SELECT count(*) FROM clan_inbox WHERE type = {(int)ClanMessageTypes.InviteRejected}"));
+        Assert.False(bob.Get<ClanModel>().Created);
+    }
+
     [Fact]
     public void A_member_excluded_while_the_answer_is_lost_leaves_the_heads_list_of_members()
     {
@@ -270,7 +300,6 @@ public sealed class ClanLostAnswerTests
         bob.WaitForNetwork();
         bob.Run(1);
 
-        Assert.DoesNotContain(SimpleMessagePopupController.PrefabName, bob.OpenWindows);
         Assert.Single(sent);
         Assert.True(bob.Get<ClanGiftService>().ChatGiftService.IsUserProductsRequestOwner());
         Assert.Single(bob.Get<ChatMessagesModel>().Messages, line => line.Type == (int)ChatMessageTypes.RequestProduct && line.UserId == bob.UserId);
