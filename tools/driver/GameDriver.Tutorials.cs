@@ -10,6 +10,8 @@ public sealed partial class GameDriver
     private const float ReactionSeconds = 0.2f;
     private const float StuckSeconds = 30;
 
+    private string? _lastTutorialMove;
+
     public TutorialManager Tutorials => Get<TutorialManager>();
 
     /// <summary>The middle of what the spotlight or the copies light, in screen pixels; null when nothing is lit.</summary>
@@ -51,7 +53,7 @@ public sealed partial class GameDriver
             if (place != TutorialPlace())
                 (place, since) = (TutorialPlace(), Time.Real);
             else if (Time.Real > since + StuckSeconds)
-                throw new TimeoutException($"The tutorial is stuck at {place}, with [{string.Join(", ", OpenWindows)}] open.");
+                throw new TimeoutException($"The tutorial is stuck at {place}, with [{string.Join(", ", OpenWindows)}] open. {Stuck()}");
 
             beforeEachMove?.Invoke();
             if (!condition())
@@ -66,9 +68,57 @@ public sealed partial class GameDriver
     public void MakeTutorialMove()
     {
         if (ShownGesture is { } hand && LitPoint is null)
+        {
+            _lastTutorialMove = $"drew the hand's gesture from {hand.FingerPosition} over [{string.Join(", ", hand.Path)}]";
             Imitate(hand);
-        else if ((ButtonThatSpeechAsksFor() ?? LitPoint ?? WayOutOfFreeWindow()) is { } point && Screen.Bounds.Contains(point))
+        }
+        else if (TutorialTapTarget() is ({ } point, var what) && Screen.Bounds.Contains(point))
+        {
+            _lastTutorialMove = $"tapped {what} at {point}, on {PointerRouter.HitTest(point)?.Node.Path ?? "nothing"}";
             Tap(point);
+        }
+    }
+
+    private (Vector2? Point, string What) TutorialTapTarget() =>
+        ButtonThatSpeechAsksFor() is { } asked ? (asked, "what the speech asks for")
+        : LitPoint is { } lit ? (lit, "the lit point")
+        : (WayOutOfFreeWindow(), "the way out of the top window");
+
+    /// <summary>
+    /// All that tells a step the game cannot end from one the driver fails to play: the step's anchors as the screen has them, the
+    /// hand and the light, the driver's last move, the pen of the step, and the step as kept here and on the server.
+    /// </summary>
+    private string Stuck()
+    {
+        var record = Tutorials.TryGetDataActiveTutorial()?.script.ElementAtOrDefault(Tutorials.CurrentStep);
+        List<string> lines = [];
+        foreach (var key in new[] { "anchors", "names" })
+        {
+            if (record?.config.GetValueOrDefault(key) is null || record.config.GetJsonValue<string[]>(key) is not { } names)
+                continue;
+
+            var anchors = Scene.GetAllInChildren<TutorialAnchor>(includeInactive: false);
+            lines.Add($"{key}: " + string.Join(", ", names.Select(name => anchors.Find(anchor => anchor.Name == name) is { } anchor
+                ? $"{name} at {anchor.Position}"
+                : PointerTarget.Matches(Scene, name).FirstOrDefault() is { } node ? $"{name} in {node.Rect.WorldRect}"
+                : $"{name} not found")));
+        }
+
+        lines.Add(ShownGesture is { } hand ? $"the hand at {hand.FingerPosition} over [{string.Join(", ", hand.Path)}]" : "no hand");
+        lines.Add(LitPoint is { } lit ? $"lit at {lit}" : "nothing lit");
+        lines.Add($"the driver last {_lastTutorialMove ?? "made no move"}");
+        if (Windows.GetOpenWindow<AnimalFeedingWindowController>() is { } pen)
+        {
+            lines.Add($"{pen.CustomParams.AnimalFeedingUnitBehaviour.UnitId}: [{string.Join(", ",
+                pen.CustomParams.AnimalFeedingUnitBehaviour.SlotState)}], in the window [{string.Join(", ",
+                pen.Node.GetAllInChildren<AnimalFeedingWindowSlot>().Select(slot => slot.SlotState))}]");
+        }
+
+        var model = Get<TutorialsModel>();
+        var saved = Server.Read(UserId, model.DataName);
+        var server = saved?.FirstOrDefault(pair => pair.Key.Equals("steps", StringComparison.OrdinalIgnoreCase)).Value?[model.Active ?? ""];
+        lines.Add($"steps kept: up to {model.Step} here, {server?.ToJsonString() ?? saved?.ToJsonString() ?? "nothing"} on the server");
+        return string.Join("; ", lines) + ".";
     }
 
     private void Imitate(ToolTutorialPresentationComponent hand)
