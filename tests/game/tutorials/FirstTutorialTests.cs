@@ -396,6 +396,32 @@ public sealed class FirstTutorialTests
     }
 
     /// <summary>
+    /// A game closed while the newcomer swipes across the hens, with the first two collected from: the tutorial resumes with the
+    /// hand swiping from the hen still to collect from, and goes on once she is.
+    /// </summary>
+    [Fact]
+    public void A_collection_cut_short_by_a_crash_resumes_from_the_first_hen_still_to_collect_from()
+    {
+        using var game = Newcomer.Arrive();
+        var script = game.Tutorials.TryGetDataActiveTutorial()!.script;
+        var collect = script.FindIndex(record => record.command == CraftingTutorialCommand.Key
+            && record.config.GetJsonValue<string>("workTool") == BaseProductPresentationCommand.FingerTool);
+        game.PlayTutorialUntil(() => game.Tutorials.CurrentStep == collect && game.IsGestureShown);
+        foreach (var slot in game.Scene.GetAllInChildren<AnimalFeedingWindowSlot>().OrderBy(slot => slot.Index).Take(2))
+            game.Tap(slot.SlotButton);
+        game.WaitForNetwork();
+
+        game.Restart(crash: true);
+        game.PlayTutorialUntil(() => game.Tutorials.CurrentStep == collect && game.IsGestureShown);
+        var last = game.Scene.GetAllInChildren<AnimalFeedingWindowSlot>().Single(slot => slot.Index == 2);
+        var hand = game.Scene.GetAllInChildren<ToolTutorialPresentationComponent>().Single(hand => hand.IsShown);
+        Assert.Equal(last.SlotButton.Node.Require<TutorialAnchor>().Position, hand.FingerPosition);
+
+        game.PlayTutorial();
+        game.AssertHasSettledIn();
+    }
+
+    /// <summary>
     /// The English texts that the screen would show only where the language lacks its own: those of every feature that it has a
     /// file for, other than the ones it says the same way. Texts with placeholders or tags are left out, as a label never shows them whole.
     /// </summary>

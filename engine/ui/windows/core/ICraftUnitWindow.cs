@@ -14,4 +14,10 @@ public interface ICraftUnitWindow
 
     /// <summary>Whether the building already shows what a tutorial would ask for: work started, or else goods collected.</summary>
     bool IsTutorialActionDone(bool isCollection);
+
+    /// <summary>
+    /// Whether the place a tutorial's gesture goes over has nothing left for it: a slot already collected from, or already fed. A
+    /// game closed halfway through the gesture leaves some so.
+    /// </summary>
+    bool IsTutorialAnchorDone(TutorialAnchor anchor, bool isCollection) => false;
 }

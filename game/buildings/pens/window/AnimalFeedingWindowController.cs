@@ -42,6 +42,10 @@ public sealed class AnimalFeedingWindowController : BaseFeedingWindowController,
     public bool IsTutorialActionDone(bool isCollection) => BaseFeedUnitBehaviour.TutorialSlotCount <= Slots.Count(slot =>
         isCollection ? slot.SlotState == FeedingSlotStates.Free : IsFed(slot));
 
+    public bool IsTutorialAnchorDone(TutorialAnchor anchor, bool isCollection) =>
+        Slots.Find(slot => anchor.Node.IsWithin(slot.Node)) is { } slot
+        && (isCollection ? slot.SlotState != FeedingSlotStates.Crafted : IsFed(slot));
+
     protected override void BeforeOpenHook()
     {
         base.BeforeOpenHook();

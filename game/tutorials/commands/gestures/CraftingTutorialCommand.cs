@@ -56,11 +56,17 @@ public sealed class CraftingTutorialCommand(Dictionary<string, object?> paramete
     private static void SetActivateBlockers(List<TutorialWindowBlockComponent> blockers, bool isActive) =>
         blockers.ForEach(blocker => blocker.Toggle(isActive));
 
+    // A step resumed after a restart may find the gesture half made: the route leaves out what is done, since a swipe that begins
+    // on a slot already collected from collects nothing.
     private List<Vector2> FindAnchors(string[] names)
     {
         var markers = _craftWindow.Node.GetAllInChildren<TutorialAnchor>(includeInactive: false);
-        List<Vector2> found = [.. names.Select(name => markers.Find(marker => marker.Name == name)?.Position).OfType<Vector2>()];
-        return found.Count > 0 ? found : throw new InvalidOperationException($"{Key}: the window has none of the step's anchors.");
+        List<TutorialAnchor> found = [.. names.Select(name => markers.Find(marker => marker.Name == name)).OfType<TutorialAnchor>()];
+        if (found.Count == 0)
+            throw new InvalidOperationException($"{Key}: the window has none of the step's anchors.");
+
+        var left = found.FindAll(anchor => !_craftWindow.IsTutorialAnchorDone(anchor, IsCollectionAction));
+        return (left.Count > 0 ? left : found).ConvertAll(anchor => anchor.Position);
     }
 
     private void OnUnitActionDone()
