@@ -1,3 +1,4 @@
+using System.Globalization;
 using Caldrom.Quenhal.Layouts;
 using Caldrom.Quenhal.Tutorials;
 
@@ -56,6 +57,29 @@ public sealed class TutorialSpeechTests
         var bar = HudController.Instance.Node.FindNamed("Money")!.Rect.WorldRect;
         if (quarter.StartsWith("up", StringComparison.Ordinal))
             Assert.True(body.Top > bar.Bottom - 2 * bar.Height, $"the speaker {body} came down far below the top bar {bar}");
+    }
+
+    [Theory]
+    [InlineData("fr", 3, 0, "Toute ville commence par le souper.\nCliquez sur ce champ\u00a0!")]
+    [InlineData("fr", 3, 1, "Faites glisser\nle seigle sur les six champs.")]
+    [InlineData("fr", 3, 9, "Vous entendez caqueter\u00a0?\nAllez voir\u00a0!")]
+    [InlineData("it", 3, 19, "Cinque nuovi vicini, con i bagagli pronti.\nFalli entrare!")]
+    [InlineData("uk", 3, 10, "Яйця!\nПроведи по них, щоб зібрати.")]
+    [InlineData("es", 7, 3, "Llénalas todas y zarpará,\ny volverá con materiales de construcción.")]
+    public void A_long_phrase_breaks_between_its_sentences_or_else_keeps_a_short_word_with_the_next(string language, int dialog, int phrase, string expected)
+    {
+        using var game = GameDriver.Start(Towns.Rich, new GameSetup
+        {
+            App = options => options with { Device = new HeadlessDevice { Culture = CultureInfo.CreateSpecificCulture(language) } },
+        });
+        game.Run(1);
+        game.OpenWindow(TutorialDialogWindowController.PrefabName, new TutorialDialogWindowController.Params(dialog, phrase));
+        game.Run(1);
+
+        var label = game.Scene.GetAllInChildren<TutorialDialogBubble>(includeInactive: false)
+            .Where(bubble => bubble.Node.IsActiveInScene).Select(bubble => bubble.MessageText.TextMesh).Single(label => label.Text.Length > 0);
+        Assert.Equal(expected, label.Text);
+        Assert.True(label.PreferredWidth <= SpeechKit.MaxTextWidth, $"\"{label.Text}\" is {label.PreferredWidth} wide");
     }
 
     private static IWindowController Open(GameDriver game, string name)

@@ -27,19 +27,52 @@ public sealed class TutorialDialogBubble : TutorialSpeakerBubble
         return entrance;
     }
 
-    /// <summary>Breaks a long line in two near its middle, rather than leaving a word or two for the second.</summary>
+    /// <summary>Breaks a long line in two where it reads best, rather than leaving a word or two for the second.</summary>
     public void SetTextWidth()
     {
         var label = MessageText.TextMesh;
         var text = label.Text;
-        var space = text[..(text.Length / 2)].LastIndexOf(' ');
-        var isInsideTag = space >= 0 && text.LastIndexOf('<', space) > text.LastIndexOf('>', space);
-        if (label.PreferredWidth < PreferredWindowWidth || text.Contains('\n') || space < 0 || isInsideTag)
+        if (label.PreferredWidth < PreferredWindowWidth || text.Contains('\n'))
             return;
 
         // A text that needs three lines anyway wraps better by itself.
-        label.Text = $"{text[..space]}\n{text[(space + 1)..]}";
-        if (label.PreferredWidth > TextWidth)
-            label.Text = text;
+        foreach (var space in Breaks(text))
+        {
+            label.Text = $"{text[..space]}\n{text[(space + 1)..]}";
+            if (label.PreferredWidth <= TextWidth)
+                return;
+        }
+        label.Text = text;
+    }
+
+    /// <summary>
+    /// The spaces where a line may break, the best first: between two sentences, nearest the middle; then after a comma in the middle
+    /// third; then the last space of the first half, moved back before any word of one or two letters, which reads with the next.
+    /// </summary>
+    public static IEnumerable<int> Breaks(string text)
+    {
+        var spaces = Enumerable.Range(1, Math.Max(0, text.Length - 2))
+            .Where(i => text[i] == ' ' && text[i - 1] != ' ' && !IsInsideTag(text, i) && text[i + 1] is not ('!' or '?' or ':' or ';' or '»'))
+            .ToList();
+        int FromMiddle(int space) => Math.Abs(2 * space - text.Length);
+
+        foreach (var space in spaces.Where(space => text[space - 1] is '.' or '!' or '?' or '…').OrderBy(FromMiddle))
+            yield return space;
+        foreach (var space in spaces.Where(space => text[space - 1] is ',' or ';' && FromMiddle(space) <= text.Length / 3).OrderBy(FromMiddle))
+            yield return space;
+
+        var middle = spaces.FindLastIndex(space => space < text.Length / 2);
+        while (middle > 0 && IsShortWord(text, spaces[middle - 1] + 1, spaces[middle]))
+            middle--;
+        if (middle >= 0)
+            yield return spaces[middle];
+    }
+
+    private static bool IsInsideTag(string text, int at) => text.LastIndexOf('<', at) > text.LastIndexOf('>', at);
+
+    private static bool IsShortWord(string text, int start, int end)
+    {
+        var letters = text[start..end].Count(char.IsLetterOrDigit);
+        return letters is > 0 and <= 2;
     }
 }
