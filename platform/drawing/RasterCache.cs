@@ -479,7 +479,8 @@ public sealed class RasterCache : IDisposable
     /// screen at <paramref name="screen"/> (in pixels, y up), or anywhere else (null). When a picture of it is finished, that is
     /// drawn again.
     /// </summary>
-    internal void StandsIn(SpriteArt art, Rect? screen)
+    /// <returns>Whether nothing was known to stand in for it until now.</returns>
+    internal bool StandsIn(SpriteArt art, Rect? screen)
     {
         lock (_standing)
         {
@@ -487,7 +488,8 @@ public sealed class RasterCache : IDisposable
             if (_standing.Count >= MostStandingIn && !_standing.ContainsKey(art))
                 (_finishedElsewhere, _) = (true, _standing.Remove(_standing.Keys.First()));
 
-            if (!_standing.TryGetValue(art, out var stood))
+            var isNew = !_standing.TryGetValue(art, out var stood);
+            if (isNew)
                 stood = new StoodIn(screen is { } first ? [first] : null, _frame);
             else if (stood.Places is { } places && screen is { } place)
                 Join(places, place);
@@ -495,6 +497,7 @@ public sealed class RasterCache : IDisposable
                 stood = stood with { Places = null };
 
             _standing[art] = stood with { Frame = _frame };
+            return isNew;
         }
 
         // Placed where it joins another at little cost; past a few, the screen is drawn whole once it is finished.
@@ -515,6 +518,16 @@ public sealed class RasterCache : IDisposable
             else
                 places[^1] = places[^1].Union(place);
         }
+    }
+
+    /// <summary>
+    /// What <see cref="StandsIn"/> was told of the art, when nothing stood in for it before, is taken back: its own picture was
+    /// drawn after all, painted as it was asked for. One that a worker finished meanwhile has been taken already.
+    /// </summary>
+    internal void NothingStoodIn(SpriteArt art)
+    {
+        lock (_standing)
+            _standing.Remove(art);
     }
 
     /// <summary>

@@ -93,9 +93,18 @@ internal readonly ref struct SpriteStamp
                 if (IsOutOfView(canvas, matrix, area))
                     return;
 
-                // Told before it is asked for, so that a worker that finishes the picture meanwhile finds it told.
-                StandsIn(sprite.Art, canvas, matrix, area);
+                // Told before it is asked for, so that a worker that finishes the picture meanwhile finds it told. One painted
+                // as it is asked for is its own picture after all, and what was told of it alone is taken back: nothing will
+                // finish it, and it would be forgotten only by drawing the whole screen.
+                var isNew = StandsIn(sprite.Art, canvas, matrix, area);
                 image = sprite.Art.ImageFor(density, cache);
+                if (isNew && image.Raster is { } painted && sprite.Art.TryReadyImage(density, cache, out var ready) && !cache.ReadyIsFiner
+                    && ReferenceEquals(ready.Raster, painted))
+                {
+                    cache.NothingStoodIn(sprite.Art);
+                }
+
+                cache.ReadyIsFiner = false;
             }
             else if (cache.ReadyIsFiner)
                 StandsIn(sprite.Art, canvas, matrix, area);
@@ -316,16 +325,13 @@ internal readonly ref struct SpriteStamp
     /// Tells the raster cache that something stands in for the art where it is drawn at <paramref name="matrix"/>: on the screen,
     /// where a frame drawn in part or whole draws in the screen's own pixels, that place, and anywhere else that it is not known.
     /// </summary>
-    internal static void StandsIn(SpriteArt art, SKCanvas canvas, in SKMatrix matrix, Rect area)
+    internal static bool StandsIn(SpriteArt art, SKCanvas canvas, in SKMatrix matrix, Rect area)
     {
         if (!FrameRenderer.IsScreen(canvas))
-        {
-            RasterCache.Current.StandsIn(art, null);
-            return;
-        }
+            return RasterCache.Current.StandsIn(art, null);
 
         var (min, max) = DeviceBoxOf(matrix, area);
-        RasterCache.Current.StandsIn(art, Rect.FromMinMax(new Vector2(min.X, Screen.Height - max.Y), new Vector2(max.X, Screen.Height - min.Y)));
+        return RasterCache.Current.StandsIn(art, Rect.FromMinMax(new Vector2(min.X, Screen.Height - max.Y), new Vector2(max.X, Screen.Height - min.Y)));
     }
 
     // The box of the area in the canvas's device pixels, y down.

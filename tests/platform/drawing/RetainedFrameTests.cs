@@ -200,6 +200,22 @@ public sealed class RetainedFrameTests
     }
 
     [Fact]
+    public void Pictures_painted_as_they_are_first_drawn_never_draw_the_screen_whole_later()
+    {
+        // Each picture of the stage is painted on the frame that first draws it, so nothing ever stood in for one of them; only
+        // the figure that waves is drawn again, frame after frame.
+        using var stage = new Stage();
+        stage.Settle();
+        stage.Figure.Play("wave", loop: true);
+        for (var i = 0; i < 1300; i++)
+        {
+            stage.Step();
+            stage.DrawKept();
+            Assert.True(FrameRenderer.Current.LastWholeBecause == WholeBecause.None, $"Frame {i} was drawn whole for {FrameRenderer.Current.LastWholeBecause}.");
+        }
+    }
+
+    [Fact]
     public void A_frame_drawn_whole_on_the_window_leaves_the_kept_frame_to_be_drawn_whole_when_next_only_part_changes()
     {
         using var stage = new Stage();
