@@ -33,6 +33,30 @@ public sealed class TutorialRestartTests
         int Reached(GameDriver game) => isSaved ? game.Get<TutorialsModel>().Step : game.Tutorials.CurrentStep;
     }
 
+    /// <summary>
+    /// The game killed somewhere in the frames after a step begins, whatever the last push took with it: the tutorial goes on from
+    /// what the server kept, and ends with nothing granted twice or lost.
+    /// </summary>
+    [Fact]
+    public void The_first_tutorial_killed_at_whichever_step_ends_with_nothing_granted_twice_or_lost()
+    {
+        var dice = new Random(61);
+        var steps = Enumerable.Range(0, CountSteps()).Where((_, index) => index % Length.Of(brief: 3, full: 1) == 0);
+        using var game = Newcomer.Arrive();
+        foreach (var step in steps)
+        {
+            game.PlayTutorialUntil(() => IsOver(game) || game.Tutorials.CurrentStep >= step);
+            if (IsOver(game) || game.Tutorials.CurrentStep > step)
+                continue;
+
+            game.Step(dice.Next(90));
+            KillTests.KillAndLaunch(game, dice, withServer: false);
+        }
+
+        game.PlayTutorial();
+        game.AssertHasSettledIn();
+    }
+
     private static bool IsOver(GameDriver game) => !game.Tutorials.IsAnyTutorialActive();
 
     private static int CountSteps()
