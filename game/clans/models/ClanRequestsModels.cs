@@ -18,6 +18,12 @@ public sealed class ClanPropsEditingScheme : BasePrivateModelScheme
     /// <summary>The name that the held bucks pay for, once it has been sent; none before.</summary>
     public string? RenameTitle { get; set; }
 
+    /// <summary>
+    /// The clan that a trail pass bought in it owes its share of the pass to, from the purchase until the server has answered the
+    /// share, which is asked for again at each start meanwhile, as long as the player is in that clan. None between.
+    /// </summary>
+    public string? PassShareOwedTo { get; set; }
+
     protected override void Form(SavedForm form)
     {
         form.Property(NameEditingCount, value => NameEditingCount = value);
@@ -25,6 +31,7 @@ public sealed class ClanPropsEditingScheme : BasePrivateModelScheme
         form.Optional(FoundingPrice, value => FoundingPrice = value, Written(FoundingPrice is not null, nameof(FoundingPrice)));
         form.Optional(RenamePrice, value => RenamePrice = value, Written(RenamePrice is not null, nameof(RenamePrice)));
         form.Optional(RenameTitle, value => RenameTitle = value, Written(RenameTitle is not null, nameof(RenameTitle)));
+        form.Optional(PassShareOwedTo, value => PassShareOwedTo = value, Written(PassShareOwedTo is not null, nameof(PassShareOwedTo)));
     }
 
     private bool Written(bool held, string key) => held || DirtyKeys.Contains(key);
@@ -112,6 +119,26 @@ public sealed class ClanPropsEditingModel : BaseRuntimeModel<ClanPropsEditingSch
         SetKeyDirty(nameof(ClanPropsEditingScheme.RenamePrice));
         SetKeyDirty(nameof(ClanPropsEditingScheme.RenameTitle));
         return price;
+    }
+
+    /// <summary>The clan that a pass bought in it owes its share to still; none when no share is owed.</summary>
+    public string? PassShareOwedTo => HasData ? Data.PassShareOwedTo : null;
+
+    /// <summary>Notes, as the pass is bought, that the clan the player is in is owed its share.</summary>
+    public void OwePassShare(string clanId)
+    {
+        Data.PassShareOwedTo = clanId;
+        SetKeyDirty(nameof(ClanPropsEditingScheme.PassShareOwedTo));
+    }
+
+    /// <summary>The share is answered, or owed no more.</summary>
+    public void SettlePassShare()
+    {
+        if (!HasData || Data.PassShareOwedTo is null)
+            return;
+
+        Data.PassShareOwedTo = null;
+        SetKeyDirty(nameof(ClanPropsEditingScheme.PassShareOwedTo));
     }
 }
 

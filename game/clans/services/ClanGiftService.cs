@@ -41,8 +41,6 @@ public sealed class ClanGiftService : BaseClanService
     private bool _hudReady;
     private bool _collecting;
 
-    // A pass bought whose share the server has not answered, in this run: the season's record keeps it across a restart too.
-    private bool _shareOwed;
     private bool _sharing;
     private bool _shareAgain;
 
@@ -106,9 +104,18 @@ public sealed class ClanGiftService : BaseClanService
 
         TryCollectProducts().Forget();
 
-        // A share whose answer was lost, before a restart or a lost connection, is asked for again now that the clan is back.
-        if (_shareOwed || _trailPass.OwesClanShare())
+        // A share whose answer was lost, before a restart or a lost connection, is asked for again now that the clan is back; one owed
+        // to a clan that the player has left since is owed no more, and goes to no other.
+        var owed = ShareOwedTo();
+        if (owed is not null && owed != ClanModel.Id)
+        {
+            Log.Info($"DistributeReward > the pass was bought in clan {owed}, which the player has left: its share is owed no more");
+            SettleShare();
+        }
+        else if (owed is not null)
+        {
             ShareTrailPass(again: true).Forget();
+        }
     }
 
     public override void Dispose()
@@ -347,26 +354,38 @@ public sealed class ClanGiftService : BaseClanService
     }
 
     /// <summary>
-    /// Tells the clan of a trail pass bought, with a reward each clanmate may take once. The share is owed, and saved with the season,
-    /// until the server answers it; one whose answer is lost is asked for again when the clan is back, after a lost connection or at
-    /// the next start. The server shares each pass bought once, so asked again it shares the pass the first asking never reached, or
-    /// says that there is none left to share.
+    /// Tells the clan of a trail pass bought, with a reward each clanmate may take once. The share is owed to the clan the player is
+    /// in as the pass is bought, and saved, season or none, until the server answers it; one whose answer is lost is asked for again
+    /// when the clan is back, after a lost connection or at the next start, and a player who has left that clan meanwhile owes it no
+    /// more: it goes to no other. The server shares each pass bought once, so asked again it shares the pass the first asking never
+    /// reached, or says that there is none left to share.
     /// </summary>
     private void TryNotifyBattlepassPurchased()
     {
-        if (!ClanModel.Created)
+        if (!ClanModel.Created || ClanModel.Id is not { } clanId)
             return;
 
-        _shareOwed = true;
-        _trailPass.OweClanShare(true);
+        Editing.OwePassShare(clanId);
         ShareTrailPass(again: false).Forget();
+    }
+
+    private ClanPropsEditingModel Editing => _runtimeModelProvider.Get<ClanPropsEditingModel>();
+
+    // The clan that a pass bought in it owes its share to. A season's record saved before the clan was kept with it owes the share to
+    // the clan the player is in.
+    private string? ShareOwedTo() => Editing.PassShareOwedTo ?? (_trailPass.OwesClanShare() ? ClanModel.Id : null);
+
+    private void SettleShare()
+    {
+        Editing.SettlePassShare();
+        _trailPass.OweClanShare(false);
     }
 
     private async Task ShareTrailPass(bool again)
     {
         // The clan back while an asking waits: the asking asks again, should its answer be lost.
         _shareAgain = _sharing;
-        if (_sharing || !ClanModel.Created)
+        if (_sharing || !ClanModel.Created || ShareOwedTo() != ClanModel.Id)
             return;
 
         _sharing = true;
@@ -416,8 +435,7 @@ public sealed class ClanGiftService : BaseClanService
     // that the first asking shared it, whose line the chat, pulled, then shows.
     private async Task Shared(ResponseData<ChatLine> reply, bool again)
     {
-        _shareOwed = false;
-        _trailPass.OweClanShare(false);
+        SettleShare();
         if (reply.Error != 0)
         {
             Log.Warning(string.Format(CultureInfo.InvariantCulture, "DistributeReward: {0}", ErrorText(reply)));

@@ -384,19 +384,20 @@ public sealed class ClanFeatureTests
 
     // The server cannot share the pass while its answer is lost, and says so only after the game gave up waiting, or it shares it
     // once the game has closed: the share is asked for again once the clan is back, after a lost connection or a restart, and
-    // reaches the clan once, the buyer's chat with it.
+    // reaches the clan once, the buyer's chat with it. A pass bought while no season runs owes its share across a restart too.
     [Theory]
-    [InlineData(false, false)]
-    [InlineData(true, false)]
-    [InlineData(true, true)]
-    public void A_pass_whose_share_went_unanswered_is_shared_with_the_clan_once_the_clan_is_back(bool restart, bool sharedMeanwhile)
+    [InlineData(false, false, true)]
+    [InlineData(true, false, true)]
+    [InlineData(true, true, true)]
+    [InlineData(true, false, false)]
+    public void A_pass_whose_share_went_unanswered_is_shared_with_the_clan_once_the_clan_is_back(bool restart, bool sharedMeanwhile, bool season)
     {
         var timeouts = new NetworkTimeouts();
         var gate = new TaskCompletionSource();
         var asked = 0;
         using var ann = GameDriver.Start(Towns.Starter.WithLevel(6), new GameSetup
         {
-            EditData = WithRunningPass,
+            EditData = season ? WithRunningPass : _ => { },
             Bind = all =>
             {
                 all.Rebind(timeouts);
@@ -404,12 +405,16 @@ public sealed class ClanFeatureTests
             },
         });
         ann.ExpectErrors(" timed out");
-        ann.WaitForWindow("TrailPass/prairie/TrailPassAnnounceWindow");
-        ann.Tap("OkButton");
-        ann.RunUntil(() => ann.Tutorials.IsActiveTutorial("trail_pass_intro"));
-        ann.PlayTutorial();
+        if (season)
+        {
+            ann.WaitForWindow("TrailPass/prairie/TrailPassAnnounceWindow");
+            ann.Tap("OkButton");
+            ann.RunUntil(() => ann.Tutorials.IsActiveTutorial("trail_pass_intro"));
+            ann.PlayTutorial();
+        }
+
         Ready(ann);
-        Assert.True(ClanSteps.Create(ann, restart ? "Prairie Hares" : "Prairie Owls", ClanTypeKeys.Opened));
+        Assert.True(ClanSteps.Create(ann, (restart, season) switch { (false, _) => "Prairie Owls", (_, true) => "Prairie Hares", _ => "Prairie Moles" }, ClanTypeKeys.Opened));
         void CountAsks() => ann.Server.Get<Router>().LookUpFirst(Wire.EventName(typeof(ShareReward)), async _ =>
         {
             if (Interlocked.Increment(ref asked) > 1)
@@ -467,6 +472,73 @@ public sealed class ClanFeatureTests
         Assert.Equal(1, database.Number($"SELECT count(*) FROM clan_chat WHERE type = {(int)ChatMessageTypes.Reward}"));
         Assert.Single(ann.Get<ChatMessagesModel>().Messages, line => line.Type == (int)ChatMessageTypes.Reward && line.UserId == ann.UserId);
         Assert.False(ann.Get<TrailPassEventObserver>().OwesClanShare());
+        Assert.Null(ann.Get<RuntimeModelProvider>().Get<ClanPropsEditingModel>().PassShareOwedTo);
+    }
+
+    // The pass is bought in one clan and its share goes unanswered; the buyer then leaves for another clan before it is asked again
+    // at the next start. The share was the first clan's: the other gets no reward line, and the share is owed no more.
+    [Fact]
+    public void A_pass_whose_share_went_unanswered_in_a_clan_left_since_is_shared_with_no_other()
+    {
+        var timeouts = new NetworkTimeouts();
+        var gate = new TaskCompletionSource();
+        var asked = 0;
+        using var ann = GameDriver.Start(Towns.Starter.WithLevel(6), new GameSetup
+        {
+            EditData = WithRunningPass,
+            Bind = all =>
+            {
+                all.Rebind(timeouts);
+                all.Resolve<SignalBus>().Subscribe<PurchaseProcessSuccess>(_ => timeouts.SocketReply = TimeSpan.FromSeconds(1));
+            },
+        });
+        ann.ExpectErrors(" timed out");
+        ann.WaitForWindow("TrailPass/prairie/TrailPassAnnounceWindow");
+        ann.Tap("OkButton");
+        ann.RunUntil(() => ann.Tutorials.IsActiveTutorial("trail_pass_intro"));
+        ann.PlayTutorial();
+        Ready(ann);
+        Assert.True(ClanSteps.Create(ann, "First Camp", ClanTypeKeys.Opened));
+        using var bob = Ready(ann.StartNeighbour(Towns.Starter.WithLevel(6)));
+        Assert.True(ClanSteps.Create(bob, "Second Camp", ClanTypeKeys.Opened));
+        ann.Server.Get<Router>().LookUpFirst(Wire.EventName(typeof(ShareReward)), async _ =>
+        {
+            if (Interlocked.Increment(ref asked) > 1)
+                return null;
+
+            await gate.Task.WaitAsync(TimeSpan.FromSeconds(60));
+            throw new RefusedException(503, "The bus cannot be reached; try again shortly.");
+        });
+
+        ann.CloseAllWindows();
+        ann.Get<IPurchaseManager>().Purchase(TrailPassEventObserver.TrailPassProductId);
+        ann.WaitForWindow(TestPurchaseWindowController.PrefabName);
+        ann.Tap("ConfirmButton");
+        ann.RunUntil(() => asked == 1, what: "the share to be asked for");
+        Thread.Sleep(TimeSpan.FromSeconds(1.2));
+        ann.Run(0.1f);
+        timeouts.SocketReply = TimeSpan.FromMinutes(10);
+        gate.SetResult();
+        ann.WaitForNetwork();
+        Assert.Equal("First Camp", ann.Get<ClanModel>().Data.Title);
+        Assert.NotNull(ann.Get<RuntimeModelProvider>().Get<ClanPropsEditingModel>().PassShareOwedTo);
+
+        var left = false;
+        ann.Get<ClanUserService>().ExitClan((done, _) => left = done);
+        ann.RunUntil(() => left, what: "ann to leave the first clan");
+        var entered = ann.Record<EnterClanSignal>();
+        ann.Get<ClanUserService>().Enter(bob.Get<ClanModel>().Id!, (_, _) => { });
+        ann.RunUntil(() => entered.Count == 1, what: "ann to enter the second clan");
+        ann.WaitForNetwork();
+        ann.Run(1);
+        ann.Restart();
+        Ready(ann);
+        ann.WaitForNetwork();
+        ann.Run(1);
+
+        Assert.Equal(1, asked);
+        Assert.Equal(0, ann.Server.Get<Database>().Number($"SELECT count(*) FROM clan_chat WHERE type = {(int)ChatMessageTypes.Reward}"));
+        Assert.Null(ann.Get<RuntimeModelProvider>().Get<ClanPropsEditingModel>().PassShareOwedTo);
     }
 
     // A season running, with its own tutorials, which the starter town lacks.

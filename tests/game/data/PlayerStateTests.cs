@@ -93,7 +93,7 @@ public sealed class PlayerStateTests
             "Filter: null}, RechargeTasks: 1, RewardReady: true, AnnouncementSeen: true, JoinedInActiveState: true, LastClanRaceStartMsgId: 'm', " +
             "ParticipationUnavailableSeen: true, AlreadyCompeted: true, FinishPopupSeen: true, RaftColors: ['#FFF'], StageNumber: 2}"
         },
-        { typeof(ClanPropsEditingScheme), "{NameEditingCount: 2}" },
+        { typeof(ClanPropsEditingScheme), "{NameEditingCount: 2, PassShareOwedTo: '7'}" },
         { typeof(RewardReceiptsScheme), "{Credited: {'race:4': ['checkpointReward:race_chest_1', 'finishReward:race_finish_wood_1']}}" },
         { typeof(SentClanRequestsScheme), "{UsersToWhichAcceptInviteRequestSent: [4], ClansWhichJoinRequestSent: ['c']}" },
     };
