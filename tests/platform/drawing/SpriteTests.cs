@@ -345,11 +345,13 @@ public sealed class SpriteTests
         stage.Camera.OrthographicSize /= zoom;
         var density = stage.Camera.PixelsPerUnit;
         Assert.Equal(beginsAtOnce ? 2 : 1, RasterCache.LevelOf(density) - RasterCache.LevelOf(density / zoom));
+
+        // One begun at once may be painted before the zoom rests, so its painting is counted from here.
+        var filled = cache.Filled;
         Frame();
         Assert.Equal(beginsAtOnce ? 2 : 1, cache.Rasterised);
 
         // The zoom rests: the picture at the density asked for is begun, and a worker paints it.
-        var filled = cache.Filled;
         Frame();
         Assert.Equal(2, cache.Rasterised);
         Assert.True(SpinWait.SpinUntil(() => cache.Filled > filled, TimeSpan.FromSeconds(10)));
