@@ -336,7 +336,9 @@ public sealed class ChickenFrenzyEventObserver
                 return;
             }
 
-            if (cancel.IsCancellationRequested)
+            // The screen may clear only in the wave's last seconds, in which it is no longer joined: it is let go, and ends by its
+            // timer as any wave does.
+            if (cancel.IsCancellationRequested || GetCurrentPublicActiveWave()?.Id != wave.Id)
                 return;
 
             ActivateWave(wave.Id);

@@ -133,6 +133,27 @@ public sealed class ChickenFrenzyEventTests
     }
 
     [Fact]
+    public void A_wave_that_the_screen_is_cleared_for_only_in_its_last_seconds_is_let_go_without_an_error()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(10), Setup());
+        SeeTheStart(game);
+        game.CloseAllWindows();
+
+        // A window stands open from before the wave until its last three seconds, in which no wave is joined.
+        game.OpenWindow("OptionsWindow");
+        var start = TestApp.StartTime.AddMinutes(2).ToUnixTimeSeconds();
+        game.Skip(TimeSpan.FromSeconds(start + 10 - game.Now));
+        game.Skip(TimeSpan.FromSeconds(start + 58 - game.Now));
+        Assert.Contains("OptionsWindow", game.OpenWindows);
+        game.CloseWindow("OptionsWindow");
+        game.Run(4);
+
+        Assert.DoesNotContain(Progress, game.OpenWindows);
+        Assert.Empty(Chickens(game));
+        Assert.False(OnClickUnitComponent.IsUnitClickBlocked);
+    }
+
+    [Fact]
     public void A_second_frenzy_in_the_same_run_starts_its_waves_again_after_the_first_ended_during_a_wave()
     {
         using var game = GameDriver.Start(Towns.Starter.WithLevel(10), Setup(weeks: 2, hours: 2));
