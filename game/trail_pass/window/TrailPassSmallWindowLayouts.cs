@@ -62,10 +62,13 @@ internal sealed class EndOfTrailPassOfferWindowLayout : WindowLayout
 {
     private static readonly Vector2 CellSize = new(130, 164);
 
+    // The list's scrollbar stands beside its well, on the paper rather than on the window's frame.
+    private const float ScrollbarRoom = 24;
+
     public override string Name => EndOfTrailPassOfferWindowController.WindowName;
 
     public override Node Build(Kit kit) => kit.Window<EndOfTrailPassOfferWindowController>(
-        "trail_pass:end_offer:title", WindowSize.Fit(1000), (window, frame) =>
+        "trail_pass:end_offer:title", WindowSize.Fit(1060), (window, frame) =>
         {
             frame.WithRibbon(Accent.Purple);
             var few = Look(kit, "OneToFour", 4, 4);
@@ -81,7 +84,7 @@ internal sealed class EndOfTrailPassOfferWindowLayout : WindowLayout
                 kit.Row("Offer",
                     kit.Icon("BigChest", "super_chest", 220).Out(out window.BigChest),
                     kit.Icon("SmallChest", "nice_chest", 170).Out(out window.SmallChest),
-                    few, many).Gap(Theme.LargeGap),
+                    few, many).Gap(Theme.LargeGap).Padded(new Insets(Right: ScrollbarRoom)),
                 kit.Strip("StoreUnavailable", PanelLook.Shade,
                     kit.Icon("Icon", "no_connection", 56),
                     kit.Text("Note", "trail_pass:store_unavailable:note", TextLook.Caption.Left.Sized(24)).FlexibleWidth())
