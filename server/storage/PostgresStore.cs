@@ -21,6 +21,7 @@ internal sealed class PostgresStore : IDisposable
 
     private readonly string _connectionString;
     private readonly string _openingConnectionString;
+    private readonly TimeSpan _statementWait;
     private Action<string> _report = _ => { };
     private NpgsqlConnection? _connection;
     private bool _isLost;
@@ -32,6 +33,7 @@ internal sealed class PostgresStore : IDisposable
     private PostgresStore(NpgsqlConnectionStringBuilder settings, string where)
     {
         _connectionString = settings.ConnectionString;
+        _statementWait = TimeSpan.FromSeconds(settings.CommandTimeout);
 
         // At start nothing waits for the process yet, and a database a moment slow to answer would stop it.
         _openingConnectionString = new NpgsqlConnectionStringBuilder(settings.ConnectionString) { Timeout = Math.Max(settings.Timeout, 5) }.ConnectionString;
@@ -166,6 +168,7 @@ internal sealed class PostgresStore : IDisposable
         _transaction = null;
         long? written = null;
         var backend = 0;
+        long committing = 0;
         try
         {
             // A transaction that wrote has an id of its own, by which its outcome can be asked for if its commit is cut short.
@@ -175,9 +178,10 @@ internal sealed class PostgresStore : IDisposable
                 return command.ExecuteScalar() is long id ? id : (long?)null;
             });
             backend = _connection!.ProcessID;
+            committing = TimeProvider.System.GetTimestamp();
             Guard(transaction.Commit);
         }
-        catch (StoreUnavailableException) when (written is { } id && Outcome(id, backend))
+        catch (StoreUnavailableException) when (written is { } id && Outcome(id, backend, committing))
         {
             // The database had the commit while its answer was on the way: the work is done, and answered as done, so that the
             // player's resend does not do it again.
@@ -188,50 +192,93 @@ internal sealed class PostgresStore : IDisposable
         }
     }
 
-    // How long the outcome of a commit cut short is asked for, after the statement's own wait and its cancelling: the player still
-    // hears within the game's wait for an answer.
+    // How long the outcome of a commit cut short is asked for: 3 s, and never past 3.5 s after the statement's own wait, which its
+    // cancelling may already have overrun by 2 s, so that the player hears within the game's wait for an answer, 10 s after sending.
+    // Each question is held to the time left, however long its connection or statement would wait.
     private static readonly TimeSpan OutcomeWait = TimeSpan.FromSeconds(3);
+    private static readonly TimeSpan PastStatementWait = TimeSpan.FromSeconds(3.5);
+
+    private static readonly ManualResetEventSlim Pause = new();
 
     // Whether the transaction committed, asked on connections of its own: a commit whose answer did not come in time may have been
     // stored all the same. A transaction still in progress, because its commit never reached the database, is ended so that its
     // outcome is known; one whose outcome cannot be asked within the wait counts as not committed.
-    private static readonly ManualResetEventSlim Pause = new();
-
-    private bool Outcome(long transaction, int backend)
+    private bool Outcome(long transaction, int backend, long committing)
     {
+        var until = Min(OutcomeWait, _statementWait + PastStatementWait - TimeProvider.System.GetElapsedTime(committing));
         var since = TimeProvider.System.GetTimestamp();
-        while (TimeProvider.System.GetElapsedTime(since) < OutcomeWait)
+        while (until - TimeProvider.System.GetElapsedTime(since) is var left && left > TimeSpan.Zero)
         {
-            try
+            var cancel = new CancellationTokenSource(left);
+            var asking = Task.Run(() => StatusAsync(transaction, backend, cancel.Token));
+            if (!((IAsyncResult)asking).AsyncWaitHandle.WaitOne(left))
             {
-                using var asking = new NpgsqlConnection(_connectionString);
-                Open(asking);
-                using var command = new NpgsqlCommand("SELECT txid_status($1)", asking) { CommandTimeout = 1 };
-                command.Parameters.Add(new NpgsqlParameter { Value = transaction });
-                switch (command.ExecuteScalar() as string)
-                {
-                    case "committed":
-                        return true;
-                    case "in progress":
-                        using (var ending = new NpgsqlCommand("SELECT pg_terminate_backend($1)", asking) { CommandTimeout = 1 })
-                        {
-                            ending.Parameters.Add(new NpgsqlParameter { Value = backend });
-                            ending.ExecuteNonQuery();
-                        }
-
-                        Pause.Wait(50);
-                        continue;
-                    default:
-                        return false;
-                }
+                // A database that answers nothing holds the question as long as it likes: it is let go of, and ends by itself.
+                cancel.Cancel();
+                _ = LetGoAsync(asking, cancel);
+                return false;
             }
-            catch (Exception error) when (IsUnavailable(error) || error is OperationCanceledException)
+
+            cancel.Dispose();
+#pragma warning disable RS0030 // The question has ended: this only reads its answer.
+            var status = asking.IsCompletedSuccessfully ? asking.GetAwaiter().GetResult() : null;
+#pragma warning restore RS0030
+            switch (status)
             {
-                Pause.Wait(100);
+                case "committed":
+                    return true;
+                case "in progress":
+                    Pause.Wait(TimeSpan.FromMilliseconds(50));
+                    continue;
+                case null:
+                    Pause.Wait(TimeSpan.FromMilliseconds(100));
+                    continue;
+                default:
+                    return false;
             }
         }
 
         return false;
+    }
+
+    private static TimeSpan Min(TimeSpan one, TimeSpan other) => one < other ? one : other;
+
+    // The transaction's status, "committed", "aborted" or "in progress", which it ends by ending its connection's backend; null when
+    // the database could not be asked.
+    private async Task<string?> StatusAsync(long transaction, int backend, CancellationToken cancel)
+    {
+        try
+        {
+            await using var asking = new NpgsqlConnection(_connectionString);
+            await asking.OpenAsync(cancel).ConfigureAwait(false);
+            await using var command = new NpgsqlCommand("SELECT txid_status($1)", asking) { CommandTimeout = 1 };
+            command.Parameters.Add(new NpgsqlParameter { Value = transaction });
+            var status = await command.ExecuteScalarAsync(cancel).ConfigureAwait(false) as string;
+            if (status is "in progress")
+            {
+                await using var ending = new NpgsqlCommand("SELECT pg_terminate_backend($1)", asking) { CommandTimeout = 1 };
+                ending.Parameters.Add(new NpgsqlParameter { Value = backend });
+                await ending.ExecuteNonQueryAsync(cancel).ConfigureAwait(false);
+            }
+
+            return status ?? "unknown";
+        }
+        catch (Exception error) when (IsUnavailable(error) || error is OperationCanceledException)
+        {
+            return null;
+        }
+    }
+
+    private static async Task LetGoAsync(Task asking, CancellationTokenSource cancel)
+    {
+        try
+        {
+            await asking.ConfigureAwait(false);
+        }
+        finally
+        {
+            cancel.Dispose();
+        }
     }
 
     public void Rollback()

@@ -210,6 +210,28 @@ public sealed class SharedStoreTests
         Assert.Equal(987654, (int)(await ann.PullAsync())["player"]!["Level"]!);
     }
 
+    // A database that stops answering once it has the commit, new connections and all, leaves the outcome unknown: the server asks
+    // after it only as long as the game still waits, each try held to the time left, and the player hears 503 before giving up.
+    [PostgresFact]
+    public async Task A_commit_whose_database_stalls_after_it_is_answered_503_within_the_games_wait()
+    {
+        var address = new Uri(SharedStores.Address!);
+        using var relay = new TcpRelay(address.Host, address.Port);
+        await using var server = await TestServer.StartAsync(options => options with
+        {
+            Database = new UriBuilder(options.Database!) { Port = relay.Port }.Uri.ToString(),
+        });
+        var ann = await RawClient.JoinAsync(server);
+        await ann.PushAsync("""{"player":{"Level":3}}""");
+
+        relay.StallOnceAfter("987654", "COMMIT");
+        var since = WallClock.Timestamp;
+        Assert.Equal(503, await ann.StatusAsync("POST", "syncer/push", """{"player":{"Level":987654}}"""));
+        var waited = WallClock.Since(since);
+        Assert.True(waited < TimeSpan.FromSeconds(9.5), $"The push was answered after {waited.TotalSeconds:0.0} s, when the game waits 10 s.");
+        relay.Flow();
+    }
+
     // A commit that never reached the database, on a connection that stays open, is ended before the player is told 503: the
     // database, given the commit later, cannot store what the player was told failed and will send again.
     [PostgresFact]
