@@ -74,6 +74,8 @@ public sealed class ChatMessagesModel(AuthService authService)
         if (List.Any(message => !message.HasBeenRead))
             SignalBus.Fire(new RegisterAlertSignal(newClanChatMessage) { DeleteAfterRead = false });
 
+        Refresh(newMessages ?? []);
+
         // The player's last join, as the server reads it when the reward is taken: one who left the clan and came back has older
         // ones, and rewards shared while they were out are not theirs. The history always brings the last with it.
         var joined = List.Concat(newMessages ?? []).Where(message =>
@@ -82,6 +84,33 @@ public sealed class ChatMessagesModel(AuthService authService)
         added = [.. (newMessages ?? []).Where(message =>
             message.Type != (int)ChatMessageTypes.Reward || (joined is not null && SharedAfter(message, joined)))];
         return InnerTryAddMessages(added);
+    }
+
+    // A line held already takes what the server has of it now: a reward's takers and a request's gathered count change after the
+    // chat first pulled the line, on the player's other devices, by clanmates while this game was away, or in pushes it missed. What
+    // the server pulled may be a moment older than what this game heard since, and neither ever goes back: a reward keeps the takers
+    // held, and a request the higher count.
+    private void Refresh(List<ClanChatMessageScheme> history)
+    {
+        foreach (var line in history)
+        {
+            if (List.Find(held => held.Id == line.Id) is not { } held || line.Data is not { } fresh)
+                continue;
+
+            var data = new Dictionary<string, object?>(fresh);
+            if (held.Type == (int)ChatMessageTypes.Reward && held.Data?.ContainsKey("Members") == true)
+                data["Members"] = (List<int>)[.. ChatNumbers.ReadList(fresh, "Members").Union(ChatNumbers.ReadList(held.Data, "Members"))];
+
+            if (held.Type == (int)ChatMessageTypes.RequestProduct && held.Data?.ContainsKey("Count") == true)
+                data["Count"] = Math.Max(ChatNumbers.Read(fresh, "Count"), ChatNumbers.Read(held.Data, "Count"));
+
+            if (held.Message == line.Message && GameJson.ToToken(held.Data).ToString() == GameJson.ToToken(data).ToString())
+                continue;
+
+            held.Message = line.Message;
+            held.Data = data;
+            SignalBus.Fire(new ChatMessageChangedSignal(held));
+        }
     }
 
     // The server numbers its lines as it writes them, and reads which came first by those numbers, as it does when the player takes

@@ -2,6 +2,7 @@ using System.Globalization;
 using Caldrom.Quenhal.Clans;
 using Caldrom.Quenhal.Contracts;
 using Caldrom.Quenhal.Contracts.Chat;
+using Caldrom.Quenhal.Server.Clans;
 using Caldrom.Quenhal.Server.Hosting;
 using Caldrom.Quenhal.Server.Storage;
 
@@ -108,5 +109,39 @@ public sealed class SharedRewardTests
         var order = chat.Messages.Select(shown => shown.Id).ToList();
         Assert.Equal(order.IndexOf(line.Id) - 1, order.IndexOf(reward));
         Assert.Equal([.. order.OrderBy(id => long.Parse(id, CultureInfo.InvariantCulture))], order);
+    }
+
+    // Bob's chat holds a reward and Ann's request for rye; then the server's copy of both changes, as a take on another of his
+    // devices and deliveries made while his game was away change them. The history pulled again shows them as the server has them,
+    // where the chat kept them as first seen and offered the reward to take again.
+    [Fact]
+    public void Lines_the_chat_holds_show_what_the_server_has_of_them_when_the_history_comes_again()
+    {
+        using var ann = ClanSteps.Ready(GameDriver.Start(Town));
+        Assert.True(ClanSteps.Create(ann, "Fresh Lines"));
+        using var bob = ClanSteps.Clanmate(ann, Town);
+        var db = ann.Server.Get<Database>();
+        var clan = db.Number($"SELECT clan_id FROM clan_members WHERE user_id = {ann.UserId}")!.Value;
+        db.Execute($"""
+            INSERT INTO clan_chat (clan_id, type, sub_type, user_id, text, data, created_at, open)
+            VALUES ({clan}, {ClanStore.ChatRequestProduct}, 0, {ann.UserId}, '', {"""{"ItemId":"rye","Count":1,"Required":5}"""}, {ann.Now}, 1)
+            """);
+        var request = db.Number($"SELECT max(id) FROM clan_chat")!.Value;
+        var reward = ClanSteps.ShareAReward(bob, ann.UserId);
+        var chat = bob.Get<ChatMessagesModel>();
+        Assert.True(ClanSteps.ToTake(bob, reward));
+        Assert.Equal(1, ChatNumbers.Read(chat.FindMessage(request.ToString(CultureInfo.InvariantCulture))!.Data, "Count"));
+
+        var taken = $$"""{"Type":0,"Members":[{{bob.UserId}}]}""";
+        db.Execute($"UPDATE clan_chat SET data = {taken} WHERE id = {long.Parse(reward, CultureInfo.InvariantCulture)}");
+        db.Execute($"UPDATE clan_chat SET data = {"""{"ItemId":"rye","Count":4,"Required":5}"""} WHERE id = {request}");
+        var changed = bob.Record<ChatMessageChangedSignal>();
+        ClanSteps.Chat(bob);
+
+        Assert.False(ClanSteps.ToTake(bob, reward));
+        Assert.Equal(4, ChatNumbers.Read(chat.FindMessage(request.ToString(CultureInfo.InvariantCulture))!.Data, "Count"));
+        Assert.Equal(2, changed.Count);
+        ClanSteps.Chat(bob);
+        Assert.Equal(2, changed.Count);
     }
 }
