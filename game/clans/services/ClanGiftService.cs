@@ -461,6 +461,12 @@ public sealed class ClanGiftService : BaseClanService
         {
             Log.Warning(string.Format(CultureInfo.InvariantCulture, "TakeBattlepassReward: {0}", ErrorText(reply)));
             ShowError(reply);
+
+            // The rules refuse it: the player took it already, as on another device whose take this chat has not heard of, or it is
+            // not theirs to take. Either way the line is not to be taken again, and shows so, though nothing is credited.
+            if (reply.Error == ResponseData.Conflict && _chat.FindMessage(messageId) is { } refused)
+                UpdateBattlepassMessage(refused, LocalUserId);
+
             return;
         }
 

@@ -144,4 +144,28 @@ public sealed class SharedRewardTests
         ClanSteps.Chat(bob);
         Assert.Equal(2, changed.Count);
     }
+
+    // Bob took the reward on another device, whose take his chat has not heard of. Tapped here, the server refuses it as taken
+    // already: the line shows it taken and pays nothing, where it stayed on offer to be refused at every tap.
+    [Fact]
+    public void A_reward_refused_as_taken_already_shows_as_taken_and_pays_nothing()
+    {
+        using var ann = ClanSteps.Ready(GameDriver.Start(Town));
+        Assert.True(ClanSteps.Create(ann, "Taken Twice"));
+        using var bob = ClanSteps.Clanmate(ann, Town);
+        var reward = ClanSteps.ShareAReward(bob, ann.UserId);
+        var taken = $$"""{"Type":0,"Members":[{{bob.UserId}}]}""";
+        ann.Server.Get<Database>().Execute($"UPDATE clan_chat SET data = {taken} WHERE id = {long.Parse(reward, CultureInfo.InvariantCulture)}");
+        var bucks = bob.Stock.Count("bucks") + bob.Stock.PendingCount("bucks");
+        Assert.True(ClanSteps.ToTake(bob, reward));
+
+        var changed = bob.Record<ChatMessageChangedSignal>();
+        bob.Get<ClanGiftService>().TakeBattlepassReward(reward, null);
+        bob.RunUntil(() => changed.Count > 0, what: "the server's refusal");
+        bob.WaitForNetwork();
+
+        Assert.False(ClanSteps.ToTake(bob, reward));
+        Assert.Equal(bucks, bob.Stock.Count("bucks") + bob.Stock.PendingCount("bucks"));
+        Assert.Empty(bob.Get<RewardReceiptsModel>().Rewards("chat:"));
+    }
 }
