@@ -1,3 +1,4 @@
+using System.Globalization;
 using Caldrom.Engine.Signals.Clans;
 namespace Caldrom.Quenhal.Clans;
 
@@ -132,7 +133,25 @@ public sealed class ClanMessagesModel(ClanModel clanModel, ClanRolesService role
             DeleteMessageWithoutSave(message.Id);
     }
 
-    protected override void OrderByCreationTime() => List.Sort((a, b) => b.CreatedAt.CompareTo(a.CreatedAt));
+    // Newest first in the server's order: letters of one second stand as the server numbered them, the later first, however they
+    // came in, live or pulled, and stay so from one pull to the next.
+    protected override void OrderByCreationTime() => List.Sort((a, b) => ServerOrder(b, a));
+
+    protected override ClanMessageScheme OldestOf(List<ClanMessageScheme> messages) =>
+        messages.MinBy(message => message, Comparer<ClanMessageScheme>.Create(ServerOrder))!;
+
+    // By their seconds, then by the numbers the server gave them as it wrote them; a letter without one by its id's text.
+    private static int ServerOrder(ClanMessageScheme a, ClanMessageScheme b)
+    {
+        if (a.CreatedAt != b.CreatedAt)
+            return a.CreatedAt.CompareTo(b.CreatedAt);
+
+        var (x, y) = (Number(a), Number(b));
+        return x > 0 && y > 0 ? x.CompareTo(y) : string.CompareOrdinal(a.Id, b.Id);
+    }
+
+    private static long Number(ClanMessageScheme letter) =>
+        long.TryParse(letter.Id, NumberStyles.None, CultureInfo.InvariantCulture, out var number) ? number : 0;
 
     private static bool IsRequest(ClanMessageScheme message) => message.Type == (int)ClanMessageTypes.Request;
 }

@@ -16,6 +16,31 @@ public sealed class ClanFeatureTests
 {
     private static readonly ClansSettingsScheme Lodge = new() { Price = 1000, MaxMembers = 30, ReEditingClanNameCost = 20 };
 
+    // Ann writes two letters to all in one second. Bob's inbox stands them as the server does, the later first, as they come in live
+    // and as a pull after a restart brings them, where the earlier stood first until a pull swapped them.
+    [Fact]
+    public void Letters_of_one_second_stand_in_the_servers_order_live_and_pulled()
+    {
+        var town = Towns.Starter.WithLevel(14).WithUnits("clans");
+        using var ann = ClanSteps.Ready(GameDriver.Start(town));
+        Assert.True(ClanSteps.Create(ann, "One Second"));
+        using var bob = ClanSteps.Clanmate(ann, town);
+        List<ClanMessageScheme?> sent = [];
+        ann.Get<ClanManagementService>().SendBroadcast("Saddle up", sent.Add);
+        ann.Get<ClanManagementService>().SendBroadcast("Ride out", sent.Add);
+        ann.RunUntil(() => sent.Count == 2, what: "both letters to be written");
+        Assert.Equal(sent[0]!.CreatedAt, sent[1]!.CreatedAt);
+        List<string> newestFirst = [.. sent.Select(letter => letter!.Id).OrderByDescending(id => long.Parse(id, System.Globalization.CultureInfo.InvariantCulture))];
+        List<string> Letters() => [.. bob.Get<ClanMessagesModel>().Messages.Where(letter => letter.Type == (int)ClanMessageTypes.Broadcast).Select(letter => letter.Id)];
+
+        bob.RunUntilHeard(() => Letters().Count == 2);
+        Assert.Equal(newestFirst, Letters());
+
+        bob.Restart();
+        ClanSteps.Ready(bob);
+        Assert.Equal(newestFirst, Letters());
+    }
+
     [Fact]
     public void A_clan_founded_by_one_player_is_joined_by_another_and_both_see_each_others_lines_across_a_restart()
     {
