@@ -4,9 +4,12 @@ namespace Caldrom.Quenhal.Contracts.Chat;
 [Command("Chat/History")]
 public sealed record GetChatHistory : ICommand<IReadOnlyList<ChatLine>>;
 
-/// <summary>Writes a line in the clan chat; the reply is the line as the clan sees it.</summary>
+/// <summary>
+/// Writes a line in the clan chat; the reply is the line as the clan sees it. Sent again under the same <see cref="RequestId"/>, it
+/// is answered with the line it wrote, and writes no other.
+/// </summary>
 [Command("Chat/SendMessage")]
-public sealed record SendChatMessage(string Text) : ICommand<ChatLine>;
+public sealed record SendChatMessage(string Text, string? RequestId = null) : ICommand<ChatLine>;
 
 /// <summary>Takes a line out of the clan chat: the author's own, or any for the head and codirectors.</summary>
 [Command("Chat/DeleteMessage")]

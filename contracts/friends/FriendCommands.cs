@@ -24,9 +24,12 @@ public sealed record CancelFriendRequest(int FriendId) : ICommand<bool>;
 [Command("Friends/Remove")]
 public sealed record RemoveFriend(int FriendId) : ICommand<bool>;
 
-/// <summary>Sends a friend a gift out of the day's allowance.</summary>
+/// <summary>
+/// Sends a friend a gift out of the day's allowance. Sent again under the same <see cref="RequestId"/>, it is answered as the gift it
+/// sent, and sends no other.
+/// </summary>
 [Command("Friends/SendGift")]
-public sealed record SendFriendGift(int FriendId) : ICommand<bool>;
+public sealed record SendFriendGift(int FriendId, string? RequestId = null) : ICommand<bool>;
 
 /// <summary>
 /// Takes a gift that friends sent; <see cref="UserId"/> names the taker, who is always the caller. A gift named by its sender and the

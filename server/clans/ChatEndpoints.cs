@@ -25,11 +25,14 @@ internal sealed class ChatEndpoints(ClanStore store, Database db, SocketHub sock
     {
         router.Command<GetChatHistory, IReadOnlyList<ChatLine>>(_ => new GetChatHistory(), History);
         router.Command<SendChatMessage, ChatLine>(
-            call => new SendChatMessage(call.Body.RequireText(nameof(SendChatMessage.Text), TextMaxLength)), SendMessage);
+            call => new SendChatMessage(call.Body.RequireText(nameof(SendChatMessage.Text), TextMaxLength), call.Body.OptionalRequestId()), SendMessage);
         router.Command<DeleteChatMessage, bool>(
             call => new DeleteChatMessage(call.Body.RequireText(nameof(DeleteChatMessage.MessageId), 32)), DeleteMessage);
         router.Command<RequestProduct, ChatLine>(
-            call => new RequestProduct(call.Body.RequireText(nameof(Contracts.Chat.RequestProduct.ItemId), 64), call.Body.RequireInt(nameof(Contracts.Chat.RequestProduct.Required))),
+            call => new RequestProduct(
+                call.Body.RequireText(nameof(Contracts.Chat.RequestProduct.ItemId), 64),
+                call.Body.RequireInt(nameof(Contracts.Chat.RequestProduct.Required)),
+                call.Body.OptionalRequestId()),
             RequestProduct);
         router.Command<SendProduct, ProductSent>(
             call => new SendProduct(
@@ -56,13 +59,17 @@ internal sealed class ChatEndpoints(ClanStore store, Database db, SocketHub sock
 
     private ChatLine SendMessage(Call call, SendChatMessage command)
     {
+        // A line sent again under its request id, its answer lost on the way back, is answered with the line that it wrote.
+        if (store.ChatOf(call.UserId, command.RequestId) is { } written)
+            return ClanStore.Line(written);
+
         var member = ClanEndpoints.RequireMember(store, call.UserId);
         var text = command.Text.Trim();
         if (text.Length == 0 || PlayerText.HasControlCharacters(text, keepsLines: true))
             throw RefusedException.Malformed("A message needs some text.");
 
         var line = ClanStore.Line(
-            store.AddChat(member.ClanId, ClanStore.ChatMessage, 0, call.UserId, text, store.SenderOf(call.UserId, member.Role)));
+            store.AddChat(member.ClanId, ClanStore.ChatMessage, 0, call.UserId, text, store.SenderOf(call.UserId, member.Role), requestId: command.RequestId));
         sockets.PushToGroup(ClanStore.GroupOf(member.ClanId), ChatPushes.MessageSent, line, call.UserId);
         return line;
     }
@@ -86,6 +93,10 @@ internal sealed class ChatEndpoints(ClanStore store, Database db, SocketHub sock
 
     private ChatLine RequestProduct(Call call, RequestProduct command)
     {
+        // A request sent again under its request id is answered with the line that it wrote, however far it has been filled since.
+        if (store.ChatOf(call.UserId, command.RequestId) is { } written)
+            return ClanStore.Line(written);
+
         var member = ClanEndpoints.RequireMember(store, call.UserId);
         if (!content.Clans.Has(member.Role, ClanRules.CanRequestProduct))
             throw ClanEndpoints.Forbidden("Your role may not ask the clan for products.");
@@ -108,7 +119,7 @@ internal sealed class ChatEndpoints(ClanStore store, Database db, SocketHub sock
 
         db.Execute($"INSERT INTO clan_request_times VALUES ({call.UserId}, {now}) ON CONFLICT (user_id) DO UPDATE SET requested_at = {now}");
         var data = new JsonObject { ["ItemId"] = itemId, ["Count"] = 0, ["Required"] = required };
-        var line = ClanStore.Line(store.AddChat(member.ClanId, ClanStore.ChatRequestProduct, 0, call.UserId, "", data, open: true));
+        var line = ClanStore.Line(store.AddChat(member.ClanId, ClanStore.ChatRequestProduct, 0, call.UserId, "", data, open: true, command.RequestId));
         sockets.PushToGroup(ClanStore.GroupOf(member.ClanId), ChatPushes.ProductRequested, line, call.UserId);
         return line;
     }

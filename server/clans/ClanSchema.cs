@@ -137,5 +137,12 @@ internal sealed class ClanSchema : ISchema
         ALTER TABLE clan_inbox ADD COLUMN request_id TEXT;
         CREATE UNIQUE INDEX clan_inbox_by_request ON clan_inbox (from_id, request_id);
         """,
+
+        // A chat line or a request for products by the id that the game gave it, so that one sent again after a lost answer is
+        // written no more.
+        """
+        ALTER TABLE clan_chat ADD COLUMN request_id TEXT;
+        CREATE UNIQUE INDEX clan_chat_by_request ON clan_chat (user_id, request_id);
+        """,
     ];
 }

@@ -256,17 +256,23 @@ public sealed class ClanStore(
     /// The line changes its clan's row, so that of two processes adding lines to one clan at once the later is run again and takes
     /// a later id: within a clan, ids follow the order the lines are stored in. Other clans' lines never wait for it.
     /// </remarks>
-    public ChatRow AddChat(long clanId, int type, int subType, int userId, string text, JsonObject? data, bool open = false)
+    public ChatRow AddChat(long clanId, int type, int subType, int userId, string text, JsonObject? data, bool open = false, string? requestId = null)
     {
         var id = database.NextKey("clan_chat");
         database.Execute($"UPDATE clans SET last_line = {id} WHERE id = {clanId}");
         var line = new ChatRow(id, clanId, type, subType, userId, text, data?.ToJsonString(), Now, open);
         database.Execute($"""
-            INSERT INTO clan_chat (id, clan_id, type, sub_type, user_id, text, data, created_at, open)
-            VALUES ({id}, {clanId}, {type}, {subType}, {userId}, {text}, {line.Data}, {line.CreatedAt}, {(open ? 1 : 0)})
+            INSERT INTO clan_chat (id, clan_id, type, sub_type, user_id, text, data, created_at, open, request_id)
+            VALUES ({id}, {clanId}, {type}, {subType}, {userId}, {text}, {line.Data}, {line.CreatedAt}, {(open ? 1 : 0)}, {requestId})
             """);
         return line;
     }
+
+    /// <summary>The line that the player wrote under the game's request id, while it stands; none without an id.</summary>
+    public ChatRow? ChatOf(int userId, string? requestId) => requestId is null ? null : database.Query($"""
+        SELECT id, clan_id, type, sub_type, user_id, text, data, created_at, open FROM clan_chat
+        WHERE user_id = {userId} AND request_id = {requestId}
+        """, ReadChat).FirstOrDefault();
 
     public ChatRow? Chat(long id) => database.Query($"""
         SELECT id, clan_id, type, sub_type, user_id, text, data, created_at, open FROM clan_chat WHERE id = {id}

@@ -44,7 +44,7 @@ public sealed class FriendGifts(Database database, TimeProvider time) : IService
 
     /// <returns>When it was sent.</returns>
     /// <exception cref="RefusedException">The allowance is spent, or that friend has had a gift in this period.</exception>
-    public long Send(int fromId, int toId)
+    public long Send(int fromId, int toId, string? requestId = null)
     {
         var (amount, start) = AllowanceOf(fromId);
         if (amount < 1)
@@ -55,8 +55,24 @@ public sealed class FriendGifts(Database database, TimeProvider time) : IService
 
         var now = Now;
         database.Execute($"UPDATE friend_allowances SET amount = amount - 1 WHERE user_id = {fromId}");
-        database.Execute($"INSERT INTO friend_gifts (from_id, to_id, sent_at) VALUES ({fromId}, {toId}, {now})");
+        database.Execute($"INSERT INTO friend_gifts (from_id, to_id, sent_at, request_id) VALUES ({fromId}, {toId}, {now}, {requestId})");
         return now;
+    }
+
+    /// <summary>
+    /// Whether the player sent a gift in this period under the game's request id. One of an earlier period is the answer to a gift
+    /// long given up on: its id lets go of it, and the gift asked now is another.
+    /// </summary>
+    public bool SentUnder(int fromId, string? requestId)
+    {
+        if (requestId is null || database.Number($"SELECT sent_at FROM friend_gifts WHERE from_id = {fromId} AND request_id = {requestId}") is not { } sentAt)
+            return false;
+
+        if (sentAt >= AllowanceOf(fromId).PeriodStart)
+            return true;
+
+        database.Execute($"UPDATE friend_gifts SET request_id = NULL WHERE from_id = {fromId} AND request_id = {requestId}");
+        return false;
     }
 
     /// <summary>

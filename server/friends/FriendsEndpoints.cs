@@ -28,7 +28,7 @@ internal sealed class FriendsEndpoints(
         router.Command<RejectFriendRequest, bool>(call => new RejectFriendRequest(FriendOf(call)), RejectRequest);
         router.Command<CancelFriendRequest, bool>(call => new CancelFriendRequest(FriendOf(call)), CancelRequest);
         router.Command<RemoveFriend, bool>(call => new RemoveFriend(FriendOf(call)), Remove);
-        router.Command<SendFriendGift, bool>(call => new SendFriendGift(FriendOf(call)), SendGift);
+        router.Command<SendFriendGift, bool>(call => new SendFriendGift(FriendOf(call), call.Body.OptionalRequestId()), SendGift);
         router.Command<TakeFriendGift, bool>(
             call => new TakeFriendGift(call.UserId, call.Body.OptionalInt(nameof(TakeFriendGift.FromId)), call.Body.OptionalLong(nameof(TakeFriendGift.SentAt))),
             TakeGift);
@@ -154,10 +154,14 @@ internal sealed class FriendsEndpoints(
     private bool SendGift(Call call, SendFriendGift command)
     {
         var friendId = command.FriendId;
+        // A gift sent again under its request id, its answer lost on the way back, is answered as the gift it sent.
+        if (gifts.SentUnder(call.UserId, command.RequestId))
+            return true;
+
         if (!graph.AreFriends(call.UserId, friendId))
             throw Conflict("Gifts go to friends only.");
 
-        var sentAt = gifts.Send(call.UserId, friendId);
+        var sentAt = gifts.Send(call.UserId, friendId, command.RequestId);
         sockets.Push(friendId, FriendPushes.GiftSent, new FriendGift(call.UserId, At(sentAt)));
         return true;
     }

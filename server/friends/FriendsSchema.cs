@@ -87,5 +87,11 @@ internal sealed class FriendsSchema : ISchema
         """
         ALTER TABLE help_received ADD COLUMN request_id INTEGER;
         """,
+
+        // A gift by the id that the game gave it, so that one sent again after a lost answer is sent no more.
+        """
+        ALTER TABLE friend_gifts ADD COLUMN request_id TEXT;
+        CREATE UNIQUE INDEX friend_gifts_by_request ON friend_gifts (from_id, request_id);
+        """,
     ];
 }

@@ -194,6 +194,17 @@ public static class Json
 
     public static bool IsTrue(this JsonObject fields, string key) => fields[key]?.GetValueKind() == JsonValueKind.True;
 
+    /// <summary>
+    /// The id that the game gave a command, by which the server answers the same command sent again after its answer was lost with
+    /// what the first did; null where the game gave none, as older games do.
+    /// </summary>
+    public static string? OptionalRequestId(this JsonObject fields, string key = "RequestId") =>
+        fields[key] is null ? null
+        : fields.OptionalText(key) is { Length: > 0 and <= MaxRequestIdLength } id ? id
+        : throw RefusedException.Malformed($"\"{key}\" must be a text of 1 to {MaxRequestIdLength} characters.");
+
+    public const int MaxRequestIdLength = 64;
+
     /// <summary>Replaces members one by one. A known key keeps its place and a new one goes last.</summary>
     public static void Overlay(this JsonObject target, IEnumerable<KeyValuePair<string, JsonNode?>> members)
     {

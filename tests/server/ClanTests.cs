@@ -108,6 +108,51 @@ public sealed class ClanTests
         Assert.Equal(22, await bob.RefusalAsync("Clan/Enter", new { ClanId = clanId }));
     }
 
+    // A chat line, a request for products and a gift to a friend sent again under the id that the game gave them, as a game does
+    // whose answer was lost, each under a socket request of its own, are done once and answered as the first was: the clanmate
+    // hears of the line and the request once, and the friend has one gift. Commands without an id are each done afresh.
+    [Fact]
+    public async Task A_line_a_request_and_a_gift_sent_again_under_their_request_id_are_done_once()
+    {
+        await using var server = await StartAsync();
+        using var ann = await SocialPlayer.JoinAsync(server, "Ann");
+        using var bob = await SocialPlayer.JoinAsync(server, "Bob");
+        var clanId = (string)(await ann.DoAsync("Clan/Create", Founding("Twice Creek", type: 1)))!;
+        await bob.DoAsync("Clan/Enter", new { ClanId = clanId });
+        await ann.DoAsync("Friends/SendRequest", new { FriendId = bob.UserId });
+        await bob.DoAsync("Friends/AcceptRequest", new { FriendId = ann.UserId });
+
+        foreach (var (command, body, heard) in new (string, object, string)[]
+        {
+            ("Chat/SendMessage", new { Text = "Howdy", RequestId = "line-1" }, "Chat/OnSendMessage"),
+            ("Chat/RequestProduct", new { ItemId = "rye", Required = 4, RequestId = "ask-1" }, "Chat/OnRequestProduct"),
+            ("Friends/SendGift", new { FriendId = bob.UserId, RequestId = "gift-1" }, "Friends/OnSendGift"),
+        })
+        {
+            var first = await ann.DoAsync(command, body);
+            Assert.Equal(first!.ToJsonString(), (await ann.DoAsync(command, body))!.ToJsonString());
+            await bob.HearAsync(heard);
+            Assert.False(await bob.HasHeardAsync(heard), $"{command} sent again was done again.");
+        }
+
+        var lines = (await ann.DoAsync("Chat/History", null))!.AsArray();
+        Assert.Single(lines, line => (string?)line!["Message"] == "Howdy");
+        Assert.Single((await bob.PullFriendsAsync())["Friends"]!["Gifts"]!.AsArray());
+        Assert.Equal(4, (int)(await ann.PullFriendsAsync())["Friends"]!["GiftsAmount"]!);
+
+        // The gift's id in the next period, when that gift is long answered, is another gift's.
+        server.Clock.Advance(Caldrom.Quenhal.Server.Friends.FriendGifts.Period);
+        Assert.True((bool)(await ann.DoAsync("Friends/SendGift", new { FriendId = bob.UserId, RequestId = "gift-1" }))!);
+        Assert.Equal(2, (await bob.PullFriendsAsync())["Friends"]!["Gifts"]!.AsArray().Count);
+
+        // A line without an id, as older games send it, is a line each time; another id is another line.
+        await ann.DoAsync("Chat/SendMessage", new { Text = "Again" });
+        await ann.DoAsync("Chat/SendMessage", new { Text = "Again" });
+        await ann.DoAsync("Chat/SendMessage", new { Text = "Again", RequestId = "line-2" });
+        Assert.Equal(3, (await ann.DoAsync("Chat/History", null))!.AsArray().Count(line => (string?)line!["Message"] == "Again"));
+        Assert.Equal(422, await ann.RefusalAsync("Chat/SendMessage", new { Text = "Long", RequestId = new string('x', 65) }));
+    }
+
     [Fact]
     public async Task A_delivery_goes_to_the_escrow_and_its_receipt_takes_out_that_gift_alone()
     {
@@ -669,6 +714,8 @@ public sealed class ClanTests
         db.Execute($"DROP TABLE clan_gifts_sent");
         db.Execute($"DROP INDEX clan_inbox_by_request");
         db.Execute($"ALTER TABLE clan_inbox DROP COLUMN request_id");
+        db.Execute($"DROP INDEX clan_chat_by_request");
+        db.Execute($"ALTER TABLE clan_chat DROP COLUMN request_id");
     }
 
     private static async Task<List<int>> TakersAsync(SocialPlayer player, string line) =>

@@ -62,7 +62,8 @@ public sealed class SchemaUpgradeTests
         // The tables as the earlier server left them: it kept no note of the help collected at each place.
         var db = server.Get<Database>();
         db.Execute($"DROP TABLE help_received");
-        db.Execute($"UPDATE schema_versions SET version = version - 3 WHERE name = 'friends'");
+        ForgetGiftIds(db);
+        db.Execute($"UPDATE schema_versions SET version = version - 4 WHERE name = 'friends'");
         await server.StopAsync();
         await server.ResumeAsync();
         await ann.ConnectAsync();
@@ -102,7 +103,8 @@ public sealed class SchemaUpgradeTests
                 PRIMARY KEY (requester_id, location_id, instance_id, ship))
             """);
         db.Execute($"INSERT INTO help_received VALUES ({ann.UserId}, 'Main', 14, 0, {bob.UserId}, 0)");
-        db.Execute($"UPDATE schema_versions SET version = version - 2 WHERE name = 'friends'");
+        ForgetGiftIds(db);
+        db.Execute($"UPDATE schema_versions SET version = version - 3 WHERE name = 'friends'");
         await server.StopAsync();
         await server.ResumeAsync();
         await ann.ConnectAsync();
@@ -119,4 +121,11 @@ public sealed class SchemaUpgradeTests
 
     private static async Task<JsonObject> RaceOf(SocialPlayer player) =>
         (await player.DoAsync("Clan/Info", new { Time = 0 }))!["Clan"]!["ClanRace"]!.AsObject();
+
+    // Nor did the earlier server know the gifts by the ids that their senders' games gave them.
+    private static void ForgetGiftIds(Database db)
+    {
+        db.Execute($"DROP INDEX friend_gifts_by_request");
+        db.Execute($"ALTER TABLE friend_gifts DROP COLUMN request_id");
+    }
 }

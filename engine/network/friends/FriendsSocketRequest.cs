@@ -9,6 +9,9 @@ public sealed class FriendsSocketRequest(SignalBus signalBus, SocketService sock
 {
     private int _lastPlayerId;
 
+    // The gift last sent without an answer, with the id it went under.
+    private (int PlayerId, string Id)? _unansweredGift;
+
     public override IReadOnlyList<Type> Dependencies => [typeof(SocketService), typeof(FriendsManager), typeof(SyncManager)];
 
     private FriendsPrivateModel Model => friendsManager.FriendsModel;
@@ -150,9 +153,20 @@ public sealed class FriendsSocketRequest(SignalBus signalBus, SocketService sock
 
     private async Task Gift(int playerId)
     {
-        var reply = await socket.Ask(new SendFriendGift(playerId), late: PulledAfter);
+        // A gift sent again to the friend whose last went unanswered goes under the same request id, so that the server, which may
+        // have sent the first meanwhile, answers that it was sent rather than refusing a second.
+        var requestId = _unansweredGift is { } last && last.PlayerId == playerId ? last.Id : Guid.NewGuid().ToString("N");
+        _unansweredGift = (playerId, requestId);
+        var reply = await socket.Ask(new SendFriendGift(playerId, requestId), late: lateReply =>
+        {
+            AnsweredGift(requestId);
+            PulledAfter(lateReply);
+        });
         if (_lastPlayerId == playerId)
             _lastPlayerId = 0;
+
+        if (reply.Error is not (ResponseData.TimedOut or ResponseData.Unreadable))
+            AnsweredGift(requestId);
 
         if (reply.Error != 0)
         {
@@ -188,6 +202,13 @@ public sealed class FriendsSocketRequest(SignalBus signalBus, SocketService sock
     }
 
     private void PulledAfter<TReply>(ResponseData<TReply> lateReply) => friendsManager.PullAgain();
+
+    // The gift is known to be sent, or refused: one sent again, even to the same friend, is another.
+    private void AnsweredGift(string requestId)
+    {
+        if (_unansweredGift?.Id == requestId)
+            _unansweredGift = null;
+    }
 
     private async Task TakeAway(ICommand<bool> command, Action onGone)
     {

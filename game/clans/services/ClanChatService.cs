@@ -22,7 +22,7 @@ public sealed class ClanChatService(
 
     // A line whose send had no answer: the server may have stored it all the same, and the history tells. The ids are those of the
     // player's own lines of the same words that the chat held before it was sent.
-    private (string Text, HashSet<string> Known)? _unanswered;
+    private (string Text, HashSet<string> Known, string Id)? _unanswered;
 
     public override Task InitializeAsync()
     {
@@ -65,8 +65,8 @@ public sealed class ClanChatService(
 
     /// <summary>Sends a line, and tells whether the server took it.</summary>
     /// <remarks>
-    /// A line that went unanswered is looked for in the history before it is sent again, so that a line the server stored while its
-    /// answer was lost is not sent twice.
+    /// A line that went unanswered is looked for in the history before it is sent again, and sent again under the same request id,
+    /// so that a line the server stored while its answer was lost, or stores only after the history was read, is not written twice.
     /// </remarks>
     public async Task<bool> SendMessage(string message)
     {
@@ -80,8 +80,11 @@ public sealed class ClanChatService(
                 return true;
         }
 
+        // A line sent again as it stands while the last went unanswered goes under the same request id: the server, which may store
+        // the first only after the history was read, then answers with that line rather than writing a second.
+        var requestId = _unanswered is { } last && last.Text == message ? last.Id : Guid.NewGuid().ToString("N");
         var known = OwnLines(message, _chatMessages.Messages);
-        var reply = await socket.Ask(new SendChatMessage(message));
+        var reply = await socket.Ask(new SendChatMessage(message, requestId));
         if (reply.Error != 0 || reply.Result is not { } line)
         {
             if (reply.Error == ResponseData.TimedOut && OwnLines(message, _chatMessages.Messages).Except(known).Any())
@@ -93,7 +96,7 @@ public sealed class ClanChatService(
 
             if (reply.Error == ResponseData.TimedOut)
             {
-                _unanswered = (message, known);
+                _unanswered = (message, known, requestId);
                 ClanErrorsService?.ShowFailMessage(NotSentKey, isWarning: true);
             }
             else

@@ -39,6 +39,9 @@ public sealed class ClanGiftService : BaseClanService
     private ChatMessagesModel _chat = null!;
     private readonly TrailPassEventObserver _trailPass;
     private bool _hudReady;
+
+    // The request for products last sent without an answer, with the id it went under.
+    private (string ItemId, int Count, string Id)? _unansweredRequest;
     private bool _collecting;
 
     private bool _sharing;
@@ -134,8 +137,16 @@ public sealed class ClanGiftService : BaseClanService
         var before = OwnRequests().Select(request => request.Id).ToHashSet();
         var posted = false;
         SimpleMessagePopupController.Params? failure = null;
-        var reply = await _socket.Ask(new RequestProduct(itemId, count), late: late =>
+
+        // A request asked again as it stands while the last went unanswered goes under the same request id, so that the server, which
+        // may have posted the first meanwhile, answers with that request rather than refusing a second while the first is open.
+        var requestId = _unansweredRequest is { } last && last.ItemId == itemId && last.Count == count ? last.Id : Guid.NewGuid().ToString("N");
+        _unansweredRequest = (itemId, count, requestId);
+        var reply = await _socket.Ask(new RequestProduct(itemId, count, requestId), late: late =>
         {
+            if (late.Error == 0)
+                AnsweredRequest(requestId);
+
             // The answer given up, come at last: a request the server posted after the history was pulled is the player's all the same,
             // and the message that it failed, shown meanwhile, goes.
             if (late.Error == 0 && late.Result is { } lateLine && !posted)
@@ -146,6 +157,9 @@ public sealed class ClanGiftService : BaseClanService
                 Posted(ChatLines.ToScheme(lateLine));
             }
         });
+        if (reply.Error is not (ResponseData.TimedOut or ResponseData.Unreadable))
+            AnsweredRequest(requestId);
+
         if (reply.Error != 0 || reply.Result is not { } line)
         {
             Log.Warning(string.Format(CultureInfo.InvariantCulture, "RequestProduct > {0}", ErrorText(reply)));
@@ -167,12 +181,20 @@ public sealed class ClanGiftService : BaseClanService
             }
 
             posted = true;
+            AnsweredRequest(requestId);
             Posted(found);
             return;
         }
 
         posted = true;
         Posted(ChatLines.ToScheme(line));
+    }
+
+    // The request is known to be posted, or refused: one asked again, even as it stands, is another.
+    private void AnsweredRequest(string requestId)
+    {
+        if (_unansweredRequest?.Id == requestId)
+            _unansweredRequest = null;
     }
 
     private void Posted(ClanChatMessageScheme request)

@@ -378,6 +378,48 @@ public sealed class ClanLostAnswerTests
         ann.RunUntil(() => written() == 2, what: "a new letter of the same words");
     }
 
+    // A chat line is held up past the game's wait, and sent again as it stands, the history read before it holding no line yet: both
+    // are carried out after, and the clan reads the line once, as the server answers the second with the line the first wrote.
+    [Fact]
+    public void A_chat_line_sent_again_before_the_late_answer_of_the_first_is_written_once()
+    {
+        var timeouts = new NetworkTimeouts();
+        using var ann = ClanSteps.Ready(GameDriver.Start(Town(), new() { Bind = all => all.Rebind(timeouts) }));
+        ann.ExpectErrors(" timed out");
+        Assert.True(ClanSteps.Create(ann, "Twice Said"));
+        var gate = new TaskCompletionSource();
+        ann.Server.Get<Router>().LookUpFirst(Wire.EventName(typeof(SendChatMessage)), async _ =>
+        {
+            await gate.Task.WaitAsync(TimeSpan.FromSeconds(60));
+            return null;
+        });
+
+        List<bool> answers = [];
+        timeouts.SocketReply = TimeSpan.FromSeconds(1);
+        for (var sent = 1; sent <= 2; sent++)
+        {
+            ann.Get<ClanChatService>().SendMessage("Meet at the mill").Then(answers.Add);
+            ann.Run(0.1f);
+            Thread.Sleep(TimeSpan.FromSeconds(1.2));
+            ann.RunUntil(() => answers.Count == sent, what: "the line to be given up");
+        }
+
+        timeouts.SocketReply = TimeSpan.FromMinutes(10);
+        gate.SetResult();
+        var written = () => ann.Server.Get<Database>().Number($"SELECT count(*) FROM clan_chat WHERE text = 'Meet at the mill'");
+        ann.RunUntil(() => written() >= 1, what: "the line to be written");
+        ann.WaitForNetwork();
+        ann.Run(1);
+        Assert.Equal(1, written());
+
+        // Sent once more, it is found in the history, and shown, still once.
+        ann.Get<ClanChatService>().SendMessage("Meet at the mill").Then(answers.Add);
+        ann.RunUntil(() => answers.Count == 3, what: "the line to be found");
+        Assert.True(answers[2]);
+        Assert.Equal(1, written());
+        Assert.Single(ann.Get<ChatMessagesModel>().Messages, line => line.Message == "Meet at the mill");
+    }
+
     // The head's answer to a request to join goes unanswered twice, and the server gives it only after both were given up: the head
     // is told that it failed, and the answer that comes late takes the letter away and shows the clan as the server has it.
     [Theory]
