@@ -253,6 +253,58 @@ public sealed class FirstTutorialTests
         Assert.All(seen, phrase => Assert.Equal(seen[0].Top, phrase.Top, 0.5f));
     }
 
+    /// <summary>
+    /// Beside what the step points at and the windows' buttons and texts, the speaker keeps clear of what else the newcomer may tap
+    /// or look at: the cloud that renames the town, over its sign beside the market; the HUD's buttons, by a margin, so that its
+    /// frame does not seem to touch the market's; and the stall painted in the kitchen's yard, where the porridge comes to stand,
+    /// which its words leave in sight on two lines where one line finds no room beside the window's title.
+    /// </summary>
+    [Theory]
+    [InlineData("de", 1024, 768, 15, "cloud")]
+    [InlineData("ru", 1024, 768, 15, "cloud")]
+    [InlineData("de", 1024, 768, 20, "hud")]
+    [InlineData("ru", 1024, 768, 20, "hud")]
+    [InlineData("en", 1600, 900, 12, "stall")]
+    [InlineData("en", 1600, 900, 14, "stall")]
+    public void Its_speaker_keeps_clear_of_the_clouds_the_hud_and_the_stall(string language, int width, int height, int phrase, string kept)
+    {
+        var device = new HeadlessDevice { Culture = CultureInfo.CreateSpecificCulture(language) };
+        using var game = Newcomer.Arrive(new GameSetup { App = options => options with { Device = device, ScreenSize = new(width, height) } });
+        var script = game.Tutorials.TryGetDataActiveTutorial()!.script;
+        var step = script.FindIndex(entry => entry.config?.GetValueOrDefault("phraseIndex") is { } index && Convert.ToInt32(index, CultureInfo.InvariantCulture) == phrase);
+
+        game.PlayTutorialUntil(() => game.Tutorials.CurrentStep == step && game.OpenWindows.Contains(TutorialDialogWindowController.PrefabName));
+        game.Run(1.2f);
+        Assert.Equal(step, game.Tutorials.CurrentStep);
+        var body = Assert.Single(game.Scene.GetAllInChildren<TutorialDialogBubble>().Select(bubble => bubble.Node.Children.Single()), node => node.Active);
+        var parts = body.Children.Where(part => part.Active).Select(part => part.Rect.WorldRect).ToList();
+        var camera = Camera.Main!;
+        List<(string Name, Rect Box)> boxes = kept switch
+        {
+            "cloud" => [.. game.Scene.GetAllInChildren<BaseCloudUnitComponent>(includeInactive: false)
+                .Where(cloud => cloud is { IsOpen: true, Body.IsActiveInScene: true })
+                .Select(cloud => (cloud.Node.Parent?.Name ?? "a cloud", Rect.FromMinMax(camera.WorldToScreen(cloud.Body!.Rect.WorldRect.Min), camera.WorldToScreen(cloud.Body!.Rect.WorldRect.Max))))
+                .Where(cloud => Screen.Bounds.Overlaps(cloud.Item2) && !(game.LitPoint is { } lit && cloud.Item2.Inflate(40).Contains(lit)))],
+            // Its frame's rim and shadow reach a little past its rectangle.
+            "hud" => [.. HudController.Instance!.Node.GetAllInChildren<Button>(includeInactive: false)
+                .Where(button => button.Node.IsActiveInScene && CanvasGroup.AlphaAt(button.Node) >= 0.5f)
+                .Select(button => (button.Node.Name, button.Node.Rect.WorldRect.Inflate(4)))],
+            _ => [("the stall", Stall(game.Get<IWindowManager>().GetOpenWindow<CraftWithStorageWindowController>()!))],
+        };
+
+        Assert.NotEmpty(boxes);
+        foreach (var (name, box) in boxes)
+            Assert.False(parts.Any(part => part.Overlaps(box)), $"At step {step} the speaker at {string.Join(", ", parts)} covers {name} at {box}");
+
+        // The stall with its awning, as the yard's picture paints it, in the picture's own units with y down.
+        static Rect Stall(CraftWithStorageWindowController window)
+        {
+            var yard = window.Backdrop.Image.Node.Rect.WorldRect;
+            var (scale, top) = (yard.Width / 1240, yard.Top);
+            return Rect.FromMinMax(new Vector2(yard.X + 526 * scale, top - 272 * scale), new Vector2(yard.X + 1194 * scale, top - 10 * scale));
+        }
+    }
+
     /// <summary>Once the coop is unpacked, its bubble says what comes next, not "Unwrap it!" while the coop opens.</summary>
     [Fact]
     public void The_words_to_unpack_the_coop_go_with_the_unpacking()

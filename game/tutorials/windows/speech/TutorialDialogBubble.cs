@@ -12,12 +12,41 @@ public sealed class TutorialDialogBubble : TutorialSpeakerBubble
 
     protected override DialogCharacter.Emotion Emotion => DialogCharacter.Emotion.Tutorial;
 
+    /// <summary>
+    /// Its words break in two even where one line would do, for where the speaker stands there is no room for them beside the
+    /// window under it. Each phrase begins on one line.
+    /// </summary>
+    public bool IsNarrow { get; private set; }
+
     public override void SetUp(DialogPhraseScheme pfraseScheme)
     {
         // The label localises itself again whenever it is shown, which would undo the break.
         WindowAnimation?.Node.Active = true;
+        IsNarrow = false;
         base.SetUp(pfraseScheme);
         SetTextWidth();
+    }
+
+    /// <summary>Breaks one line of words in two. False if they cannot break, or are already on more than one.</summary>
+    public bool Narrow()
+    {
+        var label = MessageText.TextMesh;
+        var wide = label.Text;
+        IsNarrow = true;
+        SetTextWidth();
+        if (label.Text != wide)
+            return true;
+
+        IsNarrow = false;
+        return false;
+    }
+
+    /// <summary>Lays words that <see cref="Narrow"/> broke on one line again.</summary>
+    public void Widen()
+    {
+        if (IsNarrow)
+            MessageText.TextMesh.Text = MessageText.TextMesh.Text.Replace('\n', ' ');
+        IsNarrow = false;
     }
 
     public override Task InAnimation()
@@ -32,7 +61,7 @@ public sealed class TutorialDialogBubble : TutorialSpeakerBubble
     {
         var label = MessageText.TextMesh;
         var text = label.Text;
-        if (label.PreferredWidth < PreferredWindowWidth || text.Contains('\n'))
+        if ((label.PreferredWidth < PreferredWindowWidth && !IsNarrow) || text.Contains('\n'))
             return;
 
         // A text that needs three lines anyway wraps better by itself.

@@ -29,8 +29,15 @@ public sealed class TutorialDialogWindowController : BaseWindowController<Tutori
     private const float FrameWeight = 0.25f;
     private const float DistanceWeight = 16;
 
+    // How far from what a step points at in the town, as a share of the screen's height, the clouds and names about it count.
+    private const float AroundShare = 0.4f;
+
     // What any corner of a button or a text hidden counts, in square canvas units, beyond the pixels hidden.
     private const float TouchCost = 60000;
+
+    // The room, in canvas units, that the speaker leaves round a button or a text: its frame's rim and shadow reach past its
+    // rectangle, and a frame that stands against a button looks as if it touched it.
+    private const float Clearance = 6;
 
     // The real seconds for which what the speaker is measured against must stand still before it is measured again: a window that
     // opens or moves, a spotlight that finds its target, a camera on its way.
@@ -231,12 +238,7 @@ public sealed class TutorialDialogWindowController : BaseWindowController<Tutori
             return;
 
         var scale = frame.WorldRect.Width / frame.Rect.Width;
-        // At its full size, whatever its pop-up animation has made of it for now.
-        var grown = body.Node.LocalScale;
-        body.Node.LocalScale = Vector2.One;
-        var area = body.WorldRect;
-        List<Rect> parts = [.. body.Node.Children.Where(part => part.Active).Select(part => part.Rect.WorldRect)];
-        body.Node.LocalScale = grown;
+        var (area, parts) = Measure(body);
         var covered = (_windows.GetOpenedWindows() ?? []).OfType<BaseWindowController>()
             .Where(window => window != this && window.State is not (WindowStatesEnum.Closing or WindowStatesEnum.Closed))
             .SelectMany(window => window.CloseButtons)
@@ -246,7 +248,25 @@ public sealed class TutorialDialogWindowController : BaseWindowController<Tutori
             .ToList();
         if (covered.Count == 0)
         {
-            body.AnchoredPosition = home + KeepInSight(parts.Count > 0 ? parts : [area], scale, stays ? (was - home) * scale : null) / scale;
+            var best = KeepInSight(parts.Count > 0 ? parts : [area], scale, stays ? (was - home) * scale : null);
+            // Words on one line that leave no place free beside the windows under them may find one on two lines.
+            if (best.Hides && !stays && bubble.Narrow())
+            {
+                Layout.Flush();
+                var (narrowArea, narrowParts) = Measure(body);
+                var narrow = KeepInSight(narrowParts.Count > 0 ? narrowParts : [narrowArea], scale, null);
+                if (narrow.Cost < best.Cost)
+                    best = narrow;
+                else
+                {
+                    bubble.Widen();
+                    Layout.Flush();
+                }
+
+                (_measuredAmong, _seenAmong) = (Surroundings(bubble), Surroundings(bubble));
+            }
+
+            body.AnchoredPosition = home + best.Step / scale;
             return;
         }
 
@@ -258,24 +278,35 @@ public sealed class TutorialDialogWindowController : BaseWindowController<Tutori
         body.AnchoredPosition = home + new Vector2(step / scale, 0);
     }
 
+    /// <summary>The speaker's rectangle and those of its parts, at its full size, whatever its pop-up animation has made of it for now.</summary>
+    private static (Rect Area, List<Rect> Parts) Measure(RectTransform body)
+    {
+        var grown = body.Node.LocalScale;
+        body.Node.LocalScale = Vector2.One;
+        var area = body.WorldRect;
+        List<Rect> parts = [.. body.Node.Children.Where(part => part.Active).Select(part => part.Rect.WorldRect)];
+        body.Node.LocalScale = grown;
+        return (area, parts);
+    }
+
     /// <summary>
     /// The way out from over what the player should see: what the tutorial points at first, then the buttons and texts of the HUD and
     /// of the windows under it, the pictures in those windows, and last their panels and frames. No one corner of the screen keeps off
     /// all of them at every size, so the speaker is measured against each place it could stand, on the screen and in steps of a few
     /// pixels, and stands where it hides the least of them, the nearest to its own corner of those that hide the same.
     /// </summary>
-    private Vector2 KeepInSight(List<Rect> parts, float scale, Vector2? stay)
+    private (Vector2 Step, float Cost, bool Hides) KeepInSight(List<Rect> parts, float scale, Vector2? stay)
     {
         var screen = Node.Rect.WorldRect;
         if (parts.Count == 0 || screen.IsEmpty)
-            return Vector2.Zero;
+            return (Vector2.Zero, 0, false);
 
         var kept = KeptInSight(screen, scale);
         var whole = parts.Aggregate((union, part) => union.Union(part));
         var edge = ScreenMargin * scale;
         var (least, most) = (screen.Min + new Vector2(edge) - whole.Min, screen.Max - new Vector2(edge) - whole.Max);
         if (least.X > most.X || least.Y > most.Y)
-            return Vector2.Zero;
+            return (Vector2.Zero, 0, false);
 
         // The speaker's own corner first, so that it stays where it hides nothing.
         var home = Vector2.Clamp(Vector2.Zero, least, most);
@@ -333,9 +364,11 @@ public sealed class TutorialDialogWindowController : BaseWindowController<Tutori
         if (stay is { } now && Vector2.Clamp(now, least, most) == now
             && !kept.Any(entry => entry.Weight >= TargetWeight && parts.Any(part => part.Offset(now).Overlaps(entry.Box)))
             && Cost(now) <= best.Cost + TouchCost * scale * scale)
-            return now;
+            return (now, Cost(now), false);
 
-        return best.Step;
+        // Whether it hides more than the frames and what is faded out, wherever it stands.
+        var weighty = kept.Where(entry => entry.Weight > FrameWeight).ToList();
+        return (best.Step, best.Cost, Hidden(parts, best.Step, weighty) > 0);
     }
 
     private static float Hidden(List<Rect> parts, Vector2 step, List<(Rect Box, float Weight, float Touch)> kept)
@@ -370,15 +403,29 @@ public sealed class TutorialDialogWindowController : BaseWindowController<Tutori
                 kept.Add((box, weight, touched));
         }
 
-        // The least corner of a button or a text hidden counts as much as a large part of a picture would.
+        // The least corner of a button or a text hidden counts as much as a large part of a picture would; the room round it counts as
+        // a picture does.
         var touch = TouchCost * scale * scale;
-        void KeepText(Rect box) => Keep(box, TextWeight, touch);
+        var clearance = Clearance * scale;
+        void KeepText(Rect box)
+        {
+            Keep(box, TextWeight, touch);
+            Keep(box.Inflate(clearance), PictureWeight);
+        }
 
         // What the step points at: a window's element, or a thing in the town with what stands over it.
+        Vector2? target = null;
         if (Node.Parent?.GetInChildren<TutorialFocus>(includeInactive: false) is { Hole: { } hole })
+        {
             Keep(hole.Inflate(CloseButtonGap * scale), TargetWeight);
+            target = hole.Center;
+        }
+
         if (CustomParams.HighlitePosition is var pointed && pointed != Vector2.Zero)
+        {
             Keep(Rect.FromCenter(pointed, new Vector2(2 * CloseButtonGap * scale)), TargetWeight);
+            target ??= pointed;
+        }
 
         var windows = (_windows.GetOpenedWindows() ?? []).OfType<BaseWindowController>()
             .Where(window => window != this && window.State is not (WindowStatesEnum.Closing or WindowStatesEnum.Closed))
@@ -401,16 +448,20 @@ public sealed class TutorialDialogWindowController : BaseWindowController<Tutori
             {
                 var isShown = !isTutorial || CanvasGroup.AlphaAt(graphic.Node) >= 0.5f;
                 var box = graphic.Node.Rect.WorldRect;
-                if (graphic is Label { PlainText.Length: > 0 })
-                    Keep(box, isShown ? TextWeight : FrameWeight, isShown ? touch : 0);
+                if (graphic is Label { PlainText.Length: > 0 } && isShown)
+                    KeepText(box);
+                else if (graphic is Label { PlainText.Length: > 0 })
+                    Keep(box, FrameWeight);
                 else if (graphic is Image { Sprite: not null } image)
                     Keep(box, !isShown ? FrameWeight : image.PreserveAspect ? PictureWeight : PanelWeight);
             }
 
             foreach (var button in hud.GetAllInChildren<Button>(includeInactive: false).Where(button => button.Node.IsActiveInScene))
             {
-                var isShown = !isTutorial || CanvasGroup.AlphaAt(button.Node) >= 0.5f;
-                Keep(button.Node.Rect.WorldRect, isShown ? TextWeight : FrameWeight, isShown ? touch : 0);
+                if (!isTutorial || CanvasGroup.AlphaAt(button.Node) >= 0.5f)
+                    KeepText(button.Node.Rect.WorldRect);
+                else
+                    Keep(button.Node.Rect.WorldRect, FrameWeight);
             }
         }
 
@@ -438,18 +489,36 @@ public sealed class TutorialDialogWindowController : BaseWindowController<Tutori
             }
         }
 
-        // A name that stands in the world, such as a town's on the map, unless a window's frame lies over it.
+        // A name that stands in the world, such as a town's on the map, unless a window's frame lies over it; and beside what the step
+        // points at in the town, what the player sees with it: a cloud that may be tapped, a name on a sign.
         if (Camera.Main is { } camera)
         {
+            Rect? OnScreen(Rect bounds) =>
+                Rect.FromMinMax(camera.WorldToScreen(bounds.Min), camera.WorldToScreen(bounds.Max)) is var box
+                && box.Overlaps(screen) && !frames.Any(frame => frame.Contains(box.Center)) ? box : null;
+
+            var around = target is { } point ? Rect.FromCenter(point, new Vector2(screen.Height * AroundShare * 2)) : (Rect?)null;
+            void KeepAround(Rect bounds)
+            {
+                if (around is { } near && OnScreen(bounds) is { } box && near.Overlaps(box))
+                    Keep(box.Inflate(clearance), PictureWeight);
+            }
+
             foreach (var canvas in App.Current.Scene.GetAllInChildren<WorldCanvas>(includeInactive: false).Where(canvas => canvas.IsLive))
             {
+                if (canvas.Node.Parent?.Get<BaseCloudUnitComponent>() is { IsOpen: true, Body.IsActiveInScene: true } cloud)
+                    KeepAround(cloud.Body.Rect.WorldRect);
                 foreach (var label in canvas.Node.GetAllInChildren<Label>(includeInactive: false).Where(label => label.PlainText.Length > 0))
                 {
-                    var bounds = label.Node.Rect.WorldRect;
-                    var box = Rect.FromMinMax(camera.WorldToScreen(bounds.Min), camera.WorldToScreen(bounds.Max));
-                    if (box.Overlaps(screen) && !frames.Any(frame => frame.Contains(box.Center)))
+                    if (OnScreen(label.Node.Rect.WorldRect) is { } box)
                         KeepText(box);
                 }
+            }
+
+            if (around is not null)
+            {
+                foreach (var name in App.Current.Scene.GetAllInChildren<WorldLabel>(includeInactive: false).Where(name => name.IsLive && name.Text.Length > 0))
+                    KeepAround(name.Bounds);
             }
         }
 
