@@ -235,7 +235,7 @@ internal sealed class ChatEndpoints(ClanStore store, Database db, SocketHub sock
         if (command.Type != 0)
             throw RefusedException.Malformed("No such reward.");
 
-        var purchase = ShareablePurchase(call.UserId) ?? throw ClanEndpoints.Forbidden("There is no bought trail pass to share.");
+        var purchase = ShareablePurchase(call.UserId, member.ClanId) ?? throw ClanEndpoints.Forbidden("There is no bought trail pass to share.");
         db.Execute($"UPDATE transactions SET shared_at = {store.Now} WHERE transaction_id = {purchase}");
         var data = new JsonObject { ["Type"] = 0, ["Members"] = new JsonArray() };
         var line = ClanStore.Line(store.AddChat(member.ClanId, ClanStore.ChatReward, 0, call.UserId, "", data));
@@ -244,20 +244,24 @@ internal sealed class ChatEndpoints(ClanStore store, Database db, SocketHub sock
     }
 
     // A pass is bought once a season, so the purchases of one season share once between them: another, such as the season's last
-    // offer, shares nothing more. A purchase made outside every season is shared once on its own.
-    private string? ShareablePurchase(int userId)
+    // offer, shares nothing more. A purchase made outside every season is shared once on its own. A pass shares with the clan its
+    // buyer was in as its purchase was recorded, and with no other: one bought outside a clan, or in a clan left since, shares nothing.
+    private string? ShareablePurchase(int userId, long clanId)
     {
         var products = content.Clans.TrailPassProducts;
         var passes = db.Query(
                 $"""
-                SELECT transaction_id, product_id, created_at, shared_at IS NOT NULL FROM transactions
+                SELECT transaction_id, product_id, created_at, shared_at IS NOT NULL, clan_id FROM transactions
                 WHERE user_id = {userId} AND error_code IS NULL ORDER BY created_at, rowid
                 """,
-                row => (Id: row.GetString(0), Product: row.GetString(1), Season: SeasonOf(row.GetInt64(2)), Shared: row.GetBoolean(3)))
+                row => (Id: row.GetString(0), Product: row.GetString(1), Season: SeasonOf(row.GetInt64(2)), Shared: row.GetBoolean(3),
+                    Clan: row.IsDBNull(4) ? (long?)null : row.GetInt64(4)))
             .Where(pass => products.Contains(pass.Product))
             .ToList();
         var sharedSeasons = passes.Where(pass => pass.Shared && pass.Season is not null).Select(pass => pass.Season).ToHashSet();
-        return passes.Find(pass => !pass.Shared && (pass.Season is null || !sharedSeasons.Contains(pass.Season))) is { Id: { } id } ? id : null;
+        return passes.Find(pass => !pass.Shared && pass.Clan == clanId && (pass.Season is null || !sharedSeasons.Contains(pass.Season))) is { Id: { } id }
+            ? id
+            : null;
     }
 
     // The start of the trail pass season that ran at that moment, or null when none did.

@@ -48,8 +48,9 @@ internal sealed class TransactionEndpoints(Database database, TimeProvider time,
         }
 
         database.Execute($"""
-            INSERT INTO transactions (transaction_id, user_id, created_at, product_id, error_code, details)
-            VALUES ({transactionId}, {call.UserId}, {time.GetUtcNow().ToUnixTimeSeconds()}, {productId}, {errorCode}, {details})
+            INSERT INTO transactions (transaction_id, user_id, created_at, product_id, error_code, details, clan_id)
+            VALUES ({transactionId}, {call.UserId}, {time.GetUtcNow().ToUnixTimeSeconds()}, {productId}, {errorCode}, {details},
+                (SELECT clan_id FROM clan_members WHERE user_id = {call.UserId}))
             """);
         return new { Saved = true };
     }

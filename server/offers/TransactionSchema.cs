@@ -32,5 +32,12 @@ internal sealed class TransactionSchema : ISchema
         ALTER TABLE store_sales ADD COLUMN sale_id TEXT;
         CREATE UNIQUE INDEX store_sales_by_sale ON store_sales (user_id, sale_id);
         """,
+        // The clan the buyer was in as the purchase was recorded, none outside one: a trail pass shares its reward with that clan
+        // alone. A purchase not shared yet, kept from before, is taken as bought in the clan the buyer is in now, as it was shared.
+        """
+        ALTER TABLE transactions ADD COLUMN clan_id INTEGER;
+        UPDATE transactions SET clan_id = (SELECT clan_id FROM clan_members WHERE clan_members.user_id = transactions.user_id)
+            WHERE shared_at IS NULL;
+        """,
     ];
 }

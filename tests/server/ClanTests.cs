@@ -14,7 +14,7 @@ public sealed class ClanTests
     // The trail pass's seasons follow one another, four weeks each.
     private static readonly TimeSpan Season = TimeSpan.FromDays(28);
 
-    private static Task<TestServer> StartAsync(bool residents = false) =>
+    internal static Task<TestServer> StartAsync(bool residents = false) =>
         TestServer.StartAsync(options => options with { Content = Shipped.Value, Residents = residents });
 
     // The residents live as the beat has them live, in the commits' turn: a clock moved past a beat lives them there too, and what a
@@ -610,6 +610,39 @@ public sealed class ClanTests
         await TransactionTests.BuyAsync(bob.Client, "battlepass_product");
         await bob.DoAsync("Chat/DistributeReward", new { Type = 0 });
         Assert.Equal(bob.UserId, (int)(await ann.HearAsync("Chat/OnDistributeReward"))!["UserId"]!);
+    }
+
+    // A pass shares with the clan its buyer was in as its purchase was recorded. Bought in Silver Spur, its share is refused in Red
+    // Mesa, where the buyer has gone since, and Red Mesa hears nothing; back in Silver Spur, it is shared there. A pass bought outside
+    // any clan shares with none, also once the buyer is in one.
+    [Fact]
+    public async Task A_trail_pass_shares_with_the_clan_it_was_bought_in_and_no_other()
+    {
+        await using var server = await StartAsync();
+        using var ann = await SocialPlayer.JoinAsync(server, "Ann");
+        using var bob = await SocialPlayer.JoinAsync(server, "Bob");
+        using var cid = await SocialPlayer.JoinAsync(server, "Cid");
+        var spur = (string)(await ann.DoAsync("Clan/Create", Founding("Silver Spur", type: 1)))!;
+        var mesa = (string)(await cid.DoAsync("Clan/Create", Founding("Red Mesa", type: 1)))!;
+        await bob.DoAsync("Clan/Enter", new { ClanId = spur });
+        await TransactionTests.BuyAsync(bob.Client, "battlepass_product");
+
+        await bob.DoAsync("Clan/Exit", null);
+        await bob.DoAsync("Clan/Enter", new { ClanId = mesa });
+        Assert.Equal(409, await bob.RefusalAsync("Chat/DistributeReward", new { Type = 0 }));
+        Assert.False(await cid.HasHeardAsync("Chat/OnDistributeReward"));
+
+        await bob.DoAsync("Clan/Exit", null);
+        await bob.DoAsync("Clan/Enter", new { ClanId = spur });
+        await bob.DoAsync("Chat/DistributeReward", new { Type = 0 });
+        Assert.Equal(bob.UserId, (int)(await ann.HearAsync("Chat/OnDistributeReward"))!["UserId"]!);
+
+        server.Clock.Advance(Season);
+        await bob.DoAsync("Clan/Exit", null);
+        await TransactionTests.BuyAsync(bob.Client, "battlepass_product");
+        await bob.DoAsync("Clan/Enter", new { ClanId = spur });
+        Assert.Equal(409, await bob.RefusalAsync("Chat/DistributeReward", new { Type = 0 }));
+        Assert.False(await ann.HasHeardAsync("Chat/OnDistributeReward"));
     }
 
     [Fact]

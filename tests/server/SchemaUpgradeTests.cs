@@ -47,6 +47,31 @@ public sealed class SchemaUpgradeTests
         Assert.Equal(60, (int)(await ann.DoAsync("Tops/GetTop", new { TopId = "weekly", Cycle = 3 }))!["points"]!);
     }
 
+    // The tables as the earlier server left them kept no clan with a purchase: a pass bought then and not shared yet shares with the
+    // clan its buyer is in, once.
+    [Fact]
+    public async Task A_trail_pass_bought_under_an_earlier_servers_tables_shares_with_the_buyers_clan_after_the_upgrade()
+    {
+        await using var server = await ClanTests.StartAsync();
+        using var ann = await SocialPlayer.JoinAsync(server, "Ann");
+        using var bob = await SocialPlayer.JoinAsync(server, "Bob");
+        var clanId = (string)(await ann.DoAsync("Clan/Create", ClanTests.Founding("Old Spurs", type: 1)))!;
+        await bob.DoAsync("Clan/Enter", new { ClanId = clanId });
+        await TransactionTests.BuyAsync(bob.Client, "battlepass_product");
+
+        var db = server.Get<Database>();
+        db.Execute($"ALTER TABLE transactions DROP COLUMN clan_id");
+        db.Execute($"UPDATE schema_versions SET version = version - 1 WHERE name = 'offers'");
+        await server.StopAsync();
+        await server.ResumeAsync();
+        await ann.ConnectAsync();
+        await bob.ConnectAsync();
+
+        await bob.DoAsync("Chat/DistributeReward", new { Type = 0 });
+        Assert.Equal(bob.UserId, (int)(await ann.HearAsync("Chat/OnDistributeReward"))!["UserId"]!);
+        Assert.Equal(409, await bob.RefusalAsync("Chat/DistributeReward", new { Type = 0 }));
+    }
+
     [Fact]
     public async Task Help_given_under_an_earlier_servers_tables_is_collected_once_after_the_upgrade()
     {
