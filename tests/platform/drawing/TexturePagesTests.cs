@@ -1,6 +1,7 @@
 using Caldrom.Platform.Text;
 using Caldrom.Platform.World;
 using Caldrom.Platform.UI;
+using Caldrom.Quenhal.Tests.Server;
 using SkiaSharp;
 
 namespace Caldrom.Quenhal.Tests.Platform;
@@ -233,10 +234,8 @@ public sealed class TexturePagesTests
     {
         using var stage = new WorldStage();
         using var pages = new TexturePages(info => SKSurface.Create(info), 256, 4);
-        var rig = new RigBuilder("post")
-            .Part("pole", Block("pole", 10, 40, SKColors.Red), 0, 20)
-            .Part("cap", Block("cap", 20, 10, SKColors.Lime), 0, 45)
-            .Build();
+        var (pole, cap) = (Block("pole", 10, 40, SKColors.Red), Block("cap", 20, 10, SKColors.Lime));
+        var rig = new RigBuilder("post").Part("pole", pole, 0, 20).Part("cap", cap, 0, 45).Build();
         var posts = Enumerable.Range(0, 8)
             .Select(i => new Node("Post", stage.Scene) { LocalPosition = new Vector2(-8.5f + 2.4f * i, -1 + 0.2f * i) }.AddWorldFigure(rig))
             .ToArray();
@@ -244,6 +243,9 @@ public sealed class TexturePagesTests
         using var exactly = RasterCache.Current.Exactly();
         using var kept = Surfaces.InMemory(Screen.Width, Screen.Height);
         FrameRenderer.Current.RenderChanges(kept.Canvas, whole: true, pages: pages);
+
+        // Parts leave out their clear margins once a worker has found them, which draws the next frame whole.
+        Assert.True(SpinWait.SpinUntil(() => PaintedArea.Of(pole.Art) is not null && PaintedArea.Of(cap.Art) is not null, Patience.Ceiling), "The paint was never measured.");
         FrameRenderer.Current.RenderChanges(kept.Canvas, whole: true, pages: pages);
         stage.Run(0.1f);
         FrameRenderer.Current.RenderChanges(kept.Canvas, whole: false, pages: pages);
