@@ -215,7 +215,8 @@ public sealed class SocialKillTests
         for (var round = 0; round < Length.Of(brief: 2, full: 25); round++)
         {
             // The clan enters the next stage while it is announced, and its head completes a card while it runs. A slow machine may
-            // find the stage running only when it is nearly over: the round then waits for the next one.
+            // find the stage running only when it is nearly over, or over before the card is done: the round then races the next
+            // one. A stage in which the clan completed nothing rewards nobody.
             do
             {
                 var start = await RaceStateAsync(clan, state => state.Name == "Announce" && state.Next > stageEnd);
@@ -229,15 +230,7 @@ public sealed class SocialKillTests
 
                 stageEnd = (await RaceStateAsync(clan, state => state.Name == "Active" && state.Next > start.Next)).Next;
             }
-            while (stageEnd - TimeProvider.System.GetUtcNow().ToUnixTimeSeconds() < RaceActive / 2);
-
-            var cards = (await clan.Ann.AskAsync("Clan/Info", new { }))["Result"]!["Clan"]!["ClanRace"]!["Stage"]!["Cards"]!.AsArray();
-            var card = new { taskPrivateId = (string)cards.First(card => (int?)card!["PublicData"]!["Level"] <= 5 && card["taken"] is null)!["privateId"]! };
-            foreach (var step in new[] { "ClanRace/TakeTask", "ClanRace/CompleteTask" })
-            {
-                var done = await clan.Ann.AskAsync(step, card);
-                Assert.True((int)done["Error"]! == 0, $"round {round}: {step} was answered {done.ToJsonString()}");
-            }
+            while (stageEnd - TimeProvider.System.GetUtcNow().ToUnixTimeSeconds() < RaceActive / 2 || !await CompletesACardAsync(round, stageEnd));
 
             // After the stage's end the game asks for its rewards, and the server is killed under the question, which may be the
             // one that closes the stage.
@@ -266,6 +259,31 @@ public sealed class SocialKillTests
                 : await clan.Ann.AskAgainAsync(word);
             Assert.True((int)heard["Error"]! == 0 && heard["Result"] is null, $"round {round}: the word was answered {heard.ToJsonString()}");
             Assert.Null((await clan.Ann.AskAsync("ClanRace/CheckForRewards", new { }))["Result"]);
+        }
+
+        // The head takes a card of the running stage and completes it: false only where the stage had ended by the server's answer,
+        // so that it was rightly refused.
+        async Task<bool> CompletesACardAsync(int round, long stageEnd)
+        {
+            var cards = (await clan.Ann.AskAsync("Clan/Info", new { }))["Result"]!["Clan"]!["ClanRace"]!["Stage"]?["Cards"]?.AsArray();
+            var card = cards?.FirstOrDefault(card => (int?)card!["PublicData"]!["Level"] <= 5 && card["taken"] is null);
+            if (card is null)
+                return Over($"round {round}: the running stage showed no card to take in {cards?.ToJsonString()}");
+
+            foreach (var step in new[] { "ClanRace/TakeTask", "ClanRace/CompleteTask" })
+            {
+                var done = await clan.Ann.AskAsync(step, new { taskPrivateId = (string)card["privateId"]! });
+                if ((int)done["Error"]! != 0)
+                    return Over($"round {round}: {step} was answered {done.ToJsonString()}");
+            }
+
+            return true;
+
+            bool Over(string failure)
+            {
+                Assert.True(TimeProvider.System.GetUtcNow().ToUnixTimeSeconds() >= stageEnd, $"{failure} while the stage ran until {stageEnd}");
+                return false;
+            }
         }
     }
 
