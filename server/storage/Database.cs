@@ -392,7 +392,9 @@ public sealed class Database : IService, IDisposable
         }
         finally
         {
-            if (_postgres is not { IsConnected: false })
+            if (_postgres is { IsConnected: true } postgres)
+                postgres.Release("attempt");
+            else if (_postgres is null)
                 Run("RELEASE attempt");
         }
     });

@@ -27,6 +27,8 @@ internal sealed class PostgresStore : IDisposable
     private bool _isLost;
     private bool _isOpening = true;
     private NpgsqlTransaction? _transaction;
+    // The transaction's id as the last savepoint's release read it, with no statement since: null for one that has written nothing.
+    private (long? Id, bool IsKnown) _written;
     private readonly SemaphoreSlim _probing = new(1, 1);
     private NpgsqlConnection? _probe;
 
@@ -156,8 +158,26 @@ internal sealed class PostgresStore : IDisposable
     public void Begin()
     {
         var connection = Connection();
+        _written = (null, false);
         _transaction = Guard(() => connection.BeginTransaction(System.Data.IsolationLevel.RepeatableRead));
     }
+
+    /// <summary>
+    /// Releases the savepoint and, in the same round trip, reads the transaction's id, by which the outcome of its commit can be
+    /// asked for: the commit that follows the last release needs no question of its own.
+    /// </summary>
+    public void Release(string savepoint) => Guard(() =>
+    {
+        using var batch = new NpgsqlBatch(_connection, _transaction)
+        {
+            BatchCommands = { new NpgsqlBatchCommand($"RELEASE {savepoint}"), new NpgsqlBatchCommand("SELECT txid_current_if_assigned()") },
+        };
+        if (_isOpening)
+            batch.Timeout = 0;
+
+        _written = (batch.ExecuteScalar() is long id ? id : null, true);
+        return true;
+    });
 
     /// <exception cref="StoreUnavailableException">
     /// The database cannot be reached, and the transaction did not commit, or whether it did could not be found out in time.
@@ -171,8 +191,9 @@ internal sealed class PostgresStore : IDisposable
         long committing = 0;
         try
         {
-            // A transaction that wrote has an id of its own, by which its outcome can be asked for if its commit is cut short.
-            written = Guard(() =>
+            // A transaction that wrote has an id of its own, by which its outcome can be asked for if its commit is cut short: as the
+            // last release read it, unless a statement came after.
+            written = _written.IsKnown ? _written.Id : Guard(() =>
             {
                 using var command = NewCommand("SELECT txid_current_if_assigned()");
                 return command.ExecuteScalar() is long id ? id : (long?)null;
@@ -437,6 +458,7 @@ internal sealed class PostgresStore : IDisposable
     // database, as long as it takes, since bringing a large table up to date, or waiting for another process that does, takes a while.
     private NpgsqlCommand NewCommand(string sql)
     {
+        _written = (null, false);
         var command = new NpgsqlCommand(sql, _connection, _transaction);
         if (_isOpening)
             command.CommandTimeout = 0;

@@ -232,6 +232,32 @@ public sealed class SharedStoreTests
         relay.Flow();
     }
 
+    // A writing command waits for the database once a statement of its own, once for its savepoint, once for its release and once
+    // for its commit: the id by which the commit's outcome can be asked after travels with the release, not in a round trip of its own.
+    [PostgresFact]
+    public async Task A_writing_command_waits_for_the_database_no_more_than_its_statements_savepoint_and_commit()
+    {
+        var address = new Uri(SharedStores.Address!);
+        using var relay = new TcpRelay(address.Host, address.Port);
+        await using var server = await TestServer.StartAsync(options => options with
+        {
+            Database = new UriBuilder(options.Database!) { Port = relay.Port }.Uri.ToString(),
+            Residents = false,
+        });
+        using var ann = await SocialPlayer.JoinAsync(server, "Ann");
+        await ann.DoAsync("Tops/AddPoints", new { Points = 1, TopId = "weekly", Cycle = 1 });
+        var store = server.Get<Database>();
+
+        // Each round trip of statements ends with the protocol's Sync message, which asks the database to answer all sent before it;
+        // the commit travels as a simple query of its own, which needs none.
+        relay.Watch("S\0\0\0\u0004");
+        var statements = store.SharedStatements;
+        await ann.DoAsync("Tops/AddPoints", new { Points = 2, TopId = "weekly", Cycle = 1 });
+        Assert.True(store.SharedStatements > statements);
+        Assert.True(
+            store.SharedStatements - statements + 2 == relay.Seen, $"{store.SharedStatements - statements} statements, {relay.Seen} round trips");
+    }
+
     // A commit that never reached the database, on a connection that stays open, is ended before the player is told 503: the
     // database, given the commit later, cannot store what the player was told failed and will send again.
     [PostgresFact]
