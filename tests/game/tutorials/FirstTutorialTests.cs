@@ -429,6 +429,75 @@ public sealed class FirstTutorialTests
         game.AssertHasSettledIn();
     }
 
+    /// <summary>
+    /// A newcomer who takes the seed and then the sickle the moment their tray has opened, while the hand that would show them how is
+    /// still being made (slowly here, as on a computer that draws it for the first time), sows and reaps with that first press.
+    /// </summary>
+    [Fact]
+    public void A_press_on_the_tray_once_it_has_opened_takes_the_seed_and_the_sickle_before_the_hand_shows()
+    {
+        using var game = Newcomer.Arrive(new GameSetup
+        {
+            Bind = container =>
+            {
+                container.Unbind<IAssetService>();
+                container.Bind<AddressableAssetService>().As<ITextAssetSource>().AsSelf();
+                container.Bind<IAssetService>(bound => new SlowHands(bound.Resolve<AddressableAssetService>()));
+            },
+        });
+        var windows = game.Get<IWindowManager>();
+
+        foreach (var (tray, state) in new[] { (BasePlantWindowController.PrefabName, BaseGrowerBehaviour.State.Free), (HarvestWindowController.PrefabName, BaseGrowerBehaviour.State.Growed) })
+        {
+            game.PlayTutorialUntil(() => game.OpenWindows.Contains(tray));
+            game.Step(2);
+            Assert.False(game.IsGestureShown);
+            var tool = tray == BasePlantWindowController.PrefabName
+                ? windows.GetOpenWindow<BasePlantWindowController>()!.Items.Single(seed => seed.GrowableId == "rye").HoverComponent
+                : windows.GetOpenWindow<HarvestWindowController>()!.CurrentHoverComponent;
+            var fields = game.Fields(state);
+            Assert.Equal(6, fields.Count);
+
+            game.Press(tool.Node.Rect.WorldRect.Center);
+            foreach (var field in fields.OrderBy(field => field.GetUnitBaseCenterPosition().Y))
+                game.MovePointer(MapView.ToScreen(field.GetUnitBaseCenterPosition()), frames: 6);
+            game.Release();
+            Assert.Empty(game.Fields(state));
+            game.PlayTutorialUntil(() => !game.OpenWindows.Contains(tray));
+        }
+
+        game.PlayTutorial();
+        game.AssertHasSettledIn();
+    }
+
+    /// <summary>Hands the tutorial's tools over half a second late, as a first drawing of them on a slow computer would.</summary>
+    private sealed class SlowHands(IAssetService assets) : IAssetService
+    {
+        public event Action<string, float>? OnDownloadProgressChanged
+        {
+            add => assets.OnDownloadProgressChanged += value;
+            remove => assets.OnDownloadProgressChanged -= value;
+        }
+
+        public async Task<T?> GetAssetAsync<T>(string name, Type user, bool isSilence = false) where T : class
+        {
+            var asset = await assets.GetAssetAsync<T>(name, user, isSilence);
+            if (name == ToolTutorialPresentationComponent.PrefabKey)
+                await Wait.Frames(30);
+            return asset;
+        }
+
+        public void ReleaseAsset(string name, Type user, bool tryReleaseHandle = true) => assets.ReleaseAsset(name, user, tryReleaseHandle);
+
+        public bool TryReleaseAsset(string name, Type user, bool tryReleaseHandle = true) => assets.TryReleaseAsset(name, user, tryReleaseHandle);
+
+        public void UnloadUnusedAssets() => assets.UnloadUnusedAssets();
+
+        public Task<float> GetDownloadSizeMbAsync(string label) => assets.GetDownloadSizeMbAsync(label);
+
+        public Task DownloadBundleAsync(string label) => assets.DownloadBundleAsync(label);
+    }
+
     [Fact]
     public void It_waits_for_a_player_who_outlasts_every_timer()
     {

@@ -26,6 +26,7 @@ public abstract class BaseProductPresentationCommand : BaseTutorialCommand
 
     private double _deadline = double.PositiveInfinity;
     private bool _isReleased;
+    private bool _isDragging;
 
     protected BaseProductPresentationCommand(Dictionary<string, object?> parameters) : base(parameters) =>
         (toolName, productId) = (RequiredSetting<string>("workTool"), Setting<string?>("productId", null));
@@ -35,6 +36,8 @@ public abstract class BaseProductPresentationCommand : BaseTutorialCommand
         await InitToolsAndProduct();
         if (!isCompleted)
         {
+            // What the window shows takes the player's press from the moment it is there, while the hand is still being made.
+            _tutorialUiClickBloker.ToggleBlocker(false);
             await InitPresentation();
             StartPresentation();
             await Wait.Until(HasEnded, Token);
@@ -66,6 +69,10 @@ public abstract class BaseProductPresentationCommand : BaseTutorialCommand
     {
         _tutorialUiClickBloker.ToggleBlocker(false);
         Log.Info($"StartPresentation > isCompleted: {isCompleted}, isFailed: {isFailed}");
+        // A player who took the tool before the hand was ready is shown the gesture once they let go.
+        if (_isDragging)
+            return;
+
         _deadline = Time.Now + PatienceSeconds;
         CallDialog();
         productTutorialPresentation.Show();
@@ -137,10 +144,11 @@ public abstract class BaseProductPresentationCommand : BaseTutorialCommand
 
     private void OnToolBeginDrag()
     {
+        _isDragging = true;
         _deadline = double.PositiveInfinity;
         productTutorialPresentation?.Hide();
         signalBus.Fire(new CloseWindowSignal(TutorialDialogWindowController.PrefabName));
     }
 
-    private void OnToolRelease() => _isReleased = true;
+    private void OnToolRelease() => (_isReleased, _isDragging) = (true, false);
 }
