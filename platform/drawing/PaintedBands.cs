@@ -10,14 +10,16 @@ namespace Caldrom.Platform;
 /// </summary>
 internal sealed class PaintedBands
 {
-    private const int MostBands = 16;
+    // Fine enough that the sides of a wide picture seen at a slant, a pen or a yard, are followed closely at every zoom.
+    private const int MostBands = 64;
     private const int FewestRows = 3;
 
     // Worth drawing in bands only where they leave out this much of the area.
     private const float LeastSaving = 0.15f;
 
-    // A piece costs the renderer about as much as filling this many pixels more.
-    private const float JoinedPixels = 400;
+    // A piece costs the renderer about as much as filling this many pixels more: on the screen it goes into a mesh with the
+    // others, where it adds only its corners.
+    private const float JoinedPixels = 100;
 
     // The band's edges down the art, in its own pixels from the top: band k runs from edge k to edge k + 1.
     private readonly float[] _edges;

@@ -402,6 +402,49 @@ public sealed class FigureTests
             Assert.Equal(wholeDrawn, bandedDrawn);
     }
 
+    // A pen seen from above lies as a diamond across its picture. Zoomed out, where a piece costs as much as many pixels more,
+    // and at its own size, its bands follow the slope of its sides closely, and draw little beyond its paint.
+    [Theory]
+    [InlineData(0.5f, 1.35)]
+    [InlineData(1f, 1.2)]
+    public void A_wide_picture_drawn_in_bands_draws_little_beyond_its_paint_at_any_zoom(float scale, double most)
+    {
+        using var app = new TestApp();
+        var pen = Pen();
+        var rig = new RigBuilder("pen").Part("pen", pen, 0, 0).Build();
+        Assert.True(SpinWait.SpinUntil(() => PaintedArea.PaintOf(pen.Art)?.Bands is not null, TimeSpan.FromSeconds(10)));
+        var matrix = SKMatrix.CreateTranslation(225, 150).PreConcat(SKMatrix.CreateScale(scale, -scale));
+
+        using var exactly = RasterCache.Current.Exactly();
+        var (banded, drawn) = Drawn(canvas =>
+        {
+            Span<BonePose> pose = stackalloc BonePose[rig.BoneCount];
+            rig.Sample(null, 0, pose);
+            rig.DrawAt(canvas, matrix, pose, null, SpriteStyle.Plain);
+        });
+        using (banded)
+        {
+            var painted = 0L;
+            foreach (var pixel in banded.Pixels)
+                painted += pixel.Alpha > 0 ? 1 : 0;
+
+            Assert.InRange(drawn / (double)painted, 1, most);
+        }
+    }
+
+    internal static Sprite Pen() => new("pen", new Vector2(560, 320), canvas =>
+    {
+        using var paint = new SKPaint { Color = SKColors.SaddleBrown, IsAntialias = true };
+        using var builder = new SKPathBuilder();
+        builder.MoveTo(4, 160);
+        builder.LineTo(280, 4);
+        builder.LineTo(556, 160);
+        builder.LineTo(280, 316);
+        builder.Close();
+        using var path = builder.Detach();
+        canvas.DrawPath(path, paint);
+    });
+
     internal static Sprite Roof() => new("roof", new Vector2(120, 70), canvas =>
     {
         using var paint = new SKPaint { Color = SKColors.Firebrick, IsAntialias = true };
