@@ -113,6 +113,30 @@ public sealed class ChatMessagesModel(AuthService authService)
         }
     }
 
+    /// <summary>
+    /// Takes from the chat the lines that the server's history no longer has: deleted while this game was away, or in a push it
+    /// missed. Only the lines between the oldest and the newest that the history brings are judged, by the server's numbers, since
+    /// those before it are past what it sends and those after it came since; the player's own line of joining, which it brings
+    /// however old, sets no bound.
+    /// </summary>
+    public void ForgetDeleted(List<ClanChatMessageScheme> history)
+    {
+        var numbers = history.Where(line => !IsOwnJoining(line)).Select(LineNumber).Where(number => number > 0).ToList();
+        if (numbers.Count == 0)
+            return;
+
+        var (oldest, newest) = (numbers.Min(), numbers.Max());
+        var kept = history.Select(line => line.Id).ToHashSet();
+        foreach (var gone in List.Where(held => LineNumber(held) is var number && number >= oldest && number <= newest && !kept.Contains(held.Id)).ToList())
+        {
+            List.Remove(gone);
+            SignalBus.Fire(new ChatMessageDeletedSignal(gone.Id));
+        }
+    }
+
+    private bool IsOwnJoining(IClanChatMessage line) =>
+        line.Type == (int)ChatMessageTypes.System && line.SubType == (int)ChatMessageSubtypes.Enter && line.UserId == authService.UserId;
+
     // The server numbers its lines as it writes them, and reads which came first by those numbers, as it does when the player takes
     // a reward: lines are stamped in whole seconds, and a reward is often shared in the very second that a player joins. Lines not
     // numbered so are told by their seconds alone.

@@ -45,6 +45,7 @@ public sealed class ClanChatService(
         Log.Info("GetHistory: " + string.Join(",", received));
         MarkTakenByReceipts(received);
         await _chatMessages.TryAddMessages(received, out var added);
+        _chatMessages.ForgetDeleted(received);
         ConfirmUnanswered(received);
         return [.. added];
     }

@@ -168,4 +168,33 @@ public sealed class SharedRewardTests
         Assert.Equal(bucks, bob.Stock.Count("bucks") + bob.Stock.PendingCount("bucks"));
         Assert.Empty(bob.Get<RewardReceiptsModel>().Rewards("chat:"));
     }
+
+    // Ann deletes a line of hers while Bob's game is away, and he misses its push: the history pulled again takes it from his chat,
+    // where it stayed until a restart, and keeps the lines the server still has.
+    [Fact]
+    public void A_line_deleted_on_the_server_goes_from_the_chat_when_the_history_comes_again()
+    {
+        using var ann = ClanSteps.Ready(GameDriver.Start(Town));
+        Assert.True(ClanSteps.Create(ann, "Gone Lines"));
+        using var bob = ClanSteps.Clanmate(ann, Town);
+        string[] said = ["Scratch that", "Meet at noon"];
+        foreach (var text in said)
+        {
+            bool? sent = null;
+            ann.Get<ClanChatService>().SendMessage(text).Then(done => sent = done);
+            ann.RunUntil(() => sent is not null, what: "the line to be sent");
+        }
+
+        var chat = bob.Get<ChatMessagesModel>();
+        bob.RunUntilHeard(() => said.All(text => chat.Messages.Any(line => line.Message == text)));
+        var gone = chat.Messages.Single(line => line.Message == said[0]).Id;
+        ann.Server.Get<Database>().Execute($"DELETE FROM clan_chat WHERE id = {long.Parse(gone, CultureInfo.InvariantCulture)}");
+        var deleted = bob.Record<ChatMessageDeletedSignal>();
+        ClanSteps.Chat(bob);
+
+        Assert.Null(chat.FindMessage(gone));
+        Assert.Contains(chat.Messages, line => line.Message == said[1]);
+        Assert.Contains(chat.Messages, line => line.SubType == (int)ChatMessageSubtypes.Enter && line.UserId == bob.UserId);
+        Assert.Equal([gone], deleted.Select(signal => signal.MessageId));
+    }
 }
