@@ -66,6 +66,8 @@ public sealed class TutorialSpeechTests
     [InlineData("it", 3, 19, "Cinque nuovi vicini, con i bagagli pronti.\nFalli entrare!")]
     [InlineData("uk", 3, 10, "Яйця!\nПроведи по них, щоб зібрати.")]
     [InlineData("es", 7, 3, "Llénalas todas y zarpará,\ny volverá con materiales de construcción.")]
+    [InlineData("en", 62, 1, "Each stage of the drive has its price in horseshoes.\nReach it and the stage's prize is yours,\nand the next one begins.")]
+    [InlineData("en", 70, 3, "Out of free digs? A golden shovel digs once more.\nSome chests are buried deep\nand take a few digs to open.")]
     public void A_long_phrase_breaks_between_its_sentences_or_else_keeps_a_short_word_with_the_next(string language, int dialog, int phrase, string expected)
     {
         using var game = GameDriver.Start(Towns.Rich, new GameSetup
@@ -81,6 +83,13 @@ public sealed class TutorialSpeechTests
         Assert.Equal(expected, label.Text);
         Assert.True(label.PreferredWidth <= SpeechKit.MaxTextWidth, $"\"{label.Text}\" is {label.PreferredWidth} wide");
     }
+
+    [Theory]
+    [InlineData("Ripe rye. Drag the sickle over every field. Then cook.", 26, "Ripe rye. Drag the|sickle over every field.|Then cook.")]
+    [InlineData("One two three four five six seven eight nine ten", 20, "One two three|four five six|seven eight nine ten")]
+    [InlineData("Short.", 20, "Short.")]
+    public void A_phrase_too_long_for_two_lines_is_broken_again_in_each_part_rather_than_leaving_a_word_alone(string text, int letters, string expected) =>
+        Assert.Equal(expected, string.Join('|', TutorialDialogBubble.Lines(text, letters, line => line.Length)));
 
     private static IWindowController Open(GameDriver game, string name)
     {

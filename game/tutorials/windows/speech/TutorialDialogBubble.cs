@@ -56,7 +56,10 @@ public sealed class TutorialDialogBubble : TutorialSpeakerBubble
         return entrance;
     }
 
-    /// <summary>Breaks a long line in two where it reads best, rather than leaving a word or two for the second.</summary>
+    /// <summary>
+    /// Breaks a long line in two where it reads best, rather than leaving a word or two for the second; one too long for two lines is
+    /// broken again in each part the same way, so that no line holds only the last word or two that the bubble's width left over.
+    /// </summary>
     public void SetTextWidth()
     {
         var label = MessageText.TextMesh;
@@ -64,21 +67,51 @@ public sealed class TutorialDialogBubble : TutorialSpeakerBubble
         if ((label.PreferredWidth < PreferredWindowWidth && !IsNarrow) || text.Contains('\n'))
             return;
 
-        // A text that needs three lines anyway wraps better by itself.
+        float Width(string line)
+        {
+            label.Text = line;
+            return label.PreferredWidth;
+        }
+
+        label.Text = string.Join('\n', Lines(text, TextWidth, Width));
+    }
+
+    /// <summary>
+    /// The lines of a text: two where the first of <see cref="Breaks"/> that leaves both within <paramref name="textWidth"/> is
+    /// found; else, when it is too wide for one, it is parted at the one of them that it gives for as many lines as it takes whose
+    /// parts, each broken again the same way while too wide, take the fewest lines.
+    /// </summary>
+    public static IReadOnlyList<string> Lines(string text, float textWidth, Func<string, float> width)
+    {
         foreach (var space in Breaks(text))
         {
-            label.Text = $"{text[..space]}\n{text[(space + 1)..]}";
-            if (label.PreferredWidth <= TextWidth)
-                return;
+            var (first, second) = (text[..space], text[(space + 1)..]);
+            if (width(first) <= textWidth && width(second) <= textWidth)
+                return [first, second];
         }
-        label.Text = text;
+
+        var whole = width(text);
+        if (whole <= textWidth)
+            return [text];
+
+        IReadOnlyList<string> Fitted(string part) => width(part) <= textWidth ? [part] : Lines(part, textWidth, width);
+        var count = Math.Max(3, (int)MathF.Ceiling(whole / textWidth));
+        IReadOnlyList<string>? best = null;
+        foreach (var space in Breaks(text, 1f / count).Distinct())
+        {
+            IReadOnlyList<string> lines = [.. Fitted(text[..space]), .. Fitted(text[(space + 1)..])];
+            if (best is null || lines.Count < best.Count)
+                best = lines;
+        }
+        return best ?? [text];
     }
 
     /// <summary>
     /// The spaces where a line may break, the best first: between two sentences, nearest the middle; then after a comma in the middle
-    /// third; then the last space of the first half, moved back before any word of one or two letters, which reads with the next.
+    /// third; then the last space before <paramref name="share"/> of the text (its first half unless asked), moved back before any
+    /// word of one or two letters, which reads with the next.
     /// </summary>
-    public static IEnumerable<int> Breaks(string text)
+    public static IEnumerable<int> Breaks(string text, float share = 0.5f)
     {
         var spaces = Enumerable.Range(1, Math.Max(0, text.Length - 2))
             .Where(i => text[i] == ' ' && text[i - 1] != ' ' && !IsInsideTag(text, i) && text[i + 1] is not ('!' or '?' or ':' or ';' or '»'))
@@ -90,7 +123,7 @@ public sealed class TutorialDialogBubble : TutorialSpeakerBubble
         foreach (var space in spaces.Where(space => text[space - 1] is ',' or ';' && FromMiddle(space) <= text.Length / 3).OrderBy(FromMiddle))
             yield return space;
 
-        var middle = spaces.FindLastIndex(space => space < text.Length / 2);
+        var middle = spaces.FindLastIndex(space => space < text.Length * share);
         while (middle > 0 && IsShortWord(text, spaces[middle - 1] + 1, spaces[middle]))
             middle--;
         if (middle >= 0)
