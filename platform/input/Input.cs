@@ -28,6 +28,12 @@ public static class Input
     /// </summary>
     public static long Presses => Queue.Presses;
 
+    /// <summary>
+    /// Whether a key, button or finger is down in this frame, or came up in it: what the game does now, the latest press did, where
+    /// what it does in a later frame it does by itself.
+    /// </summary>
+    public static bool IsPressing => Queue.IsPressing;
+
     public static bool IsHeld(Key key) => Queue.Held.Contains(key);
 
     public static bool WasPressed(Key key) => Queue.Pressed.Contains(key);

@@ -37,6 +37,14 @@ public sealed class InputQueue
     /// <summary>The keys, buttons and fingers that came down since the start.</summary>
     internal long Presses { get; private set; }
 
+    /// <summary>
+    /// Whether a key, button or finger is down in this frame, or came up in it: what changes now is the doing of the press that it
+    /// began with, the latest of <see cref="Presses"/>.
+    /// </summary>
+    internal bool IsPressing { get; private set; }
+
+    private bool _isLifted;
+
     /// <summary>The pointer's new place in screen pixels, y up.</summary>
     public void MovePointer(Vector2 position) => _reports.Enqueue(new Report(Kind.Move, Vector: position));
 
@@ -64,6 +72,7 @@ public sealed class InputQueue
         for (var i = 0; i < Touches.Count; i++)
             Touches[i] = Touches[i] with { Delta = Vector2.Zero, Began = false };
 
+        _isLifted = false;
         while (_reports.TryPeek(out var report) && !Pressed.Contains(report.Key) && !Released.Contains(report.Key))
         {
             if (report.Kind == Kind.Lift && Touches.Exists(static touch => touch.Began))
@@ -74,6 +83,8 @@ public sealed class InputQueue
             if (report.Key is Key.MouseLeft or Key.MouseRight or Key.MouseMiddle)
                 break;
         }
+
+        IsPressing = Held.Count > 0 || Released.Count > 0 || Touches.Count > 0 || _isLifted;
     }
 
     private void Apply(Report report)
@@ -113,7 +124,7 @@ public sealed class InputQueue
     {
         var index = Touches.FindIndex(touch => touch.Finger == report.Finger);
         if (report.Kind == Kind.Lift)
-            Touches.RemoveAll(touch => touch.Finger == report.Finger);
+            _isLifted |= Touches.RemoveAll(touch => touch.Finger == report.Finger) > 0;
         else if (index < 0)
         {
             Touches.Add(new Touch(report.Finger, report.Vector, Vector2.Zero, Began: true));

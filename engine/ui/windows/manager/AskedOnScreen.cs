@@ -6,8 +6,9 @@ namespace Caldrom.Engine.UI;
 /// What was on screen when the player asked for something that a window shows once the server has answered, as an event's top asked
 /// for from its icon or from a window of its own: the windows open or on their way, and the kind of map. When another window has come
 /// since, one of those has gone (as the window that asked, closed), or another map is shown, the player has gone on, and the answer
-/// is not to be opened over what they went on to; they can ask again. Windows that came or went while the player pressed nothing
-/// came by themselves, as a quest's thanks or a notice does: the player has not gone on, and the answer is still opened.
+/// is not to be opened over what they went on to; they can ask again. Only a window asked to open or close in the course of a press
+/// since is the player's going on: one that came or went by itself, as a quest's thanks or a notice does, also right after a press
+/// on nothing, is not, nor is one that the press which asked came with; the answer is then still opened.
 /// </summary>
 public sealed class AskedOnScreen
 {
@@ -30,11 +31,11 @@ public sealed class AskedOnScreen
     public static AskedOnScreen Now(IWindowManager windows, ILocationStateManager? location = null) => new(windows, location);
 
     /// <summary>
-    /// Whether the windows open or on their way are no longer those of when the player asked, and the player has pressed something
-    /// since, or another kind of map is shown.
+    /// Whether the windows open or on their way are no longer those of when the player asked, and a press since has opened or closed
+    /// one, or another kind of map is shown.
     /// </summary>
     public bool IsGoneOn => (_location is { } location && (location.Mode != _mode || location.LoadingState != LoadingStatus.Done))
-        || (Input.Presses != _presses && !_shown.SetEquals(Names(_windows)));
+        || (_windows.Model.LastPressThatChangedWindows > _presses && !_shown.SetEquals(Names(_windows)));
 
     private static IEnumerable<string> Names(IWindowManager windows) =>
         windows.Model.OpenedWindows.Select(pair => pair.Name).Concat(windows.Model.WindowQueue.Select(entry => entry.WindowName));

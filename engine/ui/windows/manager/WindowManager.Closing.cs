@@ -5,9 +5,15 @@ public partial class WindowManager
     private void OnCloseWindow(CloseWindowSignal signal)
     {
         if (Model.GetWindowFromQueue(signal.WindowName) is { } entry)
+        {
+            Model.NoteChange();
             CancelOpening(entry);
+        }
         else if (Model.GetOpenedWindow(signal.WindowName) is { AcceptsClose: true } behaviour)
+        {
+            Model.NoteChange();
             CloseAsync(behaviour, signal).Forget();
+        }
     }
 
     private void CancelOpening(QueueItem entry)

@@ -13,6 +13,7 @@ public partial class WindowManager
             if (_screenFade is { Exists: true, IsLeading: true })
                 _ledByFade.Add(signal.WindowName);
 
+            Model.NoteChange();
             AddWindowToQueueAsync(signal).Forget();
         }
     }

@@ -167,6 +167,19 @@ public class WindowManagerModel(IAssetService assetService)
 
     public bool HasWindowsInQueue() => WindowQueue.Count > 0;
 
+    /// <summary>
+    /// The latest press that a window was asked to open or close in the course of, from its frame to that of its lifting: 0 while
+    /// none has. A window asked for in another frame came by itself, as a quest's thanks or a notice does.
+    /// </summary>
+    public long LastPressThatChangedWindows { get; private set; }
+
+    /// <summary>Notes that a window is asked to open or close now, by the press under way if there is one.</summary>
+    public void NoteChange()
+    {
+        if (Input.IsPressing)
+            LastPressThatChangedWindows = Input.Presses;
+    }
+
     public bool RemoveWindowFromQueue(string name) => GetWindowFromQueue(name) is { } entry && WindowQueue.Remove(entry);
 
     /// <summary>The behaviours of the open windows from the bottom up: a copy, which closing them does not disturb.</summary>

@@ -188,6 +188,29 @@ public sealed class RatingEventTests
         game.WaitForWindow("RodeoRatingEventWindow");
     }
 
+    // While the room is on its way, the player taps an empty spot of the town, and a frame later a quest's thanks opens by itself: the
+    // tap changed no window, so the player has not gone on, and the room still opens once the thanks are closed; where the tap was
+    // taken for the player going on to the thanks.
+    [Fact]
+    public void A_top_whose_answer_comes_after_a_tap_on_the_town_and_a_quests_thanks_still_opens()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(10));
+        var week = game.Get<TopsRatingManager>().GetRunnedEvents().Single().Key;
+        game.Stock.AddItems([new("rodeo_star", 30)], "test");
+        game.RunUntil(() => TopRecord(game, week)?.PushedPoints == 30, what: "the first stars to reach a room");
+        var empty = game.Units.GetCellPosition(game.FreeCell(new(4, 4)) + new Vector2Int(2, 2));
+
+        var meanwhile = game.AnsweredAfter(() => game.Tap("RodeoTopButton"), () =>
+        {
+            game.TapWorld(empty);
+            game.Step();
+            game.Fire(new OpenDialogSignal(1801));
+        });
+        Assert.Equal(["DialogWindow"], meanwhile);
+        game.CloseWindow("DialogWindow");
+        game.WaitForWindow("RodeoRatingEventWindow");
+    }
+
     [Fact]
     public void Two_tops_at_once_each_push_their_own_points_to_their_own_room()
     {
