@@ -23,6 +23,7 @@ public sealed class GrowerPanel : Component
     private UnitController? _placedFor;
     private bool _isAboveClearer;
     private Vector2? _lastPoint;
+    private HoverComponent? _held;
     private bool _isTracking;
     private Tween? _fade;
 
@@ -58,7 +59,7 @@ public sealed class GrowerPanel : Component
     {
         if (IsHeld)
             _signalBus.Fire(new ChangeCameraStateSignal().SetForcedNoneState());
-        (IsHeld, _isTracking, _lastPoint) = (false, false, null);
+        (IsHeld, _isTracking, _lastPoint, _held) = (false, false, null, null);
         if (isStillOpen)
             FadeTo(1);
     }
@@ -74,7 +75,7 @@ public sealed class GrowerPanel : Component
     {
         var to = MapView.ToWorld(screenPoint);
         var (from, first) = _lastPoint is { } last ? (last, 1) : (MapView.ToWorld(held.StepFrom), 0);
-        _lastPoint = to;
+        (_lastPoint, _held) = (to, held);
         var steps = Math.Max(1, Maths.CeilToInt(Vector2.Distance(from, to) / SweepStep));
         var way = new List<Vector2>(steps + 1 - first);
         for (var step = first; step <= steps; step++)
@@ -98,6 +99,20 @@ public sealed class GrowerPanel : Component
     {
         if (!IsHeld)
             Node.Position = Vector2.Lerp(Node.Position, Place(), Maths.Clamp01(GlideRate * Time.UnscaledDelta));
+        else if (_isTracking)
+            SweepUnderStillPointer();
+    }
+
+    // The map scrolls under a seed or the tool held still at an edge of the screen: what comes under the pointer is worked as if the
+    // pointer had crossed it, rather than once the pointer moves again.
+    private void SweepUnderStillPointer()
+    {
+        if (_held is not { IsLifted: true } held || _lastPoint is not { } last || !Input.IsHeld(Key.MouseLeft))
+            return;
+
+        var pointer = Input.Pointer;
+        if (Vector2.Distance(MapView.ToWorld(pointer), last) >= SweepStep / 2)
+            held.OnDragHandler?.Invoke(held, pointer);
     }
 
     private Vector2 Place()

@@ -50,6 +50,52 @@ public sealed class FieldTests
         Assert.Equal(reaps ? 6 : 0, game.Stock.TotalCount("rye"));
     }
 
+    /// <summary>
+    /// A seed or the sickle held still at the edge of the screen scrolls the town under it: each field that comes under the pointer
+    /// is worked as it comes, as if the pointer had crossed it, where it waited for the pointer to move again.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_tool_held_still_at_the_edge_works_the_fields_that_the_scrolling_town_brings_under_it(bool reaps)
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithItems(("rye", 0)));
+        if (reaps)
+        {
+            game.Plant("rye");
+            game.Skip(TimeSpan.FromMinutes(5));
+        }
+
+        // Two fields side by side on the screen, the tray opened on the first; then the first near the right edge, the second past it.
+        var state = reaps ? Growed : Free;
+        var fields = game.Fields(state);
+        game.LookAt(fields[0].Node.Position, 0);
+        var (first, second) = fields.SelectMany(one => fields, (one, other) => (One: one, Other: other))
+            .Where(pair => MathF.Abs(OnScreen(pair.One).Y - OnScreen(pair.Other).Y) < 1 && OnScreen(pair.Other).X > OnScreen(pair.One).X)
+            .MaxBy(pair => OnScreen(pair.Other).X - OnScreen(pair.One).X);
+        game.TapUnit(first);
+        game.WaitForWindow(reaps ? HarvestWindowController.PrefabName : BasePlantWindowController.PrefabName);
+        game.WaitForCamera();
+        var aside = MapView.ToWorld(Screen.Bounds.Center) - MapView.ToWorld(Screen.Bounds.Center + new Vector2(Screen.Width + 120 - OnScreen(second).X, 0));
+        game.LookAt(MapView.ToWorld(Screen.Bounds.Center) + aside);
+        game.Run(0.5f);
+        Assert.True(OnScreen(second).X > Screen.Width);
+
+        game.Press(reaps ? "Sickle/Item" : "Seeds/rye/Item");
+        game.MovePointer(OnScreen(first), frames: 1);
+        Assert.NotEqual(state, first.GetBehaviourByInterface<IGrower>()!.GetState());
+
+        // Straight to the edge and still there, short of the second field.
+        var edge = new Vector2(Screen.Width - 2, OnScreen(first).Y);
+        game.MovePointer(edge, frames: 1);
+
+        game.RunUntil(() => OnScreen(second).X < edge.X - 40, what: "the town to scroll the second field past the pointer");
+        Assert.NotEqual(state, second.GetBehaviourByInterface<IGrower>()!.GetState());
+        game.Release();
+
+        static Vector2 OnScreen(UnitController field) => MapView.ToScreen(field.GetUnitBaseCenterPosition());
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
