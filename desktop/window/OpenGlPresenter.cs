@@ -31,6 +31,7 @@ internal sealed unsafe class OpenGlPresenter : IPresenter
     private readonly GRContext _graphics;
     private readonly string _renderer;
     private readonly delegate* unmanaged<void> _glFlush;
+    private readonly GlProbe _probe;
     private readonly Action _issueWorld;
     private readonly TexturePages _pages;
     private readonly DriverCounts? _counts;
@@ -50,8 +51,13 @@ internal sealed unsafe class OpenGlPresenter : IPresenter
 
     // The frame is drawn here, where it is kept, and again only where it changes; each frame that changes is then put on the
     // window's own buffer, whose pixels do not last from one swap to the next. Null where the card cannot make one: then every
-    // frame is drawn whole on the window.
+    // frame is drawn whole on the window; and null where the window's buffer itself still holds the frame last shown.
     private SKSurface? _kept;
+
+    // Whether the window's buffer, once shown, still holds that frame to draw the next on, as a software renderer's buffer in
+    // the process's own memory does: then each frame is brought up to date there, where it changed, and the copy of a kept
+    // frame over the whole window is spared. Found once, as the window is first drawn.
+    private bool? _keepsShown;
 
     // The kept frame is opaque all over, so it replaces what the window's buffer held rather than being blended over it, which
     // spares reading every pixel of that buffer back.
@@ -68,6 +74,7 @@ internal sealed unsafe class OpenGlPresenter : IPresenter
         _renderer = (getString == null ? null : Marshal.PtrToStringUTF8((nint)getString(RendererName))) ?? "an unnamed renderer";
         _showsLate = SoftwareRenderers.Any(software => _renderer.Contains(software, StringComparison.OrdinalIgnoreCase));
         _glFlush = (delegate* unmanaged<void>)SDL_GL_GetProcAddress("glFlush");
+        _probe = new GlProbe();
         _issueWorld = IssueWorld;
         _pages = new TexturePages(graphics);
         _counts = DriverCounts.TryCreate();
@@ -114,7 +121,8 @@ internal sealed unsafe class OpenGlPresenter : IPresenter
             var format = new GRGlFramebufferInfo(0, SKColorType.Rgba8888.ToGlSizedFormat());
             using var target = new GRBackendRenderTarget(size.X, size.Y, 0, StencilBits, format);
             _surface = SKSurface.Create(_graphics, target, GRSurfaceOrigin.BottomLeft, SKColorType.Rgba8888);
-            _kept = SKSurface.Create(_graphics, false, new SKImageInfo(size.X, size.Y, SKColorType.Rgba8888, SKAlphaType.Premul));
+            _keepsShown ??= _showsLate && KeepsShown();
+            _kept = _keepsShown == true ? null : SKSurface.Create(_graphics, false, new SKImageInfo(size.X, size.Y, SKColorType.Rgba8888, SKAlphaType.Premul));
             _size = size;
         }
 
@@ -123,7 +131,7 @@ internal sealed unsafe class OpenGlPresenter : IPresenter
         var canvas = _kept?.Canvas ?? _surface!.Canvas;
         var direct = _kept is null ? null : _surface!.Canvas;
         _counts?.BeginFrame();
-        var drawn = draw(canvas, isNew || isLost || _kept is null, _showsLate ? _issueWorld : null, _pages, direct);
+        var drawn = draw(canvas, isNew || isLost || (_kept is null && _keepsShown != true), _showsLate ? _issueWorld : null, _pages, direct);
         if (drawn == FrameDrawn.Nothing)
         {
             _counts?.EndFrame();
@@ -181,6 +189,32 @@ internal sealed unsafe class OpenGlPresenter : IPresenter
         SKGraphics.PurgeResourceCache();
     }
 
+    // Two pixels of the window's corner are cleared to colours of their own and shown in turn, and each is looked for in the
+    // buffer after it was shown. Nothing has been drawn on the window yet, and the first frame is drawn on all of it.
+    private bool KeepsShown()
+    {
+        if (!_probe.IsComplete)
+            return false;
+
+        var keeps = true;
+        foreach (var colour in (ReadOnlySpan<uint>)[0xFF563412, 0xFF123456])
+        {
+            _probe.BindFramebuffer(GlProbe.Framebuffer, 0);
+            _probe.Enable(GlProbe.ScissorTest);
+            _probe.Scissor(0, 0, 1, 1);
+            _probe.ClearColor((colour & 0xFF) / 255f, ((colour >> 8) & 0xFF) / 255f, ((colour >> 16) & 0xFF) / 255f, 1);
+            _probe.Clear(GlProbe.ColourBuffer);
+            _probe.Disable(GlProbe.ScissorTest);
+            SDL_GL_SwapWindow(_window);
+            var found = 0u;
+            _probe.ReadPixels(0, 0, 1, 1, GlProbe.Rgba, GlProbe.UnsignedByte, &found);
+            keeps &= found == colour;
+        }
+
+        _graphics.ResetContext();
+        return keeps;
+    }
+
     // The renderer begins to fill only what it has been told to finish, so the world is pushed to it in parts as it is drawn.
     // The first part shows the frame that waits, whose buffer the new one is drawn on.
     private void IssueWorld()
@@ -189,6 +223,26 @@ internal sealed unsafe class OpenGlPresenter : IPresenter
         _graphics.Flush();
         if (_glFlush != null)
             _glFlush();
+    }
+
+    // The few calls of OpenGL that finding whether the window keeps what it showed takes, outside the drawing library.
+    private readonly struct GlProbe()
+    {
+        public const uint Framebuffer = 0x8D40;
+        public const uint ScissorTest = 0x0C11;
+        public const uint ColourBuffer = 0x4000;
+        public const uint Rgba = 0x1908;
+        public const uint UnsignedByte = 0x1401;
+
+        public readonly delegate* unmanaged<uint, uint, void> BindFramebuffer = (delegate* unmanaged<uint, uint, void>)SDL_GL_GetProcAddress("glBindFramebuffer");
+        public readonly delegate* unmanaged<uint, void> Enable = (delegate* unmanaged<uint, void>)SDL_GL_GetProcAddress("glEnable");
+        public readonly delegate* unmanaged<uint, void> Disable = (delegate* unmanaged<uint, void>)SDL_GL_GetProcAddress("glDisable");
+        public readonly delegate* unmanaged<int, int, int, int, void> Scissor = (delegate* unmanaged<int, int, int, int, void>)SDL_GL_GetProcAddress("glScissor");
+        public readonly delegate* unmanaged<float, float, float, float, void> ClearColor = (delegate* unmanaged<float, float, float, float, void>)SDL_GL_GetProcAddress("glClearColor");
+        public readonly delegate* unmanaged<uint, void> Clear = (delegate* unmanaged<uint, void>)SDL_GL_GetProcAddress("glClear");
+        public readonly delegate* unmanaged<int, int, int, int, uint, uint, void*, void> ReadPixels = (delegate* unmanaged<int, int, int, int, uint, uint, void*, void>)SDL_GL_GetProcAddress("glReadPixels");
+
+        public bool IsComplete => BindFramebuffer != null && Enable != null && Disable != null && Scissor != null && ClearColor != null && Clear != null && ReadPixels != null;
     }
 
     private void ShowWaiting()
