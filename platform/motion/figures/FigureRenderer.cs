@@ -47,28 +47,21 @@ public sealed class FigureRenderer : Renderer
     internal override void DrawAt(SKCanvas canvas, in SKMatrix matrix, in SpriteStyle style) => Figure.DrawAt(canvas, matrix, Scale, style, Posed);
 
     // The parts as this frame's damage found them, while the figure still looks as it did then, so that drawing it need not pose
-    // them again; empty otherwise, as for a walker on its way, which is posed only to be drawn.
+    // them again; empty otherwise, as on a frame drawn elsewhere than on the screen.
     private ReadOnlySpan<PartLook> Posed =>
         _shownPose is { Found: true } shown && Figure.Rig is { } rig && _shown.Length == rig.BoneCount && shown.Stamp == Figure.LookStamp && shown.As == ShownAs
             ? _shown
             : default;
 
     // What it covers as posed now, which is all that it paints: at zoom a walker's whole reach, in every clip and facing either
-    // way, is several times the figure.
+    // way, is several times the figure, and even the reach of the clip that it plays, as its legs and arms swing through all
+    // of it, is much more than it covers at any moment. A walker on its way is drawn again whole where it was and is, and each
+    // is no more than its parts as they were and are posed; posed here, they are drawn as found.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal override Rect? FindPainted(bool moved)
     {
         if (Figure.Rig is not { } rig)
             return null;
-
-        // A walker on its way is drawn again whole where it was and is, so what the clip that it plays covers will do, facing
-        // the way that it faces, without posing its parts; the next frame that it stands still finds them again.
-        if (moved)
-        {
-            _nowPose = default;
-            var clip = Figure.SteadyClip;
-            return (clip is not null ? rig.ReachOf(clip) : Figure.Current is null ? rig.Bounds : rig.Reach).Transform(ToLocal);
-        }
 
         var (stamp, shownAs) = (Figure.LookStamp, ShownAs);
         if (_shownPose is { Found: true } shown && shown.Stamp == stamp && shown.As == shownAs && _shown.Length == rig.BoneCount)

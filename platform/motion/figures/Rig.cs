@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Runtime.CompilerServices;
 using SkiaSharp;
 
@@ -15,9 +14,6 @@ public sealed class Rig
     private readonly Skin _plainSkin;
     private readonly Dictionary<string, Skin> _skins;
     private readonly Lazy<Rect> _reach;
-
-    // Rigs are shared by the games that run side by side, each on a thread of its own.
-    private readonly ConcurrentDictionary<Clip, Rect> _reaches = new();
 
     internal Rig(string name, float pixelsPerUnit, Bone[] bones, Clip[] clips, Skin plainSkin, Dictionary<string, Skin> skins)
     {
@@ -43,9 +39,6 @@ public sealed class Rig
 
     /// <summary>What it covers in any clip.</summary>
     public Rect Reach => _reach.Value;
-
-    /// <summary>What it covers while a clip plays, and at rest, in pixels of the art.</summary>
-    internal Rect ReachOf(Clip clip) => _reaches.TryGetValue(clip, out var reach) ? reach : _reaches.GetOrAdd(clip, one => Measure([one]));
 
     public int BoneCount => _bones.Length;
 

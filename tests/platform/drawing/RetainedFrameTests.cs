@@ -124,7 +124,8 @@ public sealed class RetainedFrameTests
 
     /// <summary>
     /// A walker whose rig reaches far in some clip, and whose hand travels far in the one it plays, draws again only about the hand
-    /// where it was and is, frame by frame; and walking without a clip, only about the figure as it stands, old place and new.
+    /// where it was and is, frame by frame; and walking, with a clip or without, only about the figure as it stands, old place
+    /// and new.
     /// </summary>
     [Fact]
     public void A_figure_draws_again_only_about_the_parts_that_moved_not_all_that_it_may_reach()
@@ -153,8 +154,9 @@ public sealed class RetainedFrameTests
             // The figure, 30 by 50 pixels with its hand, steps a fifth of a pixel; facing either way, its reach is 390 by 570.
             ("walking at rest", () => figure.Node.LocalPosition += new Vector2(0.01f, 0), 45 * 75 / screen),
 
-            // Walking while it strides, about all that the stride covers, 200 by 50, facing the way it walks.
-            ("walking and striding", () => figure.Node.LocalPosition += new Vector2(0.01f, 0), 225 * 75 / screen),
+            // Walking while it strides, early in the stride, about the figure as it stands there, old place and new, not all that
+            // the stride covers, 200 by 50.
+            ("walking and striding", () => figure.Node.LocalPosition += new Vector2(0.01f, 0), 70 * 75 / screen),
         ];
         foreach (var (what, move, most) in cases)
         {
