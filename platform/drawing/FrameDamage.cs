@@ -22,6 +22,14 @@ public sealed class FrameDamage
     /// </summary>
     public const int Spill = 6;
 
+    /// <summary>
+    /// What the world's renderers need instead, while <see cref="IsOfWorld"/>: what each paints is cut to the pixels of its pictures
+    /// that hold anything, with the one beyond them that smoothing reads, so only an antialiased edge and the smoothing of a
+    /// picture drawn a little larger than its raster spill past it. A walker is some 40 pixels across, and the full spill on
+    /// every side of its old place and its new drew half as much again.
+    /// </summary>
+    public const int WorldSpill = 3;
+
     private const int MostRectangles = 24;
 
     // Cutting overlapping rectangles apart may leave this many.
@@ -53,6 +61,9 @@ public sealed class FrameDamage
     /// <summary>While <see cref="Tally"/> is kept, whether what is added next comes from the overlays rather than the world.</summary>
     internal bool IsFromOverlays { get; set; }
 
+    /// <summary>Set while the world's renderers add what changed, which is grown by <see cref="WorldSpill"/> rather than <see cref="Spill"/>.</summary>
+    internal bool IsOfWorld { get; set; }
+
     public Vector2Int ScreenSize { get; private set; }
 
     /// <summary>True when nothing at all needs drawing again.</summary>
@@ -81,10 +92,11 @@ public sealed class FrameDamage
         if ((IsWhole && Tally is null) || screenRect.IsEmpty || !float.IsFinite(screenRect.X + screenRect.Y + screenRect.Width + screenRect.Height))
             return;
 
-        var left = Math.Max(0, (int)MathF.Floor(MathF.Max(screenRect.Left, -1)) - Spill);
-        var bottom = Math.Max(0, (int)MathF.Floor(MathF.Max(screenRect.Bottom, -1)) - Spill);
-        var right = Math.Min(ScreenSize.X, (int)MathF.Ceiling(MathF.Min(screenRect.Right, ScreenSize.X + 1)) + Spill);
-        var top = Math.Min(ScreenSize.Y, (int)MathF.Ceiling(MathF.Min(screenRect.Top, ScreenSize.Y + 1)) + Spill);
+        var spill = IsOfWorld ? WorldSpill : Spill;
+        var left = Math.Max(0, (int)MathF.Floor(MathF.Max(screenRect.Left, -1)) - spill);
+        var bottom = Math.Max(0, (int)MathF.Floor(MathF.Max(screenRect.Bottom, -1)) - spill);
+        var right = Math.Min(ScreenSize.X, (int)MathF.Ceiling(MathF.Min(screenRect.Right, ScreenSize.X + 1)) + spill);
+        var top = Math.Min(ScreenSize.Y, (int)MathF.Ceiling(MathF.Min(screenRect.Top, ScreenSize.Y + 1)) + spill);
         if (right <= left || top <= bottom)
             return;
 
@@ -150,7 +162,7 @@ public sealed class FrameDamage
     public void Clear(Vector2Int screenSize)
     {
         ScreenSize = screenSize;
-        IsWhole = IsPastHalf = false;
+        IsWhole = IsPastHalf = IsOfWorld = false;
         _rectangles.Clear();
         _kept.Clear();
         _area = 0;

@@ -118,7 +118,11 @@ public sealed class FrameRenderer : IDisposable
         if (IsWorldCovered)
             scene.ForgetDrawn();
         else
+        {
+            damage.IsOfWorld = true;
             scene.GatherDamage(damage, _keptFrames);
+            damage.IsOfWorld = false;
+        }
 
         if (because == WholeBecause.None && damage.IsWhole)
             because = damage.IsPastHalf ? WholeBecause.PastHalf : WholeBecause.World;

@@ -18,6 +18,16 @@ public sealed class FrameDamageTests
         const int S = FrameDamage.Spill;
         Assert.Equal([new RectInt(10 - S, 20 - S, 6 + 2 * S, 6 + 2 * S), new RectInt(395 - S, 290 - S, 5 + S, 10 + S)], damage.Rectangles.OrderBy(r => r.X));
         Assert.False(damage.IsEmpty || damage.IsWhole);
+
+        // What the world's renderers add spills less, and a cleared damage grows what comes next by the full spill again.
+        const int W = FrameDamage.WorldSpill;
+        damage.Clear(ScreenSize);
+        damage.IsOfWorld = true;
+        damage.Add(new Rect(100.5f, 100.2f, 5, 5));
+        Assert.Equal([new RectInt(100 - W, 100 - W, 6 + 2 * W, 6 + 2 * W)], damage.Rectangles);
+        damage.Clear(ScreenSize);
+        damage.Add(new Rect(100.5f, 100.2f, 5, 5));
+        Assert.Equal([new RectInt(100 - S, 100 - S, 6 + 2 * S, 6 + 2 * S)], damage.Rectangles);
     }
 
     [Fact]
