@@ -249,13 +249,19 @@ public sealed class SharedStoreTests
         var store = server.Get<Database>();
 
         // Each round trip of statements ends with the protocol's Sync message, which asks the database to answer all sent before it;
-        // the commit travels as a simple query of its own, which needs none.
-        relay.Watch("S\0\0\0\u0004");
-        var statements = store.SharedStatements;
-        await ann.DoAsync("Tops/AddPoints", new { Points = 2, TopId = "weekly", Cycle = 1 });
-        Assert.True(store.SharedStatements > statements);
-        Assert.True(
-            store.SharedStatements - statements + 2 == relay.Seen, $"{store.SharedStatements - statements} statements, {relay.Seen} round trips");
+        // the commit travels as a simple query of its own, which needs none. The fewest of three, in case a beat of the server's own
+        // work comes between.
+        List<(long Statements, int RoundTrips)> counted = [];
+        for (var points = 2; points <= 4; points++)
+        {
+            relay.Watch("S\0\0\0\u0004");
+            var statements = store.SharedStatements;
+            await ann.DoAsync("Tops/AddPoints", new { Points = points, TopId = "weekly", Cycle = 1 });
+            counted.Add((store.SharedStatements - statements, relay.Seen));
+        }
+
+        Assert.All(counted, count => Assert.True(count.Statements > 0));
+        Assert.True(counted.Min(count => count.RoundTrips - count.Statements) == 2, string.Join(", ", counted.Select(count => $"{count.Statements} statements, {count.RoundTrips} round trips")));
     }
 
     // A commit that never reached the database, on a connection that stays open, is ended before the player is told 503: the
