@@ -170,6 +170,53 @@ public sealed class ClusterTests
         Assert.False(await cid.HasHeardAsync("ClanRace/OnRewardAvailable"));
     }
 
+    // A trail pass bought on one process is shared with a clanmate on the other, who takes it once; and a chat line, a request for
+    // products and a gift sent again on the other process under the request id of the first, as a game sends them once it has
+    // connected again through the balancer after a lost answer, are each answered as the first and done once.
+    [ClusterFact]
+    public async Task Shares_and_commands_sent_again_under_their_request_id_on_the_other_process_are_done_once()
+    {
+        await using var first = await TestServer.StartAsync(Configure);
+        await using var second = await TestServer.StartBesideAsync(first, Configure);
+        using var ann = await SocialPlayer.JoinAsync(first, "Ann", level: 20);
+        using var bob = await SocialPlayer.JoinAsync(second, "Bob", level: 20);
+        var clanId = (string)(await ann.DoAsync("Clan/Create", Founding("Both Banks")))!;
+        await bob.DoAsync("Clan/Enter", new { ClanId = clanId });
+        await ann.DoAsync("Friends/SendRequest", new { FriendId = bob.UserId });
+        await bob.DoAsync("Friends/AcceptRequest", new { FriendId = ann.UserId });
+
+        await TransactionTests.BuyAsync(bob.Client, "battlepass_product");
+        var shared = (string)(await bob.DoAsync("Chat/DistributeReward", new { Type = 0 }))!["_id"]!;
+        Assert.Equal(bob.UserId, (int)(await ann.HearAsync("Chat/OnDistributeReward"))!["UserId"]!);
+        Assert.True((bool)(await ann.DoAsync("Chat/TakeReward", new { MessageId = shared }))!);
+        Assert.True((bool)(await ann.DoAsync("Chat/TakeReward", new { MessageId = shared, Taken = true }))!);
+        Assert.Equal(ann.UserId, (int)(await bob.HearAsync("Chat/OnTakeReward"))!["UserId"]!);
+        ann.Client.Server = second;
+        await ann.ConnectAsync();
+        Assert.Equal(409, await ann.RefusalAsync("Chat/TakeReward", new { MessageId = shared }));
+        Assert.Equal(409, await bob.RefusalAsync("Chat/DistributeReward", new { Type = 0 }));
+
+        foreach (var (command, body, heard) in new (string, object, string)[]
+        {
+            ("Chat/SendMessage", new { Text = "Across the river", RequestId = "line-1" }, "Chat/OnSendMessage"),
+            ("Chat/RequestProduct", new { ItemId = "rye", Required = 4, RequestId = "ask-1" }, "Chat/OnRequestProduct"),
+            ("Friends/SendGift", new { FriendId = bob.UserId, RequestId = "gift-1" }, "Friends/OnSendGift"),
+        })
+        {
+            ann.Client.Server = first;
+            await ann.ConnectAsync();
+            var answer = (await ann.DoAsync(command, body))!.ToJsonString();
+            await bob.HearAsync(heard);
+            ann.Client.Server = second;
+            await ann.ConnectAsync();
+            Assert.Equal(answer, (await ann.DoAsync(command, body))!.ToJsonString());
+            Assert.False(await bob.HasHeardAsync(heard), $"{command} sent again on the other process was done again.");
+        }
+
+        Assert.Single((await bob.DoAsync("Chat/History", null))!.AsArray(), line => (string?)line!["Message"] == "Across the river");
+        Assert.Single((await bob.PullFriendsAsync())["Friends"]!["Gifts"]!.AsArray());
+    }
+
     // A stage's close fixes the places at once and ends each clan in a transaction of its own. A process stops after ending one
     // clan: a member's command on the other ends that member's clan before it is answered, and the rest are ended once, with both
     // processes ending them at the same moment.

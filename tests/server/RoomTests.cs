@@ -109,6 +109,44 @@ public sealed class RoomTests
         Assert.Empty((await ann.AskAsync("RatingEvent/GetStuckRewards", null))!.AsArray());
     }
 
+    // A room with a player on each of two processes: each sees the other's points, the room's close, found on whichever process,
+    // tells both, and each takes their own reward once.
+    [ClusterFact]
+    public async Task A_room_shared_by_players_on_two_processes_closes_once_and_pays_each_once()
+    {
+        await using var first = await TestServer.StartAsync(options => options with { Content = Content.Value });
+        await using var second = await TestServer.StartBesideAsync(first, options => options with { Content = Content.Value });
+        using var ann = await RoomPlayer.JoinAsync(first);
+        using var bob = await RoomPlayer.JoinAsync(second);
+        var room = await ann.AssignAsync(level: 4);
+        Assert.Equal(room, await bob.AssignAsync(level: 4));
+        var data = new { RoomId = room, EventId, CalendarId = Calendar, Type = "ratingevents" };
+
+        first.Clock.Advance(TimeSpan.FromHours(12));
+        await ann.AskAsync("RatingEvent/AddPoints", new { data.RoomId, EventId, CalendarId = Calendar, Type = "ratingevents", Points = 5_000 });
+        await bob.AskAsync("RatingEvent/AddPoints", new { data.RoomId, EventId, CalendarId = Calendar, Type = "ratingevents", Points = 4_000 });
+        int PointsOf(JsonNode info, int userId) =>
+            (int)info["relations"]!.AsArray().Single(relation => (int)relation!["UserId"]! == userId)!["Points"]!;
+        Assert.Equal(4_000, PointsOf(await ann.InfoAsync(room), bob.UserId));
+        Assert.Equal(5_000, PointsOf(await bob.InfoAsync(room), ann.UserId));
+
+        first.Clock.Advance(TimeSpan.FromHours(12));
+        Assert.Equal(room, (string)(await ann.HearAsync("RatingEvent/OnRewardReady"))["RoomId"]!);
+        Assert.Equal(room, (string)(await bob.HearAsync("RatingEvent/OnRewardReady"))["RoomId"]!);
+        var places = new List<(int Place, string Reward)>();
+        foreach (var player in new[] { ann, bob })
+        {
+            var offer = (await player.AskAsync("RatingEvent/CanTakeRewardReworked", data))!;
+            places.Add(((int)offer["Place"]!, (string)offer["Rewards"]!));
+            await player.AskAsync("RatingEvent/TakeRewardReworked", data);
+        }
+
+        Assert.Equal([(1, "rt_first"), (2, "rt_good")], places);
+        Assert.Null(await ann.AskAsync("RatingEvent/CanTakeRewardReworked", data));
+        Assert.Null(await bob.AskAsync("RatingEvent/CanTakeRewardReworked", data));
+        Assert.Empty((await bob.AskAsync("RatingEvent/GetStuckRewards", null))!.AsArray());
+    }
+
     // Each push is (what the game counts as taken before it, its points); null is a game that sends no count.
     public static TheoryData<string, (int? Before, int Points)[], int> SentAgain => new()
     {
