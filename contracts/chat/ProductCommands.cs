@@ -6,8 +6,12 @@ namespace Caldrom.Quenhal.Contracts.Chat;
 /// Asks the clan for some of an item, in a chat line of its own that clanmates fill. Sent again under the same
 /// <see cref="RequestId"/>, it is answered with the line it wrote, and asks no more.
 /// </summary>
+[DataContract]
 [Command("Chat/RequestProduct")]
-public sealed record RequestProduct(string ItemId, int Required, string? RequestId = null) : ICommand<ChatLine>;
+public sealed record RequestProduct(
+    [property: DataMember] string ItemId,
+    [property: DataMember] int Required,
+    [property: DataMember(EmitDefaultValue = false)] string? RequestId = null) : ICommand<ChatLine>;
 
 /// <summary>
 /// Sends a clanmate some of what their request asks for, out of the player's stock. A gift that carries the game's own id for it is

@@ -1,3 +1,5 @@
+using System.Runtime.Serialization;
+
 namespace Caldrom.Quenhal.Contracts.Friends;
 
 /// <summary>Asks a player to be friends; the reply is their profile, and they hear of it at once.</summary>
@@ -28,8 +30,9 @@ public sealed record RemoveFriend(int FriendId) : ICommand<bool>;
 /// Sends a friend a gift out of the day's allowance. Sent again under the same <see cref="RequestId"/>, it is answered as the gift it
 /// sent, and sends no other.
 /// </summary>
+[DataContract]
 [Command("Friends/SendGift")]
-public sealed record SendFriendGift(int FriendId, string? RequestId = null) : ICommand<bool>;
+public sealed record SendFriendGift([property: DataMember] int FriendId, [property: DataMember(EmitDefaultValue = false)] string? RequestId = null) : ICommand<bool>;
 
 /// <summary>
 /// Takes a gift that friends sent; <see cref="UserId"/> names the taker, who is always the caller. A gift named by its sender and the
