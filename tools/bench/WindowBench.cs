@@ -444,7 +444,8 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
             ? $", C heap {Mb(inUse)} in use, {Mb(free)} free in its arenas, {Mb(ownPages)} in blocks of their own"
                 + NativeHolders(inUse + ownPages, IsSoftwareRendered() ? textures : 0, cache.Bytes, Sprite.DrawnStrokes.Bytes, SKGraphics.GetFontCacheUsed())
             : "";
-        return $"Memory: managed heap {Mb(gc.HeapSizeBytes)} ({Mb(gc.TotalCommittedBytes)} committed; {Generations(gc)}), "
+        var newest = GC.GetConfigurationVariables().GetValueOrDefault("GCGen0MaxBudget") is { } budget ? Convert.ToInt64(budget, CultureInfo.InvariantCulture) : 0;
+        return $"Memory: managed heap {Mb(gc.HeapSizeBytes)} ({Mb(gc.TotalCommittedBytes)} committed; {Generations(gc)}; the newest collected after {Mb(newest)} at most), "
             + $"raster cache {Mb(cache.Bytes)} of {Mb(cache.Budget)} ({OwnPixels(cache)}), {cache.Rasterised} rasterised since the start, "
             + $"{Mb(cache.BytesOnPagesOnly)} more held only on the texture pages and {Mb(cache.BytesOnTexturesOnly)} only as textures of their own "
             + $"({OwnTextures(cache)}; {GroundHeld(cache)}), "
