@@ -67,6 +67,8 @@ public sealed class TutorialSpeechTests
     [InlineData("uk", 3, 10, "Яйця!\nПроведи по них, щоб зібрати.")]
     [InlineData("es", 7, 3, "Llénalas todas y zarpará,\ny volverá con materiales de construcción.")]
     [InlineData("en", 62, 1, "Each stage of the drive has its price in horseshoes.\nReach it and the stage's prize is yours,\nand the next one begins.")]
+    [InlineData("ru", 1964, 0, "Мы переправились.\nЗаберите награды за поручения,\nпока экспедиция не закончилась.")]
+    [InlineData("uk", 61, 1, "На кожному рівні є нагорода.\nЗолотий пропуск додає другу,\nа ще підсилювачі на весь сезон.")]
     [InlineData("en", 70, 3, "Out of free digs? A golden shovel digs once more.\nSome chests are buried deep\nand take a few digs to open.")]
     public void A_long_phrase_breaks_between_its_sentences_or_else_keeps_a_short_word_with_the_next(string language, int dialog, int phrase, string expected)
     {
@@ -85,7 +87,7 @@ public sealed class TutorialSpeechTests
     }
 
     [Theory]
-    [InlineData("Ripe rye. Drag the sickle over every field. Then cook.", 26, "Ripe rye. Drag the|sickle over every field.|Then cook.")]
+    [InlineData("Ripe rye. Drag the sickle over every field. Then cook.", 26, "Ripe rye.|Drag the sickle|over every field.|Then cook.")]
     [InlineData("One two three four five six seven eight nine ten", 20, "One two three|four five six|seven eight nine ten")]
     [InlineData("Short.", 20, "Short.")]
     public void A_phrase_too_long_for_two_lines_is_broken_again_in_each_part_rather_than_leaving_a_word_alone(string text, int letters, string expected) =>

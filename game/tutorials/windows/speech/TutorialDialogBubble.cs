@@ -83,7 +83,7 @@ public sealed class TutorialDialogBubble : TutorialSpeakerBubble
     /// </summary>
     public static IReadOnlyList<string> Lines(string text, float textWidth, Func<string, float> width)
     {
-        foreach (var space in Breaks(text))
+        foreach (var space in Breaks(text).Where(space => !StrandsWords(text, space)))
         {
             var (first, second) = (text[..space], text[(space + 1)..]);
             if (width(first) <= textWidth && width(second) <= textWidth)
@@ -128,6 +128,24 @@ public sealed class TutorialDialogBubble : TutorialSpeakerBubble
             middle--;
         if (middle >= 0)
             yield return spaces[middle];
+    }
+
+    /// <summary>
+    /// Whether a break leaves the first word or two of a sentence at the end of the line before it, or the last word or two of one
+    /// at the start of the line after it, where a third line reads better.
+    /// </summary>
+    private static bool StrandsWords(string text, int space)
+    {
+        static bool EndsSentence(string text, int at) => at > 0 && text[at - 1] is '.' or '!' or '?' or '…';
+        static int Words(string part) => part.Split(' ', StringSplitOptions.RemoveEmptyEntries).Length;
+
+        if (EndsSentence(text, space))
+            return false;
+        var before = Enumerable.Range(1, space - 1).LastOrDefault(at => text[at] == ' ' && EndsSentence(text, at));
+        if (before > 0 && Words(text[before..space]) <= 2)
+            return true;
+        var after = Enumerable.Range(space + 1, Math.Max(0, text.Length - space - 1)).FirstOrDefault(at => text[at] == ' ' && EndsSentence(text, at));
+        return after > 0 && Words(text[space..after]) <= 2;
     }
 
     private static bool IsInsideTag(string text, int at) => text.LastIndexOf('<', at) > text.LastIndexOf('>', at);
