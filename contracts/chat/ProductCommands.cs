@@ -40,7 +40,11 @@ public sealed record ShareReward(int Type) : ICommand<ChatLine>;
 [Command("Chat/TakeReward")]
 public sealed record TakeSharedReward(
     [property: DataMember] string MessageId,
-    [property: DataMember(EmitDefaultValue = false)] bool? Taken = null) : ICommand<bool>;
+    [property: DataMember(EmitDefaultValue = false)] bool? Taken = null) : ICommand<bool>
+{
+    /// <summary>The refusal's text for a player who took the reward already, which the game says in the player's language.</summary>
+    public const string TakenAlready = "You took it already.";
+}
 
 /// <summary>A request's new total, after a clanmate's delivery.</summary>
 public sealed record ProductCount(string? MessageId, int Count);

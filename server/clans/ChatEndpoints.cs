@@ -299,7 +299,7 @@ internal sealed class ChatEndpoints(ClanStore store, Database db, SocketHub sock
             throw ClanEndpoints.Forbidden("That reward is not yours to take.");
 
         if (took)
-            throw ClanEndpoints.Forbidden("You took it already.");
+            throw ClanEndpoints.Forbidden(TakeSharedReward.TakenAlready);
 
         db.Execute($"INSERT INTO clan_reward_takes (line_id, user_id) VALUES ({line.Id}, {call.UserId})");
         return true;

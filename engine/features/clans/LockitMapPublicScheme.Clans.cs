@@ -83,6 +83,7 @@ public sealed partial class LockitMapPublicScheme
     public readonly string ClansNoCardsLeftErrorKey = "clans:error:msg:no_cards_left";
     public readonly string ClansCardLevelErrorKey = "clans:error:msg:card_level";
     public readonly string ClansNotYourCardErrorKey = "clans:error:msg:not_your_card";
+    public readonly string ClansRewardTakenErrorKey = "clans:error:msg:reward_taken";
     public readonly string ClansTaskStatusChangedWarningKey = "clans:task_status_changed_warning";
     public readonly string ClansNameTakenMessageKey = "clans:msg:name_taken";
     public readonly string ClansCardHasAlreadyBeenSpeedUpKey = "clans:card_has_already_been_speed_up";

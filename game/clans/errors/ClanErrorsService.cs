@@ -30,6 +30,9 @@ public sealed class ClanErrorsService(SignalBus signalBus, LockitsManager lockit
 
     public string TaskAlreadyTaken => lockitsManager.GetKeysMap().ClansCompetitionsAlreadyTakenTaskKey;
 
+    /// <summary>A shared reward that the player took already, which the server refuses under the number of every clan rule.</summary>
+    public string RewardTakenAlready => lockitsManager.GetKeysMap().ClansRewardTakenErrorKey;
+
     /// <summary>Shows a refusal; the popup's parameters tell it from another shown since, as <see cref="Withdraw"/> needs.</summary>
     public SimpleMessagePopupController.Params ShowFailMessage(int error, string? errorMessage, bool isWarning)
     {

@@ -482,7 +482,13 @@ public sealed class ClanGiftService : BaseClanService
         if (reply.Error != 0)
         {
             Log.Warning(string.Format(CultureInfo.InvariantCulture, "TakeBattlepassReward: {0}", ErrorText(reply)));
-            ShowError(reply);
+
+            // The server says a take refused as taken already in English alone, under the number that every refusal of the rules has:
+            // the game knows it by its text, and says it in the player's language.
+            if (reply.Error == ResponseData.Conflict && ErrorText(reply) == TakeSharedReward.TakenAlready && ClanErrorsService is { } errors)
+                errors.ShowFailMessage(errors.RewardTakenAlready, isWarning: true);
+            else
+                ShowError(reply);
 
             // The rules refuse it: the player took it already, as on another device whose take this chat has not heard of, or it is
             // not theirs to take. Either way the line is not to be taken again, and shows so, though nothing is credited.

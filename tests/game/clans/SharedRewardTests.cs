@@ -146,7 +146,8 @@ public sealed class SharedRewardTests
     }
 
     // Bob took the reward on another device, whose take his chat has not heard of. Tapped here, the server refuses it as taken
-    // already: the line shows it taken and pays nothing, where it stayed on offer to be refused at every tap.
+    // already: the line shows it taken and pays nothing, where it stayed on offer to be refused at every tap. The refusal is said in
+    // Bob's language, where the server's English words stood in every one.
     [Fact]
     public void A_reward_refused_as_taken_already_shows_as_taken_and_pays_nothing()
     {
@@ -167,6 +168,15 @@ public sealed class SharedRewardTests
         Assert.False(ClanSteps.ToTake(bob, reward));
         Assert.Equal(bucks, bob.Stock.Count("bucks") + bob.Stock.PendingCount("bucks"));
         Assert.Empty(bob.Get<RewardReceiptsModel>().Rewards("chat:"));
+
+        bob.WaitForWindow(SimpleMessagePopupController.PrefabName);
+        var popup = bob.Window<SimpleMessagePopupController>().CustomParams;
+        Assert.Empty(popup.Message ?? "");
+        var locales = bob.Get<LockitsManager>();
+        Assert.Equal("You have already taken this reward.", locales.Translate(popup.MessageKey!));
+        bob.Fire(new ChangeLanguageSignal("de"));
+        bob.Await(bob.Signals.Next<LanguageChangedSignal>());
+        Assert.Equal("Diese Belohnung hast du schon abgeholt.", locales.Translate(popup.MessageKey!));
     }
 
     // Ann deletes a line of hers while Bob's game is away, and he misses its push: the history pulled again takes it from his chat,
