@@ -6,8 +6,8 @@ namespace Caldrom.Platform;
 /// <summary>
 /// The parts of the screen that the next frame must draw again because something there looks different from the last frame.
 /// Rectangles are in screen pixels, y up, as an <see cref="IOverlayPass"/> draws; each is rounded outwards to whole pixels and
-/// grown by <see cref="Spill"/> for antialiased edges. Rectangles whose box covers little more than they do are merged, a couple of
-/// dozen are kept at most, and once what they cover, counted once, passes half the screen the whole screen is drawn. What is
+/// grown by <see cref="Spill"/> for antialiased edges. Rectangles whose box covers little more than they do are merged, four dozen
+/// are kept at most, and once what they cover, counted once, passes half the screen the whole screen is drawn. What is
 /// outside the damage keeps the pixels of the last frame.
 /// </summary>
 /// <remarks>
@@ -30,10 +30,12 @@ public sealed class FrameDamage
     /// </summary>
     public const int WorldSpill = 3;
 
-    private const int MostRectangles = 24;
+    // As many as the walkers that a town at rest shows moving: with fewer, walkers far apart are joined into boxes that take in the
+    // ground between them, and the frame draws nearly twice what changed. Each costs a replay of the draws that reach it.
+    private const int MostRectangles = 48;
 
     // Cutting overlapping rectangles apart may leave this many.
-    private const int MostCut = 48;
+    private const int MostCut = 96;
 
     // Two rectangles become their box when the box covers no more than this much beyond what the two cover, and no more pixels
     // than drawing a rectangle of its own costs: a large box would otherwise take in whatever lies near it, and then the next.

@@ -43,11 +43,19 @@ public sealed class FrameDamageTests
             [new RectInt(4, 4, 37, 37), new RectInt(194, 4, 112, 16), new RectInt(194, 194, 22, 22), new RectInt(204, 4, 16, 112)],
             damage.Rectangles.OrderBy(r => r.X).ThenBy(r => r.Y));
 
-        for (var i = 0; i < 20; i++)
+        for (var i = 0; i < 80; i++)
             damage.Add(new Rect(i * 19 % 380, i * 37 % 280, 3, 3));
 
-        Assert.InRange(damage.Rectangles.Count, 1, 24);
+        Assert.InRange(damage.Rectangles.Count, 1, 48);
         Assert.False(damage.IsWhole);
+
+        // Forty walkers spread over the town each draw again about themselves alone, not in boxes that take in the ground between.
+        damage.Clear(ScreenSize);
+        for (var i = 0; i < 40; i++)
+            damage.Add(new Rect(20 + 50 * (i % 8), 20 + 55 * (i / 8), 10, 10));
+
+        Assert.Equal(40, damage.Rectangles.Count);
+        Assert.Equal(40 * 22 * 22 / (float)(ScreenSize.X * ScreenSize.Y), damage.Share, 4);
     }
 
     [Fact]
