@@ -32,6 +32,10 @@ public sealed class TutorialDialogBubble : TutorialSpeakerBubble
     {
         var label = MessageText.TextMesh;
         var wide = label.Text;
+        // Words that wrap by themselves within a narrow bubble are on more than one line already.
+        if (label.PreferredWidth > label.Node.Rect.Rect.Width + 1)
+            return false;
+
         IsNarrow = true;
         SetTextWidth();
         if (label.Text != wide)
