@@ -149,14 +149,18 @@ public sealed class ClanStore(
         sockets.PushToGroup(GroupOf(clanId), ClanPushes.MemberEntered, ProfileOf(userId).Deserialize<PlayerProfile>()!, userId);
     }
 
-    /// <summary>Takes a member out; the last one out deletes the clan.</summary>
+    /// <summary>Takes a member out; the last one out deletes the clan, and the clan that its purchases were bought in.</summary>
     public void RemoveMember(long clanId, int userId)
     {
         ClaimMembers(clanId);
         database.Execute($"DELETE FROM clan_members WHERE user_id = {userId}");
         sockets.Leave(GroupOf(clanId), userId);
         if (MemberCount(clanId) == 0)
+        {
+            // A clan's id is given again once it is the highest gone: a pass bought in this clan shares with no later one under it.
             database.Execute($"DELETE FROM clans WHERE id = {clanId}");
+            database.Execute($"UPDATE transactions SET clan_id = NULL WHERE clan_id = {clanId}");
+        }
     }
 
     // A join or a leave changes the clan's row, so that two on processes that share the database never both count its members as

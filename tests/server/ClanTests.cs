@@ -645,6 +645,25 @@ public sealed class ClanTests
         Assert.False(await ann.HasHeardAsync("Chat/OnDistributeReward"));
     }
 
+    // A clan's id is given again once the clan with the highest is gone, as SQLite gives it (a shared database's sequence gives another): a
+    // pass bought in Silver Spur, which broke up as its buyer left, shares nothing with Red Mesa, founded after it under that id.
+    [Fact]
+    public async Task A_trail_pass_bought_in_a_clan_that_broke_up_shares_nothing_with_a_later_clan_under_its_id()
+    {
+        await using var server = await StartAsync();
+        using var ann = await SocialPlayer.JoinAsync(server, "Ann");
+        using var bob = await SocialPlayer.JoinAsync(server, "Bob");
+        var spur = (string)(await bob.DoAsync("Clan/Create", Founding("Silver Spur", type: 1)))!;
+        await TransactionTests.BuyAsync(bob.Client, "battlepass_product");
+        await bob.DoAsync("Clan/Exit", null);
+
+        var mesa = (string)(await ann.DoAsync("Clan/Create", Founding("Red Mesa", type: 1)))!;
+        Assert.True(spur == mesa || server.Get<Database>().IsShared, $"Red Mesa is {mesa}, where Silver Spur was {spur}");
+        await bob.DoAsync("Clan/Enter", new { ClanId = mesa });
+        Assert.Equal(409, await bob.RefusalAsync("Chat/DistributeReward", new { Type = 0 }));
+        Assert.False(await ann.HasHeardAsync("Chat/OnDistributeReward"));
+    }
+
     [Fact]
     public async Task A_chat_line_id_is_never_given_again_so_the_word_for_a_deleted_reward_takes_nothing_of_a_later_one()
     {
