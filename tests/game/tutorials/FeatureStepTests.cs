@@ -135,6 +135,31 @@ public sealed class FeatureStepTests
         Assert.Equal(DeliveryActorState.WaitForSend, game.Ship().State);
     }
 
+    // The spotlight alone lets the taps on the rewards through: the town and the port's cross stay out of reach while the finger shows
+    // them, and after, where the blocker was lifted as the step began and left off for the steps that follow.
+    [Fact]
+    public void The_rewards_of_a_ship_are_taken_with_the_rest_of_the_screen_blocked()
+    {
+        using var game = GameDriver.Start(Towns.Rich, With($$$"""
+            {{{Id}}}: { script: [
+                {command: 'SimulateUnitClickTutorialCommand', config: {unitId: 'port'}},
+                {command: 'ClickMultipleUITargetsCommand',
+                    config: {workTool: 'FingerView', window: 'PortWindow', targets: ['Box2Reward', 'Box0Reward', 'Box1Reward']}},
+                {{{Hold}}}] }
+            """));
+        game.Restore("port");
+        game.Stock.AddItems([.. game.Ship().OrderData!.Required], "test");
+        game.LoadShip();
+        game.Skip(TimeSpan.FromMinutes(10));
+
+        game.Fire(new StartTutorialSignal(Id));
+        game.RunUntil(() => game.Tutorials.CurrentStep == 1 && game.IsGestureShown, what: "the finger over the rewards");
+        Assert.True(game.IsShown(TutorialUIService.BlockerName));
+
+        game.PlayTutorialUntil(() => game.Tutorials.CurrentStep == 2);
+        Assert.True(game.IsShown(TutorialUIService.BlockerName));
+    }
+
     [Fact]
     public void The_trail_is_drawn_withdrawn_and_visited()
     {

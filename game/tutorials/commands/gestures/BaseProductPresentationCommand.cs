@@ -37,7 +37,8 @@ public abstract class BaseProductPresentationCommand : BaseTutorialCommand
         if (!isCompleted)
         {
             // What the window shows takes the player's press from the moment it is there, while the hand is still being made.
-            _tutorialUiClickBloker.ToggleBlocker(false);
+            if (LiftsBlocker)
+                _tutorialUiClickBloker.ToggleBlocker(false);
             await InitPresentation();
             StartPresentation();
             await Wait.Until(HasEnded, Token);
@@ -50,6 +51,9 @@ public abstract class BaseProductPresentationCommand : BaseTutorialCommand
         await Wait.NextFrame(Token);
         return isCompleted ? flow.SuccessExit : flow.FailExit;
     }
+
+    /// <summary>Whether the click blocker is lifted for the gesture, where only a spotlight lets the player's presses through.</summary>
+    protected virtual bool LiftsBlocker => true;
 
     /// <summary>Waits for the window, finds where the tool starts, and listens for the action that completes the step.</summary>
     protected abstract Task InitToolsAndProduct();

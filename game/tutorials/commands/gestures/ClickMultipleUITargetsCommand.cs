@@ -44,6 +44,8 @@ public sealed class ClickMultipleUITargetsCommand : BaseProductPresentationComma
         productTutorialPresentation.Show();
     }
 
+    protected override bool LiftsBlocker => false;
+
     // The blocker was never lifted.
     protected override void EndPresentation() => productTutorialPresentation.Hide();
 
