@@ -14,6 +14,10 @@ public sealed partial class WireTests
         var clanId = await EnteredInTheRaceAsync(server, ann, bob, "Wire Rafters");
         RaceTests.AdvanceTo(server, RaceState.Active);
 
+        // The race's sweep deals the boards on a beat of its own, which a clock that moves on at once may leave behind; a race
+        // command does what is due before it answers, as the game's first look at the stage does.
+        await ann.DoAsync("ClanRace/GetCurrentState", null);
+
         // A card is its row's numbers, then the table's task as the tables give it, without the leagues it is dealt in.
         var tasks = RaceTests.Rules.Tasks.Select(task =>
         {
@@ -149,6 +153,7 @@ public sealed partial class WireTests
 
         // A clanmate's move on the board sends the others the whole board, as the mover's own reply holds it.
         RaceTests.AdvanceTo(server, RaceState.Active);
+        await ann.DoAsync("ClanRace/GetCurrentState", null);
         var info = await ann.SpeakAsync("Clan/Info", """{"Time":0}""");
         var dealt = Regex.Match(info, @"""Cards"":(\[.*\])\}\}\},""Messages""").Groups[1].Value;
         Assert.Equal($$"""42["ClanRace/OnDataUpdate",{"cards":{{dealt}}}]""", await bob.HearPacketAsync("ClanRace/OnDataUpdate"));
