@@ -26,8 +26,17 @@ public static class SkiaConversions
     /// <summary>What <see cref="SKCanvas.TotalMatrix"/> answers.</summary>
     internal static SKMatrix CurrentMatrix(this SKCanvas canvas) => canvas.TotalMatrix44.ToSkia33();
 
-    /// <summary>What <see cref="SKCanvas.SetMatrix(in SKMatrix)"/> does.</summary>
-    internal static void PutMatrix(this SKCanvas canvas, in SKMatrix matrix) => canvas.SetMatrix(matrix.ToSkia44());
+    /// <summary>
+    /// What <see cref="SKCanvas.SetMatrix(in SKMatrix)"/> does, but nothing where the canvas is at that matrix already, as after a
+    /// renderer whose pieces all went into the batch: on a frame recorded to be played back a rectangle at a time, a matrix set
+    /// there is played again in every rectangle, whatever it reaches.
+    /// </summary>
+    internal static void PutMatrix(this SKCanvas canvas, in SKMatrix matrix)
+    {
+        var wanted = matrix.ToSkia44();
+        if (canvas.TotalMatrix44 != wanted)
+            canvas.SetMatrix(wanted);
+    }
 
     /// <summary>How many device pixels one unit of the canvas covers, along the more stretched axis.</summary>
     public static float PixelsPerUnit(this SKCanvas canvas)
