@@ -483,16 +483,18 @@ public sealed class ClanGiftService : BaseClanService
         {
             Log.Warning(string.Format(CultureInfo.InvariantCulture, "TakeBattlepassReward: {0}", ErrorText(reply)));
 
-            // The server says a take refused as taken already in English alone, under the number that every refusal of the rules has:
-            // the game knows it by its text, and says it in the player's language.
-            if (reply.Error == ResponseData.Conflict && ErrorText(reply) == TakeSharedReward.TakenAlready && ClanErrorsService is { } errors)
+            // The server says a take refused as taken already in English alone, under the number that every refusal of the rules has,
+            // and that a request id used for another command has too: the game knows it by its text, and says it in the player's
+            // language.
+            var takenAlready = reply.Error == ResponseData.Conflict && ErrorText(reply) == TakeSharedReward.TakenAlready;
+            if (takenAlready && ClanErrorsService is { } errors)
                 errors.ShowFailMessage(errors.RewardTakenAlready, isWarning: true);
             else
                 ShowError(reply);
 
-            // The rules refuse it: the player took it already, as on another device whose take this chat has not heard of, or it is
-            // not theirs to take. Either way the line is not to be taken again, and shows so, though nothing is credited.
-            if (reply.Error == ResponseData.Conflict && _chat.FindMessage(messageId) is { } refused)
+            // The player took it already, as on another device whose take this chat has not heard of: the line is not to be taken
+            // again, and shows so, though nothing is credited. Any other refusal leaves it as the chat has it.
+            if (takenAlready && _chat.FindMessage(messageId) is { } refused)
                 UpdateBattlepassMessage(refused, LocalUserId);
 
             return;

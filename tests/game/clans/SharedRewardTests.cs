@@ -179,6 +179,41 @@ public sealed class SharedRewardTests
         Assert.Equal("Diese Belohnung hast du schon abgeholt.", locales.Translate(popup.MessageKey!));
     }
 
+    // The server refuses a take under 409 for other things than a reward taken already: the same request id used for another
+    // command, or a reward that is not the player's, whose request sent again is refused as the first was. Such a refusal leaves the
+    // reward on offer, where any 409 marked it taken; once the server hands it over, the next tap takes it and pays.
+    [Theory]
+    [InlineData("The request id 7 was already used for another command.")]
+    [InlineData("That reward is not yours to take.")]
+    public void A_take_refused_for_another_reason_leaves_the_reward_on_offer(string refusal)
+    {
+        using var ann = ClanSteps.Ready(GameDriver.Start(Town));
+        Assert.True(ClanSteps.Create(ann, "Other Words"));
+        using var bob = ClanSteps.Clanmate(ann, Town);
+        var bobsId = bob.UserId;
+        var takes = 0;
+        ann.Server.Get<Router>().LookUpFirst(Wire.EventName(typeof(TakeSharedReward)), userId =>
+            userId == bobsId && Interlocked.Increment(ref takes) == 1
+                ? throw new RefusedException(ResponseData.Conflict, refusal)
+                : Task.FromResult<object?>(null));
+        var reward = ClanSteps.ShareAReward(bob, ann.UserId);
+        var bucks = bob.Stock.Count("bucks") + bob.Stock.PendingCount("bucks");
+
+        bob.Get<ClanGiftService>().TakeBattlepassReward(reward, null);
+        bob.WaitForWindow(SimpleMessagePopupController.PrefabName);
+        bob.WaitForNetwork();
+        Assert.True(ClanSteps.ToTake(bob, reward));
+        Assert.Equal(bucks, bob.Stock.Count("bucks") + bob.Stock.PendingCount("bucks"));
+        bob.CloseAllWindows();
+
+        var taken = false;
+        bob.Get<ClanGiftService>().TakeBattlepassReward(reward, () => taken = true);
+        bob.RunUntil(() => taken, what: "the reward handed over");
+        bob.RunUntil(() => bob.Get<RewardReceiptsModel>().Rewards("chat:").Count == 0, what: "the server to hear the word");
+        Assert.False(ClanSteps.ToTake(bob, reward));
+        Assert.Equal(bucks + 5, bob.Stock.Count("bucks") + bob.Stock.PendingCount("bucks"));
+    }
+
     // Ann deletes a line of hers while Bob's game is away, and he misses its push: the history pulled again takes it from his chat,
     // where it stayed until a restart, and keeps the lines the server still has.
     [Fact]
