@@ -43,6 +43,15 @@ public sealed class ChatMessagesModel(AuthService authService)
     /// <summary>The tag of the chat's alert.</summary>
     public static readonly string newClanChatMessage = "clan_chat_message";
 
+    // The lines deleted lately, each with the count of histories asked before it went: a history asked before then may have been
+    // read on the server while the line was there, and reach the game after the push that says it is gone. A line's id is never
+    // given to another, so an id is all that needs keeping, and only for as long as a history can be on its way.
+    private const int DeletionsKept = 256;
+
+    private readonly Dictionary<string, long> _deleted = [];
+    private readonly Queue<string> _deletedOrder = [];
+    private long _historiesAsked;
+
     public override string DataName => "chatMessages";
 
     public List<IClanChatMessage> Messages => [.. List];
@@ -84,6 +93,30 @@ public sealed class ChatMessagesModel(AuthService authService)
         added = [.. (newMessages ?? []).Where(message =>
             message.Type != (int)ChatMessageTypes.Reward || (joined is not null && SharedAfter(message, joined)))];
         return InnerTryAddMessages(added);
+    }
+
+    /// <summary>Marks a history asked of the server: what <see cref="DropDeletedSince"/> is given back, with the lines it brought.</summary>
+    public long HistoryAsked() => ++_historiesAsked;
+
+    /// <summary>Takes out of a history the lines deleted since it was asked, which it brings as they stood when it was read.</summary>
+    public void DropDeletedSince(long asked, List<ClanChatMessageScheme> history) =>
+        history.RemoveAll(line => _deleted.TryGetValue(line.Id, out var since) && since >= asked);
+
+    // A deletion is kept in mind whether the chat holds the line or not: the history that is to bring it may still be on its way.
+    public override Task<bool> TryDeleteMessage(string? messageId)
+    {
+        if (messageId is not null)
+        {
+            if (_deleted.TryAdd(messageId, _historiesAsked))
+                _deletedOrder.Enqueue(messageId);
+            else
+                _deleted[messageId] = _historiesAsked;
+
+            if (_deletedOrder.Count > DeletionsKept)
+                _deleted.Remove(_deletedOrder.Dequeue());
+        }
+
+        return base.TryDeleteMessage(messageId);
     }
 
     // A line held already takes what the server has of it now: a reward's takers and a request's gathered count change after the

@@ -33,6 +33,7 @@ public sealed class ClanChatService(
     /// <summary>Loads the history once the server has answered, and gives the lines the chat took in, or null after a refusal.</summary>
     public async Task<List<IClanChatMessage>?> GetHistory()
     {
+        var asked = _chatMessages.HistoryAsked();
         var reply = await socket.Ask(new GetChatHistory());
         if (reply.Error != 0)
         {
@@ -42,6 +43,7 @@ public sealed class ClanChatService(
         }
 
         var received = (reply.Result ?? []).Select(ChatLines.ToScheme).ToList();
+        _chatMessages.DropDeletedSince(asked, received);
         Log.Info("GetHistory: " + string.Join(",", received));
         MarkTakenByReceipts(received);
         await _chatMessages.TryAddMessages(received, out var added);

@@ -214,6 +214,45 @@ public sealed class SharedRewardTests
         Assert.Equal(bucks + 5, bob.Stock.Count("bucks") + bob.Stock.PendingCount("bucks"));
     }
 
+    // Bob's history is read on the server before Ann deletes a line of hers, and reaches him after the push that says it is gone,
+    // as when both are worked in one batch. The line stays gone, where that history brought it back until the next pull; a history
+    // asked after the push is taken as it stands.
+    [Fact]
+    public void A_line_deleted_while_the_history_is_on_its_way_stays_gone()
+    {
+        using var ann = ClanSteps.Ready(GameDriver.Start(Town));
+        Assert.True(ClanSteps.Create(ann, "Late Lists"));
+        using var bob = ClanSteps.Clanmate(ann, Town);
+        bool? sent = null;
+        ann.Get<ClanChatService>().SendMessage("Scratch that").Then(done => sent = done);
+        ann.RunUntil(() => sent is not null, what: "the line to be sent");
+        var chat = bob.Get<ChatMessagesModel>();
+        bob.RunUntilHeard(() => chat.Messages.Any(line => line.Message == "Scratch that"));
+        var gone = chat.Messages.Single(line => line.Message == "Scratch that").Id;
+        bob.WaitForNetwork();
+        ann.WaitForNetwork();
+
+        var gate = new TaskCompletionSource();
+        ann.Server.Get<CommitQueue>().RunAsync(() => gate.Task.Wait(TimeSpan.FromSeconds(60)));
+        List<IClanChatMessage>? pulled = null;
+        bob.Get<ClanChatService>().GetHistory().Then(lines => pulled = lines);
+        bob.Run(0.2f);
+        Thread.Sleep(TimeSpan.FromSeconds(0.5));
+        ann.Get<ClanChatService>().DeleteMessage(gone).Forget();
+        ann.Run(0.2f);
+        Thread.Sleep(TimeSpan.FromSeconds(0.5));
+        var deleted = bob.Record<ChatMessageDeletedSignal>();
+        gate.SetResult();
+        bob.RunUntil(() => pulled is not null, what: "the history read before the line went");
+        bob.WaitForNetwork();
+        bob.Run(1);
+
+        Assert.Contains(gone, deleted.Select(signal => signal.MessageId));
+        Assert.Null(chat.FindMessage(gone));
+        ClanSteps.Chat(bob);
+        Assert.Null(chat.FindMessage(gone));
+    }
+
     // Ann deletes a line of hers while Bob's game is away, and he misses its push: the history pulled again takes it from his chat,
     // where it stayed until a restart, and keeps the lines the server still has.
     [Fact]
