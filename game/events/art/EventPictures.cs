@@ -8,7 +8,9 @@ internal sealed class EventPictures : IAssetSource
     public const string Atlas = "events";
 
     /// <summary>An entry's picture, as tall as the entry and as wide as it is rolled in.</summary>
-    public static readonly Vector2 Size = new(270, 520);
+    public static readonly Vector2 Size = new(Width, 520);
+
+    public const float Width = 270;
 
     /// <summary>The trail pass's season poster, wide, for the windows that open and close a season.</summary>
     public static readonly Vector2 PosterSize = new(640, 400);

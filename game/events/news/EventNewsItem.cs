@@ -16,12 +16,22 @@ public sealed class EventNewsItem : BaseEventNewsItem, IUITutorialTarget
     public BindLocale TitleTxt = null!;
     public BigSpriteLoader ComingSoonBigSprite = null!, BackgroundBigSprite = null!;
     public List<EventNewsTask> EventTaskList = [];
+
+    /// <summary>The panel of the tasks, which shows only while the entry is rolled out: rolled in, it would lie under the arrow.</summary>
+    public CanvasGroup TasksGroup = null!;
     public List<Node> ActivatedObj = [];
     public bool IsImplementTimer = true;
+    /// <summary>The rim of the entry's card round its picture, and the strip on its right that holds the roll arrow.</summary>
+    public const float Rim = 4, StripWidth = 46;
+
+    /// <summary>The room between two entries.</summary>
+    public const float Gap = 16;
+
     /// <summary>
-    /// The widths of an entry rolled out and rolled in. Rolled in, it shows its whole picture beside the bar of its right border.
+    /// The widths of an entry rolled in, its whole picture in the card beside the arrow's strip, and rolled out, as wide as three
+    /// entries rolled in with the gaps between them.
     /// </summary>
-    public const float WideWidth = 893, NarrowWidth = 280;
+    public const float NarrowWidth = Rim + EventPictures.Width + StripWidth, WideWidth = 3 * NarrowWidth + 2 * Gap;
 
     public float MaxSize = WideWidth, MinSize = NarrowWidth, AnimationTime = 0.3f;
 
@@ -76,6 +86,7 @@ public sealed class EventNewsItem : BaseEventNewsItem, IUITutorialTarget
         ActivatedObj.ForEach(node => node.Active = false);
         TimerContainerObj.Active = ComingSoonBigSprite.Node.Active = BackgroundBigSprite.Node.Active = RightBorder.Active = false;
         EventTaskList.ForEach(task => task.Node.Active = false);
+        TasksGroup.Alpha = 0;
     }
 
     public Task InitializeComingSoonContent()
@@ -90,6 +101,7 @@ public sealed class EventNewsItem : BaseEventNewsItem, IUITutorialTarget
         _background = new BackgroundLoaderController(BackgroundBigSprite);
         await _background.LoadBackGround(_param.backgroundSpriteKey ?? "");
         ArrowBttn.SetListener(OnClickArrowBttn);
+        TasksGroup.Alpha = _isRolledRight ? 1 : 0;
         foreach (var (task, line) in EventTaskList.Zip(_param.submissionitems))
         {
             task.Node.Active = true;
@@ -183,6 +195,7 @@ public sealed class EventNewsItem : BaseEventNewsItem, IUITutorialTarget
 
         Tween.Value(Node, rect.Width, rollingOut ? MaxSize : MinSize, AnimationTime, UpdateRollUp)
             .OnComplete(() => ArrowContainer.LocalScale = new Vector2(rollingOut ? -1 : 1, 1));
+        TasksGroup.TweenAlpha(rollingOut ? 1 : 0, AnimationTime);
         var step = AnimationTime / (rollingOut ? 3 : 6);
         foreach (var (index, task) in EventTaskList.Where(task => task.Node.Active).Index())
         {

@@ -9,16 +9,17 @@ internal sealed class EventNewsWindowLayout : WindowLayout
 
     // The entries stand in slots of one narrow entry and a gap; the gap is chosen so that a rolled-out entry fills three slots. The
     // strip shows four slots, so a list at rest, or brought to a rolled-out entry, shows whole entries and never a strip of the next.
-    private const float Gap = 26, Margin = 12, Edge = 2, Slots = 4;
+    private const float Gap = EventNewsItem.Gap, Margin = 12, Edge = 2, Slots = 4;
     private const float Slot = EventNewsItem.NarrowWidth + Gap;
 
-    // A rolled-out entry's tasks end short of its roll-in arrow, which stands on the entry's right border.
-    private const float TasksWidth = 470;
+    // An entry is a card: its picture lies in it behind a thin rim, and the roll arrow has a strip of the card to itself on the
+    // right, so it covers no picture; rolled out, the tasks fill the card between the picture and that strip.
+    private const float Rim = EventNewsItem.Rim, StripWidth = EventNewsItem.StripWidth, ArrowSize = 40, TasksGap = 14, ArrowGap = 8;
+    private const float TasksWidth = EventNewsItem.WideWidth - EventNewsItem.NarrowWidth - TasksGap - ArrowGap;
 
-    // The title sign stands inside the poster, and the foot of the poster holds its button and the roll arrow side by side, so
-    // neither covers the other nor the poster's art above them. The sign's narrow padding leaves a long name such as the rail
-    // depot's two whole lines within the nails.
-    private const float SignInset = 6, FootInset = 16, FootRise = 18, ButtonWidth = 164, ButtonHeight = 84, ArrowSize = 64;
+    // The title sign stands inside the poster, and the foot of the poster holds its button, under the art. The sign's narrow padding
+    // leaves a long name such as the rail depot's two whole lines within the nails.
+    private const float SignInset = 6, FootRise = 18, ButtonWidth = 200;
 
     public override string Name => EventNewsWindowController.PrefabName;
 
@@ -48,7 +49,10 @@ internal sealed class EventNewsWindowLayout : WindowLayout
         });
         AddTutorials(game, rows);
         SampleCalendar.Add(game, "{" + string.Join(",", entries) + "}", "the sample calendar");
-        return [new(new BaseEventNewsWindowController.Params { FocusOn = EventTypesConstants.Rating })];
+        return [
+            new(new BaseEventNewsWindowController.Params { FocusOn = EventTypesConstants.Rating }),
+            new(new BaseEventNewsWindowController.Params { FocusOn = "" }, "at rest"),
+        ];
     }
 
     // The gallery's town is handed no tutorials, and an event's check asks for those its definition names. Its player has been through
@@ -81,35 +85,39 @@ internal sealed class EventNewsWindowLayout : WindowLayout
     private static Node Entry(Kit kit)
     {
         var item = new EventNewsItem();
-        var picture = kit.BigPicture("Background", EventPictures.Size.X, Height, out item.BackgroundBigSprite)
-            .Anchored(Alignment.UpperLeft);
-        var comingSoon = kit.BigPicture("ComingSoon", EventPictures.Size.X, Height, out item.ComingSoonBigSprite)
-            .Anchored(Alignment.UpperLeft);
+        const float PictureHeight = Height - 2 * Rim;
+        var picture = kit.BigPicture("Background", EventPictures.Width, PictureHeight, out item.BackgroundBigSprite)
+            .Anchored(Alignment.UpperLeft, Rim, -Rim);
+        var comingSoon = kit.BigPicture("ComingSoon", EventPictures.Width, PictureHeight, out item.ComingSoonBigSprite)
+            .Anchored(Alignment.MiddleCenter);
         var title = kit.Strip("TitlePlate", PanelLook.Sign, kit.Text("Title", null, out item.TitleTxt, TextLook.Heading.Sized(21)))
-            .Padded(new Insets(20, 8, 20, 16)).Sized(EventPictures.Size.X - 2 * SignInset, 76).Anchored(Alignment.UpperLeft, SignInset, -12);
-        var character = kit.Character("Character", 250, out item.CharacterParent).Anchored(Alignment.LowerLeft, -30, 96);
-        var timer = kit.Timer("Timer", out item.TimerText, 200).Anchored(Alignment.LowerLeft, 35, 110).Out(out item.TimerContainerObj);
+            .Padded(new Insets(20, 8, 20, 16)).Sized(EventPictures.Width - 2 * SignInset, 76)
+            .Anchored(Alignment.UpperLeft, Rim + SignInset, -12);
+        var character = kit.Character("Character", 250, out item.CharacterParent).Anchored(Alignment.LowerLeft, Rim, 96);
+        var timer = kit.Timer("Timer", out item.TimerText, 200).Anchored(Alignment.LowerLeft, Rim + 35, 110).Out(out item.TimerContainerObj);
+        const float FootInset = Rim + (EventPictures.Width - ButtonWidth) / 2;
         var go = kit.Button("GoButton", "event_news:go", ButtonLook.Confirm, out item.GoToBttn).Wide(ButtonWidth)
             .Anchored(Alignment.LowerLeft, FootInset, FootRise);
         var announce = kit.Button("AnnounceButton", "event_news:announce", ButtonLook.Amber, out item.AnnounceButton).Wide(ButtonWidth)
             .Anchored(Alignment.LowerLeft, FootInset, FootRise);
-        var running = kit.Tag("Running", "event_news:running", out _, Accent.Green).Anchored(Alignment.UpperLeft, 20, -96);
+        var running = kit.Tag("Running", "event_news:running", out _, Accent.Green).Anchored(Alignment.UpperLeft, Rim + 16, -96);
         item.ActivatedObj.Add(running);
 
-        var tasks = kit.Panel("Tasks", PanelLook.Paper, [
+        var tasks = kit.Panel("Tasks", PanelLook.Well, [
             kit.Text("TasksTitle", "event_news:tasks", TextLook.Strong),
             .. Enumerable.Range(0, TaskSlots).Select(index => Task(kit, index, item)),
             kit.Spacer(),
-        ]).Gap(14).Sized(TasksWidth, Height - 40).Anchored(Alignment.UpperLeft, EventPictures.Size.X + 24, -20);
+        ]).Gap(14).Sized(TasksWidth, Height - 2 * TasksGap).Having(new CanvasGroup(), out item.TasksGroup)
+            .Anchored(Alignment.UpperLeft, EventNewsItem.NarrowWidth - StripWidth + TasksGap, -TasksGap);
 
         var arrow = kit.RoundButton("ArrowButton", "arrow_right", ButtonLook.Amber, out item.ArrowBttn, ArrowSize)
             .Out(out item.ArrowContainer);
-        var border = new Node("RightBorder").Sized(EventNewsItem.NarrowWidth - EventPictures.Size.X, Height).Anchored(Alignment.MiddleRight)
-            .Having(new Image { Sprite = Skins.Panel(PanelLook.Shade), BlocksPointer = false })
-            .With(arrow.CenteredOn(Alignment.LowerLeft, -ArrowSize / 2 - 2, FootRise + ButtonHeight / 2));
+        var border = new Node("RightBorder").Sized(StripWidth, Height).Anchored(Alignment.MiddleRight)
+            .With(arrow.CenteredOn(Alignment.MiddleCenter));
         item.RightBorder = border;
 
-        return new Node("Entry").Sized(item.MinSize, Height).Having(new Mask()).Having(item)
+        return new Node("Entry").Sized(item.MinSize, Height).Having(new Image { Sprite = Skins.Panel(PanelLook.Card), BlocksPointer = false })
+            .Having(new Mask()).Having(item)
             .With(picture, comingSoon, tasks, title, running, character, timer, go, announce, border);
     }
 

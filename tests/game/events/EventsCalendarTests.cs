@@ -83,6 +83,34 @@ public sealed class EventsCalendarTests
     }
 
     [Fact]
+    public void The_roll_arrow_stands_beside_the_picture_and_the_tasks_show_only_rolled_out()
+    {
+        using var game = Start();
+        game.TapUnit(EventNewsUnitBehaviour.UnitKey);
+        game.WaitForWindow(EventNewsWindowController.PrefabName);
+        var entry = game.Window<EventNewsWindowController>().Entries[1];
+        game.Run(1);
+        AssertBeside(rolledOut: false);
+
+        game.Tap("fair_14/ArrowButton");
+        game.Run(2);
+        AssertBeside(rolledOut: true);
+        var tasks = game.Find("fair_14/Tasks").Rect.WorldRect;
+        Assert.True(tasks.Right <= entry.ArrowBttn.Node.Rect.WorldRect.Left, $"the tasks {tasks} run under the arrow");
+
+        game.Tap("fair_14/ArrowButton");
+        game.Run(2);
+        AssertBeside(rolledOut: false);
+
+        void AssertBeside(bool rolledOut)
+        {
+            var (card, picture, arrow) = (entry.Node.Rect.WorldRect, entry.BackgroundBigSprite.Node.Rect.WorldRect, entry.ArrowBttn.Node.Rect.WorldRect);
+            Assert.True(arrow.Left >= picture.Right && arrow.Right <= card.Right, $"the arrow {arrow} is not between the picture {picture} and the card's edge {card}");
+            Assert.Equal(rolledOut ? 1 : 0, entry.TasksGroup.Alpha);
+        }
+    }
+
+    [Fact]
     public void Closing_the_calendar_lets_go_of_its_entries_characters_and_timers()
     {
         using var game = Start();
