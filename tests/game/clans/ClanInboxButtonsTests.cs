@@ -172,6 +172,28 @@ public sealed class ClanInboxButtonsTests
         Assert.False(row._emblemDisplay.ElementsView.Active);
     }
 
+    [Fact]
+    public void A_join_request_is_signed_by_the_asker_with_the_tag_that_names_players_elsewhere()
+    {
+        using var ann = ClanSteps.Ready(GameDriver.Start(Town()));
+        Assert.True(ClanSteps.Create(ann, "Raft Riders", ClanTypeKeys.OnRequest));
+        using var bob = ClanSteps.Ready(ann.StartNeighbour(Town()));
+        bool? asked = null;
+        bob.Get<ClanUserService>().RequestJoin(ann.Get<ClanModel>().Id!, (success, _) => asked = success);
+        bob.RunUntil(() => asked is not null, what: "the request to go out");
+        Assert.True(asked);
+        ann.RunUntilHeard(() => Letter(ann, ClanMessageTypes.Request) is not null);
+        var request = Letter(ann, ClanMessageTypes.Request)!;
+
+        OpenInbox(ann);
+        var row = ann.Find<ClanInboxMessageItem>($"{Window}/Message_{request.Id}");
+        var tag = "#" + MathUtilities.DecimalTo34Base(bob.UserId);
+        var sender = row._senderNameField.Node.Require<Label>().Text;
+        Assert.StartsWith(ClanText.Escape(request.SenderInfo!.PlayerName), sender, StringComparison.Ordinal);
+        Assert.Contains(tag, sender, StringComparison.Ordinal);
+        Assert.Contains(tag, row._summaryField.Node.Require<Label>().Text, StringComparison.Ordinal);
+    }
+
     // A letter of a race that ended with the clan's prize in it, which the server has sent the clanmate.
     private static IClanMessage RaceEnded(GameDriver head, GameDriver member, string top)
     {

@@ -188,12 +188,15 @@ public sealed class ClanInboxMessageItem : BaseLoopScrollItem, IPointerClickHand
     {
         if (message.From is { } id && _clanModel.GetRelation(id) is { } member)
             return ClanText.FullName(member.Profile);
-        if (message.SenderInfo is { PlayerName: { Length: > 0 } name })
-            return ClanText.Escape(name);
-        if (Profile(message.Data) is { PlayerName: { Length: > 0 } dataName })
-            return ClanText.Escape(dataName);
+        if (message.SenderInfo is { PlayerName.Length: > 0 } sender)
+            return Named(sender);
+        if (Profile(message.Data) is { } profile)
+            return Named(profile);
         return ClanText.Unknown(_lockitsManager);
     }
+
+    // A player from outside the clan, as one asking to join, is named with the tag as well, as a player is named anywhere.
+    private static string Named(ProfileSchema profile) => profile.UserId > 0 ? ClanText.FullName(profile) : ClanText.Escape(profile.PlayerName);
 
     private void SetupText(IClanMessage message)
     {
