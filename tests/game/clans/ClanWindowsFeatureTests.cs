@@ -460,6 +460,16 @@ public sealed class ClanWindowsFeatureTests
 
         Assert.Equal(racing, ann.IsShown($"{Window}/ClanInfoView/RaceButton"));
         Assert.Equal(racing, ann.IsShown($"{Window}/ClanInfoView/ShopButton"));
+
+        // Each says where it leads, and the clan's code under its name is not squeezed below the page's words to make room for them.
+        if (racing)
+        {
+            var lockits = ann.Get<LockitsManager>();
+            Assert.Equal(lockits.Translate("clans:info:race"), ann.Find<Label>($"{Window}/ClanInfoView/RaceButton/Face/Caption").Text);
+            Assert.Equal(lockits.Translate("clans:info:shop"), ann.Find<Label>($"{Window}/ClanInfoView/ShopButton/Face/Caption").Text);
+        }
+
+        Assert.True(ann.Find<Label>($"{Window}/ClanInfoView/ClanCode").ShownSize >= 22, "the clan's code is drawn smaller than the page's words");
     }
 
     [Fact]

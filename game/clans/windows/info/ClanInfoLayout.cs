@@ -5,7 +5,8 @@ internal static class ClanInfoLayout
 {
     private const float CardWidth = 560;
     private const float RowHeight = 96;
-    private const float RaceButtonSize = 88;
+    private const float OwnEmblemSize = 110;
+    private const float RaceButtonHeight = 64;
 
     public static Node Own(Kit kit, ClanInfoView view)
     {
@@ -14,13 +15,13 @@ internal static class ClanInfoLayout
             ByCaption(kit.Button("SendMessageButton", "clans:send_all", ButtonLook.Blue, out view._sendMessageButton)),
             ByCaption(kit.Button("EditClanButton", "clans:edit", ButtonLook.Blue, out view._editClanButton)),
             ByCaption(kit.Button("ExitClanButton", "clans:exit", ButtonLook.Danger, out view._exitClanButton))).Gap(8);
-        var emblem = kit.Stack("EmblemStack", 150, 150, kit.Emblem("Emblem", 150, out view._emblemDisplay));
+        var emblem = kit.Stack("EmblemStack", OwnEmblemSize, OwnEmblemSize, kit.Emblem("Emblem", OwnEmblemSize, out view._emblemDisplay));
 
-        // Under the clan's name, as large as a player taps them on a small screen, not pinned on the emblem's edge.
+        // Under the clan's head, named as large as the words on the page: a round picture alone does not say where it leads.
         var race = kit.Row("RaceButtons",
-            kit.RoundButton("RaceButton", "flag", ButtonLook.Blue, out view._raceButton, RaceButtonSize),
-            kit.RoundButton("ShopButton", "clan_coin", ButtonLook.Blue, out view._shopButton, RaceButtonSize)).Gap(Theme.Gap)
-            .Aligned(Alignment.MiddleLeft).FlexibleWidth();
+                ByCaption(kit.Button("RaceButton", "clans:info:race", "flag", ButtonLook.Blue, out view._raceButton)),
+                ByCaption(kit.Button("ShopButton", "clans:info:shop", "clan_coin", ButtonLook.Blue, out view._shopButton)))
+            .Gap(8).High(RaceButtonHeight).Out(out view._raceButtons);
         return Page(kit, "ClanInfoView", view, emblem, buttons, race);
     }
 
@@ -51,17 +52,15 @@ internal static class ClanInfoLayout
         return node;
     }
 
-    public static Node Page(Kit kit, string name, BaseClanInfoView view, Node emblem, Node actions, Node? underTitle = null)
+    public static Node Page(Kit kit, string name, BaseClanInfoView view, Node emblem, Node actions, Node? underHead = null)
     {
         var titles = kit.Column("Titles",
             kit.PlayerText("ClanName", out view.clanNameField, TextLook.Strong.Left.Sized(34).OneLine),
-            kit.Value("ClanCode", out view.unionCodeField, TextLook.Small.Left.OneLine)).Gap(4).FlexibleWidth();
-        if (underTitle is not null)
-            titles.With(underTitle);
-
+            kit.Value("ClanCode", out view.unionCodeField, TextLook.Small.Left.OneLine)).Gap(4).FlexibleWidth().Aligned(Alignment.MiddleLeft);
+        var head = kit.Row("Head", emblem, titles).Gap(16);
         var card = kit.Panel("Card", PanelLook.Card,
-                kit.Row("Head", emblem, titles).Gap(16),
-                kit.PlayerText("Description", out view.clanDescriptionField, TextLook.Body.Left.Top).High(120),
+                underHead is null ? head : kit.Column("HeadAndRace", head, underHead).Gap(10),
+                kit.PlayerText("Description", out view.clanDescriptionField, TextLook.Body.Left.Top).High(104),
                 kit.Divider(),
                 Fact(kit, "LevelFact", "clans:info:level", kit.Value("Level", out view.levelField, TextLook.Strong.OneLine)),
                 Fact(kit, "MembersFact", "clans:info:members", kit.Value("Members", out view.membersField, TextLook.Strong.OneLine)),
@@ -75,7 +74,7 @@ internal static class ClanInfoLayout
     }
 
     private static Node Fact(Kit kit, string name, string key, Node value) =>
-        kit.Row(name, kit.Text("Label", key, TextLook.Body.Left.OneLine).FlexibleWidth(), value).High(40);
+        kit.Row(name, kit.Text("Label", key, TextLook.Body.Left.OneLine).FlexibleWidth(), value).High(36);
 
     private static Node MemberRow(Kit kit)
     {

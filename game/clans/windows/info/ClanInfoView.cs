@@ -10,6 +10,8 @@ public sealed class ClanInfoView : BaseClanInfoView
 
     public Button _sendMessageButton = null!, _editClanButton = null!, _exitClanButton = null!, _raceButton = null!, _shopButton = null!;
 
+    public Node _raceButtons = null!;
+
     [Inject] private readonly AuthService _authService = null!;
     [Inject] private readonly ClanRolesService _rolesService = null!;
     [Inject] private readonly IAgeGateService _ageGateService = null!;
@@ -153,7 +155,7 @@ public sealed class ClanInfoView : BaseClanInfoView
     // The race and its shop are reached from the page only while the race is followed for the player's clan, which may begin or
     // end while the page is up.
     private void ShowRaceButtons() =>
-        _raceButton.Node.Active = _shopButton.Node.Active = clansManager.IsUserMemberOfClan && _race.IsReady;
+        _raceButtons.Active = _raceButton.Node.Active = _shopButton.Node.Active = clansManager.IsUserMemberOfClan && _race.IsReady;
 
     private void FollowRace(bool follow)
     {
