@@ -91,7 +91,7 @@ internal static class ClanRaceTabLayout
         var plate = kit.Strip("Plate", PanelLook.Plate,
                 kit.Emblem("Emblem", 64, out info._emblem),
                 kit.Column(
-                    kit.Value("ClanName", out info._clanName, TextLook.Caption.Left.OneLine).FlexibleWidth(),
+                    kit.PlayerText("ClanName", out info._clanName, TextLook.Caption.Left).FlexibleWidth(),
                     kit.Row(kit.Icon("PointsIcon", "flag", 28), kit.Value("Score", out info._scoreField, TextLook.Number.Left)).Gap(4))
                     .Gap(0).FlexibleWidth())
             .Gap(8).Padded(new Insets(8, 4, 12, 4)).Stretched();

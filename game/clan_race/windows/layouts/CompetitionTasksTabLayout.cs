@@ -7,7 +7,11 @@ internal static class CompetitionTasksTabLayout
     private const float DetailsPadding = 20;
 
     // Tall enough for a title that wraps to a second line above its state; the list scrolls to the cards below.
-    private const float CardHeight = 112;
+    private const float CardHeight = 126;
+
+    // A card's title reads as the name of the job, a size over the state line under it; two lines of it and the state line fill
+    // the card.
+    private static readonly TextLook CardTitle = TextLook.Strong.Left.Sized(26);
 
     /// <summary>A third of what the picked card's panel holds, beside the list in the body, less the gaps between three buttons.</summary>
     private const float ThirdOfPanel = (ClanCompetitionsWindowLayout.BodyWidth - ListWidth - Theme.LargeGap - 2 * DetailsPadding - 2 * Theme.Gap) / 3;
@@ -49,20 +53,20 @@ internal static class CompetitionTasksTabLayout
         var unavailable = Face(kit, "Unavailable", unavailableLayout,
             kit.Stack("Picture", 72, 72, kit.Icon("Icon", null, 72, out unavailableLayout.icon), kit.Icon("Lock", "lock", 36).OnCorner(Alignment.LowerRight, -4)),
             kit.Column(
-                kit.Text("Title", null, out unavailableLayout._title, TextLook.Strong.Left.Sized(24)).FlexibleWidth(),
+                kit.Text("Title", null, out unavailableLayout._title, CardTitle).FlexibleWidth(),
                 kit.Text("State", null, out unavailableLayout._requiredLevelField, TextLook.Small.Left)).Gap(2).FlexibleWidth());
 
         var awaitLayout = new TaskCardAwaitLayout();
         var awaiting = Face(kit, "Awaiting", awaitLayout,
             kit.Icon("Icon", "hourglass", 72),
-            kit.Text("Title", TaskCard.StateKey(TaskCardStates.AwaitingNew), TextLook.Strong.Left.Sized(24)).FlexibleWidth(),
+            kit.Text("Title", TaskCard.StateKey(TaskCardStates.AwaitingNew), CardTitle).FlexibleWidth(),
             kit.Row("Timer", kit.Icon("Hourglass", "hourglass", 36), kit.Value("Time", out awaitLayout._timerField, TextLook.Strong.Left))
                 .Gap(4).Wide(170).Out(out awaitLayout._timer));
 
         var otherLayout = new TaskCardInProgressByOtherLayout();
         var other = Face(kit, "InProgressByOther", otherLayout,
             kit.Portrait("Avatar", out otherLayout._avatar, 72),
-            kit.Text("Description", null, out otherLayout._description, TextLook.Strong.Left.Sized(24)).FlexibleWidth());
+            kit.Text("Description", null, out otherLayout._description, CardTitle).FlexibleWidth());
 
         card._layouts = new()
         {
@@ -92,7 +96,7 @@ internal static class CompetitionTasksTabLayout
         return Face(kit, name, layout,
             kit.Icon("Icon", null, 72, out layout.icon),
             kit.Column(
-                kit.Text("Title", null, out layout._title, TextLook.Strong.Left.Sized(24)).FlexibleWidth(),
+                kit.Text("Title", null, out layout._title, CardTitle).FlexibleWidth(),
                 kit.Text("State", null, out layout._stateField, TextLook.Small.Left)).Gap(2).FlexibleWidth(),
             points);
     }
