@@ -88,6 +88,7 @@ public sealed class ClanGiftService : BaseClanService
         signalBus.Subscribe<ChatOnTakeRewardSignal>(OnTakeReward);
         signalBus.Subscribe<PurchaseProcessSuccess>(OnPurchaseRecorded);
         signalBus.Subscribe<ExitClanSignal>(ChatGiftService.ForgetRequest);
+        signalBus.Subscribe<ChatMessageDeletedSignal>(ChatGiftService.ForgetDeleted);
         return base.InitializeAsync();
     }
 
@@ -127,7 +128,10 @@ public sealed class ClanGiftService : BaseClanService
         signalBus.TryUnsubscribe<ChatOnTakeRewardSignal>(OnTakeReward);
         signalBus.TryUnsubscribe<SetHudStateSignal>(OnHudState);
         if (ChatGiftService is not null)
+        {
             signalBus.TryUnsubscribe<ExitClanSignal>(ChatGiftService.ForgetRequest);
+            signalBus.TryUnsubscribe<ChatMessageDeletedSignal>(ChatGiftService.ForgetDeleted);
+        }
     }
 
     public void RequestProduct(string itemId, int count) => RequestProductAsync(itemId, count).Forget();
@@ -649,4 +653,15 @@ public sealed class ChatMessagesGiftService(ChatMessagesModel chatMessages, Clan
 
     /// <summary>Forgets the cached request when the player leaves the clan.</summary>
     public void ForgetRequest() => _current = null;
+
+    /// <summary>
+    /// Forgets the request with its line, however the line went: deleted here, by a push, or by a history that no longer has it. Kept
+    /// after it, the request would still be filled by a delivery that crossed its deletion, and its line asked to go of a server that
+    /// no longer has it.
+    /// </summary>
+    public void ForgetDeleted(ChatMessageDeletedSignal signal)
+    {
+        if (_current is { } current && current.Id == signal.MessageId)
+            _current = null;
+    }
 }

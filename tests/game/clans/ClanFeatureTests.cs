@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Runtime.CompilerServices;
 using Caldrom.Engine.Signals.Clans;
 using System.Text.Json;
@@ -7,7 +8,9 @@ using Caldrom.Quenhal.Offers;
 using Caldrom.Quenhal.TrailPass;
 using Caldrom.Quenhal.Contracts;
 using Caldrom.Quenhal.Contracts.Chat;
+using Caldrom.Quenhal.Contracts.Clans;
 using Caldrom.Quenhal.Server.Hosting;
+using Caldrom.Quenhal.Server.Sockets;
 using Caldrom.Quenhal.Server.Storage;
 
 namespace Caldrom.Quenhal.Tests.Game;
@@ -122,6 +125,46 @@ public sealed class ClanFeatureTests
         ann.RunUntilHeard(() => ann.Stock.Count("rye") == rye + 3);
         Assert.Contains(received, signal => signal.Eventname == QuenhalGameEvents.ClanProductsRecieved);
         ann.RunUntil(() => ann.Server.Get<Caldrom.Quenhal.Server.Clans.ClanStore>().GiftsJson(ann.UserId).Count == 0, what: "the gifts' word to empty the escrow");
+    }
+
+    // Ann's request goes on the server while her game is away, as her other device deletes it, and the history pulled again takes it
+    // from her chat: it is her request no more. Bob's last rye, sent as the line went, is credited and does nothing else: no word to
+    // delete a line the server no longer has, with its refusal shown, and no request filled.
+    [Fact]
+    public void A_request_that_a_pulled_history_takes_from_the_chat_is_no_longer_the_players_own()
+    {
+        var (ann, bob, request) = Gifting("Dry Creek", new());
+        using var _ = ann;
+        using var __ = bob;
+        var rye = ann.Stock.Count("rye");
+        var done = false;
+        bob.Get<ClanGiftService>().SendProduct(request, 3, () => done = true);
+        bob.RunUntil(() => done);
+        ann.RunUntilHeard(() => ann.Stock.Count("rye") == rye + 3, what: "the delivery");
+        bool? said = null;
+        bob.Get<ClanChatService>().SendMessage("The last one is on its way").Then(sent => said = sent);
+        bob.RunUntil(() => said is not null, what: "the line to be sent");
+        ann.RunUntilHeard(() => ann.Get<ChatMessagesModel>().Messages.Any(line => line.Message == "The last one is on its way"));
+
+        var db = ann.Server.Get<Database>();
+        db.Execute($"DELETE FROM clan_chat WHERE id = {long.Parse(request, CultureInfo.InvariantCulture)}");
+        ClanSteps.Chat(ann);
+        var gifts = ann.Get<ClanGiftService>();
+        Assert.Null(ann.Get<ChatMessagesModel>().FindMessage(request));
+        Assert.Null(gifts.ChatGiftService.GetCurrentProductRequestData().ItemId);
+
+        var filled = ann.Record<ChatProductsCompleteSignal>();
+        var now = ann.Server.Get<Caldrom.Quenhal.Server.Clans.ClanStore>().Now;
+        var gift = db.Query($"""
+            INSERT INTO clan_gifts (to_id, from_id, item_id, count, sent_at) VALUES ({ann.UserId}, {bob.UserId}, {"rye"}, 1, {now}) RETURNING id
+            """, row => row.GetInt64(0)).Single();
+        ann.Server.Get<SocketHub>().Deliver(ann.UserId, ClanPushes.GiftSent.EventName, new ClanGiftRecord(bob.UserId, "rye", 1, gift.ToString(CultureInfo.InvariantCulture)));
+        ann.RunUntilHeard(() => ann.Stock.Count("rye") == rye + 4, what: "the last rye");
+        ann.WaitForNetwork();
+        ann.Run(1);
+
+        Assert.Empty(filled);
+        Assert.False(ann.IsShown(SimpleMessagePopupController.PrefabName));
     }
 
     [Fact]
