@@ -7,14 +7,14 @@ internal static class RunnerLeaderboardRow
     {
         var row = new ChickenFrenzyPlayerElement();
         var place = RowPlace.Build(kit);
-        var you = kit.Icon("You", "crown", 40);
+        // The player's crown rides on the portrait, as on every leaderboard, and leaves the distance's flag to itself.
+        var you = kit.Icon("You", "crown", 40).OnCorner(Alignment.UpperLeft, 12);
         var chest = kit.Clickable("Chest", kit.Icon("ChestIcon", "chest", 60, out row.ChestIcon), out row.ChestButton);
         var node = kit.Row(
                 kit.Stack("Place", 80, 70, [.. place.Medals, place.Plate]),
                 kit.Stack("Change", 10, 40, place.Same, place.Up, place.Down),
-                kit.Portrait("Avatar", out var avatar, 68),
+                kit.Portrait("Avatar", out var avatar, 68).With(you),
                 kit.PlayerText("Name", out var name, TextLook.Strong.Left.OneLine).FlexibleWidth(),
-                you,
                 kit.Icon("PointsIcon", null, 46, out var pointsIcon),
                 kit.Value("Points", out var points, TextLook.Strong.OneLine.Right).Wide(110),
                 kit.Stack("Prize", 70, 70, chest))
