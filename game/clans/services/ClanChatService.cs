@@ -87,7 +87,7 @@ public sealed class ClanChatService(
         // the first only after the history was read, then answers with that line rather than writing a second.
         var requestId = _unanswered is { } last && last.Text == message ? last.Id : Guid.NewGuid().ToString("N");
         var known = OwnLines(message, _chatMessages.Messages);
-        var reply = await socket.Ask(new SendChatMessage(message, requestId));
+        var reply = await socket.Ask(new SendChatMessage(message, requestId), late => HearLate(message, requestId, late).Forget());
         if (reply.Error != 0 || reply.Result is not { } line)
         {
             if (reply.Error == ResponseData.TimedOut && OwnLines(message, _chatMessages.Messages).Except(known).Any())
@@ -116,6 +116,30 @@ public sealed class ClanChatService(
         Log.Info(string.Format(CultureInfo.InvariantCulture, "SendMessage > {0}", sent));
         await _chatMessages.TryAddMessage(sent, forceSave: true);
         return true;
+    }
+
+    // The answer to a line given up comes after all, on the same link: the line the server wrote shows as the answer comes, and the
+    // player is told no more that it was not sent; a refusal lets the next line go under a new request id.
+    private async Task HearLate(string text, string requestId, ResponseData<ChatLine> late)
+    {
+        if (late.Error != 0 || late.Result is not { } line)
+        {
+            if (late.IsRefusal && _unanswered?.Id == requestId)
+                _unanswered = null;
+
+            return;
+        }
+
+        var sent = ChatLines.ToScheme(line);
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "SendMessage > {0} (answered late)", sent));
+        if (_unanswered?.Id == requestId)
+        {
+            _unanswered = null;
+            WithdrawNotSent();
+            signalBus.Fire(new ChatLineSentSignal(text));
+        }
+
+        await _chatMessages.TryAddMessage(sent, forceSave: true);
     }
 
     public async Task DeleteMessage(string messageId)

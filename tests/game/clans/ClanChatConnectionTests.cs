@@ -1,6 +1,10 @@
 using Caldrom.Engine.Network;
 using Caldrom.Quenhal.Clans;
+using Caldrom.Quenhal.Contracts;
+using Caldrom.Quenhal.Contracts.Chat;
 using Caldrom.Quenhal.Server.Clans;
+using Caldrom.Quenhal.Server.Hosting;
+using Caldrom.Quenhal.Server.Sockets;
 using Caldrom.Quenhal.Tests.Endurance;
 
 namespace Caldrom.Quenhal.Tests.Game;
@@ -98,32 +102,35 @@ public sealed class ClanChatConnectionTests
         game.Tap($"{Chat}/MessageInput");
         game.Type(Text);
 
-        // The line goes out and the server stores it, but the game has given it up before the answer comes.
+        // The line goes out and the server stores it, but the game has given it up before the answer comes. The answer comes late on
+        // the same link, or is lost with the link, which the server drops just before it writes the line.
+        if (reconnect)
+        {
+            var (hub, player) = (game.Server.Get<SocketHub>(), game.UserId);
+            game.Server.Get<Router>().LookUpFirst(Wire.EventName(typeof(SendChatMessage)), _ =>
+            {
+                hub.Disconnect(player);
+                return Task.FromResult<object?>(null);
+            });
+        }
+
         timeouts.SocketReply = TimeSpan.Zero;
         game.Tap($"{Chat}/SendButton");
         game.RunUntil(() => game.OpenWindows.Contains(Popup), what: "the line to be given up");
         timeouts.SocketReply = new NetworkTimeouts().SocketReply;
-        Assert.Equal(Text, Field(game).Text);
         game.RunUntil(() => StoredLines(game, Text) == 1, what: "the server to store the line");
-
         if (reconnect)
         {
-            // The history that the chat pulls once the game is back shows the line: the message is withdrawn, the field let go.
             game.Server.Stop();
             game.RunUntilHeard(() => !game.Get<SocketService>().Connected, what: "the game to find the server gone");
             game.Server.Resume();
-            game.RunUntil(() => Field(game).Text == "", what: "the line to be found in the history");
-            game.RunUntil(() => !game.IsShown(Popup), limitSeconds: 5, what: "the message that it was not sent to be withdrawn");
         }
-        else
-        {
-            // The player sends it again: the history is asked first, and shows it.
-            game.CloseWindow(Popup);
-            game.Tap($"{Chat}/SendButton");
-            game.RunUntil(() => Field(game).Text == "", what: "the line to be taken");
-            game.WaitForNetwork();
-            Assert.False(game.IsShown(Popup));
-        }
+
+        // The late answer, or the history that the chat pulls once the game is back, shows the line: the message is withdrawn, the
+        // field let go.
+        game.RunUntil(() => Field(game).Text == "", what: "the line to be taken as sent");
+        game.RunUntil(() => !game.IsShown(Popup), limitSeconds: 5, what: "the message that it was not sent to be withdrawn");
+        game.WaitForNetwork();
 
         Assert.Equal(1, StoredLines(game, Text));
         Assert.Single(game.Get<ChatMessagesModel>().Messages, line => line.Message == Text);

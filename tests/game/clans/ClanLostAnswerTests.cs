@@ -412,12 +412,56 @@ public sealed class ClanLostAnswerTests
         ann.Run(1);
         Assert.Equal(1, written());
 
-        // Sent once more, it is found in the history, and shown, still once.
-        ann.Get<ClanChatService>().SendMessage("Meet at the mill").Then(answers.Add);
-        ann.RunUntil(() => answers.Count == 3, what: "the line to be found");
-        Assert.True(answers[2]);
-        Assert.Equal(1, written());
-        Assert.Single(ann.Get<ChatMessagesModel>().Messages, line => line.Message == "Meet at the mill");
+        // Both late answers bring the line the first wrote, and it is shown once.
+        var chat = ann.Get<ChatMessagesModel>();
+        ann.RunUntil(() => chat.Messages.Any(line => line.Message == "Meet at the mill"), what: "the late answers to show the line");
+        ann.Run(1);
+        Assert.Single(chat.Messages, line => line.Message == "Meet at the mill");
+    }
+
+    // A chat line is held up past the game's wait, which tells the player that it was not sent; the server writes it, and its answer
+    // comes late on the same link. The line shows in the chat as the answer comes, once, and the word that it was not sent goes, where
+    // both stayed until the next pull; the line is not the player's to send again.
+    [Fact]
+    public void A_chat_line_whose_answer_comes_late_shows_as_the_answer_comes()
+    {
+        var timeouts = new NetworkTimeouts();
+        using var ann = ClanSteps.Ready(GameDriver.Start(Town(), new() { Bind = all => all.Rebind(timeouts) }));
+        ann.ExpectErrors(" timed out");
+        Assert.True(ClanSteps.Create(ann, "Late Lines"));
+        using var bob = ClanSteps.Clanmate(ann, Town());
+        var gate = new TaskCompletionSource();
+        ann.Server.Get<Router>().LookUpFirst(Wire.EventName(typeof(SendChatMessage)), async _ =>
+        {
+            await gate.Task.WaitAsync(TimeSpan.FromSeconds(60));
+            return null;
+        });
+        var chat = ann.Get<ChatMessagesModel>();
+        var told = ann.Record<ChatLineSentSignal>();
+
+        bool? answer = null;
+        timeouts.SocketReply = TimeSpan.FromSeconds(1);
+        ann.Get<ClanChatService>().SendMessage("Meet at the mill").Then(done => answer = done);
+        ann.Run(0.1f);
+        Thread.Sleep(TimeSpan.FromSeconds(1.2));
+        ann.RunUntil(() => answer is not null, what: "the line to be given up");
+        Assert.False(answer);
+        ann.WaitForWindow(SimpleMessagePopupController.PrefabName);
+        timeouts.SocketReply = TimeSpan.FromMinutes(10);
+        gate.SetResult();
+
+        ann.RunUntil(() => chat.Messages.Any(line => line.Message == "Meet at the mill"), what: "the late answer to show the line");
+        ann.WaitForNetwork();
+        ann.Run(1);
+        Assert.Single(chat.Messages, line => line.Message == "Meet at the mill");
+        Assert.Single(told);
+        Assert.DoesNotContain(SimpleMessagePopupController.PrefabName, ann.OpenWindows);
+        bob.RunUntilHeard(() => bob.Get<ChatMessagesModel>().Messages.Any(line => line.Message == "Meet at the mill"));
+
+        bool? again = null;
+        ann.Get<ClanChatService>().SendMessage("Meet at the mill").Then(done => again = done);
+        ann.RunUntil(() => again is not null, what: "the same words sent anew");
+        Assert.Equal(2, chat.Messages.Count(line => line.Message == "Meet at the mill"));
     }
 
     // The head's answer to a request to join goes unanswered twice, and the server gives it only after both were given up: the head
