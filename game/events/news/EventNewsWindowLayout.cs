@@ -89,7 +89,7 @@ internal sealed class EventNewsWindowLayout : WindowLayout
         var picture = kit.BigPicture("Background", EventPictures.Width, PictureHeight, out item.BackgroundBigSprite)
             .Anchored(Alignment.UpperLeft, Rim, -Rim);
         var comingSoon = kit.BigPicture("ComingSoon", EventPictures.Width, PictureHeight, out item.ComingSoonBigSprite)
-            .Anchored(Alignment.MiddleCenter);
+            .Anchored(Alignment.UpperLeft, Rim, -Rim);
         var title = kit.Strip("TitlePlate", PanelLook.Sign, kit.Text("Title", null, out item.TitleTxt, TextLook.Heading.Sized(21)))
             .Padded(new Insets(20, 8, 20, 16)).Sized(EventPictures.Width - 2 * SignInset, 76)
             .Anchored(Alignment.UpperLeft, Rim + SignInset, -12);
