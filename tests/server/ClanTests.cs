@@ -562,6 +562,41 @@ public sealed class ClanTests
     }
 
     [Fact]
+    public async Task A_shared_reward_taken_is_heard_as_taken_by_the_clan_and_found_taken_by_the_takers_next_device()
+    {
+        await using var server = await StartAsync();
+        await ATakenRewardIsKnownEverywhereAsync(server, server);
+    }
+
+    // Bob takes Ann's shared pass: the clan hears that he took it, wherever each member is connected. A player is on one device at a
+    // time, since a login ends the connections of the one before; the device he logs in on next finds it taken in the history it pulls.
+    internal static async Task ATakenRewardIsKnownEverywhereAsync(TestServer first, TestServer second)
+    {
+        using var ann = await SocialPlayer.JoinAsync(first, "Ann");
+        using var bob = await SocialPlayer.JoinAsync(first, "Bob");
+        using var cid = await SocialPlayer.JoinAsync(second, "Cid");
+        var clanId = (string)(await ann.DoAsync("Clan/Create", Founding("Two Saddles", type: 1)))!;
+        await bob.DoAsync("Clan/Enter", new { ClanId = clanId });
+        await cid.DoAsync("Clan/Enter", new { ClanId = clanId });
+
+        await TransactionTests.BuyAsync(ann.Client, "battlepass_product");
+        var line = (string)(await ann.DoAsync("Chat/DistributeReward", new { Type = 0 }))!["_id"]!;
+        Assert.True((bool)(await bob.DoAsync("Chat/TakeReward", new { MessageId = line }))!);
+        Assert.True((bool)(await bob.DoAsync("Chat/TakeReward", new { MessageId = line, Taken = true }))!);
+        foreach (var clanmate in new[] { ann, cid })
+        {
+            var taken = (await clanmate.HearAsync("Chat/OnTakeReward"))!;
+            Assert.Equal((line, bob.UserId), ((string)taken["MessageId"]!, (int)taken["UserId"]!));
+        }
+
+        using var bobsNext = await SocialPlayer.OnAnotherDeviceAsync(bob, second);
+        Assert.Matches("^(closed: .*|lost)$", await bob.ReadToEndAsync());
+        var history = (await bobsNext.DoAsync("Chat/History", null))!.AsArray();
+        Assert.Contains(bob.UserId, history.Single(entry => (string)entry!["_id"]! == line)!["Data"]!["Members"]!.AsArray().Select(id => (int)id!));
+        Assert.Equal(409, await bobsNext.RefusalAsync("Chat/TakeReward", new { MessageId = line }));
+    }
+
+    [Fact]
     public async Task A_shared_trail_pass_reward_needs_a_pass_bought_and_recorded_and_is_shared_once_a_season()
     {
         await using var server = await StartAsync();

@@ -65,6 +65,14 @@ public sealed class ClusterTests
         Assert.NotNull(await bob.HearAsync("ClanRace/OnRoomUpdate"));
     }
 
+    [ClusterFact]
+    public async Task A_shared_reward_taken_on_one_process_is_heard_as_taken_by_the_clan_and_found_taken_by_the_takers_next_device_on_the_other()
+    {
+        await using var first = await TestServer.StartAsync(Configure);
+        await using var second = await TestServer.StartBesideAsync(first, Configure);
+        await ClanTests.ATakenRewardIsKnownEverywhereAsync(first, second);
+    }
+
     // Each social feature with its players spread over both processes: what one does, the others hear at once wherever they are
     // connected, and what one may do once is done once.
     [ClusterFact]

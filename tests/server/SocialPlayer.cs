@@ -26,6 +26,15 @@ public sealed class SocialPlayer : IDisposable
         return player;
     }
 
+    /// <summary>The same player on a device of their own: logged in there, and listening to the server given.</summary>
+    public static async Task<SocialPlayer> OnAnotherDeviceAsync(SocialPlayer player, TestServer server)
+    {
+        var device = new SocialPlayer(new RawClient(server) { UserId = player.UserId, Password = player.Client.Password });
+        await device.Client.LoginAsync();
+        await device.ConnectAsync();
+        return device;
+    }
+
     /// <summary>Opens the socket again, as a client does after a restart: it pulls, and only then listens.</summary>
     public async Task ConnectAsync()
     {
@@ -151,6 +160,9 @@ public sealed class SocialPlayer : IDisposable
     }
 
     public async Task<JsonObject> PullFriendsAsync() => (await Client.CallAsync("GET", "friends/get")).AsObject();
+
+    /// <summary>Reads until the server ends the connection, and tells how it did.</summary>
+    public Task<string> ReadToEndAsync() => _socket.ReadToEndAsync();
 
     public void Dispose() => _socket?.Dispose();
 

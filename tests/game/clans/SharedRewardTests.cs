@@ -145,6 +145,28 @@ public sealed class SharedRewardTests
         Assert.Equal(2, changed.Count);
     }
 
+    // Bob takes Ann's shared pass: Ann's game and Cid's, in the clan, show him among its takers as soon as he has taken it, and it
+    // stays on offer to Cid.
+    [Fact]
+    public void A_reward_taken_shows_among_its_takers_in_the_clanmates_games_at_once()
+    {
+        using var ann = ClanSteps.Ready(GameDriver.Start(Town));
+        Assert.True(ClanSteps.Create(ann, "Open Range"));
+        using var bob = ClanSteps.Clanmate(ann, Town);
+        using var cid = ClanSteps.Clanmate(ann, Town);
+        var reward = ClanSteps.ShareAReward(bob, ann.UserId);
+        foreach (var game in new[] { ann, cid })
+            ClanSteps.Chat(game);
+        Assert.True(ClanSteps.ToTake(cid, reward));
+
+        var took = false;
+        bob.Get<ClanGiftService>().TakeBattlepassReward(reward, () => took = true);
+        bob.RunUntil(() => took, what: "the take");
+        foreach (var game in new[] { ann, cid })
+            game.RunUntilHeard(() => ChatNumbers.ReadList(game.Get<ChatMessagesModel>().FindMessage(reward)?.Data, "Members").Contains(bob.UserId));
+        Assert.True(ClanSteps.ToTake(cid, reward));
+    }
+
     // Bob took the reward on another device, whose take his chat has not heard of. Tapped here, the server refuses it as taken
     // already: the line shows it taken and pays nothing, where it stayed on offer to be refused at every tap. The refusal is said in
     // Bob's language, where the server's English words stood in every one.
