@@ -363,6 +363,44 @@ public sealed class FirstTutorialTests
             [.. button.GetAllInChildren<Label>(includeInactive: false).Select(label => label.PlainText).Where(text => text.Length > 0)];
     }
 
+    /// <summary>
+    /// However the cabin's countdown ends, sped up for free the moment the window offers it or waited out, the cabin then stands in
+    /// its box until the player lets them in: the step after points at the box, and the tap on it unpacks the cabin and pays its 5
+    /// experience. The totals at the end would not tell, as a cabin that unpacked itself pays the same.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_cabin_waits_in_its_box_for_the_player_however_its_countdown_ends(bool waitsOut)
+    {
+        using var game = Newcomer.Arrive();
+        var gift = game.Tutorials.TryGetDataActiveTutorial()!.script
+            .FindIndex(step => step.config.GetValueOrDefault("phraseIndex")?.ToString() == "19");
+        var waited = false;
+
+        game.PlayTutorialUntil(() => game.Tutorials.CurrentStep == gift && game.LitPoint is not null, beforeEachMove: () =>
+        {
+            if (!waitsOut || waited || !game.IsShown("SpeedUpWindow/SpeedUpButton"))
+                return;
+
+            // Until the countdown itself is over, whatever the server's answers make of the clock meanwhile.
+            waited = true;
+            var countdown = game.Units.GetAllUnits("log_cabin").MaxBy(unit => unit.Index)!.GetBehaviourByInterface<ISpeedUpUnit>()!.Timer!;
+            game.RunUntil(() => !countdown.IsPlaying);
+        });
+        var cabin = game.Units.GetAllUnits("log_cabin").MaxBy(unit => unit.Index)!;
+        var box = Assert.IsAssignableFrom<ISpeedUpUnit>(cabin.GetBehaviourByInterface<IBuildUnitBehaviour>());
+        Assert.False(box.Timer!.IsPlaying);
+        Assert.Equal(waitsOut, box.Timer.TimeLeft == 0);
+        game.WaitForRewards();
+        var experience = game.Stock.Count("xp");
+
+        game.PlayTutorialUntil(() => game.Stock.Count("xp") > experience);
+        game.WaitForRewards();
+        Assert.Null(cabin.GetBehaviourByInterface<IBuildUnitBehaviour>());
+        Assert.Equal(experience + 5, game.Stock.Count("xp"));
+    }
+
     [Fact]
     public void Stray_clicks_drags_and_escape_cannot_derail_it()
     {
