@@ -83,7 +83,11 @@ public sealed class FrameLoop(GameWindow window, App app)
         var now = Elapsed;
         _nextFrame += app.IsPaused ? MinimisedFrameLength : FrameLength;
         if (_nextFrame > now)
+        {
+            var since = WallClock.Timestamp;
             SDL_DelayNS((ulong)(_nextFrame - now).TotalNanoseconds);
+            FrameCosts.Rested(since);
+        }
         else if (now - _nextFrame > FrameLength)
             _nextFrame = now;
     }

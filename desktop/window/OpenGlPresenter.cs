@@ -150,7 +150,11 @@ internal sealed unsafe class OpenGlPresenter : IPresenter
         if (_showsLate)
             _isWaiting = true;
         else
+        {
+            var since = WallClock.Timestamp;
             SDL_GL_SwapWindow(_window);
+            FrameCosts.WaitedForSwap(since);
+        }
 
         PurgeNow();
     }
@@ -250,7 +254,9 @@ internal sealed unsafe class OpenGlPresenter : IPresenter
         if (!_isWaiting)
             return;
 
+        var since = WallClock.Timestamp;
         SDL_GL_SwapWindow(_window);
+        FrameCosts.WaitedForSwap(since);
         _isWaiting = false;
     }
 }

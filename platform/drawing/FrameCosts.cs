@@ -95,6 +95,29 @@ public static class FrameCosts
     /// <inheritdoc cref="ProgramsLinked"/>
     public static long ProgramsDeleted { get; set; }
 
+    /// <summary>
+    /// The time by the clock on the wall, in the timer's units, that the frame thread has spent while this is on waiting for the
+    /// last frame to be filled and shown before the next could be handed on, and resting between frames.
+    /// </summary>
+    public static (long Swap, long Resting) Waited => (_swapWaited, _rested);
+
+    private static long _swapWaited;
+    private static long _rested;
+
+    /// <summary>The frame thread waited from <paramref name="since"/> until now for a frame to be shown.</summary>
+    public static void WaitedForSwap(long since)
+    {
+        if (IsOn)
+            _swapWaited += WallClock.Timestamp - since;
+    }
+
+    /// <summary>The frame thread rested from <paramref name="since"/> until now before the next frame.</summary>
+    public static void Rested(long since)
+    {
+        if (IsOn)
+            _rested += WallClock.Timestamp - since;
+    }
+
     /// <summary>The frame thread's time so far, in nanoseconds, of each phase.</summary>
     public static long[] Totals() => (long[])Spent.Clone();
 

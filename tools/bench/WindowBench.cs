@@ -80,6 +80,8 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
         where T : struct, Enum =>
         string.Join(", ", Enum.GetValues<T>().Select((kind, i) => FormattableString.Invariant($"{kind} {(after[i] - before[i]) / (double)frames:0.#}")));
 
+    private static double PerFrameMs(long ticks, long frames) => WallClock.Between(0, ticks).TotalMilliseconds / frames;
+
     private bool Wants(string figure) => figures.Count == 0 || figures.Contains(figure);
 
     private void Report(string name, double value) => output.WriteLine(FormattableString.Invariant($"{name} {value:0.###}"));
@@ -143,10 +145,12 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
             var trimmed = RasterCache.Current.Trimmed;
             FrameCosts.TurnOn();
             var (costs, puts, renders) = (FrameCosts.Totals(), FrameCosts.Puts, FrameCosts.Renders);
+            var (waited, ends) = (FrameCosts.Waited, FrameCosts.RunsEnded());
             var zooming = ZoomAsync(app, WatchedSeconds);
             Report("window_fps_zoom_4", await CountFramesAsync(WatchedSeconds));
             await zooming;
             var costsAfter = FrameCosts.Totals();
+            var (waitedAfter, endsAfter) = (FrameCosts.Waited, FrameCosts.RunsEnded());
             FrameCosts.TurnOff();
 
             // On a loaded machine the frames a second say more of the other processes than of this one; its own time does not. With
@@ -164,6 +168,11 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
             Console.Error.WriteLine("Of each frame's processor time zooming: " + ThreadShares(threads, after, frames) + ".");
             Console.Error.WriteLine("Of the frame thread's zooming: " + CostShares(costs, costsAfter, frames)
                 + FormattableString.Invariant($"; {(FrameCosts.Renders - renders) / frames} renderers and {(FrameCosts.Puts - puts) / frames} sprite pieces drawn a frame."));
+            Console.Error.WriteLine(FormattableString.Invariant(
+                $"Zooming, a frame lasted {WallClock.Since(start).TotalMilliseconds / frames:0.0} ms by the clock, of which the frame thread waited ")
+                + FormattableString.Invariant($"{PerFrameMs(waitedAfter.Swap - waited.Swap, frames):0.0} ms for the last frame to be filled and shown and rested ")
+                + FormattableString.Invariant($"{PerFrameMs(waitedAfter.Resting - waited.Resting, frames):0.0} ms; runs of gathered pieces ended a frame, by what came next: ")
+                + PerFrame<BatchEnd>(ends, endsAfter, frames) + ".");
             Console.Error.WriteLine(FormattableString.Invariant(
                 $"Zooming, a frame recorded {(double)(FrameCosts.GroundRecorded - recorded) / frames:0.00} chunks of the ground and painted ")
                 + FormattableString.Invariant(
