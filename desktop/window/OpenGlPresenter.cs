@@ -7,6 +7,9 @@ internal sealed unsafe class OpenGlPresenter : IPresenter
 {
     private const int StencilBits = 8;
     private const uint RendererName = 0x1F01;
+    private const uint SyncGpuCommandsComplete = 0x9117;
+    private const uint AlreadySignaled = 0x911A;
+    private const uint ConditionSatisfied = 0x911C;
 
     // The textures are the texture pages, a copy of each picture drawn from its own pixels and the layers that a frame draws
     // offscreen, such as a window's as it fades; on a software renderer they are the process's own memory. Every half second
@@ -31,18 +34,24 @@ internal sealed unsafe class OpenGlPresenter : IPresenter
     private readonly GRContext _graphics;
     private readonly string _renderer;
     private readonly delegate* unmanaged<void> _glFlush;
+    private readonly delegate* unmanaged<uint, uint, nint> _glFenceSync;
+    private readonly delegate* unmanaged<nint, uint, ulong, uint> _glClientWaitSync;
+    private readonly delegate* unmanaged<nint, void> _glDeleteSync;
     private readonly GlProbe _probe;
     private readonly Action _issueWorld;
     private readonly TexturePages _pages;
     private readonly DriverCounts? _counts;
 
     // A software renderer fills a frame's pixels on threads of its own after the flush, and the swap waits until they are done.
-    // There a frame is shown only when the next one has been stepped and issued, so that the filling overlaps the game's own work,
+    // There a frame is shown only when the next one has been stepped and drawn, so that the filling overlaps the game's own work,
     // at the cost of a frame's delay. A graphics card already works behind its driver's queue, so there a frame is shown at once.
-    // There, too, the world is issued as soon as the waiting frame is out of the way, in parts as it is drawn (the ground first),
-    // so that its filling begins while the rest of the world and the overlays are still being drawn and issued.
+    // There, too, the world is issued in parts as it is drawn (the ground first), where the waiting frame has been filled by
+    // then, so that its filling begins while the rest of the world and the overlays are still being drawn and issued.
     private readonly bool _showsLate;
-    private bool _isWaiting;
+    private readonly LateShowing _late;
+
+    // Signalled once the renderer has filled everything handed to it before, the frame that waits among it.
+    private nint _filled;
     private readonly NativeHeap _heap = new();
     private long _lastPurge = WallClock.Timestamp;
     private long _lastFilterPurge = WallClock.Timestamp;
@@ -74,6 +83,10 @@ internal sealed unsafe class OpenGlPresenter : IPresenter
         _renderer = (getString == null ? null : Marshal.PtrToStringUTF8((nint)getString(RendererName))) ?? "an unnamed renderer";
         _showsLate = SoftwareRenderers.Any(software => _renderer.Contains(software, StringComparison.OrdinalIgnoreCase));
         _glFlush = (delegate* unmanaged<void>)SDL_GL_GetProcAddress("glFlush");
+        _glFenceSync = (delegate* unmanaged<uint, uint, nint>)SDL_GL_GetProcAddress("glFenceSync");
+        _glClientWaitSync = (delegate* unmanaged<nint, uint, ulong, uint>)SDL_GL_GetProcAddress("glClientWaitSync");
+        _glDeleteSync = (delegate* unmanaged<nint, void>)SDL_GL_GetProcAddress("glDeleteSync");
+        _late = new LateShowing(SwapWaiting, IsFilled);
         _probe = new GlProbe();
         _issueWorld = IssueWorld;
         _pages = new TexturePages(graphics);
@@ -115,7 +128,7 @@ internal sealed unsafe class OpenGlPresenter : IPresenter
         var isNew = _surface == null || size != _size;
         if (isNew)
         {
-            ShowWaiting();
+            _late.Show();
             _surface?.Dispose();
             _kept?.Dispose();
             var format = new GRGlFramebufferInfo(0, SKColorType.Rgba8888.ToGlSizedFormat());
@@ -136,7 +149,7 @@ internal sealed unsafe class OpenGlPresenter : IPresenter
         {
             _counts?.EndFrame();
             // The window goes on showing the last frame, and one that waits is shown now rather than never.
-            ShowWaiting();
+            _late.Show();
             PurgeNow();
             return;
         }
@@ -144,11 +157,18 @@ internal sealed unsafe class OpenGlPresenter : IPresenter
         if (drawn == FrameDrawn.Kept && _kept is not null)
             _kept.Draw(_surface!.Canvas, 0, 0, _copy);
 
-        ShowWaiting();
+        _late.Show();
         _graphics.Flush();
         _counts?.EndFrame();
         if (_showsLate)
-            _isWaiting = true;
+        {
+            // The renderer begins to fill only what it has been told to finish.
+            MarkFilled();
+            if (_glFlush != null)
+                _glFlush();
+
+            _late.Wait();
+        }
         else
         {
             var since = WallClock.Timestamp;
@@ -161,6 +181,9 @@ internal sealed unsafe class OpenGlPresenter : IPresenter
 
     public void Dispose()
     {
+        if (_filled != 0)
+            _glDeleteSync(_filled);
+
         _counts?.Dispose();
         _pages.Dispose();
         _kept?.Dispose();
@@ -220,14 +243,33 @@ internal sealed unsafe class OpenGlPresenter : IPresenter
     }
 
     // The renderer begins to fill only what it has been told to finish, so the world is pushed to it in parts as it is drawn.
-    // The first part shows the frame that waits, whose buffer the new one is drawn on.
+    // The first part shows the frame that waits, whose buffer the new one is drawn on; until that one is filled, what is drawn
+    // stays with the drawing library, to be handed on with what follows.
     private void IssueWorld()
     {
-        ShowWaiting();
+        if (!_late.ShowIfFilled())
+            return;
+
         _graphics.Flush();
         if (_glFlush != null)
             _glFlush();
     }
+
+    // A fence after all that the frame handed on; none where the driver has no fences, and then a frame is always taken for filled
+    // and shown at the first hand-on, as before.
+    private void MarkFilled()
+    {
+        if (_glFenceSync == null || _glClientWaitSync == null || _glDeleteSync == null)
+            return;
+
+        if (_filled != 0)
+            _glDeleteSync(_filled);
+
+        _filled = _glFenceSync(SyncGpuCommandsComplete, 0);
+    }
+
+    private bool IsFilled() =>
+        _filled == 0 || _glClientWaitSync(_filled, 0, 0) is AlreadySignaled or ConditionSatisfied;
 
     // The few calls of OpenGL that finding whether the window keeps what it showed takes, outside the drawing library.
     private readonly struct GlProbe()
@@ -249,14 +291,10 @@ internal sealed unsafe class OpenGlPresenter : IPresenter
         public bool IsComplete => BindFramebuffer != null && Enable != null && Disable != null && Scissor != null && ClearColor != null && Clear != null && ReadPixels != null;
     }
 
-    private void ShowWaiting()
+    private void SwapWaiting()
     {
-        if (!_isWaiting)
-            return;
-
         var since = WallClock.Timestamp;
         SDL_GL_SwapWindow(_window);
         FrameCosts.WaitedForSwap(since);
-        _isWaiting = false;
     }
 }
