@@ -32,6 +32,9 @@ internal sealed class GroundChunks : IKeepsLevels
     // The level that a look at whether the chunks cover the view chose, for the drawing that follows it in the same frame.
     private (int Wanted, SKRect View, int Level)? _planned;
 
+    // The pixels a unit that the frame drawing the ground and the frame that drew it before show it at, with the first's number.
+    private (int Frame, float Now, float Before) _zooms = (-1, float.NaN, float.NaN);
+
     // The pieces of the frame being drawn: a chunk, the part of its pixels shown, and where, y up.
     private readonly List<(Raster Raster, SKRect Source, SKRect Target)> _pieces = [];
 
@@ -62,7 +65,7 @@ internal sealed class GroundChunks : IKeepsLevels
     {
         var view = FrameRenderer.ViewOf(canvas);
         var wanted = RasterCache.LevelOf(canvas.PixelsPerUnit());
-        var level = LevelFor(wanted, view);
+        var level = LevelFor(wanted, view, IsZooming(canvas));
         Gather(level, wanted, view);
         var pages = PagesFor(canvas);
 
@@ -101,7 +104,7 @@ internal sealed class GroundChunks : IKeepsLevels
 
         var view = FrameRenderer.ViewOf(canvas);
         var wanted = RasterCache.LevelOf(canvas.PixelsPerUnit());
-        var level = ChooseLevel(wanted, view);
+        var level = ChooseLevel(wanted, view, IsZooming(canvas));
         _planned = (wanted, view, level);
         Gather(level, wanted, view);
         waits &= !_cache.IsSendingOut;
@@ -263,19 +266,33 @@ internal sealed class GroundChunks : IKeepsLevels
     /// </summary>
     private TexturePages? PagesFor(SKCanvas canvas) => _cache.PagesFor(canvas) is { } pages ? _pages = pages : null;
 
-    private int LevelFor(int wanted, SKRect view)
+    private int LevelFor(int wanted, SKRect view, bool isZooming)
     {
         var planned = _planned;
         _planned = null;
-        return planned is { } plan && plan.Wanted == wanted && plan.View == view ? plan.Level : ChooseLevel(wanted, view);
+        return planned is { } plan && plan.Wanted == wanted && plan.View == view ? plan.Level : ChooseLevel(wanted, view, isZooming);
     }
 
-    /// <summary>While the camera zooms, the last level stays on show until the wanted one has been baked, a little each frame.</summary>
-    private int ChooseLevel(int wanted, SKRect view)
+    // Whether the ground is drawn at another zoom than the frame that drew it before.
+    private bool IsZooming(SKCanvas canvas)
+    {
+        if (_zooms.Frame != Time.Frame)
+            _zooms = (Time.Frame, canvas.PixelsPerUnit(), _zooms.Now);
+
+        return _zooms.Now != _zooms.Before;
+    }
+
+    /// <summary>
+    /// While the camera zooms, the last level stays on show until the wanted one has been baked, a little each frame. While the
+    /// zoom moves, a level a step off stands in alone, as a picture's does, and the wanted one is not begun: a zoom that goes on
+    /// bakes only every other level that it passes through, and the level where it rests is baked then.
+    /// </summary>
+    private int ChooseLevel(int wanted, SKRect view, bool isZooming)
     {
         var before = _shownLevel;
         var canWait = _cache.ExpectsMoreFrames && _shownLevel is { } shown && shown != wanted && Math.Abs(shown - wanted) <= StandInReach;
-        if (!canWait || BeginBaking(wanted, view, atLeisure: true))
+        var standsIn = canWait && isZooming && Math.Abs(_shownLevel!.Value - wanted) == 1;
+        if (!canWait || !standsIn && BeginBaking(wanted, view, atLeisure: true))
             _shownLevel = wanted;
 
         if (_shownLevel != before || _shownLevel != wanted)

@@ -353,6 +353,64 @@ public sealed class TileMapTests
         }
     }
 
+    [Fact]
+    public void A_zoom_that_goes_on_bakes_only_every_other_level_it_passes_and_at_rest_shows_the_ground_as_drawn_there_at_once()
+    {
+        using var stage = new WorldStage();
+        stage.Camera.OrthographicSize = 6;
+        var map = NewLayer(stage);
+        var (red, blue) = (Plain(Color.Red), Plain(Color.Blue));
+        foreach (var cell in new RectInt(-40, -40, 80, 80).Cells())
+            map.SetTile(cell, (cell.X + cell.Y) % 2 == 0 ? red : blue, scale: new Vector2(1.2f));
+
+        var cache = RasterCache.Current;
+        using var screen = Surfaces.InMemory(Screen.Width, Screen.Height);
+        Frame();
+        var start = Assert.Single(Levels());
+        Assert.True(Rested(start));
+
+        // In by an octave and a half, a little each frame: the level after the one shown stands in until the zoom is a level
+        // further, and is never begun, where each level that the zoom passed through was baked.
+        var begun = new HashSet<int>();
+        for (var frame = 1; frame <= 120; frame++)
+        {
+            stage.Camera.OrthographicSize = 6 * MathF.Pow(2, -1.5f * frame / 120);
+            Frame();
+            begun.UnionWith(Levels());
+        }
+
+        var wanted = RasterCache.LevelOf(Screen.Height / (2 * stage.Camera.OrthographicSize));
+        Assert.Equal(start + 3, wanted);
+        Assert.DoesNotContain(start + 1, begun);
+        Assert.Contains(start + 2, begun);
+
+        // Once the zoom rests, its own level is baked and shown, as a view drawn there at once shows it.
+        Assert.True(Rested(wanted));
+        using var shown = SKBitmap.FromImage(screen.Snapshot());
+        using var exact = stage.Picture();
+        Assert.Equal(exact.Pixels, shown.Pixels);
+
+        int[] Levels() => [.. cache.GroundHeld().Groups.Select(group => group.Level).Distinct().Order()];
+
+        void Frame()
+        {
+            stage.Step(1, 1 / 60f);
+            FrameRenderer.Current.Render(screen.Canvas);
+        }
+
+        // Frames until the level is shown, for at most a few seconds of the workers' painting, and one more.
+        bool Rested(int level)
+        {
+            var shows = SpinWait.SpinUntil(() =>
+            {
+                Frame();
+                return map.Grid.Chunks?.ShownLevel == level;
+            }, TimeSpan.FromSeconds(20));
+            Frame();
+            return shows;
+        }
+    }
+
     private static TileMap NewLayer(WorldStage stage) =>
         new Node("Layer", new Node("Grid", stage.Scene).Add<TileGrid>().Node).Add<TileMap>();
 
