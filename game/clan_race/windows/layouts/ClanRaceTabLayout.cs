@@ -95,7 +95,7 @@ internal static class ClanRaceTabLayout
                     kit.Row(kit.Icon("PointsIcon", "flag", 28), kit.Value("Score", out info._scoreField, TextLook.Number.Left)).Gap(4))
                     .Gap(0).FlexibleWidth())
             .Gap(8).Padded(new Insets(8, 4, 12, 4)).Stretched();
-        var own = kit.Skin("Own", "selection").Stretched().Hidden().Out(out info._ownMark);
+        var own = kit.Selection("Own").Hidden().Out(out info._ownMark);
         var card = new Node(name).Anchored(Alignment.UpperLeft).Pivoted(Alignment.UpperLeft).Sized(PlateWidth, LaneHeight - 12)
             .With(plate, own).Having(info);
         return new Node("PlateRow").Anchored(Alignment.UpperLeft).Pivoted(Alignment.UpperLeft)
