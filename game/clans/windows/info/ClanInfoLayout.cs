@@ -6,7 +6,7 @@ internal static class ClanInfoLayout
     private const float CardWidth = 560;
     private const float RowHeight = 96;
     private const float OwnEmblemSize = 110;
-    private const float RaceButtonHeight = 64;
+    private const float RaceButtonHeight = 56;
 
     public static Node Own(Kit kit, ClanInfoView view)
     {
@@ -59,16 +59,19 @@ internal static class ClanInfoLayout
             kit.Value("ClanCode", out view.unionCodeField, TextLook.Small.Left.OneLine)).Gap(4).FlexibleWidth().Aligned(Alignment.MiddleLeft);
         var head = kit.Row("Head", emblem, titles).Gap(16);
         var card = kit.Panel("Card", PanelLook.Card,
-                underHead is null ? head : kit.Column("HeadAndRace", head, underHead).Gap(10),
+                underHead is null ? head : kit.Column("HeadAndRace", head, underHead).Gap(6),
                 kit.PlayerText("Description", out view.clanDescriptionField, TextLook.Body.Left.Top).High(104),
                 kit.Divider(),
-                Fact(kit, "LevelFact", "clans:info:level", kit.Value("Level", out view.levelField, TextLook.Strong.OneLine)),
-                Fact(kit, "MembersFact", "clans:info:members", kit.Value("Members", out view.membersField, TextLook.Strong.OneLine)),
-                Fact(kit, "TypeFact", "clans:info:type", kit.Text("JoiningType", null, out view.joiningTypeField, TextLook.Strong.OneLine)),
-                Fact(kit, "LanguageFact", "clans:info:language", kit.Text("Language", null, out view.langField, TextLook.Strong.OneLine)),
+                // The facts read as one table, row under row, which leaves the card as tall as the members' list beside it.
+                kit.Column("Facts",
+                    Fact(kit, "LevelFact", "clans:info:level", kit.Value("Level", out view.levelField, TextLook.Strong.OneLine)),
+                    Fact(kit, "MembersFact", "clans:info:members", kit.Value("Members", out view.membersField, TextLook.Strong.OneLine)),
+                    Fact(kit, "TypeFact", "clans:info:type", kit.Text("JoiningType", null, out view.joiningTypeField, TextLook.Strong.OneLine)),
+                    Fact(kit, "LanguageFact", "clans:info:language", kit.Text("Language", null, out view.langField, TextLook.Strong.OneLine)))
+                    .Gap(0),
                 kit.Spacer(),
                 actions)
-            .Gap(10).Padded(new Insets(24, 20, 24, 20)).Wide(CardWidth);
+            .Gap(8).Padded(new Insets(24, 20, 24, 20)).Wide(CardWidth).FlexibleHeight();
         var members = kit.LoopList("Members", () => MemberRow(kit), out view.loopScrollController).FlexibleWidth();
         return kit.Row(name, card, members).Gap(20).Padded(6).Having(view);
     }
