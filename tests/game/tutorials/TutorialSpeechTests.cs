@@ -59,6 +59,27 @@ public sealed class TutorialSpeechTests
             Assert.True(body.Top > bar.Bottom - 2 * bar.Height, $"the speaker {body} came down far below the top bar {bar}");
     }
 
+    /// <summary>
+    /// The speaker is measured at every place on the screen, and at each of them against only what it could hide there, rather than
+    /// against all that it keeps in sight: on its first opening that took it about twice the frame.
+    /// </summary>
+    [Fact]
+    public void Each_place_of_the_speaker_is_scored_against_only_what_it_could_hide_there()
+    {
+        using var game = GameDriver.Start(Towns.Rich);
+        game.Run(1.5f);
+        game.OpenWindow(TutorialDialogWindowController.PrefabName, new TutorialDialogWindowController.Params(1, 0) { ScreenQuarter = new(-1, -1), Await = true });
+        game.Fire(new SetHudStateSignal(HudState.Everything));
+        game.Run(1.5f);
+
+        var speaker = (TutorialDialogWindowController)game.Get<IWindowManager>().GetOpenedWindow(TutorialDialogWindowController.PrefabName)!;
+        var parts = speaker.Node.Subtree().Single(node => node.Name == "Body" && node.IsActiveInScene).Children.Count(part => part.Active);
+        Assert.True(speaker.Places > 1000, $"The speaker was measured at {speaker.Places} places.");
+        Assert.True(speaker.Kept > 50, $"The speaker kept {speaker.Kept} things in sight.");
+        var againstAll = (long)speaker.Places * speaker.Kept * parts;
+        Assert.True(speaker.Scored * 8 < againstAll, $"{speaker.Scored} entries were scored, where against all it keeps in sight it would be {againstAll}.");
+    }
+
     [Theory]
     [InlineData("fr", 3, 0, "Toute ville commence par le souper.\nCliquez sur ce champ\u00a0!")]
     [InlineData("fr", 3, 1, "Faites glisser\nle seigle sur les six champs.")]

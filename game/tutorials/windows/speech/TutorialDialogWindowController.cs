@@ -308,17 +308,24 @@ public sealed class TutorialDialogWindowController : BaseWindowController<Tutori
         if (least.X > most.X || least.Y > most.Y)
             return (Vector2.Zero, 0, false);
 
+        (Places, Kept, Scored) = (0, kept.Count, 0);
+        var everything = new List<(Rect Box, float Weight, float Touch)>[parts.Count];
+        Array.Fill(everything, kept);
+
         // The speaker's own corner first, so that it stays where it hides nothing.
         var home = Vector2.Clamp(Vector2.Zero, least, most);
-        var best = (Step: home, Cost: Cost(home));
+        var best = (Step: home, Cost: Cost(home, everything));
         var stride = MathF.Max(PlaceStride * scale, 1);
         List<(float Cost, Vector2 Step)> measured = [];
         for (var x = least.X; x <= most.X + stride / 2; x += stride)
         {
+            // The places of a column are scored against only what the speaker's parts can reach in it, which adds up the same.
+            var column = Math.Clamp(x, least.X, most.X);
+            var within = Within(parts, new Vector2(column, least.Y), new Vector2(column, most.Y), kept);
             for (var y = least.Y; y <= most.Y + stride / 2; y += stride)
             {
                 var step = Vector2.Clamp(new Vector2(x, y), least, most);
-                measured.Add((Cost(step), step));
+                measured.Add((Cost(step, within), step));
             }
         }
 
@@ -333,9 +340,13 @@ public sealed class TutorialDialogWindowController : BaseWindowController<Tutori
                 starts.Add(step);
         }
 
+        // At most four rounds at each of the finer steps, which together come to less than the stride, take a start less than four
+        // strides away: it is scored against only what its parts can reach within those.
+        var reach = new Vector2(4 * stride + 1);
         foreach (var start in starts)
         {
-            var (at, cost) = (start, Cost(start));
+            var within = Within(parts, Vector2.Max(start - reach, least), Vector2.Min(start + reach, most), kept);
+            var (at, cost) = (start, Cost(start, within));
             for (var fine = stride / 2; fine >= 0.5f; fine /= 2)
             {
                 for (var (around, rounds) = (Vector2.Zero, 0); around != at && rounds < 4; rounds++)
@@ -346,7 +357,7 @@ public sealed class TutorialDialogWindowController : BaseWindowController<Tutori
                         for (var dy = -1; dy <= 1; dy++)
                         {
                             var step = Vector2.Clamp(around + new Vector2(dx, dy) * fine, least, most);
-                            if (Cost(step) is var nearby && nearby < cost)
+                            if (Cost(step, within) is var nearby && nearby < cost)
                                 (at, cost) = (step, nearby);
                         }
                     }
@@ -357,28 +368,58 @@ public sealed class TutorialDialogWindowController : BaseWindowController<Tutori
                 best = (at, cost);
         }
 
-        float Cost(Vector2 step) => Hidden(parts, step, kept) + step.Length() * DistanceWeight * scale;
+        float Cost(Vector2 step, List<(Rect Box, float Weight, float Touch)>[] among) => Hidden(parts, step, among) + step.Length() * DistanceWeight * scale;
 
         // Where it stands will do if it hides nothing of what the step points at, and no more than a corner of a button or a text
         // more than the best place: the player may be reading it.
         if (stay is { } now && Vector2.Clamp(now, least, most) == now
             && !kept.Any(entry => entry.Weight >= TargetWeight && parts.Any(part => part.Offset(now).Overlaps(entry.Box)))
-            && Cost(now) <= best.Cost + TouchCost * scale * scale)
-            return (now, Cost(now), false);
+            && Cost(now, everything) is var staying && staying <= best.Cost + TouchCost * scale * scale)
+            return (now, staying, false);
 
         // Whether it hides more than the frames and what is faded out, wherever it stands.
         var weighty = kept.Where(entry => entry.Weight > FrameWeight).ToList();
-        return (best.Step, best.Cost, Hidden(parts, best.Step, weighty) > 0);
+        Array.Fill(everything, weighty);
+        return (best.Step, best.Cost, Hidden(parts, best.Step, everything) > 0);
     }
 
-    private static float Hidden(List<Rect> parts, Vector2 step, List<(Rect Box, float Weight, float Touch)> kept)
+    /// <summary>The places at which the speaker was last measured.</summary>
+    public int Places { get; private set; }
+
+    /// <summary>What the speaker kept in sight when it was last measured.</summary>
+    public int Kept { get; private set; }
+
+    /// <summary>The entries of what it keeps in sight that the last measure scored, for each of the speaker's parts at each place.</summary>
+    public long Scored { get; private set; }
+
+    /// <summary>
+    /// For each of the speaker's parts, those of <paramref name="kept"/> that it can hide at some step between <paramref name="from"/>
+    /// and <paramref name="to"/>, in their order, so that what it hides at any of those steps adds up the same against them alone.
+    /// </summary>
+    private static List<(Rect Box, float Weight, float Touch)>[] Within(List<Rect> parts, Vector2 from, Vector2 to, List<(Rect Box, float Weight, float Touch)> kept)
     {
-        var hidden = 0f;
-        foreach (var part in parts)
+        var within = new List<(Rect Box, float Weight, float Touch)>[parts.Count];
+        for (var i = 0; i < parts.Count; i++)
         {
+            // A pixel wider, since a part's edge is found again at each step by adding the step to it.
+            var swept = Rect.FromMinMax(parts[i].Min + from, parts[i].Max + to).Inflate(1);
+            within[i] = kept.FindAll(entry => entry.Box.Overlaps(swept));
+        }
+
+        return within;
+    }
+
+    private float Hidden(List<Rect> parts, Vector2 step, List<(Rect Box, float Weight, float Touch)>[] among)
+    {
+        Places++;
+        var hidden = 0f;
+        for (var i = 0; i < parts.Count; i++)
+        {
+            var part = parts[i];
             var (left, bottom) = (part.X + step.X, part.Y + step.Y);
             var (right, top) = (left + part.Width, bottom + part.Height);
-            foreach (var (box, weight, touch) in kept)
+            Scored += among[i].Count;
+            foreach (var (box, weight, touch) in among[i])
             {
                 var width = MathF.Min(right, box.Right) - MathF.Max(left, box.X);
                 var height = MathF.Min(top, box.Top) - MathF.Max(bottom, box.Y);
