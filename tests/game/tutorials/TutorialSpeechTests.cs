@@ -107,6 +107,35 @@ public sealed class TutorialSpeechTests
         Assert.True(label.PreferredWidth <= SpeechKit.MaxTextWidth, $"\"{label.Text}\" is {label.PreferredWidth} wide");
     }
 
+    /// <summary>
+    /// By the side of the screen the bubble is narrow: a phrase that would take it more than three lines there widens it, until it
+    /// takes three or the fewest it can, and a line of the phrase's own too wide for it is broken where it reads, rather than where the
+    /// bubble's edge falls, as "Quenhal." was left alone on a line in German.
+    /// </summary>
+    [Theory]
+    [InlineData("de", 15, "right", "Das hat jemand gerochen.\nAm Markt steht ein Wagen!")]
+    [InlineData("de", 17, "left", "Jede Bestellung bringt einen Wagen\neine Stadt näher nach Quenhal.\nBring ihn hin,\nund du gewinnst eine Truhe!")]
+    [InlineData("en", 17, "left", "Each order takes a wagon\none town nearer Quenhal.\nGet it there, and you win a chest!")]
+    [InlineData("en", 15, "right", "Somebody smelled that.\nA wagon's at the market!")]
+    public void By_the_side_of_the_screen_a_long_phrase_widens_its_bubble_rather_than_run_to_many_lines(string language, int phrase, string quarter, string expected)
+    {
+        using var game = GameDriver.Start(Towns.Rich, new GameSetup
+        {
+            App = options => options with { Device = new HeadlessDevice { Culture = CultureInfo.CreateSpecificCulture(language) } },
+        });
+        game.Run(1);
+        var speech = new TutorialDialogWindowController.Params(3, phrase) { ScreenQuarter = TutorialDialogWindowController.Params.StringToQarter(quarter) };
+        game.OpenWindow(TutorialDialogWindowController.PrefabName, speech);
+        game.Run(1);
+
+        var bubble = game.Scene.GetAllInChildren<TutorialDialogBubble>(includeInactive: false)
+            .Single(bubble => bubble.Node.IsActiveInScene && bubble.MessageText.TextMesh.Text.Length > 0);
+        var label = bubble.MessageText.TextMesh;
+        Assert.Equal(expected, label.Text);
+        Assert.Equal(expected.Split('\n').Length, label.LineCount);
+        Assert.True(bubble.LaidWidth <= bubble.WidestText, $"\"{label.Text}\" is laid {bubble.LaidWidth} wide");
+    }
+
     [Theory]
     [InlineData("Ripe rye. Drag the sickle over every field. Then cook.", 26, "Ripe rye.|Drag the sickle|over every field.|Then cook.")]
     [InlineData("One two three four five six seven eight nine ten", 20, "One two three|four five six|seven eight nine ten")]

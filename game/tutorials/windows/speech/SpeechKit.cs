@@ -12,6 +12,7 @@ public static class SpeechKit
     private const float PortraitSize = 224;
     private const float PortraitFrame = 12;
     private const float SideTextWidth = 380;
+    private const float SideWidestText = 560;
     private const float SideTailRoom = 30;
 
     extension(Kit kit)
@@ -40,7 +41,7 @@ public static class SpeechKit
         {
             var isRight = side.ToPoint().X > 0.5f;
             var inwards = isRight ? -1 : 1;
-            bubble = new TutorialDialogBubble { TextWidth = SideTextWidth };
+            bubble = new TutorialDialogBubble { TextWidth = SideTextWidth, WidestText = SideWidestText };
             var speaker = kit.FramedSpeaker(bubble, isRight);
             var edge = new Vector2(isRight ? 1 : 0, 0);
             var speech = kit.Speech(bubble, Alignment.UpperCenter, SideTextWidth)

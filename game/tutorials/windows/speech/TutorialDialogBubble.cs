@@ -5,8 +5,27 @@ public sealed class TutorialDialogBubble : TutorialSpeakerBubble
 {
     private const float PreferredWindowWidth = 500;
 
+    // A phrase on more lines than this reads badly in a narrow bubble, which then grows in steps of this.
+    private const int MostLines = 3;
+    private const float WidthStep = 60;
+
+    // What the bubble's frame adds to the width of its words.
+    private float? _rim;
+
     /// <summary>The widest that the bubble lets its text grow.</summary>
     public float TextWidth { get; init; } = SpeechKit.MaxTextWidth;
+
+    /// <summary>
+    /// How wide a narrow bubble lets its text grow for a phrase that would take more than three lines at <see cref="TextWidth"/>:
+    /// it grows a step at a time until the phrase takes three or fewer, or else to the narrowest width that takes the fewest. None
+    /// beyond <see cref="TextWidth"/> unless set.
+    /// </summary>
+    public float WidestText { get; init; }
+
+    /// <summary>The width that the words of the phrase now shown are laid within.</summary>
+    public float LaidWidth => _laidWidth ?? TextWidth;
+
+    private float? _laidWidth;
 
     protected override DialogCharacter.CharacterView View => DialogCharacter.CharacterView.Bust;
 
@@ -24,7 +43,35 @@ public sealed class TutorialDialogBubble : TutorialSpeakerBubble
         WindowAnimation?.Node.Active = true;
         IsNarrow = false;
         base.SetUp(pfraseScheme);
+        _laidWidth = WidthFor(MessageText.TextMesh);
+        if (MessageText.Node.Parent?.Get<LayoutElement>() is { MaxWidth: { } frame } bubble)
+        {
+            _rim ??= frame - TextWidth;
+            bubble.MaxWidth = LaidWidth + _rim;
+        }
+
         SetTextWidth();
+    }
+
+    /// <summary>The width, from <see cref="TextWidth"/> to <see cref="WidestText"/>, that the label's words are laid within.</summary>
+    private float WidthFor(Label label)
+    {
+        var text = label.Text;
+        float Width(string line)
+        {
+            label.Text = line;
+            return label.PreferredWidth;
+        }
+
+        var best = (Width: TextWidth, Lines: Laid(text, TextWidth, Width).Count);
+        for (var width = TextWidth + WidthStep; best.Lines > MostLines && width <= WidestText + 0.5f; width += WidthStep)
+        {
+            if (Laid(text, width, Width).Count is var lines && lines < best.Lines)
+                best = (width, lines);
+        }
+
+        label.Text = text;
+        return best.Width;
     }
 
     /// <summary>Breaks one line of words in two. False if they cannot break, or are already on more than one.</summary>
@@ -63,21 +110,29 @@ public sealed class TutorialDialogBubble : TutorialSpeakerBubble
     /// <summary>
     /// Breaks a long line in two where it reads best, rather than leaving a word or two for the second; one too long for two lines is
     /// broken again in each part the same way, so that no line holds only the last word or two that the bubble's width left over.
+    /// Words already on lines of their own keep them, and one of those too wide for the bubble is broken the same way, rather than
+    /// where the bubble's edge would wrap it.
     /// </summary>
     public void SetTextWidth()
     {
         var label = MessageText.TextMesh;
         var text = label.Text;
-        if ((label.PreferredWidth < PreferredWindowWidth && !IsNarrow) || text.Contains('\n'))
-            return;
-
         float Width(string line)
         {
             label.Text = line;
             return label.PreferredWidth;
         }
 
-        label.Text = string.Join('\n', Lines(text, TextWidth, Width));
+        label.Text = string.Join('\n', Laid(text, LaidWidth, Width));
+    }
+
+    /// <summary>The lines that <see cref="SetTextWidth"/> lays a text on within a width.</summary>
+    private IReadOnlyList<string> Laid(string text, float width, Func<string, float> measure)
+    {
+        if (text.Contains('\n'))
+            return [.. text.Split('\n').SelectMany(line => measure(line) <= width ? [line] : Lines(line, width, measure))];
+
+        return measure(text) < MathF.Min(PreferredWindowWidth, width) && !IsNarrow ? [text] : Lines(text, width, measure);
     }
 
     /// <summary>
