@@ -257,7 +257,8 @@ public sealed class FirstTutorialTests
     /// Beside what the step points at and the windows' buttons and texts, the speaker keeps clear of what else the newcomer may tap
     /// or look at: the cloud that renames the town, over its sign beside the market; the HUD's buttons, by a margin, so that its
     /// frame does not seem to touch the market's; and the stall painted in the kitchen's yard, where the porridge comes to stand,
-    /// which its words leave in sight on two lines where one line finds no room beside the window's title.
+    /// which its words leave in sight on two lines where one line finds no room beside the window's title; and on the trail map the
+    /// cross at the trail's end, which its words speak of.
     /// </summary>
     [Theory]
     [InlineData("de", 1024, 768, 15, "cloud")]
@@ -266,6 +267,8 @@ public sealed class FirstTutorialTests
     [InlineData("ru", 1024, 768, 20, "hud")]
     [InlineData("en", 1600, 900, 12, "stall")]
     [InlineData("en", 1600, 900, 14, "stall")]
+    [InlineData("en", 1600, 900, 17, "cross")]
+    [InlineData("de", 1024, 768, 17, "cross")]
     public void Its_speaker_keeps_clear_of_the_clouds_the_hud_and_the_stall(string language, int width, int height, int phrase, string kept)
     {
         var device = new HeadlessDevice { Culture = CultureInfo.CreateSpecificCulture(language) };
@@ -289,12 +292,16 @@ public sealed class FirstTutorialTests
             "hud" => [.. HudController.Instance!.Node.GetAllInChildren<Button>(includeInactive: false)
                 .Where(button => button.Node.IsActiveInScene && CanvasGroup.AlphaAt(button.Node) >= 0.5f)
                 .Select(button => (button.Node.Name, button.Node.Rect.WorldRect.Inflate(4)))],
+            "cross" => [("the cross at the trail's end", OnScreen(game.Get<ExtraLocationsManager>().GetCurrent<BrastowLocationController>()!.Node
+                .Require<QuenhalTutorialAnimationHolder>().Cross.Require<SpriteRenderer>().Bounds))],
             _ => [("the stall", Stall(game.Get<IWindowManager>().GetOpenWindow<CraftWithStorageWindowController>()!))],
         };
 
         Assert.NotEmpty(boxes);
         foreach (var (name, box) in boxes)
             Assert.False(parts.Any(part => part.Overlaps(box)), $"At step {step} the speaker at {string.Join(", ", parts)} covers {name} at {box}");
+
+        Rect OnScreen(Rect bounds) => Rect.FromMinMax(camera.WorldToScreen(bounds.Min), camera.WorldToScreen(bounds.Max));
 
         // The stall with its awning, as the yard's picture paints it, in the picture's own units with y down.
         static Rect Stall(CraftWithStorageWindowController window)

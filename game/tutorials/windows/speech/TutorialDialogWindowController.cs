@@ -45,6 +45,7 @@ public sealed class TutorialDialogWindowController : BaseWindowController<Tutori
 
     [Inject] private readonly DialogsModel _dialogs = null!;
     [Inject] private readonly IWindowManager _windows = null!;
+    [Inject] private readonly ExtraLocationsManager _locations = null!;
 
     private readonly Dictionary<TutorialDialogBubble, Vector2> _homes = [];
 
@@ -555,6 +556,11 @@ public sealed class TutorialDialogWindowController : BaseWindowController<Tutori
                         KeepText(box);
                 }
             }
+
+            // The mark that a tutorial draws at the trail's end on the trail map, which its words speak of.
+            if ((_locations.Current as BrastowLocationController)?.Node.Get<QuenhalTutorialAnimationHolder>() is { Cross.IsActiveInScene: true } trail
+                && trail.Cross.Get<SpriteRenderer>() is { } mark && OnScreen(mark.Bounds) is { } end)
+                KeepText(end);
 
             if (around is not null)
             {
