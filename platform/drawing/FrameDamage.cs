@@ -46,6 +46,12 @@ public sealed class FrameDamage
     private readonly List<RectInt> _kept = [];
     private int _area;
 
+    // Once four dozen are kept, each one added past them has the cheapest pair joined. For each rectangle, the later one that it
+    // joins with least waste (the first of those on a tie) and that waste, kept up to date as rectangles come and go: a new one
+    // is weighed against each of those before it, rather than every pair again. Parting them forgets it, until it is needed.
+    private readonly List<(long Waste, int With)> _cheapest = [];
+    private bool _isCheapestKnown;
+
     // The one rectangle being drawn, while the frame is drawn a rectangle at a time; -1 otherwise.
     private int _drawing = -1;
 
@@ -119,8 +125,12 @@ public sealed class FrameDamage
     {
         IsWhole = true;
         _rectangles.Clear();
+        _isCheapestKnown = false;
         _area = 0;
     }
+
+    /// <summary>How many pairs of rectangles have been weighed for joining, for tests.</summary>
+    internal long PairsWeighed { get; private set; }
 
     /// <summary>
     /// Whether a rectangle in screen pixels, y up, touches the damage, so that what lies there must be drawn; while one rectangle
@@ -166,6 +176,7 @@ public sealed class FrameDamage
         ScreenSize = screenSize;
         IsWhole = IsPastHalf = IsOfWorld = false;
         _rectangles.Clear();
+        _isCheapestKnown = false;
         _kept.Clear();
         _area = 0;
         _drawing = -1;
@@ -183,6 +194,7 @@ public sealed class FrameDamage
     {
         // Each cut takes what two rectangles share out of one; the bound on them is only a guard.
         var (cuts, wasCut) = (0, false);
+        _isCheapestKnown = false;
         for (var i = 0; i < _rectangles.Count && !IsWhole; i++)
         {
             for (var j = i + 1; j < _rectangles.Count && !IsWhole; j++)
@@ -191,7 +203,7 @@ public sealed class FrameDamage
                 if (!a.Overlaps(b))
                     continue;
 
-                _rectangles.RemoveAt(j);
+                RemoveAt(j);
                 _area -= AreaOf(b);
                 if (cutting && _rectangles.Count + 4 <= MostCut && ++cuts <= 16 * MostCut && !IsCheapToJoin(a, b) && !HoldsKept(b, a))
                 {
@@ -200,7 +212,7 @@ public sealed class FrameDamage
                     continue;
                 }
 
-                _rectangles.RemoveAt(i);
+                RemoveAt(i);
                 _area -= AreaOf(a);
                 Merge(Box(a, b), MostCut);
                 i = -1;
@@ -254,7 +266,7 @@ public sealed class FrameDamage
             if (piece.Width <= 0 || piece.Height <= 0)
                 return;
 
-            _rectangles.Add(piece);
+            Append(piece);
             _area += AreaOf(piece);
         }
     }
@@ -342,11 +354,11 @@ public sealed class FrameDamage
 
             added = Box(added, other);
             _area -= AreaOf(other);
-            _rectangles.RemoveAt(i);
+            RemoveAt(i);
             i = _rectangles.Count;
         }
 
-        _rectangles.Add(added);
+        Append(added);
         _area += AreaOf(added);
         while (_rectangles.Count > most)
             JoinCheapestPair();
@@ -407,27 +419,87 @@ public sealed class FrameDamage
 
     private void JoinCheapestPair()
     {
-        var (first, second, cost) = (0, 1, long.MaxValue);
-        for (var i = 0; i < _rectangles.Count; i++)
+        if (!_isCheapestKnown)
+            FindCheapest();
+
+        var (first, cost) = (0, long.MaxValue);
+        for (var i = 0; i < _cheapest.Count; i++)
         {
-            for (var j = i + 1; j < _rectangles.Count; j++)
-            {
-                var waste = (long)AreaOf(Box(_rectangles[i], _rectangles[j])) - AreaOf(_rectangles[i]) - AreaOf(_rectangles[j]);
-                if (waste < cost)
-                    (first, second, cost) = (i, j, waste);
-            }
+            if (_cheapest[i].Waste < cost)
+                (first, cost) = (i, _cheapest[i].Waste);
         }
 
+        // The box may take in others cheaply.
+        var second = _cheapest[first].With;
         var joined = Box(_rectangles[first], _rectangles[second]);
-        _area += AreaOf(joined) - AreaOf(_rectangles[first]) - AreaOf(_rectangles[second]);
-        _rectangles.RemoveAt(second);
-        _rectangles[first] = joined;
+        _area -= AreaOf(_rectangles[first]) + AreaOf(_rectangles[second]);
+        RemoveAt(second);
+        RemoveAt(first);
+        Merge(joined);
+    }
 
-        // The box may now take in others cheaply.
-        var box = _rectangles[first];
-        _rectangles.RemoveAt(first);
-        _area -= AreaOf(box);
-        Merge(box);
+    // What joining two costs beyond what they cover apart.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private long WasteOf(RectInt a, RectInt b)
+    {
+        PairsWeighed++;
+        return (long)AreaOf(Box(a, b)) - AreaOf(a) - AreaOf(b);
+    }
+
+    private void FindCheapest()
+    {
+        _cheapest.Clear();
+        for (var i = 0; i < _rectangles.Count; i++)
+            _cheapest.Add(CheapestAfter(i));
+
+        _isCheapestKnown = true;
+    }
+
+    private (long Waste, int With) CheapestAfter(int i)
+    {
+        var (with, cost) = (-1, long.MaxValue);
+        for (var j = i + 1; j < _rectangles.Count; j++)
+        {
+            var waste = WasteOf(_rectangles[i], _rectangles[j]);
+            if (waste < cost)
+                (with, cost) = (j, waste);
+        }
+
+        return (cost, with);
+    }
+
+    private void Append(RectInt rectangle)
+    {
+        _rectangles.Add(rectangle);
+        if (!_isCheapestKnown)
+            return;
+
+        var last = _rectangles.Count - 1;
+        for (var i = 0; i < last; i++)
+        {
+            var waste = WasteOf(_rectangles[i], rectangle);
+            if (waste < _cheapest[i].Waste)
+                _cheapest[i] = (waste, last);
+        }
+
+        _cheapest.Add((long.MaxValue, -1));
+    }
+
+    private void RemoveAt(int index)
+    {
+        _rectangles.RemoveAt(index);
+        if (!_isCheapestKnown)
+            return;
+
+        _cheapest.RemoveAt(index);
+        for (var i = 0; i < _cheapest.Count; i++)
+        {
+            var (waste, with) = _cheapest[i];
+            if (with == index)
+                _cheapest[i] = CheapestAfter(i);
+            else if (with > index)
+                _cheapest[i] = (waste, with - 1);
+        }
     }
 
     // Overlapping rectangles are joined only on the same terms, since the box of two that cross can be far larger than both.

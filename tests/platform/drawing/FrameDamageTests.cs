@@ -58,6 +58,25 @@ public sealed class FrameDamageTests
         Assert.Equal(40 * 22 * 22 / (float)(ScreenSize.X * ScreenSize.Y), damage.Share, 4);
     }
 
+    /// <summary>
+    /// A town at rest adds a hundred walkers' rectangles and more a frame, and each past four dozen has the cheapest pair joined:
+    /// it is weighed against those kept, not every pair of them again, and all that was added stays covered.
+    /// </summary>
+    [Fact]
+    public void Past_four_dozen_a_rectangle_added_is_weighed_against_those_kept_alone()
+    {
+        var damage = new FrameDamage(new Vector2Int(1280, 720));
+        var random = new Random(7);
+        var added = Enumerable.Range(0, 120).Select(_ => new Rect(random.Next(0, 1260), random.Next(0, 690), random.Next(4, 16), random.Next(8, 24))).ToArray();
+        foreach (var rect in added)
+            damage.Add(rect);
+
+        Assert.Equal(48, damage.Rectangles.Count);
+        Assert.InRange(damage.PairsWeighed, 1, added.Length * 48 * 4);
+        damage.Separate();
+        AssertCovered(damage, added);
+    }
+
     [Fact]
     public void Separated_rectangles_overlap_nowhere_and_cover_all_that_was_damaged_and_each_is_drawn_alone()
     {
