@@ -55,6 +55,14 @@ public sealed class FrameDamage
     // The one rectangle being drawn, while the frame is drawn a rectangle at a time; -1 otherwise.
     private int _drawing = -1;
 
+    // Which rectangles reach each cell of the screen, a bit for each, so that asking whether a renderer is touched looks only at
+    // those that reach its cells: every renderer in view is asked, and most are touched by none. Found again once they change.
+    private const int GridCell = 64;
+    private ulong[] _grid = [];
+    private int _gridColumns;
+    private int _changes;
+    private int _gridFor = -1;
+
     public FrameDamage(Vector2Int screenSize) => ScreenSize = screenSize;
 
     /// <summary>
@@ -126,11 +134,15 @@ public sealed class FrameDamage
         IsWhole = true;
         _rectangles.Clear();
         _isCheapestKnown = false;
+        _changes++;
         _area = 0;
     }
 
     /// <summary>How many pairs of rectangles have been weighed for joining, for tests.</summary>
     internal long PairsWeighed { get; private set; }
+
+    /// <summary>How many rectangles <see cref="Touches"/> has looked at, for tests.</summary>
+    internal long RectanglesAsked { get; private set; }
 
     /// <summary>
     /// Whether a rectangle in screen pixels, y up, touches the damage, so that what lies there must be drawn; while one rectangle
@@ -146,14 +158,67 @@ public sealed class FrameDamage
         if (_drawing >= 0)
             return grown.Overlaps(AsRect(_rectangles[_drawing]));
 
-        foreach (var rectangle in _rectangles)
+        if (_rectangles.Count > 64)
         {
-            if (grown.Overlaps(AsRect(rectangle)))
+            RectanglesAsked += _rectangles.Count;
+            foreach (var rectangle in _rectangles)
+            {
+                if (grown.Overlaps(AsRect(rectangle)))
+                    return true;
+            }
+
+            return false;
+        }
+
+        if (_gridFor != _changes)
+            FillGrid();
+
+        // A rectangle that overlaps it shares a point with it on the screen, whose cell both reach.
+        var (left, right) = (GridColumnOf(grown.Left), GridColumnOf(grown.Right));
+        var (bottom, top) = (GridRowOf(grown.Bottom), GridRowOf(grown.Top));
+        var reaching = 0UL;
+        for (var row = bottom; row <= top; row++)
+        {
+            for (var column = left; column <= right; column++)
+                reaching |= _grid[row * _gridColumns + column];
+        }
+
+        for (; reaching != 0; reaching &= reaching - 1)
+        {
+            RectanglesAsked++;
+            if (grown.Overlaps(AsRect(_rectangles[System.Numerics.BitOperations.TrailingZeroCount(reaching)])))
                 return true;
         }
 
         return false;
     }
+
+    private void FillGrid()
+    {
+        _gridColumns = ScreenSize.X / GridCell + 1;
+        var cells = _gridColumns * (ScreenSize.Y / GridCell + 1);
+        if (_grid.Length != cells)
+            _grid = new ulong[cells];
+        else
+            Array.Clear(_grid);
+
+        for (var i = 0; i < _rectangles.Count; i++)
+        {
+            var rectangle = _rectangles[i];
+            var (left, right) = (GridColumnOf(rectangle.X), GridColumnOf(rectangle.Max.X));
+            for (var row = GridRowOf(rectangle.Y); row <= GridRowOf(rectangle.Max.Y); row++)
+            {
+                for (var column = left; column <= right; column++)
+                    _grid[row * _gridColumns + column] |= 1UL << i;
+            }
+        }
+
+        _gridFor = _changes;
+    }
+
+    private int GridColumnOf(float x) => Math.Clamp((int)MathF.Floor(x / GridCell), 0, ScreenSize.X / GridCell);
+
+    private int GridRowOf(float y) => Math.Clamp((int)MathF.Floor(y / GridCell), 0, ScreenSize.Y / GridCell);
 
     /// <summary>Whether a rectangle in screen pixels, y up, lies wholly inside one of the damaged rectangles.</summary>
     public bool Covers(Rect screenRect)
@@ -177,6 +242,7 @@ public sealed class FrameDamage
         IsWhole = IsPastHalf = IsOfWorld = false;
         _rectangles.Clear();
         _isCheapestKnown = false;
+        _changes++;
         _kept.Clear();
         _area = 0;
         _drawing = -1;
@@ -471,6 +537,7 @@ public sealed class FrameDamage
     private void Append(RectInt rectangle)
     {
         _rectangles.Add(rectangle);
+        _changes++;
         if (!_isCheapestKnown)
             return;
 
@@ -488,6 +555,7 @@ public sealed class FrameDamage
     private void RemoveAt(int index)
     {
         _rectangles.RemoveAt(index);
+        _changes++;
         if (!_isCheapestKnown)
             return;
 

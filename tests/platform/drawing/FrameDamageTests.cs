@@ -77,6 +77,35 @@ public sealed class FrameDamageTests
         AssertCovered(damage, added);
     }
 
+    /// <summary>
+    /// Every renderer in view asks whether the damage touches it, and most are touched by none: each looks only at the rectangles
+    /// that reach its part of the screen, and the answers are those of looking at them all.
+    /// </summary>
+    [Fact]
+    public void A_renderer_asks_only_the_rectangles_near_it_whether_they_touch_it()
+    {
+        var damage = new FrameDamage(new Vector2Int(1280, 720));
+        for (var i = 0; i < 40; i++)
+            damage.Add(new Rect(20 + 160 * (i % 8), 20 + 140 * (i / 8), 12, 20));
+
+        var random = new Random(3);
+        var asked = Enumerable.Range(0, 2000).Select(_ => new Rect(random.Next(-40, 1300), random.Next(-40, 740), random.Next(1, 60), random.Next(1, 80))).ToList();
+        foreach (var rect in asked)
+        {
+            var grown = rect.Inflate(FrameDamage.Spill);
+            var expected = damage.Rectangles.Any(r => grown.Overlaps(new Rect(r.X, r.Y, r.Width, r.Height)));
+            Assert.Equal(expected, damage.Touches(rect));
+        }
+
+        Assert.InRange(damage.RectanglesAsked, 1, asked.Count * 2);
+
+        // Changed, they are found again where they now lie.
+        damage.Add(new Rect(600, 600, 10, 10));
+        Assert.True(damage.Touches(new Rect(605, 605, 1, 1)));
+        damage.Clear(new Vector2Int(1280, 720));
+        Assert.False(damage.Touches(new Rect(605, 605, 1, 1)));
+    }
+
     [Fact]
     public void Separated_rectangles_overlap_nowhere_and_cover_all_that_was_damaged_and_each_is_drawn_alone()
     {
