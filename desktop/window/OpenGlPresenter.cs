@@ -65,8 +65,11 @@ internal sealed unsafe class OpenGlPresenter : IPresenter
 
     // Whether the window's buffer, once shown, still holds that frame to draw the next on, as a software renderer's buffer in
     // the process's own memory does: then each frame is brought up to date there, where it changed, and the copy of a kept
-    // frame over the whole window is spared. Found once, as the window is first drawn.
+    // frame over the whole window is spared. Found once, with the first frame drawn on the window, which is drawn whole.
     private bool? _keepsShown;
+
+    // Set once finding it has changed the corner pixel of the frame shown: the next frame is drawn whole.
+    private bool _drawsWholeNext;
 
     // The kept frame is opaque all over, so it replaces what the window's buffer held rather than being blended over it, which
     // spares reading every pixel of that buffer back.
@@ -134,8 +137,8 @@ internal sealed unsafe class OpenGlPresenter : IPresenter
             var format = new GRGlFramebufferInfo(0, SKColorType.Rgba8888.ToGlSizedFormat());
             using var target = new GRBackendRenderTarget(size.X, size.Y, 0, StencilBits, format);
             _surface = SKSurface.Create(_graphics, target, GRSurfaceOrigin.BottomLeft, SKColorType.Rgba8888);
-            _keepsShown ??= _showsLate && KeepsShown();
-            _kept = _keepsShown == true ? null : SKSurface.Create(_graphics, false, new SKImageInfo(size.X, size.Y, SKColorType.Rgba8888, SKAlphaType.Premul));
+            _keepsShown ??= _showsLate ? null : false;
+            _kept = _keepsShown == false ? KeptSurface(size) : null;
             _size = size;
         }
 
@@ -144,7 +147,8 @@ internal sealed unsafe class OpenGlPresenter : IPresenter
         var canvas = _kept?.Canvas ?? _surface!.Canvas;
         var direct = _kept is null ? null : _surface!.Canvas;
         _counts?.BeginFrame();
-        var drawn = draw(canvas, isNew || isLost || (_kept is null && _keepsShown != true), _showsLate ? _issueWorld : null, _pages, direct);
+        var drawn = draw(canvas, isNew || isLost || _drawsWholeNext || (_kept is null && _keepsShown != true), _showsLate ? _issueWorld : null, _pages, direct);
+        _drawsWholeNext = false;
         if (drawn == FrameDrawn.Nothing)
         {
             _counts?.EndFrame();
@@ -160,14 +164,13 @@ internal sealed unsafe class OpenGlPresenter : IPresenter
         _late.Show();
         _graphics.Flush();
         _counts?.EndFrame();
-        if (_showsLate)
+        if (_keepsShown is null)
         {
-            // The renderer begins to fill only what it has been told to finish.
-            MarkFilled();
-            if (_glFlush != null)
-                _glFlush();
-
-            _late.Wait();
+            FindWhetherKeepsShown();
+        }
+        else if (_showsLate)
+        {
+            HandOnToShowLate();
         }
         else
         {
@@ -177,6 +180,38 @@ internal sealed unsafe class OpenGlPresenter : IPresenter
         }
 
         PurgeNow();
+    }
+
+    // The renderer begins to fill only what it has been told to finish.
+    private void HandOnToShowLate()
+    {
+        MarkFilled();
+        if (_glFlush != null)
+            _glFlush();
+
+        _late.Wait();
+    }
+
+    private SKSurface KeptSurface(Vector2Int size) =>
+        SKSurface.Create(_graphics, false, new SKImageInfo(size.X, size.Y, SKColorType.Rgba8888, SKAlphaType.Premul));
+
+    // The first frame is shown as it is found, where a buffer that is only probed would show nothing; the frame after it is drawn
+    // whole again, on a kept canvas where the window's buffer does not keep it.
+    private void FindWhetherKeepsShown()
+    {
+        // Where the buffer cannot be asked, the frame is shown as any other, and the frames after it are kept apart.
+        if (!_probe.IsComplete)
+        {
+            _keepsShown = false;
+            HandOnToShowLate();
+        }
+        else
+        {
+            (_keepsShown, _drawsWholeNext) = (KeepsShown(), true);
+        }
+
+        if (_keepsShown == false)
+            _kept = KeptSurface(_size);
     }
 
     public void Dispose()
@@ -216,13 +251,10 @@ internal sealed unsafe class OpenGlPresenter : IPresenter
         SKGraphics.PurgeResourceCache();
     }
 
-    // Two pixels of the window's corner are cleared to colours of their own and shown in turn, and each is looked for in the
-    // buffer after it was shown. Nothing has been drawn on the window yet, and the first frame is drawn on all of it.
+    // The pixel in the window's corner is cleared to two colours of its own and shown in turn, over the frame just drawn, and
+    // each is looked for in the buffer after it was shown.
     private bool KeepsShown()
     {
-        if (!_probe.IsComplete)
-            return false;
-
         var keeps = true;
         foreach (var colour in (ReadOnlySpan<uint>)[0xFF563412, 0xFF123456])
         {
