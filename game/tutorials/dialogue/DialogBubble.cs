@@ -6,18 +6,30 @@ public sealed class DialogBubble : BaseDialogBubble
     private const float FaintestHint = 0.15f;
     private const float BrightestHint = 0.8f;
     private const float PulseSeconds = 2.15f;
+    private const float NextMarkRoom = 48;
 
     /// <summary>Shows that further phrases follow.</summary>
     public Node NextMark = null!;
     public Graphic? TapHint;
+
+    /// <summary>The width of the bubble's words, which break into lines where they read rather than wherever the width ends.</summary>
+    public float TextWidth { get; init; } = float.PositiveInfinity;
+
+    [Inject] private readonly LockitsManager _lockits = null!;
 
     [NotCloned]
     private Routine? _blinkRoutine;
 
     public void SetUp(DialogPhraseScheme pfraseScheme, bool notLastPfrase)
     {
-        SetUp(pfraseScheme);
         NextMark.Active = notLastPfrase;
+        SetUp(pfraseScheme);
+    }
+
+    public override void SetUp(DialogPhraseScheme pfraseScheme)
+    {
+        base.SetUp(pfraseScheme);
+        BreakLines();
     }
 
     public void Hide() => WindowAnimation?.Node.Active = false;
@@ -28,12 +40,33 @@ public sealed class DialogBubble : BaseDialogBubble
         if (TapHint is not null)
             _blinkRoutine = StartRoutine(AnimationRoutine.SinusFadeLoop(TapHint, FaintestHint, BrightestHint, PulseSeconds));
 
-        return base.InAnimation();
+        var entrance = base.InAnimation();
+        // The label localises itself again when it is first shown, which would undo the break.
+        BreakLines();
+        return entrance;
     }
 
     public override Task OutAnimation()
     {
         _blinkRoutine?.Stop();
         return base.OutAnimation();
+    }
+
+    private void BreakLines()
+    {
+        var label = MessageText.TextMesh;
+        var text = label.Text;
+        if (text.Contains('\n') || label.PreferredWidth <= TextWidth)
+            return;
+
+        float Width(string line)
+        {
+            label.Text = line;
+            return label.PreferredWidth;
+        }
+
+        // The mark that further phrases follow stands in the corner, at the end of the last line.
+        var last = NextMark.Active ? TextWidth - NextMarkRoom : float.PositiveInfinity;
+        label.Text = string.Join('\n', PhraseLines.Fewest(text, TextWidth, Width, _lockits.CurrentLanguage, last));
     }
 }

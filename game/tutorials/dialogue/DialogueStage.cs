@@ -38,7 +38,8 @@ internal static class DialogueStage
     /// </summary>
     public static Node Bubble(Kit kit, string name, bool isRight, out DialogBubble bubble, bool hangs = false)
     {
-        bubble = new DialogBubble { WindowAnimation = kit.PopUpAnimation() };
+        var padding = new Insets(36, 42, 36, 44);
+        bubble = new DialogBubble { WindowAnimation = kit.PopUpAnimation(), TextWidth = BubbleWidth - padding.Left - padding.Right };
         bubble.WindowAnimation.CustomCloseDuration = 0.14f;
         var body = kit.Bubble(
                 "Body",
@@ -46,7 +47,7 @@ internal static class DialogueStage
                 BubbleWidth,
                 kit.Text("Title", null, out bubble.TitleText, TextLook.Strong.Sized(32)),
                 kit.Text("Message", null, out bubble.MessageText, TextLook.Body.Sized(32)))
-            .Padded(new Insets(36, 42, 36, 44))
+            .Padded(padding)
             .Having(bubble.WindowAnimation)
             .With(
                 kit.Tag("Name", null, out bubble.CharacterName, isRight ? Accent.Blue : Accent.Red).OutsideLayout()

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Caldrom.Quenhal.Windows;
 
 namespace Caldrom.Quenhal.Tests.Quests;
@@ -69,6 +70,35 @@ public sealed class DialogTests
         Assert.Equal("dialog:1902:1", game.HearDialog()[0]);
         Assert.Equal(0, game.Get<CharactersIntroductionModel>().GetQuestFromQueue());
     }
+
+    [Theory]
+    [InlineData("en", 1001, "Would you look at that.\nCorn as straight as a fence post,\nand a good deal tastier.")]
+    [InlineData("en", 1002, "Not one lump!\nKeep this up and I may let you\nhold the ladle.")]
+    [InlineData("ru", 1002, "Ни комочка!\nТак держать\u00a0— и, глядишь,\nя доверю вам половник.")]
+    public void A_phrase_of_a_conversation_breaks_its_lines_where_they_read(string language, int dialog, string expected)
+    {
+        using var game = GameDriver.Start(Towns.Starter, new GameSetup
+        {
+            App = options => options with { Device = new HeadlessDevice { Culture = CultureInfo.CreateSpecificCulture(language) } },
+        });
+        game.Fire(new OpenDialogSignal(dialog));
+        game.WaitForWindow("DialogWindow");
+        game.Run(1);
+
+        var label = game.Scene.GetAllInChildren<DialogBubble>(includeInactive: false)
+            .Where(bubble => bubble.Node.IsActiveInScene).Select(bubble => bubble.MessageText.TextMesh).Single(label => label.Text.Length > 0);
+        Assert.Equal(expected, label.Text);
+    }
+
+    [Theory]
+    [InlineData("en", "Not one lump! Keep this up and I may let you hold the ladle.", 32, "Not one lump!|Keep this up and I may let you|hold the ladle.")]
+    [InlineData("en", "Those I counted twice, Mr. Penny, and twice more for luck.", 30, "Those I counted twice,|Mr. Penny, and twice more|for luck.")]
+    [InlineData("ru", "Погодите, вот узнают про холм с дверью. По-моему, это шахта.", 30, "Погодите, вот узнают про холм|с дверью. По-моему, это шахта.")]
+    [InlineData("de", "Ein Brief von der Eisenbahngesellschaft! Sie schicken einen Mann.", 30, "Ein Brief|von der Eisenbahngesellschaft!|Sie schicken einen Mann.")]
+    [InlineData("fr", "Tout le monde a faim. Certains ne le savent pas encore, c'est tout.", 30, "Tout le monde a faim.|Certains ne le savent pas|encore, c'est tout.")]
+    public void Lines_are_as_few_as_the_width_takes_and_break_between_sentences_but_never_after_a_word_that_leads_the_next(
+        string language, string text, int letters, string expected) =>
+        Assert.Equal(expected, string.Join('|', PhraseLines.Fewest(text, letters, line => line.Length, language)));
 
     [Fact]
     public void A_figure_keeps_its_emotion_until_it_is_released_and_comes_back_as_new()

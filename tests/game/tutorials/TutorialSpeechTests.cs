@@ -141,7 +141,15 @@ public sealed class TutorialSpeechTests
     [InlineData("One two three four five six seven eight nine ten", 20, "One two three|four five six|seven eight nine ten")]
     [InlineData("Short.", 20, "Short.")]
     public void A_phrase_too_long_for_two_lines_is_broken_again_in_each_part_rather_than_leaving_a_word_alone(string text, int letters, string expected) =>
-        Assert.Equal(expected, string.Join('|', TutorialDialogBubble.Lines(text, letters, line => line.Length)));
+        Assert.Equal(expected, string.Join('|', PhraseLines.Lines(text, letters, line => line.Length)));
+
+    [Theory]
+    [InlineData("ru", "Соберите для ярмарки урожай", 20, "Соберите|для ярмарки урожай")]
+    [InlineData("uk", "Неси для корів сіно щодня", 21, "Неси|для корів сіно щодня")]
+    [InlineData("de", "Nimm Korn für die Mühle mit", 20, "Nimm Korn|für die Mühle mit")]
+    [InlineData("en", "Nimm Korn für die Mühle mit", 20, "Nimm Korn für|die Mühle mit")]
+    public void A_preposition_conjunction_or_article_of_the_language_goes_down_with_the_word_it_leads(string language, string text, int letters, string expected) =>
+        Assert.Equal(expected, string.Join('|', PhraseLines.Lines(text, letters, line => line.Length, language)));
 
     private static IWindowController Open(GameDriver game, string name)
     {

@@ -5,6 +5,8 @@ public sealed class TutorialDialogBubble : TutorialSpeakerBubble
 {
     private const float PreferredWindowWidth = 500;
 
+    [Inject] private readonly LockitsManager _lockits = null!;
+
     // A phrase on more lines than this reads badly in a narrow bubble, which then grows in steps of this.
     private const int MostLines = 3;
     private const float WidthStep = 60;
@@ -130,88 +132,8 @@ public sealed class TutorialDialogBubble : TutorialSpeakerBubble
     private IReadOnlyList<string> Laid(string text, float width, Func<string, float> measure)
     {
         if (text.Contains('\n'))
-            return [.. text.Split('\n').SelectMany(line => measure(line) <= width ? [line] : Lines(line, width, measure))];
+            return [.. text.Split('\n').SelectMany(line => measure(line) <= width ? [line] : PhraseLines.Lines(line, width, measure, _lockits.CurrentLanguage))];
 
-        return measure(text) < MathF.Min(PreferredWindowWidth, width) && !IsNarrow ? [text] : Lines(text, width, measure);
-    }
-
-    /// <summary>
-    /// The lines of a text: two where the first of <see cref="Breaks"/> that leaves both within <paramref name="textWidth"/> is
-    /// found; else, when it is too wide for one, it is parted at the one of them that it gives for as many lines as it takes whose
-    /// parts, each broken again the same way while too wide, take the fewest lines.
-    /// </summary>
-    public static IReadOnlyList<string> Lines(string text, float textWidth, Func<string, float> width)
-    {
-        foreach (var space in Breaks(text).Where(space => !StrandsWords(text, space)))
-        {
-            var (first, second) = (text[..space], text[(space + 1)..]);
-            if (width(first) <= textWidth && width(second) <= textWidth)
-                return [first, second];
-        }
-
-        var whole = width(text);
-        if (whole <= textWidth)
-            return [text];
-
-        IReadOnlyList<string> Fitted(string part) => width(part) <= textWidth ? [part] : Lines(part, textWidth, width);
-        var count = Math.Max(3, (int)MathF.Ceiling(whole / textWidth));
-        IReadOnlyList<string>? best = null;
-        foreach (var space in Breaks(text, 1f / count).Distinct())
-        {
-            IReadOnlyList<string> lines = [.. Fitted(text[..space]), .. Fitted(text[(space + 1)..])];
-            if (best is null || lines.Count < best.Count)
-                best = lines;
-        }
-        return best ?? [text];
-    }
-
-    /// <summary>
-    /// The spaces where a line may break, the best first: between two sentences, nearest the middle; then after a comma in the middle
-    /// third; then the last space before <paramref name="share"/> of the text (its first half unless asked), moved back before any
-    /// word of one or two letters, which reads with the next.
-    /// </summary>
-    public static IEnumerable<int> Breaks(string text, float share = 0.5f)
-    {
-        var spaces = Enumerable.Range(1, Math.Max(0, text.Length - 2))
-            .Where(i => text[i] == ' ' && text[i - 1] != ' ' && !IsInsideTag(text, i) && text[i + 1] is not ('!' or '?' or ':' or ';' or '»'))
-            .ToList();
-        int FromMiddle(int space) => Math.Abs(2 * space - text.Length);
-
-        foreach (var space in spaces.Where(space => text[space - 1] is '.' or '!' or '?' or '…').OrderBy(FromMiddle))
-            yield return space;
-        foreach (var space in spaces.Where(space => text[space - 1] is ',' or ';' && FromMiddle(space) <= text.Length / 3).OrderBy(FromMiddle))
-            yield return space;
-
-        var middle = spaces.FindLastIndex(space => space < text.Length * share);
-        while (middle > 0 && IsShortWord(text, spaces[middle - 1] + 1, spaces[middle]))
-            middle--;
-        if (middle >= 0)
-            yield return spaces[middle];
-    }
-
-    /// <summary>
-    /// Whether a break leaves the first word or two of a sentence at the end of the line before it, or the last word or two of one
-    /// at the start of the line after it, where a third line reads better.
-    /// </summary>
-    private static bool StrandsWords(string text, int space)
-    {
-        static bool EndsSentence(string text, int at) => at > 0 && text[at - 1] is '.' or '!' or '?' or '…';
-        static int Words(string part) => part.Split(' ', StringSplitOptions.RemoveEmptyEntries).Length;
-
-        if (EndsSentence(text, space))
-            return false;
-        var before = Enumerable.Range(1, space - 1).LastOrDefault(at => text[at] == ' ' && EndsSentence(text, at));
-        if (before > 0 && Words(text[before..space]) <= 2)
-            return true;
-        var after = Enumerable.Range(space + 1, Math.Max(0, text.Length - space - 1)).FirstOrDefault(at => text[at] == ' ' && EndsSentence(text, at));
-        return after > 0 && Words(text[space..after]) <= 2;
-    }
-
-    private static bool IsInsideTag(string text, int at) => text.LastIndexOf('<', at) > text.LastIndexOf('>', at);
-
-    private static bool IsShortWord(string text, int start, int end)
-    {
-        var letters = text[start..end].Count(char.IsLetterOrDigit);
-        return letters is > 0 and <= 2;
+        return measure(text) < MathF.Min(PreferredWindowWidth, width) && !IsNarrow ? [text] : PhraseLines.Lines(text, width, measure, _lockits.CurrentLanguage);
     }
 }
