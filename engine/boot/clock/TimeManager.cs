@@ -3,6 +3,9 @@ namespace Caldrom.Engine.Boot;
 /// <summary>
 /// The game's clock: server time in whole Unix seconds. The device only seeds it; from then on it ticks by itself and is corrected
 /// by every server reply. Seconds that a correction skips or repeats raise no signals.
+/// A reply's time is the server's as it took the request, so a reply that was long on its way is behind the server by then: the
+/// clock is moved only as far as the reply places the server's clock now, somewhere between its time and that plus the round trip.
+/// A slow reply thus never takes the clock back over seconds already played, nor behind a reply that came before it.
 /// </summary>
 public sealed class TimeManager : IDisposable
 {
@@ -101,10 +104,13 @@ public sealed class TimeManager : IDisposable
     {
         if (SROptions.Current.ExtendedLogHTTP)
             Log.Info($"Sync server time = {signal.Time}");
-        if (signal.Time == CurrentTime)
+        // Whole seconds: the stamp drops the fraction of its second, so the server may be into the one after the round trip.
+        var latest = signal.Time + (int)Math.Min(Math.Ceiling(Math.Max(signal.RoundTrip, 0)), int.MaxValue - (double)signal.Time);
+        var time = Math.Clamp(CurrentTime, signal.Time, latest);
+        if (time == CurrentTime)
             return;
 
-        CurrentTime = signal.Time;
+        CurrentTime = time;
         _signalBus.Fire(new OnServerTimeUpdatedSignal());
     }
 }

@@ -1,7 +1,10 @@
 namespace Caldrom.Engine.Signals;
 
-/// <summary>A server reply carried this time, in Unix seconds.</summary>
-public sealed record UpdateServerTimeSignal(int Time) : ISignal;
+/// <summary>
+/// A server reply carried this time, in Unix seconds. The server stamped it at some moment of the exchange, so by the time the reply
+/// is read the server's clock may be up to <paramref name="RoundTrip"/> seconds past it.
+/// </summary>
+public sealed record UpdateServerTimeSignal(int Time, double RoundTrip = 0) : ISignal;
 
 /// <summary>The clock was corrected, forwards or backwards.</summary>
 public sealed record OnServerTimeUpdatedSignal : ISignal;

@@ -89,6 +89,7 @@ public sealed partial class HttpService
     private async Task<NetVerificationResult> SendOnceAsync(int id, int attempt, HttpExchange exchange, WebTransfer transfer)
     {
         NetworkLog.Extended($"<color=green>Request #{id}-{attempt}: {transfer.Url}</color>{exchange.LoggableBody}");
+        var sent = Time.Real;
         var verdict = await _reachability.Verification(transfer, throwException: false);
         if (NetworkLog.IsExtended)
         {
@@ -100,7 +101,7 @@ public sealed partial class HttpService
         }
 
         if (transfer.IsSuccess && int.TryParse(transfer.ReplyHeader("x-time"), CultureInfo.InvariantCulture, out var time))
-            signalBus.Fire(new UpdateServerTimeSignal(time));
+            signalBus.Fire(new UpdateServerTimeSignal(time, Time.Real - sent));
 
         return verdict;
     }

@@ -39,6 +39,33 @@ public sealed class ClockTests : IDisposable
         Assert.Equal(["set", "second", "midnight", "minute_passed", "set", "second", "local", "minute_passed"], _heard);
     }
 
+    // A reply places the server's clock between its time and that plus its round trip: the clock moves only to the nearer end.
+    [Theory]
+    [InlineData(995, 6.0, 1000)]
+    [InlineData(995, 4.5, 1000)]
+    [InlineData(995, 2.0, 997)]
+    [InlineData(995, 0.0, 995)]
+    [InlineData(1005, 3.0, 1005)]
+    [InlineData(1000, 0.3, 1000)]
+    public void A_reply_moves_the_clock_only_as_far_as_its_round_trip_allows(int time, double roundTrip, int expected)
+    {
+        TickTo(1000);
+        Hear<OnServerTimeUpdatedSignal>("set");
+        _app.Signals.Fire(new UpdateServerTimeSignal(time, roundTrip));
+
+        Assert.Equal((expected, expected != 1000), (_time.CurrentTime, _heard.Count == 1));
+    }
+
+    [Fact]
+    public void A_slow_reply_read_after_a_quick_one_leaves_the_clock_where_that_put_it()
+    {
+        TickTo(1000);
+        _app.Signals.Fire(new UpdateServerTimeSignal(1010, 0.2));
+        _app.Signals.Fire(new UpdateServerTimeSignal(1003, 8));
+
+        Assert.Equal(1010, _time.CurrentTime);
+    }
+
     [Fact]
     public void A_countdown_reports_every_second_and_finishes_once()
     {
