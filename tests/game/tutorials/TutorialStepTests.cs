@@ -297,6 +297,27 @@ public sealed class TutorialStepTests
         game.RunUntil(() => game.OpenWindows.Count == 0 && !game.Get<ExtraLocationsManager>().HasAnActiveLocation());
     }
 
+    // The tap that ends the step before opens the window. At four frames a second it is open before the frames between the steps
+    // have passed, and a quick player has it shut again before the step that waits for it begins.
+    [Fact]
+    public void A_window_opened_and_shut_between_the_steps_lets_the_step_that_waits_for_it_pass()
+    {
+        const string Market = BaseMarketWindowController.PrefabName;
+        using var game = Begin($$$"""
+            {command: 'HighlightWorldComponent', config: {unitId: 'market', realclick: true}},
+            {command: 'AwaitWindowOpenTutorialCommand', config: {Window: 'MarketWindow'}}, {{{Pause}}}
+            """);
+        game.PlayTutorialUntil(() => game.LitPoint is not null);
+        game.FrameLength = 0.25f;
+
+        game.PlayTutorialUntil(() => game.Get<IWindowManager>().GetOpenedWindow(Market) is { State: WindowStatesEnum.Opened });
+        Assert.Equal(0, game.Tutorials.CurrentStep);
+        game.Fire(new CloseWindowSignal(Market));
+        game.PlayTutorial();
+
+        Assert.Equal([0, 1, 2], StepsOf(game));
+    }
+
     [Fact]
     public void The_open_window_step_goes_back_one_step()
     {

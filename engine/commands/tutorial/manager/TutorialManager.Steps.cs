@@ -15,7 +15,11 @@ public sealed partial class TutorialManager
     private bool IsAwayFrom(TutorialPublicScheme tutorial) =>
         !string.IsNullOrEmpty(tutorial.location) && !tutorial.BelongsTo(Location.CurrentLocation);
 
-    private void StartRun(Func<TutorialPublicScheme, Scope, Task> play) => GuardRun(play, _run = new Scope()).Forget();
+    private void StartRun(Func<TutorialPublicScheme, Scope, Task> play)
+    {
+        BeginWindowLog();
+        GuardRun(play, _run = new Scope()).Forget();
+    }
 
     private void EndRun()
     {
@@ -77,6 +81,7 @@ public sealed partial class TutorialManager
             var record = tutorial.script[step];
             var isFirstRun = !Progress.HasStep(step);
             _tutorialUIService.NextCommand();
+            OnStepBegins();
             Progress.Step = step;
             var exit = await CommandRun(record, run);
             await Wait.Frames(FramesBetweenSteps, run.Token);

@@ -24,6 +24,7 @@ public sealed partial class TutorialManager : BaseAsyncBootable, ITutorialManage
     {
         signalBus.Subscribe<HudInitializedSignal>(signal => HudController = signal.Controller).Until(_lifetime);
         signalBus.Subscribe<EventDeactivationCompleted>(() => _eventsDeactivationCompleted = true).Until(_lifetime);
+        FollowOpenedWindows();
     }
 
     public override IReadOnlyList<Type> Dependencies => [typeof(RuntimeModelProvider), typeof(SyncManager)];
