@@ -38,6 +38,13 @@ public interface IClanMessagesModel
 public sealed class ClanMessagesModel(ClanModel clanModel, ClanRolesService rolesService)
     : BaseMessagesModel<ClanMessagesScheme, ClanMessageScheme>, IClanMessagesModel
 {
+    // The letters taken out lately, answered, settled by a push or about a clan that is gone: a pull, which asks for all since the
+    // oldest letter held, never brings them back, also one read on the server before the push that took a letter out came.
+    private const int DeletionsKept = 1024;
+
+    private readonly HashSet<string> _deleted = [];
+    private readonly Queue<string> _deletedOrder = [];
+
     public override string DataName => "clanMessages";
 
     public List<IClanMessage> Messages => [.. List];
@@ -77,8 +84,68 @@ public sealed class ClanMessagesModel(ClanModel clanModel, ClanRolesService role
         return added;
     }
 
+    /// <summary>
+    /// What a pull of the inbox asks for: the letters since the oldest held, so that the answer tells which of those held since the
+    /// server still gives; with the letters held as it is asked, which alone the answer can tell gone.
+    /// </summary>
+    public InboxPull AskPull() =>
+        new(HasData && List.Count > 0 ? List.Min(letter => letter.CreatedAt) : 0, List.Select(letter => letter.Id).ToHashSet());
+
+    /// <summary>
+    /// Takes in what a pull brought of the letters held: read once read anywhere; a request or an invitation held as it was asked and
+    /// no longer there, answered or withdrawn elsewhere, goes. Letters the inbox took out are taken out of the pull, so that the add
+    /// that follows does not bring them back.
+    /// </summary>
+    public async Task TakePulled(InboxPull asked, List<ClanMessageScheme> pulled)
+    {
+        // An answer as long as the inbox holds may have been cut short at its oldest second; a shorter one holds all since.
+        var full = pulled.Count > MaxCachedMessages - 1;
+        var from = full ? pulled.Min(letter => letter.CreatedAt) : asked.Since;
+        pulled.RemoveAll(letter => _deleted.Contains(letter.Id));
+
+        // A letter read on another device is read here too; what a letter says, and a race notice's prize, stay as they are held,
+        // since the race's own word settles the prize.
+        var changed = false;
+        foreach (var letter in pulled)
+        {
+            if (!letter.HasBeenRead || List.Find(held => held.Id == letter.Id) is not { HasBeenRead: false } held)
+                continue;
+
+            held.HasBeenRead = true;
+            changed = true;
+        }
+
+        var kept = pulled.Select(letter => letter.Id).ToHashSet();
+        var gone = List.Where(held => asked.Held.Contains(held.Id) && !kept.Contains(held.Id)
+            && held.Type is (int)ClanMessageTypes.Request or (int)ClanMessageTypes.Invite
+            && (full ? held.CreatedAt > from : held.CreatedAt >= from)).ToList();
+        foreach (var letter in gone)
+            List.Remove(letter);
+
+        if (!changed && gone.Count == 0)
+            return;
+
+        // As after any letter taken out, the list shows it half a second on, so that a press on a letter just answered asks nothing.
+        await Wait.Milliseconds(SaveDelayMilliseconds);
+        SignalBus.Fire(new UpdateUnreadMessagesSignal());
+        SignalBus.Fire(new UpdateInboxSignal());
+    }
+
+    private void Forget(string? messageId)
+    {
+        if (messageId is null)
+            return;
+
+        if (_deleted.Add(messageId))
+            _deletedOrder.Enqueue(messageId);
+
+        if (_deletedOrder.Count > DeletionsKept)
+            _deleted.Remove(_deletedOrder.Dequeue());
+    }
+
     public override async Task<bool> TryDeleteMessage(string? messageId)
     {
+        Forget(messageId);
         var removed = await base.TryDeleteMessage(messageId);
         if (removed)
             SignalBus.Fire(new UpdateUnreadMessagesSignal());
@@ -113,6 +180,7 @@ public sealed class ClanMessagesModel(ClanModel clanModel, ClanRolesService role
 
     public void DeleteMessageWithoutSave(string? messageId)
     {
+        Forget(messageId);
         var index = List.FindIndex(message => message.Id == messageId);
         if (index < 0)
             return;
@@ -155,3 +223,6 @@ public sealed class ClanMessagesModel(ClanModel clanModel, ClanRolesService role
 
     private static bool IsRequest(ClanMessageScheme message) => message.Type == (int)ClanMessageTypes.Request;
 }
+
+/// <summary>A pull of the inbox as it was asked: from which second, and the letters held then.</summary>
+public sealed record InboxPull(int Since, IReadOnlySet<string> Held);

@@ -45,7 +45,8 @@ public sealed class ClanSyncService(
         signalBus.Subscribe<ClanMemberNameUpdateSignal>(news.Add).Until(listening);
         signalBus.Subscribe<ClanMemberAvatarUpdateSignal>(news.Add).Until(listening);
         var answered = new TaskCompletionSource<ClanInfoScheme?>();
-        GetClanInfo(_inbox.GetDateOfLastMessage(), null, info => answered.TrySetResult(info));
+        var asked = _inbox.AskPull();
+        GetClanInfo(asked.Since, null, info => answered.TrySetResult(info));
         var reply = await answered.Task;
         listening.Dispose();
         if (reply is null)
@@ -63,7 +64,9 @@ public sealed class ClanSyncService(
             LayOver(news);
         }
 
-        if (reply.Messages is { Count: > 0 } messages)
+        var messages = reply.Messages ?? [];
+        await _inbox.TakePulled(asked, messages);
+        if (messages.Count > 0)
             await _inbox.TryAddMessages(messages);
     }
 

@@ -127,7 +127,12 @@ public sealed class ClanUserService : BaseClanService, IClanUserService
 
     private async Task AddMessagesSinceLast()
     {
-        if (await GetMessages(_inbox.GetDateOfLastMessage()) is { Count: > 0 } messages)
+        var asked = _inbox.AskPull();
+        if (await GetMessages(asked.Since) is not { } messages)
+            return;
+
+        await _inbox.TakePulled(asked, messages);
+        if (messages.Count > 0)
             await _inbox.TryAddMessages(messages);
     }
 
