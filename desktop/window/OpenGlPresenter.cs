@@ -19,6 +19,10 @@ internal sealed unsafe class OpenGlPresenter : IPresenter
     // burst, such as many windows opened at once. The C heap's free pages are handed back too once a purge has let this much
     // go. Counted in time, not in frames, since a slow frame rate would otherwise keep them for long.
     private const long TextureBudget = 128L << 20;
+
+    // The budget while a frame waits to be shown on a software renderer: over its budget, the drawing library hands on what it
+    // holds at the next draw, which would put the next frame's drawing on the buffer of the one that waits before it is shown.
+    private const long TextureBudgetWhileWaiting = long.MaxValue;
     private const double SecondsBetweenPurges = 0.5;
     private const long UnusedMilliseconds = 500;
     private const long FreedWorthReturning = 8L << 20;
@@ -89,7 +93,7 @@ internal sealed unsafe class OpenGlPresenter : IPresenter
         _glFenceSync = (delegate* unmanaged<uint, uint, nint>)SDL_GL_GetProcAddress("glFenceSync");
         _glClientWaitSync = (delegate* unmanaged<nint, uint, ulong, uint>)SDL_GL_GetProcAddress("glClientWaitSync");
         _glDeleteSync = (delegate* unmanaged<nint, void>)SDL_GL_GetProcAddress("glDeleteSync");
-        _late = new LateShowing(SwapWaiting, IsFilled);
+        _late = new LateShowing(SwapWaiting, IsFilled, HoldFlushes);
         _probe = new GlProbe();
         _issueWorld = IssueWorld;
         _pages = new TexturePages(graphics);
@@ -299,6 +303,9 @@ internal sealed unsafe class OpenGlPresenter : IPresenter
 
         _filled = _glFenceSync(SyncGpuCommandsComplete, 0);
     }
+
+    // Lifting the budget keeps the drawing library from handing on by itself; setting it again lets go of what it can at once.
+    private void HoldFlushes(bool hold) => _graphics.SetResourceCacheLimit(hold ? TextureBudgetWhileWaiting : TextureBudget);
 
     private bool IsFilled() =>
         _filled == 0 || _glClientWaitSync(_filled, 0, 0) is AlreadySignaled or ConditionSatisfied;

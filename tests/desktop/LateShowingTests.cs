@@ -8,7 +8,7 @@ public sealed class LateShowingTests
     public void A_frame_still_being_filled_is_shown_at_the_next_frames_end_and_its_parts_wait_with_the_drawing_meanwhile()
     {
         var (shown, filled) = (0, false);
-        var late = new LateShowing(() => shown++, () => filled);
+        var late = new LateShowing(() => shown++, () => filled, _ => { });
 
         // Nothing waits before the first frame: its parts are handed on as it is drawn.
         Assert.True(late.ShowIfFilled());
@@ -33,5 +33,29 @@ public sealed class LateShowingTests
         Assert.Equal(2, shown);
         late.Show();
         Assert.Equal((2, false), (shown, late.IsWaiting));
+    }
+
+    [Fact]
+    public void The_drawing_library_hands_nothing_on_by_itself_from_a_frames_hand_on_until_it_is_shown()
+    {
+        var (log, filled) = (new List<string>(), false);
+        var late = new LateShowing(() => log.Add("shown"), () => filled, hold => log.Add(hold ? "held" : "let go"));
+
+        // The next frame's drawing, over budget, would otherwise reach the buffer before the frame that waits on it is shown.
+        late.Wait();
+        Assert.Equal(["held"], log);
+        Assert.False(late.ShowIfFilled());
+        Assert.Equal(["held"], log);
+        late.Show();
+        Assert.Equal(["held", "shown", "let go"], log);
+
+        // Shown at a part's hand-on, or once a frame is drawn only once, and held only once for one frame that waits.
+        log.Clear();
+        late.Wait();
+        late.Wait();
+        filled = true;
+        Assert.True(late.ShowIfFilled());
+        late.Show();
+        Assert.Equal(["held", "shown", "let go"], log);
     }
 }
