@@ -56,7 +56,9 @@ public sealed class DialogBubble : BaseDialogBubble
     {
         var label = MessageText.TextMesh;
         var text = label.Text;
-        if (text.Contains('\n') || label.PreferredWidth <= TextWidth)
+        // The mark that further phrases follow stands in the corner, at the end of the last line, which may be the only one.
+        var last = NextMark.Active ? TextWidth - NextMarkRoom : float.PositiveInfinity;
+        if (text.Contains('\n') || label.PreferredWidth <= MathF.Min(TextWidth, last))
             return;
 
         float Width(string line)
@@ -65,8 +67,6 @@ public sealed class DialogBubble : BaseDialogBubble
             return label.PreferredWidth;
         }
 
-        // The mark that further phrases follow stands in the corner, at the end of the last line.
-        var last = NextMark.Active ? TextWidth - NextMarkRoom : float.PositiveInfinity;
         label.Text = string.Join('\n', PhraseLines.Fewest(text, TextWidth, Width, _lockits.CurrentLanguage, last));
     }
 }

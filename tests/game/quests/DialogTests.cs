@@ -90,6 +90,36 @@ public sealed class DialogTests
         Assert.Equal(expected, label.Text);
     }
 
+    // "А може, її просто треба помити?" fits the bubble on one line, whose end the mark of the phrase after would cover.
+    [Fact]
+    public void The_words_of_a_phrase_that_more_follow_end_short_of_the_mark_even_on_one_line()
+    {
+        using var game = GameDriver.Start(Towns.Starter, new GameSetup
+        {
+            App = options => options with { Device = new HeadlessDevice { Culture = CultureInfo.CreateSpecificCulture("uk") } },
+        });
+        game.Fire(new OpenDialogSignal(1911));
+        game.WaitForWindow("DialogWindow");
+        var window = game.Window<DialogWindowController>();
+        List<string> seen = [];
+
+        for (game.Run(1); window.State == WindowStatesEnum.Opened; game.Run(1))
+        {
+            var bubble = window.Node.GetAllInChildren<DialogBubble>().Single(bubble => bubble.MessageText.IsLive);
+            var label = bubble.MessageText.TextMesh;
+            var text = label.Text;
+            label.Text = text.Split('\n')[^1];
+            var end = label.Node.Rect.WorldRect.Left + label.PreferredWidth;
+            label.Text = text;
+            if (bubble.NextMark.Active)
+                Assert.True(end <= bubble.NextMark.Rect.WorldRect.Left, $"The mark covers the end of \"{text}\".");
+            seen.Add(text);
+            game.Tap(window.ClickTrigger);
+        }
+
+        Assert.Equal(3, seen.Count);
+    }
+
     [Theory]
     [InlineData("en", "Not one lump! Keep this up and I may let you hold the ladle.", 32, "Not one lump!|Keep this up and I may let you|hold the ladle.")]
     [InlineData("en", "Those I counted twice, Mr. Penny, and twice more for luck.", 30, "Those I counted twice,|Mr. Penny, and twice more|for luck.")]
