@@ -411,6 +411,53 @@ public sealed class TileMapTests
         }
     }
 
+    [Fact]
+    public void A_zoom_that_rests_on_a_level_a_step_off_from_the_one_shown_ends_on_its_own_level_drawn_where_the_frame_changes()
+    {
+        using var stage = new WorldStage();
+        stage.Camera.OrthographicSize = 6;
+        var map = NewLayer(stage);
+        var (red, blue) = (Plain(Color.Red), Plain(Color.Blue));
+        foreach (var cell in new RectInt(-40, -40, 80, 80).Cells())
+            map.SetTile(cell, (cell.X + cell.Y) % 2 == 0 ? red : blue, scale: new Vector2(1.2f));
+
+        using var screen = Surfaces.InMemory(Screen.Width, Screen.Height);
+        FrameRenderer.Current.RenderChanges(screen.Canvas, whole: true);
+        var start = RestOn(RasterCache.LevelOf(Screen.Height / 12f));
+
+        // In by a little over a level (half an octave), so that the last frames of the zoom stand in with the level a step off; then nothing moves.
+        for (var frame = 1; frame <= 30; frame++)
+        {
+            stage.Camera.OrthographicSize = 6 * MathF.Pow(2, -0.6f * frame / 30);
+            Frame();
+        }
+
+        var wanted = RasterCache.LevelOf(Screen.Height / (2 * stage.Camera.OrthographicSize));
+        Assert.Equal((start + 1, start), (wanted, map.Grid.Chunks!.ShownLevel));
+        Assert.Equal(wanted, RestOn(wanted));
+        using var shown = SKBitmap.FromImage(screen.Snapshot());
+        using var exact = stage.Picture();
+        Assert.Equal(exact.Pixels, shown.Pixels);
+
+        void Frame()
+        {
+            stage.Step(1, 1 / 60f);
+            FrameRenderer.Current.RenderChanges(screen.Canvas, whole: false);
+        }
+
+        // Frames drawn only where they change, for a few seconds of the workers' painting, until the level is shown, and one more.
+        int RestOn(int level)
+        {
+            SpinWait.SpinUntil(() =>
+            {
+                Frame();
+                return map.Grid.Chunks?.ShownLevel == level;
+            }, TimeSpan.FromSeconds(20));
+            Frame();
+            return map.Grid.Chunks!.ShownLevel!.Value;
+        }
+    }
+
     private static TileMap NewLayer(WorldStage stage) =>
         new Node("Layer", new Node("Grid", stage.Scene).Add<TileGrid>().Node).Add<TileMap>();
 
