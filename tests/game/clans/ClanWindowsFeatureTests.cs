@@ -29,6 +29,7 @@ public sealed class ClanWindowsFeatureTests
         ann.RunUntil(() => ann.Get<ClanModel>().Created, what: "the clan to be founded");
         ann.RunUntil(() => ann.IsShown($"{Window}/ClanInfoView/ClanName") && ClanName(ann) == "Prairie Dogs", what: "the founded clan's page");
         Assert.Equal(coins - 1000, ann.Stock.Count(CurrencyName.Soft));
+        Assert.Equal("1 / 30", ann.Find<Label>($"{Window}/ClanInfoView/MembersFact/Members").Text);
 
         using var bob = Lodged(ann.StartNeighbour(Town()));
         OpenLodge(bob);

@@ -64,7 +64,7 @@ public abstract class BaseClanInfoView : Component
         clanDescriptionField.Text = data.Description;
         langField.Localize(data.PrefLang);
         levelField.SetNumber(data.MinLevel);
-        membersField.SetFraction(data.Members.Count, clanSettings.MaxMembers);
+        membersField.Compose(() => Shown.Number(data.Members.Count) + " / " + Shown.Number(clanSettings.MaxMembers));
         unionCodeField.Text = "#" + data.ClanId;
         joiningTypeField.Localize(data.Type switch
         {
