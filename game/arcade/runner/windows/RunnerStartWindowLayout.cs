@@ -75,8 +75,11 @@ internal sealed class RunnerLeaderboardWindowLayout : WindowLayout
         return kit.Row(
             kit.Column(
                 kit.Panel("Poster", PanelLook.Card, kit.Picture("Picture", RunnerPosters.Poster, 320, 230)),
-                kit.Text("Description", null, out window._description!, TextLook.Small).FlexibleHeight(),
-                kit.Button("CollectButton", "runner:collect", ButtonLook.Confirm, out window._collectButton).Wide(300)).Gap(Theme.Gap).Wide(350),
+                // The words and the button under them stand together in the room the poster leaves.
+                kit.Spacer(),
+                kit.Text("Description", null, out window._description!, TextLook.Small),
+                kit.Button("CollectButton", "runner:collect", ButtonLook.Confirm, out window._collectButton).Wide(300),
+                kit.Spacer()).Gap(Theme.Gap).Wide(350),
             list).Gap(Theme.Gap);
     });
 
