@@ -6,6 +6,9 @@ internal static class CompetitionTasksTabLayout
     private const float ListWidth = 640;
     private const float DetailsPadding = 20;
 
+    // The replace button's picture takes room from its words: the take button, with a short word, gives it that room.
+    private const float ReplaceIconRoom = 36;
+
     // Tall enough for a title that wraps to a second line above its state; the list scrolls to the cards below.
     private const float CardHeight = 126;
 
@@ -113,9 +116,9 @@ internal static class CompetitionTasksTabLayout
         var common = new CommonTaskStateDisplay();
         // An open card's three buttons share the panel's width, so that the panel stays inside the board.
         var commonView = Panel(kit, "Available", common,
-            kit.Button("TakeButton", null, ButtonLook.Confirm, out common._startOrBuyTaskButton).Out(out BindLocale commonCaption).Wide(ThirdOfPanel),
+            kit.Button("TakeButton", null, ButtonLook.Confirm, out common._startOrBuyTaskButton).Out(out BindLocale commonCaption).Wide(ThirdOfPanel - ReplaceIconRoom),
             kit.Button("BookButton", "clans:competitions:book", ButtonLook.Amber, out common._bookTaskButton).Wide(ThirdOfPanel),
-            kit.Button("RefreshButton", "clans:competitions:refresh", "refresh", ButtonLook.Amber, out common.cancelTaskButton).Wide(ThirdOfPanel));
+            kit.Button("RefreshButton", "clans:competitions:refresh", "refresh", ButtonLook.Amber, out common.cancelTaskButton).Wide(ThirdOfPanel + ReplaceIconRoom));
 
         var booked = new BookedTaskDisplay();
         var bookedView = Panel(kit, "Booked", booked,
@@ -183,6 +186,8 @@ internal static class CompetitionTasksTabLayout
                 kit.Row("Heading", kit.Icon("Icon", null, 110, out display.iconHolder),
                     kit.Text("Title", null, out var title, TextLook.Strong.Left.Sized(32)).FlexibleWidth(),
                     kit.RoundButton("SearchButton", "search", ButtonLook.Blue, out var search, 64)).Gap(Theme.Gap),
+                // The points, the time and the count done stand midway between the heading and the buttons.
+                new Node("Spring").FlexibleHeight(),
                 kit.Row("Scores",
                     kit.Icon("ClanPointsIcon", "flag", 40, out display.clanScoresIcon), kit.Value("ClanPoints", out display.clanScoresField, TextLook.Strong.Sized(30)),
                     kit.Icon("CoinIcon", "clan_coin", 40, out display.playerScoresIcon), kit.Value("PersonalPoints", out display.playerScoresField, TextLook.Strong.Sized(30)),
