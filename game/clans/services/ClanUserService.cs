@@ -229,7 +229,7 @@ public sealed class ClanUserService : BaseClanService, IClanUserService
         });
         if (reply.Error != 0 || reply.Result is not { } entered)
         {
-            var found = await EnteredUnanswered(clanId, reply, () => opened);
+            var found = await EnteredUnanswered(clanId, reply, () => opened, claim: () => !opened && (opened = true));
             if (openedLate is not null)
             {
                 await openedLate;
@@ -258,8 +258,9 @@ public sealed class ClanUserService : BaseClanService, IClanUserService
 
     // An entry whose answer was lost may have been made, and asked again the server says the player is in a clan already: the
     // player's clan, pulled, says whether it is this one. Its entry message comes with the pull's inbox.
-    // One whose answer comes late while the pull is on its way is entered by that answer.
-    private async Task<bool> EnteredUnanswered(string clanId, ResponseData reply, Func<bool> openedLate)
+    // One whose answer comes late while the pull is on its way is entered by that answer; one found here is claimed before the chat
+    // is pulled, so that an answer that comes late meanwhile does not enter it a second time.
+    private async Task<bool> EnteredUnanswered(string clanId, ResponseData reply, Func<bool> openedLate, Func<bool> claim)
     {
         if (reply.Error is not (ResponseData.TimedOut or ResponseData.Unreadable or ClanErrorsService.PLAYER_IN_CLAN) || ClanModel.Created)
             return false;
@@ -270,6 +271,9 @@ public sealed class ClanUserService : BaseClanService, IClanUserService
 
         if (!ClanModel.Created || ClanModel.Id != clanId)
             return false;
+
+        if (!claim())
+            return true;
 
         Log.Info($"EnterClan > (opened, found on the server): {clanId}");
         await _clanSyncService.PullChatData();
