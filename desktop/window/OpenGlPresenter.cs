@@ -27,6 +27,11 @@ internal sealed unsafe class OpenGlPresenter : IPresenter
     private const long UnusedMilliseconds = 500;
     private const long FreedWorthReturning = 8L << 20;
 
+    // The pages of the libraries' and assemblies' code that nothing wrote to are handed back now and then, and those that run
+    // again come back at their next touch.
+    private const double SecondsBetweenFileReturns = 30;
+    private long _lastFileReturn = WallClock.Timestamp;
+
     // What the filters made is kept for longer, as a shadow drawn every frame would otherwise be made again at each purge.
     private const double SecondsBetweenFilterPurges = 2;
 
@@ -244,6 +249,12 @@ internal sealed unsafe class OpenGlPresenter : IPresenter
         _graphics.GetResourceCacheUsage(out _, out var after);
         if (before - after >= FreedWorthReturning)
             _heap.ReturnFreePages();
+
+        if (WallClock.Since(_lastFileReturn).TotalSeconds >= SecondsBetweenFileReturns)
+        {
+            _lastFileReturn = WallClock.Timestamp;
+            MappedFiles.Process.GiveBackSoon();
+        }
 
         // Skia keeps what each of its filters makes, such as an outline's blur of that frame's shape or a shadow in a picture being
         // rasterised, in a cache of its own that may grow to 128 MB before it lets anything go; each is made from pixels that are
