@@ -92,7 +92,7 @@ internal static class ClanRaceTabLayout
                 kit.Emblem("Emblem", 64, out info._emblem),
                 kit.Column(
                     kit.PlayerText("ClanName", out info._clanName, TextLook.Caption.Left).FlexibleWidth(),
-                    kit.Row(kit.Icon("PointsIcon", "flag", 28), kit.Value("Score", out info._scoreField, TextLook.Number.Left)).Gap(4))
+                    kit.Row(kit.Icon("PointsIcon", "flag", 28), kit.Value("Score", out info._scoreField, TextLook.Number.Left), kit.Spring()).Gap(4).FlexibleWidth())
                     .Gap(0).FlexibleWidth())
             .Gap(8).Padded(new Insets(8, 4, 12, 4)).Stretched();
         var own = kit.Selection("Own").Hidden().Out(out info._ownMark);

@@ -87,7 +87,7 @@ internal static class StagesTabLayout
                 kit.Value("Place", out item._place, TextLook.Strong.Sized(34)).Wide(50),
                 kit.Emblem("Emblem", 72, out item._emblemDisplay),
                 kit.Icon("League", null, 56, out item._leagueIcon),
-                kit.Value("ClanName", out item._clanName, TextLook.Strong.Left.OneLine).FlexibleWidth(),
+                kit.PlayerText("ClanName", out item._clanName, TextLook.Strong.Left).FlexibleWidth(),
                 kit.Row(kit.Icon("PointsIcon", "flag", 34), kit.Value("Scores", out item._scoresField, TextLook.Strong)).Gap(4).Wide(130))
             .Gap(Theme.Gap).Padded(new Insets(14, 6, 14, 6)).Stretched();
         var own = kit.Skin("Own", "selection").Stretched().Hidden().Out(out item._ownMark);
