@@ -318,6 +318,27 @@ public sealed class TutorialStepTests
         Assert.Equal([0, 1, 2], StepsOf(game));
     }
 
+    // While a run waits to begin (here a conversation holds tutorials back) the window may open and be shut: a first step
+    // that waits for that window waits until it opens again.
+    [Fact]
+    public void A_window_opened_and_shut_before_the_first_step_began_does_not_pass_the_step_that_waits_for_it()
+    {
+        using var game = GameDriver.Start(null, With($"{Id}: {{ script: [{{command: 'AwaitWindowOpenTutorialCommand', config: {{Window: 'MarketWindow'}}}}, {Pause}] }}"));
+        game.Fire(new CanStartTutorialSignal(false));
+        game.Fire(new StartTutorialSignal(Id));
+        game.Market.OpenWindow();
+        game.WaitForWindow(BaseMarketWindowController.PrefabName);
+        game.Fire(new CloseWindowSignal(BaseMarketWindowController.PrefabName));
+        game.RunUntil(() => !game.OpenWindows.Contains(BaseMarketWindowController.PrefabName));
+        game.Fire(new CanStartTutorialSignal(true));
+        game.Run(2);
+
+        Assert.Equal([0], StepsOf(game));
+        game.Market.OpenWindow();
+        game.PlayTutorial();
+        Assert.Equal([0, 1], StepsOf(game));
+    }
+
     [Fact]
     public void The_open_window_step_goes_back_one_step()
     {

@@ -76,12 +76,14 @@ public sealed partial class TutorialManager
 
     private async Task LaunchNextCommand(TutorialPublicScheme tutorial, int step, Scope run)
     {
+        var isFirstOfRun = true;
         while (await PrepareStep(tutorial, step, run.Token))
         {
             var record = tutorial.script[step];
             var isFirstRun = !Progress.HasStep(step);
             _tutorialUIService.NextCommand();
-            OnStepBegins();
+            OnStepBegins(isFirstOfRun);
+            isFirstOfRun = false;
             Progress.Step = step;
             var exit = await CommandRun(record, run);
             await Wait.Frames(FramesBetweenSteps, run.Token);

@@ -9,8 +9,8 @@ public sealed partial class TutorialManager
     private readonly List<string> _openedInStep = [];
 
     /// <summary>
-    /// Whether a window whose name contains the text has opened since the step before the current one began. For a tutorial's first
-    /// step, a window that was open as the tutorial started counts.
+    /// Whether a window whose name contains the text has opened since the step before the current one began. For a run's first
+    /// step, only a window still open as that step begins counts: one opened and shut while the run waited to begin is not there.
     /// </summary>
     public bool WasWindowOpenedSincePreviousStep(string window) =>
         _openedBeforeStep.Exists(name => name.Contains(window, StringComparison.Ordinal))
@@ -27,13 +27,15 @@ public sealed partial class TutorialManager
     {
         _openedBeforeStep.Clear();
         _openedInStep.Clear();
-        _openedInStep.AddRange(_windowManager.Model.OpenedWindows.Select(pair => pair.Name));
     }
 
-    private void OnStepBegins()
+    private void OnStepBegins(bool isFirstOfRun)
     {
         _openedBeforeStep.Clear();
-        _openedBeforeStep.AddRange(_openedInStep);
+        if (isFirstOfRun)
+            _openedBeforeStep.AddRange(_windowManager.Model.OpenedWindows.Select(pair => pair.Name));
+        else
+            _openedBeforeStep.AddRange(_openedInStep);
         _openedInStep.Clear();
     }
 }
