@@ -61,6 +61,17 @@ public sealed class GalleryTests
         Assert.Equal(["The game has no language 'xx'."], Gallery.Lay([new Crowded()], new Vector2Int(1600, 900), ["en", "xx"]));
     }
 
+    // The figure of the picture stands back on its right, its face about half way up: a plate over it there hides the face.
+    [Theory]
+    [InlineData(270, true)]
+    [InlineData(120, false)]
+    public void The_layout_check_names_a_plate_over_a_face_marked_in_a_picture(float plateRise, bool covers)
+    {
+        var faults = Gallery.Lay([new Posed(plateRise)], new Vector2Int(1600, 900), ["en"]);
+
+        Assert.Equal(covers, faults.Exists(fault => fault.Contains("Card/Plate lies over a face in the picture") && fault.Contains("news_bigbuilding")));
+    }
+
     [Theory]
     [InlineData(500, false)]
     [InlineData(760, true)]
@@ -209,6 +220,16 @@ public sealed class GalleryTests
                 new Node("Short").Sized(220, 50).With(new Node("Caption").Stretched().Having(new Label { Text = "Send", Style = style })),
                 new Node("Long").Sized(220, 50).With(new Node("Caption").Stretched().Having(new Label { Text = "Write to everyone", Style = style })));
         }
+    }
+
+    // The rail depot's calendar picture, whose figure's face is marked, with a plate laid across it at the height given.
+    private sealed class Posed(float plateRise) : Sloppy(hasSample: true)
+    {
+        public override Node Build(Kit kit) => new Node().Stretched().Having(new LeakyController()).With(
+            new Node("Card").Sized(EventPictures.Size.X, EventPictures.Size.Y).With(
+                kit.BigPicture("Picture", EventPictures.Size.X, EventPictures.Size.Y, out _, EventPictures.Atlas + "/news_bigbuilding").Stretched(),
+                new Node("Plate").Sized(EventPictures.Size.X, 40).Anchored(Alignment.LowerLeft, 0, plateRise)
+                    .Having(new Image { Sprite = Skins.Panel(PanelLook.Card) })));
     }
 
     // A window made 760 wide around a row of the given width.

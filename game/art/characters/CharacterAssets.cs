@@ -21,6 +21,11 @@ internal sealed class CharacterAssets : IAssetSource
             .Select(look => (look, new Lazy<Rig>(() => CharacterRig.Build(look)))),
     ];
 
+    /// <summary>How high the middle of a character's face stands over its feet, in the units of its still.</summary>
+    public static float FaceRise(string id) =>
+        (Array.Find(Cast, cast => cast.Look.Id == id).Look?.Waist ?? throw new ArgumentException($"No character is called '{id}'.", nameof(id)))
+        + CharacterRig.FaceHeight;
+
     public void Register(AssetCatalog assets)
     {
         foreach (var (look, rig) in Cast)

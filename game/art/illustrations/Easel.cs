@@ -96,6 +96,8 @@ internal sealed class Easel(SKCanvas canvas)
         still?.Paint(canvas);
     });
 
+    public Easel Character(Standing figure, string emotion = "Happy") => Character(figure.Id, emotion, figure.X, figure.Feet, figure.Scale);
+
     public Easel At(float x, float y, float scale, Action draw)
     {
         using var restore = new SKAutoCanvasRestore(canvas);

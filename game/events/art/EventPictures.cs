@@ -1,4 +1,5 @@
 using Caldrom.Quenhal.Art;
+using SkiaSharp;
 
 namespace Caldrom.Quenhal.Events;
 
@@ -16,6 +17,29 @@ internal sealed class EventPictures : IAssetSource
     public static readonly Vector2 PosterSize = new(640, 400);
 
     public const string TrailPassPoster = Atlas + "/trailpass_poster";
+
+    // A figure of an entry's picture stands back on the right, its face between the title's sign and the countdown's plate and clear
+    // of the calendar's own character, who stands in front on the left.
+    private const float FigureX = 210, FigureFace = 236, FigureScale = 0.34f;
+
+    /// <summary>Where an entry's picture puts its figure.</summary>
+    public static Standing Figure(string character) =>
+        new(character, FigureX, FigureFace + FigureScale * CharacterAssets.FaceRise(character), FigureScale);
+
+    /// <summary>An entry's picture with its figure drawn over the scene; the figure's face is marked for the entry to keep clear.</summary>
+    public static void AddNews(AssetCatalog assets, string name, Func<Easel, Easel> scene, Standing figure) =>
+        AddNews(assets, name, (easel, _) => scene(easel), figure);
+
+    public static void AddNews(AssetCatalog assets, string name, Action<Easel, SKCanvas> scene, Standing figure)
+    {
+        assets.Atlas(Atlas).Add(name, Size, canvas =>
+        {
+            var easel = new Easel(canvas);
+            scene(easel, canvas);
+            easel.Character(figure);
+        });
+        PictureFaces.Mark($"{Atlas}/{name}", Size, figure.Face);
+    }
 
     public void Register(AssetCatalog assets)
     {

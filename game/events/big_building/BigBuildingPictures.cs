@@ -41,7 +41,7 @@ public sealed class BigBuildingPictures : IAssetSource
             }
         }
 
-        assets.Atlas(EventPictures.Atlas).Add("news_bigbuilding", EventPictures.Size, canvas => News(new Easel(canvas)));
+        EventPictures.AddNews(assets, "news_bigbuilding", News, EventPictures.Figure("woodworker"));
     }
 
     private static Easel Prairie(Easel e, float width) => e
@@ -112,8 +112,7 @@ public sealed class BigBuildingPictures : IAssetSource
 
     private static Easel News(Easel e) => Prairie(e, 270)
         .Outlined("M60 330V230H210V330Z", Color.Rgb(0xd7a56b)).Outlined("M45 234L135 180L225 234Z", Color.Rgb(0xb8322a))
-        .Icon("depot_spike", 135, 110, 80)
-        .Character("woodworker", "Happy", 135, 515, 0.5f);
+        .Icon("depot_spike", 135, 110, 80);
 }
 
 /// <summary>The looks that the big buildings ship with; a definition's <c>prefab</c> names one, and its shop.</summary>

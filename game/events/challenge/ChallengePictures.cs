@@ -39,7 +39,7 @@ public sealed class ChallengePictures : IAssetSource
         var atlas = assets.Atlas(Atlas);
         foreach (var (prefix, poster) in Posters)
             atlas.Add(PosterKey(prefix)[(Atlas.Length + 1)..], PosterSize, canvas => poster(new Easel(canvas)));
-        assets.Atlas(EventPictures.Atlas).Add("news_challenge", EventPictures.Size, canvas => News(new Easel(canvas)));
+        EventPictures.AddNews(assets, "news_challenge", News, EventPictures.Figure("cowboy"));
         var icons = assets.Atlas(SpriteAtlasManager.UiIcons);
         foreach (var (prefix, substrate) in Substrates)
         {
@@ -75,8 +75,7 @@ public sealed class ChallengePictures : IAssetSource
         .Wash("M100 240C80 300 170 340 130 420S90 480 80 520H190C200 460 220 410 190 350S160 280 150 240Z", 0xc49a5a)
         .Strew(TrailArt.DryGrass, 20, new Rect(0, 300, 270, 220), 1.1f)
         .Put(TrailArt.Herd, 200, 320, 0.9f).Put(TrailArt.Herd, 70, 350, 1.1f)
-        .Icon("drive_horseshoe", 60, 80, 50).Icon("drive_horseshoe", 135, 60, 56).Icon("drive_horseshoe", 210, 80, 50)
-        .Character("cowboy", "Happy", 140, 515, 0.55f);
+        .Icon("drive_horseshoe", 60, 80, 50).Icon("drive_horseshoe", 135, 60, 56).Icon("drive_horseshoe", 210, 80, 50);
 
     // The herd on its way to the railhead, a drover riding point and the trail's horseshoes strung along the sky.
     private static Easel CattleDrive(Easel e) => e

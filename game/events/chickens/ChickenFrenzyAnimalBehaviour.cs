@@ -147,7 +147,7 @@ internal sealed class ChickenFrenzyArt : IAssetSource
         var atlas = assets.Atlas(BigBuildingPictures.Atlas);
         atlas.Add("frenzy_announce_1.png", BigBuildingPictures.PageSize, canvas => Poster(new Easel(canvas), golden: false));
         atlas.Add("frenzy_result_1.png", BigBuildingPictures.PageSize, canvas => Poster(new Easel(canvas), golden: true));
-        assets.Atlas(EventPictures.Atlas).Add("news_frenzy", EventPictures.Size, canvas => News(new Easel(canvas)));
+        EventPictures.AddNews(assets, "news_frenzy", News, EventPictures.Figure("farmer"));
     }
 
     private static readonly AnimatorGraph Running = new("hop");
@@ -186,6 +186,5 @@ internal sealed class ChickenFrenzyArt : IAssetSource
 
     private static Easel News(Easel e) => Yard(e, 270)
         .Figure(LivestockArt.Chicken.Rig, "hop", 180, 400, 0.8f)
-        .Character("farmer", "Happy", 100, 515, 0.45f)
         .Icon("frenzy_feather", 200, 110, 70);
 }

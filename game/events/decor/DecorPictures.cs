@@ -12,9 +12,9 @@ public sealed class DecorPictures : IAssetSource
     private static readonly Vector2 PosterSize = new(640, 480);
     private static readonly Vector2 BackgroundSize = new(1040, 400);
 
-    private static readonly Dictionary<string, (Func<Easel, Easel> Poster, Func<Easel, Easel> Background, Func<Easel, Easel> News)> Scenes = new()
+    private static readonly Dictionary<string, (Func<Easel, Easel> Poster, Func<Easel, Easel> Background, Func<Easel, Easel> News, string Host)> Scenes = new()
     {
-        [DecorLooks.FlowerShow] = (FlowerPoster, FlowerBackground, FlowerNews),
+        [DecorLooks.FlowerShow] = (FlowerPoster, FlowerBackground, FlowerNews, "teacher"),
     };
 
     public static string PosterKey(string prefix) => $"{RatingPictures.Atlas}/picture_decor_{prefix.ToLowerInvariant()}.png";
@@ -28,12 +28,11 @@ public sealed class DecorPictures : IAssetSource
     public void Register(AssetCatalog assets)
     {
         var atlas = assets.Atlas(RatingPictures.Atlas);
-        var news = assets.Atlas(EventPictures.Atlas);
-        foreach (var (prefix, (poster, background, entry)) in Scenes)
+        foreach (var (prefix, (poster, background, entry, host)) in Scenes)
         {
             atlas.Add(PosterKey(prefix)[(RatingPictures.Atlas.Length + 1)..], PosterSize, canvas => poster(new Easel(canvas)));
             atlas.Add(BackgroundKey(prefix)[(RatingPictures.Atlas.Length + 1)..], BackgroundSize, canvas => background(new Easel(canvas)));
-            news.Add(NewsName(prefix), EventPictures.Size, canvas => entry(new Easel(canvas)));
+            EventPictures.AddNews(assets, NewsName(prefix), entry, EventPictures.Figure(host));
         }
     }
 
@@ -58,8 +57,7 @@ public sealed class DecorPictures : IAssetSource
     private static Easel FlowerNews(Easel e) => Garden(e, 270)
         .Building("flower_bed", 135, 360, 0.6f)
         .Strew(TrailArt.Flowers, 16, new Rect(0, 330, 270, 190), 1.2f)
-        .Icon("show_rosette", 135, 150, 100)
-        .Character("teacher", "Happy", 135, 515, 0.5f);
+        .Icon("show_rosette", 135, 150, 100);
 }
 
 /// <summary>The looks that the decor events ship with; a definition's <c>prefab</c> names one.</summary>

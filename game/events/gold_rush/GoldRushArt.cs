@@ -72,7 +72,7 @@ internal sealed class GoldRushArt : IAssetSource
         assets.AddTemplate<Kit>(UnitsPool.Folder + GoldenRushEventCitizenAgent.unitSpriteKey, GoldenCloud);
         assets.Atlas(BigBuildingPictures.Atlas).Add(GoldenRushEventObserver.BigSpriteKey(1)[(BigBuildingPictures.Atlas.Length + 1)..],
             BigBuildingPictures.PageSize, canvas => Poster(new Easel(canvas)));
-        assets.Atlas(EventPictures.Atlas).Add("news_goldrush", EventPictures.Size, canvas => News(new Easel(canvas)));
+        EventPictures.AddNews(assets, "news_goldrush", News, EventPictures.Figure("miner"));
     }
 
     // A walker wanders the streets near where it came out, and stops to look about now and then.
@@ -136,7 +136,6 @@ internal sealed class GoldRushArt : IAssetSource
         .Glow(254, 344, 70, Hue.Gold.WithAlpha(0.3f));
 
     private static Easel News(Easel e) => Creek(e, 270)
-        .Character("miner", "Happy", 135, 515, 0.5f)
         .Icon("gold_nugget", 200, 110, 70);
 
     private static Easel Creek(Easel e, float width) => e

@@ -34,14 +34,15 @@ internal sealed class EventNewsWindowLayout : WindowLayout
         return kit.Column(kit.Text("Subtitle", "event_news:subtitle", TextLook.Body), entries);
     });
 
-    // Every event that has a calendar row takes its turn: the harvest fair runs now, the others start every few days.
+    // Every event that has a calendar row takes its turn: the harvest fair runs now, the others start a day apart, all within the
+    // fortnight that the calendar shows, so that every entry's picture is laid out.
     public override IEnumerable<WindowSample> Samples(Container game)
     {
         var now = game.Resolve<TimeManager>().CurrentDateTime;
         var rows = game.Resolve<NewsEventsPublicModel>().GetEventNewsItemsParams().OrderBy(row => row.eventtype != EventTypesConstants.Rating).ToList();
         var entries = rows.Select((row, index) =>
         {
-            var start = index == 0 ? now.AddDays(-1) : now.AddDays(3 * index);
+            var start = index == 0 ? now.AddDays(-1) : now.AddDays(index);
             return string.Create(CultureInfo.InvariantCulture, $$"""
                 "{{900 + index}}": { "status": "published", "Servers": ["prod"], "event": [{ "collection": "{{row.eventtype}}", "item": {{row.eventid}} }],
                   "announcement": 86400, "startdate": "{{start:s}}Z", "enddate": "{{start.AddDays(3):s}}Z" }
@@ -60,7 +61,8 @@ internal sealed class EventNewsWindowLayout : WindowLayout
     private static void AddTutorials(Container game, IEnumerable<EventNewsItemParam> rows)
     {
         var events = game.Resolve<EventManager>();
-        var wanted = rows.SelectMany(row => events.FindObserver(row.eventtype) is { } observer ? TutorialsOf(observer, row.eventid) : [])
+        var journeys = game.Resolve<PublicModelProvider>().Get<ExpeditionEventPublicModel>();
+        var wanted = rows.SelectMany(row => events.FindObserver(row.eventtype) is { } observer ? TutorialsOf(observer, row) : [])
             .OfType<string>().ToHashSet();
         var tutorials = game.Resolve<TutorialsPublicModel>().LoadedContent;
         var progress = game.Resolve<RuntimeModelProvider>().Get<TutorialsModel>();
@@ -76,9 +78,12 @@ internal sealed class EventNewsWindowLayout : WindowLayout
             }
         }
 
-        static IEnumerable<string?> TutorialsOf(IEventObserver observer, int eventId) =>
-            observer.TryGetEventPublicScheme<TrailPassPublicScheme>(eventId, out var pass) ? [pass.tutorialKey, pass.shortTutorialKey]
-            : observer.TryGetBaseEventPublicScheme(eventId, out var definition) ? [definition.tutorialKey]
+        // An expedition's maps name theirs too, each started by its trigger.
+        IEnumerable<string?> TutorialsOf(IEventObserver observer, EventNewsItemParam row) =>
+            observer.TryGetEventPublicScheme<TrailPassPublicScheme>(row.eventid, out var pass) ? [pass.tutorialKey, pass.shortTutorialKey]
+            : row.eventtype == EventTypesConstants.Expedition && journeys[row.eventid] is { } journey
+                ? [journey.tutorialKey, .. (journey.MapConfigs ?? []).SelectMany(map => map?.TutorialTriggers ?? []).Select(trigger => trigger?.TutorialID)]
+            : observer.TryGetBaseEventPublicScheme(row.eventid, out var definition) ? [definition.tutorialKey]
             : [];
     }
 

@@ -73,7 +73,7 @@ public sealed class RenovationPictures : IAssetSource
         }
 
         atlas.Add(Name(PosterKey(Bandstand)), new Vector2(640, 480), canvas => Poster(new Easel(canvas)));
-        assets.Atlas(EventPictures.Atlas).Add("news_renovation", EventPictures.Size, canvas => News(new Easel(canvas)));
+        EventPictures.AddNews(assets, "news_renovation", News, EventPictures.Figure("accountant"));
     }
 
     /// <summary>The keys of what the bandstand's windows show: the square, each step's looks, and the poster.</summary>
@@ -152,6 +152,5 @@ public sealed class RenovationPictures : IAssetSource
         .Wash("M0 250Q135 230 270 250V520H0Z", 0x8fc25a)
         .Building("bandstand", 135, 360, 0.7f)
         .Stroke("M30 380V160M240 380V160M30 200H240M30 280H240", Hue.Walnut, 6)
-        .Icon("paint_pot", 60, 420, 70).Icon("paint_pot", 120, 440, 56).Icon("hammer", 200, 430, 60)
-        .Character("accountant", "Happy", 135, 515, 0.45f);
+        .Icon("paint_pot", 60, 420, 70).Icon("paint_pot", 120, 440, 56).Icon("hammer", 200, 430, 60);
 }

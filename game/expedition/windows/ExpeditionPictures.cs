@@ -20,7 +20,7 @@ public sealed class ExpeditionPictures : IAssetSource
         var atlas = assets.Atlas(Atlas);
         atlas.Add(SettingOut, PosterSize, canvas => Setting(new Easel(canvas)));
         atlas.Add(CampStands, PosterSize, canvas => Camp(new Easel(canvas)));
-        assets.Atlas(EventPictures.Atlas).Add("news_expedition", EventPictures.Size, canvas => News(new Easel(canvas)));
+        EventPictures.AddNews(assets, "news_expedition", News, EventPictures.Figure("explorer"));
     }
 
     private static Easel Woods(Easel e) => e
@@ -40,8 +40,7 @@ public sealed class ExpeditionPictures : IAssetSource
         .Strew(NatureArt.Pines, 14, new Rect(0, 220, 270, 80), 0.5f)
         .Wash("M110 240C90 300 170 340 130 420S90 480 80 520H190C200 460 220 410 190 350S160 280 150 240Z", 0xd9c08a)
         .Strew(NatureArt.Undergrowth, 8, new Rect(0, 330, 270, 190), 1.0f)
-        .Wagon("covered_wagon", 190, 360, 0.7f)
-        .Character("explorer", "Happy", 100, 515, 0.55f);
+        .Wagon("covered_wagon", 190, 360, 0.7f);
 
     // The explorers' wagon leaves the road for the woods, the explorer in front with the map.
     private static Easel Setting(Easel e) => Woods(e)

@@ -73,7 +73,7 @@ public sealed class HiddenObjectPictures : IAssetSource
         }
 
         atlas.Add(PosterKey[(Atlas.Length + 1)..], new Vector2(640, 480), canvas => Poster(new Easel(canvas), canvas));
-        assets.Atlas(NewsAtlas).Add(NewsPicture, new Vector2(270, 520), canvas => News(new Easel(canvas), canvas));
+        EventPictures.AddNews(assets, NewsPicture, News, EventPictures.Figure("sheriff"));
     }
 
     // A scene at a quarter of its size, with its objects in place.
@@ -115,7 +115,7 @@ public sealed class HiddenObjectPictures : IAssetSource
         canvas.Translate(-300, 0);
         PaintWithObjects(canvas, "sheriff_office");
         canvas.Restore();
-        e.Glow(135, 200, 120, Hue.Gold.WithAlpha(0.3f)).Icon("spyglass", 135, 200, 110).Character("sheriff", "Happy", 135, 515, 0.56f);
+        e.Glow(135, 200, 120, Hue.Gold.WithAlpha(0.3f)).Icon("spyglass", 135, 200, 110);
     }
 }
 

@@ -138,7 +138,7 @@ public sealed class MysteryCardPictures : IAssetSource
         atlas.Add(BoardBackgroundKey[(Atlas.Length + 1)..], new Vector2(1600, 900), canvas => SaloonTable(new Easel(canvas), canvas, 1600, 900, BoardLampTop));
         atlas.Add(PosterKey[(Atlas.Length + 1)..], new Vector2(640, 480), canvas => PosterArt(new Easel(canvas), canvas));
         atlas.Add(RewardBackgroundKey[(Atlas.Length + 1)..], new Vector2(1040, 400), canvas => RewardArt(new Easel(canvas), canvas));
-        assets.Atlas(NewsAtlas).Add(NewsPicture, new Vector2(270, 520), canvas => NewsArt(new Easel(canvas), canvas));
+        EventPictures.AddNews(assets, NewsPicture, NewsArt, EventPictures.Figure("lady_trick"));
     }
 
     // The calendar's entry: the dealer at her table under the lamp, a hand of cards before her.
@@ -146,7 +146,6 @@ public sealed class MysteryCardPictures : IAssetSource
     {
         SaloonTable(e, canvas, 270, 520);
         FannedCards(canvas, 135, 250, 0.7f);
-        e.Character("lady_trick", "Happy", 135, 515, 0.56f);
     }
 
     private static void DrawBoard(SKCanvas canvas, int columns, int rows)
