@@ -16,6 +16,12 @@ public abstract class ResponseData : BaseSocketData
     /// <summary>The client's own code for a reply that is not of the shape the caller asked for.</summary>
     public const int Unreadable = 502;
 
+    /// <summary>
+    /// The server could not do it now (its database or bus away, or stopping), or could not learn in time whether its commit was
+    /// stored: like a time-out, the command may have been carried out, and sent again under the same request id it is done once.
+    /// </summary>
+    public const int Unavailable = 503;
+
     /// <summary>0 for success.</summary>
     public int Error { get; set; }
 

@@ -68,8 +68,9 @@ public sealed class ClanChatService(
 
     /// <summary>Sends a line, and tells whether the server took it.</summary>
     /// <remarks>
-    /// A line that went unanswered is looked for in the history before it is sent again, and sent again under the same request id,
-    /// so that a line the server stored while its answer was lost, or stores only after the history was read, is not written twice.
+    /// A line that went unanswered, or that the server could not say it stored (503), is looked for in the history before it is sent
+    /// again, and sent again under the same request id, so that a line the server stored while its answer was lost, or stores only
+    /// after the history was read, is not written twice.
     /// </remarks>
     public async Task<bool> SendMessage(string message)
     {
@@ -90,14 +91,16 @@ public sealed class ClanChatService(
         var reply = await socket.Ask(new SendChatMessage(message, requestId), late => HearLate(message, requestId, late).Forget());
         if (reply.Error != 0 || reply.Result is not { } line)
         {
-            if (reply.Error == ResponseData.TimedOut && OwnLines(message, _chatMessages.Messages).Except(known).Any())
+            // A server that cannot say whether it stored the line answers 503: its fate is as unknown as that of one unanswered.
+            var unknown = reply.Error is ResponseData.TimedOut or ResponseData.Unavailable;
+            if (unknown && OwnLines(message, _chatMessages.Messages).Except(known).Any())
             {
                 // The history came in while the line waited, and holds it: the server took it, and the player is told nothing.
                 Log.Info("SendMessage > the unanswered line came in with the history: it was sent");
                 return true;
             }
 
-            if (reply.Error == ResponseData.TimedOut)
+            if (unknown)
             {
                 _unanswered = (message, known, requestId);
                 ClanErrorsService?.ShowFailMessage(NotSentKey, isWarning: true);
