@@ -546,9 +546,17 @@ public sealed class ClanGiftService : BaseClanService
         ? Task.FromResult(true)
         : _receipts.ReportAsync([.. ids.Select(GiftReceipt)], () => Heard<object>(callback => _requests.ConfirmGiftsTaken(ids, callback)));
 
-    // The word that the goods of a shared reward are stored; a message gone since needs it no more.
+    // The word that the goods of a shared reward are stored. A message gone since needs it no more, nor does a take that the server
+    // refuses by its rules, as one it never handed to the player: said again, it would be refused again, at every reconnection. A
+    // word without an answer, or answered 503, is said again.
     private Task<bool> ReportSharedReward(string messageId) => _receipts.ReportAsync(SharedRewardReceipt(messageId), async () =>
-        (await _socket.Ask(new TakeSharedReward(messageId, Taken: true))).Error is 0 or ClanErrorsService.NOT_FOUND);
+    {
+        var reply = await _socket.Ask(new TakeSharedReward(messageId, Taken: true));
+        if (reply.IsRefusal)
+            Log.Warning(string.Format(CultureInfo.InvariantCulture, "TakeBattlepassReward > the word is refused, and said no more: {0}", ErrorText(reply)));
+
+        return reply.Error == 0 || reply.IsRefusal;
+    });
 
     private static ClansDTO.RequestProductMessageData? RequestOf(IClanChatMessage message) =>
         message.Data is { } data ? GameJson.FromToken<ClansDTO.RequestProductMessageData>(GameJson.ToToken(data)) : null;

@@ -1,9 +1,11 @@
+using Caldrom.Engine.Signals.Clans;
 using System.Globalization;
 using Caldrom.Quenhal.Clans;
 using Caldrom.Quenhal.Contracts;
 using Caldrom.Quenhal.Contracts.Chat;
 using Caldrom.Quenhal.Server.Clans;
 using Caldrom.Quenhal.Server.Hosting;
+using Caldrom.Quenhal.Server.Sockets;
 using Caldrom.Quenhal.Server.Storage;
 
 namespace Caldrom.Quenhal.Tests.Game;
@@ -83,6 +85,64 @@ public sealed class SharedRewardTests
         Assert.False(ClanSteps.ToTake(bob, line));
         Assert.True(taker());
         Assert.Equal(3, takes);
+        Assert.Equal(bucks + 5, bob.Stock.Count("bucks") + bob.Stock.PendingCount("bucks"));
+    }
+
+    // The server forgets the take it handed Bob before his word that its goods are stored comes, as a store put back to an earlier
+    // copy would, and refuses the word as never handed over. That refusal ends the word, which is said no more as the game reconnects,
+    // where it was said again at every reconnection; a word answered 503 is said again.
+    [Fact]
+    public void A_word_of_a_take_refused_as_never_handed_over_is_said_no_more()
+    {
+        using var ann = ClanSteps.Ready(GameDriver.Start(Town));
+        Assert.True(ClanSteps.Create(ann, "Spent Words"));
+        using var bob = ClanSteps.Clanmate(ann, Town);
+        bob.ExpectErrors("The bus cannot be reached");
+        var (bobsId, db) = (bob.UserId, ann.Server.Get<Database>());
+        var (takes, refused) = (0, 0);
+        ann.Server.Get<Router>().Wrap(Wire.EventName(typeof(TakeSharedReward)), real => call =>
+        {
+            try
+            {
+                return real(call);
+            }
+            catch (RefusedException refusal) when (refusal.Message == "That reward was not handed to you.")
+            {
+                refused++;
+                throw;
+            }
+        });
+        ann.Server.Get<Router>().LookUpFirst(Wire.EventName(typeof(TakeSharedReward)), userId =>
+        {
+            if (userId != bobsId)
+                return Task.FromResult<object?>(null);
+
+            var take = Interlocked.Increment(ref takes);
+            if (take == 2)
+                throw new RefusedException(503, "The bus cannot be reached; try again shortly.");
+
+            if (take == 3)
+                db.Execute($"DELETE FROM clan_reward_takes WHERE user_id = {bobsId}");
+
+            return Task.FromResult<object?>(null);
+        });
+        var line = ClanSteps.ShareAReward(bob, ann.UserId);
+        var bucks = bob.Stock.Count("bucks") + bob.Stock.PendingCount("bucks");
+        var pulled = bob.Record<ClanModelReadySignal>();
+
+        bob.Get<ClanGiftService>().TakeBattlepassReward(line, null);
+        bob.RunUntil(() => takes == 2, what: "the word that the goods are stored");
+        bob.WaitForNetwork();
+        for (var reconnected = 1; reconnected <= 3; reconnected++)
+        {
+            ann.Server.Get<SocketHub>().Disconnect(bobsId);
+            bob.RunUntil(() => pulled.Count == reconnected, what: "the clan pulled again as the game reconnects");
+            bob.WaitForNetwork();
+        }
+
+        Assert.Equal(3, takes);
+        Assert.Equal(1, refused);
+        Assert.Empty(bob.Get<RewardReceiptsModel>().Rewards("chat:"));
         Assert.Equal(bucks + 5, bob.Stock.Count("bucks") + bob.Stock.PendingCount("bucks"));
     }
 
