@@ -101,7 +101,9 @@ internal abstract class DecorEventWindowLayout : WindowLayout
 
     private static Node TaskRow(Kit kit, string name, EventDecorEventWindow window)
     {
-        const float StatusWidth = 220, RewardWidth = 220;
+        // The status holds the collect button's word and the bar, and the rewards two counts: what is left goes to the task's words,
+        // which then read in two lines in the longer languages too.
+        const float StatusWidth = 190, RewardWidth = 220, RowGap = 12;
         var view = new BaseTaskItemView { IsImplementTimerLockByTimeHold = true };
         var timer = view.TimerComponentHelper = new TimerComponentCreateHold();
         var bar = kit.Meter("Progress", out view.Slider).Sized(StatusWidth, 40)
@@ -127,7 +129,7 @@ internal abstract class DecorEventWindowLayout : WindowLayout
                     view.ProgressView = bar,
                     kit.Button("CollectButton", "dailytasks:collect", ButtonLook.Confirm, out view.CollectReward).Sized(StatusWidth, 74),
                     view.CollectedMark = kit.Icon("Collected", "check", 64)))
-            .High(112).Out(out view.Card);
+            .Gap(RowGap).High(112).Out(out view.Card);
         row.With(locked).Add(view);
         window._tasksItems.Add(view);
         return row;

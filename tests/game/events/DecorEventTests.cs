@@ -232,6 +232,32 @@ public sealed class DecorEventTests
         game.RunUntil(() => game.IsShown("DecorIcon"), what: "the show's icon");
     }
 
+    // A task's words have the room that its rewards, buttons and status leave, in the longer languages and on a small screen alike.
+    [Theory]
+    [InlineData("de", 1024, 768)]
+    [InlineData("ru", 1024, 768)]
+    [InlineData("de", 1600, 900)]
+    [InlineData("ru", 1600, 900)]
+    public void Every_tasks_words_read_in_two_lines_at_most(string language, int width, int height)
+    {
+        using var game = GameDriver.Start(Towns.Rich, new GameSetup { App = options => options with { ScreenSize = new(width, height), Device = WindowTour.DeviceIn(language) } });
+        var layout = WindowLayout.All.Single(layout => layout.Name == Window);
+        var sample = layout.Samples(game.Container).Single();
+        sample.Prepare?.Invoke();
+        game.OpenWindow(Window, sample.Params);
+        game.Run(1);
+
+        var rows = Enumerable.Range(0, 4).Select(index => game.Find<Label>($"Task{index}/Description")).ToList();
+        var locales = game.Get<LockitsManager>();
+        List<string> texts = [.. rows.Select(row => row.Text), .. new[] { "citizens", "wagons", "port" }.Select(task => locales.Translate("decor:task:" + task))];
+        foreach (var text in texts)
+        {
+            rows[0].Text = text;
+            game.Run(0.1f);
+            Assert.True(rows[0].LineCount <= 2, $"\"{text}\" takes {rows[0].LineCount} lines in {rows[0].Node.Rect.Width:0}");
+        }
+    }
+
     private static DecorRatingEventScheme? Record(GameDriver game) => game.Get<DecorRatingEventModel>().GetEventByCalendarId(CalendarId);
 
     private static GameSetup Setup() => new()
