@@ -30,7 +30,8 @@ public sealed record ClanInviteAcceptSignal : ISignal;
 
 public sealed record ClanInviteRejectSignal : ISignal;
 
-public sealed record UpdateInboxSignal : ISignal;
+/// <summary>The inbox changed; <paramref name="InPlace"/> when the list keeps its place and draws again only the letters that changed.</summary>
+public sealed record UpdateInboxSignal(bool InPlace = false) : ISignal;
 
 public sealed record UpdateUnreadMessagesSignal : ISignal;
 

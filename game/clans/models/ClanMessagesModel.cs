@@ -1,5 +1,7 @@
 using System.Globalization;
 using Caldrom.Engine.Signals.Clans;
+using Newtonsoft.Json.Linq;
+
 namespace Caldrom.Quenhal.Clans;
 
 public interface IClanMessagesModel
@@ -44,6 +46,13 @@ public sealed class ClanMessagesModel(ClanModel clanModel, ClanRolesService role
 
     private readonly HashSet<string> _deleted = [];
     private readonly Queue<string> _deletedOrder = [];
+
+    // The key of a race notice's data that offers the clan's prize.
+    private const string TopRewardKey = "topReward";
+
+    // The letters whose prize is being taken, with what the last pull meanwhile brought of them, and those whose prize was taken.
+    private readonly Dictionary<string, ClanMessageScheme?> _takes = [];
+    private readonly HashSet<string> _taken = [];
 
     public override string DataName => "clanMessages";
 
@@ -92,9 +101,10 @@ public sealed class ClanMessagesModel(ClanModel clanModel, ClanRolesService role
         new(HasData && List.Count > 0 ? List.Min(letter => letter.CreatedAt) : 0, List.Select(letter => letter.Id).ToHashSet());
 
     /// <summary>
-    /// Takes in what a pull brought of the letters held: read once read anywhere; a request or an invitation held as it was asked and
-    /// no longer there, answered or withdrawn elsewhere, goes. Letters the inbox took out are taken out of the pull, so that the add
-    /// that follows does not bring them back.
+    /// Takes in what a pull brought of the letters held: read once read anywhere; what a letter says and carries as the server has
+    /// it now; a request or an invitation held as it was asked and no longer there, answered or withdrawn elsewhere, goes. Letters
+    /// the inbox took out are taken out of the pull, so that the add that follows does not bring them back. The letters shown are
+    /// redrawn where they changed, in place.
     /// </summary>
     public async Task TakePulled(InboxPull asked, List<ClanMessageScheme> pulled)
     {
@@ -103,16 +113,24 @@ public sealed class ClanMessagesModel(ClanModel clanModel, ClanRolesService role
         var from = full ? pulled.Min(letter => letter.CreatedAt) : asked.Since;
         pulled.RemoveAll(letter => _deleted.Contains(letter.Id));
 
-        // A letter read on another device is read here too; what a letter says, and a race notice's prize, stay as they are held,
-        // since the race's own word settles the prize.
         var changed = false;
         foreach (var letter in pulled)
         {
-            if (!letter.HasBeenRead || List.Find(held => held.Id == letter.Id) is not { HasBeenRead: false } held)
+            if (List.Find(held => held.Id == letter.Id) is not { } held)
                 continue;
 
-            held.HasBeenRead = true;
-            changed = true;
+            // A letter read on another device is read here too.
+            if (letter.HasBeenRead && !held.HasBeenRead)
+            {
+                held.HasBeenRead = true;
+                changed = true;
+            }
+
+            // A letter whose prize is being taken waits for the take's end, and takes then what the pull brought.
+            if (_takes.ContainsKey(letter.Id))
+                _takes[letter.Id] = letter;
+            else
+                changed |= Rewrite(held, letter);
         }
 
         var kept = pulled.Select(letter => letter.Id).ToHashSet();
@@ -128,7 +146,63 @@ public sealed class ClanMessagesModel(ClanModel clanModel, ClanRolesService role
         // As after any letter taken out, the list shows it half a second on, so that a press on a letter just answered asks nothing.
         await Wait.Milliseconds(SaveDelayMilliseconds);
         SignalBus.Fire(new UpdateUnreadMessagesSignal());
-        SignalBus.Fire(new UpdateInboxSignal());
+        SignalBus.Fire(new UpdateInboxSignal(InPlace: true));
+    }
+
+    /// <summary>
+    /// A take of the letter's prize begins, from the press until the prize has flown: pulls meanwhile leave the letter as it is
+    /// held. False while a take of it is under way already, so that the prize is asked for once.
+    /// </summary>
+    public bool BeginTake(string id) => _takes.TryAdd(id, null);
+
+    /// <summary>Whether the letter's prize is being taken.</summary>
+    public bool IsTaking(string? id) => id is not null && _takes.ContainsKey(id);
+
+    /// <summary>
+    /// The take of the letter's prize has ended. Taken, the letter keeps the data the take left, which no pull asked before the
+    /// server heard that the prize is stored brings back; what a pull brought meanwhile is taken in otherwise, and the letter's
+    /// row is redrawn when that changed it or when <paramref name="redraw"/> asks, as when the row that took it is gone.
+    /// </summary>
+    public void EndTake(string id, Dictionary<string, object?>? takenData, bool redraw)
+    {
+        if (!_takes.Remove(id, out var pulled))
+            return;
+
+        var held = List.Find(letter => letter.Id == id);
+        if (takenData is not null)
+        {
+            _taken.Add(id);
+            if (held is not null)
+                held.Data = takenData;
+        }
+
+        var changed = held is not null && pulled is not null && Rewrite(held, pulled);
+        if (held is not null && (changed || redraw))
+            SignalBus.Fire(new UpdateInboxSignal(InPlace: true));
+    }
+
+    // The text and the data of a letter as the server has it now; a prize that the game has taken stays taken, whatever a pull
+    // that the server answered before it heard so says.
+    private bool Rewrite(ClanMessageScheme held, ClanMessageScheme pulled)
+    {
+        var data = pulled.Data;
+        if (_taken.Contains(held.Id) && data?.ContainsKey(TopRewardKey) == true)
+            data = held.Data;
+
+        var changed = false;
+        if ((held.Message ?? "") != (pulled.Message ?? ""))
+        {
+            held.Message = pulled.Message;
+            changed = true;
+        }
+
+        if (!JToken.DeepEquals(GameJson.ToToken(held.Data), GameJson.ToToken(data)))
+        {
+            held.Data = data;
+            changed = true;
+        }
+
+        return changed;
     }
 
     private void Forget(string? messageId)

@@ -23,6 +23,9 @@ public sealed class ClanInboxMessageItem : BaseLoopScrollItem, IPointerClickHand
     private Params? _data;
     private bool _hasMessage, _isMessageShown;
 
+    // What the row drew, so that the list shown again in place leaves a row be whose letter is as it was.
+    private string? _drawn;
+
     private ClanMessagesModel Inbox => _models.Get<ClanMessagesModel>();
 
     private ClanCompetitionClientModel RaceClient => _models.Get<ClanCompetitionClientModel>();
@@ -38,8 +41,22 @@ public sealed class ClanInboxMessageItem : BaseLoopScrollItem, IPointerClickHand
 
     public override void ProvideData(object data)
     {
-        _data = (Params)data;
-        var message = _data.ItemData;
+        var next = (Params)data;
+        var drawn = Drawn(next);
+        var unfolded = _isMessageShown && _data?.ItemData.Id == next.ItemData.Id;
+        _data = next;
+        if (drawn == _drawn)
+        {
+            // The same letter as it was: unfolded it stays so, and a take of its prize under way keeps its button.
+            _unreadMessageAlert.Active = !next.ItemData.HasBeenRead && !_isMessageShown;
+            foreach (var extra in _messageButtons)
+                extra.Refresh();
+            TryUpdateTime();
+            return;
+        }
+
+        _drawn = drawn;
+        var message = next.ItemData;
         Node.Name = "Message_" + message.Id;
         _messageDateField.Text = "";
         SetupButtons(message);
@@ -48,13 +65,33 @@ public sealed class ClanInboxMessageItem : BaseLoopScrollItem, IPointerClickHand
         _unreadMessageAlert.Active = !message.HasBeenRead;
         SetupText(message);
         Fold();
+        // A letter that changed while it was read stays unfolded, with what it says now.
+        if (unfolded)
+            Unfold();
+
         TryUpdateTime();
     }
 
     public override void Release()
     {
         base.Release();
+        _drawn = null;
         Fold();
+    }
+
+    // Everything the row draws from: the letter, the clan it is about and the player's own.
+    private string Drawn(Params row)
+    {
+        var message = row.ItemData;
+        Inbox.TryGetOtherClanInfo(message.Id, out var other);
+        return GameJson.Serialize(new object?[]
+        {
+            message.Id, message.Type, message.Message, message.Data, message.From, message.To, message.ClanId, message.SenderInfo, other,
+            row.SystemMessageKey, row.ActualRegisteredInClanRace, _clanModel.Id, _clanModel.Created, _clanModel.Data?.Title,
+            _clanModel.Presentation.Emblem.Shield, _clanModel.Presentation.Emblem.Symbol, _clanModel.Presentation.Emblem.Pattern, _clanModel.Presentation.Emblem.Color,
+            message.From is { } from && _clanModel.IsPlayerMember(from), MemberProfile(message.From)?.PlayerName, MemberProfile(message.To)?.PlayerName,
+            RaceClient.LastClanRaceStartMsgId, _competitionEventObserver.IsRegistrationAvailable(),
+        });
     }
 
     public void HideMessage() => Fold();
@@ -137,7 +174,10 @@ public sealed class ClanInboxMessageItem : BaseLoopScrollItem, IPointerClickHand
 
     private async Task RemoveButton(BaseInboxMessageButton extra)
     {
-        _messageButtons.Remove(extra);
+        // A button that the row has drawn anew meanwhile is gone already.
+        if (!_messageButtons.Remove(extra))
+            return;
+
         extra.Node.Destroy();
         await Wait.NextFrame(Lifetime.Token);
         Layout.MarkDirty(Node);

@@ -141,8 +141,6 @@ public sealed partial class InboxClanTabWindow
         if (!isOpened || !Exists)
             return;
 
-        BuildRows(Inbox.Messages);
-        _loopScrollController.UpdateData(_messages, true);
-        _noMessagesView.Active = _messages.Count == 0;
+        ShowInPlace();
     }
 }

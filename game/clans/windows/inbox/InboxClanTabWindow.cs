@@ -44,9 +44,11 @@ public sealed partial class InboxClanTabWindow : BaseClanTabWindow
         view.Active = true;
         _whileShown?.Dispose();
         _whileShown = new Scope();
-        _whileShown.Add(signalBus.Subscribe<ClanUpdatedSignal>(() => TryDisplayCachedMessages().Forget()));
-        _whileShown.Add(signalBus.Subscribe<UpdateInboxSignal>(() => TryDisplayCachedMessages().Forget()));
-        _whileShown.Add(signalBus.Subscribe<MessageReceivedSignal>(() => TryDisplayCachedMessages().Forget()));
+        // What comes while the letters are shown draws them again where they stand, so that a letter unfolded or a take of a prize
+        // under way keeps as it is unless that letter changed.
+        _whileShown.Add(signalBus.Subscribe<ClanUpdatedSignal>(() => TryDisplayCachedMessages(inPlace: true).Forget()));
+        _whileShown.Add(signalBus.Subscribe<UpdateInboxSignal>(OnInboxUpdated));
+        _whileShown.Add(signalBus.Subscribe<MessageReceivedSignal>(() => TryDisplayCachedMessages(inPlace: true).Forget()));
         _whileShown.Add(signalBus.Subscribe<EverySecondSignal>(UpdateTimes));
         base.Show(windowParams);
         TryDisplayCachedMessages().Forget();
@@ -71,7 +73,7 @@ public sealed partial class InboxClanTabWindow : BaseClanTabWindow
             row.TryUpdateTime();
     }
 
-    private async Task TryDisplayCachedMessages()
+    private async Task TryDisplayCachedMessages(bool inPlace = false)
     {
         Log.Info("TryDisplayCachedMessages: " + string.Join("\n\n", Inbox.Messages));
         if (Inbox.Messages.Count == 0)
@@ -93,7 +95,11 @@ public sealed partial class InboxClanTabWindow : BaseClanTabWindow
         if (!Exists)
             return;
 
-        if (Inbox.Messages.Count > 0)
+        if (Inbox.Messages.Count > 0 && inPlace)
+        {
+            ShowInPlace();
+        }
+        else if (Inbox.Messages.Count > 0)
         {
             BuildRows(Inbox.Messages);
             _noMessagesView.Active = false;
@@ -103,6 +109,25 @@ public sealed partial class InboxClanTabWindow : BaseClanTabWindow
         {
             ShowEmptyState();
         }
+    }
+
+    private void OnInboxUpdated(UpdateInboxSignal signal)
+    {
+        if (signal.InPlace)
+            ShowInPlace();
+        else
+            TryDisplayCachedMessages(inPlace: true).Forget();
+    }
+
+    // The letters where they stand: a row whose letter is as it was drawn keeps as it is, unfolded or with a take under way.
+    private void ShowInPlace()
+    {
+        if (!Exists)
+            return;
+
+        BuildRows(Inbox.Messages);
+        _loopScrollController.UpdateData(_messages, true);
+        _noMessagesView.Active = _messages.Count == 0;
     }
 
     private void ShowEmptyState()

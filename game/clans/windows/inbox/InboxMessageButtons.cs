@@ -45,6 +45,11 @@ public abstract class BaseInboxMessageButton : Component
 
     public abstract void SetLocalKey();
 
+    /// <summary>The row shows its letter again as it was: the button tells what it offers now.</summary>
+    public virtual void Refresh()
+    {
+    }
+
     private Button BindButton()
     {
         var found = Node.Require<Button>();
@@ -87,6 +92,7 @@ public sealed class InboxMessageRewardButton : BaseInboxMessageButton
 {
     [Inject] private readonly RewardTemplateProvider _rewardProvider = null!;
     [Inject] private readonly ClanRace.ClanCompetitionProgressService _competitionProgressService = null!;
+    [Inject] private readonly RuntimeModelProvider _models = null!;
 
     private CompetitionRewardData? _reward;
 
@@ -102,6 +108,16 @@ public sealed class InboxMessageRewardButton : BaseInboxMessageButton
         var place = _reward?.ClanFinishPlace ?? 0;
         titleField.Localize(titleKey, () => [Shown.Number(place)]);
     }
+
+    // A row drawn anew while its letter's prize is being taken, as by a list shown again, offers no second press; once the take
+    // has ended without the prize, it offers it again.
+    public override void Initialize(Params data)
+    {
+        base.Initialize(data);
+        Refresh();
+    }
+
+    public override void Refresh() => button.Interactable = !Inbox.IsTaking(data.Message.Id);
 
     // The server hands the prize over first, and it is granted once however often it is handed over: not twice by a second press,
     // nor lost by an answer lost on the way or a game that died waiting, after which a press asks again; the server offers it no more
@@ -119,33 +135,59 @@ public sealed class InboxMessageRewardButton : BaseInboxMessageButton
             return;
         }
 
+        if (!Inbox.BeginTake(message.Id))
+            return;
+
         button.Interactable = false;
         Take(message, reward, items, Node.Position).Forget();
     }
 
+    // The take lasts from the press until the prize has flown, or the answer came without it; the inbox holds the letter as it is
+    // meanwhile, and a row that has drawn it anew hears of the end.
     private async Task Take(IClanMessage message, CompetitionRewardData reward, List<KeyValuePair<string, int>> items, Vector2 position)
     {
         var flying = false;
-        var taken = await _competitionProgressService.TakeTopReward(message.Id, () =>
+        var left = new Dictionary<string, object?> { ["nextLeague"] = reward.NextLeague, ["clanFinishPlace"] = reward.ClanFinishPlace };
+        bool taken;
+        try
         {
-            flying = true;
-            signalBus.Fire(new RewardSignal(items, ClanRace.LeagueUpgradeWindowController.RewardTag,
-                new RewardViewParams(RewardViewType.FlyMaterial).SetPosition(position).SetOnComplete(data.CallbackAction)));
-        });
+            taken = await _competitionProgressService.TakeTopReward(message.Id, () =>
+            {
+                flying = true;
+                signalBus.Fire(new RewardSignal(items, ClanRace.LeagueUpgradeWindowController.RewardTag,
+                    new RewardViewParams(RewardViewType.FlyMaterial).SetPosition(position).SetOnComplete(() => Flown(message, left))));
+            });
+        }
+        catch
+        {
+            Inbox.EndTake(message.Id, null, redraw: true);
+            throw;
+        }
+
         Log.Info(string.Format(CultureInfo.InvariantCulture, "SendTopRewardTaked: {0}, message: {1}", taken, message));
         if (!taken)
         {
             if (Exists)
                 button.Interactable = true;
+            Inbox.EndTake(message.Id, null, redraw: !Exists);
             return;
         }
 
-        message.Data = new Dictionary<string, object?> { ["nextLeague"] = reward.NextLeague, ["clanFinishPlace"] = reward.ClanFinishPlace };
-
-        // Granted before, by a press whose word the server has not heard yet: nothing flies, and the button goes at once.
+        // The letter keeps its place and league alone once the prize has flown. Granted before, by a press whose word the server
+        // has not heard yet: nothing flies, and the button goes at once.
         if (!flying)
-            data.CallbackAction();
+            Flown(message, left);
     }
+
+    private void Flown(IClanMessage message, Dictionary<string, object?> left)
+    {
+        var shown = Exists;
+        if (shown)
+            data.CallbackAction();
+        Inbox.EndTake(message.Id, left, redraw: !shown);
+    }
+
+    private ClanMessagesModel Inbox => _models.Get<ClanMessagesModel>();
 
     internal static CompetitionRewardData? Read(Dictionary<string, object?> raw) => GameJson.FromToken<CompetitionRewardData?>(GameJson.ToToken(raw));
 }
