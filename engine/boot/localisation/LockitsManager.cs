@@ -1,4 +1,5 @@
 using System.Globalization;
+using Caldrom.Platform.Text;
 
 namespace Caldrom.Engine.Boot;
 
@@ -121,6 +122,7 @@ public sealed class LockitsManager(SignalBus signalBus, IMainConfig mainConfig, 
 
         _lockitPublicModel = table;
         Shown.Follow(code);
+        LeadingWords.Language = code;
         signalBus.Fire(new LanguageChangedSignal(code));
     }
 

@@ -3,40 +3,11 @@ namespace Caldrom.Quenhal.Windows;
 /// <summary>Where the words of a character's phrase break into lines so that each reads as a piece of its own.</summary>
 public static class PhraseLines
 {
-    // Words that lead the word after them, as a preposition, a conjunction or an article does, and never end a line: with a word
-    // of one or two letters, which reads with the next in every language.
-    private static readonly Dictionary<string, HashSet<string>> LeadingWords = new()
-    {
-        ["en"] = ["the", "and", "for", "with", "from", "into", "onto", "than", "but"],
-        ["de"] = ["der", "die", "das", "den", "dem", "des", "ein", "eine", "einen", "einem", "einer", "eines", "und", "oder", "aber",
-            "mit", "für", "von", "aus", "auf", "bei", "nach", "zum", "zur", "vom", "beim", "über", "unter", "durch", "ohne", "gegen",
-            "bis", "dass", "wenn", "als", "wie"],
-        ["es"] = ["los", "las", "una", "unos", "unas", "del", "con", "por", "para", "sin", "que", "sobre", "entre", "hasta", "desde",
-            "pero", "como"],
-        ["fr"] = ["les", "des", "une", "aux", "sur", "par", "pour", "dans", "avec", "sans", "que", "vers", "chez", "mais", "entre"],
-        ["it"] = ["gli", "una", "uno", "del", "dei", "della", "delle", "degli", "dello", "nel", "nella", "nei", "sul", "sulla", "dal",
-            "dalla", "alla", "alle", "allo", "agli", "per", "con", "che", "tra", "fra", "come"],
-        ["pt"] = ["uma", "umas", "uns", "dos", "das", "nos", "nas", "num", "numa", "pelo", "pela", "pelos", "pelas", "com", "por",
-            "para", "sem", "que", "mas", "como"],
-        ["ru"] = ["для", "при", "над", "под", "без", "про", "через", "перед", "между", "после", "около", "или", "что", "чтобы",
-            "если", "когда", "пока", "как", "чем", "где"],
-        ["uk"] = ["для", "при", "над", "під", "без", "про", "через", "перед", "між", "після", "біля", "від", "або", "але", "що",
-            "щоб", "якщо", "коли", "поки", "як", "чим", "де"],
-    };
-
     // A line costs more than a break at a comma or between words, and less than one after a word that leads the next.
     private const float LineCost = 3;
 
     // A break after a word that leads the next costs more than a line.
     private const float LeadingBreakCost = 5;
-
-    // Titles that stay with the name after them.
-    private static readonly HashSet<string> Titles =
-    [
-        "Mr.", "Mrs.", "Ms.", "Dr.", "St.", "Sr.", "Sra.", "M.", "Mme", "Hr.", "Fr.", "Sig.", "Miss", "Madame", "Monsieur", "Mama",
-        "Mamma", "Mamá", "Mamãe", "Doc", "Frau", "Herr", "Señor", "Señora", "Signora", "Signor", "мисс", "мадам", "мистер", "мама",
-        "міс", "містер",
-    ];
 
     /// <summary>
     /// The lines of a text: two where the first of <see cref="Breaks"/> that leaves both within <paramref name="textWidth"/> is
@@ -77,7 +48,6 @@ public static class PhraseLines
     public static IReadOnlyList<string> Fewest(
         string text, float textWidth, Func<string, float> width, string language = "", float lastLineWidth = float.PositiveInfinity)
     {
-        var leading = LeadingWords.GetValueOrDefault(language);
         List<int> ends = [.. Spaces(text), text.Length];
         // The best lines up to each end, by the cost of their lines, of their breaks and of their uneven lengths.
         var best = new (float Cost, int From)[ends.Count];
@@ -96,7 +66,7 @@ public static class PhraseLines
 
                 var slack = Math.Max(0, textWidth - wide) / textWidth;
                 var cost = LineCost + (end == ends.Count - 1 ? slack * slack / 4 : slack * slack)
-                    + (from < 0 ? 0 : best[from].Cost + BreakCost(text, ends[from], leading));
+                    + (from < 0 ? 0 : best[from].Cost + BreakCost(text, ends[from], language));
                 if (cost < best[end].Cost)
                     best[end] = (cost, from);
             }
@@ -113,14 +83,14 @@ public static class PhraseLines
         return result;
     }
 
-    private static float BreakCost(string text, int space, HashSet<string>? leading)
+    private static float BreakCost(string text, int space, string language)
     {
-        var word = text[(text.LastIndexOf(' ', space - 1) + 1)..space];
-        if (Titles.Contains(word))
+        var word = text.AsSpan((text.LastIndexOf(' ', space - 1) + 1)..space);
+        if (LeadingWords.IsTitle(word))
             return LeadingBreakCost;
         if (text[space - 1] is '.' or '!' or '?' or '…')
             return 0;
-        if (LeadsNext(word, leading))
+        if (LeadingWords.Leads(word, language))
             return LeadingBreakCost;
         if (StrandsWords(text, space) || Words(text[space..]) <= 1)
             return 2;
@@ -147,9 +117,8 @@ public static class PhraseLines
         foreach (var space in spaces.Where(space => text[space - 1] is ',' or ';' && FromMiddle(space) <= text.Length / 3).OrderBy(FromMiddle))
             yield return space;
 
-        var leading = LeadingWords.GetValueOrDefault(language);
         var middle = spaces.FindLastIndex(space => space < text.Length * share);
-        while (middle > 0 && LeadsNext(text[(spaces[middle - 1] + 1)..spaces[middle]], leading))
+        while (middle > 0 && LeadingWords.Leads(text.AsSpan((spaces[middle - 1] + 1)..spaces[middle]), language))
             middle--;
         if (middle >= 0)
             yield return spaces[middle];
@@ -172,13 +141,4 @@ public static class PhraseLines
     }
 
     private static bool IsInsideTag(string text, int at) => text.LastIndexOf('<', at) > text.LastIndexOf('>', at);
-
-    private static bool LeadsNext(string word, HashSet<string>? leading)
-    {
-        var letters = word.Count(char.IsLetterOrDigit);
-        if (letters is > 0 and <= 2)
-            return true;
-        // A word with a stop or a comma after it ends a clause, whatever it is.
-        return leading is not null && letters == word.Length && leading.Contains(word.ToLowerInvariant());
-    }
 }

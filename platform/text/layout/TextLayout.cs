@@ -90,7 +90,8 @@ internal sealed class TextLayout
 
     private int EndOfLine(int first)
     {
-        var (pen, lastBreak) = (0f, 0);
+        // A word that leads the next ends a line only when the words that it leads would not fit on the next line with it.
+        var (pen, lastBreak, lastLeading) = (0f, 0, 0);
         for (var i = first; i < Text.Clusters.Length; i++)
         {
             var cluster = Text.Clusters[i];
@@ -100,14 +101,54 @@ internal sealed class TextLayout
 
             if (_style.Wrap && !cluster.IsSpace && pen > Box.X + Tolerance && i > first)
             {
+                lastBreak = lastLeading > lastBreak ? BreakBeforeLeading(first, lastBreak, lastLeading) : lastBreak;
                 _splitsWord |= lastBreak == 0;
                 return lastBreak > 0 ? lastBreak : i;
             }
 
-            lastBreak = cluster.MayBreakAfter ? i + 1 : lastBreak;
+            if (cluster.MayBreakAfter)
+                (lastBreak, lastLeading) = cluster.LeadsNext ? (lastBreak, i + 1) : (i + 1, lastLeading);
         }
 
         return Text.Clusters.Length;
+    }
+
+    // Where a line that could break after a word that leads the next breaks instead: the earliest place, from the last that leads
+    // nothing on, from which the words up to the next such place fit on the next line; at the last place when none does, as a
+    // long word after a short one leaves no other.
+    private int BreakBeforeLeading(int first, int lastBreak, int lastLeading)
+    {
+        if (lastBreak > 0 && RunFits(lastBreak))
+            return lastBreak;
+
+        for (var i = Math.Max(first, lastBreak); i < lastLeading - 1; i++)
+        {
+            if (Text.Clusters[i] is { MayBreakAfter: true, LeadsNext: true } && RunFits(i + 1))
+                return i + 1;
+        }
+
+        return lastLeading;
+    }
+
+    // Whether the words from a line's start up to the first place after a word that leads nothing fit on that line.
+    private bool RunFits(int start)
+    {
+        var (pen, width) = (0f, 0f);
+        for (var i = start; i < Text.Clusters.Length; i++)
+        {
+            var cluster = Text.Clusters[i];
+            if (cluster.IsLineBreak)
+                break;
+
+            pen += WidthOf(cluster, pen);
+            width = cluster.IsSpace ? width : pen;
+            if (width > Box.X + Tolerance)
+                return false;
+            if (cluster is { MayBreakAfter: true, LeadsNext: false })
+                break;
+        }
+
+        return true;
     }
 
     private void AddLine(List<LineBreak> breaking, int first, int end)

@@ -19,6 +19,9 @@ internal struct Cluster
     public bool IsLineBreak;
     public bool MayBreakAfter;
 
+    /// <summary>A space after a word that leads the next: the line breaks here only when no other place is left.</summary>
+    public bool LeadsNext;
+
     public readonly bool IsRightToLeft => Level % 2 == 1;
 }
 

@@ -168,6 +168,7 @@ internal sealed class ShapedText
     private void MarkBreaks()
     {
         var clusters = CollectionsMarshal.AsSpan(_clusters);
+        var language = LeadingWords.Language;
         for (var i = 0; i + 1 < clusters.Length; i++)
         {
             var (before, after) = (Plain[clusters[i].Start], Plain[clusters[i + 1].Start]);
@@ -176,7 +177,18 @@ internal sealed class ShapedText
             clusters[i].MayBreakAfter = (clusters[i].IsSpace && !CountsNext(clusters[i].Start, after)) || afterDash || unspaced;
             if (clusters[i].IsSpace && EndsOneLetterWord(clusters[i].Start))
                 clusters[i].MayBreakAfter = false;
+            clusters[i].LeadsNext = clusters[i].MayBreakAfter && clusters[i].IsSpace && LeadingWords.Leads(WordBefore(clusters[i].Start), language);
         }
+    }
+
+    // The word that ends at a space, back to the space before it, which may be a no-break one.
+    private ReadOnlySpan<char> WordBefore(int space)
+    {
+        var start = space;
+        while (start > 0 && !char.IsWhiteSpace(Plain[start - 1]))
+            start--;
+
+        return Plain.AsSpan(start..space);
     }
 
     // A count keeps the word it counts on its line: "8 times" never leaves "times" alone on the next. A one-letter word after it

@@ -141,11 +141,12 @@ public sealed class StartTests
 
         game.Fire(new ChangeLanguageSignal("fr"));
         game.Await(game.Signals.Next<LanguageChangedSignal>());
+        Assert.Equal("fr", LeadingWords.Language);
         game.Restart();
 
         var texts = game.Get<LockitsManager>();
         var errors = game.ExpectErrors("not found");
-        Assert.Equal(("fr", "Deutsch"), (texts.CurrentLanguage, texts.SupportedLockits["de"]));
+        Assert.Equal(("fr", "fr", "Deutsch"), (texts.CurrentLanguage, LeadingWords.Language, texts.SupportedLockits["de"]));
         Assert.NotEmpty(texts.Translate("loading:play"));
         Assert.Equal("Locale [nonsense] not found!", texts.Translate("nonsense"));
         Assert.Single(errors);

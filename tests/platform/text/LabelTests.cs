@@ -69,16 +69,40 @@ public sealed class LabelTests
         Assert.Equal(fromTheLeft, string.Concat(line.Clusters.Select(placed => text[placed.Cluster.Start])));
     }
 
+    // Each text is laid out just wide enough for the words that would end its first line on the leading word, and for each line
+    // that must be shown: the leading word goes down with the word it leads, unless that pair is wider than the line.
     [Theory]
-    [InlineData("Тележка с цветами", "Тележка с", "Тележка|с цветами")]
-    [InlineData("Зайдите в лавку у реки", "Зайдите в лавку у", "Зайдите в лавку|у реки")]
-    [InlineData("Кошик з квітами", "Кошик з", "Кошик|з квітами")]
-    [InlineData("Да, и всё", "Да, и", "Да,|и всё")]
-    [InlineData("Цена 5 и 6", "Цена 5 и", "Цена 5|и 6")]
-    [InlineData("Take a cart", "Take a", "Take a|cart")]
-    public void A_one_letter_word_of_Russian_or_Ukrainian_goes_down_with_the_word_it_leads(string text, string fits, string lines)
+    [InlineData("ru", "Тележка с цветами", "Тележка с", "Тележка|с цветами")]
+    [InlineData("ru", "Зайдите в лавку у реки", "Зайдите в лавку у", "Зайдите в лавку|у реки")]
+    [InlineData("ru", "Откроется на уровне 21", "Откроется на", "Откроется|на уровне 21")]
+    [InlineData("ru", "Проведите кормом над голодными животными", "Проведите кормом над", "Проведите кормом|над голодными|животными")]
+    [InlineData("ru", "Нажмите или проведите", "Нажмите или", "Нажмите|или проведите")]
+    [InlineData("ru", "Цена 5 и 6", "Цена 5 и", "Цена|5 и 6")]
+    [InlineData("uk", "Кошик з квітами", "Кошик з", "Кошик|з квітами")]
+    [InlineData("uk", "Дійди до останнього рівня", "Дійди до", "Дійди|до останнього рівня")]
+    [InlineData("uk", "Повертайся зі щасливою монетою", "Повертайся зі", "Повертайся|зі щасливою|монетою")]
+    [InlineData("en", "Take a cart", "Take a", "Take|a cart")]
+    [InlineData("en", "Link your town to an account, and find it", "Link your town to an account, and", "Link your town to an account,|and find it")]
+    [InlineData("en", "Talk to Mr. Hollis", "Talk to Mr.", "Talk to|Mr. Hollis")]
+    [InlineData("de", "Platz für noch eins", "Platz für", "Platz|für noch eins")]
+    [InlineData("de", "Schön, dich zu sehen!", "Schön, dich zu", "Schön, dich|zu sehen!")]
+    [InlineData("fr", "Place pour un de plus", "Place pour", "Place|pour un de plus")]
+    [InlineData("es", "Sitio para todos", "Sitio para", "Sitio|para todos")]
+    [InlineData("it", "Spazio per una famiglia", "Spazio per", "Spazio|per una famiglia")]
+    [InlineData("pt", "Espaço para mais um", "Espaço para", "Espaço|para mais um")]
+    // A word that ends a clause, a word that leans on the one before it, a word that leads only in another language, and a pair
+    // too wide for the line stay where they were.
+    [InlineData("ru", "Да, и всё", "Да, и", "Да,|и всё")]
+    [InlineData("ru", "Где же ты был", "Где же", "Где же|ты был")]
+    [InlineData("de", "Also ja, du", "Also ja,", "Also ja,|du")]
+    [InlineData("en", "Heroes never die alone", "Heroes never die", "Heroes never die|alone")]
+    [InlineData("de", "Bereit zum Einsammeln", "Bereit zum", "Bereit zum|Einsammeln")]
+    [InlineData("fr", "Vraiment\u00a0? Oui", "Vraiment\u00a0?", "Vraiment\u00a0?|Oui")]
+    public void A_word_that_leads_the_next_goes_down_with_it_unless_the_pair_is_wider_than_the_line(
+        string language, string text, string fits, string lines)
     {
-        // Wide enough for the first words up to the one-letter word, and for each line that must be shown.
+        using var app = new TestApp();
+        LeadingWords.Language = language;
         var width = lines.Split('|').Append(fits)
             .Max(words => new TextLayout(new ShapedText(words, Plain), Plain, new Vector2(2000, 50)).Lines.Single().Bounds.Width) + 2;
         var shown = new TextLayout(new ShapedText(text, Plain), Plain, new Vector2(width, 400)).Lines

@@ -1,0 +1,90 @@
+namespace Caldrom.Platform.Text;
+
+/// <summary>
+/// The words that lead the word after them, as a preposition, a conjunction, an article or a title does, and so never end a line:
+/// every word of one or two letters, which reads with the next in every language, and the longer ones of each language.
+/// </summary>
+public static class LeadingWords
+{
+    private static readonly Dictionary<string, HashSet<string>> Longer = new()
+    {
+        ["en"] = ["the", "and", "for", "with", "from", "into", "onto", "than", "but"],
+        ["de"] = ["der", "die", "das", "den", "dem", "des", "ein", "eine", "einen", "einem", "einer", "eines", "und", "oder", "aber",
+            "mit", "für", "von", "aus", "auf", "bei", "nach", "zum", "zur", "vom", "beim", "über", "unter", "durch", "ohne", "gegen",
+            "bis", "dass", "wenn", "als", "wie"],
+        ["es"] = ["los", "las", "una", "unos", "unas", "del", "con", "por", "para", "sin", "que", "sobre", "entre", "hasta", "desde",
+            "pero", "como"],
+        ["fr"] = ["les", "des", "une", "aux", "sur", "par", "pour", "dans", "avec", "sans", "que", "vers", "chez", "mais", "entre"],
+        ["it"] = ["gli", "una", "uno", "del", "dei", "della", "delle", "degli", "dello", "nel", "nella", "nei", "sul", "sulla", "dal",
+            "dalla", "alla", "alle", "allo", "agli", "per", "con", "che", "tra", "fra", "come"],
+        ["pt"] = ["uma", "umas", "uns", "dos", "das", "nos", "nas", "num", "numa", "pelo", "pela", "pelos", "pelas", "com", "por",
+            "para", "sem", "que", "mas", "como"],
+        ["ru"] = ["для", "при", "над", "под", "без", "про", "через", "перед", "между", "после", "около", "или", "что", "чтобы",
+            "если", "когда", "пока", "как", "чем", "где"],
+        ["uk"] = ["для", "при", "над", "під", "без", "про", "через", "перед", "між", "після", "біля", "від", "або", "але", "що",
+            "щоб", "якщо", "коли", "поки", "як", "чим", "де"],
+    };
+
+    // Short words that lean on the word before them, and would start the next line if they were carried down with the one after.
+    private static readonly Dictionary<string, HashSet<string>> Following = new()
+    {
+        ["ru"] = ["же", "ли", "бы", "ль"],
+        ["uk"] = ["же", "би", "ли"],
+    };
+
+    // No word of the lists is longer.
+    private const int LongestWord = 8;
+
+    /// <summary>Titles that stay with the name after them, written as they stand.</summary>
+    private static readonly HashSet<string> Titles =
+    [
+        "Mr.", "Mrs.", "Ms.", "Dr.", "St.", "Sr.", "Sra.", "M.", "Mme", "Hr.", "Fr.", "Sig.", "Miss", "Madame", "Monsieur", "Mama",
+        "Mamma", "Mamá", "Mamãe", "Doc", "Frau", "Herr", "Señor", "Señora", "Signora", "Signor", "мисс", "мадам", "мистер", "мама",
+        "міс", "містер",
+    ];
+
+    /// <summary>
+    /// The language whose words the text of this application is broken by: the device's until the game chooses its own.
+    /// Without an application, only the short words lead.
+    /// </summary>
+    public static string Language
+    {
+        get => App.CurrentOrNull?.Local<Chosen>().Language ?? "";
+        set => App.Current.Local<Chosen>().Language = value;
+    }
+
+    /// <summary>
+    /// Whether a word, as it stands between two spaces, leads the next in that language. A word with a stop or a comma after it
+    /// ends a clause, whatever it is; a quote or a bracket before it counts for nothing.
+    /// </summary>
+    public static bool Leads(ReadOnlySpan<char> word, string language)
+    {
+        if (IsTitle(word))
+            return true;
+
+        word = word.TrimStart("«„“‘\"'([{¿¡");
+        if (word.IsEmpty || word.Length > LongestWord)
+            return false;
+
+        foreach (var character in word)
+        {
+            if (!char.IsLetterOrDigit(character))
+                return false;
+        }
+
+        Span<char> lower = stackalloc char[word.Length];
+        word.ToLowerInvariant(lower);
+        if (Longer.GetValueOrDefault(language) is { } longer && longer.GetAlternateLookup<ReadOnlySpan<char>>().Contains(lower))
+            return true;
+
+        return word.Length <= 2 && Following.GetValueOrDefault(language)?.GetAlternateLookup<ReadOnlySpan<char>>().Contains(lower) != true;
+    }
+
+    /// <summary>Whether a word is a title, which leads the name after it whatever its stop.</summary>
+    public static bool IsTitle(ReadOnlySpan<char> word) => Titles.GetAlternateLookup<ReadOnlySpan<char>>().Contains(word);
+
+    private sealed class Chosen
+    {
+        public string Language { get; set; } = Device.Language;
+    }
+}
