@@ -103,7 +103,7 @@ internal abstract class DecorEventWindowLayout : WindowLayout
     {
         // The status holds the collect button's word and the bar, and the rewards two counts: what is left goes to the task's words,
         // which then read in two lines in the longer languages too.
-        const float StatusWidth = 190, RewardWidth = 220, RowGap = 12;
+        const float StatusWidth = 190, RewardWidth = 220, RowGap = 10, IconSize = 72;
         var view = new BaseTaskItemView { IsImplementTimerLockByTimeHold = true };
         var timer = view.TimerComponentHelper = new TimerComponentCreateHold();
         var bar = kit.Meter("Progress", out view.Slider).Sized(StatusWidth, 40)
@@ -119,7 +119,7 @@ internal abstract class DecorEventWindowLayout : WindowLayout
             .Gap(Theme.SmallGap).Covering();
         view.IsLockedByTimeHoldTime = [locked];
         var row = kit.Strip(name, PanelLook.Card,
-                kit.Icon("Icon", null, 78, out view.Icon),
+                kit.Icon("Icon", null, IconSize, out view.Icon),
                 kit.Text("Description", null, out view.DescriptionText, TextLook.Strong.Left.Sized(25)).FlexibleWidth(),
                 // The rewards keep their own room, so that a long task's words wrap instead of shrinking its counts.
                 kit.MaterialRow("Reward", capacity: 2, out view.MaterialsView, size: 50).Gap(Theme.Gap).Wide(RewardWidth),
