@@ -39,7 +39,7 @@ public sealed class ClanErrorsService(SignalBus signalBus, LockitsManager lockit
         var popup = new SimpleMessagePopupController.Params { TitleKey = TitleKey(isWarning) };
         if (GetErrorLocaleKey(error) is { } key)
             popup.MessageKey = key;
-        else if (error is ResponseData.TimedOut or ResponseData.Unreadable || string.IsNullOrWhiteSpace(errorMessage))
+        else if (error is ResponseData.TimedOut or ResponseData.Unreadable or ResponseData.Unavailable || string.IsNullOrWhiteSpace(errorMessage))
             popup.MessageKey = lockitsManager.GetKeysMap().NoConnectionOutOfServiceLabelKey; // No word from the server to show.
         else
             popup.Message = errorMessage;

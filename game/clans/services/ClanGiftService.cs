@@ -161,13 +161,13 @@ public sealed class ClanGiftService : BaseClanService
                 Posted(ChatLines.ToScheme(lateLine));
             }
         });
-        if (reply.Error is not (ResponseData.TimedOut or ResponseData.Unreadable))
+        if (reply.Error is not (ResponseData.TimedOut or ResponseData.Unreadable or ResponseData.Unavailable))
             AnsweredRequest(requestId);
 
         if (reply.Error != 0 || reply.Result is not { } line)
         {
             Log.Warning(string.Format(CultureInfo.InvariantCulture, "RequestProduct > {0}", ErrorText(reply)));
-            if (reply.Error is not (ResponseData.TimedOut or ResponseData.Unreadable))
+            if (reply.Error is not (ResponseData.TimedOut or ResponseData.Unreadable or ResponseData.Unavailable))
             {
                 ShowError(reply);
                 return;
@@ -277,7 +277,7 @@ public sealed class ClanGiftService : BaseClanService
             _asking.Remove(giftId);
         }
 
-        if (reply.Error is ResponseData.TimedOut or ResponseData.Unreadable)
+        if (reply.Error is ResponseData.TimedOut or ResponseData.Unreadable or ResponseData.Unavailable)
         {
             // The delivery may or may not have been made: the product stays held until the server says.
             Log.Warning(string.Format(CultureInfo.InvariantCulture, "SendProduct Error > {0}", ErrorText(reply)));

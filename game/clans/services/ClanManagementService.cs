@@ -62,7 +62,7 @@ public sealed class ClanManagementService(
             {
                 // Without a readable answer the clan may or may not be there: the price held for it waits for the server's word.
                 var error = reply.Error == 0 ? ResponseData.Unreadable : reply.Error;
-                if (error is ResponseData.TimedOut or ResponseData.Unreadable)
+                if (error is ResponseData.TimedOut or ResponseData.Unreadable or ResponseData.Unavailable)
                     clanSyncService.PullClanData().Forget();
 
                 callback?.Invoke(false, error, ErrorText(reply));
@@ -91,7 +91,7 @@ public sealed class ClanManagementService(
                 ClanModel.UpdateClanProperties(data);
 
             // Without a readable answer the new name may or may not be taken: a price held for it waits for the server's word.
-            if (reply.Error is ResponseData.TimedOut or ResponseData.Unreadable)
+            if (reply.Error is ResponseData.TimedOut or ResponseData.Unreadable or ResponseData.Unavailable)
                 clanSyncService.PullClanData().Forget();
 
             callback?.Invoke(reply.Error == 0 && reply.Result, reply.Error, reply.Error == 0 ? null : ErrorText(reply));
@@ -200,7 +200,7 @@ public sealed class ClanManagementService(
 
             // Excluded while the answer was lost, or gone meanwhile: the members, pulled, are the server's. One excluded only after
             // the pull is told by the answer that comes late.
-            if (reply.Error is ResponseData.TimedOut or ResponseData.Unreadable or ClanErrorsService.NOT_FOUND)
+            if (reply.Error is ResponseData.TimedOut or ResponseData.Unreadable or ResponseData.Unavailable or ClanErrorsService.NOT_FOUND)
                 await clanSyncService.PullClanData();
 
             if (!done.Done)
@@ -235,7 +235,7 @@ public sealed class ClanManagementService(
     {
         var reply = await asked;
         var message = Scheme(reply);
-        if (reply.Error is not (ResponseData.TimedOut or ResponseData.Unreadable))
+        if (reply.Error is not (ResponseData.TimedOut or ResponseData.Unreadable or ResponseData.Unavailable))
             Answered(requestId);
 
         if (reply.Error != 0)
@@ -244,7 +244,7 @@ public sealed class ClanManagementService(
 
             // The server may have sent it to all while the answer was lost: the inbox, pulled, has it then, and it is not sent twice.
             // The server may as well send it only after the pull: then the answer that comes late says so.
-            if (reply.Error is ResponseData.TimedOut or ResponseData.Unreadable)
+            if (reply.Error is ResponseData.TimedOut or ResponseData.Unreadable or ResponseData.Unavailable)
             {
                 await clanSyncService.PullClanData();
                 if (sent.Done)
@@ -312,7 +312,7 @@ public sealed class ClanManagementService(
     private async Task<ResponseData<ClanMessage>> AnswerRequest(Func<Task<ResponseData<ClanMessage>>> ask, string messageId, bool accepted, Settled done)
     {
         var reply = await ask();
-        if (reply.Error is not (ResponseData.TimedOut or ResponseData.Unreadable) || done.Done)
+        if (reply.Error is not (ResponseData.TimedOut or ResponseData.Unreadable or ResponseData.Unavailable) || done.Done)
             return reply;
 
         var requester = _inbox.Messages.FirstOrDefault(letter => letter.Id == messageId)?.From;
@@ -398,7 +398,7 @@ public sealed class ClanManagementService(
     // already: the player's clan, pulled, says whether it is the one that invited.
     private async Task<bool> JoinedUnanswered(ResponseData reply, string? clanId)
     {
-        if (reply.Error is not (ResponseData.TimedOut or ResponseData.Unreadable or ClanErrorsService.PLAYER_IN_CLAN) || ClanModel.Created || clanId is null)
+        if (reply.Error is not (ResponseData.TimedOut or ResponseData.Unreadable or ResponseData.Unavailable or ClanErrorsService.PLAYER_IN_CLAN) || ClanModel.Created || clanId is null)
             return false;
 
         await clanSyncService.PullClanData();
@@ -460,7 +460,7 @@ public sealed class ClanManagementService(
 
             // A role given while the answer was lost may be the member's now: the members, pulled, show the server's roles. One given
             // only after the pull is given by the answer that comes late.
-            if (reply.Error is ResponseData.TimedOut or ResponseData.Unreadable)
+            if (reply.Error is ResponseData.TimedOut or ResponseData.Unreadable or ResponseData.Unavailable)
                 await clanSyncService.PullClanData();
 
             return;

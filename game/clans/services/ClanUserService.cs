@@ -199,7 +199,7 @@ public sealed class ClanUserService : BaseClanService, IClanUserService
     // leaves the clan held here, as it does one the player was excluded from while away.
     private async Task<bool> LeftUnanswered(ResponseData reply)
     {
-        if (reply.Error is not (ResponseData.TimedOut or ResponseData.Unreadable or ClanErrorsService.NOT_FOUND) || !ClanModel.Created)
+        if (reply.Error is not (ResponseData.TimedOut or ResponseData.Unreadable or ResponseData.Unavailable or ClanErrorsService.NOT_FOUND) || !ClanModel.Created)
             return false;
 
         await _clanSyncService.PullClanData();
@@ -262,7 +262,7 @@ public sealed class ClanUserService : BaseClanService, IClanUserService
     // is pulled, so that an answer that comes late meanwhile does not enter it a second time.
     private async Task<bool> EnteredUnanswered(string clanId, ResponseData reply, Func<bool> openedLate, Func<bool> claim)
     {
-        if (reply.Error is not (ResponseData.TimedOut or ResponseData.Unreadable or ClanErrorsService.PLAYER_IN_CLAN) || ClanModel.Created)
+        if (reply.Error is not (ResponseData.TimedOut or ResponseData.Unreadable or ResponseData.Unavailable or ClanErrorsService.PLAYER_IN_CLAN) || ClanModel.Created)
             return false;
 
         await _clanSyncService.PullClanData();

@@ -1,7 +1,7 @@
 using Caldrom.Quenhal.Clans;
 using Caldrom.Quenhal.Contracts;
 using Caldrom.Quenhal.Contracts.Chat;
-using Caldrom.Quenhal.Server.Hosting;
+using Caldrom.Quenhal.Contracts.Clans;
 using Caldrom.Quenhal.Server.Storage;
 
 namespace Caldrom.Quenhal.Tests.Game;
@@ -22,15 +22,16 @@ public sealed class ClanUnsureAnswerTests
         Assert.True(ClanSteps.Create(ann, "Unsure Lines"));
         using var bob = ClanSteps.Clanmate(ann, Town());
         // A command of Bob's worked in the same batch as the line is answered 503 with it, and asked again.
-        ann.ExpectErrors(Unavailable);
-        bob.ExpectErrors(Unavailable);
-        var answers = stored ? StoredThenUnavailable(ann, Wire.EventName(typeof(SendChatMessage))) : UnavailableFirst(ann, Wire.EventName(typeof(SendChatMessage)));
+        ann.ExpectErrors(UnsureAnswers.Unavailable);
+        bob.ExpectErrors(UnsureAnswers.Unavailable);
+        var eventName = Wire.EventName(typeof(SendChatMessage));
+        var asked = stored ? ann.StoredThenUnavailable(eventName) : ann.UnavailableFirst(eventName);
 
         List<bool> sent = [];
-        for (var asked = 1; asked <= 2; asked++)
+        for (var time = 1; time <= 2; time++)
         {
             ann.Get<ClanChatService>().SendMessage("Meet at the mill").Then(sent.Add);
-            ann.RunUntil(() => sent.Count == asked, what: "the line to be answered");
+            ann.RunUntil(() => sent.Count == time, what: "the line to be answered");
         }
 
         ann.WaitForNetwork();
@@ -40,49 +41,119 @@ public sealed class ClanUnsureAnswerTests
 
         Assert.Equal([false, true], sent);
         // A line found in the history pulled before it is sent again is not sent again.
-        Assert.Equal(stored ? 1 : 2, answers.Asked);
+        Assert.Equal(stored ? 1 : 2, asked.Count);
         Assert.Equal(1, ann.Server.Get<Database>().Number($"SELECT count(*) FROM clan_chat WHERE text = 'Meet at the mill'"));
         Assert.Single(ann.Get<ChatMessagesModel>().Messages, line => line.Message == "Meet at the mill");
         Assert.Single(bobsChat.Messages, line => line.Message == "Meet at the mill");
     }
 
-    private const string Unavailable = "The database cannot be reached; try again shortly.";
+    // Bob enters Ann's clan, or leaves it, and the server answers 503 once it has: the clan, pulled, has him in it or out of it,
+    // where he was told it failed and stayed where he was until the next pull.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_clan_entered_or_left_and_answered_unavailable_is_entered_or_left(bool entering)
+    {
+        using var ann = ClanSteps.Ready(GameDriver.Start(Town()));
+        Assert.True(ClanSteps.Create(ann, "Unsure Doors"));
+        using var bob = entering ? ClanSteps.Ready(ann.StartNeighbour(Town())) : ClanSteps.Clanmate(ann, Town());
+        ann.ExpectErrors(UnsureAnswers.Unavailable);
+        bob.ExpectErrors(UnsureAnswers.Unavailable);
+        var clanId = ann.Get<ClanModel>().Id!;
+        ann.StoredThenUnavailable(entering ? Wire.EventName(typeof(EnterClan)) : Wire.EventName(typeof(ExitClan)));
+
+        (bool Done, string? Refusal)? answer = null;
+        if (entering)
+            bob.Get<ClanUserService>().Enter(clanId, (done, refusal) => answer = (done, refusal));
+        else
+            bob.Get<ClanUserService>().ExitClan((done, refusal) => answer = (done, refusal));
+
+        bob.RunUntil(() => answer is not null, what: "the door to be answered");
+        ann.RunUntilHeard(() => ann.Get<ClanModel>().Members.Count == (entering ? 2 : 1));
+        bob.WaitForNetwork();
+
+        Assert.True(answer?.Done);
+        Assert.Equal(entering, bob.Get<ClanModel>().Created);
+    }
+
+    // The head's letter to all is written and answered 503: the letters, pulled, hold it, and it is the head's letter sent, where
+    // it was taken as failed and sent again as another.
+    [Fact]
+    public void A_letter_to_all_written_and_answered_unavailable_is_the_heads_letter_sent()
+    {
+        using var ann = ClanSteps.Ready(GameDriver.Start(Town()));
+        Assert.True(ClanSteps.Create(ann, "Unsure Posts"));
+        using var bob = ClanSteps.Clanmate(ann, Town());
+        ann.ExpectErrors(UnsureAnswers.Unavailable);
+        bob.ExpectErrors(UnsureAnswers.Unavailable);
+        ann.RunUntilHeard(() => ann.Get<ClanModel>().Members.Count == 2);
+        ann.StoredThenUnavailable(Wire.EventName(typeof(SendClanBroadcast)));
+
+        var answered = false;
+        ClanMessageScheme? sent = null;
+        ann.Get<ClanManagementService>().SendBroadcast("Meet at the ford", letter => (answered, sent) = (true, letter));
+        ann.RunUntil(() => answered, what: "the letter to all to be answered");
+        var bobsLetters = bob.Get<ClanMessagesModel>();
+        bob.RunUntilHeard(() => bobsLetters.Messages.Any(letter => letter.Type == (int)ClanMessageTypes.Broadcast));
+        ann.WaitForNetwork();
+
+        Assert.Equal("Meet at the ford", sent?.Message);
+        Assert.Single(ann.Get<ClanMessagesModel>().Messages, letter => letter.Type == (int)ClanMessageTypes.Broadcast);
+        Assert.Single(bobsLetters.Messages, letter => letter.Type == (int)ClanMessageTypes.Broadcast);
+    }
+
+    // Bob's request for rye is posted and answered 503: the history, pulled, shows it as his own request, where it was taken as
+    // refused and left out of his chat until the next pull.
+    [Fact]
+    public void A_request_for_help_posted_and_answered_unavailable_is_the_players_own_request()
+    {
+        using var ann = ClanSteps.Ready(GameDriver.Start(Town()));
+        Assert.True(ClanSteps.Create(ann, "Unsure Asks"));
+        using var bob = ClanSteps.Clanmate(ann, Town());
+        ann.ExpectErrors(UnsureAnswers.Unavailable);
+        bob.ExpectErrors(UnsureAnswers.Unavailable);
+        var bobsId = bob.UserId;
+        var posted = bob.Record<ChatProductsRequestSentSignal>();
+        ann.StoredThenUnavailable(Wire.EventName(typeof(RequestProduct)));
+
+        bob.Get<ClanGiftService>().RequestProduct("rye", 2);
+        ann.RunUntilHeard(() => ann.Get<ChatMessagesModel>().Messages.Any(line => line.Type == (int)ChatMessageTypes.RequestProduct && line.UserId == bobsId));
+        bob.RunUntil(() => posted.Count == 1, what: "the request to be bob's own");
+        bob.WaitForNetwork();
+
+        Assert.Single(bob.Get<ChatMessagesModel>().Messages, line => line.Type == (int)ChatMessageTypes.RequestProduct && line.UserId == bobsId);
+        Assert.True(bob.Get<ClanGiftService>().ChatGiftService.IsUserProductsRequestOwner());
+    }
+
+    // Bob's rye is delivered to Ann's request and the delivery answered 503: the rye stays gone from his stock, asked about again
+    // under the gift's id, where it came back to him though Ann had it.
+    [Fact]
+    public void A_delivery_made_and_answered_unavailable_is_paid_for_once()
+    {
+        using var ann = ClanSteps.Ready(GameDriver.Start(Town()));
+        Assert.True(ClanSteps.Create(ann, "Unsure Gifts"));
+        using var bob = ClanSteps.Clanmate(ann, Town().WithItems(("rye", 10)));
+        ann.ExpectErrors(UnsureAnswers.Unavailable);
+        bob.ExpectErrors(UnsureAnswers.Unavailable);
+        var asked = ann.Record<ChatProductsRequestSentSignal>();
+        ann.Get<ClanGiftService>().RequestProduct("rye", 4);
+        ann.RunUntil(() => asked.Count == 1, what: "ann's request");
+        var request = asked[0].Message.Id!;
+        bob.RunUntilHeard(() => bob.Get<ChatMessagesModel>().FindMessage(request) is not null);
+        var (rye, annsRye) = (bob.Stock.Count("rye"), ann.Stock.Count("rye"));
+        var sends = ann.StoredThenUnavailable(Wire.EventName(typeof(SendProduct)));
+
+        var done = false;
+        bob.Get<ClanGiftService>().SendProduct(request, 3, () => done = true);
+        bob.RunUntil(() => done, what: "the delivery to be answered");
+        ann.RunUntilHeard(() => ann.Stock.Count("rye") == annsRye + 3);
+        bob.WaitForNetwork();
+        ann.WaitForNetwork();
+
+        Assert.Equal((rye - 3, annsRye + 3), (bob.Stock.Count("rye"), ann.Stock.Count("rye")));
+        Assert.Empty(bob.Get<RewardReceiptsModel>().SentGifts);
+        Assert.Equal(2, sends.Count);
+    }
 
     private static Town Town() => Towns.Starter.WithLevel(14).WithUnits("clans");
-
-    // How many of the commands reached the server.
-    private sealed class Answers
-    {
-        public int Asked;
-    }
-
-    // The first <paramref name="times"/> commands of the name are refused 503 before they are carried out, as while the bus is away.
-    private static Answers UnavailableFirst(GameDriver game, string eventName, int times = 1)
-    {
-        var answers = new Answers();
-        game.Server.Get<Router>().LookUpFirst(eventName, _ => Interlocked.Increment(ref answers.Asked) <= times
-            ? throw new RefusedException(503, Unavailable)
-            : Task.FromResult<object?>(null));
-        return answers;
-    }
-
-    // The first <paramref name="times"/> commands of the name are carried out and stored, pushes and all, and then answered 503, as
-    // a commit whose outcome the server could not learn in time is.
-    private static Answers StoredThenUnavailable(GameDriver game, string eventName, int times = 1)
-    {
-        var answers = new Answers();
-        var db = game.Server.Get<Database>();
-        game.Server.Get<Router>().Wrap(eventName, real => call =>
-        {
-            // Commands run one at a time, on the thread of the commits.
-            var reply = real(call);
-            answers.Asked++;
-            db.IfUndone(() => answers.Asked--);
-            if (answers.Asked <= times)
-                db.AfterDurable(() => throw new RefusedException(503, Unavailable));
-
-            return reply;
-        });
-        return answers;
-    }
 }

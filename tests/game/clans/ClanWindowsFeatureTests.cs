@@ -2,8 +2,10 @@ using System.Globalization;
 using System.Text.Json.Nodes;
 using Caldrom.Engine.Signals.Clans;
 using Caldrom.Quenhal.Clans;
+using Caldrom.Quenhal.Contracts;
 using Caldrom.Quenhal.Server.Clans;
 using Caldrom.Quenhal.Server.Residents;
+using Caldrom.Quenhal.Server.Storage;
 
 namespace Caldrom.Quenhal.Tests.Game;
 
@@ -281,6 +283,26 @@ public sealed class ClanWindowsFeatureTests
         Lodged(ann);
         Assert.True(ann.Get<ClanModel>().Created);
         Assert.Equal(coins - 1000, ann.Stock.Count(CurrencyName.Soft));
+    }
+
+    // The server founds the clan and answers 503, unsure that it did: the coins stay paid for the clan that the pull then finds, the
+    // player is told in the game's own words, where the coins came back for a clan founded.
+    [Fact]
+    public void A_founding_made_and_answered_unavailable_keeps_its_coins_for_the_clan_it_founded()
+    {
+        using var ann = Lodged(GameDriver.Start(Town().WithItems((CurrencyName.Soft, 5000))));
+        ann.ExpectErrors(UnsureAnswers.Unavailable);
+        var coins = ann.Stock.Count(CurrencyName.Soft);
+        ann.StoredThenUnavailable(Wire.EventName(typeof(Contracts.Clans.CreateClan)));
+
+        Found(ann, "Dust Devils", wait: false);
+        ann.WaitForWindow(SimpleMessagePopupController.PrefabName);
+        ann.RunUntil(() => ann.Get<ClanModel>().Created, what: "the pull to find the clan founded");
+        ann.WaitForNetwork();
+
+        Assert.Equal(coins - 1000, ann.Stock.Count(CurrencyName.Soft));
+        Assert.Equal(ann.Get<LockitsManager>().GetKeysMap().NoConnectionOutOfServiceLabelKey, ann.Window<SimpleMessagePopupController>().CustomParams.MessageKey);
+        Assert.Equal(1, ann.Server.Get<Database>().Number($"SELECT count(*) FROM clans WHERE title = 'Dust Devils'"));
     }
 
     [Fact]

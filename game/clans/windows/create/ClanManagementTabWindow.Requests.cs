@@ -46,7 +46,7 @@ public sealed partial class ClanManagementTabWindow
         if (!success)
         {
             // A refusal founded nothing; without an answer the coins stay held until the clan's pull tells whether it was founded.
-            if (error is not (ResponseData.TimedOut or ResponseData.Unreadable))
+            if (error is not (ResponseData.TimedOut or ResponseData.Unreadable or ResponseData.Unavailable))
                 Refund(CurrencyName.Soft, PropsEditing.ReleaseFoundingPrice());
             clanErrorsService.ShowFailMessage(error, message, isWarning: true);
             return;
@@ -138,7 +138,7 @@ public sealed partial class ClanManagementTabWindow
             if (!success)
             {
                 // A refusal renamed nothing; without an answer the bucks stay held until the clan's pull tells whether it did.
-                if (error is not (ResponseData.TimedOut or ResponseData.Unreadable))
+                if (error is not (ResponseData.TimedOut or ResponseData.Unreadable or ResponseData.Unavailable))
                     Refund(CurrencyName.Hard, PropsEditing.ReleaseRenamePrice());
                 clanErrorsService.ShowFailMessage(error, message, isWarning: true);
                 return;

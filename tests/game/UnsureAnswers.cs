@@ -1,0 +1,50 @@
+using Caldrom.Quenhal.Server.Hosting;
+using Caldrom.Quenhal.Server.Storage;
+
+namespace Caldrom.Quenhal.Tests.Game;
+
+/// <summary>
+/// Commands that the server answers 503: refused before they are carried out, as while its bus is away, or carried out and stored,
+/// pushes and all, and then answered 503, as a commit whose outcome the server could not learn in time is.
+/// </summary>
+internal static class UnsureAnswers
+{
+    /// <summary>The text of the server's 503.</summary>
+    public const string Unavailable = "The database cannot be reached; try again shortly.";
+
+    /// <summary>How many of the commands reached the server.</summary>
+    public sealed class Asked
+    {
+        public int Count;
+    }
+
+    /// <summary>The first <paramref name="times"/> commands of the name are refused 503 before they are carried out.</summary>
+    public static Asked UnavailableFirst(this GameDriver game, string eventName, int times = 1)
+    {
+        var asked = new Asked();
+        game.Server.Get<Router>().LookUpFirst(eventName, _ => Interlocked.Increment(ref asked.Count) <= times
+            ? throw new RefusedException(503, Unavailable)
+            : Task.FromResult<object?>(null));
+        return asked;
+    }
+
+    /// <summary>The first <paramref name="times"/> commands of the name are carried out and stored, and then answered 503.</summary>
+    /// <remarks>The commands worked in the same batch are answered 503 with them, as on a commit whose outcome is unknown.</remarks>
+    public static Asked StoredThenUnavailable(this GameDriver game, string eventName, int times = 1)
+    {
+        var asked = new Asked();
+        var db = game.Server.Get<Database>();
+        game.Server.Get<Router>().Wrap(eventName, real => call =>
+        {
+            // Commands run one at a time, on the thread of the commits.
+            var reply = real(call);
+            asked.Count++;
+            db.IfUndone(() => asked.Count--);
+            if (asked.Count <= times)
+                db.AfterDurable(() => throw new RefusedException(503, Unavailable));
+
+            return reply;
+        });
+        return asked;
+    }
+}
