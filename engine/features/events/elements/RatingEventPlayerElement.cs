@@ -8,6 +8,7 @@ public class RatingEventPlayerElement : Component
     [Inject] private readonly IPictureDeliveryService _pictureService = null!;
     [Inject] private readonly SignalBus _signalBus = null!;
     [Inject] private readonly FriendsManager _friendManager = null!;
+    [Inject(Optional = true)] private readonly ISoundAdapter? _sounds = null;
 
     private FriendItemData _friendItemData = new();
 
@@ -81,12 +82,13 @@ public class RatingEventPlayerElement : Component
         UpdatePlace(place);
     }
 
-    /// <summary>Shows the visit card of the row's player, from which the player can travel to that town.</summary>
+    /// <summary>Shows the visit card of the row's player, from which the player can travel to that town, with a button's click.</summary>
     public void OnItemClick()
     {
         if (_friendItemData.Id == 0)
             return;
 
+        WidgetSounds.PlayButtonPress(_sounds);
         var hint = new VisitFriendHint.Params
         {
             SpawnPosition = (SpawnHintPosition ?? Node).Position,

@@ -1,6 +1,9 @@
 namespace Caldrom.Quenhal.Arcade;
 
-/// <summary>A row of the runner's weekly top: place, portrait, name, best distance and the chest that the place wins.</summary>
+/// <summary>
+/// A row of the runner's weekly top: place, portrait, name, best distance and the chest that the place wins. A tap on another
+/// player's row offers a visit to that player's town, beside the row; the chest keeps its own tap.
+/// </summary>
 internal static class RunnerLeaderboardRow
 {
     public static Node Build(Kit kit)
@@ -19,7 +22,9 @@ internal static class RunnerLeaderboardRow
                 kit.Value("Points", out var points, TextLook.Strong.OneLine.Right).Wide(110),
                 kit.Stack("Prize", 70, 70, chest))
             .Gap(Theme.SmallGap).Padded(new Insets(10, 6, 16, 6)).High(86)
-            .Having(new Image { Sprite = Skins.Panel(PanelLook.Card) }, out var back);
+            .Having(new Image { Sprite = Skins.Panel(PanelLook.Card) }, out var back)
+            .Having(new HitArea()).Having(new Button(), out var tap);
+        row.ButtonView = tap;
         place.Fill(row, back, avatar, name, pointsIcon, points, you);
         return node.Having(row);
     }

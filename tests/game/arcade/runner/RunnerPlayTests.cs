@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
+using Caldrom.Platform.Audio;
 using Caldrom.Quenhal.Server.Storage;
 
 namespace Caldrom.Quenhal.Tests.Game;
@@ -208,6 +209,43 @@ public sealed class RunnerPlayTests
         game.WaitForWindow(Start);
         game.Tap($"{Start}/LeaderboardButton");
         game.WaitForWindow(RunnerLeaderboardWindowController.PrefabName);
+    }
+
+    // A tap on a rival's row of the week's top offers a visit to that player's town, with a button's click, and the visit goes
+    // there; the player's own row offers none.
+    [Fact]
+    public void A_tap_on_a_rivals_row_of_the_weeks_top_offers_a_visit_to_that_town_and_the_own_row_offers_none()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(10), Setup());
+        SeeTheStart(game);
+        game.Get<RunnerEventModel>().SetDistance(CalendarId, 40);
+        game.Tap("RunnerIcon");
+        game.WaitForWindow(Start);
+        game.Tap($"{Start}/LeaderboardButton");
+        game.WaitForWindow(RunnerLeaderboardWindowController.PrefabName);
+        game.Run(0.5f);
+        var rows = game.Window<RunnerLeaderboardWindowController>().Rows;
+        VisitFriendHint? Card() => game.Scene.GetAllInChildren<VisitFriendHint>(includeInactive: false).SingleOrDefault();
+
+        game.Tap(rows.Single(row => row.IsCurrentPlayer));
+        game.Run(0.5f);
+        Assert.Null(Card());
+
+        var rival = rows.First(row => !row.IsCurrentPlayer);
+        Assert.Equal(rival.UserId, rival.Card.Id);
+        game.Tap(rival);
+        game.RunUntil(() => Card() is not null, what: "the visit card");
+        Assert.Contains(AudioMixer.Current.Playing, voice => voice.Clip.Name == SFX.UI.HUD.ButtonPress);
+        Assert.Equal(rival.Card.Name, Card()!.NameText.Text);
+        Assert.False(string.IsNullOrEmpty(rival.Card.Name));
+
+        var built = game.Record<LocationLoadedSignal>();
+        game.Run(1);
+        game.Tap(Card()!.VisitButton);
+        game.RunUntil(() => built.Count > 0 && game.OpenWindows.Count == 0, what: "the rival's town to be shown");
+        Assert.Equal((LocationMode.Friend, rival.UserId), (built[0].LocationMode, game.Get<LocationManager>().LocationOwnerId));
+        game.Run(1);
+        game.GoHome();
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
+using Caldrom.Platform.Audio;
 using Caldrom.Quenhal.Server.Residents;
 using Caldrom.Quenhal.Server.Rooms;
 using Caldrom.Quenhal.Server.Storage;
@@ -426,6 +427,7 @@ public sealed class RatingLeaderboardTests
         Assert.Equal(rival.UserId, row.Card.Id);
         game.Tap(row);
         game.RunUntil(() => Card() is not null, what: "the visit card");
+        Assert.Contains(AudioMixer.Current.Playing, voice => voice.Clip.Name == SFX.UI.HUD.ButtonPress);
         Assert.Equal(game.Friends.Profiles.GetValueOrDefault(rival.UserId)?.PlayerName ?? $"Town {rival.UserId}", Card()!.NameText.Text);
 
         var built = game.Record<LocationLoadedSignal>();
