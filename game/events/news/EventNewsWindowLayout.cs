@@ -95,7 +95,7 @@ internal sealed class EventNewsWindowLayout : WindowLayout
             .Anchored(Alignment.UpperLeft, Rim, -Rim);
         var comingSoon = kit.BigPicture("ComingSoon", EventPictures.Width, PictureHeight, out item.ComingSoonBigSprite)
             .Anchored(Alignment.UpperLeft, Rim, -Rim);
-        var title = kit.Strip("TitlePlate", PanelLook.Sign, kit.Text("Title", null, out item.TitleTxt, TextLook.Heading.Sized(21)))
+        var title = kit.Strip("TitlePlate", PanelLook.Sign, kit.Text("Title", null, out item.TitleTxt, TextLook.Caption))
             .Padded(new Insets(20, 8, 20, 16)).Sized(EventPictures.Width - 2 * SignInset, 76)
             .Anchored(Alignment.UpperLeft, Rim + SignInset, -12);
         var character = kit.Character("Character", 250, out item.CharacterParent).Anchored(Alignment.LowerLeft, Rim, 96);
