@@ -88,6 +88,9 @@ public sealed class FrameDamage
     /// <summary>True when the whole screen is drawn again.</summary>
     public bool IsWhole { get; private set; }
 
+    /// <summary>How many rectangles have been given to <see cref="Add"/> since the last <see cref="Clear"/>, taken or not.</summary>
+    internal int Offered { get; private set; }
+
     /// <summary>True when the whole screen is drawn again because the rectangles covered more than half of it.</summary>
     internal bool IsPastHalf { get; private set; }
 
@@ -105,6 +108,7 @@ public sealed class FrameDamage
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Add(Rect screenRect)
     {
+        Offered++;
         if ((IsWhole && Tally is null) || screenRect.IsEmpty || !float.IsFinite(screenRect.X + screenRect.Y + screenRect.Width + screenRect.Height))
             return;
 
@@ -240,6 +244,7 @@ public sealed class FrameDamage
     {
         ScreenSize = screenSize;
         IsWhole = IsPastHalf = IsOfWorld = false;
+        Offered = 0;
         _rectangles.Clear();
         _isCheapestKnown = false;
         _changes++;

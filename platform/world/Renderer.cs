@@ -187,6 +187,19 @@ public abstract class Renderer : Component
     }
 
     /// <summary>
+    /// For a frame drawn whole whose next frame is drawn whole too, as while the view moves: nothing is compared, and it is left as
+    /// if it had not been drawn, so that the next frame draws it again wherever it is; only what drawing it needs is found, as a
+    /// figure's posed parts are.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    internal void StampUncompared()
+    {
+        FindPainted(moved: true);
+        (_drawnFrame, _drawnBy) = (-1, null);
+        LookTaken();
+    }
+
+    /// <summary>
     /// Draws it. <paramref name="view"/> is the canvas's matrix where the canvas is the screen's and the caller knows it: a kind
     /// that can is then drawn at the matrix worked out here rather than by turning the canvas, which is put back after.
     /// </summary>

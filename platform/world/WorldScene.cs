@@ -73,12 +73,14 @@ internal sealed class WorldScene
 
         _hasViewChanged = hasViewChanged;
 
+        // A frame whose view moved is drawn whole, and so is the one after it, which then finds nothing to compare with this one:
+        // nothing is compared, and each renderer only readies what drawing it needs.
         _lastCameras.Clear();
         foreach (var camera in _camerasInOrder)
         {
             _lastCameras.Add((camera, camera.ScreenLook));
             if (camera.Target is null)
-                GatherDamage(camera, damage, frame);
+                GatherDamage(camera, damage, frame, compares: !hasViewChanged);
         }
 
         _damage = damage;
@@ -227,13 +229,23 @@ internal sealed class WorldScene
         renderers[i].SortingLayer <= SortingLayer.Ground && renderers[i + 1].SortingLayer > SortingLayer.Ground;
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void GatherDamage(Camera camera, FrameDamage damage, long frame)
+    private void GatherDamage(Camera camera, FrameDamage damage, long frame, bool compares)
     {
         var arranged = camera.Arranged;
         if (camera.DrawsWorld && camera.OrthographicSize > 0)
             Arrange(camera, arranged);
         else
             arranged.Clear();
+
+        if (!compares)
+        {
+            foreach (var renderer in arranged)
+                renderer.StampUncompared();
+
+            camera.LastDrawn.Clear();
+            camera.LastDrawn.AddRange(arranged);
+            return;
+        }
 
         // As the camera's own WorldToScreen, with what it asks for worked out once for all the renderers.
         var (position, pixelsPerUnit, middle) = (camera.Node.Position, camera.PixelsPerUnit, camera.PixelSize / 2);

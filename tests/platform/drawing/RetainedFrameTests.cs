@@ -70,6 +70,45 @@ public sealed class RetainedFrameTests
     }
 
     /// <summary>
+    /// While the view zooms every frame is drawn whole, and so is the one after it: nothing is compared then, and no renderer
+    /// offers where it changed, yet a figure that plays is posed once a frame as ever. Once the zoom rests, what changes is drawn
+    /// only where it changed, as the frame drawn whole shows it.
+    /// </summary>
+    [Fact]
+    public void A_zooming_frame_gathers_no_rectangles_and_the_frames_after_the_zoom_compare_again()
+    {
+        using var stage = new Stage();
+        stage.Settle();
+        stage.Figure.Play("wave", loop: true);
+        for (var i = 0; i < 3; i++)
+        {
+            stage.Camera.OrthographicSize *= 1.15f;
+            var poses = stage.Figure.Poses;
+            stage.Step();
+            Assert.True(stage.DrawKept());
+            Assert.Equal(1f, FrameRenderer.Current.LastDamageShare);
+            Assert.Equal(1, stage.Figure.Poses - poses);
+        }
+
+        for (var i = 0; i < 3; i++)
+        {
+            stage.Step();
+            stage.DrawKept();
+            stage.AssertKeptIsWhole($"waving, {i} frames after the zoom");
+        }
+
+        Assert.InRange(FrameRenderer.Current.LastDamageShare, 0.001f, 0.2f);
+
+        var damage = new FrameDamage(Screen.Size);
+        stage.Camera.OrthographicSize *= 1.15f;
+        stage.Step();
+        WorldScene.Current.GatherDamage(damage, 1000);
+        Assert.True(damage.IsWhole);
+        Assert.Equal(0, damage.Offered);
+        WorldScene.Current.EndFrame();
+    }
+
+    /// <summary>
     /// A building whose clip moves only the smoke over its chimney, as it plays and as it dozes through its loop, draws again
     /// where the smoke goes, not all that the figure covers; and what it draws so is what a whole frame draws.
     /// </summary>
