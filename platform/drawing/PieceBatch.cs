@@ -81,6 +81,9 @@ internal sealed class PieceBatch : IDisposable
         (IsHeld, _heldOn) = (false, null);
     }
 
+    /// <summary>The picture that the pieces gathered now are drawn from, on <paramref name="canvas"/>; null while none are gathered there.</summary>
+    internal SKImage? GatheringOn(SKCanvas canvas) => _count > 0 && ReferenceEquals(canvas, _canvas) ? _image : null;
+
     /// <summary>Readies the batch for a piece from <paramref name="image"/> in <paramref name="style"/>, drawing what it holds first if that differs.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Take(SKCanvas canvas, SKImage image, in SpriteStyle style)

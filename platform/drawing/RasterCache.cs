@@ -365,6 +365,29 @@ public sealed class RasterCache : IDisposable
     }
 
     /// <summary>
+    /// While the zoom moves: a finished picture of the art at a density that may stand in for the one asked for then, other than
+    /// <paramref name="used"/>, that lies on <paramref name="page"/> of <paramref name="pages"/>; null where none does. Only the
+    /// one found counts as shown.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    internal Raster? StandInOn(SpriteArt art, float scale, Raster used, TexturePages pages, SKImage page, SlotRing ring)
+    {
+        var level = LevelOf(MathF.Min(scale, art.FinestScale));
+        foreach (var step in (ReadOnlySpan<int>)[0, 1, -1, 2])
+        {
+            if (_entries.TryGetValue(new RasterKey(art, level + step), out var raster) && raster.IsFilled && !ReferenceEquals(raster, used)
+                && raster.Slot is { } slot && ReferenceEquals(slot.Owner, pages) && ReferenceEquals(slot.Page.Image, page)
+                && (ring != SlotRing.Copies || !slot.IsClearRinged))
+            {
+                raster.LastShown = _frame;
+                return raster;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>
     /// Set when <see cref="TryReadyImageOf"/> gave a picture a density finer than the one asked for, which stands in until that
     /// one is finished, should anything begin it; cleared by the caller.
     /// </summary>

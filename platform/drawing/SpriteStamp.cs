@@ -114,9 +114,19 @@ internal readonly ref struct SpriteStamp
 
             // On the screen a raster is drawn from its page, or from its own pixels until it has one; one too large for the pages
             // from a texture of its own, its only copy. Anywhere else it needs pixels of its own, which it keeps from then on.
-            _density = image.Size / sprite.Size;
             var pages = image.Raster is null ? null : cache.PagesFor(canvas);
             var ring = seamless ? SlotRing.Copies : fades ? SlotRing.Clear : SlotRing.Any;
+
+            // While the zoom moves, a picture of another density that may stand in then, and that lies on the page of the pieces
+            // being gathered, is drawn in place of one on another page, which would end their run.
+            if (cache.IsZooming && pages is not null && batch is not null && (setsWhole || batch.IsHeld) && !smooths
+                && image.Raster is { Slot: { } at } used && ReferenceEquals(at.Owner, pages) && batch.GatheringOn(canvas) is { } gathering
+                && !ReferenceEquals(at.Page.Image, gathering) && cache.StandInOn(sprite.Art, density, used, pages, gathering, ring) is { } near)
+            {
+                image = near.Sized;
+            }
+
+            _density = image.Size / sprite.Size;
             if (pages?.SlotOf(image.Raster!, ring) is { Page.Image: { } page } slot)
             {
                 (_image, _origin, isOnPage) = (page, slot.Origin, true);

@@ -954,6 +954,67 @@ public sealed class TexturePagesTests
         Assert.InRange(MostDifference(before, after), 0, 1);
     }
 
+    /// <summary>
+    /// While the zoom moves, a picture whose density asked for lies on another page than the pieces gathered before it is drawn
+    /// from a density a level off that lies on theirs, so that their run goes on; at rest, and once the zoom rests, it is drawn at
+    /// its own density, as before.
+    /// </summary>
+    [Fact]
+    public void While_the_zoom_moves_a_picture_a_level_off_on_the_page_being_gathered_stands_in_for_one_on_another()
+    {
+        using var stage = new WorldStage();
+        using var pages = new TexturePages(info => SKSurface.Create(info), 128, 3);
+        Sprite Tile(string name, int i) => new(name, new Vector2(28, 28), canvas =>
+        {
+            using var paint = new SKPaint { Color = new SKColor((byte)(40 * i), 90, (byte)(255 - 40 * i)) };
+            canvas.DrawColor(new SKColor(255, (byte)(40 * i), 40));
+            canvas.DrawCircle(9 + i, 14, 7.5f, paint);
+        });
+        var tiles = Enumerable.Range(0, 5).Select(i => new Node($"tile{i}", stage.Scene) { LocalPosition = new Vector2(-5 + 2 * i, 0.5f * (i % 2)) }
+            .Add(new SpriteRenderer { Sprite = Tile($"tile{i}", i), Size = new Vector2(1.4f), SortingOrder = i })).ToArray();
+        using var exactly = RasterCache.Current.Exactly();
+        using var screen = Surfaces.InMemory(Screen.Width, Screen.Height);
+        void Draw(int frames = 1)
+        {
+            for (var i = 0; i < frames; i++)
+            {
+                stage.Step();
+                FrameRenderer.Current.Render(screen.Canvas, pages: pages);
+            }
+        }
+
+        // At 20 pixels a unit the first three lie on the first page; a level finer, the others fill its rest before the second
+        // is put, on a page of its own.
+        tiles[3].Enabled = tiles[4].Enabled = false;
+        Draw(2);
+        (tiles[3].Enabled, tiles[4].Enabled, tiles[1].Enabled) = (true, true, false);
+        stage.Camera.OrthographicSize = 5 / 1.3f;
+        Draw(2);
+        tiles[1].Enabled = true;
+        Draw(2);
+        Assert.Equal((2, 8), (pages.PageCount, pages.Placed));
+
+        // At rest the second is drawn from its own page, between two runs of one and a mesh of the last three.
+        var (meshes, joined) = (PieceBatch.Current.Meshes, PieceBatch.Current.Joined);
+        Draw();
+        Assert.Equal((1L, 3L), (PieceBatch.Current.Meshes - meshes, PieceBatch.Current.Joined - joined));
+        using var atRest = screen.Snapshot();
+
+        (meshes, joined) = (PieceBatch.Current.Meshes, PieceBatch.Current.Joined);
+        stage.Camera.OrthographicSize = 5 / 1.32f;
+        Draw();
+        Assert.Equal((1L, 5L), (PieceBatch.Current.Meshes - meshes, PieceBatch.Current.Joined - joined));
+
+        // Once the zoom rests, the frame is as a frame drawn there at once.
+        stage.Camera.OrthographicSize = 5 / 1.3f;
+        Draw();
+        (meshes, joined) = (PieceBatch.Current.Meshes, PieceBatch.Current.Joined);
+        Draw();
+        Assert.Equal((1L, 3L), (PieceBatch.Current.Meshes - meshes, PieceBatch.Current.Joined - joined));
+        using var rested = screen.Snapshot();
+        Assert.Equal(0, MostDifference(atRest, rested));
+    }
+
     // The frame as it is drawn from the pages with every piece drawn alone.
     private static SKImage DrawnApart(SKSurface screen, TexturePages pages)
     {
