@@ -146,7 +146,8 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
             FrameCosts.TurnOn();
             var (costs, puts, renders) = (FrameCosts.Totals(), FrameCosts.Puts, FrameCosts.Renders);
             var (waited, ends) = (FrameCosts.Waited, FrameCosts.RunsEnded());
-            var zooming = ZoomAsync(app, WatchedSeconds);
+            var zoomFrames = new List<(long At, long[] Costs, (long Swap, long Resting) Waited)>();
+            var zooming = ZoomAsync(app, WatchedSeconds, zoomFrames);
             Report("window_fps_zoom_4", await CountFramesAsync(WatchedSeconds));
             await zooming;
             var costsAfter = FrameCosts.Totals();
@@ -173,6 +174,7 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
                 + FormattableString.Invariant($"{PerFrameMs(waitedAfter.Swap - waited.Swap, frames):0.0} ms for the last frame to be filled and shown and rested ")
                 + FormattableString.Invariant($"{PerFrameMs(waitedAfter.Resting - waited.Resting, frames):0.0} ms; runs of gathered pieces ended a frame, by what came next: ")
                 + PerFrame<BatchEnd>(ends, endsAfter, frames) + ".");
+            Console.Error.WriteLine("Zooming, the longest frames by the clock: " + LongestFrames(zoomFrames) + ".");
             Console.Error.WriteLine(FormattableString.Invariant(
                 $"Zooming, a frame recorded {(double)(FrameCosts.GroundRecorded - recorded) / frames:0.00} chunks of the ground and painted ")
                 + FormattableString.Invariant(
@@ -649,16 +651,32 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
     }
 
     // In and out over the middle of the town, a notch a frame, turning every second.
-    private static async Task ZoomAsync(App app, float seconds)
+    // Each frame is noted as it begins: the clock, the frame thread's time so far by phase and what it has waited.
+    private static async Task ZoomAsync(App app, float seconds, List<(long At, long[] Costs, (long Swap, long Resting) Waited)>? frames = null)
     {
         app.InputQueue.MovePointer(Screen.Bounds.Center);
         var start = Time.Real;
         while (Time.Real - start < seconds)
         {
+            frames?.Add((WallClock.Timestamp, FrameCosts.Totals(), FrameCosts.Waited));
             var inwards = (int)(Time.Real - start) % 2 == 0;
             app.InputQueue.Scroll(new Vector2(0, inwards ? 1 : -1));
             await Wait.NextFrame();
         }
+    }
+
+    // Such as "4 of 280 over 25 ms; 41.3 ms (step 0.8 ms, ..., waited 2.1 ms, rested 0.0 ms), ...": the five longest, with what
+    // the frame thread spent on each part of them and how long it waited for the frame before to be shown and rested.
+    private static string LongestFrames(List<(long At, long[] Costs, (long Swap, long Resting) Waited)> frames)
+    {
+        var lengths = frames.Zip(frames.Skip(1), (one, next) => (
+            Ms: WallClock.Between(one.At, next.At).TotalMilliseconds,
+            Costs: CostShares(one.Costs, next.Costs, 1),
+            Swap: PerFrameMs(next.Waited.Swap - one.Waited.Swap, 1),
+            Resting: PerFrameMs(next.Waited.Resting - one.Waited.Resting, 1))).ToList();
+        var over = lengths.Count(frame => frame.Ms > 25);
+        return FormattableString.Invariant($"{over} of {lengths.Count} over 25 ms; ") + string.Join(", ", lengths.OrderByDescending(frame => frame.Ms).Take(5)
+            .Select(frame => FormattableString.Invariant($"{frame.Ms:0.0} ms ({frame.Costs}, waited {frame.Swap:0.0} ms, rested {frame.Resting:0.0} ms)")));
     }
 
     private static async Task PanAsync(App app, float seconds)
