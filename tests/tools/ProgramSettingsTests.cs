@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Text.Json.Nodes;
 
 namespace Caldrom.Quenhal.Tests.Tools;
@@ -15,5 +16,47 @@ public sealed class ProgramSettingsTests
         var settings = JsonNode.Parse(File.ReadAllText(path))!["runtimeOptions"]!["configProperties"]!;
 
         Assert.InRange((long)settings["System.GC.Gen0MaxBudget"]!, 1L << 20, 8L << 20);
+    }
+
+    // A release build compiles ahead, into each of the game's assemblies, the framework's code that they call and that is generic
+    // over their own types (lists, dictionaries and queries of the game's values), and inlines the framework's small methods there,
+    // so that the runtime does not compile them as a window first opens. The runtime checks the framework's code against what was
+    // compiled, and compiles again only what has changed since.
+    [Theory]
+    [InlineData("desktop/Quenhal.csproj")]
+    [InlineData("tools/Caldrom.Quenhal.Tools.csproj")]
+    public void A_release_build_compiles_the_frameworks_generic_code_into_the_games_assemblies(string project)
+    {
+        var settings = ReleaseProperties(project, "PublishReadyToRun", "TieredCompilation", "PublishReadyToRunCrossgen2ExtraArgs");
+
+        Assert.Equal("true", settings["PublishReadyToRun"]);
+        Assert.Equal("false", settings["TieredCompilation"]);
+        var options = settings["PublishReadyToRunCrossgen2ExtraArgs"].Split(';', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Contains("--opt-cross-module:*", options);
+        Assert.Contains("--non-local-generics-module:*", options);
+    }
+
+    private static Dictionary<string, string> ReleaseProperties(string project, params string[] names)
+    {
+        var root = new DirectoryInfo(AppContext.BaseDirectory);
+        while (!File.Exists(Path.Combine(root.FullName, "Quenhal.slnx")))
+            root = root.Parent ?? throw new InvalidOperationException("The tests run outside the repository.");
+
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            WorkingDirectory = root.FullName,
+        };
+        foreach (var argument in new[] { "msbuild", Path.Combine(root.FullName, project), "-nologo", "-p:Configuration=Release" }
+                     .Concat(names.Select(name => "-getProperty:" + name)))
+            start.ArgumentList.Add(argument);
+
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        Assert.True(process.ExitCode == 0, output + process.StandardError.ReadToEnd());
+        var properties = JsonNode.Parse(output)!["Properties"]!;
+        return names.ToDictionary(name => name, name => (string?)properties[name] ?? "");
     }
 }
