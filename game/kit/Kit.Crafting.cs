@@ -16,6 +16,9 @@ public sealed partial class Kit
         string name, string picture, float width, float height, out BigSpriteLoader loader, params ReadOnlySpan<Node> things) =>
         Stack(name, width, height, BigPicture("Picture", width, height, out loader, picture)).With(things);
 
+    /// <summary>A part of the scene's picture that the player looks at, to place over it with <see cref="KitScenes.Placed"/>.</summary>
+    public Node Feature(string name, float width, float height) => new Node(name).Sized(width, height).Having(new SceneFeature());
+
     /// <summary>A figure at its own size, with its feet on the node.</summary>
     public Node Figure(string name, Rig rig, out Figure figure, string? loop = null)
     {

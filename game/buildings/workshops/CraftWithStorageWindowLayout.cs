@@ -17,6 +17,8 @@ internal sealed class CraftWithStorageWindowLayout : WindowLayout
         // the workshop hides would be, clear of the help button.
         window.TrailPassOffer = TrailPassOfferWidget.Place(kit, frame.Node, "production_buildings_booster_1", Alignment.UpperLeft, 230, 62);
         var yard = kit.Scene("Yard", "scenes/workshop_yard", 1240, 440, out window.Backdrop,
+            // The stall with its awning, where the goods come to stand.
+            kit.Feature("Stall", 668, 262).Placed(860, 141),
             kit.Building("Building", 400, 340, out window.Building).Placed(200, 205),
             Shelf(kit, out window.Shelf).Placed(860, 136),
             Belt(kit, out window.Queue).Placed(825, 330),

@@ -257,8 +257,9 @@ public sealed class FirstTutorialTests
     /// Beside what the step points at and the windows' buttons and texts, the speaker keeps clear of what else the newcomer may tap
     /// or look at: the cloud that renames the town, over its sign beside the market; the HUD's buttons, by a margin, so that its
     /// frame does not seem to touch the market's; and the stall painted in the kitchen's yard, where the porridge comes to stand,
-    /// which its words leave in sight on two lines where one line finds no room beside the window's title; and on the trail map the
-    /// cross at the trail's end, which its words speak of.
+    /// which its words leave in sight on two lines where one line finds no room beside the window's title, and on three, a little
+    /// higher beside the portrait, where two find none, as the speed-up's words do; and on the trail map the cross at the trail's
+    /// end, which its words speak of.
     /// </summary>
     [Theory]
     [InlineData("de", 1024, 768, 15, "cloud")]
@@ -266,6 +267,7 @@ public sealed class FirstTutorialTests
     [InlineData("de", 1024, 768, 20, "hud")]
     [InlineData("ru", 1024, 768, 20, "hud")]
     [InlineData("en", 1600, 900, 12, "stall")]
+    [InlineData("en", 1600, 900, 13, "stall")]
     [InlineData("en", 1600, 900, 14, "stall")]
     [InlineData("en", 1600, 900, 17, "cross")]
     [InlineData("de", 1024, 768, 17, "cross")]

@@ -11,6 +11,9 @@ public static class SpeechKit
     // Small, so that at the top of the screen the bubble leaves a window's title and first row in sight.
     private const float PortraitSize = 224;
     private const float PortraitFrame = 12;
+
+    // How far the words beside a portrait may stand off its middle, their tail well within its side.
+    private const float WordsSlide = 24;
     private const float SideTextWidth = 380;
     private const float SideWidestText = 560;
     private const float SideTailRoom = 30;
@@ -22,7 +25,7 @@ public static class SpeechKit
         {
             var (isRight, isUpper) = (corner.ToPoint().X > 0.5f, corner.ToPoint().Y > 0.5f);
             var inwards = isRight ? -1 : 1;
-            bubble = new TutorialDialogBubble();
+            bubble = new TutorialDialogBubble { WordsSlide = isUpper ? WordsSlide : 0 };
             var speaker = isUpper ? kit.FramedSpeaker(bubble, isRight) : kit.Speaker(bubble, 420, 400, isRight);
             var speech = kit.Speech(bubble, isRight ? Alignment.MiddleRight : Alignment.MiddleLeft)
                 .Anchored(isRight ? Alignment.MiddleRight : Alignment.MiddleLeft, inwards * (isUpper ? PortraitSize + 32 : 380), isUpper ? 0 : -40);

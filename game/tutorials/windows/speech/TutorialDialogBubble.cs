@@ -24,10 +24,17 @@ public sealed class TutorialDialogBubble : TutorialSpeakerBubble
     /// </summary>
     public float WidestText { get; init; }
 
+    /// <summary>How far its words may stand above or below the middle of the figure's side, their tail still at that side.</summary>
+    public float WordsSlide { get; init; }
+
     /// <summary>The width that the words of the phrase now shown are laid within.</summary>
     public float LaidWidth => _laidWidth ?? TextWidth;
 
     private float? _laidWidth;
+
+    // The phrase's words as they were written, and the width that Narrow laid words it found on two lines within, to take three.
+    private string _own = "";
+    private float? _narrowWidth;
 
     protected override DialogCharacter.CharacterView View => DialogCharacter.CharacterView.Bust;
 
@@ -43,8 +50,9 @@ public sealed class TutorialDialogBubble : TutorialSpeakerBubble
     {
         // The label localises itself again whenever it is shown, which would undo the break.
         WindowAnimation?.Node.Active = true;
-        IsNarrow = false;
+        (IsNarrow, _narrowWidth) = (false, null);
         base.SetUp(pfraseScheme);
+        _own = MessageText.TextMesh.Text;
         _laidWidth = WidthFor(MessageText.TextMesh);
         if (MessageText.Node.Parent?.Get<LayoutElement>() is { MaxWidth: { } frame } bubble)
         {
@@ -76,30 +84,44 @@ public sealed class TutorialDialogBubble : TutorialSpeakerBubble
         return best.Width;
     }
 
-    /// <summary>Breaks one line of words in two. False if they cannot break, or are already on more than one.</summary>
+    /// <summary>
+    /// Breaks one line of words in two, or two lines that the bubble broke its words on in three. False if they cannot break, or are
+    /// on lines of their own.
+    /// </summary>
     public bool Narrow()
     {
         var label = MessageText.TextMesh;
         var wide = label.Text;
         // Words that wrap by themselves within a narrow bubble are on more than one line already.
-        if (label.PreferredWidth > label.Node.Rect.Rect.Width + 1)
+        if (IsNarrow || label.PreferredWidth > label.Node.Rect.Rect.Width + 1)
             return false;
+
+        if (wide.Split('\n') is [var first, var second] && !_own.Contains('\n'))
+        {
+            label.Text = first;
+            var widest = label.PreferredWidth;
+            label.Text = second;
+            _narrowWidth = MathF.Max(widest, label.PreferredWidth) - 1;
+            label.Text = wide;
+        }
 
         IsNarrow = true;
         SetTextWidth();
         if (label.Text != wide)
             return true;
 
-        IsNarrow = false;
+        (IsNarrow, _narrowWidth, label.Text) = (false, null, wide);
         return false;
     }
 
-    /// <summary>Lays words that <see cref="Narrow"/> broke on one line again.</summary>
+    /// <summary>Lays words that <see cref="Narrow"/> broke again as they were.</summary>
     public void Widen()
     {
-        if (IsNarrow)
-            MessageText.TextMesh.Text = MessageText.TextMesh.Text.Replace('\n', ' ');
-        IsNarrow = false;
+        if (!IsNarrow)
+            return;
+
+        (IsNarrow, _narrowWidth, MessageText.TextMesh.Text) = (false, null, _own);
+        SetTextWidth();
     }
 
     public override Task InAnimation()
@@ -118,14 +140,14 @@ public sealed class TutorialDialogBubble : TutorialSpeakerBubble
     public void SetTextWidth()
     {
         var label = MessageText.TextMesh;
-        var text = label.Text;
+        var text = _narrowWidth is null ? label.Text : _own;
         float Width(string line)
         {
             label.Text = line;
             return label.PreferredWidth;
         }
 
-        label.Text = string.Join('\n', Laid(text, LaidWidth, Width));
+        label.Text = string.Join('\n', Laid(text, _narrowWidth ?? LaidWidth, Width));
     }
 
     /// <summary>The lines that <see cref="SetTextWidth"/> lays a text on within a width.</summary>

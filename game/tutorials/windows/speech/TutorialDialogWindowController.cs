@@ -29,6 +29,9 @@ public sealed class TutorialDialogWindowController : BaseWindowController<Tutori
     private const float FrameWeight = 0.25f;
     private const float DistanceWeight = 16;
 
+    // The most, as a share of what the speaker hides with its words on two lines, that it may hide with them on three.
+    private const float ThirdLineShare = 0.5f;
+
     // How far from what a step points at in the town, as a share of the screen's height, the clouds and names about it count.
     private const float AroundShare = 0.4f;
 
@@ -48,6 +51,9 @@ public sealed class TutorialDialogWindowController : BaseWindowController<Tutori
     [Inject] private readonly ExtraLocationsManager _locations = null!;
 
     private readonly Dictionary<TutorialDialogBubble, Vector2> _homes = [];
+
+    // Where the words stand beside the figure of each bubble whose words may slide along its side.
+    private readonly Dictionary<TutorialDialogBubble, Vector2> _wordsHomes = [];
 
     // Each bubble's speaker with its words, and its words alone, found once rather than searched for on every frame.
     private readonly Dictionary<TutorialDialogBubble, (Node? Body, Node? Words)> _parts = [];
@@ -239,6 +245,12 @@ public sealed class TutorialDialogWindowController : BaseWindowController<Tutori
             return;
 
         var scale = frame.WorldRect.Width / frame.Rect.Width;
+        // A new phrase begins with its words at the middle of the figure's side.
+        var words = bubble.WordsSlide > 0 ? PartsOf(bubble).Words?.Rect : null;
+        var wordsHome = words is null ? Vector2.Zero : _wordsHomes.TryGetValue(bubble, out var at) ? at : _wordsHomes[bubble] = words.AnchoredPosition;
+        if (words is not null && !stays)
+            words.AnchoredPosition = wordsHome;
+
         var (area, parts) = Measure(body);
         var covered = (_windows.GetOpenedWindows() ?? []).OfType<BaseWindowController>()
             .Where(window => window != this && window.State is not (WindowStatesEnum.Closing or WindowStatesEnum.Closed))
@@ -250,25 +262,58 @@ public sealed class TutorialDialogWindowController : BaseWindowController<Tutori
         if (covered.Count == 0)
         {
             var best = KeepInSight(parts.Count > 0 ? parts : [area], scale, stays ? (was - home) * scale : null);
-            // Words on one line that leave no place free beside the windows under them may find one on two lines.
+            var slide = 0f;
+            if (best.Hides && !stays && words is not null)
+                (best, slide) = Slid(best);
+
+            // Words that leave no place free beside the windows under them may find one on a line more: on two wherever that hides
+            // less, and on three, which read worse, only where that hides at most half as much and leaves every button and text in
+            // sight.
+            var isOneLine = !bubble.MessageText.TextMesh.Text.Contains('\n');
             if (best.Hides && !stays && bubble.Narrow())
             {
                 Layout.Flush();
+                words?.AnchoredPosition = wordsHome;
                 var (narrowArea, narrowParts) = Measure(body);
-                var narrow = KeepInSight(narrowParts.Count > 0 ? narrowParts : [narrowArea], scale, null);
-                if (narrow.Cost < best.Cost)
-                    best = narrow;
+                var narrow = (KeepInSight(narrowParts.Count > 0 ? narrowParts : [narrowArea], scale, null), 0f);
+                if (narrow.Item1.Hides && words is not null)
+                    narrow = Slid(narrow.Item1);
+
+                if (isOneLine ? narrow.Item1.Cost < best.Cost : narrow.Item1.Cost <= best.Cost * ThirdLineShare && !narrow.Item1.Touches)
+                    (best, slide) = narrow;
                 else
                 {
                     bubble.Widen();
                     Layout.Flush();
                 }
 
+                words?.AnchoredPosition = wordsHome + new Vector2(0, slide);
+
                 (_measuredAmong, _seenAmong) = (Surroundings(bubble), Surroundings(bubble));
             }
 
             body.AnchoredPosition = home + best.Step / scale;
             return;
+        }
+
+        // Words that find no place free beside the figure at the middle of its side may find one higher or lower along it, their
+        // tail still at its side: each pixel that they stand off its middle counts as a pixel further from the corner does.
+        (Place, float) Slid(Place centred)
+        {
+            var (best, slide) = (centred, 0f);
+            foreach (var share in (ReadOnlySpan<float>)[0.5f, -0.5f, 1, -1])
+            {
+                var offset = share * bubble.WordsSlide;
+                words!.AnchoredPosition = wordsHome + new Vector2(0, offset);
+                var (slidArea, slidParts) = Measure(body);
+                var tried = KeepInSight(slidParts.Count > 0 ? slidParts : [slidArea], scale, null);
+                tried = tried with { Cost = tried.Cost + MathF.Abs(offset) * scale * DistanceWeight };
+                if (tried.Cost < best.Cost)
+                    (best, slide) = (tried, offset);
+            }
+
+            words!.AnchoredPosition = wordsHome + new Vector2(0, slide);
+            return (best, slide);
         }
 
         // Sideways, since below the button lies the window's own content.
@@ -296,18 +341,18 @@ public sealed class TutorialDialogWindowController : BaseWindowController<Tutori
     /// all of them at every size, so the speaker is measured against each place it could stand, on the screen and in steps of a few
     /// pixels, and stands where it hides the least of them, the nearest to its own corner of those that hide the same.
     /// </summary>
-    private (Vector2 Step, float Cost, bool Hides) KeepInSight(List<Rect> parts, float scale, Vector2? stay)
+    private Place KeepInSight(List<Rect> parts, float scale, Vector2? stay)
     {
         var screen = Node.Rect.WorldRect;
         if (parts.Count == 0 || screen.IsEmpty)
-            return (Vector2.Zero, 0, false);
+            return default;
 
         var kept = KeptInSight(screen, scale);
         var whole = parts.Aggregate((union, part) => union.Union(part));
         var edge = ScreenMargin * scale;
         var (least, most) = (screen.Min + new Vector2(edge) - whole.Min, screen.Max - new Vector2(edge) - whole.Max);
         if (least.X > most.X || least.Y > most.Y)
-            return (Vector2.Zero, 0, false);
+            return default;
 
         (Places, Kept, Scored) = (0, kept.Count, 0);
         var everything = new List<(Rect Box, float Weight, float Touch)>[parts.Count];
@@ -376,13 +421,17 @@ public sealed class TutorialDialogWindowController : BaseWindowController<Tutori
         if (stay is { } now && Vector2.Clamp(now, least, most) == now
             && !kept.Any(entry => entry.Weight >= TargetWeight && parts.Any(part => part.Offset(now).Overlaps(entry.Box)))
             && Cost(now, everything) is var staying && staying <= best.Cost + TouchCost * scale * scale)
-            return (now, staying, false);
+            return new(now, staying, false, false);
 
-        // Whether it hides more than the frames and what is faded out, wherever it stands.
-        var weighty = kept.Where(entry => entry.Weight > FrameWeight).ToList();
-        Array.Fill(everything, weighty);
-        return (best.Step, best.Cost, Hidden(parts, best.Step, everything) > 0);
+        // Whether it hides more than the frames and what is faded out, and whether a button or a text, where it stands.
+        Array.Fill(everything, kept.FindAll(entry => entry.Weight > FrameWeight));
+        var hides = Hidden(parts, best.Step, everything) > 0;
+        Array.Fill(everything, kept.FindAll(entry => entry.Touch > 0));
+        return new(best.Step, best.Cost, hides, hides && Hidden(parts, best.Step, everything) > 0);
     }
+
+    /// <summary>Where the speaker would stand, what that costs, and whether it hides anything there, or a button or a text.</summary>
+    private readonly record struct Place(Vector2 Step, float Cost, bool Hides, bool Touches);
 
     /// <summary>The places at which the speaker was last measured.</summary>
     public int Places { get; private set; }
@@ -518,6 +567,8 @@ public sealed class TutorialDialogWindowController : BaseWindowController<Tutori
                 KeepText(label.Node.Rect.WorldRect);
             foreach (var figure in window.GetAllInChildren<FigureGraphic>(includeInactive: false))
                 Keep(figure.Node.Rect.WorldRect, PictureWeight);
+            foreach (var feature in window.GetAllInChildren<SceneFeature>(includeInactive: false))
+                Keep(feature.Node.Rect.WorldRect, PanelWeight);
 
             // A picture keeps its shape, and a panel or a frame stretches. A large picture is a scene with the rest standing in it,
             // which counts as a panel does; a large panel is the frame around it all.
