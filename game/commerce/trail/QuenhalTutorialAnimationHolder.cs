@@ -28,6 +28,9 @@ public sealed class QuenhalTutorialAnimationHolder : Component
 
     private Vector2? CrossScale { get; set; }
 
+    /// <summary>The scale at which the mark stands once it has popped up.</summary>
+    public Vector2 CrossDrawnScale => CrossScale ?? Cross.LocalScale;
+
     public void PlayPathAnimationIn()
     {
         _animation?.Kill();

@@ -259,7 +259,7 @@ public sealed class FirstTutorialTests
     /// frame does not seem to touch the market's; and the stall painted in the kitchen's yard, where the porridge comes to stand,
     /// which its words leave in sight on two lines where one line finds no room beside the window's title, and on three, a little
     /// higher beside the portrait, where two find none, as the speed-up's words do; and on the trail map the cross at the trail's
-    /// end, which its words speak of.
+    /// end, which its words speak of, and the frame of the sign of the town there once it has popped up, with its rim and shadow.
     /// </summary>
     [Theory]
     [InlineData("de", 1024, 768, 15, "cloud")]
@@ -271,6 +271,7 @@ public sealed class FirstTutorialTests
     [InlineData("en", 1600, 900, 14, "stall")]
     [InlineData("en", 1600, 900, 17, "cross")]
     [InlineData("de", 1024, 768, 17, "cross")]
+    [InlineData("en", 1600, 900, 17, "sign")]
     public void Its_speaker_keeps_clear_of_the_clouds_the_hud_and_the_stall(string language, int width, int height, int phrase, string kept)
     {
         var device = new HeadlessDevice { Culture = CultureInfo.CreateSpecificCulture(language) };
@@ -279,7 +280,8 @@ public sealed class FirstTutorialTests
         var step = script.FindIndex(entry => entry.config?.GetValueOrDefault("phraseIndex") is { } index && Convert.ToInt32(index, CultureInfo.InvariantCulture) == phrase);
 
         game.PlayTutorialUntil(() => game.Tutorials.CurrentStep == step && game.OpenWindows.Contains(TutorialDialogWindowController.PrefabName));
-        game.Run(1.2f);
+        // The sign at the trail's end pops up once the trail is drawn to it.
+        game.Run(kept == "sign" ? 4 : 1.2f);
         Assert.Equal(step, game.Tutorials.CurrentStep);
         var body = Assert.Single(game.Scene.GetAllInChildren<TutorialDialogBubble>().Select(bubble => bubble.Node.Children.Single()), node => node.Active);
         var parts = body.Children.Where(part => part.Active).Select(part => part.Rect.WorldRect).ToList();
@@ -296,6 +298,8 @@ public sealed class FirstTutorialTests
                 .Select(button => (button.Node.Name, button.Node.Rect.WorldRect.Inflate(4)))],
             "cross" => [("the cross at the trail's end", OnScreen(game.Get<ExtraLocationsManager>().GetCurrent<BrastowLocationController>()!.Node
                 .Require<QuenhalTutorialAnimationHolder>().Cross.Require<SpriteRenderer>().Bounds))],
+            "sign" => [("the sign at the trail's end", OnScreen(game.Get<ExtraLocationsManager>().GetCurrent<BrastowLocationController>()!.Node
+                .Require<QuenhalTutorialAnimationHolder>().QuenhalNameplate.Rect.WorldRect).Inflate(4))],
             _ => [("the stall", Stall(game.Get<IWindowManager>().GetOpenWindow<CraftWithStorageWindowController>()!))],
         };
 

@@ -597,21 +597,40 @@ public sealed class TutorialDialogWindowController : BaseWindowController<Tutori
                     Keep(box.Inflate(clearance), PictureWeight);
             }
 
+            // A name that stands on a sign keeps the sign's frame, with the room round it, in sight as a picture.
+            void KeepSign(Label label, Node canvas)
+            {
+                if (OnScreen(label.Node.Rect.WorldRect) is { } name)
+                    KeepText(name);
+                if (label.Node.Parent is { } plate && plate != canvas && plate.Get<Image>() is { Sprite: not null }
+                    && OnScreen(plate.Rect.WorldRect) is { } frame)
+                    Keep(frame.Inflate(clearance), PictureWeight);
+            }
+
+            // The mark that a tutorial draws at the trail's end on the trail map, which its words speak of, and the sign of the town
+            // there, both as they stand once they have popped up, whatever their animation has made of them for now.
+            var trail = (_locations.Current as BrastowLocationController)?.Node.Get<QuenhalTutorialAnimationHolder>();
             foreach (var canvas in App.Current.Scene.GetAllInChildren<WorldCanvas>(includeInactive: false).Where(canvas => canvas.IsLive))
             {
                 if (canvas.Node.Parent?.Get<BaseCloudUnitComponent>() is { IsOpen: true, Body.IsActiveInScene: true } cloud)
                     KeepAround(cloud.Body.Rect.WorldRect);
                 foreach (var label in canvas.Node.GetAllInChildren<Label>(includeInactive: false).Where(label => label.PlainText.Length > 0))
                 {
-                    if (OnScreen(label.Node.Rect.WorldRect) is { } box)
-                        KeepText(box);
+                    if (trail?.QuenhalNameplate is { } goal && label.Node.IsWithin(goal))
+                        Drawn(goal, Vector2.One, () => KeepSign(label, canvas.Node));
+                    else
+                        KeepSign(label, canvas.Node);
                 }
             }
 
-            // The mark that a tutorial draws at the trail's end on the trail map, which its words speak of.
-            if ((_locations.Current as BrastowLocationController)?.Node.Get<QuenhalTutorialAnimationHolder>() is { Cross.IsActiveInScene: true } trail
-                && trail.Cross.Get<SpriteRenderer>() is { } mark && OnScreen(mark.Bounds) is { } end)
-                KeepText(end);
+            if (trail is { Cross.IsActiveInScene: true } && trail.Cross.Get<SpriteRenderer>() is { } mark)
+            {
+                Drawn(trail.Cross, trail.CrossDrawnScale, () =>
+                {
+                    if (OnScreen(mark.Bounds) is { } end)
+                        KeepText(end);
+                });
+            }
 
             if (around is not null)
             {
@@ -621,6 +640,15 @@ public sealed class TutorialDialogWindowController : BaseWindowController<Tutori
         }
 
         return kept;
+    }
+
+    /// <summary>Measures a node at the scale that it is drawn at once its animation has ended.</summary>
+    private static void Drawn(Node node, Vector2 scale, Action measure)
+    {
+        var now = node.LocalScale;
+        node.LocalScale = scale;
+        measure();
+        node.LocalScale = now;
     }
 
     // The bubble goes to the side of the window away from what is highlighted.
