@@ -259,7 +259,8 @@ public sealed class FirstTutorialTests
     /// frame does not seem to touch the market's; and the stall painted in the kitchen's yard, where the porridge comes to stand,
     /// which its words leave in sight on two lines where one line finds no room beside the window's title, and on three, a little
     /// higher beside the portrait, where two find none, as the speed-up's words do; and on the trail map the cross at the trail's
-    /// end, which its words speak of, and the frame of the sign of the town there once it has popped up, with its rim and shadow.
+    /// end, which its words speak of, the frame of the sign of the town there once it has popped up, and the trail's progress bar,
+    /// with the rim and shadow of each.
     /// </summary>
     [Theory]
     [InlineData("de", 1024, 768, 15, "cloud")]
@@ -272,6 +273,7 @@ public sealed class FirstTutorialTests
     [InlineData("en", 1600, 900, 17, "cross")]
     [InlineData("de", 1024, 768, 17, "cross")]
     [InlineData("en", 1600, 900, 17, "sign")]
+    [InlineData("en", 1024, 768, 17, "bar")]
     public void Its_speaker_keeps_clear_of_the_clouds_the_hud_and_the_stall(string language, int width, int height, int phrase, string kept)
     {
         var device = new HeadlessDevice { Culture = CultureInfo.CreateSpecificCulture(language) };
@@ -300,6 +302,7 @@ public sealed class FirstTutorialTests
                 .Require<QuenhalTutorialAnimationHolder>().Cross.Require<SpriteRenderer>().Bounds))],
             "sign" => [("the sign at the trail's end", OnScreen(game.Get<ExtraLocationsManager>().GetCurrent<BrastowLocationController>()!.Node
                 .Require<QuenhalTutorialAnimationHolder>().QuenhalNameplate.Rect.WorldRect).Inflate(4))],
+            "bar" => [("the trail's progress bar", game.Scene.GetInChildren<TrailProgressBarController>()!.Bar.Node.Rect.WorldRect.Inflate(4))],
             _ => [("the stall", Stall(game.Get<IWindowManager>().GetOpenWindow<CraftWithStorageWindowController>()!))],
         };
 

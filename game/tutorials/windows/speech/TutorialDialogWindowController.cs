@@ -565,6 +565,9 @@ public sealed class TutorialDialogWindowController : BaseWindowController<Tutori
                 KeepText(button.Node.Rect.WorldRect);
             foreach (var label in window.GetAllInChildren<Label>(includeInactive: false).Where(label => label.PlainText.Length > 0))
                 KeepText(label.Node.Rect.WorldRect);
+            // A bar tells how far something has come, and reads as a text does.
+            foreach (var bar in window.GetAllInChildren<Slider>(includeInactive: false))
+                KeepText(bar.Node.Rect.WorldRect);
             foreach (var figure in window.GetAllInChildren<FigureGraphic>(includeInactive: false))
                 Keep(figure.Node.Rect.WorldRect, PictureWeight);
             foreach (var feature in window.GetAllInChildren<SceneFeature>(includeInactive: false))
