@@ -16,13 +16,20 @@ public sealed class HintBubble : Component
     /// <summary>Hangs below its point even where there is room above, as over the top row of a window.</summary>
     public bool HangsBelow { get; set; }
 
+    /// <summary>
+    /// The screen's area, in pixels, that the bubble keeps clear of the frame around it where it can, as the visible rows of a list:
+    /// it stands above its point where it fits there, and else on the side with more room. The whole screen when unset.
+    /// </summary>
+    public Rect? Room { get; set; }
+
     public void FitOnScreen()
     {
         Layout.RebuildNow(Body);
         var half = Body.Rect.Size / 2;
         var room = Rect.FromMinMax(Node.ToLocal(Screen.Bounds.Min), Node.ToLocal(Screen.Bounds.Max)).Inflate(-ScreenMargin);
-        var fitsBelow = TailLength + 2 * half.Y <= -room.Bottom;
-        var isAbove = HangsBelow ? !fitsBelow && room.Top > -room.Bottom : TailLength + 2 * half.Y <= room.Top || room.Top >= -room.Bottom;
+        var sides = Room is { } area ? Rect.FromMinMax(Node.ToLocal(area.Min), Node.ToLocal(area.Max)).Intersect(room) : room;
+        var fitsBelow = TailLength + 2 * half.Y <= -sides.Bottom;
+        var isAbove = HangsBelow ? !fitsBelow && sides.Top > -sides.Bottom : TailLength + 2 * half.Y <= sides.Top || sides.Top >= -sides.Bottom;
         var slack = MathF.Max(0, half.X - CornerWidth);
         var x = MathF.Max(room.Left + half.X, MathF.Min(0, room.Right - half.X));
 

@@ -21,6 +21,7 @@ public sealed class VisitFriendHint : BaseHintView<VisitFriendHint.Params>
         _params = param;
         NameText.Text = param.Name ?? "";
         LevelText.SetNumber(param.Level);
+        Bubble.Room = param.Room;
     }
 
     private void Visit()
@@ -49,5 +50,8 @@ public sealed class VisitFriendHint : BaseHintView<VisitFriendHint.Params>
         public bool IsGoldenFrame { get; set; }
 
         public int Level { get; set; }
+
+        /// <summary>The list the name is shown in, in screen pixels, whose rows the card keeps to where it can.</summary>
+        public Rect? Room { get; set; }
     }
 }

@@ -98,6 +98,8 @@ public class RatingEventPlayerElement : Component
             IsGoldenFrame = _friendItemData.IsGoldenFrame,
             Level = _friendItemData.Level,
             IsTutorialHint = false,
+            // Over the top rows the card would cover the window's title; it hangs below them instead, among the rows.
+            Room = Node.GetInParents<ScrollView>()?.Viewport.WorldRect,
         };
         _signalBus.Fire(new HintCloudSignal(VisitFriendHint.HintCloudId, hint, 0, isGuiHint: true, dontCloseInBounds: true));
     }

@@ -248,6 +248,34 @@ public sealed class RunnerPlayTests
         game.GoHome();
     }
 
+    // The card keeps to the list's rows: over the rows at the top it would cover the window's title, and so hangs below them.
+    [Theory]
+    [InlineData(1600, 900)]
+    [InlineData(1024, 768)]
+    public void A_rivals_visit_card_keeps_to_the_rows_of_the_weeks_top(int width, int height)
+    {
+        var setup = Setup() with { App = options => options with { ScreenSize = new Vector2Int(width, height) } };
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(10), setup);
+        SeeTheStart(game);
+        game.Tap("RunnerIcon");
+        game.WaitForWindow(Start);
+        game.Tap($"{Start}/LeaderboardButton");
+        game.WaitForWindow(RunnerLeaderboardWindowController.PrefabName);
+        game.Run(0.5f);
+        var window = game.Window<RunnerLeaderboardWindowController>();
+        var list = window.Rows[0].Node.GetInParents<ScrollView>()!.Viewport.WorldRect;
+
+        foreach (var row in window.Rows.Where(row => !row.IsCurrentPlayer).Take(3))
+        {
+            game.Tap(row);
+            game.Run(1);
+            var card = game.Scene.GetAllInChildren<VisitFriendHint>(includeInactive: false).Single().Bubble.Body.Rect.WorldRect;
+            Assert.True(card.Y >= list.Y && card.Top <= list.Top, $"The card of {row.Card.Name} at {card} leaves the rows at {list}.");
+            game.Tap($"{RunnerLeaderboardWindowController.PrefabName}/Poster");
+            game.Run(0.5f);
+        }
+    }
+
     [Fact]
     public void At_the_end_the_final_top_pays_the_place_and_the_record_stays_until_the_reward_is_taken()
     {
