@@ -51,6 +51,8 @@ public sealed class ClanInboxButtonsTests
         Assert.False(bob.IsShown(prize));
         bob.Tap($"{Window}/Message_{finished.Id}");
         bob.RunUntil(() => bob.IsShown(prize), what: "the prize's button");
+        Assert.Contains("the clan finished in 3rd place. Next season it races in the Wood league.",
+            bob.Find<Label>($"{Window}/Message_{finished.Id}/MessageText").Text, StringComparison.Ordinal);
 
         // A press makes the button deaf at once, so a second grants nothing the prize once; once it has flown, the letter keeps its place and league and offers it no more.
         var expected = bob.Get<RewardTemplateProvider>().GenerateReward(top)!;
