@@ -39,7 +39,7 @@ internal static class PuzzlePanels
 
     private static ChestProgressItem Chest(Kit kit, Func<Label, ChestProgressItem> make)
     {
-        var need = kit.Row("Need", kit.Value("Stars", out var stars, TextLook.Caption.OneLine.Sized(22)), kit.Icon("Star", "star", 24)).Gap(2)
+        var need = kit.Row("Need", kit.Value("Stars", out var stars, TextLook.Caption.OneLine), kit.Icon("Star", "star", 24)).Gap(2)
             .FitContent().Anchored(Alignment.LowerCenter, 0, -20);
         var chest = make(stars);
         chest.Looks = [.. ChestIcons.Distinct().Select(icon => kit.Icon(icon, icon, 64))];

@@ -315,6 +315,22 @@ public sealed class HiddenObjectEventTests
         Assert.All(stars.Where(star => star.Fill is > 0 and < 1), star => Assert.InRange(star.Fill, 0.2f, 0.8f));
     }
 
+    // The stars that each chest of the header needs are read at a glance beside the count over them, at the smallest size of the texts.
+    [Fact]
+    public void The_stars_each_chest_needs_are_written_at_the_captions_size()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(10));
+        var sample = WindowLayout.All.Single(layout => layout.Name == Map).Samples(game.Container).Single();
+        sample.Prepare?.Invoke();
+        game.OpenWindow(Map, sample.Params);
+        game.Run(1);
+
+        var needs = game.Window<HiddenObjectWindowController>().UpPanel.Node.Subtree()
+            .Where(node => node.Name == "Need").Select(node => node.FindNamed("Stars")!.Require<Label>()).ToList();
+        Assert.NotEmpty(needs);
+        Assert.All(needs, need => Assert.Equal(TextLook.Caption.Style.Size, need.ShownSize));
+    }
+
     [Theory]
     [InlineData(1000, 500, 2, 2)]
     [InlineData(1000, 800, 2, 3)]
