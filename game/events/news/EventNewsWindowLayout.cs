@@ -17,9 +17,9 @@ internal sealed class EventNewsWindowLayout : WindowLayout
     private const float Rim = EventNewsItem.Rim, StripWidth = EventNewsItem.StripWidth, ArrowSize = 40, TasksGap = 14, ArrowGap = 8;
     private const float TasksWidth = EventNewsItem.WideWidth - EventNewsItem.NarrowWidth - TasksGap - ArrowGap;
 
-    // The title sign stands inside the poster, and the foot of the poster holds its button, under the art. The sign's narrow padding
-    // leaves a long name such as the rail depot's two whole lines within the nails.
-    private const float SignInset = 6, FootRise = 18, ButtonWidth = 200;
+    // The title sign stands inside the poster, and the foot of the poster holds its button, under the art. The sign's padding keeps
+    // the letters clear of its nails, and leaves a long name such as the rail depot's two whole lines between them.
+    private const float SignInset = 6, SignPadding = 24, FootRise = 18, ButtonWidth = 200;
 
     public override string Name => EventNewsWindowController.PrefabName;
 
@@ -96,7 +96,7 @@ internal sealed class EventNewsWindowLayout : WindowLayout
         var comingSoon = kit.BigPicture("ComingSoon", EventPictures.Width, PictureHeight, out item.ComingSoonBigSprite)
             .Anchored(Alignment.UpperLeft, Rim, -Rim);
         var title = kit.Strip("TitlePlate", PanelLook.Sign, kit.Text("Title", null, out item.TitleTxt, TextLook.Caption))
-            .Padded(new Insets(20, 8, 20, 16)).Sized(EventPictures.Width - 2 * SignInset, 76)
+            .Padded(new Insets(SignPadding, 8, SignPadding, 16)).Sized(EventPictures.Width - 2 * SignInset, 76)
             .Anchored(Alignment.UpperLeft, Rim + SignInset, -12);
         var character = kit.Character("Character", 250, out item.CharacterParent).Anchored(Alignment.LowerLeft, Rim, 96);
         var timer = kit.Timer("Timer", out item.TimerText, 200).Anchored(Alignment.LowerLeft, Rim + 35, 110).Out(out item.TimerContainerObj);

@@ -110,6 +110,34 @@ public sealed class EventsCalendarTests
         }
     }
 
+    // A title written on an entry's sign, in two lines as the rail depot's in Russian, keeps its letters off the nails at the sign's
+    // ends: a nail's head reaches 21 units into the sign, and the letters' outline two beyond their box.
+    [Theory]
+    [InlineData("en")]
+    [InlineData("de")]
+    [InlineData("ru")]
+    public void Every_entrys_title_stands_clear_of_its_signs_nails(string language)
+    {
+        const float NailReach = 21, Outline = 2;
+        using var game = GameDriver.Start(Towns.Rich, new GameSetup { App = options => options with { ScreenSize = new(1600, 900), Device = WindowTour.DeviceIn(language) } });
+        var sample = WindowLayout.All.Single(layout => layout.Name == EventNewsWindowController.PrefabName).Samples(game.Container)
+            .Single(sample => sample.Variant == "at rest");
+        sample.Prepare?.Invoke();
+        game.OpenWindow(EventNewsWindowController.PrefabName, sample.Params);
+        game.Run(1);
+
+        var signs = game.Window<EventNewsWindowController>().Entries.Select(entry => entry.Node.FindNamed("TitlePlate")!)
+            .Where(sign => sign.IsActiveInScene).ToList();
+        Assert.NotEmpty(signs);
+        Assert.All(signs, sign =>
+        {
+            var (plate, title) = (sign.Rect.WorldRect, sign.FindNamed("Title")!.Require<Label>());
+            var text = title.ScreenArea;
+            Assert.True(text.Left - Outline >= plate.Left + NailReach && text.Right + Outline <= plate.Right - NailReach,
+                $"\"{title.Text}\" {text} runs over the nails of its sign {plate}");
+        });
+    }
+
     [Fact]
     public void Closing_the_calendar_lets_go_of_its_entries_characters_and_timers()
     {
