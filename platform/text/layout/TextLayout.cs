@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using SkiaSharp;
 
 namespace Caldrom.Platform.Text;
@@ -9,14 +10,33 @@ internal sealed class TextLayout
     private const float Tolerance = 0.01f;
     private const int ShrinkSteps = 7;
 
+    // What a paragraph's lines cost: a line more than all else, then a line that ends on a word that leads the next, then a line
+    // of a single word, the last above the others, and last of all the room left at the end of each line.
+    private const double LineCost = 1e6;
+    private const double LeadingEndCost = 1e4;
+    private const double LoneLastWordCost = 200;
+    private const double LoneWordCost = 100;
+
     // Lines are broken in a list that each thread keeps for it, and the layout keeps them as an array, since it holds them
     // for as long as its text is shown.
     [ThreadStatic]
     private static List<LineBreak>? _breaking;
 
+    // The choice of a paragraph's lines: where its lines may start, the best lines up to each, and the width, the spaces and the
+    // jumps before each of the text's clusters.
+    [ThreadStatic]
+    private static List<int>? _ends, _nodes, _starts, _spaces, _jumps;
+
+    [ThreadStatic]
+    private static List<(double Cost, int From)>? _best;
+
+    [ThreadStatic]
+    private static List<double>? _advances;
+
     private readonly TextStyle _style;
     private readonly LineBreak[] _breaks;
     private bool _splitsWord;
+    private bool _prepared;
 
     public TextLayout(ShapedText text, TextStyle style, Vector2 box)
     {
@@ -63,25 +83,41 @@ internal sealed class TextLayout
     private void Shrink(List<LineBreak> breaking)
     {
         var (fitting, tooLarge) = (_style.MinSize, _style.Size);
+        // Whether a size fits hangs only on how many lines greedy breaking gives and how wide they are, which choosing among
+        // the breaks of as many lines keeps: the sizes tried are broken greedily, and only the one chosen is broken as it reads best.
         for (var step = 0; step < ShrinkSteps; step++)
         {
-            Break(breaking, (fitting + tooLarge) / 2);
+            Break(breaking, (fitting + tooLarge) / 2, choose: false);
             (fitting, tooLarge) = FitsWhole ? (FontSize, tooLarge) : (fitting, FontSize);
         }
 
         Break(breaking, fitting);
     }
 
-    private void Break(List<LineBreak> breaking, float fontSize)
+    private void Break(List<LineBreak> breaking, float fontSize, bool choose = true)
     {
         (FontSize, Size, _splitsWord) = (fontSize, default, false);
         breaking.Clear();
         var clusters = Text.Clusters;
+        var ends = _ends ??= [];
         for (var first = 0; first < clusters.Length;)
         {
-            var end = EndOfLine(first);
-            AddLine(breaking, first, end);
-            first = end;
+            // A paragraph is broken as few lines as the box allows, then where its lines read best in as many.
+            ends.Clear();
+            var splitsWord = _splitsWord;
+            _splitsWord = false;
+            for (var end = first; end == first || (end < clusters.Length && !clusters[end - 1].IsLineBreak);)
+                ends.Add(end = EndOfLine(end));
+
+            if (choose && _style.Wrap && !_splitsWord && ends.Count > 1 && Box.X > 0 && ReadsBadly(first, ends))
+                ChooseLines(first, ends);
+
+            _splitsWord |= splitsWord;
+            foreach (var end in ends)
+            {
+                AddLine(breaking, first, end);
+                first = end;
+            }
         }
 
         if (clusters.Length == 0 || clusters[^1].IsLineBreak)
@@ -90,8 +126,7 @@ internal sealed class TextLayout
 
     private int EndOfLine(int first)
     {
-        // A word that leads the next ends a line only when the words that it leads would not fit on the next line with it.
-        var (pen, lastBreak, lastLeading) = (0f, 0, 0);
+        var (pen, lastBreak) = (0f, 0);
         for (var i = first; i < Text.Clusters.Length; i++)
         {
             var cluster = Text.Clusters[i];
@@ -101,57 +136,171 @@ internal sealed class TextLayout
 
             if (_style.Wrap && !cluster.IsSpace && pen > Box.X + Tolerance && i > first)
             {
-                lastBreak = lastLeading > lastBreak ? BreakBeforeLeading(first, lastBreak, lastLeading) : lastBreak;
                 _splitsWord |= lastBreak == 0;
                 return lastBreak > 0 ? lastBreak : i;
             }
 
-            if (cluster.MayBreakAfter)
-                (lastBreak, lastLeading) = cluster.LeadsNext ? (lastBreak, i + 1) : (i + 1, lastLeading);
+            lastBreak = cluster.MayBreakAfter ? i + 1 : lastBreak;
         }
 
         return Text.Clusters.Length;
     }
 
-    // Where a line that could break after a word that leads the next breaks instead: the earliest place, from the last that leads
-    // nothing on, from which the words up to the next such place fit on the next line; at the last place when none does, as a
-    // long word after a short one leaves no other.
-    private int BreakBeforeLeading(int first, int lastBreak, int lastLeading)
+    // Whether a line that is not a paragraph's last ends on a word that leads the next, or a line holds a single word.
+    private bool ReadsBadly(int first, List<int> ends)
     {
-        if (lastBreak > 0 && RunFits(lastBreak))
-            return lastBreak;
-
-        for (var i = Math.Max(first, lastBreak); i < lastLeading - 1; i++)
+        Prepare();
+        foreach (var end in ends)
         {
-            if (Text.Clusters[i] is { MayBreakAfter: true, LeadsNext: true } && RunFits(i + 1))
-                return i + 1;
+            if ((end != ends[^1] && Text.Clusters[end - 1].LeadsNext) || IsOneWord(first, VisibleEnd(first, end)))
+                return true;
+
+            first = end;
         }
 
-        return lastLeading;
+        return false;
     }
 
-    // Whether the words from a line's start up to the first place after a word that leads nothing fit on that line.
-    private bool RunFits(int start)
-    {
-        var (pen, width) = (0f, 0f);
-        for (var i = start; i < Text.Clusters.Length; i++)
-        {
-            var cluster = Text.Clusters[i];
-            if (cluster.IsLineBreak)
-                break;
+    private bool IsOneWord(int first, int visibleEnd) => _spaces![visibleEnd] == _spaces[first];
 
-            pen += WidthOf(cluster, pen);
-            width = cluster.IsSpace ? width : pen;
-            if (width > Box.X + Tolerance)
-                return false;
-            if (cluster is { MayBreakAfter: true, LeadsNext: false })
-                break;
+    private int VisibleEnd(int first, int end)
+    {
+        while (end > first && Text.Clusters[end - 1].IsSpace)
+            end--;
+
+        return end;
+    }
+
+    // The widths, spaces and jumps before each cluster, and where a line may start, which no size of the letters changes: found
+    // once for all the sizes that a text is broken at.
+    private void Prepare()
+    {
+        if (_prepared)
+            return;
+
+        _prepared = true;
+        var clusters = Text.Clusters;
+        var (advances, spaces, jumps, starts) = (_advances ??= [], _spaces ??= [], _jumps ??= [], _starts ??= []);
+        advances.Clear();
+        spaces.Clear();
+        jumps.Clear();
+        starts.Clear();
+        var (advance, spaceCount, jumpCount) = (0d, 0, 0);
+        for (var i = 0; i < clusters.Length; i++)
+        {
+            ref readonly var cluster = ref clusters[i];
+            advances.Add(advance);
+            spaces.Add(spaceCount);
+            jumps.Add(jumpCount);
+            if (i > 0 && clusters[i - 1] is { MayBreakAfter: true, IsLineBreak: false } && !cluster.IsSpace)
+                starts.Add(i);
+
+            advance += cluster.Advance;
+            spaceCount += cluster.IsSpace ? 1 : 0;
+            jumpCount += cluster.Face is null && Text.Spans[cluster.Span].Jump is not null ? 1 : 0;
         }
 
-        return true;
+        advances.Add(advance);
+        spaces.Add(spaceCount);
+        jumps.Add(jumpCount);
+    }
+
+    // The ends of a paragraph's lines, broken first in as few lines as greedy breaking gives, which is the fewest, then with no
+    // line ending on a word that leads the next, then with no line of a single word, the last one least of all, then with lines
+    // as even as can be. A paragraph with a jump, whose widths hang on where it starts, keeps the lines it was given; so does one
+    // whose best lines would be wider or taller than those, as rounding or a larger letter might make them.
+    private void ChooseLines(int first, List<int> ends)
+    {
+        var last = ends[^1];
+        var clusters = Text.Clusters;
+        var advances = CollectionsMarshal.AsSpan(_advances);
+        var spaces = CollectionsMarshal.AsSpan(_spaces);
+        if (_jumps![last] != _jumps[first])
+            return;
+
+        // The places where a line may start, and the least cost of the lines up to each with the place where the last of them starts.
+        var (nodes, best) = (_nodes ??= [], _best ??= []);
+        nodes.Clear();
+        best.Clear();
+        nodes.Add(first);
+        var at = _starts!.BinarySearch(first + 1);
+        for (at = at < 0 ? ~at : at; at < _starts.Count && _starts[at] < last; at++)
+            nodes.Add(_starts[at]);
+        nodes.Add(last);
+
+        for (var node = 0; node < nodes.Count; node++)
+            best.Add((node == 0 ? 0 : double.PositiveInfinity, -1));
+
+        var room = (double)Box.X + Tolerance;
+        var starts = CollectionsMarshal.AsSpan(nodes);
+        var costs = CollectionsMarshal.AsSpan(best);
+        for (var to = 1; to < starts.Length; to++)
+        {
+            var (end, isLast) = (starts[to], to == starts.Length - 1);
+            var (shown, leads) = (VisibleEnd(first, end), !isLast && clusters[end - 1].LeadsNext);
+            for (var from = to - 1; from >= 0; from--)
+            {
+                var start = starts[from];
+                var visible = Math.Max(shown, start);
+                var width = (advances[visible] - advances[start]) * FontSize;
+                if (width > room && visible > start + 1)
+                    break;
+
+                var slack = Math.Max(0, Box.X - width) / Box.X;
+                var cost = costs[from].Cost + LineCost + (isLast ? slack * slack / 4 : slack * slack) + (leads ? LeadingEndCost : 0)
+                    + (spaces[visible] == spaces[start] ? isLast ? LoneLastWordCost : LoneWordCost : 0);
+                if (cost < costs[to].Cost)
+                    costs[to] = (cost, from);
+            }
+        }
+
+        var count = 0;
+        for (var node = nodes.Count - 1; node > 0; node = best[node].From)
+        {
+            if (best[node].From < 0)
+                return;
+            count++;
+        }
+
+        if (count > ends.Count || !FitsAsWell(first, ends, nodes, best))
+            return;
+
+        ends.Clear();
+        for (var node = nodes.Count - 1; node > 0; node = best[node].From)
+            ends.Add(nodes[node]);
+        ends.Reverse();
+    }
+
+    // Whether the chosen lines are as narrow as the box, or as the given ones, and no taller than those.
+    private bool FitsAsWell(int first, List<int> ends, List<int> nodes, List<(double Cost, int From)> best)
+    {
+        var (givenWidth, givenHeight, start) = (0f, 0f, first);
+        foreach (var end in ends)
+        {
+            var (width, scale) = Measure(start, end);
+            (givenWidth, givenHeight, start) = (MathF.Max(givenWidth, width), givenHeight + HeightOf(scale), end);
+        }
+
+        var (room, height) = (MathF.Max(givenWidth, Box.X + Tolerance), 0f);
+        for (var at = nodes.Count - 1; at > 0; at = best[at].From)
+        {
+            var (width, scale) = Measure(nodes[best[at].From], nodes[at]);
+            height += HeightOf(scale);
+            if (width > room)
+                return false;
+        }
+
+        return height <= givenHeight + Tolerance;
     }
 
     private void AddLine(List<LineBreak> breaking, int first, int end)
+    {
+        var (width, scale) = Measure(first, end);
+        breaking.Add(new LineBreak(first, end, width, scale));
+        Size = new Vector2(MathF.Max(Size.X, width), Size.Y + HeightOf(scale));
+    }
+
+    private (float Width, float Scale) Measure(int first, int end)
     {
         var (pen, width, scale) = (0f, 0f, first == end ? 1f : 0f);
         for (var i = first; i < end; i++)
@@ -161,8 +310,7 @@ internal sealed class TextLayout
             scale = MathF.Max(scale, Text.Spans[Text.Clusters[i].Span].Scale);
         }
 
-        breaking.Add(new LineBreak(first, end, width, scale));
-        Size = new Vector2(MathF.Max(Size.X, width), Size.Y + HeightOf(scale));
+        return (width, scale);
     }
 
     private float HeightOf(float scale) => scale * FontSize * _style.LineHeight;

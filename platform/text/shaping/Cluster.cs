@@ -19,7 +19,7 @@ internal struct Cluster
     public bool IsLineBreak;
     public bool MayBreakAfter;
 
-    /// <summary>A space after a word that leads the next: the line breaks here only when no other place is left.</summary>
+    /// <summary>A space after a word that leads the next: a line ends here only where no other breaking in as many lines is left.</summary>
     public bool LeadsNext;
 
     public readonly bool IsRightToLeft => Level % 2 == 1;

@@ -94,8 +94,7 @@ public sealed class LabelTests
     // too wide for the line stay where they were.
     [InlineData("ru", "Да, и всё", "Да, и", "Да,|и всё")]
     [InlineData("ru", "Где же ты был", "Где же", "Где же|ты был")]
-    [InlineData("de", "Also ja, du", "Also ja,", "Also ja,|du")]
-    [InlineData("en", "Heroes never die alone", "Heroes never die", "Heroes never die|alone")]
+    [InlineData("de", "Also ja, du", "Also ja,", "Also|ja, du")]
     [InlineData("de", "Bereit zum Einsammeln", "Bereit zum", "Bereit zum|Einsammeln")]
     [InlineData("fr", "Vraiment\u00a0? Oui", "Vraiment\u00a0?", "Vraiment\u00a0?|Oui")]
     public void A_word_that_leads_the_next_goes_down_with_it_unless_the_pair_is_wider_than_the_line(
@@ -105,6 +104,37 @@ public sealed class LabelTests
         LeadingWords.Language = language;
         var width = lines.Split('|').Append(fits)
             .Max(words => new TextLayout(new ShapedText(words, Plain), Plain, new Vector2(2000, 50)).Lines.Single().Bounds.Width) + 2;
+        var shown = new TextLayout(new ShapedText(text, Plain), Plain, new Vector2(width, 400)).Lines
+            .Select(line => string.Concat(line.Clusters.Select(placed => text[placed.Cluster.Start])).Trim());
+
+        Assert.Equal(lines, string.Join('|', shown));
+    }
+
+    // Each text is laid out just wide enough for the widest of the lines that plain breaking gives it, or for a line that must be
+    // shown: it keeps as many lines as those, and no more, with no line ending on a word that leads the next nor a word alone on a
+    // line where the breaks allow; a text that reads well broken plainly keeps those lines.
+    [Theory]
+    [InlineData("de", "Platz für eine große Familie und einen noch größeren Tisch.", "für eine große",
+        "Platz für eine|große Familie|und einen noch|größeren Tisch.")]
+    [InlineData("de", "Platz für eine große Familie und einen noch größeren Tisch.", "Platz für eine große Familie",
+        "Platz für eine große|Familie und einen noch|größeren Tisch.")]
+    [InlineData("ru", "Покормите всех голодных животных", "Покормите всех голодных", "Покормите всех|голодных животных")]
+    [InlineData("ru", "Проведите кормом над голодными животными", "Проведите кормом над", "Проведите кормом|над голодными|животными")]
+    [InlineData("uk", "Нагодуй усіх голодних тварин", "Нагодуй усіх голодних", "Нагодуй усіх|голодних тварин")]
+    [InlineData("uk", "Побудуй млин, щоб молоти зерно на борошно.", "Побудуй млин,", "Побудуй млин,|щоб молоти|зерно|на борошно.")]
+    [InlineData("en", "Heroes never die alone", "Heroes never die", "Heroes never|die alone")]
+    [InlineData("en", "Build a bakery to bake bread for the whole town.", "Build a bakery to bake bread",
+        "Build a bakery to bake bread|for the whole town.")]
+    [InlineData("en", "Build a bakery\nto bake bread for the whole town.", "Build a bakery",
+        "Build a bakery|to bake bread|for the whole town.")]
+    [InlineData("fr", "Une tarte aux pommes", "Une tarte", "Une tarte|aux pommes")]
+    public void A_text_keeps_the_fewest_lines_and_breaks_them_where_they_read_best(string language, string text, string fits, string lines)
+    {
+        using var app = new TestApp();
+        LeadingWords.Language = language;
+        text = text.Replace("\\n", "\n");
+        var width = lines.Split('|').Append(fits)
+            .Max(words => new TextLayout(new ShapedText(words, Plain), Plain, new Vector2(4000, 50)).Lines.Single().Bounds.Width) + 2;
         var shown = new TextLayout(new ShapedText(text, Plain), Plain, new Vector2(width, 400)).Lines
             .Select(line => string.Concat(line.Clusters.Select(placed => text[placed.Cluster.Start])).Trim());
 
