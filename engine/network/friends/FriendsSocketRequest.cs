@@ -40,7 +40,7 @@ public sealed class FriendsSocketRequest(SignalBus signalBus, SocketService sock
         (await socket.Ask(new AskForHelp(help.LocationId, help.InstanceId, help.Index, help.UnitData ?? []))).Error switch
         {
             0 => true,
-            ResponseData.TimedOut or ResponseData.Unreadable => null,
+            ResponseData.TimedOut or ResponseData.Unreadable or ResponseData.Unavailable => null,
             _ => false,
         };
 
@@ -52,7 +52,7 @@ public sealed class FriendsSocketRequest(SignalBus signalBus, SocketService sock
         (await socket.AskToTakeAway(new RejectHelp(help.LocationId, help.InstanceId, help.Index))).Error switch
         {
             0 => true,
-            ResponseData.TimedOut or ResponseData.Unreadable => null,
+            ResponseData.TimedOut or ResponseData.Unreadable or ResponseData.Unavailable => null,
             _ => false,
         };
 
@@ -68,7 +68,7 @@ public sealed class FriendsSocketRequest(SignalBus signalBus, SocketService sock
     public async Task<bool?> SendHelp(ProfileHelpSchema help, string unitId)
     {
         var reply = await socket.Ask(new SendHelp(help.RequestingUserId, help.LocationId, help.InstanceId, help.Index, help.RequestId));
-        if (reply.Error is ResponseData.TimedOut or ResponseData.Unreadable)
+        if (reply.Error is ResponseData.TimedOut or ResponseData.Unreadable or ResponseData.Unavailable)
             return null;
 
         if (reply.Error != 0)
@@ -87,7 +87,7 @@ public sealed class FriendsSocketRequest(SignalBus signalBus, SocketService sock
         (await socket.Ask(new ReceiveHelp(help.LocationId, help.InstanceId, help.Index))).Error switch
         {
             0 => true,
-            ResponseData.TimedOut or ResponseData.Unreadable => null,
+            ResponseData.TimedOut or ResponseData.Unreadable or ResponseData.Unavailable => null,
             _ => false,
         };
 
@@ -120,7 +120,7 @@ public sealed class FriendsSocketRequest(SignalBus signalBus, SocketService sock
         return reply.Error switch
         {
             0 => true,
-            ResponseData.TimedOut or ResponseData.Unreadable => null,
+            ResponseData.TimedOut or ResponseData.Unreadable or ResponseData.Unavailable => null,
             _ => false,
         };
     }
@@ -165,7 +165,7 @@ public sealed class FriendsSocketRequest(SignalBus signalBus, SocketService sock
         if (_lastPlayerId == playerId)
             _lastPlayerId = 0;
 
-        if (reply.Error is not (ResponseData.TimedOut or ResponseData.Unreadable))
+        if (reply.Error is not (ResponseData.TimedOut or ResponseData.Unreadable or ResponseData.Unavailable))
             AnsweredGift(requestId);
 
         if (reply.Error != 0)
@@ -175,7 +175,7 @@ public sealed class FriendsSocketRequest(SignalBus signalBus, SocketService sock
             // The server may have recorded a gift whose answer was lost, and refuses it when sent again: its lists say what was sent and
             // how many gifts are left. They are pulled at once, for a gift that never reached the server, and again once the lost answer
             // comes after all, which the server sends only when the gift is recorded or refused, so that the last pull shows its outcome.
-            if (reply.Error is ResponseData.TimedOut or ResponseData.Unreadable or ResponseData.Conflict)
+            if (reply.Error is ResponseData.TimedOut or ResponseData.Unreadable or ResponseData.Unavailable or ResponseData.Conflict)
                 friendsManager.PullAgain();
 
             return;
@@ -195,7 +195,7 @@ public sealed class FriendsSocketRequest(SignalBus signalBus, SocketService sock
             Model.RemoveInRequest(playerId);
             Model.AddFriend(playerId);
         }
-        else if (reply.Error is ResponseData.TimedOut or ResponseData.Unreadable or ResponseData.NotFound)
+        else if (reply.Error is ResponseData.TimedOut or ResponseData.Unreadable or ResponseData.Unavailable or ResponseData.NotFound)
         {
             friendsManager.PullAgain();
         }

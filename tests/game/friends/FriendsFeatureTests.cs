@@ -4,6 +4,7 @@ using Caldrom.Quenhal.Commerce;
 using Caldrom.Quenhal.Friends;
 using Caldrom.Quenhal.Player;
 using Caldrom.Quenhal.Tutorials;
+using Caldrom.Quenhal.Contracts;
 using Caldrom.Quenhal.Contracts.Friends;
 using Caldrom.Quenhal.Server;
 using Caldrom.Quenhal.Server.Residents;
@@ -64,6 +65,52 @@ public sealed class FriendsFeatureTests
         game.Run(5);
         Assert.Equal(shovels + 1, game.Stock.TotalCount("golden_shovel"));
         Assert.Null(game.Get<FriendPrivateSaveModel>().TakingGift);
+    }
+
+    // The server gives the gift and answers 503, unsure that it did: the take is asked again, which the server answers as the first,
+    // and the reward comes once, where the 503 took it for a refusal and the reward was lost.
+    [Fact]
+    public void A_gift_given_on_the_server_and_answered_unavailable_pays_once()
+    {
+        var timeouts = new NetworkTimeouts();
+        using var game = StartWithAGoldenShovelGiftWaiting(timeouts);
+        game.ExpectErrors(UnsureAnswers.Unavailable);
+        var shovels = game.Stock.TotalCount("golden_shovel");
+        var asked = game.StoredThenUnavailable(Wire.EventName(typeof(TakeFriendGift)));
+
+        game.TapCloud(game.Unit("friends_lodge"));
+        game.RunUntil(() => game.Stock.TotalCount("golden_shovel") == shovels + 1, what: "the gift's reward");
+        game.WaitForRewards();
+        game.WaitForNetwork();
+        game.Run(2);
+
+        Assert.Equal(shovels + 1, game.Stock.TotalCount("golden_shovel"));
+        Assert.Equal(2, asked.Count);
+        Assert.Null(game.Get<FriendPrivateSaveModel>().TakingGift);
+    }
+
+    // The server records a gift to a friend and answers 503: the lists, pulled, show it sent and the allowance spent, where the
+    // allowance came back and the friend was offered a gift that the server would refuse.
+    [Fact]
+    public void A_gift_sent_on_the_server_and_answered_unavailable_shows_as_sent_and_spent()
+    {
+        using var game = GameDriver.Start(Neighbourly);
+        game.ExpectErrors(UnsureAnswers.Unavailable);
+        var resident = game.Server.Get<ResidentRoster>().All[0];
+        var gifts = game.Server.Get<Caldrom.Quenhal.Server.Friends.FriendGifts>();
+        var window = game.OpenFriends();
+        game.Befriend(resident.UserId);
+        game.SelectFriendsTab(FriendsWindowController.FriendsTabType.Friends);
+        var allowance = game.Friends.Data.GiftsAmount;
+        game.StoredThenUnavailable(Wire.EventName(typeof(SendFriendGift)));
+
+        game.Tap(game.FriendRow(resident.UserId).SendButton);
+        game.RunUntilHeard(() => game.Friends.Data.GiftsSent.Exists(sent => sent.UserId == resident.UserId), what: "the lists to show the gift");
+        game.WaitForNetwork();
+
+        Assert.Equal((allowance - 1, allowance - 1), (gifts.AllowanceOf(game.UserId).Amount, game.Friends.Data.GiftsAmount));
+        Assert.True(game.FriendRow(resident.UserId).GiftSentObject.Active);
+        Assert.Equal((allowance - 1).ToString(System.Globalization.CultureInfo.InvariantCulture), window.GiftCount.Text);
     }
 
     // A take whose answer was lost is settled when the friends are pulled again, as on connecting again, without waiting for a restart.
@@ -794,6 +841,30 @@ public sealed class FriendsFeatureTests
         bob.Restart();
         bob.Run(5);
         Assert.Equal(paid, (bob.Stock.TotalCount(needed.Key), bob.Stock.TotalCount("golden_shovel")));
+    }
+
+    // Bob's help is recorded and answered 503, unsure that it was: asked again, it is answered as recorded, and what the crate took
+    // stays given and is paid once, where the 503 gave the goods back though Ann's crate had them.
+    [Fact]
+    public void A_help_recorded_and_answered_unavailable_keeps_its_goods_given_and_pays_once()
+    {
+        using var ann = StartPayingAGoldenShovelForHelp();
+        using var bob = ann.StartNeighbour(Towns.Rich);
+        ann.ExpectErrors(UnsureAnswers.Unavailable);
+        bob.ExpectErrors(UnsureAnswers.Unavailable);
+        var needed = AskForHelpAndVisit(ann, bob);
+        bob.SetCount(needed.Key, needed.Value);
+        var shovels = bob.Stock.TotalCount("golden_shovel");
+        var asked = ann.StoredThenUnavailable(Wire.EventName(typeof(SendHelp)));
+
+        bob.OpenPort();
+        bob.LoadBox(0, 0);
+        bob.RunUntil(() => asked.Count == 2 && bob.Get<FriendPrivateSaveModel>().GivingHelp.Count == 0, what: "the help's answer");
+        bob.WaitForRewards();
+        bob.WaitForNetwork();
+
+        Assert.Equal((0, shovels + 1), (bob.Stock.TotalCount(needed.Key), bob.Stock.TotalCount("golden_shovel")));
+        Assert.Equal(OrderState.Helped, bob.Ship().OrderData!.State[0]);
     }
 
     // Bob's help is recorded while its answer is lost and his game dies; meanwhile Ann collects it, sends the ship, and calls for help
