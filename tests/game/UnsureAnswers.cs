@@ -29,21 +29,34 @@ internal static class UnsureAnswers
     }
 
     /// <summary>The first <paramref name="times"/> commands of the name are carried out and stored, and then answered 503.</summary>
-    /// <remarks>The commands worked in the same batch are answered 503 with them, as on a commit whose outcome is unknown.</remarks>
+    /// <remarks>
+    /// The work is done in a job of its own, queued before the 503 goes, so that whatever the game asks once it has the 503 is worked
+    /// after it, and no other command of the batch is answered 503 with it.
+    /// </remarks>
     public static Asked StoredThenUnavailable(this GameDriver game, string eventName, int times = 1)
     {
         var asked = new Asked();
-        var db = game.Server.Get<Database>();
-        game.Server.Get<Router>().Wrap(eventName, real => call =>
+        var (db, commits) = (game.Server.Get<Database>(), game.Server.Get<CommitQueue>());
+        var refused = 0;
+        game.Server.Get<Router>().Wrap(eventName, real =>
         {
-            // Commands run one at a time, on the thread of the commits.
-            var reply = real(call);
-            asked.Count++;
-            db.IfUndone(() => asked.Count--);
-            if (asked.Count <= times)
-                db.AfterDurable(() => throw new RefusedException(503, Unavailable));
+            object? Work(Call call)
+            {
+                // Commands run one at a time, on the thread of the commits.
+                var reply = real(call);
+                asked.Count++;
+                db.IfUndone(() => asked.Count--);
+                return reply;
+            }
 
-            return reply;
+            return call =>
+            {
+                if (++refused > times)
+                    return Work(call);
+
+                _ = commits.RunAsync(() => Work(call));
+                throw new RefusedException(503, Unavailable);
+            };
         });
         return asked;
     }

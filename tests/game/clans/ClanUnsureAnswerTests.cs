@@ -21,9 +21,7 @@ public sealed class ClanUnsureAnswerTests
         using var ann = ClanSteps.Ready(GameDriver.Start(Town()));
         Assert.True(ClanSteps.Create(ann, "Unsure Lines"));
         using var bob = ClanSteps.Clanmate(ann, Town());
-        // A command of Bob's worked in the same batch as the line is answered 503 with it, and asked again.
         ann.ExpectErrors(UnsureAnswers.Unavailable);
-        bob.ExpectErrors(UnsureAnswers.Unavailable);
         var eventName = Wire.EventName(typeof(SendChatMessage));
         var asked = stored ? ann.StoredThenUnavailable(eventName) : ann.UnavailableFirst(eventName);
 
@@ -57,7 +55,6 @@ public sealed class ClanUnsureAnswerTests
         using var ann = ClanSteps.Ready(GameDriver.Start(Town()));
         Assert.True(ClanSteps.Create(ann, "Unsure Doors"));
         using var bob = entering ? ClanSteps.Ready(ann.StartNeighbour(Town())) : ClanSteps.Clanmate(ann, Town());
-        ann.ExpectErrors(UnsureAnswers.Unavailable);
         bob.ExpectErrors(UnsureAnswers.Unavailable);
         var clanId = ann.Get<ClanModel>().Id!;
         ann.StoredThenUnavailable(entering ? Wire.EventName(typeof(EnterClan)) : Wire.EventName(typeof(ExitClan)));
@@ -85,7 +82,6 @@ public sealed class ClanUnsureAnswerTests
         Assert.True(ClanSteps.Create(ann, "Unsure Posts"));
         using var bob = ClanSteps.Clanmate(ann, Town());
         ann.ExpectErrors(UnsureAnswers.Unavailable);
-        bob.ExpectErrors(UnsureAnswers.Unavailable);
         ann.RunUntilHeard(() => ann.Get<ClanModel>().Members.Count == 2);
         ann.StoredThenUnavailable(Wire.EventName(typeof(SendClanBroadcast)));
 
@@ -110,7 +106,6 @@ public sealed class ClanUnsureAnswerTests
         using var ann = ClanSteps.Ready(GameDriver.Start(Town()));
         Assert.True(ClanSteps.Create(ann, "Unsure Asks"));
         using var bob = ClanSteps.Clanmate(ann, Town());
-        ann.ExpectErrors(UnsureAnswers.Unavailable);
         bob.ExpectErrors(UnsureAnswers.Unavailable);
         var bobsId = bob.UserId;
         var posted = bob.Record<ChatProductsRequestSentSignal>();
@@ -133,7 +128,6 @@ public sealed class ClanUnsureAnswerTests
         using var ann = ClanSteps.Ready(GameDriver.Start(Town()));
         Assert.True(ClanSteps.Create(ann, "Unsure Gifts"));
         using var bob = ClanSteps.Clanmate(ann, Town().WithItems(("rye", 10)));
-        ann.ExpectErrors(UnsureAnswers.Unavailable);
         bob.ExpectErrors(UnsureAnswers.Unavailable);
         var asked = ann.Record<ChatProductsRequestSentSignal>();
         ann.Get<ClanGiftService>().RequestProduct("rye", 4);

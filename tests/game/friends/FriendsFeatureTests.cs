@@ -850,7 +850,6 @@ public sealed class FriendsFeatureTests
     {
         using var ann = StartPayingAGoldenShovelForHelp();
         using var bob = ann.StartNeighbour(Towns.Rich);
-        ann.ExpectErrors(UnsureAnswers.Unavailable);
         bob.ExpectErrors(UnsureAnswers.Unavailable);
         var needed = AskForHelpAndVisit(ann, bob);
         bob.SetCount(needed.Key, needed.Value);
