@@ -135,7 +135,7 @@ public sealed class ClansCompetitionTasksService(
     private void AskTake(string id, bool again, Action<bool>? callback) =>
         Request.TakeTask(id, reply =>
         {
-            if (again && reply.Error is ResponseData.TimedOut or ResponseData.Unreadable)
+            if (again && reply.Error is ResponseData.TimedOut or ResponseData.Unreadable or ResponseData.Unavailable)
             {
                 AskTake(id, again: false, callback);
                 return;
@@ -243,7 +243,7 @@ public sealed class ClansCompetitionTasksService(
                 Client.ReleaseSpeedUpPrice();
                 OnTasksChanged(reply.Result?.Cards, false);
             }
-            else if (reply.Error is ResponseData.TimedOut or ResponseData.Unreadable)
+            else if (reply.Error is ResponseData.TimedOut or ResponseData.Unreadable or ResponseData.Unavailable)
             {
                 // The card may or may not be ready: the price stays held until the server says.
                 if (again)
@@ -321,7 +321,7 @@ public sealed class ClansCompetitionTasksService(
         }
 
         // Without an answer the tasks may or may not be sold: the price stays held until the server says.
-        if (reply.Error is ResponseData.TimedOut or ResponseData.Unreadable)
+        if (reply.Error is ResponseData.TimedOut or ResponseData.Unreadable or ResponseData.Unavailable)
             return again && await AskPurchase(again: false);
 
         Refund(Client.ReleaseTasksPrice(), PurchaseTag);
@@ -474,7 +474,7 @@ public sealed class ClansCompetitionTasksService(
         if (Client.TaskData?.Id != id || Client.RewardReady)
             return;
 
-        if (reply.Error is ResponseData.TimedOut or ResponseData.Unreadable)
+        if (reply.Error is ResponseData.TimedOut or ResponseData.Unreadable or ResponseData.Unavailable)
         {
             // The card may or may not be completed: it stays noted until the server says.
             if (again)
@@ -539,7 +539,7 @@ public sealed class ClansCompetitionTasksService(
         Request.CompleteTask(id, reply => answered.TrySetResult(reply));
         var reply = await answered.Task;
         _endedCompletionAsked = false;
-        if (reply.Error is ResponseData.TimedOut or ResponseData.Unreadable || Client.EndedStageCompletion?.Id != id)
+        if (reply.Error is ResponseData.TimedOut or ResponseData.Unreadable or ResponseData.Unavailable || Client.EndedStageCompletion?.Id != id)
             return;
 
         // The coins go in the same step as the note, so that a quit in between cannot pay them twice.

@@ -1,6 +1,7 @@
 using Caldrom.Quenhal.ClanRace;
 using Caldrom.Quenhal.Clans;
 using System.Globalization;
+using Caldrom.Quenhal.Contracts;
 using Caldrom.Quenhal.Server.Race;
 using Caldrom.Quenhal.Server.Storage;
 using TaskStatus = Caldrom.Quenhal.Clans.TaskStatus;
@@ -73,6 +74,28 @@ public sealed partial class ClanRaceFeatureTests
         CrashAndSettle(ann);
         Assert.Equal(bucks, ann.Stock.Count(CurrencyName.Hard));
         Assert.Equal(ann.Server.Get<RaceStore>().Rules.MaxRecharge, Stats(ann).Bought);
+    }
+
+    // The server sells the task and answers 503, unsure that it did: the bucks stay held and the purchase is asked again under its
+    // id, which the server answers as sold, where the 503 gave the bucks back for a task the server had sold.
+    [Fact]
+    public void Tasks_bought_and_answered_unavailable_cost_their_bucks_once()
+    {
+        using var ann = Racing("Unsure Rafts", new NetworkTimeouts());
+        ann.ExpectErrors(UnsureAnswers.Unavailable);
+        var price = ann.Get<ClansCompetitionTasksService>().GetRechargeTaskPrice(1);
+        var bucks = ann.Stock.Count(CurrencyName.Hard);
+        OfferMoreTasks(ann);
+        var asked = ann.StoredThenUnavailable(Wire.EventName(typeof(Contracts.Race.BuyRaceTasks)));
+
+        ann.Tap($"{Window}/BuyAction");
+        ann.RunUntil(() => ann.Get<ClanCompetitionClientModel>().TasksPaid is null, what: "the purchase to be settled");
+        ann.WaitForNetwork();
+
+        Assert.Equal(bucks - price, ann.Stock.Count(CurrencyName.Hard));
+        Assert.Equal(1, Stats(ann).Bought);
+        Assert.Equal(1, ann.Get<ClansCompetitionTasksService>().GetAvailableTaskCount());
+        Assert.Equal(2, asked.Count);
     }
 
     [Fact]
