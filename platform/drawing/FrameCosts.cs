@@ -67,6 +67,22 @@ public static class FrameCosts
     /// <summary>A run of pieces gathered on the screen has ended, as <paramref name="why"/> says.</summary>
     public static void Ended(BatchEnd why) => Ends[(int)why]++;
 
+    private static readonly long[] Figures = new long[Enum.GetValues<FigureDrawn>().Length];
+    private static readonly long[] FigurePieces = new long[Enum.GetValues<FigureDrawn>().Length];
+
+    /// <summary>Figures drawn on the screen while this is on, so far, by how they stood against the last time they were drawn there.</summary>
+    public static long[] FiguresSoFar() => (long[])Figures.Clone();
+
+    /// <summary>The sprite pieces that those figures put, so far, by the same.</summary>
+    public static long[] FigurePiecesSoFar() => (long[])FigurePieces.Clone();
+
+    /// <summary>A figure has been drawn on the screen as <paramref name="how"/> says, putting so many pieces.</summary>
+    public static void DrawnFigure(FigureDrawn how, long pieces)
+    {
+        Figures[(int)how]++;
+        FigurePieces[(int)how] += pieces;
+    }
+
     /// <summary>Components' frame hooks called while this is on, early and late.</summary>
     public static long Updates { get; set; }
 
@@ -156,6 +172,19 @@ public static class FrameCosts
     [DllImport("libc", EntryPoint = "clock_gettime")]
     [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
     private static extern int ClockGetTime(int clock, out TimeSpec time);
+}
+
+/// <summary>How a figure drawn on the screen stood against the last time that it was drawn there.</summary>
+public enum FigureDrawn
+{
+    /// <summary>Its parts were posed anew: a part moved, turned or changed its picture, or it had not been drawn there before.</summary>
+    Posed,
+
+    /// <summary>Its parts stood as they did, and the figure itself stood elsewhere.</summary>
+    Moved,
+
+    /// <summary>It stood just as it did, drawn again for what changed over or beside it.</summary>
+    Stood,
 }
 
 /// <summary>Why a piece on the screen is drawn with a call of its own.</summary>

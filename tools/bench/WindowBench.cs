@@ -80,6 +80,11 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
         where T : struct, Enum =>
         string.Join(", ", Enum.GetValues<T>().Select((kind, i) => FormattableString.Invariant($"{kind} {(after[i] - before[i]) / (double)frames:0.#}")));
 
+    // Such as "Posed 235 (1805 pieces), Moved 10 (80 pieces), Stood 40 (291 pieces)".
+    internal static string FiguresDrawn(long[] before, long[] piecesBefore, long[] after, long[] piecesAfter, long frames) =>
+        string.Join(", ", Enum.GetValues<FigureDrawn>().Select((how, i) =>
+            FormattableString.Invariant($"{how} {(after[i] - before[i]) / (double)frames:0.#} ({(piecesAfter[i] - piecesBefore[i]) / (double)frames:0} pieces)")));
+
     private static double PerFrameMs(long ticks, long frames) => WallClock.Between(0, ticks).TotalMilliseconds / frames;
 
     private bool Wants(string figure) => figures.Count == 0 || figures.Contains(figure);
@@ -101,6 +106,7 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
             var (threads, frame, costs, puts, renders, updates) =
                 (ThreadTimes(), Time.Frame, FrameCosts.Totals(), FrameCosts.Puts, FrameCosts.Renders, FrameCosts.Updates);
             var (meshes, alone, lones, ends) = (FrameCosts.Meshes, FrameCosts.Alone, FrameCosts.LonesSoFar(), FrameCosts.RunsEnded());
+            var (figures, figurePieces) = (FrameCosts.FiguresSoFar(), FrameCosts.FigurePiecesSoFar());
             var (thread, allocated) = (Environment.CurrentManagedThreadId, GC.GetAllocatedBytesForCurrentThread());
             var damage = WatchDamageAsync(WatchedSeconds, naming: false);
             Report(CpuShare, await CpuShareAsync(WatchedSeconds));
@@ -122,6 +128,8 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
                 + bytes + ".");
             Console.Error.WriteLine("Pieces drawn alone a frame at rest, by why: " + PerFrame<LoneBecause>(lones, FrameCosts.LonesSoFar(), frames)
                 + "; runs of gathered pieces ended a frame, by what came next: " + PerFrame<BatchEnd>(ends, FrameCosts.RunsEnded(), frames) + ".");
+            Console.Error.WriteLine("Figures drawn a frame at rest, by how they stood against their last drawing, with the pieces they put: "
+                + FiguresDrawn(figures, figurePieces, FrameCosts.FiguresSoFar(), FrameCosts.FigurePiecesSoFar(), frames) + ".");
             if (FrameRenderer.Current.LastPages is { } restPages)
                 Console.Error.WriteLine("Texture pages at rest: " + restPages.Describe(frames) + ".");
             WriteDriverCounts("at rest", driver, frames);

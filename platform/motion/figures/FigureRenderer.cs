@@ -40,11 +40,38 @@ public sealed class FigureRenderer : Renderer
     // A faded figure flushes the batch itself around its layer.
     internal override bool DrawsIntoBatch => true;
 
-    protected override void Draw(SKCanvas canvas, in SpriteStyle style) => Figure.Draw(canvas, Scale, style, Posed);
+    // While measuring, the pose and the matrix that it was last drawn at on the screen.
+    [NotCloned]
+    private (long? Stamp, (Rig?, string?, Color, bool) As, SKMatrix Matrix)? _measured;
+
+    protected override void Draw(SKCanvas canvas, in SpriteStyle style)
+    {
+        var pieces = FrameCosts.IsOn ? FrameCosts.Puts : 0;
+        Figure.Draw(canvas, Scale, style, Posed);
+        if (FrameCosts.IsOn && FrameRenderer.IsScreen(canvas))
+            Measure(canvas.TotalMatrix, FrameCosts.Puts - pieces);
+    }
 
     internal override bool DrawsAt(in SpriteStyle style) => Figure.DrawsAt(style);
 
-    internal override void DrawAt(SKCanvas canvas, in SKMatrix matrix, in SpriteStyle style) => Figure.DrawAt(canvas, matrix, Scale, style, Posed);
+    internal override void DrawAt(SKCanvas canvas, in SKMatrix matrix, in SpriteStyle style)
+    {
+        var pieces = FrameCosts.IsOn ? FrameCosts.Puts : 0;
+        Figure.DrawAt(canvas, matrix, Scale, style, Posed);
+        if (FrameCosts.IsOn)
+            Measure(matrix, FrameCosts.Puts - pieces);
+    }
+
+    // How it stood against the last time that it was drawn on the screen while measuring, which it counts.
+    private void Measure(in SKMatrix matrix, long pieces)
+    {
+        var (stamp, shownAs) = (Figure.LookStamp, ShownAs);
+        var how = _measured is not { } last || last.Stamp != stamp || last.As != shownAs ? FigureDrawn.Posed
+            : last.Matrix != matrix ? FigureDrawn.Moved
+            : FigureDrawn.Stood;
+        FrameCosts.DrawnFigure(how, pieces);
+        _measured = (stamp, shownAs, matrix);
+    }
 
     // The parts as this frame's damage found them, while the figure still looks as it did then, so that drawing it need not pose
     // them again; empty otherwise, as on a frame drawn elsewhere than on the screen.

@@ -109,6 +109,45 @@ public sealed class RetainedFrameTests
     }
 
     /// <summary>
+    /// While measuring, each figure drawn on the screen counts as posed anew, moved whole or standing as it stood, against the last
+    /// time it was drawn there, with the pieces that it put.
+    /// </summary>
+    [Fact]
+    public void A_figure_drawn_on_the_screen_counts_whether_it_was_posed_anew_moved_or_stood()
+    {
+        using var stage = new Stage();
+        stage.Settle();
+        FrameCosts.TurnOn();
+        try
+        {
+            (string What, Action Change, bool Whole, FigureDrawn How)[] cases =
+            [
+                ("drawn whole for the first time while measuring", () => { }, true, FigureDrawn.Posed),
+                ("waving", () => stage.Figure.Play("wave", loop: true), false, FigureDrawn.Posed),
+                ("stopped", () => stage.Figure.Clear(), false, FigureDrawn.Posed),
+                ("carried along", () => stage.Figure.Node.LocalPosition += new Vector2(0.3f, 0), false, FigureDrawn.Moved),
+                ("passed over", () => stage.Square("Passing", stage.Figure.Node.LocalPosition + new Vector2(0, 0.5f), Color.Green, size: 0.5f), false, FigureDrawn.Stood),
+            ];
+            foreach (var (what, change, whole, how) in cases)
+            {
+                change();
+                var (figures, pieces) = (FrameCosts.FiguresSoFar(), FrameCosts.FigurePiecesSoFar());
+                stage.Step();
+                Assert.True(stage.DrawKept(whole), $"{what}: nothing drawn.");
+                var (drawn, put) = (FrameCosts.FiguresSoFar(), FrameCosts.FigurePiecesSoFar());
+                foreach (var kind in Enum.GetValues<FigureDrawn>())
+                    Assert.True(drawn[(int)kind] - figures[(int)kind] == (kind == how ? 1 : 0), $"{what}: {kind} counted {drawn[(int)kind] - figures[(int)kind]} times.");
+
+                Assert.InRange(put[(int)how] - pieces[(int)how], 2, 16);
+            }
+        }
+        finally
+        {
+            FrameCosts.TurnOff();
+        }
+    }
+
+    /// <summary>
     /// A building whose clip moves only the smoke over its chimney, as it plays and as it dozes through its loop, draws again
     /// where the smoke goes, not all that the figure covers; and what it draws so is what a whole frame draws.
     /// </summary>
