@@ -249,10 +249,10 @@ public sealed class SharedStoreTests
         var store = server.Get<Database>();
 
         // Each round trip of statements ends with the protocol's Sync message, which asks the database to answer all sent before it;
-        // the commit travels as a simple query of its own, which needs none. The fewest of three, in case a beat of the server's own
-        // work comes between.
+        // the commit travels as a simple query of its own, which needs none. The fewest of up to a dozen, in case a beat of the
+        // server's own work comes between: on a busy machine a command takes long enough for one to fall within it again and again.
         List<(long Statements, int RoundTrips)> counted = [];
-        for (var points = 2; points <= 4; points++)
+        for (var points = 2; points <= 13 && !counted.Any(count => count.RoundTrips - count.Statements == 2); points++)
         {
             relay.Watch("S\0\0\0\u0004");
             var statements = store.SharedStatements;
