@@ -33,6 +33,13 @@ public sealed class ClanWindowsFeatureTests
         Assert.Equal(coins - 1000, ann.Stock.Count(CurrencyName.Soft));
         Assert.Equal("1 / 30", ann.Find<Label>($"{Window}/ClanInfoView/MembersFact/Members").Text);
 
+        // The clan's words stand clear of the race and shop buttons above them, not on their lower edge.
+        ann.RunUntil(() => ann.IsShown($"{Window}/ClanInfoView/RaceButtons"), what: "the race and shop buttons");
+        ann.Run(0.2f);
+        var buttons = ann.Find($"{Window}/ClanInfoView/RaceButtons").Rect.WorldRect;
+        var words = ann.Find<Label>($"{Window}/ClanInfoView/Description").ScreenArea;
+        Assert.True(buttons.Y - words.Top >= Theme.SmallGap, $"The clan's words at {words} stand close under its buttons at {buttons}.");
+
         using var bob = Lodged(ann.StartNeighbour(Town()));
         OpenLodge(bob);
         bob.Tap($"{Window}/SearchInput");
