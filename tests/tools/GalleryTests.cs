@@ -61,15 +61,15 @@ public sealed class GalleryTests
         Assert.Equal(["The game has no language 'xx'."], Gallery.Lay([new Crowded()], new Vector2Int(1600, 900), ["en", "xx"]));
     }
 
-    // The figure of the picture stands back on its right, its face about half way up: a plate over it there hides the face.
+    // The wide poster's cowboy stands at the front on the left, his face about half way up: a plate over it there hides the face.
     [Theory]
-    [InlineData(270, true)]
-    [InlineData(120, false)]
+    [InlineData(200, true)]
+    [InlineData(10, false)]
     public void The_layout_check_names_a_plate_over_a_face_marked_in_a_picture(float plateRise, bool covers)
     {
         var faults = Gallery.Lay([new Posed(plateRise)], new Vector2Int(1600, 900), ["en"]);
 
-        Assert.Equal(covers, faults.Exists(fault => fault.Contains("Card/Plate lies over a face in the picture") && fault.Contains("news_bigbuilding")));
+        Assert.Equal(covers, faults.Exists(fault => fault.Contains("Card/Plate lies over a face in the picture") && fault.Contains(EventPictures.TrailPassPoster)));
     }
 
     [Theory]
@@ -222,13 +222,13 @@ public sealed class GalleryTests
         }
     }
 
-    // The rail depot's calendar picture, whose figure's face is marked, with a plate laid across it at the height given.
+    // The trail's wide poster, whose cowboy's face is marked, with a plate laid across it at the height given.
     private sealed class Posed(float plateRise) : Sloppy(hasSample: true)
     {
         public override Node Build(Kit kit) => new Node().Stretched().Having(new LeakyController()).With(
-            new Node("Card").Sized(EventPictures.Size.X, EventPictures.Size.Y).With(
-                kit.BigPicture("Picture", EventPictures.Size.X, EventPictures.Size.Y, out _, EventPictures.Atlas + "/news_bigbuilding").Stretched(),
-                new Node("Plate").Sized(EventPictures.Size.X, 40).Anchored(Alignment.LowerLeft, 0, plateRise)
+            new Node("Card").Sized(EventPictures.PosterSize.X, EventPictures.PosterSize.Y).With(
+                kit.BigPicture("Picture", EventPictures.PosterSize.X, EventPictures.PosterSize.Y, out _, EventPictures.TrailPassPoster).Stretched(),
+                new Node("Plate").Sized(EventPictures.PosterSize.X, 40).Anchored(Alignment.LowerLeft, 0, plateRise)
                     .Having(new Image { Sprite = Skins.Panel(PanelLook.Card) })));
     }
 

@@ -16,7 +16,7 @@ internal sealed class RunnerPosters : IAssetSource
     public void Register(AssetCatalog assets)
     {
         assets.Atlas(Atlas).Add(Name, Size, canvas => Paint(new Easel(canvas)));
-        assets.Atlas(EventPictures.Atlas).Add("news_runner", EventPictures.Size, canvas => News(new Easel(canvas)));
+        EventPictures.AddNews(assets, "news_runner", News);
     }
 
     private static Easel Paint(Easel e) => e

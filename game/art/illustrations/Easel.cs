@@ -11,6 +11,9 @@ internal sealed class Easel(SKCanvas canvas)
 {
     private const float CharacterFeet = 446;
 
+    /// <summary>When given, the characters put on the picture are listed in it, in the order they are put.</summary>
+    public List<string>? Cast { get; init; }
+
     public Easel Sky(float horizon, params uint[] colors)
     {
         using var shader = SKShader.CreateLinearGradient(
@@ -91,6 +94,7 @@ internal sealed class Easel(SKCanvas canvas)
 
     public Easel Character(string id, string emotion, float x, float y, float scale) => At(x, y, scale, () =>
     {
+        Cast?.Add(id);
         var still = AssetCatalog.Current.LoadSprite("characters", $"{id}_{emotion}");
         canvas.Translate(-still?.Size.X / 2 ?? 0, -CharacterFeet);
         still?.Paint(canvas);

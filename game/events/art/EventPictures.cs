@@ -18,38 +18,31 @@ internal sealed class EventPictures : IAssetSource
 
     public const string TrailPassPoster = Atlas + "/trailpass_poster";
 
-    // A figure of an entry's picture stands back on the right, its face between the title's sign and the countdown's plate and clear
-    // of the calendar's own character, who stands in front on the left.
-    private const float FigureX = 210, FigureFace = 236, FigureScale = 0.34f;
+    /// <summary>
+    /// An entry's picture: the scene of its event without a figure of its own, as the calendar stands the entry's character in front
+    /// of it. Who the scene draws is noted for the picture's key when it is painted.
+    /// </summary>
+    public static void AddNews(AssetCatalog assets, string name, Func<Easel, Easel> scene) =>
+        AddNews(assets, name, (easel, _) => scene(easel));
 
-    /// <summary>Where an entry's picture puts its figure.</summary>
-    public static Standing Figure(string character) =>
-        new(character, FigureX, FigureFace + FigureScale * CharacterAssets.FaceRise(character), FigureScale);
-
-    /// <summary>An entry's picture with its figure drawn over the scene; the figure's face is marked for the entry to keep clear.</summary>
-    public static void AddNews(AssetCatalog assets, string name, Func<Easel, Easel> scene, Standing figure) =>
-        AddNews(assets, name, (easel, _) => scene(easel), figure);
-
-    public static void AddNews(AssetCatalog assets, string name, Action<Easel, SKCanvas> scene, Standing figure)
-    {
+    public static void AddNews(AssetCatalog assets, string name, Action<Easel, SKCanvas> scene) =>
         assets.Atlas(Atlas).Add(name, Size, canvas =>
         {
-            var easel = new Easel(canvas);
+            var easel = new Easel(canvas) { Cast = [] };
             scene(easel, canvas);
-            easel.Character(figure);
+            PictureCast.Note($"{Atlas}/{name}", easel.Cast);
         });
-        PictureFaces.Mark($"{Atlas}/{name}", Size, figure.Face);
-    }
+
+    // The wide poster's cowboy stands at the front on the left; a window that lays a plate over the poster keeps it off his face.
+    private static readonly Standing PosterCowboy = new("cowboy", 180, 398, 0.55f);
 
     public void Register(AssetCatalog assets)
     {
-        var atlas = assets.Atlas(Atlas);
-        Add("news_trailpass", TrailPass);
-        Add("news_rating", Rating);
-        Add("news_coming_soon", ComingSoon);
-        atlas.Add(TrailPassPoster[(Atlas.Length + 1)..], PosterSize, canvas => TrailPassWide(new Easel(canvas)));
-
-        void Add(string name, Func<Easel, Easel> paint) => atlas.Add(name, Size, canvas => paint(new Easel(canvas)));
+        AddNews(assets, "news_trailpass", TrailPass);
+        AddNews(assets, "news_rating", Rating);
+        AddNews(assets, "news_coming_soon", ComingSoon);
+        assets.Atlas(Atlas).Add(TrailPassPoster[(Atlas.Length + 1)..], PosterSize, canvas => TrailPassWide(new Easel(canvas)));
+        PictureFaces.Mark(TrailPassPoster, PosterSize, PosterCowboy.Face);
     }
 
     // The pass's road runs off over the prairie, past its signpost, to a far town.
@@ -79,7 +72,7 @@ internal sealed class EventPictures : IAssetSource
         .Put(TrailArt.Herd, 470, 300, 0.7f).Put(TrailArt.Herd, 80, 270, 0.5f)
         .Building("signpost", 390, 360, 0.7f)
         .Icon("star", 600, 50, 36).Icon("star", 40, 60, 26).Icon("horseshoe", 250, 90, 48)
-        .Character("cowboy", "Happy", 180, 398, 0.55f);
+        .Character(PosterCowboy);
 
     // A fair at dusk with its bunting and its prizes: where the town's best meet. The prizes stand on the green above the poster's
     // foot, which the calendar keeps for its button.

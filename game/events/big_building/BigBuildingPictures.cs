@@ -41,7 +41,7 @@ public sealed class BigBuildingPictures : IAssetSource
             }
         }
 
-        EventPictures.AddNews(assets, "news_bigbuilding", News, EventPictures.Figure("woodworker"));
+        EventPictures.AddNews(assets, "news_bigbuilding", News);
     }
 
     private static Easel Prairie(Easel e, float width) => e

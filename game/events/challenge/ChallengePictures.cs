@@ -39,7 +39,7 @@ public sealed class ChallengePictures : IAssetSource
         var atlas = assets.Atlas(Atlas);
         foreach (var (prefix, poster) in Posters)
             atlas.Add(PosterKey(prefix)[(Atlas.Length + 1)..], PosterSize, canvas => poster(new Easel(canvas)));
-        EventPictures.AddNews(assets, "news_challenge", News, EventPictures.Figure("cowboy"));
+        EventPictures.AddNews(assets, "news_challenge", News);
         var icons = assets.Atlas(SpriteAtlasManager.UiIcons);
         foreach (var (prefix, substrate) in Substrates)
         {

@@ -147,7 +147,7 @@ internal sealed class ChickenFrenzyArt : IAssetSource
         var atlas = assets.Atlas(BigBuildingPictures.Atlas);
         atlas.Add("frenzy_announce_1.png", BigBuildingPictures.PageSize, canvas => Poster(new Easel(canvas), golden: false));
         atlas.Add("frenzy_result_1.png", BigBuildingPictures.PageSize, canvas => Poster(new Easel(canvas), golden: true));
-        EventPictures.AddNews(assets, "news_frenzy", News, EventPictures.Figure("farmer"));
+        EventPictures.AddNews(assets, "news_frenzy", News);
     }
 
     private static readonly AnimatorGraph Running = new("hop");

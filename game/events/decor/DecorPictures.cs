@@ -12,9 +12,9 @@ public sealed class DecorPictures : IAssetSource
     private static readonly Vector2 PosterSize = new(640, 480);
     private static readonly Vector2 BackgroundSize = new(1040, 400);
 
-    private static readonly Dictionary<string, (Func<Easel, Easel> Poster, Func<Easel, Easel> Background, Func<Easel, Easel> News, string Host)> Scenes = new()
+    private static readonly Dictionary<string, (Func<Easel, Easel> Poster, Func<Easel, Easel> Background, Func<Easel, Easel> News)> Scenes = new()
     {
-        [DecorLooks.FlowerShow] = (FlowerPoster, FlowerBackground, FlowerNews, "teacher"),
+        [DecorLooks.FlowerShow] = (FlowerPoster, FlowerBackground, FlowerNews),
     };
 
     public static string PosterKey(string prefix) => $"{RatingPictures.Atlas}/picture_decor_{prefix.ToLowerInvariant()}.png";
@@ -28,11 +28,11 @@ public sealed class DecorPictures : IAssetSource
     public void Register(AssetCatalog assets)
     {
         var atlas = assets.Atlas(RatingPictures.Atlas);
-        foreach (var (prefix, (poster, background, entry, host)) in Scenes)
+        foreach (var (prefix, (poster, background, entry)) in Scenes)
         {
             atlas.Add(PosterKey(prefix)[(RatingPictures.Atlas.Length + 1)..], PosterSize, canvas => poster(new Easel(canvas)));
             atlas.Add(BackgroundKey(prefix)[(RatingPictures.Atlas.Length + 1)..], BackgroundSize, canvas => background(new Easel(canvas)));
-            EventPictures.AddNews(assets, NewsName(prefix), entry, EventPictures.Figure(host));
+            EventPictures.AddNews(assets, NewsName(prefix), entry);
         }
     }
 

@@ -72,7 +72,7 @@ internal sealed class GoldRushArt : IAssetSource
         assets.AddTemplate<Kit>(UnitsPool.Folder + GoldenRushEventCitizenAgent.unitSpriteKey, GoldenCloud);
         assets.Atlas(BigBuildingPictures.Atlas).Add(GoldenRushEventObserver.BigSpriteKey(1)[(BigBuildingPictures.Atlas.Length + 1)..],
             BigBuildingPictures.PageSize, canvas => Poster(new Easel(canvas)));
-        EventPictures.AddNews(assets, "news_goldrush", News, EventPictures.Figure("miner"));
+        EventPictures.AddNews(assets, "news_goldrush", News);
     }
 
     // A walker wanders the streets near where it came out, and stops to look about now and then.

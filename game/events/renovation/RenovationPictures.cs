@@ -73,7 +73,7 @@ public sealed class RenovationPictures : IAssetSource
         }
 
         atlas.Add(Name(PosterKey(Bandstand)), new Vector2(640, 480), canvas => Poster(new Easel(canvas)));
-        EventPictures.AddNews(assets, "news_renovation", News, EventPictures.Figure("accountant"));
+        EventPictures.AddNews(assets, "news_renovation", News);
     }
 
     /// <summary>The keys of what the bandstand's windows show: the square, each step's looks, and the poster.</summary>

@@ -20,7 +20,7 @@ public sealed class ExpeditionPictures : IAssetSource
         var atlas = assets.Atlas(Atlas);
         atlas.Add(SettingOut, PosterSize, canvas => Setting(new Easel(canvas)));
         atlas.Add(CampStands, PosterSize, canvas => Camp(new Easel(canvas)));
-        EventPictures.AddNews(assets, "news_expedition", News, EventPictures.Figure("explorer"));
+        EventPictures.AddNews(assets, "news_expedition", News);
     }
 
     private static Easel Woods(Easel e) => e

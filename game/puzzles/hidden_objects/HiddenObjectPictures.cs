@@ -73,7 +73,7 @@ public sealed class HiddenObjectPictures : IAssetSource
         }
 
         atlas.Add(PosterKey[(Atlas.Length + 1)..], new Vector2(640, 480), canvas => Poster(new Easel(canvas), canvas));
-        EventPictures.AddNews(assets, NewsPicture, News, EventPictures.Figure("sheriff"));
+        EventPictures.AddNews(assets, NewsPicture, News);
     }
 
     // A scene at a quarter of its size, with its objects in place.

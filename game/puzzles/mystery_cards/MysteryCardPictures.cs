@@ -138,7 +138,7 @@ public sealed class MysteryCardPictures : IAssetSource
         atlas.Add(BoardBackgroundKey[(Atlas.Length + 1)..], new Vector2(1600, 900), canvas => SaloonTable(new Easel(canvas), canvas, 1600, 900, BoardLampTop));
         atlas.Add(PosterKey[(Atlas.Length + 1)..], new Vector2(640, 480), canvas => PosterArt(new Easel(canvas), canvas));
         atlas.Add(RewardBackgroundKey[(Atlas.Length + 1)..], new Vector2(1040, 400), canvas => RewardArt(new Easel(canvas), canvas));
-        EventPictures.AddNews(assets, NewsPicture, NewsArt, EventPictures.Figure("lady_trick"));
+        EventPictures.AddNews(assets, NewsPicture, NewsArt);
     }
 
     // The calendar's entry: the dealer at her table under the lamp, a hand of cards before her.

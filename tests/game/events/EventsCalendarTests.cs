@@ -1,5 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Text.Json.Nodes;
+using Caldrom.Quenhal.Art;
+using SkiaSharp;
 
 namespace Caldrom.Quenhal.Tests.Game;
 
@@ -135,6 +137,28 @@ public sealed class EventsCalendarTests
             var text = title.ScreenArea;
             Assert.True(text.Left - Outline >= plate.Left + NailReach && text.Right + Outline <= plate.Right - NailReach,
                 $"\"{title.Text}\" {text} runs over the nails of its sign {plate}");
+        });
+    }
+
+    // The calendar stands an entry's character in front of its picture: a second of the same character in the scene reads as a clone.
+    [Fact]
+    public void No_entrys_picture_draws_the_character_that_the_entry_stands_in_front_of_it()
+    {
+        using var game = GameDriver.Start(Towns.Starter);
+        var rows = game.Get<NewsEventsPublicModel>().GetEventNewsItemsParams();
+        Assert.True(rows.Count >= 11, $"only {rows.Count} calendar rows");
+        Assert.All(rows, row =>
+        {
+            var key = row.backgroundSpriteKey!;
+            var (atlas, name) = (key[..key.IndexOf('/')], key[(key.IndexOf('/') + 1)..]);
+            using var recorder = new SKPictureRecorder();
+            var picture = AssetCatalog.Current.LoadSprite(atlas, name) ?? throw new InvalidOperationException($"No picture {key}.");
+            picture.Paint(recorder.BeginRecording(new SKRect(0, 0, picture.Size.X, picture.Size.Y)));
+            using var painted = recorder.EndRecording();
+
+            var cast = PictureCast.Of(key);
+            Assert.True(cast is not null, $"{key} does not note whom it draws");
+            Assert.DoesNotContain(row.persinageName, cast);
         });
     }
 
