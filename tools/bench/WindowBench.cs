@@ -154,7 +154,7 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
             FrameCosts.TurnOn();
             var (costs, puts, renders) = (FrameCosts.Totals(), FrameCosts.Puts, FrameCosts.Renders);
             var (waited, ends) = (FrameCosts.Waited, FrameCosts.RunsEnded());
-            var zoomFrames = new List<(long At, long[] Costs, (long Swap, long Resting) Waited)>();
+            var zoomFrames = new List<(long At, long[] Costs, (long Swap, long Resting) Waited, long Recorded, long Begun)>();
             var zooming = ZoomAsync(app, WatchedSeconds, zoomFrames);
             Report("window_fps_zoom_4", await CountFramesAsync(WatchedSeconds));
             await zooming;
@@ -660,31 +660,34 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
 
     // In and out over the middle of the town, a notch a frame, turning every second.
     // Each frame is noted as it begins: the clock, the frame thread's time so far by phase and what it has waited.
-    private static async Task ZoomAsync(App app, float seconds, List<(long At, long[] Costs, (long Swap, long Resting) Waited)>? frames = null)
+    private static async Task ZoomAsync(App app, float seconds, List<(long At, long[] Costs, (long Swap, long Resting) Waited, long Recorded, long Begun)>? frames = null)
     {
         app.InputQueue.MovePointer(Screen.Bounds.Center);
         var start = Time.Real;
         while (Time.Real - start < seconds)
         {
-            frames?.Add((WallClock.Timestamp, FrameCosts.Totals(), FrameCosts.Waited));
+            frames?.Add((WallClock.Timestamp, FrameCosts.Totals(), FrameCosts.Waited, FrameCosts.GroundRecorded, RasterCache.Current.Rasterised));
             var inwards = (int)(Time.Real - start) % 2 == 0;
             app.InputQueue.Scroll(new Vector2(0, inwards ? 1 : -1));
             await Wait.NextFrame();
         }
     }
 
-    // Such as "4 of 280 over 25 ms; 41.3 ms (step 0.8 ms, ..., waited 2.1 ms, rested 0.0 ms), ...": the five longest, with what
-    // the frame thread spent on each part of them and how long it waited for the frame before to be shown and rested.
-    private static string LongestFrames(List<(long At, long[] Costs, (long Swap, long Resting) Waited)> frames)
+    // Such as "4 of 280 over 25 ms; 41.3 ms (step 0.8 ms, ..., waited 2.1 ms, rested 0.0 ms; 3 chunks of the ground recorded, 9
+    // rasters begun), ...": the five longest, with what the frame thread spent on each part of them, how long it waited for the
+    // frame before to be shown and rested, and the ground's chunks recorded and the rasters begun in them.
+    private static string LongestFrames(List<(long At, long[] Costs, (long Swap, long Resting) Waited, long Recorded, long Begun)> frames)
     {
         var lengths = frames.Zip(frames.Skip(1), (one, next) => (
             Ms: WallClock.Between(one.At, next.At).TotalMilliseconds,
             Costs: CostShares(one.Costs, next.Costs, 1),
             Swap: PerFrameMs(next.Waited.Swap - one.Waited.Swap, 1),
-            Resting: PerFrameMs(next.Waited.Resting - one.Waited.Resting, 1))).ToList();
+            Resting: PerFrameMs(next.Waited.Resting - one.Waited.Resting, 1),
+            Recorded: next.Recorded - one.Recorded,
+            Begun: next.Begun - one.Begun)).ToList();
         var over = lengths.Count(frame => frame.Ms > 25);
         return FormattableString.Invariant($"{over} of {lengths.Count} over 25 ms; ") + string.Join(", ", lengths.OrderByDescending(frame => frame.Ms).Take(5)
-            .Select(frame => FormattableString.Invariant($"{frame.Ms:0.0} ms ({frame.Costs}, waited {frame.Swap:0.0} ms, rested {frame.Resting:0.0} ms)")));
+            .Select(frame => FormattableString.Invariant($"{frame.Ms:0.0} ms ({frame.Costs}, waited {frame.Swap:0.0} ms, rested {frame.Resting:0.0} ms; {frame.Recorded} chunks of the ground recorded, {frame.Begun} rasters begun)")));
     }
 
     private static async Task PanAsync(App app, float seconds)
