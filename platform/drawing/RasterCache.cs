@@ -239,6 +239,12 @@ public sealed class RasterCache : IDisposable
     /// <summary>False once this frame has rasterised for so long that the rest should make do with what exists.</summary>
     internal bool HasTime => _sendingOut == 0 && (_exacting > 0 || _spent < FrameAllowance);
 
+    /// <summary>How many pictures have been painted as they were asked for, on the thread that asked, rather than by a worker.</summary>
+    internal int PaintedHere { get; private set; }
+
+    /// <summary>How many times a drawing that only sends out work has asked for a picture not ready at the density asked for.</summary>
+    internal int Missing { get; private set; }
+
     /// <summary>Whether this drawing only sends out work for a kept one, so that nothing need be waited for.</summary>
     internal bool IsSendingOut => _sendingOut > 0;
 
@@ -401,6 +407,9 @@ public sealed class RasterCache : IDisposable
         if ((exact is { IsFilled: true } ? exact : FindFilled(art, level + 1)) is { } fit)
             return fit.Sized;
 
+        if (IsSendingOut)
+            Missing++;
+
         // While another density stands in, the right one is left to a worker. The art's own code has run by then. While the zoom
         // moves, one a step off stands in alone: the frame where it rests begins the right one, and so does a zoom that goes further.
         for (var step = 1; step <= StandInReach && ExpectsMoreFrames; step++)
@@ -433,6 +442,7 @@ public sealed class RasterCache : IDisposable
 
         // Its own code runs first, so that a sprite which the code draws, and which the kept strokes hold while they are kept, is drawn in full
         // even once this frame's allowance has gone.
+        PaintedHere++;
         return Begin(key, static key =>
         {
             var art = (SpriteArt)key.Owner;

@@ -38,6 +38,9 @@ internal sealed class GroundChunks : IKeepsLevels
     // The pieces of the frame being drawn: a chunk, the part of its pixels shown, and where, y up.
     private readonly List<(Raster Raster, SKRect Source, SKRect Target)> _pieces = [];
 
+    // Whether the frame being drawn shows the ground at another zoom than the one before, which its chunks' recording then asks.
+    private bool _isZooming;
+
     // How many chunks the workers have painted, for telling that the painting comes to an end; read on any thread.
     private int _painted;
 
@@ -65,7 +68,8 @@ internal sealed class GroundChunks : IKeepsLevels
     {
         var view = FrameRenderer.ViewOf(canvas);
         var wanted = RasterCache.LevelOf(canvas.PixelsPerUnit());
-        var level = LevelFor(wanted, view, IsZooming(canvas));
+        _isZooming = IsZooming(canvas);
+        var level = LevelFor(wanted, view, _isZooming);
         Gather(level, wanted, view);
         var pages = PagesFor(canvas);
 
@@ -104,7 +108,8 @@ internal sealed class GroundChunks : IKeepsLevels
 
         var view = FrameRenderer.ViewOf(canvas);
         var wanted = RasterCache.LevelOf(canvas.PixelsPerUnit());
-        var level = ChooseLevel(wanted, view, IsZooming(canvas));
+        _isZooming = IsZooming(canvas);
+        var level = ChooseLevel(wanted, view, _isZooming);
         _planned = (wanted, view, level);
         Gather(level, wanted, view);
         waits &= !_cache.IsSendingOut;
@@ -315,6 +320,13 @@ internal sealed class GroundChunks : IKeepsLevels
                 if (chunk is null && atLeisure && !_cache.HasTime)
                     return false;
 
+                // While the zoom moves, one baked at leisure waits for the pictures that it is drawn from, which the workers paint.
+                if (chunk is null && atLeisure && SendsOut(key))
+                {
+                    isReady = false;
+                    continue;
+                }
+
                 isReady &= (chunk ?? _cache.Begin(key, _bake)).IsFilled;
             }
         }
@@ -348,15 +360,47 @@ internal sealed class GroundChunks : IKeepsLevels
     // The image's rows run the same way as y does, so it is drawn back on a y-up canvas as it is.
     private SKPicture Record(RasterKey key)
     {
-        var side = SideAt(key.Level);
         FrameCosts.GroundRecorded++;
         using var recorder = new SKPictureRecorder();
-        var canvas = recorder.BeginRecording(SKRect.Create(Side, Side));
-        canvas.Translate(Gutter - key.X * Pixels, Gutter - key.Y * Pixels);
-        canvas.Scale(RasterCache.ScaleOf(key.Level));
         using (_cache.Exactly())
-            _paint(canvas, new Rect(new Vector2(key.X, key.Y) * side, new Vector2(side)));
+            _paint(Begin(recorder, key), AreaOf(key));
 
         return recorder.EndRecording();
     }
+
+    // Whether the chunk, while the zoom moves, is drawn from pictures that are not ready at its level, which it hands to the
+    // workers, side by side, if they are not painting them already; nothing is painted here, where recording the chunk would
+    // paint them one after another.
+    private bool SendsOut(RasterKey key)
+    {
+        if (!_isZooming || !_cache.ExpectsMoreFrames)
+            return false;
+
+        var missing = _cache.Missing;
+        var wasZooming = _cache.IsZooming;
+        _cache.IsZooming = false;
+        try
+        {
+            using var sending = _cache.SendingOut();
+            using var recorder = new SKPictureRecorder();
+            _paint(Begin(recorder, key), AreaOf(key));
+            using var nothing = recorder.EndRecording();
+        }
+        finally
+        {
+            _cache.IsZooming = wasZooming;
+        }
+
+        return _cache.Missing != missing;
+    }
+
+    private static SKCanvas Begin(SKPictureRecorder recorder, RasterKey key)
+    {
+        var canvas = recorder.BeginRecording(SKRect.Create(Side, Side));
+        canvas.Translate(Gutter - key.X * Pixels, Gutter - key.Y * Pixels);
+        canvas.Scale(RasterCache.ScaleOf(key.Level));
+        return canvas;
+    }
+
+    private static Rect AreaOf(RasterKey key) => new(new Vector2(key.X, key.Y) * SideAt(key.Level), new Vector2(SideAt(key.Level)));
 }

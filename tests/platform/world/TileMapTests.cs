@@ -370,8 +370,10 @@ public sealed class TileMapTests
         Assert.True(Rested(start));
 
         // In by an octave and a half, a little each frame: the level after the one shown stands in until the zoom is a level
-        // further, and is never begun, where each level that the zoom passed through was baked.
+        // further, and is never begun, where each level that the zoom passed through was baked. The tiles' pictures at the
+        // levels baked are painted by the workers, not by the frame that records the chunks.
         var begun = new HashSet<int>();
+        var painted = cache.PaintedHere;
         for (var frame = 1; frame <= 120; frame++)
         {
             stage.Camera.OrthographicSize = 6 * MathF.Pow(2, -1.5f * frame / 120);
@@ -383,6 +385,7 @@ public sealed class TileMapTests
         Assert.Equal(start + 3, wanted);
         Assert.DoesNotContain(start + 1, begun);
         Assert.Contains(start + 2, begun);
+        Assert.Equal(0, cache.PaintedHere - painted);
 
         // Once the zoom rests, its own level is baked and shown, as a view drawn there at once shows it.
         Assert.True(Rested(wanted));
