@@ -53,7 +53,26 @@ internal sealed class EventNewsWindowLayout : WindowLayout
         return [
             new(new BaseEventNewsWindowController.Params { FocusOn = EventTypesConstants.Rating }),
             new(new BaseEventNewsWindowController.Params { FocusOn = "" }, "at rest"),
+            .. Enumerable.Range(2, 3).Select(page => new WindowSample(new BaseEventNewsWindowController.Params { FocusOn = "" }, $"page {page}")
+            {
+                Pose = window => TurnTo((EventNewsWindowController)window, page),
+            }),
         ];
+    }
+
+    // The strip scrolled on by whole views of entries, so that the later entries' pictures are seen too; past the last it stays at the end.
+    private static void TurnTo(EventNewsWindowController window, int page)
+    {
+        var (scroll, entries) = (window.Scroll, window.Entries);
+        if (entries.Count < 2)
+            return;
+
+        var scale = scroll.Viewport.WorldRect.Width / scroll.Viewport.Size.X;
+        var pitch = entries[1].Node.Rect.WorldRect.X - entries[0].Node.Rect.WorldRect.X;
+        var shown = Math.Max(1, (int)(scroll.Viewport.WorldRect.Width / pitch));
+        var first = Math.Min(entries.Count - 1, shown * (page - 1));
+        var offset = (entries[first].Node.Rect.WorldRect.X - entries[0].Node.Rect.WorldRect.X) / scale;
+        scroll.Offset = scroll.Offset with { X = Math.Clamp(offset, 0, scroll.Range.X) };
     }
 
     // The gallery's town is handed no tutorials, and an event's check asks for those its definition names. Its player has been through
