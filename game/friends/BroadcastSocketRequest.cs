@@ -112,7 +112,8 @@ public sealed class BroadcastSocketRequest(
     {
         var news = _newsSent[key] = _newsSent.GetValueOrDefault(key) + 1;
         var reply = await socket.Ask(told, late: late => OnLateAnswer(key, news, late, again));
-        if (reply.Error == ResponseData.TimedOut)
+        // A server that could not do it now (503) may have told them or not, as one that did not answer.
+        if (reply.Error is ResponseData.TimedOut or ResponseData.Unavailable)
             _untold.Add(key);
         else
             _untold.Remove(key);

@@ -174,7 +174,8 @@ public sealed class ClanUserService : BaseClanService, IClanUserService
         var reply = await _socket.Ask(
             new NotifyClan(new Dictionary<string, object?> { [key] = value, ["UserId"] = userId }, handler),
             late: late => OnLateAnswer(key, news, late));
-        if (reply.Error == ResponseData.TimedOut)
+        // A server that could not do it now (503) may have told them or not, as one that did not answer.
+        if (reply.Error is ResponseData.TimedOut or ResponseData.Unavailable)
             _untold[key] = (value, userId);
         else
             _untold.Remove(key);

@@ -149,5 +149,37 @@ public sealed class ClanUnsureAnswerTests
         Assert.Equal(2, sends.Count);
     }
 
+    // The news of a new name is refused 503 before the clanmates are told: it is told again once the socket is back, where it was
+    // dropped as a refusal, and the clanmates kept the old name.
+    [Fact]
+    public void A_new_name_answered_unavailable_reaches_the_clanmates_once_the_socket_is_back()
+    {
+        using var ann = ClanSteps.Ready(GameDriver.Start(Town()));
+        Assert.True(ClanSteps.Create(ann, "Unsure News"));
+        using var bob = ClanSteps.Clanmate(ann, Town());
+        ann.ExpectErrors(UnsureAnswers.Unavailable);
+        List<string> heard = [];
+        bob.Get<Caldrom.Engine.Network.SocketService>().On<Newtonsoft.Json.Linq.JObject>(
+            "Broadcast/OnNotifyClan", news => heard.Add($"{news.SelectToken("Data.Data.PlayerName")}"));
+        var asked = ann.UnavailableFirst(Wire.EventName(typeof(NotifyClan)));
+
+        ann.Player.PlayerName = "Dusty Ann";
+        ann.RunUntil(() => asked.Count == 1, what: "the news to be refused");
+        ann.WaitForNetwork();
+        bob.Run(2);
+        Assert.Empty(heard);
+
+        ann.Server.Get<Caldrom.Quenhal.Server.Sockets.SocketHub>().Disconnect(ann.UserId);
+        ann.RunUntil(() => !ann.Get<Caldrom.Engine.Network.SocketService>().Connected, what: "the socket to drop");
+        ann.RunUntil(() => ann.Get<Caldrom.Engine.Network.SocketService>().Connected, what: "the socket to come back");
+        bob.RunUntilHeard(() => heard.Count > 0);
+        ann.WaitForNetwork();
+        bob.Run(3);
+
+        Assert.Equal(["Dusty Ann"], heard);
+        Assert.Equal("Dusty Ann", bob.Get<ClanModel>().GetClanMemberProfile(ann.UserId)!.PlayerName);
+        Assert.Equal("Dusty Ann", ann.Get<ClanModel>().GetPlayerNameById(ann.UserId));
+    }
+
     private static Town Town() => Towns.Starter.WithLevel(14).WithUnits("clans");
 }

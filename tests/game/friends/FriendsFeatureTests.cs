@@ -535,6 +535,33 @@ public sealed class FriendsFeatureTests
         Assert.Equal(["Dusty Ann"], heard);
     }
 
+    // The news is refused 503 before the friends are told: it is told again once the socket is back, where it was dropped.
+    [Fact]
+    public void A_new_name_answered_unavailable_reaches_the_friends_once_the_socket_is_back()
+    {
+        using var ann = GameDriver.Start(Neighbourly);
+        using var bob = ann.StartNeighbour(Neighbourly);
+        var heard = Befriended(ann, bob);
+        ann.ExpectErrors(UnsureAnswers.Unavailable);
+        var asked = ann.UnavailableFirst(Wire.EventName(typeof(NotifyFriends)));
+
+        ann.Player.PlayerName = "Dusty Ann";
+        ann.RunUntil(() => asked.Count == 1, what: "the news to be refused");
+        ann.WaitForNetwork();
+        bob.Run(2);
+        Assert.Empty(heard);
+
+        ann.Server.Get<SocketHub>().Disconnect(ann.UserId);
+        ann.RunUntil(() => !ann.Get<SocketService>().Connected, what: "the socket to drop");
+        ann.RunUntil(() => ann.Get<SocketService>().Connected, what: "the socket to come back");
+        bob.RunUntilHeard(() => heard.Count > 0);
+        ann.WaitForNetwork();
+        bob.Run(3);
+
+        Assert.Equal(["Dusty Ann"], heard);
+        Assert.Equal("Dusty Ann", bob.Friends.Profiles[ann.UserId].PlayerName);
+    }
+
     // Ann and Bob become friends; what Bob hears of Ann's new names is listed.
     private static List<string?> Befriended(GameDriver ann, GameDriver bob)
     {
