@@ -25,9 +25,12 @@ public static class LeadingWords
             "щоб", "якщо", "коли", "поки", "як", "чим", "де"],
     };
 
-    // Short words that lean on the word before them, and would start the next line if they were carried down with the one after.
+    // Short words that lean on the word before them, and would start the next line if they were carried down with the one after:
+    // particles, and the pronouns that stand after their verb.
     private static readonly Dictionary<string, HashSet<string>> Following = new()
     {
+        ["en"] = ["it", "me", "us"],
+        ["de"] = ["es", "du", "er"],
         ["ru"] = ["же", "ли", "бы", "ль"],
         ["uk"] = ["же", "би", "ли"],
     };

@@ -95,6 +95,7 @@ public sealed class LabelTests
     [InlineData("ru", "Да, и всё", "Да, и", "Да,|и всё")]
     [InlineData("ru", "Где же ты был", "Где же", "Где же|ты был")]
     [InlineData("de", "Also ja, du", "Also ja,", "Also|ja, du")]
+    [InlineData("de", "Das verdienst du mit Aufgaben", "Das verdienst du", "Das verdienst du|mit Aufgaben")]
     [InlineData("de", "Bereit zum Einsammeln", "Bereit zum", "Bereit zum|Einsammeln")]
     [InlineData("fr", "Vraiment\u00a0? Oui", "Vraiment\u00a0?", "Vraiment\u00a0?|Oui")]
     public void A_word_that_leads_the_next_goes_down_with_it_unless_the_pair_is_wider_than_the_line(
