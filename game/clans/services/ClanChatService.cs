@@ -20,9 +20,11 @@ public sealed class ClanChatService(
 
     private ChatMessagesModel _chatMessages = null!;
 
-    // A line whose send had no answer: the server may have stored it all the same, and the history tells. The ids are those of the
-    // player's own lines of the same words that the chat held before it was sent.
-    private (string Text, HashSet<string> Known, string Id)? _unanswered;
+    // The lines whose send had no answer, each until its own answer comes or the history shows it: the server may have stored them
+    // all the same. The ids are those of the player's own lines of the same words that the chat held before the line was sent.
+    private readonly List<Unanswered> _unanswered = [];
+
+    private sealed record Unanswered(string Text, HashSet<string> Known, string Id);
 
     public override Task InitializeAsync()
     {
@@ -74,20 +76,21 @@ public sealed class ClanChatService(
     /// </remarks>
     public async Task<bool> SendMessage(string message)
     {
-        if (_unanswered?.Text == message)
+        if (UnansweredOf(message) is not null)
         {
             // Without the history its fate stays unknown, and the line stays the player's.
             if (await GetHistory() is null)
                 return false;
 
-            if (_unanswered is null)
+            if (UnansweredOf(message) is null)
                 return true;
         }
 
-        // A line sent again as it stands while the last went unanswered goes under the same request id: the server, which may store
-        // the first only after the history was read, then answers with that line rather than writing a second.
-        var requestId = _unanswered is { } last && last.Text == message ? last.Id : Guid.NewGuid().ToString("N");
-        var known = OwnLines(message, _chatMessages.Messages);
+        // A line sent again as it stands while it went unanswered goes under the same request id, whatever was answered since: the
+        // server, which may store the first only after the history was read, then answers with that line rather than writing a second.
+        var waiting = UnansweredOf(message);
+        var requestId = waiting?.Id ?? Guid.NewGuid().ToString("N");
+        var known = waiting?.Known ?? OwnLines(message, _chatMessages.Messages);
         var reply = await socket.Ask(new SendChatMessage(message, requestId), late => HearLate(message, requestId, late).Forget());
         if (reply.Error != 0 || reply.Result is not { } line)
         {
@@ -96,17 +99,22 @@ public sealed class ClanChatService(
             if (unknown && OwnLines(message, _chatMessages.Messages).Except(known).Any())
             {
                 // The history came in while the line waited, and holds it: the server took it, and the player is told nothing.
+                _unanswered.RemoveAll(entry => entry.Id == requestId);
                 Log.Info("SendMessage > the unanswered line came in with the history: it was sent");
                 return true;
             }
 
             if (unknown)
             {
-                _unanswered = (message, known, requestId);
+                if (waiting is null)
+                    _unanswered.Add(new(message, known, requestId));
                 ClanErrorsService?.ShowFailMessage(NotSentKey, isWarning: true);
             }
             else
             {
+                // Refused by the server's rules, the line was not stored under its request id: the next goes under a new one.
+                if (reply.IsRefusal)
+                    _unanswered.RemoveAll(entry => entry.Id == requestId);
                 ShowError(reply);
             }
 
@@ -114,7 +122,7 @@ public sealed class ClanChatService(
             return false;
         }
 
-        _unanswered = null;
+        _unanswered.RemoveAll(entry => entry.Id == requestId);
         var sent = ChatLines.ToScheme(line);
         Log.Info(string.Format(CultureInfo.InvariantCulture, "SendMessage > {0}", sent));
         await _chatMessages.TryAddMessage(sent, forceSave: true);
@@ -127,17 +135,16 @@ public sealed class ClanChatService(
     {
         if (late.Error != 0 || late.Result is not { } line)
         {
-            if (late.IsRefusal && _unanswered?.Id == requestId)
-                _unanswered = null;
+            if (late.IsRefusal)
+                _unanswered.RemoveAll(entry => entry.Id == requestId);
 
             return;
         }
 
         var sent = ChatLines.ToScheme(line);
         Log.Info(string.Format(CultureInfo.InvariantCulture, "SendMessage > {0} (answered late)", sent));
-        if (_unanswered?.Id == requestId)
+        if (_unanswered.RemoveAll(entry => entry.Id == requestId) > 0)
         {
-            _unanswered = null;
             WithdrawNotSent();
             signalBus.Fire(new ChatLineSentSignal(text));
         }
@@ -158,18 +165,20 @@ public sealed class ClanChatService(
         await DeleteLocal(messageId);
     }
 
-    // The history holds a line of the player's with the unanswered words that the chat did not hold when it was sent: the server
-    // took it. The player is told no more that it was not sent, and the field lets it go.
+    // The history holds a line of the player's with unanswered words that the chat did not hold when it was sent: the server took
+    // it. The player is told no more that it was not sent, and the field lets it go.
     private void ConfirmUnanswered(List<ClanChatMessageScheme> history)
     {
-        if (_unanswered is not { } unanswered || !OwnLines(unanswered.Text, history).Except(unanswered.Known).Any())
-            return;
-
-        _unanswered = null;
-        Log.Info("SendMessage > the unanswered line is in the history: it was sent");
-        WithdrawNotSent();
-        signalBus.Fire(new ChatLineSentSignal(unanswered.Text));
+        foreach (var unanswered in _unanswered.Where(entry => OwnLines(entry.Text, history).Except(entry.Known).Any()).ToList())
+        {
+            _unanswered.Remove(unanswered);
+            Log.Info("SendMessage > the unanswered line is in the history: it was sent");
+            WithdrawNotSent();
+            signalBus.Fire(new ChatLineSentSignal(unanswered.Text));
+        }
     }
+
+    private Unanswered? UnansweredOf(string text) => _unanswered.Find(entry => entry.Text == text);
 
     // The window manager closes the first of the popups by its name, queued before open: it is closed only if it is the one that
     // said so.

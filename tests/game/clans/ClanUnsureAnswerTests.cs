@@ -45,6 +45,44 @@ public sealed class ClanUnsureAnswerTests
         Assert.Single(bobsChat.Messages, line => line.Message == "Meet at the mill");
     }
 
+    // Ann's line is answered 503, and the next she writes is answered: the first stays hers to send again, looked for in the history
+    // first and sent under its own request id, so that the clan reads it once, where the answered line let it go and it was sent
+    // again as a new line.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_chat_line_answered_unavailable_stays_unanswered_while_another_line_is_answered(bool stored)
+    {
+        using var ann = ClanSteps.Ready(GameDriver.Start(Town()));
+        Assert.True(ClanSteps.Create(ann, "Unsure Turns"));
+        using var bob = ClanSteps.Clanmate(ann, Town());
+        ann.ExpectErrors(UnsureAnswers.Unavailable);
+        var eventName = Wire.EventName(typeof(SendChatMessage));
+        var asked = stored ? ann.StoredThenUnavailable(eventName) : ann.UnavailableFirst(eventName);
+        var told = ann.Record<ChatLineSentSignal>();
+
+        List<bool> sent = [];
+        foreach (var (time, text) in new[] { "Meet at the mill", "Bring the rye", "Meet at the mill" }.Index())
+        {
+            ann.Get<ClanChatService>().SendMessage(text).Then(sent.Add);
+            ann.RunUntil(() => sent.Count == time + 1, what: "the line to be answered");
+        }
+
+        ann.WaitForNetwork();
+        var bobsChat = bob.Get<ChatMessagesModel>();
+        bob.RunUntilHeard(() => bobsChat.Messages.Any(line => line.Message == "Meet at the mill") && bobsChat.Messages.Any(line => line.Message == "Bring the rye"));
+        bob.Run(1);
+
+        Assert.Equal([false, true, true], sent);
+        Assert.Equal(stored ? 2 : 3, asked.Count);
+        Assert.Equal(stored ? 1 : 0, told.Count);
+        var database = ann.Server.Get<Database>();
+        Assert.Equal(1, database.Number($"SELECT count(*) FROM clan_chat WHERE text = 'Meet at the mill'"));
+        Assert.Equal(1, database.Number($"SELECT count(*) FROM clan_chat WHERE text = 'Bring the rye'"));
+        Assert.Single(ann.Get<ChatMessagesModel>().Messages, line => line.Message == "Meet at the mill");
+        Assert.Single(bobsChat.Messages, line => line.Message == "Meet at the mill");
+    }
+
     // Bob enters Ann's clan, or leaves it, and the server answers 503 once it has: the clan, pulled, has him in it or out of it,
     // where he was told it failed and stayed where he was until the next pull.
     [Theory]
