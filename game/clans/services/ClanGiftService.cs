@@ -553,7 +553,7 @@ public sealed class ClanGiftService : BaseClanService
     {
         var reply = await _socket.Ask(new TakeSharedReward(messageId, Taken: true));
         if (reply.IsRefusal)
-            Log.Warning(string.Format(CultureInfo.InvariantCulture, "TakeBattlepassReward > the word is refused, and said no more: {0}", ErrorText(reply)));
+            Log.Warning(string.Format(CultureInfo.InvariantCulture, "{0} (stored) > the word is refused, and said no more: {1}", reply.EventName, ErrorText(reply)));
 
         return reply.Error == 0 || reply.IsRefusal;
     });

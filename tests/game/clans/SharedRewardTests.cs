@@ -142,6 +142,8 @@ public sealed class SharedRewardTests
 
         Assert.Equal(3, takes);
         Assert.Equal(1, refused);
+        // The log names the word by the command it goes as, not by the take that asked for the reward.
+        Assert.Single(bob.Logged, entry => entry.Level == LogLevel.Warning && entry.Message.StartsWith("Chat/TakeReward (stored) > the word is refused", StringComparison.Ordinal));
         Assert.Empty(bob.Get<RewardReceiptsModel>().Rewards("chat:"));
         Assert.Equal(bucks + 5, bob.Stock.Count("bucks") + bob.Stock.PendingCount("bucks"));
     }
