@@ -88,6 +88,13 @@ public class Label : Graphic, ILabel, ILayoutElement
     protected internal override bool Restamp()
     {
         _cap = SameTextSize.CapFor(this);
+        if (_block.IsInOldLanguage)
+        {
+            // Its lines break again by the new language's words, and may take another width.
+            MarkLayoutDirty();
+            _look = null;
+        }
+
         var look = (Text, Style, Bend, _cap);
         if (_look is { } before && ReferenceEquals(before.Text, Text) && ReferenceEquals(before.Style, Style) && before.Bend == Bend
             && before.Cap == _cap)

@@ -53,8 +53,23 @@ public static class LeadingWords
     public static string Language
     {
         get => App.CurrentOrNull?.Local<Chosen>().Language ?? "";
-        set => App.Current.Local<Chosen>().Language = value;
+        set
+        {
+            var chosen = App.Current.Local<Chosen>();
+            if (chosen.Language == value)
+                return;
+
+            chosen.Language = value;
+            Interlocked.Increment(ref _changes);
+        }
     }
+
+    /// <summary>
+    /// How many times the language of any application has changed: a text broken before it changed last looks whether its own has.
+    /// </summary>
+    internal static int Changes => Volatile.Read(ref _changes);
+
+    private static int _changes;
 
     /// <summary>
     /// Whether a word, as it stands between two spaces, leads the next in that language. A word with a stop or a comma after it

@@ -24,14 +24,37 @@ internal sealed class TextBlock
     private TextImageKey _key;
     private (TextLayout? Layout, TextBend? Bend, Color Color) _painted;
 
-    private ShapedText Shaped => _shaped ??= new ShapedText(_text, _style);
+    // The changes of language that it has seen since it was shaped, when its own was still the one chosen.
+    private int _languageChanges;
+
+    private ShapedText Shaped => _shaped ??= Shape();
+
+    /// <summary>
+    /// Whether its lines were broken by the words of a language other than the one chosen now, and are broken again when next asked
+    /// for: a text that reads the same in both still breaks as the new one does.
+    /// </summary>
+    public bool IsInOldLanguage
+    {
+        get
+        {
+            if (_shaped is null || _languageChanges == LeadingWords.Changes)
+                return false;
+
+            var changes = LeadingWords.Changes;
+            if (_shaped.Language != LeadingWords.Language)
+                return true;
+
+            _languageChanges = changes;
+            return false;
+        }
+    }
 
     /// <summary>The text without its tags, which needs no lines.</summary>
     public string Plain => Shaped.Plain;
 
     public TextBlock Showing(string text, TextStyle style)
     {
-        if (text != _text || style != _style)
+        if (text != _text || style != _style || IsInOldLanguage)
         {
             (_text, _style) = (text, style);
             (_shaped, _layout, _fitted, _unbounded, _atWidth) = (null, null, null, NotMeasured, NotMeasured);
@@ -76,6 +99,12 @@ internal sealed class TextBlock
 
     private TextStyle ShownStyle => _cap < _style.Size ? _style with { Size = _cap } : _style;
 
+    private ShapedText Shape()
+    {
+        _languageChanges = LeadingWords.Changes;
+        return new ShapedText(_text, _style);
+    }
+
     private TextLayout FittedIn(Rect box) => _fitted?.Box == box.Size ? _fitted : _fitted = new TextLayout(Shaped, _style, box.Size);
 
     /// <summary><paramref name="color"/> is for letters without a colour tag; its alpha, like the style, applies to everything.</summary>
@@ -88,7 +117,7 @@ internal sealed class TextBlock
         if (_image is null || _painted != wanted)
         {
             _image?.Release();
-            (_painted, _key) = (wanted, new TextImageKey(_text, ShownStyle, box.Size, bend, wanted.Color));
+            (_painted, _key) = (wanted, new TextImageKey(_text, Shaped.Language, ShownStyle, box.Size, bend, wanted.Color));
             _image = TextImageShelf.Current.Take(_key) ?? new TextImage(new TextPainter(wanted.Layout, _style.Effect, bend, wanted.Color));
         }
 

@@ -53,7 +53,8 @@ public sealed class WorldLabel : Renderer, ILabel
 
     public Vector2 PreferredSize => Block.Measure(float.PositiveInfinity);
 
-    protected override long? Look => _changes;
+    // Its lines break again by a new language's words, though its text is the same.
+    protected override long? Look => _block.IsInOldLanguage ? ++_changes : _changes;
 
     public override Rect LocalBounds => Box.Inflate(Style.Size).Transform(Matrix3x2.CreateScale(1 / Sprite.DefaultPixelsPerUnit));
 

@@ -1,7 +1,7 @@
 namespace Caldrom.Platform.Text;
 
 /// <summary>What a painted text looks like: two texts that agree on all of it paint the same pixels.</summary>
-internal readonly record struct TextImageKey(string Text, TextStyle Style, Vector2 Box, TextBend? Bend, Color Color);
+internal readonly record struct TextImageKey(string Text, string Language, TextStyle Style, Vector2 Box, TextBend? Bend, Color Color);
 
 /// <summary>
 /// Painted texts whose labels are gone, kept for a while by what they show, so that a window opened again finds its texts painted

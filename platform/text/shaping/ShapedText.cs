@@ -19,8 +19,10 @@ internal sealed class ShapedText
 
     private readonly List<Cluster> _clusters;
 
-    public ShapedText(string text, TextStyle style)
+    /// <param name="language">The language whose words it is broken by: the one chosen now unless given.</param>
+    public ShapedText(string text, TextStyle style, string? language = null)
     {
+        Language = language ?? LeadingWords.Language;
         (Plain, Spans) = Markup.Parse(text, style);
 
         // A cluster holds one character or more, and most hold one glyph.
@@ -47,6 +49,9 @@ internal sealed class ShapedText
     }
 
     public string Plain { get; }
+
+    /// <summary>The language that chose where its lines may break.</summary>
+    public string Language { get; }
 
     public IReadOnlyList<TextSpan> Spans { get; }
 
@@ -168,7 +173,7 @@ internal sealed class ShapedText
     private void MarkBreaks()
     {
         var clusters = CollectionsMarshal.AsSpan(_clusters);
-        var language = LeadingWords.Language;
+        var language = Language;
         for (var i = 0; i + 1 < clusters.Length; i++)
         {
             var (before, after) = (Plain[clusters[i].Start], Plain[clusters[i + 1].Start]);

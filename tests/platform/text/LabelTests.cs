@@ -155,6 +155,35 @@ public sealed class LabelTests
         Assert.Equal(lastLine, string.Concat(lines[^1].Clusters.Select(placed => text[placed.Cluster.Start])).Trim());
     }
 
+    // "для" leads the next word in Russian only: a label that shows the same text in both languages breaks again as the language
+    // changes, and a picture of it painted in one is never shown in the other.
+    [Fact]
+    public void A_text_the_same_in_two_languages_breaks_its_lines_again_when_the_language_changes()
+    {
+        using var app = new TestApp();
+        const string text = "Корм для всех кур";
+        LeadingWords.Language = "en";
+        var width = new TextLayout(new ShapedText("Корм для всех", Plain), Plain, new Vector2(2000, 50)).Lines.Single().Bounds.Width + 2;
+        var label = Show(text, Plain, width, 200);
+        app.Step();
+        FrameRenderer.Current.Record();
+        var (english, painted) = (LinesOf(label), RasterCache.Current.Rasterised);
+
+        LeadingWords.Language = "ru";
+        app.Step();
+        FrameRenderer.Current.Record();
+        var russian = LinesOf(label);
+        var repainted = RasterCache.Current.Rasterised - painted;
+        label.Node.Destroy();
+        LeadingWords.Language = "en";
+        var again = Show(text, Plain, width, 200);
+        app.Step();
+        FrameRenderer.Current.Record();
+
+        Assert.Equal(("Корм для|всех кур", "Корм|для всех кур", 1), (english, russian, repainted));
+        Assert.Equal((english, painted + 2), (LinesOf(again), RasterCache.Current.Rasterised));
+    }
+
     [Fact]
     public void A_link_is_found_only_under_its_own_words()
     {
@@ -295,6 +324,9 @@ public sealed class LabelTests
             return lit;
         }
     }
+
+    private static string LinesOf(Label label) => string.Join('|', label.Block.LayoutIn(label.RectTransform.Rect).Lines
+        .Select(line => string.Concat(line.Clusters.Select(placed => label.PlainText[placed.Cluster.Start])).Trim()));
 
     private static Label Show(string text, TextStyle style, float width, float height)
     {
