@@ -105,7 +105,8 @@ public static class PhraseLines
     /// <summary>
     /// The spaces where a line may break, the best first: between two sentences, nearest the middle; then after a comma in the middle
     /// third; then the last space before <paramref name="share"/> of the text (its first half unless asked), moved back before any
-    /// word of one or two letters, or any word of the <paramref name="language"/> that leads the next, which reads with it.
+    /// word of one or two letters, or any word of the <paramref name="language"/> that leads the next, which reads with it; where
+    /// that space would leave the first word alone on its line, the one after it first.
     /// </summary>
     public static IEnumerable<int> Breaks(string text, float share = 0.5f, string language = "")
     {
@@ -118,6 +119,10 @@ public static class PhraseLines
             yield return space;
 
         var middle = spaces.FindLastIndex(space => space < text.Length * share);
+        // The first word alone on a line reads as a stray, as "Баксы" over "ускоряют любую работу." would: the next space, which
+        // leaves it with a word or more, is tried first.
+        if (middle == 0 && spaces.Count > 1 && !LeadingWords.Leads(text.AsSpan((spaces[0] + 1)..spaces[1]), language))
+            yield return spaces[1];
         while (middle > 0 && LeadingWords.Leads(text.AsSpan((spaces[middle - 1] + 1)..spaces[middle]), language))
             middle--;
         if (middle >= 0)

@@ -270,6 +270,8 @@ public sealed class FirstTutorialTests
     [InlineData("en", 1600, 900, 12, "stall")]
     [InlineData("en", 1600, 900, 13, "stall")]
     [InlineData("en", 1600, 900, 14, "stall")]
+    [InlineData("de", 1600, 900, 13, "stall")]
+    [InlineData("ru", 1600, 900, 13, "stall")]
     [InlineData("en", 1600, 900, 17, "cross")]
     [InlineData("de", 1024, 768, 17, "cross")]
     [InlineData("en", 1600, 900, 17, "sign")]

@@ -140,6 +140,7 @@ public sealed class TutorialSpeechTests
     [InlineData("Ripe rye. Drag the sickle over every field. Then cook.", 26, "Ripe rye.|Drag the sickle|over every field.|Then cook.")]
     [InlineData("One two three four five six seven eight nine ten", 20, "One two three|four five six|seven eight nine ten")]
     [InlineData("Short.", 20, "Short.")]
+    [InlineData("Dollar beschleunigen jede Arbeit.", 22, "Dollar beschleunigen|jede Arbeit.")]
     public void A_phrase_too_long_for_two_lines_is_broken_again_in_each_part_rather_than_leaving_a_word_alone(string text, int letters, string expected) =>
         Assert.Equal(expected, string.Join('|', PhraseLines.Lines(text, letters, line => line.Length)));
 
