@@ -275,6 +275,8 @@ public sealed class FirstTutorialTests
     [InlineData("en", 1600, 900, 17, "cross")]
     [InlineData("de", 1024, 768, 17, "cross")]
     [InlineData("en", 1600, 900, 17, "sign")]
+    [InlineData("de", 1600, 900, 17, "sign")]
+    [InlineData("ru", 1600, 900, 17, "sign")]
     [InlineData("en", 1024, 768, 17, "bar")]
     public void Its_speaker_keeps_clear_of_the_clouds_the_hud_and_the_stall(string language, int width, int height, int phrase, string kept)
     {
