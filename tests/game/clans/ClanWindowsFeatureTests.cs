@@ -40,6 +40,10 @@ public sealed class ClanWindowsFeatureTests
         var words = ann.Find<Label>($"{Window}/ClanInfoView/Description").ScreenArea;
         Assert.True(buttons.Y - words.Top >= Theme.SmallGap, $"The clan's words at {words} stand close under its buttons at {buttons}.");
 
+        // So does the emblem's point over them: the shield is drawn down to the foot of its box.
+        var emblem = ann.Find($"{Window}/ClanInfoView/EmblemStack").Rect.WorldRect;
+        Assert.True(emblem.Y - buttons.Top >= Theme.SmallGap, $"The clan's emblem at {emblem} touches its buttons at {buttons}.");
+
         using var bob = Lodged(ann.StartNeighbour(Town()));
         OpenLodge(bob);
         bob.Tap($"{Window}/SearchInput");

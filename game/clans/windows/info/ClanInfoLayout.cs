@@ -59,8 +59,9 @@ internal static class ClanInfoLayout
             kit.Value("ClanCode", out view.unionCodeField, TextLook.Small.Left.OneLine)).Gap(4).FlexibleWidth().Aligned(Alignment.MiddleLeft);
         var head = kit.Row("Head", emblem, titles).Gap(16);
         var card = kit.Panel("Card", PanelLook.Card,
-                // The buttons' lower edge is drawn darker, and the words under it read as stuck to it without some air.
-                underHead is null ? head : kit.Column("HeadAndRace", head, underHead).Gap(6).Padded(new Insets(Bottom: Theme.SmallGap)),
+                // The buttons' lower edge is drawn darker, and the words under it read as stuck to it without some air; the emblem's
+                // point reaches the foot of its box, and stands as clear of their top.
+                underHead is null ? head : kit.Column("HeadAndRace", head, underHead).Gap(Theme.Gap).Padded(new Insets(Bottom: Theme.SmallGap)),
                 kit.PlayerText("Description", out view.clanDescriptionField, TextLook.Body.Left.Top).High(104),
                 kit.Divider(),
                 // The facts read as one table, row under row, which leaves the card as tall as the members' list beside it.
