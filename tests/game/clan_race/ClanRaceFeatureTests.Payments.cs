@@ -98,6 +98,82 @@ public sealed partial class ClanRaceFeatureTests
         Assert.Equal(2, asked.Count);
     }
 
+    // The server takes the card for Ann and answers 503, unsure that it did: she asks again, which the server answers as the first time,
+    // and she holds the card, which Bob sees held by her, and does its job, where the 503 let the card go on her side while the server
+    // held it for her.
+    [Fact]
+    public void A_card_taken_and_answered_unavailable_is_held_by_the_player_who_can_then_do_its_job()
+    {
+        var (ann, bob) = UnsureRacing("Unsure Takes");
+        using (ann)
+        using (bob)
+        {
+            var asked = ann.StoredThenUnavailable(Wire.EventName(typeof(Contracts.Race.TakeRaceCard)));
+            var id = ann.Get<ClansCompetitionTasksService>().GetTasksList().First(card => card.Status == TaskStatus.Open).Id!;
+            bool? taken = null;
+            ann.Get<ClansCompetitionTasksService>().TakeTask(id, done => taken = done);
+            ann.RunUntil(() => taken is not null, what: "the card to be answered");
+            bob.RunUntilHeard(() => bob.Get<ClanModel>().GetTaskData(id) is { Status: TaskStatus.Taked } held && held.UserId == ann.UserId);
+
+            Assert.True(taken);
+            Assert.Equal(id, ann.Get<ClanCompetitionClientModel>().TaskData?.Id);
+            Assert.Equal((2, 1), (asked.Count, Stats(ann).Taken));
+            var task = ann.Get<ClanModel>().GetTaskData(id)!.PublicData!;
+            ann.Fire(Job(task, task.Value));
+            ann.RunUntil(() => ann.Get<ClanCompetitionClientModel>().RewardReady, what: "the card to complete");
+        }
+    }
+
+    // The server makes Ann's fresh card ready and answers 503: the bucks stay paid, once, and the card is open for Bob too, where the
+    // 503 gave them back for a card the server had made ready.
+    [Fact]
+    public void A_card_made_ready_and_answered_unavailable_costs_its_bucks_once()
+    {
+        var (ann, bob) = UnsureRacing("Unsure Hurries");
+        using (ann)
+        using (bob)
+        {
+            var price = ann.Get<ClansCompetitionTasksService>().GetPendingTaskSpeedUpPrice();
+            var card = OpenNewCard(ann);
+            var bucks = ann.Stock.Count(CurrencyName.Hard);
+            var asked = ann.StoredThenUnavailable(Wire.EventName(typeof(Contracts.Race.SpeedUpRaceCard)));
+
+            ann.Tap($"{Window}/SpeedUpButton");
+            ann.RunUntil(() => ann.Get<ClanCompetitionClientModel>().SpeedUpPaid is null, what: "the bucks to be settled");
+            ann.WaitForNetwork();
+            bob.RunUntilHeard(() => bob.Get<ClanModel>().GetTaskData(card)?.Status == TaskStatus.Open);
+
+            Assert.Equal(bucks - price, ann.Stock.Count(CurrencyName.Hard));
+            Assert.Equal(TaskStatus.Open, ann.Get<ClanModel>().GetTaskData(card)?.Status);
+            Assert.Equal(2, asked.Count);
+        }
+    }
+
+    // The server completes Ann's card and answers 503: she asks again, which the server answers as the first time, and the card's
+    // coins come once and the clan's points once, for Bob too, where the 503 let the card go on her side without its coins.
+    [Fact]
+    public void A_card_completed_and_answered_unavailable_pays_its_coins_once()
+    {
+        var (ann, bob) = UnsureRacing("Unsure Finishes");
+        using (ann)
+        using (bob)
+        {
+            var coins = ann.Stock.Count("clan_coin");
+            var task = TakeACard(ann);
+            var asked = ann.StoredThenUnavailable(Wire.EventName(typeof(Contracts.Race.CompleteRaceCard)));
+
+            ann.Fire(Job(task, task.Value));
+            TakeTheCoins(ann, coins + task.PersonalPoints);
+            ann.WaitForNetwork();
+            bob.RunUntilHeard(() => bob.Get<ClanModel>().CompetitionData?.StageStatus?.Points == task.ClanPoints);
+            bob.Run(2);
+
+            Assert.Equal((2, 1), (asked.Count, Stats(ann).Completed));
+            Assert.Equal(task.ClanPoints, ann.Get<ClanModel>().CompetitionData!.StageStatus!.Points);
+            Assert.Equal(task.ClanPoints, bob.Get<ClanModel>().CompetitionData!.StageStatus!.Points);
+        }
+    }
+
     [Fact]
     public void A_card_completed_while_its_answer_is_lost_or_the_game_dies_waiting_pays_its_coins_once_at_the_next_start()
     {
@@ -323,6 +399,25 @@ public sealed partial class ClanRaceFeatureTests
         Assert.True(ClanSteps.Create(ann, title));
         Register(ann);
         return ann;
+    }
+
+    // A clan of two in the race, whose head has bucks to spend and hears the server's 503s.
+    private static (GameDriver Head, GameDriver Clanmate) UnsureRacing(string title)
+    {
+        var ann = ClanSteps.Ready(GameDriver.Start(Town().WithItems((CurrencyName.Hard, 200))));
+        try
+        {
+            ann.ExpectErrors(UnsureAnswers.Unavailable);
+            Assert.True(ClanSteps.Create(ann, title));
+            var bob = ClanSteps.Clanmate(ann, Town());
+            Register(ann, bob);
+            return (ann, bob);
+        }
+        catch
+        {
+            ann.Dispose();
+            throw;
+        }
     }
 
     // The head deals a fresh card in place of an open one, and opens its panel on the board, where its wait may be paid away.
