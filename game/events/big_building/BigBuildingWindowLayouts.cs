@@ -182,7 +182,10 @@ internal sealed class BigBuildingCompletedWindowLayout : WindowLayout
 {
     public override string Name => BigBuildingEventCompletedWindowController.PrefabName;
 
-    public override Node Build(Kit kit) => kit.Window<BigBuildingEventCompletedWindowController>("bigbuilding:rail_depot:title", Kit.NoticeSize, window =>
+    // Wider than a notice, so that the word of thanks beside the poster reads in one line: "Gut gemacht, Partner!".
+    private const float Width = 1100;
+
+    public override Node Build(Kit kit) => kit.Window<BigBuildingEventCompletedWindowController>("bigbuilding:rail_depot:title", WindowSize.Fit(Width), window =>
         kit.Column(
             kit.Row(
                 kit.Panel("Poster", PanelLook.Card, kit.BigPicture("Picture", 480, 293, out _, BigBuildingPictures.PosterKey(BigBuildingLooks.Train))),

@@ -364,6 +364,24 @@ public sealed class BigBuildingEventTests
         Assert.True(game.IsShown($"{Window}/Card1/Order"));
     }
 
+    // The word of thanks beside the finished depot's poster reads in one line in every language, on a small screen too.
+    [Theory]
+    [InlineData("en", 1024, 768)]
+    [InlineData("de", 1024, 768)]
+    [InlineData("ru", 1024, 768)]
+    [InlineData("de", 1600, 900)]
+    [InlineData("ru", 1600, 900)]
+    public void The_completed_depots_thanks_read_in_one_line(string language, int width, int height)
+    {
+        using var game = GameDriver.Start(Towns.Rich, new GameSetup { App = options => options with { ScreenSize = new(width, height), Device = WindowTour.DeviceIn(language) } });
+        game.OpenWindow(BigBuildingEventCompletedWindowController.PrefabName, new BaseWindowParams());
+        game.Run(1);
+
+        var thanks = game.Find<Label>($"{BigBuildingEventCompletedWindowController.PrefabName}/Subtitle");
+        Assert.True(thanks.LineCount == 1, $"\"{thanks.Text}\" takes {thanks.LineCount} lines in {thanks.Node.Rect.Width:0}");
+        Assert.True(thanks.ShownSize >= thanks.Style.Size - 0.5f, $"\"{thanks.Text}\" shrinks to {thanks.ShownSize:0}");
+    }
+
     private static int TakeStagePrize(GameDriver game, string window)
     {
         if (!game.CanReach($"{window}/CollectButton"))
