@@ -72,6 +72,19 @@ public sealed class GalleryTests
         Assert.Equal(covers, faults.Exists(fault => fault.Contains("Card/Plate lies over a face in the picture") && fault.Contains(EventPictures.TrailPassPoster)));
     }
 
+    // The calendar stands each entry's character in front of the entry's picture: on the picture's ground, inside it, and clear of
+    // what stands beside it, as the sheriff on the office's floor and the dealer in front of her table.
+    [Fact]
+    public void Every_character_of_the_calendar_stands_on_its_pictures_ground_inside_it_and_clear_of_what_stands_beside_it()
+    {
+        var calendar = WindowLayout.All.Where(layout => layout.Name == EventNewsWindowController.PrefabName).ToList();
+
+        var faults = Gallery.Lay(calendar, new Vector2Int(1600, 900), ["en"]);
+
+        Assert.Single(calendar);
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
     [Theory]
     [InlineData(500, false)]
     [InlineData(760, true)]

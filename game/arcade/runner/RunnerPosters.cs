@@ -34,9 +34,9 @@ internal sealed class RunnerPosters : IAssetSource
 
     private static Easel News(Easel e) => e
         .Sky(220, 0x5aa9e6, 0xa8dcf2, 0xfff0c0).Sun(210, 90, 24, Color.Rgb(0xfff3c4))
-        .Wash("M0 210H270V520H0Z", 0x8fcd55)
-        .Wash("M0 290L270 250V300L0 340Z", 0xcf9f68)
-        .Put(RunnerPictures.Wagon[0], 150, 300, 0.5f)
-        .Wash("M0 390L270 350V405L0 445Z", 0x4fb4de).Put(RunnerPictures.Log, 120, 430, 0.5f)
-        .Put(RunnerPictures.SheepBack, 140, 505, 1.2f).Put(RunnerPictures.Coin, 225, 480, 0.8f);
+        .Land("M0 210H270V520H0Z", 0x8fcd55)
+        .Land("M0 262L270 226V270L0 306Z", 0xcf9f68)
+        .Put(RunnerPictures.Wagon[0], 160, 272, 0.45f)
+        .Water("M0 330L270 294V344L0 380Z", 0x4fb4de).Put(RunnerPictures.Log, 232, 318, 0.25f)
+        .Put(RunnerPictures.SheepBack, 224, 424, 0.8f).Put(RunnerPictures.Coin, 244, 372, 0.6f);
 }

@@ -26,6 +26,10 @@ internal sealed class CharacterAssets : IAssetSource
         (Array.Find(Cast, cast => cast.Look.Id == id).Look?.Waist ?? throw new ArgumentException($"No character is called '{id}'.", nameof(id)))
         + CharacterRig.FaceHeight;
 
+    /// <summary>What a character covers at rest, y up from its feet, in the units of its still.</summary>
+    public static Rect Extent(string id) =>
+        (Array.Find(Cast, cast => cast.Look.Id == id).Rig ?? throw new ArgumentException($"No character is called '{id}'.", nameof(id))).Value.Bounds;
+
     public void Register(AssetCatalog assets)
     {
         foreach (var (look, rig) in Cast)

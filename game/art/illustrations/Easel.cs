@@ -11,8 +11,11 @@ internal sealed class Easel(SKCanvas canvas)
 {
     private const float CharacterFeet = 446;
 
-    /// <summary>When given, the characters put on the picture are listed in it, in the order they are put.</summary>
-    public List<string>? Cast { get; init; }
+    // The canvas as it was handed over: what is noted on the stage is in the picture's own units, whatever it is painted at.
+    private readonly SKMatrix _origin = canvas.TotalMatrix.TryInvert(out var inverse) ? inverse : SKMatrix.Identity;
+
+    /// <summary>When given, the picture's ground, figures and things are noted in it as they are put.</summary>
+    public PictureStage? Stage { get; init; }
 
     public Easel Sky(float horizon, params uint[] colors)
     {
@@ -35,6 +38,29 @@ internal sealed class Easel(SKCanvas canvas)
         Glow(x, y, radius * 4, color.WithAlpha(0.7f)).Dab(x, y, radius, radius, color);
 
     public Easel Wash(string path, uint rgb, float alpha = 1) => Do(() => canvas.Flood($"{path}", Color.Rgb(rgb).WithAlpha(alpha)));
+
+    /// <summary>A wash of ground that figures may stand on.</summary>
+    public Easel Land(string path, uint rgb) => Wash(path, rgb).Ground(path);
+
+    /// <summary>Notes ground that figures may stand on, where the picture has painted it already.</summary>
+    public Easel Ground(string path) => Do(() =>
+    {
+        var area = SKPath.ParseSvgPathData(path);
+        area.Transform(Here);
+        Stage?.AddGround(area);
+    });
+
+    /// <summary>A wash of water, which takes the ground under it away.</summary>
+    public Easel Water(string path, uint rgb) => Wash(path, rgb).Do(() =>
+    {
+        using var area = SKPath.ParseSvgPathData(path);
+        area.Transform(Here);
+        Stage?.CutGround(area);
+    });
+
+    /// <summary>Notes a thing drawn by hand as standing on the point given, over the box given, both y down.</summary>
+    public Easel Thing(string what, Rect box, float x, float y) => Do(() =>
+        Stage?.Things.Add(Placed(what, new SKRect(box.X, box.Y, box.Right, box.Top), new SKPoint(x, y))));
 
     public Easel Stroke(string path, Color color, float width) => Do(() => canvas.Trace($"{path}", color, width));
 
@@ -80,21 +106,33 @@ internal sealed class Easel(SKCanvas canvas)
             canvas.Solid(disc, Hue.White);
         }).Icon(name, x, y, size * 0.76f);
 
-    public Easel Figure(Rig rig, string clip, float x, float y, float scale = 1) => At(x, y, scale, () =>
+    public Easel Figure(Rig rig, string clip, float x, float y, float scale = 1, string? skin = null) => At(x, y, scale, () =>
     {
         canvas.Scale(1, -1);
-        rig.Draw(canvas, rig.FindClip(clip), 0.2f);
+        rig.Draw(canvas, rig.FindClip(clip), 0.2f, skin);
+        var bounds = rig.Bounds;
+        Stage?.Things.Add(Placed(rig.Name, new SKRect(bounds.X, bounds.Y, bounds.Right, bounds.Top), SKPoint.Empty));
     });
 
     /// <summary>The point is the lower corner of its footprint.</summary>
     public Easel Building(string unitId, float x, float y, float scale) =>
         Figure(BuildingArt.RigOf(unitId), SiteRig.IdleClip(), x, y, scale);
 
-    public Easel Wagon(string id, float x, float y, float scale) => Figure(TrailFigures.Vehicle(id), "go_front", x, y, scale);
+    /// <summary>A wagon on its way, its driver on the seat; one that stands has nobody on it.</summary>
+    public Easel Wagon(string id, float x, float y, float scale, bool driven = true)
+    {
+        if (driven)
+            Stage?.Cast.Add(Cart.All.FirstOrDefault(cart => cart.Id == id)?.Driver.Id ?? id);
+
+        return driven ? Figure(TrailFigures.Vehicle(id), "go_front", x, y, scale)
+            : Figure(TrailFigures.Vehicle(id), "stand_front", x, y, scale, CartRig.Unmanned);
+    }
 
     public Easel Character(string id, string emotion, float x, float y, float scale) => At(x, y, scale, () =>
     {
-        Cast?.Add(id);
+        var reach = CharacterAssets.Extent(id);
+        Stage?.Cast.Add(id);
+        Stage?.Figures.Add(Placed(id, new SKRect(reach.X, -reach.Top, reach.Right, -reach.Y), SKPoint.Empty));
         var still = AssetCatalog.Current.LoadSprite("characters", $"{id}_{emotion}");
         canvas.Translate(-still?.Size.X / 2 ?? 0, -CharacterFeet);
         still?.Paint(canvas);
@@ -108,6 +146,15 @@ internal sealed class Easel(SKCanvas canvas)
         canvas.Translate(x, y);
         canvas.Scale(scale, MathF.Abs(scale));
         return Do(draw);
+    }
+
+    // Where the canvas stands now, in the picture's units.
+    private SKMatrix Here => _origin.PreConcat(canvas.TotalMatrix);
+
+    private PictureStage.Placed Placed(string what, SKRect box, SKPoint feet)
+    {
+        var (shown, standing) = (Here.MapRect(box), Here.MapPoint(feet));
+        return new(what, new Rect(shown.Left, shown.Top, shown.Width, shown.Height), new Vector2(standing.X, standing.Y));
     }
 
     private Easel Do(Action draw)

@@ -20,7 +20,7 @@ internal sealed class EventPictures : IAssetSource
 
     /// <summary>
     /// An entry's picture: the scene of its event without a figure of its own, as the calendar stands the entry's character in front
-    /// of it. Who the scene draws is noted for the picture's key when it is painted.
+    /// of it. Who the scene draws, and where its ground lies for the character's feet, is noted for the picture's key when it is painted.
     /// </summary>
     public static void AddNews(AssetCatalog assets, string name, Func<Easel, Easel> scene) =>
         AddNews(assets, name, (easel, _) => scene(easel));
@@ -28,9 +28,9 @@ internal sealed class EventPictures : IAssetSource
     public static void AddNews(AssetCatalog assets, string name, Action<Easel, SKCanvas> scene) =>
         assets.Atlas(Atlas).Add(name, Size, canvas =>
         {
-            var easel = new Easel(canvas) { Cast = [] };
+            var easel = new Easel(canvas) { Stage = new PictureStage(Size) };
             scene(easel, canvas);
-            PictureCast.Note($"{Atlas}/{name}", easel.Cast);
+            PictureCast.Note($"{Atlas}/{name}", easel.Stage);
         });
 
     // The wide poster's cowboy stands at the front on the left; a window that lays a plate over the poster keeps it off his face.
@@ -49,10 +49,10 @@ internal sealed class EventPictures : IAssetSource
     private static Easel TrailPass(Easel e) => e
         .Sky(260, 0x5aa9e6, 0xbfe6f2, 0xffe3a8).Sun(205, 120, 28, Color.Rgb(0xfff3c4))
         .Peak(70, 250, 70, 0xa3b3d6).Peak(190, 250, 95, 0x97aacd)
-        .Wash("M0 240Q80 215 150 235T270 225V520H0Z", 0xc9b15c)
+        .Land("M0 240Q80 215 150 235T270 225V520H0Z", 0xc9b15c)
         .Building("water_tower", 200, 250, 0.32f).Building("wind_pump", 60, 262, 0.36f)
-        .Wash("M0 300Q120 270 270 290V520H0Z", 0xdcc467)
-        .Wash("M150 240C120 300 60 330 80 400S40 480 20 520H150C150 470 180 420 160 360S190 280 160 240Z", 0xe8d2a0)
+        .Land("M0 300Q120 270 270 290V520H0Z", 0xdcc467)
+        .Land("M150 240C120 300 60 330 80 400S40 480 20 520H150C150 470 180 420 160 360S190 280 160 240Z", 0xe8d2a0)
         .Strew(TrailArt.DryGrass, 26, new Rect(0, 300, 270, 220), 1.1f)
         .Building("signpost", 205, 420, 0.75f).Put(TrailArt.Herd, 60, 330, 0.6f)
         .Icon("star", 225, 70, 36).Icon("star", 40, 90, 24);
@@ -75,23 +75,23 @@ internal sealed class EventPictures : IAssetSource
         .Character(PosterCowboy);
 
     // A fair at dusk with its bunting and its prizes: where the town's best meet. The prizes stand on the green above the poster's
-    // foot, which the calendar keeps for its button.
+    // foot, which the calendar keeps for its button, and right of where it stands the character.
     private static Easel Rating(Easel e) => e
         .Sky(300, 0x3f4d9c, 0x9b6fb5, 0xf4a67a).Glow(135, 260, 200, Hue.Orange.WithAlpha(0.2f))
-        .Wash("M0 300Q135 270 270 300V520H0Z", 0x8fc25a)
+        .Land("M0 300Q135 270 270 300V520H0Z", 0x8fc25a)
         .Building("bandstand", 140, 330, 0.55f).Building("flagpole", 35, 300, 0.4f).Building("carousel", 240, 345, 0.35f)
         .Stroke("M0 70Q70 110 135 80T270 75", Hue.Ink, 3)
         .At(30, 95, 1, () => Pennant(e, Hue.Crimson)).At(80, 104, 1, () => Pennant(e, Hue.Gold))
         .At(135, 84, 1, () => Pennant(e, Hue.Navy)).At(190, 86, 1, () => Pennant(e, Hue.Crimson))
         .At(240, 78, 1, () => Pennant(e, Hue.Gold))
-        .Wash("M0 400Q135 370 270 400V520H0Z", 0x7ab24c).Strew(TrailArt.Flowers, 9, new Rect(0, 410, 270, 110), 1.2f)
-        .Icon("medal_silver", 95, 398, 44).Icon("medal_gold", 205, 396, 50).Icon("trophy", 150, 378, 92);
+        .Land("M0 400Q135 370 270 400V520H0Z", 0x7ab24c).Strew(TrailArt.Flowers, 9, new Rect(0, 410, 270, 110), 1.2f)
+        .Icon("medal_silver", 180, 400, 40).Icon("medal_gold", 250, 398, 42).Icon("trophy", 216, 378, 80);
 
     // A wagon on the road at nightfall, its load under a cover: what it brings is still to be told.
     private static Easel ComingSoon(Easel e) => e
         .Sky(330, 0x1c2358, 0x40408a, 0x9c6d9f).Sun(60, 80, 14, Color.Rgb(0xfff6d8))
         .Icon("star", 140, 60, 20).Icon("star", 220, 110, 16).Icon("star", 190, 40, 12)
-        .Wash("M0 330Q135 300 270 330V520H0Z", 0x5d7a4a)
+        .Land("M0 330Q135 300 270 330V520H0Z", 0x5d7a4a)
         .Wash("M110 330C90 380 170 420 120 520H200C230 430 150 390 150 330Z", 0xa98a62)
         .Building("stagecoach", 140, 420, 0.6f).Icon("question", 140, 215, 96)
         .Put(NatureArt.Pines[0], 30, 360, 0.5f).Put(NatureArt.Pines[1], 250, 370, 0.55f);

@@ -47,8 +47,8 @@ public sealed class BigBuildingPictures : IAssetSource
     private static Easel Prairie(Easel e, float width) => e
         .Sky(250, 0x5aa6e0, 0xb4dcef, 0xffe6b0).Sun(width * 0.82f, 90, 34, Color.Rgb(0xfff3c4))
         .Put(TrailArt.Mesas[0], width * 0.2f, 250, 0.8f)
-        .Wash($"M0 240Q{width * 0.4f} 222 {width * 0.7f} 238T{width} 232V600H0Z", 0xd9b46a)
-        .Wash($"M0 330Q{width * 0.4f} 312 {width} 326V600H0Z", 0xe6c77e);
+        .Land($"M0 240Q{width * 0.4f} 222 {width * 0.7f} 238T{width} 232V600H0Z", 0xd9b46a)
+        .Land($"M0 330Q{width * 0.4f} 312 {width} 326V600H0Z", 0xe6c77e);
 
     // The rails that come to the depot, across the front of every page.
     private static Easel Rails(Easel e)

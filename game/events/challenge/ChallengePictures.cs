@@ -71,8 +71,8 @@ public sealed class ChallengePictures : IAssetSource
     private static Easel News(Easel e) => e
         .Sky(250, 0x4f9ad8, 0xa8d8ee, 0xffe0a0).Sun(200, 110, 26, Color.Rgb(0xfff3c4))
         .Put(TrailArt.Mesas[0], 80, 250, 0.7f)
-        .Wash("M0 240Q135 215 270 236V520H0Z", 0xd9b46a)
-        .Wash("M100 240C80 300 170 340 130 420S90 480 80 520H190C200 460 220 410 190 350S160 280 150 240Z", 0xc49a5a)
+        .Land("M0 240Q135 215 270 236V520H0Z", 0xd9b46a)
+        .Land("M100 240C80 300 170 340 130 420S90 480 80 520H190C200 460 220 410 190 350S160 280 150 240Z", 0xc49a5a)
         .Strew(TrailArt.DryGrass, 20, new Rect(0, 300, 270, 220), 1.1f)
         .Put(TrailArt.Herd, 200, 320, 0.9f).Put(TrailArt.Herd, 70, 350, 1.1f)
         .Icon("drive_horseshoe", 60, 80, 50).Icon("drive_horseshoe", 135, 60, 56).Icon("drive_horseshoe", 210, 80, 50);

@@ -173,8 +173,8 @@ internal sealed class ChickenFrenzyArt : IAssetSource
 
     private static Easel Yard(Easel e, float width) => e
         .Sky(260, 0x5aa6e0, 0xb4dcef, 0xffe6b0).Sun(width * 0.82f, 90, 32, Color.Rgb(0xfff3c4))
-        .Wash($"M0 250Q{width * 0.4f} 230 {width * 0.7f} 246T{width} 240V600H0Z", 0x8fc25a)
-        .Wash($"M0 330Q{width * 0.4f} 312 {width} 326V600H0Z", 0x9fd067)
+        .Land($"M0 250Q{width * 0.4f} 230 {width * 0.7f} 246T{width} 240V600H0Z", 0x8fc25a)
+        .Land($"M0 330Q{width * 0.4f} 312 {width} 326V600H0Z", 0x9fd067)
         .Building("chicken_coop", width * 0.3f, 300, 0.5f);
 
     private static Easel Poster(Easel e, bool golden)
@@ -185,6 +185,6 @@ internal sealed class ChickenFrenzyArt : IAssetSource
     }
 
     private static Easel News(Easel e) => Yard(e, 270)
-        .Figure(LivestockArt.Chicken.Rig, "hop", 180, 400, 0.8f)
+        .Figure(LivestockArt.Chicken.Rig, "hop", 215, 340, 0.65f)
         .Icon("frenzy_feather", 200, 110, 70);
 }

@@ -39,8 +39,8 @@ public sealed class DecorPictures : IAssetSource
     private static Easel Garden(Easel e, float width) => e
         .Sky(250, 0x7cc6f0, 0xd8f0f4, 0xfff0c8).Sun(width * 0.8f, 90, 40, Color.Rgb(0xfff3c4))
         .Put(HorizonArt.Clouds[0], width * 0.3f, 80, 0.55f)
-        .Wash($"M0 230Q{width * 0.3f} 200 {width * 0.6f} 228T{width} 220V600H0Z", 0x9ccf64)
-        .Wash($"M0 300Q{width * 0.35f} 270 {width * 0.7f} 296T{width} 288V600H0Z", 0x86c25a);
+        .Land($"M0 230Q{width * 0.3f} 200 {width * 0.6f} 228T{width} 220V600H0Z", 0x9ccf64)
+        .Land($"M0 300Q{width * 0.35f} 270 {width * 0.7f} 296T{width} 288V600H0Z", 0x86c25a);
 
     // The town's flower show: rosettes over beds in bloom, the judge's fountain in the middle.
     private static Easel FlowerPoster(Easel e) => Garden(e, 640)
@@ -55,7 +55,7 @@ public sealed class DecorPictures : IAssetSource
         .Glow(520, 180, 400, Hue.Gold.WithAlpha(0.18f));
 
     private static Easel FlowerNews(Easel e) => Garden(e, 270)
-        .Building("flower_bed", 135, 360, 0.6f)
+        .Building("flower_bed", 170, 336, 0.55f)
         .Strew(TrailArt.Flowers, 16, new Rect(0, 330, 270, 190), 1.2f)
         .Icon("show_rosette", 135, 150, 100);
 }

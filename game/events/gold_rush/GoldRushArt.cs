@@ -141,9 +141,9 @@ internal sealed class GoldRushArt : IAssetSource
     private static Easel Creek(Easel e, float width) => e
         .Sky(250, 0x5aa6e0, 0xb4dcef, 0xffe6b0).Sun(width * 0.8f, 80, 30, Color.Rgb(0xfff3c4))
         .Peak(width * 0.2f, 250, width * 0.22f, 0xa3b3d6).Peak(width * 0.6f, 250, width * 0.3f, 0x97aacd)
-        .Wash($"M0 240Q{width * 0.4f} 220 {width * 0.7f} 236T{width} 230V600H0Z", 0xc9a66a)
-        .Wash($"M0 320Q{width * 0.3f} 300 {width * 0.55f} 318T{width} 312V600H0Z", 0xdcb877)
-        .Wash($"M0 360C{width * 0.25f} 340 {width * 0.5f} 380 {width} 350V390C{width * 0.5f} 420 {width * 0.25f} 380 0 400Z", 0x6fb6e0)
+        .Land($"M0 240Q{width * 0.4f} 220 {width * 0.7f} 236T{width} 230V600H0Z", 0xc9a66a)
+        .Land($"M0 320Q{width * 0.3f} 300 {width * 0.55f} 318T{width} 312V600H0Z", 0xdcb877)
+        .Water($"M0 360C{width * 0.25f} 340 {width * 0.5f} 380 {width} 350V390C{width * 0.5f} 420 {width * 0.25f} 380 0 400Z", 0x6fb6e0)
         .Wash($"M0 360C{width * 0.25f} 340 {width * 0.5f} 380 {width} 350V356C{width * 0.5f} 386 {width * 0.25f} 346 0 366Z", 0xa9784a)
         .Wash($"M0 394C{width * 0.25f} 374 {width * 0.5f} 414 {width} 384V389C{width * 0.5f} 422 {width * 0.25f} 382 0 400Z", 0xb2e3f2, 0.8f)
         .Stroke($"M{width * 0.12f} 378q12 -6 24 0M{width * 0.4f} 384q12 -6 24 0M{width * 0.62f} 372q12 -6 24 0M{width * 0.86f} 364q12 -6 24 0",

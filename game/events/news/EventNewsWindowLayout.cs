@@ -21,6 +21,10 @@ internal sealed class EventNewsWindowLayout : WindowLayout
     // the letters clear of its nails, and leaves a long name such as the rail depot's two whole lines between them.
     private const float SignInset = 6, SignPadding = 24, FootRise = 18, ButtonWidth = 200;
 
+    // The character stands a little in from the picture's left edge, so that a tool held out on that side, the miner's pick or the
+    // woodworker's saw, stays inside it.
+    private const float CharacterInset = 40;
+
     public override string Name => EventNewsWindowController.PrefabName;
 
     public override Node Build(Kit kit) => kit.Window<EventNewsWindowController>("event_news:title", WindowSize.Wide, window =>
@@ -117,7 +121,7 @@ internal sealed class EventNewsWindowLayout : WindowLayout
         var title = kit.Strip("TitlePlate", PanelLook.Sign, kit.Text("Title", null, out item.TitleTxt, TextLook.Caption))
             .Padded(new Insets(SignPadding, 8, SignPadding, 16)).Sized(EventPictures.Width - 2 * SignInset, 76)
             .Anchored(Alignment.UpperLeft, Rim + SignInset, -12);
-        var character = kit.Character("Character", 250, out item.CharacterParent).Anchored(Alignment.LowerLeft, Rim, 96);
+        var character = kit.Character("Character", 250, out item.CharacterParent).Anchored(Alignment.LowerLeft, Rim + CharacterInset, 96);
         var timer = kit.Timer("Timer", out item.TimerText, 200).Anchored(Alignment.LowerLeft, Rim + 35, 110).Out(out item.TimerContainerObj);
         const float FootInset = Rim + (EventPictures.Width - ButtonWidth) / 2;
         var go = kit.Button("GoButton", "event_news:go", ButtonLook.Confirm, out item.GoToBttn).Wide(ButtonWidth)

@@ -36,11 +36,11 @@ public sealed class ExpeditionPictures : IAssetSource
     private static Easel News(Easel e) => e
         .Sky(240, 0x6fb4e8, 0xbfe4f2, 0xffe6b8).Sun(200, 100, 24, Color.Rgb(0xfff3c4))
         .Peak(60, 250, 150, 0xa5b4dc).Peak(200, 246, 120, 0x9fb0d6)
-        .Wash("M0 240Q135 220 270 236V520H0Z", 0x7fb25a)
+        .Land("M0 240Q135 220 270 236V520H0Z", 0x7fb25a)
         .Strew(NatureArt.Pines, 14, new Rect(0, 220, 270, 80), 0.5f)
-        .Wash("M110 240C90 300 170 340 130 420S90 480 80 520H190C200 460 220 410 190 350S160 280 150 240Z", 0xd9c08a)
+        .Land("M110 240C90 300 170 340 130 420S90 480 80 520H190C200 460 220 410 190 350S160 280 150 240Z", 0xd9c08a)
         .Strew(NatureArt.Undergrowth, 8, new Rect(0, 330, 270, 190), 1.0f)
-        .Wagon("covered_wagon", 190, 360, 0.7f);
+        .Wagon("covered_wagon", 188, 320, 0.45f, driven: false);
 
     // The explorers' wagon leaves the road for the woods, the explorer in front with the map.
     private static Easel Setting(Easel e) => Woods(e)

@@ -108,14 +108,20 @@ public sealed class HiddenObjectPictures : IAssetSource
         e.Glow(420, 200, 180, Hue.Gold.WithAlpha(0.3f)).Icon("spyglass", 420, 200, 150).Character("sheriff", "Happy", 150, 478, 0.56f);
     }
 
+    // The calendar's entry: the office raised so that its floor runs on in front of the desk, where the calendar stands the sheriff.
     private static void News(Easel e, SKCanvas canvas)
     {
+        const float Scale = 520 / HiddenObjectScenes.Height, Raised = 146, FloorTop = (HiddenObjectScenes.Height - 36 - Raised) * Scale;
         canvas.Save();
-        canvas.Scale(520 / HiddenObjectScenes.Height);
-        canvas.Translate(-300, 0);
+        canvas.Scale(Scale);
+        canvas.Translate(-300, -Raised);
         PaintWithObjects(canvas, "sheriff_office");
         canvas.Restore();
-        e.Glow(135, 200, 120, Hue.Gold.WithAlpha(0.3f)).Icon("spyglass", 135, 200, 110);
+        var below = (HiddenObjectScenes.Height - Raised) * Scale;
+        e.Wash($"M0 {below - 1}H270V520H0Z", 0x6b3f22).Ground($"M0 {FloorTop}H270V520H0Z");
+        foreach (var y in (float[])[452, 486])
+            e.Stroke($"M0 {y}H270", Color.Rgb(0x4a2c17).WithAlpha(0.6f), 3);
+        e.Glow(135, 170, 120, Hue.Gold.WithAlpha(0.3f)).Icon("spyglass", 135, 170, 110);
     }
 }
 

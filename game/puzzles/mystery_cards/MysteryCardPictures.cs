@@ -141,11 +141,28 @@ public sealed class MysteryCardPictures : IAssetSource
         EventPictures.AddNews(assets, NewsPicture, NewsArt);
     }
 
-    // The calendar's entry: the dealer at her table under the lamp, a hand of cards before her.
+    // The calendar's entry: the back room seen from its floor, the baize table behind on the right under its lamp with a hand laid
+    // out, and the boards in front left bare, where the calendar stands the dealer.
     private static void NewsArt(Easel e, SKCanvas canvas)
     {
-        SaloonTable(e, canvas, 270, 520);
-        FannedCards(canvas, 135, 250, 0.7f);
+        const float Floor = 330, TableFoot = 338, TableTop = 272, TableLeft = 108, TableRight = 262;
+        e.Sky(Floor, 0x8a5530, 0x6b3f22);
+        using var paint = new SKPaint { IsAntialias = true, Color = new SKColor(0x5a, 0x34, 0x1b) };
+        for (var x = 20f; x < 270; x += 78)
+            canvas.DrawRect(x, 0, 4, Floor, paint);
+        Window(canvas, paint, 62, 70);
+        e.Glow(190, 150, 200, Hue.Gold.WithAlpha(0.28f))
+            .Land($"M0 {Floor}H270V520H0Z", 0x7a4a26).Stroke($"M0 {Floor}H270", Hue.Ink, 5);
+        foreach (var y in (float[])[372, 424, 486])
+            e.Stroke($"M0 {y}H270", Color.Rgb(0x5a341b), 3);
+        e.Dab((TableLeft + TableRight) / 2, TableFoot, TableRight - TableLeft, 14, Color.Rgb(0x4a2c17).WithAlpha(0.25f))
+            .Wash($"M{TableLeft + 14} {TableTop}H{TableLeft + 24}V{TableFoot}H{TableLeft + 14}ZM{TableRight - 24} {TableTop}H{TableRight - 14}V{TableFoot}H{TableRight - 24}Z", 0x4a2c17)
+            .Wash($"M{TableLeft} {TableTop - 16}H{TableRight}V{TableTop + 8}H{TableLeft}Z", 0x6b3f22)
+            .Wash($"M{TableLeft + 6} {TableTop - 14}H{TableRight - 6}V{TableTop - 2}H{TableLeft + 6}Z", 0x2f7a4a)
+            .Stroke($"M{TableLeft} {TableTop - 16}H{TableRight}V{TableTop + 8}H{TableLeft}Z", Hue.Ink, 4)
+            .Thing("table", new Rect(TableLeft, TableTop - 16, TableRight - TableLeft, TableFoot - TableTop + 16), (TableLeft + TableRight) / 2, TableFoot);
+        Lamp(canvas, paint, (TableLeft + TableRight) / 2, -44);
+        FannedCards(canvas, (TableLeft + TableRight) / 2, 168, 0.4f);
     }
 
     private static void DrawBoard(SKCanvas canvas, int columns, int rows)

@@ -9,6 +9,9 @@ public sealed class EventsCalendarTests
 {
     private const string Kind = "fair";
 
+    // Where the calendar stands an entry's character in its picture, in the picture's units.
+    private static readonly Vector2 EntryFeet = new(111, 430);
+
     [Fact]
     public void The_calendar_building_lists_what_runs_and_what_comes_within_two_weeks_once_each_and_marks_news()
     {
@@ -140,9 +143,10 @@ public sealed class EventsCalendarTests
         });
     }
 
-    // The calendar stands an entry's character in front of its picture: a second of the same character in the scene reads as a clone.
+    // The calendar stands an entry's character in front of its picture: a second of the same character in the scene reads as a clone,
+    // and another one, such as a wagon's driver, as a stranger beside the event's own.
     [Fact]
-    public void No_entrys_picture_draws_the_character_that_the_entry_stands_in_front_of_it()
+    public void No_entrys_picture_draws_a_character_of_its_own_and_each_has_ground_where_the_entry_stands_its_character()
     {
         using var game = GameDriver.Start(Towns.Starter);
         var rows = game.Get<NewsEventsPublicModel>().GetEventNewsItemsParams();
@@ -158,7 +162,8 @@ public sealed class EventsCalendarTests
 
             var cast = PictureCast.Of(key);
             Assert.True(cast is not null, $"{key} does not note whom it draws");
-            Assert.DoesNotContain(row.persinageName, cast);
+            Assert.True(cast.Count == 0, $"{key} draws {string.Join(", ", cast)}");
+            Assert.True(PictureCast.StageOf(key)!.IsGround(EntryFeet), $"{key} has no ground at {EntryFeet}");
         });
     }
 

@@ -50,11 +50,24 @@ public sealed class CartRig
         .On(AnimatorHashes.IdleHello)
         .When(animator => animator.Is(AnimatorHashes.Speed), "drive");
 
+    /// <summary>The skin of a cart left standing with nobody on its seat, its driver down beside it.</summary>
+    public const string Unmanned = "unmanned";
+
+    private static readonly string[] DriversParts = ["driverLeg", "driver", "driverHead", "driverArm"];
+
     public static Rig Build(Cart cart)
     {
         var rig = new RigBuilder(cart.Id, PixelsPerUnit);
         new CartRig(rig, cart, new CartView(IsFront: true)).AddView();
         new CartRig(rig, cart, new CartView(IsFront: false)).AddView();
+        rig.Skin(Unmanned, skin =>
+        {
+            foreach (var view in new[] { new CartView(IsFront: true), new CartView(IsFront: false) })
+            {
+                foreach (var part in DriversParts.Where(part => view.IsFront || part != "driverLeg"))
+                    skin.Set($"{view.Name}/{part}", null);
+            }
+        });
         return rig.Build();
     }
 

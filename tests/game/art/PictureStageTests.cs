@@ -1,0 +1,31 @@
+using Caldrom.Quenhal.Art;
+using SkiaSharp;
+
+namespace Caldrom.Quenhal.Tests.Game;
+
+public sealed class PictureStageTests
+{
+    // A picture 270 by 520 whose ground starts at 300, with a wagon on it whose wheels stand at 360.
+    [Theory]
+    [InlineData(100, 430, 40, "")]
+    [InlineData(100, 280, 40, "stands on nothing")]
+    [InlineData(30, 430, 40, "reaches past the frame")]
+    [InlineData(200, 430, 40, "overlaps wagon")]
+    [InlineData(200, 380, 40, "overlaps wagon")]
+    [InlineData(200, 460, 40, "")]
+    public void A_figure_stands_on_the_ground_inside_the_frame_and_hides_only_what_stands_well_behind(float x, float feet, float halfWidth, string fault)
+    {
+        var stage = new PictureStage(new Vector2(270, 520));
+        using var ground = SKPath.ParseSvgPathData("M0 300H270V520H0Z");
+        stage.AddGround(ground);
+        stage.Things.Add(new PictureStage.Placed("wagon", new Rect(180, 260, 90, 100), new Vector2(225, 360)));
+        var figure = new PictureStage.Placed("explorer", new Rect(x - halfWidth - (x < 50 ? 40 : 0), feet - 200, 2 * halfWidth, 200), new Vector2(x, feet));
+
+        var faults = string.Join("\n", stage.Faults(figure));
+
+        if (fault.Length == 0)
+            Assert.Empty(faults);
+        else
+            Assert.Contains(fault, faults);
+    }
+}

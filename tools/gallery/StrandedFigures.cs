@@ -1,0 +1,61 @@
+using Caldrom.Quenhal.Art;
+using SkiaSharp;
+
+namespace Caldrom.Quenhal.Tools;
+
+/// <summary>
+/// Finds a figure that does not stand where a picture lets it: a character that a window stands in front of one of its large pictures,
+/// or one that the picture draws itself, with its feet off the picture's ground, its box past the picture's frame, or over a thing that
+/// stands beside it or in front. Only pictures that note their stage are judged. An entry of a list counts wherever it is scrolled to.
+/// </summary>
+internal static class StrandedFigures
+{
+    public static IEnumerable<string> Find(Node window)
+    {
+        var drawn = window.Subtree().Where(node => node.IsActiveInScene).ToList();
+        var characters = drawn.Select(node => node.Get<DialogCharacter>()).OfType<DialogCharacter>()
+            .Where(character => character.Figure is { Rig: not null, Node.IsActiveInScene: true }).ToList();
+        if (characters.Count == 0)
+            return [];
+
+        var faults = new List<string>();
+        foreach (var (index, picture) in drawn.Index())
+        {
+            if (picture.Get<BigSpriteLoader>() is not { SpriteKey: { } key } || StageOf(key) is not { } stage)
+                continue;
+
+            var area = picture.Rect.WorldRect;
+            faults.AddRange(stage.Figures.SelectMany(stage.Faults).Select(fault => $"the picture {key} draws {fault}"));
+            foreach (var character in characters.Where(character => drawn.IndexOf(character.Node) > index && !character.Node.IsWithin(picture)))
+            {
+                var figure = character.Figure;
+                var feet = figure.Node.Rect.WorldRect.Center;
+                if (!area.Contains(feet))
+                    continue;
+
+                var box = figure.Rig!.Bounds.Transform(figure.Node.LocalToWorld);
+                Vector2 InPicture(Vector2 point) => new((point.X - area.X) / area.Width * stage.Size.X, (area.Top - point.Y) / area.Height * stage.Size.Y);
+                var (top, bottom) = (InPicture(new Vector2(box.X, box.Top)), InPicture(new Vector2(box.Right, box.Y)));
+                var placed = new PictureStage.Placed(figure.Rig.Name, new Rect(top, bottom - top), InPicture(feet));
+                faults.AddRange(stage.Faults(placed).Select(fault => $"{character.Node.Path}: {fault} in the picture {picture.Path} ({key})"));
+            }
+        }
+
+        return faults.Distinct();
+    }
+
+    // A picture notes its stage as it is painted, which a layout drawn to no screen has not done yet.
+    private static PictureStage? StageOf(string key)
+    {
+        if (PictureCast.StageOf(key) is { } stage)
+            return stage;
+
+        if (AssetCatalog.Current.Find<Sprite>(key) is not { } sprite)
+            return null;
+
+        using var recorder = new SKPictureRecorder();
+        sprite.Paint(recorder.BeginRecording(new SKRect(0, 0, sprite.Size.X, sprite.Size.Y)));
+        using var painted = recorder.EndRecording();
+        return PictureCast.StageOf(key);
+    }
+}
