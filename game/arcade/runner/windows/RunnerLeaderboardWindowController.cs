@@ -96,7 +96,8 @@ public sealed class RunnerLeaderboardWindowController : BaseWindowController<Run
                 rows[index] = new FrenzyEvetUserDTO { UserId = own.UserId, Name = own.Name, Avatar = own.Avatar, Points = own.Points, Place = rows[index].Place };
         }
 
-        foreach (var row in rows.OrderBy(row => row.Place))
+        // A best that the server has not counted yet has no place (0), and follows the placed rows rather than leading them.
+        foreach (var row in rows.OrderBy(row => row.Place == 0).ThenBy(row => row.Place))
             RenderCellView(row, row.UserId == own?.UserId);
     }
 

@@ -13,16 +13,16 @@ internal static class RunnerSamples
     ];
 
     /// <summary>The week's board: rivals named as towns of the language shown, as every other leaderboard names them.</summary>
-    public static RunnerLeaderboardWindowController.Params Leaderboard(Container game)
+    public static RunnerLeaderboardWindowController.Params Leaderboard(Container game, int ownPlace = 4)
     {
         var scheme = game.Resolve<PublicModelProvider>().Get<RunnerEventPublicModel>()[1];
         var names = RatingSamples.Rivals(game, Rivals.Length);
         var rows = Rivals.Select((rival, index) => new FrenzyEvetUserDTO
         {
-            UserId = 90001 + index, Name = names[index], Avatar = rival.Avatar, Points = rival.Points, Place = index + (index >= 3 ? 2 : 1),
+            UserId = 90001 + index, Name = names[index], Avatar = rival.Avatar, Points = rival.Points, Place = index + 1 + (ownPlace > 0 && index + 1 >= ownPlace ? 1 : 0),
         }).ToList();
         var (self, name, avatar) = RatingSamples.Own(game);
-        var own = new FrenzyEvetUserDTO { UserId = self, Name = name, Avatar = avatar, Points = 140, Place = 4 };
+        var own = new FrenzyEvetUserDTO { UserId = self, Name = name, Avatar = avatar, Points = 140, Place = ownPlace };
         return new RunnerLeaderboardWindowController.Params
         {
             PublicScheme = scheme,
@@ -30,9 +30,12 @@ internal static class RunnerSamples
             Description = scheme?.description,
             EventId = 1,
             CurrentUserDTO = own,
-            TopEventDTO = new FrenzyEventDTO { Place = 4, Points = 140, TotalUsers = 7, TopData = rows },
+            TopEventDTO = new FrenzyEventDTO { Place = ownPlace, Points = 140, TotalUsers = 7, TopData = rows },
         };
     }
+
+    /// <summary>The same board before the server has counted the player's best: the distance is known here, the place not yet.</summary>
+    public static RunnerLeaderboardWindowController.Params Unplaced(Container game) => Leaderboard(game, ownPlace: 0);
 
     /// <summary>Puts the gallery's town in a running week of the prairie dash, seen already, its first chest taken and a best distance to beat.</summary>
     public static void Prepare(Container game)

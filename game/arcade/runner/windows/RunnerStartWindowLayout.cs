@@ -83,5 +83,6 @@ internal sealed class RunnerLeaderboardWindowLayout : WindowLayout
             list).Gap(Theme.Gap);
     });
 
-    public override IEnumerable<WindowSample> Samples(Container game) => [new(RunnerSamples.Leaderboard(game))];
+    public override IEnumerable<WindowSample> Samples(Container game) =>
+        [new(RunnerSamples.Leaderboard(game)), new(RunnerSamples.Unplaced(game)) { Variant = "unplaced" }];
 }

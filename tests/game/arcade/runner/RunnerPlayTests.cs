@@ -227,12 +227,14 @@ public sealed class RunnerPlayTests
         var rows = game.Window<RunnerLeaderboardWindowController>().Rows;
         VisitFriendHint? Card() => game.Scene.GetAllInChildren<VisitFriendHint>(includeInactive: false).SingleOrDefault();
 
-        game.Tap(rows.Single(row => row.IsCurrentPlayer));
+        // The distance is not counted by the server yet, so the own row stands under the placed ones.
+        game.Tap(game.ScrollTo($"{RunnerLeaderboardWindowController.PrefabName}/List", "Self"));
         game.Run(0.5f);
         Assert.Null(Card());
 
         var rival = rows.First(row => !row.IsCurrentPlayer);
         Assert.Equal(rival.UserId, rival.Card.Id);
+        game.ScrollTo($"{RunnerLeaderboardWindowController.PrefabName}/List", rival.Node.Name);
         game.Tap(rival);
         game.RunUntil(() => Card() is not null, what: "the visit card");
         Assert.Contains(AudioMixer.Current.Playing, voice => voice.Clip.Name == SFX.UI.HUD.ButtonPress);
@@ -249,6 +251,19 @@ public sealed class RunnerPlayTests
     }
 
     // The card keeps to the list's rows: over the rows at the top it would cover the window's title, and so hangs below them.
+    // A best that the server has not counted yet has no place: its row follows the placed ones, where it stood above the first.
+    [Fact]
+    public void The_own_row_without_a_place_stands_under_the_placed_rows_of_the_weeks_top()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(10), Setup());
+        game.OpenWindow(RunnerLeaderboardWindowController.PrefabName, RunnerSamples.Unplaced(game.Container));
+        game.Run(0.5f);
+
+        var rows = game.Window<RunnerLeaderboardWindowController>().Rows;
+        Assert.True(rows[^1].IsCurrentPlayer, string.Join(", ", rows.Select(row => $"{row.Place}{(row.IsCurrentPlayer ? " (own)" : "")}")));
+        Assert.True(rows[^1].Node.Rect.WorldRect.Top <= rows[^2].Node.Rect.WorldRect.Y, "The own row stands over the last placed one.");
+    }
+
     [Theory]
     [InlineData(1600, 900)]
     [InlineData(1024, 768)]
