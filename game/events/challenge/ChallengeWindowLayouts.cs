@@ -14,6 +14,10 @@ internal abstract class ChallengeWindowLayout : WindowLayout
     /// <summary>The definition's <c>onboarding</c>.</summary>
     protected abstract string Help { get; }
 
+    // The grand prize's halo stands in the poster's corner wholly over the picture, clear of the card's rim: over the rim, whose cream
+    // is its own, the disc read as flattened at the picture's edge.
+    private const float GrandHalo = 130, GrandInset = 96;
+
     public override string Name => Prefix + ChallengeEventWindowController.PrefabName;
 
     public override Node Build(Kit kit) => kit.Window<FarmChallengeWindowController>(null, WindowSize.Large, (window, frame) =>
@@ -22,7 +26,7 @@ internal abstract class ChallengeWindowLayout : WindowLayout
         frame.Node.With(kit.HelpButton(Help).OnCorner(Alignment.UpperLeft, 22).Out(out HelpButtonComponent help));
         window.HelpButton = help.Button;
         var poster = kit.Panel("Poster", PanelLook.Card, kit.BigPicture("Picture", 480, 360, out var loader, ChallengePictures.PosterKey(Prefix)))
-            .With(kit.Halo(130).OnCorner(Alignment.LowerRight, 82).Out("Icon", out window._grandRewardImage));
+            .With(kit.Halo(GrandHalo).OnCorner(Alignment.LowerRight, GrandInset).Out("Icon", out window._grandRewardImage));
         window.BigSprites = [loader];
         var next = kit.Column(
             kit.Text("NextTitle", "challenge:next_prize", TextLook.Strong),

@@ -143,6 +143,22 @@ public sealed class ChallengeEventTests
         Assert.Equal("7/85", game.Window<ChallengeEventWindowController>().ProgressText.Text);
     }
 
+    // The grand prize stands in the poster's corner on a halo: one that reached over the card's rim, of the halo's own cream, read as a
+    // disc flattened at the picture's edge.
+    [Fact]
+    public void The_grand_prize_s_halo_lies_wholly_over_the_poster_s_picture()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(10), Setup(sameRewardTwice: false));
+        SeeTheStart(game, CalendarId);
+        game.RunUntil(() => game.IsShown("ChallengeIcon"), what: "the drive's icon");
+        game.Tap("ChallengeIcon");
+        game.WaitForWindow(Window);
+        game.Run(1);
+
+        var (picture, halo) = (game.Find("Poster/Picture").Rect.WorldRect, game.Find("Poster/Halo").Rect.WorldRect);
+        Assert.True(picture.Contains(halo), $"the halo {halo} reaches past the picture {picture}");
+    }
+
     [Fact]
     public void The_coins_that_the_icon_and_the_window_show_for_a_stage_are_what_its_chest_pays()
     {
