@@ -21,10 +21,11 @@ public sealed class ClanChatService(
     private ChatMessagesModel _chatMessages = null!;
 
     // The lines whose send had no answer, each until its own answer comes or the history shows it: the server may have stored them
-    // all the same. The ids are those of the player's own lines of the same words that the chat held before the line was sent.
+    // all the same. The ids are those of the player's own lines of the same words that the chat held before the line was sent; the
+    // clan is the one whose chat the line was written in.
     private readonly List<Unanswered> _unanswered = [];
 
-    private sealed record Unanswered(string Text, HashSet<string> Known, string Id);
+    private sealed record Unanswered(string Text, HashSet<string> Known, string Id, string? ClanId);
 
     public override Task InitializeAsync()
     {
@@ -76,6 +77,9 @@ public sealed class ClanChatService(
     /// </remarks>
     public async Task<bool> SendMessage(string message)
     {
+        // A line left unanswered in a clan the player has left is none of the next clan's chat: the same words there are a line of
+        // their own, where its request id would be answered with the line stored in the old clan.
+        _unanswered.RemoveAll(entry => entry.ClanId != ClanModel.Id);
         if (UnansweredOf(message) is not null)
         {
             // Without the history its fate stays unknown, and the line stays the player's.
@@ -107,7 +111,7 @@ public sealed class ClanChatService(
             if (unknown)
             {
                 if (waiting is null)
-                    _unanswered.Add(new(message, known, requestId));
+                    _unanswered.Add(new(message, known, requestId, ClanModel.Id));
                 ClanErrorsService?.ShowFailMessage(NotSentKey, isWarning: true);
             }
             else

@@ -83,6 +83,46 @@ public sealed class ClanUnsureAnswerTests
         Assert.Single(bobsChat.Messages, line => line.Message == "Meet at the mill");
     }
 
+    // Bob's line is answered 503 in Ann's clan, which he then leaves for Cid's: the same words written there are a line of Cid's clan,
+    // where they went under the first line's request id, and the server answered with the line it had stored in Ann's clan, which
+    // Cid's never read.
+    [Fact]
+    public void A_chat_line_left_unanswered_in_a_clan_the_player_leaves_is_written_anew_in_the_next()
+    {
+        using var ann = ClanSteps.Ready(GameDriver.Start(Town()));
+        Assert.True(ClanSteps.Create(ann, "Old Benches"));
+        using var bob = ClanSteps.Clanmate(ann, Town());
+        using var cid = ClanSteps.Ready(ann.StartNeighbour(Town()));
+        Assert.True(ClanSteps.Create(cid, "New Benches"));
+        bob.ExpectErrors(UnsureAnswers.Unavailable);
+        ann.StoredThenUnavailable(Wire.EventName(typeof(SendChatMessage)));
+        var chat = bob.Get<ClanChatService>();
+
+        bool? sent = null;
+        chat.SendMessage("Meet at the mill").Then(done => sent = done);
+        bob.RunUntil(() => sent is not null, what: "the line to be answered");
+        Assert.False(sent);
+        ann.RunUntilHeard(() => ann.Get<ChatMessagesModel>().Messages.Any(line => line.Message == "Meet at the mill"));
+        (bool Done, string? Refusal)? moved = null;
+        bob.Get<ClanUserService>().ExitClan((done, refusal) => moved = (done, refusal));
+        bob.RunUntil(() => moved is not null, what: "bob to leave");
+        moved = null;
+        bob.Get<ClanUserService>().Enter(cid.Get<ClanModel>().Id!, (done, refusal) => moved = (done, refusal));
+        bob.RunUntil(() => moved is not null && bob.Get<ClanModel>().Id == cid.Get<ClanModel>().Id, what: "bob to enter cid's clan");
+        bob.WaitForNetwork();
+
+        sent = null;
+        chat.SendMessage("Meet at the mill").Then(done => sent = done);
+        bob.RunUntil(() => sent is not null, what: "the line to be answered in the new clan");
+        var cidsChat = cid.Get<ChatMessagesModel>();
+        cid.RunUntilHeard(() => cidsChat.Messages.Any(line => line.Message == "Meet at the mill"));
+        bob.WaitForNetwork();
+
+        Assert.True(sent);
+        Assert.Equal(2, ann.Server.Get<Database>().Number($"SELECT count(DISTINCT clan_id) FROM clan_chat WHERE text = 'Meet at the mill'"));
+        Assert.Single(bob.Get<ChatMessagesModel>().Messages, line => line.Message == "Meet at the mill");
+    }
+
     // Bob enters Ann's clan, or leaves it, and the server answers 503 once it has: the clan, pulled, has him in it or out of it,
     // where he was told it failed and stayed where he was until the next pull.
     [Theory]
