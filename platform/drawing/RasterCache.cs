@@ -423,8 +423,9 @@ public sealed class RasterCache : IDisposable
             return standIn.Sized;
         }
 
-        // A large picture would stall the frame for longer than it takes to fade in, so it is shown when a worker has it.
-        if (ExpectsMoreFrames && IsLarge(art, level))
+        // A large picture would stall the frame for longer than it takes to fade in, so it is shown when a worker has it, and so
+        // is one that paints slowly for its size.
+        if (ExpectsMoreFrames && (IsLarge(art, level) || art.PaintsSlowly))
         {
             exact ??= Begin(key, static key => RasteriseOnWorker((SpriteArt)key.Owner, key.Level));
             return exact.IsFilled ? exact.Sized : default;

@@ -20,6 +20,12 @@ internal abstract class SpriteArt
     /// <summary>For live art, a count that goes up whenever its pixels are replaced, so that a picture at rest is not drawn again.</summary>
     public virtual int Version => 0;
 
+    /// <summary>
+    /// Whether a raster of it takes long to paint for its size, so that it is painted by a worker and shown once it is ready, as
+    /// a large picture is, rather than stalling the frame that first shows it.
+    /// </summary>
+    public virtual bool PaintsSlowly => false;
+
     public CoverageMask Mask => _mask ??= new CoverageMask(this);
 
     /// <summary>The density above which a finer raster shows nothing more, or would not fit in a texture.</summary>

@@ -47,6 +47,7 @@ internal sealed class VectorArt(string name, Vector2 size, Action<SKCanvas> draw
     private bool _goesWhenPainted;
     private int _rasters;
     private bool _isKeptAhead;
+    private bool _strokesDrawArt;
 
     // Goes up whenever the last raster goes and whenever the art is prepared, so that a wish to let the strokes go that came
     // before either is not acted on.
@@ -61,6 +62,19 @@ internal sealed class VectorArt(string name, Vector2 size, Action<SKCanvas> draw
     public bool RecordsPartsAsStrokes { get; init; }
 
     public string Name => name;
+
+    /// <summary>
+    /// Whether its strokes draw other art as images painted from that art's own strokes, as those prepared ahead do, each of
+    /// which a raster of it paints in full at the density that its code drew it: a poster drawn from many buildings, say.
+    /// </summary>
+    public override bool PaintsSlowly
+    {
+        get
+        {
+            lock (_lock)
+                return _strokesDrawArt && _strokes is not null;
+        }
+    }
 
     /// <summary>The bytes of the strokes that drawn art holds now, and of how many pieces of art.</summary>
     public static (long Bytes, int Recorded) Strokes => (Interlocked.Read(ref _strokeBytes), Volatile.Read(ref _recorded));
@@ -197,7 +211,7 @@ internal sealed class VectorArt(string name, Vector2 size, Action<SKCanvas> draw
             {
                 var (strokes, drewSprite) = RecordKept();
                 if (strokes is not null && !drewSprite)
-                    Adopt(strokes);
+                    Adopt(strokes, drawsArt: false);
                 else
                     drawn[this] = strokes;
             }
@@ -258,9 +272,10 @@ internal sealed class VectorArt(string name, Vector2 size, Action<SKCanvas> draw
     }
 
     // Under the lock.
-    private void Adopt(SKPicture strokes)
+    private void Adopt(SKPicture strokes, bool drawsArt)
     {
         _strokes = strokes;
+        _strokesDrawArt = drawsArt;
         Interlocked.Add(ref _strokeBytes, strokes.ApproximateBytesUsed);
         Interlocked.Increment(ref _recorded);
     }
@@ -318,11 +333,12 @@ internal sealed class VectorArt(string name, Vector2 size, Action<SKCanvas> draw
 
         try
         {
-            var (outer, outerHolds) = (_recording, _recordingHolds);
-            (_recording, _recordingHolds) = (this, []);
+            var (outer, outerHolds, outerDrew) = (_recording, _recordingHolds, _drewSprite);
+            (_recording, _recordingHolds, _drewSprite) = (this, [], false);
             try
             {
                 _strokes = Record(name, size, draw, _isKeptAhead || RecordsPartsAsStrokes);
+                _strokesDrawArt = _drewSprite;
                 if (_pixelsHeld > 0)
                     _holding[this] = _pixelsHeld;
 
@@ -331,6 +347,7 @@ internal sealed class VectorArt(string name, Vector2 size, Action<SKCanvas> draw
             finally
             {
                 (_recording, _recordingHolds) = (outer, outerHolds);
+                _drewSprite |= outerDrew;
             }
         }
         catch (InvalidOperationException failure)

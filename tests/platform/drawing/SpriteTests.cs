@@ -329,6 +329,38 @@ public sealed class SpriteTests
         stage.AssertColor(Color.Red, 0, 0);
     }
 
+    // A poster prepared ahead draws the buildings that its code draws from images of their own strokes, each painted in full as
+    // the poster is: its first raster is left to a worker however small it is, where the frame that first showed it waited.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Art_prepared_ahead_that_draws_other_art_is_painted_by_a_worker_and_shown_once_ready(bool drawsArt)
+    {
+        using var stage = new WorldStage();
+        var red = new Sprite("red", new Vector2(10), canvas => canvas.DrawColor(SKColors.Red));
+        var poster = new Sprite("poster", new Vector2(100), canvas =>
+        {
+            if (drawsArt)
+                red.Draw(canvas, new Rect(0, 0, 100, 100), SpriteStyle.Plain);
+            else
+                canvas.DrawColor(SKColors.Red);
+        });
+        poster.PrepareAhead();
+        var art = (VectorArt)poster.Art;
+        Assert.Equal(drawsArt, art.PaintsSlowly);
+
+        Show(stage, new SpriteRenderer { Sprite = poster, Size = new Vector2(1) });
+        var cache = RasterCache.Current;
+        var (painted, filled) = (cache.PaintedHere, cache.Filled);
+        stage.Step();
+        FrameRenderer.Current.Record();
+        Assert.Equal(drawsArt ? painted : painted + 1, cache.PaintedHere);
+        if (drawsArt)
+            Assert.True(SpinWait.SpinUntil(() => cache.Filled > filled, TimeSpan.FromSeconds(10)));
+
+        stage.AssertColor(Color.Red, 0, 0);
+    }
+
     [Theory]
     [InlineData(1.3f, false)]
     [InlineData(1.69f, true)]
