@@ -260,7 +260,8 @@ public sealed class FirstTutorialTests
     /// which its words leave in sight on two lines where one line finds no room beside the window's title, and on three, a little
     /// higher beside the portrait, where two find none, as the speed-up's words do; and on the trail map the cross at the trail's
     /// end, which its words speak of, the frame of the sign of the town there once it has popped up, and the trail's progress bar,
-    /// with the rim and shadow of each.
+    /// with the rim and shadow of each; and over the coop on a wide screen the window's title, which its words leave in sight on
+    /// three lines where two reach over it.
     /// </summary>
     [Theory]
     [InlineData("de", 1024, 768, 15, "cloud")]
@@ -278,6 +279,8 @@ public sealed class FirstTutorialTests
     [InlineData("de", 1600, 900, 17, "sign")]
     [InlineData("ru", 1600, 900, 17, "sign")]
     [InlineData("en", 1024, 768, 17, "bar")]
+    [InlineData("ru", 1600, 900, 8, "title")]
+    [InlineData("ru", 1600, 900, 10, "title")]
     public void Its_speaker_keeps_clear_of_the_clouds_the_hud_and_the_stall(string language, int width, int height, int phrase, string kept)
     {
         var device = new HeadlessDevice { Culture = CultureInfo.CreateSpecificCulture(language) };
@@ -307,6 +310,11 @@ public sealed class FirstTutorialTests
             "sign" => [("the sign at the trail's end", OnScreen(game.Get<ExtraLocationsManager>().GetCurrent<BrastowLocationController>()!.Node
                 .Require<QuenhalTutorialAnimationHolder>().QuenhalNameplate.Rect.WorldRect).Inflate(4))],
             "bar" => [("the trail's progress bar", game.Scene.GetInChildren<TrailProgressBarController>()!.Bar.Node.Rect.WorldRect.Inflate(4))],
+            "title" => [.. game.Get<IWindowManager>().GetOpenedWindows()!.OfType<BaseWindowController>()
+                .Where(window => !window.Node.Name.StartsWith("Tutorial/", StringComparison.Ordinal))
+                .Select(window => window.Node.FindNamed("Ribbon")).OfType<Node>()
+                .SelectMany(ribbon => ribbon.GetAllInChildren<Label>(includeInactive: false).Where(label => label.PlainText.Length > 0))
+                .Select(title => ($"the title \"{title.PlainText}\"", title.Node.Rect.WorldRect))],
             _ => [("the stall", Stall(game.Get<IWindowManager>().GetOpenWindow<CraftWithStorageWindowController>()!))],
         };
 

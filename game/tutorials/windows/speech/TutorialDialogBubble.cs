@@ -85,8 +85,8 @@ public sealed class TutorialDialogBubble : TutorialSpeakerBubble
     }
 
     /// <summary>
-    /// Breaks one line of words in two, or two lines that the bubble broke its words on in three. False if they cannot break, or are
-    /// on lines of their own.
+    /// Breaks one line of words in two, or two lines, the bubble's or the phrase's own, in three. False if they cannot break, or wrap
+    /// by themselves already.
     /// </summary>
     public bool Narrow()
     {
@@ -96,7 +96,7 @@ public sealed class TutorialDialogBubble : TutorialSpeakerBubble
         if (IsNarrow || label.PreferredWidth > label.Node.Rect.Rect.Width + 1)
             return false;
 
-        if (wide.Split('\n') is [var first, var second] && !_own.Contains('\n'))
+        if (wide.Split('\n') is [var first, var second])
         {
             label.Text = first;
             var widest = label.PreferredWidth;
@@ -113,6 +113,9 @@ public sealed class TutorialDialogBubble : TutorialSpeakerBubble
         (IsNarrow, _narrowWidth, label.Text) = (false, null, wide);
         return false;
     }
+
+    /// <summary>Whether the phrase shown breaks its own lines, as its writer laid them.</summary>
+    public bool HasOwnLines => _own.Contains('\n');
 
     /// <summary>Lays words that <see cref="Narrow"/> broke again as they were.</summary>
     public void Widen()

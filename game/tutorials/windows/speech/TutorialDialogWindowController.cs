@@ -268,8 +268,10 @@ public sealed class TutorialDialogWindowController : BaseWindowController<Tutori
 
             // Words that leave no place free beside the windows under them may find one on a line more: on two wherever that hides
             // less, and on three, which read worse, only where that hides at most half as much and leaves every button and text in
-            // sight.
+            // sight, or where the words themselves leave in sight a button or a text that they hid on two, such as a window's title,
+            // and the speaker hides less in all. Words on lines that their phrase breaks itself take a third only for that.
             var isOneLine = !bubble.MessageText.TextMesh.Text.Contains('\n');
+            var wasTouching = best.Hides && !stays && !isOneLine && WordsTouch(body, PartsOf(bubble).Words, best.Step, scale);
             if (best.Hides && !stays && bubble.Narrow())
             {
                 Layout.Flush();
@@ -279,7 +281,8 @@ public sealed class TutorialDialogWindowController : BaseWindowController<Tutori
                 if (narrow.Item1.Hides && words is not null)
                     narrow = Slid(narrow.Item1);
 
-                if (isOneLine ? narrow.Item1.Cost < best.Cost : narrow.Item1.Cost <= best.Cost * ThirdLineShare && !narrow.Item1.Touches)
+                var uncovers = wasTouching && narrow.Item1.Cost < best.Cost && !WordsTouch(body, PartsOf(bubble).Words, narrow.Item1.Step, scale);
+                if (isOneLine ? narrow.Item1.Cost < best.Cost : uncovers || (!bubble.HasOwnLines && narrow.Item1.Cost <= best.Cost * ThirdLineShare && !narrow.Item1.Touches))
                     (best, slide) = narrow;
                 else
                 {
@@ -301,7 +304,7 @@ public sealed class TutorialDialogWindowController : BaseWindowController<Tutori
         (Place, float) Slid(Place centred)
         {
             var (best, slide) = (centred, 0f);
-            foreach (var share in (ReadOnlySpan<float>)[0.5f, -0.5f, 1, -1])
+            foreach (var share in (ReadOnlySpan<float>)[0.5f, -0.5f, 1, -1, 0.75f, -0.75f])
             {
                 var offset = share * bubble.WordsSlide;
                 words!.AnchoredPosition = wordsHome + new Vector2(0, offset);
@@ -322,6 +325,21 @@ public sealed class TutorialDialogWindowController : BaseWindowController<Tutori
             ? -(area.Right - covered.Min(button => button.Left) + CloseButtonGap * scale)
             : covered.Max(button => button.Right) - area.Left + CloseButtonGap * scale;
         body.AnchoredPosition = home + new Vector2(step / scale, 0);
+    }
+
+    /// <summary>Whether the speaker's words, as they now stand, would hide a button or a text were the speaker moved by <paramref name="step"/>.</summary>
+    private bool WordsTouch(RectTransform body, Node? words, Vector2 step, float scale)
+    {
+        if (words is null)
+            return false;
+
+        var (_, parts) = Measure(body);
+        var index = body.Node.Children.Where(part => part.Active).ToList().IndexOf(words);
+        if (index < 0 || index >= parts.Count)
+            return false;
+
+        var touched = KeptInSight(Node.Rect.WorldRect, scale).FindAll(entry => entry.Touch > 0);
+        return Hidden([parts[index]], step, [touched]) > 0;
     }
 
     /// <summary>The speaker's rectangle and those of its parts, at its full size, whatever its pop-up animation has made of it for now.</summary>
