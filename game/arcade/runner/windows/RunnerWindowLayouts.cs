@@ -120,7 +120,8 @@ internal sealed class CounterWithCircleWindowLayout : WindowLayout
 
     public override Node Build(Kit kit)
     {
-        var window = new CounterWithCircleWindowController { DefaultMissClickEffect = WindowMissClickEffect.Block };
+        // The count lets the player see where the sheep stands before the run goes on, so it lays no shade over the field.
+        var window = new CounterWithCircleWindowController { DefaultMissClickEffect = WindowMissClickEffect.Block, DisableDefaultFader = true };
         var back = new Node("Back").Stretched(40).Having(new Image { Sprite = RunnerPictures.Disk, Color = Theme.Ink.WithAlpha(0.75f) });
         var fill = new Node("Fill").Stretched(48)
             .Having(new Image { Sprite = RunnerPictures.Disk, Color = Theme.Good, FillMethod = FillMethod.Radial360 }, out window._filledImage);

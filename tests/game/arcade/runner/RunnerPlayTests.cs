@@ -106,6 +106,11 @@ public sealed class RunnerPlayTests
         Assert.False(hero.IsDead);
         Assert.Equal(hero.LastSafeZone, hero.LastPosition);
         Assert.Equal(bucks - 5, game.Stock.Count("bucks"));
+        Assert.Contains("Runner/CounterWithCircleWindow", game.OpenWindows);
+        // The count lays no shade over the field: the player sees where the sheep stands before the run goes on.
+        var shades = game.Get<IWindowManager>().GUI.Node.Subtree().Where(node => node.IsActiveInScene && node.Get<Image>() is { Color.A: > 0 }
+            && node.Name.StartsWith("Fader", StringComparison.Ordinal) && !node.Path.Contains(InGame, StringComparison.Ordinal)).ToList();
+        Assert.True(shades.Count == 0, string.Join(", ", shades.Select(node => node.Path)));
         game.RunUntil(() => !game.OpenWindows.Contains("Runner/CounterWithCircleWindow"), what: "the countdown");
         Assert.False(field.IsPaused);
 
