@@ -197,6 +197,29 @@ public sealed class FrameDamage
         return false;
     }
 
+    /// <summary>
+    /// The rectangles that may reach a box in the pixels of a canvas of the screen's size (y down), a bit for each by its place
+    /// among <see cref="Rectangles"/>: all that share a cell of the screen with it, which takes in every one that overlaps or
+    /// touches it. Only while there are at most 64 rectangles.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    internal ulong NearCanvasBox(SKRect box)
+    {
+        if (_gridFor != _changes)
+            FillGrid();
+
+        var (left, right) = (GridColumnOf(box.Left), GridColumnOf(box.Right));
+        var (bottom, top) = (GridRowOf(ScreenSize.Y - box.Bottom), GridRowOf(ScreenSize.Y - box.Top));
+        var near = 0UL;
+        for (var row = bottom; row <= top; row++)
+        {
+            for (var column = left; column <= right; column++)
+                near |= _grid[row * _gridColumns + column];
+        }
+
+        return near;
+    }
+
     private void FillGrid()
     {
         _gridColumns = ScreenSize.X / GridCell + 1;

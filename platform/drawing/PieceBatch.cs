@@ -23,11 +23,16 @@ internal sealed class PieceBatch : IDisposable
     private readonly SKPoint[] _texels = new SKPoint[4 * MostPieces];
     private readonly SKColor[] _colors = new SKColor[4 * MostPieces];
 
-    // The pieces of a mesh that reach one rectangle of a frame drawn in part.
-    private readonly SKPoint[] _cutCorners = new SKPoint[4 * MostPieces];
-    private readonly SKPoint[] _cutTexels = new SKPoint[4 * MostPieces];
-    private readonly SKColor[] _cutColors = new SKColor[4 * MostPieces];
+    // The pieces of a mesh cut for the rectangles of a frame drawn in part, those of each rectangle together and in their order;
+    // a piece that reaches two rectangles is in both. They grow when the pieces reach more rectangles than there are pieces.
+    private SKPoint[] _cutCorners = new SKPoint[4 * MostPieces];
+    private SKPoint[] _cutTexels = new SKPoint[4 * MostPieces];
+    private SKColor[] _cutColors = new SKColor[4 * MostPieces];
     private readonly SKRect[] _boxes = new SKRect[MostPieces];
+
+    // For each piece, the rectangles that it reaches, a bit each; and for each rectangle, where its pieces begin among those cut.
+    private readonly ulong[] _reaches = new ulong[MostPieces];
+    private readonly int[] _cutFirst = new int[64 + 1];
     private readonly SKPaint _paint = new();
     private SKCanvas? _canvas;
     private SKCanvas? _heldOn;
@@ -60,6 +65,9 @@ internal sealed class PieceBatch : IDisposable
 
     /// <summary>Pieces of those meshes left out for lying wholly outside what the canvas shows.</summary>
     internal long LeftOut { get; private set; }
+
+    /// <summary>How many times a piece of a mesh recorded for a frame drawn in part was weighed against one of its rectangles.</summary>
+    internal long PiecesWeighed { get; private set; }
 
     /// <summary>
     /// Set while whoever draws on the screen flushes the batch itself before anything else is drawn there, so that the parts of
@@ -189,16 +197,90 @@ internal sealed class PieceBatch : IDisposable
         if (FrameRenderer.ReplayedOn(canvas) is { } damage)
             DrawAcross(canvas, damage, count);
         else
-            DrawMesh(canvas, _corners, _texels, _colors, count);
+            DrawMesh(canvas, ref _corners[0], ref _texels[0], ref _colors[0], count);
 
         GC.KeepAlive(canvas);
         canvas.RestoreToCount(untouched);
     }
 
     // Recorded to be played back a rectangle of the damage at a time, the mesh is cut into one for each rectangle that it reaches,
-    // of the pieces that reach it, under a clip of that rectangle: played back there, it hands the library only those.
+    // of the pieces that reach it, under a clip of that rectangle: played back there, it hands the library only those. Each piece
+    // is weighed only against the rectangles near it, and the pieces of all the rectangles are cut in one pass.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void DrawAcross(SKCanvas canvas, FrameDamage damage, int count)
+    {
+        var rectangles = damage.Rectangles;
+        if (rectangles.Count > 64)
+        {
+            DrawAcrossEach(canvas, damage, count);
+            return;
+        }
+
+        var height = damage.ScreenSize.Y;
+        Span<SKRectI> clips = stackalloc SKRectI[rectangles.Count];
+        for (var i = 0; i < rectangles.Count; i++)
+        {
+            var upright = rectangles[i];
+            clips[i] = new SKRectI(upright.X, height - upright.Max.Y, upright.Max.X, height - upright.Y);
+        }
+
+        // How many pieces reach each rectangle, and which rectangles each piece reaches.
+        Span<int> reached = stackalloc int[rectangles.Count];
+        reached.Clear();
+        var cut = 0;
+        for (var piece = 0; piece < count; piece++)
+        {
+            var reach = BoxOf(piece, 1);
+            var reaches = 0UL;
+            for (var near = damage.NearCanvasBox(reach); near != 0; near &= near - 1)
+            {
+                PiecesWeighed++;
+                var i = System.Numerics.BitOperations.TrailingZeroCount(near);
+                var clip = clips[i];
+                if (reach.Right < clip.Left || reach.Left > clip.Right || reach.Bottom < clip.Top || reach.Top > clip.Bottom)
+                    continue;
+
+                reaches |= 1UL << i;
+                reached[i]++;
+                cut++;
+            }
+
+            _reaches[piece] = reaches;
+        }
+
+        if (cut == 0)
+            return;
+
+        EnsureCut(cut);
+        var first = _cutFirst.AsSpan(0, rectangles.Count + 1);
+        first[0] = 0;
+        for (var i = 0; i < rectangles.Count; i++)
+            first[i + 1] = first[i] + reached[i];
+
+        // Each rectangle's pieces in the order that they were put, from where its own begin.
+        Span<int> next = stackalloc int[rectangles.Count];
+        first[..^1].CopyTo(next);
+        for (var piece = 0; piece < count; piece++)
+        {
+            for (var reaches = _reaches[piece]; reaches != 0; reaches &= reaches - 1)
+                CopyPiece(piece, next[System.Numerics.BitOperations.TrailingZeroCount(reaches)]++);
+        }
+
+        for (var i = 0; i < rectangles.Count; i++)
+        {
+            if (reached[i] == 0)
+                continue;
+
+            var outside = canvas.Save();
+            canvas.ClipRect(clips[i], SKClipOperation.Intersect, antialias: false);
+            DrawMesh(canvas, ref _cutCorners[4 * first[i]], ref _cutTexels[4 * first[i]], ref _cutColors[4 * first[i]], reached[i]);
+            canvas.RestoreToCount(outside);
+        }
+    }
+
+    // As DrawAcross, for more rectangles than it marks: each rectangle that the mesh reaches weighs every piece.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void DrawAcrossEach(SKCanvas canvas, FrameDamage damage, int count)
     {
         // Each piece's box is found once, as a mesh of many pieces is gone through again for every rectangle.
         var box = BoxOf(0, count);
@@ -217,14 +299,12 @@ internal sealed class PieceBatch : IDisposable
             var kept = 0;
             for (var piece = 0; piece < count; piece++)
             {
+                PiecesWeighed++;
                 var reach = _boxes[piece];
                 if (reach.Right < clip.Left || reach.Left > clip.Right || reach.Bottom < clip.Top || reach.Top > clip.Bottom)
                     continue;
 
-                Array.Copy(_corners, 4 * piece, _cutCorners, 4 * kept, 4);
-                Array.Copy(_texels, 4 * piece, _cutTexels, 4 * kept, 4);
-                Array.Copy(_colors, 4 * piece, _cutColors, 4 * kept, 4);
-                kept++;
+                CopyPiece(piece, kept++);
             }
 
             if (kept == 0)
@@ -232,9 +312,37 @@ internal sealed class PieceBatch : IDisposable
 
             var outside = canvas.Save();
             canvas.ClipRect(clip, SKClipOperation.Intersect, antialias: false);
-            DrawMesh(canvas, _cutCorners, _cutTexels, _cutColors, kept);
+            DrawMesh(canvas, ref _cutCorners[0], ref _cutTexels[0], ref _cutColors[0], kept);
             canvas.RestoreToCount(outside);
         }
+    }
+
+    // A piece's corners, their texels and colours, copied among those cut.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void CopyPiece(int piece, int to)
+    {
+        var (from, at) = (4 * piece, 4 * to);
+        _cutCorners[at] = _corners[from];
+        _cutCorners[at + 1] = _corners[from + 1];
+        _cutCorners[at + 2] = _corners[from + 2];
+        _cutCorners[at + 3] = _corners[from + 3];
+        _cutTexels[at] = _texels[from];
+        _cutTexels[at + 1] = _texels[from + 1];
+        _cutTexels[at + 2] = _texels[from + 2];
+        _cutTexels[at + 3] = _texels[from + 3];
+        _cutColors[at] = _colors[from];
+        _cutColors[at + 1] = _colors[from + 1];
+        _cutColors[at + 2] = _colors[from + 2];
+        _cutColors[at + 3] = _colors[from + 3];
+    }
+
+    private void EnsureCut(int pieces)
+    {
+        if (4 * pieces <= _cutCorners.Length)
+            return;
+
+        var size = Math.Max(4 * pieces, 2 * _cutCorners.Length);
+        (_cutCorners, _cutTexels, _cutColors) = (new SKPoint[size], new SKPoint[size], new SKColor[size]);
     }
 
     // The box of so many pieces' corners, from the first given, in the canvas's pixels.
@@ -250,11 +358,11 @@ internal sealed class PieceBatch : IDisposable
         return new SKRect(min.X, min.Y, max.X, max.Y);
     }
 
-    private void DrawMesh(SKCanvas canvas, SKPoint[] corners, SKPoint[] texels, SKColor[] colors, int count)
+    private void DrawMesh(SKCanvas canvas, ref SKPoint corners, ref SKPoint texels, ref SKColor colors, int count)
     {
-        // The library's own calls, which read only the first so many corners: its wrapper would take arrays of their exact length
-        // and make an object of its own for every mesh. The corners' colours multiply the picture's.
-        var vertices = MakeVertices(SKVertexMode.Triangles, 4 * count, corners, texels, colors, 6 * count, Quads);
+        // The library's own calls, which read only so many corners from the first given: its wrapper would take arrays of their
+        // exact length and make an object of its own for every mesh. The corners' colours multiply the picture's.
+        var vertices = MakeVertices(SKVertexMode.Triangles, 4 * count, ref corners, ref texels, ref colors, 6 * count, Quads);
         if (vertices != IntPtr.Zero)
         {
             DrawVertices(canvas.Handle, vertices, SKBlendMode.Modulate, _paint.Handle);
@@ -282,9 +390,10 @@ internal sealed class PieceBatch : IDisposable
 
             if (kept != piece)
             {
-                Array.Copy(_corners, at, _corners, 4 * kept, 4);
-                Array.Copy(_texels, at, _texels, 4 * kept, 4);
-                Array.Copy(_colors, at, _colors, 4 * kept, 4);
+                var to = 4 * kept;
+                (_corners[to], _corners[to + 1], _corners[to + 2], _corners[to + 3]) = (_corners[at], _corners[at + 1], _corners[at + 2], _corners[at + 3]);
+                (_texels[to], _texels[to + 1], _texels[to + 2], _texels[to + 3]) = (_texels[at], _texels[at + 1], _texels[at + 2], _texels[at + 3]);
+                (_colors[to], _colors[to + 1], _colors[to + 2], _colors[to + 3]) = (_colors[at], _colors[at + 1], _colors[at + 2], _colors[at + 3]);
             }
 
             kept++;
@@ -342,7 +451,7 @@ internal sealed class PieceBatch : IDisposable
     [DllImport("libSkiaSharp", EntryPoint = "sk_vertices_make_copy")]
     [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
     private static extern IntPtr MakeVertices(
-        SKVertexMode mode, int vertexCount, SKPoint[] positions, SKPoint[] texels, SKColor[] colors, int indexCount, ushort[] indices);
+        SKVertexMode mode, int vertexCount, ref SKPoint positions, ref SKPoint texels, ref SKColor colors, int indexCount, ushort[] indices);
 
     [DllImport("libSkiaSharp", EntryPoint = "sk_canvas_draw_vertices")]
     [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]

@@ -266,6 +266,48 @@ public sealed class TexturePagesTests
         Assert.Equal(0, MostDifference(expected, actual));
     }
 
+    // A mesh recorded for a frame drawn in part that reaches many rectangles weighs each of its pieces only against those near it,
+    // and what is kept still comes out as a whole frame.
+    [Fact]
+    public void A_mesh_across_many_rectangles_weighs_each_piece_only_against_those_near_it()
+    {
+        using var stage = new WorldStage();
+        using var pages = new TexturePages(info => SKSurface.Create(info), 256, 4);
+        var (pole, cap) = (Block("pole", 10, 40, SKColors.Red), Block("cap", 20, 10, SKColors.Lime));
+        var rig = new RigBuilder("post").Part("pole", pole, 0, 20).Part("cap", cap, 0, 45).Build();
+        var posts = Enumerable.Range(0, 16)
+            .Select(i => new Node("Post", stage.Scene) { LocalPosition = new Vector2(-9f + 2.4f * (i % 8), i < 8 ? -3 : 3) }.AddWorldFigure(rig))
+            .ToArray();
+        stage.Run(0.1f);
+        using var exactly = RasterCache.Current.Exactly();
+        using var kept = Surfaces.InMemory(Screen.Width, Screen.Height);
+        FrameRenderer.Current.RenderChanges(kept.Canvas, whole: true, pages: pages);
+        Assert.True(SpinWait.SpinUntil(() => PaintedArea.Of(pole.Art) is not null && PaintedArea.Of(cap.Art) is not null, Patience.Ceiling), "The paint was never measured.");
+        FrameRenderer.Current.RenderChanges(kept.Canvas, whole: true, pages: pages);
+        stage.Run(0.1f);
+        FrameRenderer.Current.RenderChanges(kept.Canvas, whole: false, pages: pages);
+
+        foreach (var post in posts)
+            post.FlipX = true;
+
+        stage.Run(0.02f);
+        var (weighed, quads, meshes) = (PieceBatch.Current.PiecesWeighed, PieceBatch.Current.QuadsPut, PieceBatch.Current.Meshes);
+        Assert.Equal(FrameDrawn.Kept, FrameRenderer.Current.RenderChanges(kept.Canvas, whole: false, pages: pages));
+        var rectangles = FrameRenderer.Current.LastRectangles;
+        Assert.True(rectangles >= 8, $"Only {rectangles} rectangles.");
+        Assert.Equal(1, PieceBatch.Current.Meshes - meshes);
+        Assert.Equal(2 * posts.Length, PieceBatch.Current.QuadsPut - quads);
+
+        // Every piece against every rectangle would be 32 times as many as there are rectangles.
+        Assert.InRange(PieceBatch.Current.PiecesWeighed - weighed, 2 * posts.Length, 4 * 2 * posts.Length);
+
+        using var whole = Surfaces.InMemory(Screen.Width, Screen.Height);
+        FrameRenderer.Current.Render(whole.Canvas, pages: pages);
+        using var expected = whole.Snapshot();
+        using var actual = kept.Snapshot();
+        Assert.Equal(0, MostDifference(expected, actual));
+    }
+
     // Images of a screen canvas, sliced, tiled, mirrored, tinted, faded, brightened and greyed, on one page: those that follow each
     // other are drawn as meshes, each colour within two steps of 255 of drawing them one at a time (in memory, a faded picture of
     // soft edges drawn on its own is faded in whole steps); a filled one keeps its clip, a mask's children theirs, and a plain
