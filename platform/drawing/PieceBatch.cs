@@ -13,9 +13,10 @@ namespace Caldrom.Platform;
 /// </summary>
 internal sealed class PieceBatch : IDisposable
 {
-    // A frame at rest puts over two thousand pieces, most of them from one page: meshes of a few hundred were ended for being full
-    // more often than for anything else. The corners are counted in 16 bits.
-    private const int MostPieces = 2048;
+    // A frame at rest puts some two and a half thousand pieces, most of them from one page: meshes of a few hundred, and then of two
+    // thousand, were ended for being full more often than for anything else, and each mesh ended so is cut again for every
+    // rectangle of a frame drawn in part. The corners are counted in 16 bits.
+    private const int MostPieces = 4096;
 
     private static readonly ushort[] Quads = QuadsOf(MostPieces);
 

@@ -895,18 +895,21 @@ public sealed class TexturePagesTests
         }
     }
 
-    // A sprite tiled in some 800 pieces from one page is drawn in one mesh, as drawn a piece at a time.
-    [Fact]
-    public void A_sprite_tiled_in_hundreds_of_pieces_is_drawn_in_one_mesh()
+    // A sprite tiled in some 800 pieces from one page is drawn in one mesh, as drawn a piece at a time; and so is one tiled in some
+    // 3,200, more than a town at rest puts from its first page.
+    [Theory]
+    [InlineData(40, 800)]
+    [InlineData(20, 3200)]
+    public void A_sprite_tiled_in_hundreds_of_pieces_is_drawn_in_one_mesh(int size, int pieces)
     {
         using var stage = new WorldStage();
         using var pages = new TexturePages(info => SKSurface.Create(info), 256, 4);
-        // Eight pixels square on the stage.
-        var tile = new Sprite("tile", new Vector2(40, 40), canvas =>
+        // Eight or four pixels square on the stage.
+        var tile = new Sprite("tile", new Vector2(size, size), canvas =>
         {
             using var paint = new SKPaint { Color = SKColors.Blue };
             canvas.DrawColor(SKColors.Orange);
-            canvas.DrawRect(10, 5, 20, 25, paint);
+            canvas.DrawRect(size / 4, size / 8, size / 2, size * 5 / 8, paint);
         });
         new Node("Tiles", stage.Scene) { LocalPosition = new Vector2(-8, -4) }
             .Add(new SpriteRenderer { Sprite = tile, Size = new Vector2(16, 8), Tiled = true });
@@ -917,7 +920,7 @@ public sealed class TexturePagesTests
         var (meshes, joined) = (PieceBatch.Current.Meshes, PieceBatch.Current.Joined);
         FrameRenderer.Current.Render(together.Canvas, pages: pages);
         Assert.Equal(1L, PieceBatch.Current.Meshes - meshes);
-        Assert.InRange(PieceBatch.Current.Joined - joined, 800, 2048);
+        Assert.InRange(PieceBatch.Current.Joined - joined, pieces, 2 * pieces);
 
         using var apart = Surfaces.InMemory(Screen.Width, Screen.Height);
         PieceBatch.Current.IsOn = false;
