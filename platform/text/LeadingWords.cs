@@ -26,13 +26,23 @@ public static class LeadingWords
     };
 
     // Short words that lean on the word before them, and would start the next line if they were carried down with the one after:
-    // particles, and the pronouns that stand after their verb.
+    // particles, and the pronouns that stand after their verb. Written with a capital, a pronoun starts its sentence and leads its
+    // verb: "Es gibt", "It counts".
     private static readonly Dictionary<string, HashSet<string>> Following = new()
     {
         ["en"] = ["it", "me", "us"],
         ["de"] = ["es", "du", "er"],
-        ["ru"] = ["же", "ли", "бы", "ль"],
-        ["uk"] = ["же", "би", "ли"],
+        ["ru"] = ["же", "ли", "бы", "ль", "им", "ей"],
+        ["uk"] = ["же", "би", "ли", "їм"],
+    };
+
+    // Pronouns that stand after a verb as its object ("Срубите её", "Соберите их") or before a noun as its owner ("их сундуки",
+    // "её инструмент"): before a word that leads, such as "на" or "в", the pronoun ends its verb's words and may end a line
+    // ("Срубите её | на брёвна"); before any other it leads the word after it, as its noun.
+    private static readonly Dictionary<string, HashSet<string>> ObjectOrOwner = new()
+    {
+        ["ru"] = ["её", "ее", "их"],
+        ["uk"] = ["її", "їх"],
     };
 
     // No word of the lists is longer.
@@ -72,10 +82,10 @@ public static class LeadingWords
     private static int _changes;
 
     /// <summary>
-    /// Whether a word, as it stands between two spaces, leads the next in that language. A word with a stop or a comma after it
-    /// ends a clause, whatever it is; a quote or a bracket before it counts for nothing.
+    /// Whether a word, as it stands between two spaces, leads <paramref name="next"/>, the word after it, in that language. A word
+    /// with a stop or a comma after it ends a clause, whatever it is; a quote or a bracket before it counts for nothing.
     /// </summary>
-    public static bool Leads(ReadOnlySpan<char> word, string language)
+    public static bool Leads(ReadOnlySpan<char> word, string language, ReadOnlySpan<char> next = default)
     {
         if (IsTitle(word))
             return true;
@@ -95,7 +105,14 @@ public static class LeadingWords
         if (Longer.GetValueOrDefault(language) is { } longer && longer.GetAlternateLookup<ReadOnlySpan<char>>().Contains(lower))
             return true;
 
-        return word.Length <= 2 && Following.GetValueOrDefault(language)?.GetAlternateLookup<ReadOnlySpan<char>>().Contains(lower) != true;
+        if (word.Length > 2 || char.IsUpper(word[0]))
+            return word.Length <= 2;
+
+        if (Following.GetValueOrDefault(language) is { } following && following.GetAlternateLookup<ReadOnlySpan<char>>().Contains(lower))
+            return false;
+
+        return !(ObjectOrOwner.GetValueOrDefault(language) is { } objects && objects.GetAlternateLookup<ReadOnlySpan<char>>().Contains(lower)
+            && !next.IsEmpty && Leads(next, language));
     }
 
     /// <summary>Whether a word is a title, which leads the name after it whatever its stop.</summary>

@@ -90,12 +90,15 @@ public static class PhraseLines
             return LeadingBreakCost;
         if (text[space - 1] is '.' or '!' or '?' or '…')
             return 0;
-        if (LeadingWords.Leads(word, language))
+        if (LeadingWords.Leads(word, language, WordAfter(text, space)))
             return LeadingBreakCost;
         if (StrandsWords(text, space) || Words(text[space..]) <= 1)
             return 2;
         return text[space - 1] is ',' or ';' or ':' or '—' or '–' ? 0.3f : 1;
     }
+
+    private static ReadOnlySpan<char> WordAfter(string text, int space) =>
+        text.AsSpan(space + 1, (text.IndexOf(' ', space + 1) is var next and >= 0 ? next : text.Length) - space - 1);
 
     private static int Words(string part) => part.Split(' ', StringSplitOptions.RemoveEmptyEntries).Length;
 
@@ -121,9 +124,9 @@ public static class PhraseLines
         var middle = spaces.FindLastIndex(space => space < text.Length * share);
         // The first word alone on a line reads as a stray, as "Баксы" over "ускоряют любую работу." would: the next space, which
         // leaves it with a word or more, is tried first.
-        if (middle == 0 && spaces.Count > 1 && !LeadingWords.Leads(text.AsSpan((spaces[0] + 1)..spaces[1]), language))
+        if (middle == 0 && spaces.Count > 1 && !LeadingWords.Leads(text.AsSpan((spaces[0] + 1)..spaces[1]), language, WordAfter(text, spaces[1])))
             yield return spaces[1];
-        while (middle > 0 && LeadingWords.Leads(text.AsSpan((spaces[middle - 1] + 1)..spaces[middle]), language))
+        while (middle > 0 && LeadingWords.Leads(text.AsSpan((spaces[middle - 1] + 1)..spaces[middle]), language, WordAfter(text, spaces[middle])))
             middle--;
         if (middle >= 0)
             yield return spaces[middle];

@@ -182,7 +182,7 @@ internal sealed class ShapedText
             clusters[i].MayBreakAfter = (clusters[i].IsSpace && !CountsNext(clusters[i].Start, after)) || afterDash || unspaced;
             if (clusters[i].IsSpace && EndsOneLetterWord(clusters[i].Start))
                 clusters[i].MayBreakAfter = false;
-            clusters[i].LeadsNext = clusters[i].MayBreakAfter && clusters[i].IsSpace && LeadingWords.Leads(WordBefore(clusters[i].Start), language);
+            clusters[i].LeadsNext = clusters[i].MayBreakAfter && clusters[i].IsSpace && LeadingWords.Leads(WordBefore(clusters[i].Start), language, WordAfter(clusters[i].Start));
         }
     }
 
@@ -194,6 +194,16 @@ internal sealed class ShapedText
             start--;
 
         return Plain.AsSpan(start..space);
+    }
+
+    // The word that starts after a space, up to the next space.
+    private ReadOnlySpan<char> WordAfter(int space)
+    {
+        var end = space + 1;
+        while (end < Plain.Length && !char.IsWhiteSpace(Plain[end]))
+            end++;
+
+        return Plain.AsSpan((space + 1)..end);
     }
 
     // A count keeps the word it counts on its line: "8 times" never leaves "times" alone on the next. A one-letter word after it

@@ -129,6 +129,7 @@ public sealed class LabelTests
     [InlineData("en", "Build a bakery\nto bake bread for the whole town.", "Build a bakery",
         "Build a bakery|to bake bread|for the whole town.")]
     [InlineData("fr", "Une tarte aux pommes", "Une tarte", "Une tarte|aux pommes")]
+    [InlineData("ru", "Срубите её на брёвна", "Срубите её", "Срубите её|на брёвна")]
     public void A_text_keeps_the_fewest_lines_and_breaks_them_where_they_read_best(string language, string text, string fits, string lines)
     {
         using var app = new TestApp();
@@ -141,6 +142,24 @@ public sealed class LabelTests
 
         Assert.Equal(lines, string.Join('|', shown));
     }
+
+    // A pronoun that stands after its verb or before the noun it owns leans on the verb where a word that leads comes next, and
+    // leads the next word otherwise; written with a capital, it starts its sentence and leads.
+    [Theory]
+    [InlineData("ru", "её", "на", false)]
+    [InlineData("ru", "их", "в", false)]
+    [InlineData("ru", "их", "сундуки", true)]
+    [InlineData("ru", "её", "", true)]
+    [InlineData("ru", "Их", "в", true)]
+    [InlineData("ru", "им", "хижину", false)]
+    [InlineData("uk", "їх", "до", false)]
+    [InlineData("uk", "її", "етапи", true)]
+    [InlineData("en", "it", "", false)]
+    [InlineData("en", "It", "counts", true)]
+    [InlineData("de", "Du", "verdienst", true)]
+    [InlineData("de", "du", "mit", false)]
+    public void A_pronoun_leads_the_next_word_as_its_place_in_the_sentence_says(string language, string word, string next, bool leads) =>
+        Assert.Equal(leads, LeadingWords.Leads(word, language, next));
 
     [Theory]
     [InlineData("Feed animals 8 times", "Feed animals 8", "8 times")]
