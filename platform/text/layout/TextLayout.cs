@@ -11,10 +11,12 @@ internal sealed class TextLayout
     private const int ShrinkSteps = 7;
 
     // What a paragraph's lines cost: a line more than all else, then a line that ends on a word that leads the next, then a line
-    // of a single word, the last above the others, and last of all the room left at the end of each line.
+    // of a single word, the last above the first and the first above those between, and last of all the room left at the end of
+    // each line.
     private const double LineCost = 1e6;
     private const double LeadingEndCost = 1e4;
-    private const double LoneLastWordCost = 200;
+    private const double LoneLastWordCost = 300;
+    private const double LoneFirstWordCost = 200;
     private const double LoneWordCost = 100;
 
     // Lines are broken in a list that each thread keeps for it, and the layout keeps them as an array, since it holds them
@@ -206,8 +208,8 @@ internal sealed class TextLayout
     }
 
     // The ends of a paragraph's lines, broken first in as few lines as greedy breaking gives, which is the fewest, then with no
-    // line ending on a word that leads the next, then with no line of a single word, the last one least of all, then with lines
-    // as even as can be. A paragraph with a jump, whose widths hang on where it starts, keeps the lines it was given; so does one
+    // line ending on a word that leads the next, then with no line of a single word, the last one least of all and the first
+    // after it, then with lines as even as can be. A paragraph with a jump, whose widths hang on where it starts, keeps the lines it was given; so does one
     // whose best lines would be wider or taller than those, as rounding or a larger letter might make them.
     private void ChooseLines(int first, List<int> ends)
     {
@@ -248,7 +250,7 @@ internal sealed class TextLayout
 
                 var slack = Math.Max(0, Box.X - width) / Box.X;
                 var cost = costs[from].Cost + LineCost + (isLast ? slack * slack / 4 : slack * slack) + (leads ? LeadingEndCost : 0)
-                    + (spaces[visible] == spaces[start] ? isLast ? LoneLastWordCost : LoneWordCost : 0);
+                    + (spaces[visible] == spaces[start] ? isLast ? LoneLastWordCost : from == 0 ? LoneFirstWordCost : LoneWordCost : 0);
                 if (cost < costs[to].Cost)
                     costs[to] = (cost, from);
             }

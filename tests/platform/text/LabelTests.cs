@@ -130,6 +130,10 @@ public sealed class LabelTests
         "Build a bakery|to bake bread|for the whole town.")]
     [InlineData("fr", "Une tarte aux pommes", "Une tarte", "Une tarte|aux pommes")]
     [InlineData("ru", "Срубите её на брёвна", "Срубите её", "Срубите её|на брёвна")]
+    // A word alone on the first line reads worse than one alone between others, and better than one alone at the end.
+    [InlineData("ru", "Материалы из порта идут на расширение амбара.", "на расширение амбара.",
+        "Материалы из порта|идут|на расширение амбара.")]
+    [InlineData("en", "Everything you make", "Everything you", "Everything|you make")]
     public void A_text_keeps_the_fewest_lines_and_breaks_them_where_they_read_best(string language, string text, string fits, string lines)
     {
         using var app = new TestApp();
