@@ -173,7 +173,7 @@ public sealed class ClanChatService(
     // it. The player is told no more that it was not sent, and the field lets it go.
     private void ConfirmUnanswered(List<ClanChatMessageScheme> history)
     {
-        foreach (var unanswered in _unanswered.Where(entry => OwnLines(entry.Text, history).Except(entry.Known).Any()).ToList())
+        foreach (var unanswered in _unanswered.Where(entry => entry.ClanId == ClanModel.Id && OwnLines(entry.Text, history).Except(entry.Known).Any()).ToList())
         {
             _unanswered.Remove(unanswered);
             Log.Info("SendMessage > the unanswered line is in the history: it was sent");
