@@ -19,6 +19,8 @@ public sealed partial class BrastowLocationController : BaseExtraLocationControl
     [Inject] private readonly PlayerModel _player = null!;
 
     private readonly Scope _whileShown = new();
+    private readonly List<Node> _coverNodes = [];
+    private readonly List<Rect> _covers = [];
     private List<QuenhalRoutePointController> _pathPoints = [];
 
     public required VertexPathCreator PathCreator { get; init; }
@@ -29,8 +31,8 @@ public sealed partial class BrastowLocationController : BaseExtraLocationControl
 
     public OpenedMarketOrder ActiveOrder => Owner.ActiveOrder;
 
-    /// <summary>The window's panels over the map. The towns' name plates keep out from under them.</summary>
-    public Func<IEnumerable<Node>>? Covers { get; set; }
+    /// <summary>Adds the window's panels over the map to the list. The towns' name plates keep out from under them.</summary>
+    public Action<List<Node>>? Covers { get; set; }
 
     /// <summary>In screen pixels, at the edge if the goal is out of sight.</summary>
     public Vector2 GoalOnScreen =>
@@ -84,17 +86,32 @@ public sealed partial class BrastowLocationController : BaseExtraLocationControl
 
     protected override void OnDestroy() => _whileShown.Dispose();
 
-    protected override void OnLateUpdate()
+    protected override void OnLateUpdate() => KeepPlatesInSight();
+
+    /// <summary>
+    /// Moves each town's name plate out from under the window's panels, as every frame does. The panels' places are gathered in
+    /// lists kept from frame to frame, so that this makes nothing new.
+    /// </summary>
+    public void KeepPlatesInSight()
     {
         if (Covers is null || Screen.Width <= 0 || Screen.Height <= 0)
             return;
 
         var screen = new Vector2(Screen.Width, Screen.Height);
-        List<Rect> covers = [.. Covers().Where(cover => cover.IsActiveInScene)
-            .Select(cover => cover.Rect.WorldRect)
-            .Select(rect => Rect.FromMinMax(rect.Min / screen, rect.Max / screen))];
+        _coverNodes.Clear();
+        _covers.Clear();
+        Covers(_coverNodes);
+        foreach (var cover in _coverNodes)
+        {
+            if (!cover.IsActiveInScene)
+                continue;
+
+            var rect = cover.Rect.WorldRect;
+            _covers.Add(Rect.FromMinMax(rect.Min / screen, rect.Max / screen));
+        }
+
         foreach (var point in _pathPoints)
-            point.KeepPlateInSight(RenderCamera.Camera, covers);
+            point.KeepPlateInSight(RenderCamera.Camera, _covers);
     }
 
     // The towns stand in the template in the order of the trail.

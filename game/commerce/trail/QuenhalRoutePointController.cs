@@ -132,13 +132,13 @@ public sealed class QuenhalRoutePointController : ExtraLocationUnitController<Br
         foreach (var height in (ReadOnlySpan<float>)[_plateBelowHeight, PlateAboveHeight])
         {
             var plate = PlateInView(camera, new Vector2(0, height));
-            if (!covers.Any(plate.Overlaps))
+            if (!OverlapsAny(plate, covers))
             {
                 place = new Vector2(0, height);
                 break;
             }
 
-            if (Aside(camera, plate, covers) is { } shift && !covers.Any(PlateInView(camera, new Vector2(shift, height)).Overlaps))
+            if (Aside(camera, plate, covers) is { } shift && !OverlapsAny(PlateInView(camera, new Vector2(shift, height)), covers))
             {
                 place = new Vector2(shift, height);
                 break;
@@ -171,14 +171,31 @@ public sealed class QuenhalRoutePointController : ExtraLocationUnitController<Br
         return Rect.FromMinMax(Vector2.Min(a, b), Vector2.Max(a, b));
     }
 
-    // The least sideways move, in world units, that takes the plate off the covers it overlaps, if it is short enough.
+    // The least sideways move, in world units, that takes the plate off the covers it overlaps, if it is short enough. Only
+    // called where the plate overlaps one.
     private static float? Aside(Camera camera, Rect plate, IReadOnlyList<Rect> covers)
     {
-        var over = covers.Where(plate.Overlaps).ToList();
-        var left = over.Min(cover => cover.Left) - plate.Right;
-        var right = over.Max(cover => cover.Right) - plate.Left;
+        var (left, right) = (float.PositiveInfinity, float.NegativeInfinity);
+        for (var index = 0; index < covers.Count; index++)
+        {
+            if (covers[index] is var cover && plate.Overlaps(cover))
+                (left, right) = (MathF.Min(left, cover.Left), MathF.Max(right, cover.Right));
+        }
+
+        (left, right) = (left - plate.Right, right - plate.Left);
         var shift = (Math.Abs(left) <= Math.Abs(right) ? left - PlateGap : right + PlateGap) * camera.View.Width;
         return Math.Abs(shift) <= MostPlateShift ? shift : null;
+    }
+
+    private static bool OverlapsAny(Rect plate, IReadOnlyList<Rect> covers)
+    {
+        for (var index = 0; index < covers.Count; index++)
+        {
+            if (plate.Overlaps(covers[index]))
+                return true;
+        }
+
+        return false;
     }
 
     protected override void ShowDescription()

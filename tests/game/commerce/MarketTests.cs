@@ -178,7 +178,9 @@ public sealed class MarketTests
             var map = Map(game);
             var camera = game.Get<CamerasManager>().CurrentCamera;
             var screen = new Vector2(Screen.Width, Screen.Height);
-            var covers = map.Covers!().Where(cover => cover.IsActiveInScene)
+            List<Node> nodes = [];
+            map.Covers!(nodes);
+            var covers = nodes.Where(cover => cover.IsActiveInScene)
                 .Select(cover => (cover.Name, Rect: Rect.FromMinMax(cover.Rect.WorldRect.Min / screen, cover.Rect.WorldRect.Max / screen))).ToList();
             foreach (var point in map.GetUnits().Cast<QuenhalRoutePointController>().Where(point => point.NamePlate.Alpha > 0))
             {
@@ -393,6 +395,25 @@ public sealed class MarketTests
         other.Required.ForEach(line => game.Give(line.Key, line.Value));
         game.SelectWagon(other);
         Assert.True(game.CanReach("MarketWindow/SellButton"));
+    }
+
+    // Every frame of the open market moves the towns' name plates out from under its panels: that makes no garbage, where the
+    // queries over the panels' places made some each frame and had their code compiled as the market first opened.
+    [Fact]
+    public void The_trail_map_keeps_its_names_clear_of_the_panels_without_making_anything_a_frame()
+    {
+        using var game = GameDriver.Start(Settled);
+        game.OpenMarket();
+        game.Run(1);
+        var map = Map(game);
+        List<Node> covers = [];
+        map.Covers!(covers);
+        Assert.Contains(covers, cover => cover.IsActiveInScene);
+
+        map.KeepPlatesInSight();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        map.KeepPlatesInSight();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     [Fact]

@@ -53,7 +53,11 @@ public sealed partial class TrailViewController : Component
     public void BeforeOpenHook(MarketUnitBehaviour market, BrastowLocationController map, TrailsController customers)
     {
         (_market, _map, _customers, IsOpen) = (market, map, customers, true);
-        map.Covers = () => MapCovers.Concat(customers.ItemsParent.Children);
+        map.Covers = covers =>
+        {
+            covers.AddRange(MapCovers);
+            covers.AddRange(customers.ItemsParent.Children);
+        };
         MainCanvasGroup.Interactable = CloseButton.Node.Active = true;
         _lastLeg = null;
         WagonCounter.SetNumber(market.TrailsCompleted);
