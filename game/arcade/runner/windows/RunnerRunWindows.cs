@@ -15,6 +15,11 @@ public sealed class RunnerInGameWindowController : BaseWindowController<RunnerIn
 
     private RunnerController? _controller;
 
+    // While the count before a run goes on stands over the field, the run is held for it, not paused by the player.
+    private bool _isCounting;
+
+    private bool _isPaused;
+
     public RunnerStatsCounter Coins => _coinCounter;
 
     public RunnerStatsCounter Distance => _distanceCounter;
@@ -34,7 +39,10 @@ public sealed class RunnerInGameWindowController : BaseWindowController<RunnerIn
             _controller.OnPause += OnPause;
         }
 
-        _fader.Active = _controller?.IsPaused == true;
+        (_isPaused, _isCounting) = (_controller?.IsPaused == true, false);
+        signalBus.Subscribe<WindowOpenedSignal>(signal => Count(signal.WindowName, counting: true)).Until(WhileOpen);
+        signalBus.Subscribe<WindowClosedSignal>(signal => Count(signal.WindowName, counting: false)).Until(WhileOpen);
+        ShowPause();
         _hopHint.Active = true;
     }
 
@@ -60,7 +68,22 @@ public sealed class RunnerInGameWindowController : BaseWindowController<RunnerIn
         _distanceCounter.IncreaseCounter(false, 1);
     }
 
-    private void OnPause(bool paused) => _fader.Active = paused;
+    private void OnPause(bool paused)
+    {
+        _isPaused = paused;
+        ShowPause();
+    }
+
+    private void Count(string window, bool counting)
+    {
+        if (window != RunnerWindows.CounterWithCircle)
+            return;
+
+        _isCounting = counting;
+        ShowPause();
+    }
+
+    private void ShowPause() => _fader.Active = _isPaused && !_isCounting;
 
     public sealed class Params : BaseWindowParams
     {

@@ -116,6 +116,10 @@ internal sealed class RunnerCongratsWindowLayout : WindowLayout
 
 internal sealed class CounterWithCircleWindowLayout : WindowLayout
 {
+    // The camera keeps the sheep a little right of and above the screen's middle: the count stands on its left, behind it on the
+    // field, so that it hides neither the sheep nor the hint at the foot of the screen.
+    private const float CountAside = 330, CountRise = 40;
+
     public override string Name => RunnerWindows.CounterWithCircle;
 
     public override Node Build(Kit kit)
@@ -131,7 +135,7 @@ internal sealed class CounterWithCircleWindowLayout : WindowLayout
         window._roundVFX = kit.Rays("Rays", 340).Stretched();
         var count = kit.Value("Count", out window._count, TextLook.Title.Sized(96)).Stretched();
         return new Node(Name).Stretched().Having(window)
-            .With(kit.Stack("Circle", 340, 340, window._roundVFX, back, fill, face, dot, count).Anchored(Alignment.MiddleCenter));
+            .With(kit.Stack("Circle", 340, 340, window._roundVFX, back, fill, face, dot, count).Anchored(Alignment.MiddleCenter, -CountAside, CountRise));
     }
 
     // The count that lets a run go on after a continue: the sheep back on its grass, the run held until the count ends.

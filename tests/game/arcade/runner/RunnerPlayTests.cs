@@ -10,6 +10,9 @@ public sealed class RunnerPlayTests
     private const int CalendarId = 941;
     private const string Start = "Runner/RunnerStartWindow";
     private const string InGame = "Runner/RunnerInGameWindow";
+
+    // How far the sheep's picture reaches from where it stands, in screen pixels: to either side and up, and a little below.
+    private const float SheepReach = 45;
     private const string Loss = "Runner/RunnerLossWindow";
     // A long week's best, told to the server while the dash runs, of a run that the stock paid for; then the end, with its final top.
     private static void EndWithAWinningPlace(GameDriver game)
@@ -111,6 +114,14 @@ public sealed class RunnerPlayTests
         var shades = game.Get<IWindowManager>().GUI.Node.Subtree().Where(node => node.IsActiveInScene && node.Get<Image>() is { Color.A: > 0 }
             && node.Name.StartsWith("Fader", StringComparison.Ordinal) && !node.Path.Contains(InGame, StringComparison.Ordinal)).ToList();
         Assert.True(shades.Count == 0, string.Join(", ", shades.Select(node => node.Path)));
+        Assert.False(game.IsShown($"{InGame}/Fader"), "the count holds the run, and the field does not say it is paused");
+
+        // Nor does it stand over the sheep, which the camera keeps a little above the screen's middle.
+        var sheep = field._camera.WorldToScreen(hero.Node.Position);
+        var (screen, count) = (game.Get<IWindowManager>().GUI.Node.Rect.WorldRect, game.Find("Runner/CounterWithCircleWindow/Circle").Rect.WorldRect);
+        var counted = new Rect((count.X - screen.X) / screen.Width * Screen.Width, (count.Y - screen.Y) / screen.Height * Screen.Height,
+            count.Width / screen.Width * Screen.Width, count.Height / screen.Height * Screen.Height);
+        Assert.False(counted.Overlaps(new Rect(sheep.X - SheepReach, sheep.Y - SheepReach / 4, 2 * SheepReach, 2 * SheepReach)), $"the count {counted} covers the sheep at {sheep}");
         game.RunUntil(() => !game.OpenWindows.Contains("Runner/CounterWithCircleWindow"), what: "the countdown");
         Assert.False(field.IsPaused);
 
