@@ -115,6 +115,25 @@ public static class LeadingWords
             && !next.IsEmpty && Leads(next, language));
     }
 
+    /// <summary>
+    /// Whether a word, as it stands between two spaces, leans on the word before it, as a particle or a pronoun after its verb
+    /// does, so that a line would start badly with it: "gibt | es", "Срубите | её на брёвна".
+    /// </summary>
+    public static bool Follows(ReadOnlySpan<char> word, string language, ReadOnlySpan<char> next = default)
+    {
+        word = word.TrimEnd(",.;:!?…»\"')]}");
+        if (word.IsEmpty || word.Length > 2 || !char.IsLower(word[0]))
+            return false;
+
+        Span<char> lower = stackalloc char[word.Length];
+        word.ToLowerInvariant(lower);
+        if (Following.GetValueOrDefault(language) is { } following && following.GetAlternateLookup<ReadOnlySpan<char>>().Contains(lower))
+            return true;
+
+        return ObjectOrOwner.GetValueOrDefault(language) is { } objects && objects.GetAlternateLookup<ReadOnlySpan<char>>().Contains(lower)
+            && !next.IsEmpty && Leads(next, language);
+    }
+
     /// <summary>Whether a word is a title, which leads the name after it whatever its stop.</summary>
     public static bool IsTitle(ReadOnlySpan<char> word) => Titles.GetAlternateLookup<ReadOnlySpan<char>>().Contains(word);
 

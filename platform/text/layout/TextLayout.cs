@@ -15,6 +15,7 @@ internal sealed class TextLayout
     // each line.
     private const double LineCost = 1e6;
     private const double LeadingEndCost = 1e4;
+    private const double SentenceStartEndCost = 150;
     private const double LoneLastWordCost = 300;
     private const double LoneFirstWordCost = 200;
     private const double LoneWordCost = 100;
@@ -154,7 +155,8 @@ internal sealed class TextLayout
         Prepare();
         foreach (var end in ends)
         {
-            if ((end != ends[^1] && Text.Clusters[end - 1].LeadsNext) || IsOneWord(first, VisibleEnd(first, end)))
+            if ((end != ends[^1] && Text.Clusters[end - 1] is { LeadsNext: true } or { StartsSentence: true })
+                || IsOneWord(first, VisibleEnd(first, end)))
                 return true;
 
             first = end;
@@ -239,7 +241,8 @@ internal sealed class TextLayout
         for (var to = 1; to < starts.Length; to++)
         {
             var (end, isLast) = (starts[to], to == starts.Length - 1);
-            var (shown, leads) = (VisibleEnd(first, end), !isLast && clusters[end - 1].LeadsNext);
+            var (shown, leads, startsSentence) = (VisibleEnd(first, end), !isLast && clusters[end - 1].LeadsNext,
+                !isLast && clusters[end - 1].StartsSentence);
             for (var from = to - 1; from >= 0; from--)
             {
                 var start = starts[from];
@@ -250,6 +253,7 @@ internal sealed class TextLayout
 
                 var slack = Math.Max(0, Box.X - width) / Box.X;
                 var cost = costs[from].Cost + LineCost + (isLast ? slack * slack / 4 : slack * slack) + (leads ? LeadingEndCost : 0)
+                    + (startsSentence ? SentenceStartEndCost : 0)
                     + (spaces[visible] == spaces[start] ? isLast ? LoneLastWordCost : from == 0 ? LoneFirstWordCost : LoneWordCost : 0);
                 if (cost < costs[to].Cost)
                     costs[to] = (cost, from);

@@ -22,6 +22,9 @@ internal struct Cluster
     /// <summary>A space after a word that leads the next: a line ends here only where no other breaking in as many lines is left.</summary>
     public bool LeadsNext;
 
+    /// <summary>A space after the first word of a sentence that follows another: a line that ends here leaves that word behind.</summary>
+    public bool StartsSentence;
+
     public readonly bool IsRightToLeft => Level % 2 == 1;
 }
 

@@ -182,7 +182,8 @@ internal sealed class ShapedText
             clusters[i].MayBreakAfter = (clusters[i].IsSpace && !CountsNext(clusters[i].Start, after)) || afterDash || unspaced;
             if (clusters[i].IsSpace && EndsOneLetterWord(clusters[i].Start))
                 clusters[i].MayBreakAfter = false;
-            clusters[i].LeadsNext = clusters[i].MayBreakAfter && clusters[i].IsSpace && LeadingWords.Leads(WordBefore(clusters[i].Start), language, WordAfter(clusters[i].Start));
+            clusters[i].LeadsNext = clusters[i].MayBreakAfter && clusters[i].IsSpace && LeadsNext(clusters[i].Start, language);
+            clusters[i].StartsSentence = clusters[i].MayBreakAfter && clusters[i].IsSpace && StartsSentence(clusters[i].Start);
         }
     }
 
@@ -194,6 +195,33 @@ internal sealed class ShapedText
             start--;
 
         return Plain.AsSpan(start..space);
+    }
+
+    // Whether the word before a space starts a sentence after another one, as "Jede" in "des Flussrennens: Jede erledigte": a word
+    // with a capital after a stop, a colon or a mark that ends a sentence, where the stop follows a letter and so ends no number.
+    private bool StartsSentence(int space)
+    {
+        var word = WordBefore(space);
+        var start = space - word.Length;
+        if (word.IsEmpty || !char.IsUpper(word[0]) || start < 2 || Plain[start - 1] != ' ')
+            return false;
+
+        return Plain[start - 2] is '.' or '!' or '?' or ':' or '…' && start > 2 && char.IsLetter(Plain[start - 3]);
+    }
+
+    // Whether the word before a space leads the word after it, or the word after it leans on it, as it can only where the word
+    // before ends no clause: "the way; it takes" may break before "it".
+    private bool LeadsNext(int space, string language)
+    {
+        var next = WordAfter(space);
+        if (LeadingWords.Leads(WordBefore(space), language, next))
+            return true;
+
+        var after = space + 1 + next.Length;
+        if (space == 0 || !char.IsLetter(Plain[space - 1]))
+            return false;
+
+        return LeadingWords.Follows(next, language, after < Plain.Length ? WordAfter(after) : default);
     }
 
     // The word that starts after a space, up to the next space.

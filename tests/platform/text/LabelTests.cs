@@ -134,6 +134,14 @@ public sealed class LabelTests
     [InlineData("ru", "Материалы из порта идут на расширение амбара.", "на расширение амбара.",
         "Материалы из порта|идут|на расширение амбара.")]
     [InlineData("en", "Everything you make", "Everything you", "Everything|you make")]
+    // A sentence's first word goes down with the rest of it, and a pronoun that leans on its verb stays with it, unless a clause
+    // ends before it.
+    [InlineData("en", "Thank you for taking part! Keep an eye out for the next one.", "Thank you for taking part! Keep",
+        "Thank you for taking part!|Keep an eye out for the next one.")]
+    [InlineData("de", "Versorge sie gut, dann spricht es sich herum", "Versorge sie gut, dann spricht",
+        "Versorge sie gut, dann|spricht es sich herum")]
+    [InlineData("en", "Send the explorers to clear the way; it takes energy", "Send the explorers to clear the way;",
+        "Send the explorers to clear the way;|it takes energy")]
     public void A_text_keeps_the_fewest_lines_and_breaks_them_where_they_read_best(string language, string text, string fits, string lines)
     {
         using var app = new TestApp();
