@@ -177,7 +177,8 @@ internal sealed class ShapedText
         for (var i = 0; i + 1 < clusters.Length; i++)
         {
             var (before, after) = (Plain[clusters[i].Start], Plain[clusters[i + 1].Start]);
-            var afterDash = before is '-' or '–' or '—' or '\u200B' && char.IsLetter(after);
+            var afterDash = before is '-' or '–' or '—' or '\u200B' && char.IsLetter(after)
+                && !(before == '-' && EndsInShortTail(clusters[i + 1].Start));
             var unspaced = (IsUnspaced(before) || IsUnspaced(after)) && !"、。，．！？：；）」』ー,.!?)".Contains(after) && !"（「『(".Contains(before);
             clusters[i].MayBreakAfter = (clusters[i].IsSpace && !CountsNext(clusters[i].Start, after)) || afterDash || unspaced;
             if (clusters[i].IsSpace && EndsOneLetterWord(clusters[i].Start))
@@ -222,6 +223,17 @@ internal sealed class ShapedText
             return false;
 
         return LeadingWords.Follows(next, language, after < Plain.Length ? WordAfter(after) : default);
+    }
+
+    // A hyphen never parts a word from a tail of three letters or fewer, which reads as a piece of it, as a pronoun tied to its
+    // verb does: "Essayez-les", "levá-los", "6-mal".
+    private bool EndsInShortTail(int start)
+    {
+        var end = start;
+        while (end < Plain.Length && char.IsLetter(Plain[end]))
+            end++;
+
+        return end - start <= 3 && (end == Plain.Length || !char.IsLetterOrDigit(Plain[end]) && Plain[end] is not ('-' or '\u2011'));
     }
 
     // The word that starts after a space, up to the next space.

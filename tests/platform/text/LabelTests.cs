@@ -142,6 +142,9 @@ public sealed class LabelTests
         "Versorge sie gut, dann|spricht es sich herum")]
     [InlineData("en", "Send the explorers to clear the way; it takes energy", "Send the explorers to clear the way;",
         "Send the explorers to clear the way;|it takes energy")]
+    // A hyphen keeps a pronoun or a tail of a few letters on the line of the word it belongs to.
+    [InlineData("pt", "Toque nos produtos para levá-los ao celeiro.", "Toque nos produtos para levá-",
+        "Toque nos produtos|para levá-los ao celeiro.")]
     public void A_text_keeps_the_fewest_lines_and_breaks_them_where_they_read_best(string language, string text, string fits, string lines)
     {
         using var app = new TestApp();
