@@ -73,9 +73,10 @@ public sealed class RasterCache : IDisposable
     private int _sendingOut;
     private int _filled;
 
-    // Art that something stood in for on the screen, with where (null where it was drawn anywhere else too) and the last frame
-    // that drew it so; and where pictures finished since the last frame change the screen. Written on any thread, under the lock.
-    private readonly Dictionary<SpriteArt, StoodIn> _standing = new(ReferenceEqualityComparer.Instance);
+    // Art that something stood in for on the screen, and rasters drawn there from their own pixels until they go on a page, with
+    // where (null where it was drawn anywhere else too) and the last frame that drew it so; and where pictures finished or put on a
+    // page since the last frame change the screen. Written on any thread, under the lock.
+    private readonly Dictionary<object, StoodIn> _standing = new(ReferenceEqualityComparer.Instance);
     private readonly List<Rect> _finishedOnScreen = [];
     private bool _finishedElsewhere;
     private (SKCanvas Canvas, TexturePages Pages)? _drawingPages;
@@ -495,11 +496,27 @@ public sealed class RasterCache : IDisposable
     internal void Finished(SpriteArt? art)
     {
         Interlocked.Increment(ref _filled);
+        Changed(art);
+    }
+
+    /// <summary>
+    /// The raster, drawn on the screen at <paramref name="screen"/> (in pixels, y up) from its own pixels as no page holds it yet,
+    /// will look a shade different drawn from the page that it goes on: its edge fades into the clear ring there, or the page is
+    /// sampled from other texels. Once it is put on one, that place is drawn again.
+    /// </summary>
+    internal void DrawnOffPages(Raster raster, Rect screen) => StandsIn(raster, screen);
+
+    /// <summary>A raster went on a page: where the screen showed it from its own pixels is drawn again, from the page.</summary>
+    internal void PutOnPage(Raster raster) => Changed(raster);
+
+    // Where the art or the raster was shown as it no longer looks is drawn again; where that is not known, the whole screen.
+    private void Changed(object? drawn)
+    {
         lock (_standing)
         {
-            if (art is null)
+            if (drawn is null)
                 _finishedElsewhere = true;
-            else if (!_standing.Remove(art, out var stood))
+            else if (!_standing.Remove(drawn, out var stood))
                 return;
             else if (stood.Places is { } places && _finishedOnScreen.Count < MostPlacesFinished)
                 _finishedOnScreen.AddRange(places);
@@ -514,7 +531,9 @@ public sealed class RasterCache : IDisposable
     /// drawn again.
     /// </summary>
     /// <returns>Whether nothing was known to stand in for it until now.</returns>
-    internal bool StandsIn(SpriteArt art, Rect? screen)
+    internal bool StandsIn(SpriteArt art, Rect? screen) => StandsIn((object)art, screen);
+
+    private bool StandsIn(object art, Rect? screen)
     {
         lock (_standing)
         {
@@ -565,12 +584,15 @@ public sealed class RasterCache : IDisposable
     }
 
     /// <summary>
-    /// Adds to the damage where pictures finished since the last call change the screen, and answers false where that is not
+    /// Adds to the damage where pictures finished since the last call change the screen, and where rasters that the last frame
+    /// wanted on the screen's pages, which go there now, were drawn from their own pixels; and answers false where that is not
     /// known, so that the whole screen must be drawn. What stood in long ago for a picture never finished is forgotten, and the
     /// screen drawn whole on the next call.
     /// </summary>
     internal bool TakeFinished(FrameDamage damage)
     {
+        // Put on the pages before the frame begins drawing, as they would be then anyway, so that this frame draws them from there.
+        _screenPages?.PlaceWanted();
         lock (_standing)
         {
             var known = !_finishedElsewhere;

@@ -144,10 +144,14 @@ internal readonly ref struct SpriteStamp
                 _image = image.Image;
                 VectorArt.Holds(_image);
             }
+            else if (pages.Fits(image.Raster!))
+            {
+                (_image, _lone) = (image.Raster!.Pixels, LoneBecause.NotYetPlaced);
+                if (FrameRenderer.IsScreen(canvas))
+                    cache.DrawnOffPages(image.Raster!, ScreenBoxOf(matrix, area));
+            }
             else
-                (_image, _lone) = pages.Fits(image.Raster!)
-                    ? (image.Raster!.Pixels, LoneBecause.NotYetPlaced)
-                    : (image.Raster!.TextureOn(pages), LoneBecause.OwnTexture);
+                (_image, _lone) = (image.Raster!.TextureOn(pages), LoneBecause.OwnTexture);
 
             if (_image is null)
                 return;
@@ -340,8 +344,14 @@ internal readonly ref struct SpriteStamp
         if (!FrameRenderer.IsScreen(canvas))
             return RasterCache.Current.StandsIn(art, null);
 
+        return RasterCache.Current.StandsIn(art, ScreenBoxOf(matrix, area));
+    }
+
+    // Where the area lies on the screen, in pixels, y up.
+    private static Rect ScreenBoxOf(in SKMatrix matrix, Rect area)
+    {
         var (min, max) = DeviceBoxOf(matrix, area);
-        return RasterCache.Current.StandsIn(art, Rect.FromMinMax(new Vector2(min.X, Screen.Height - max.Y), new Vector2(max.X, Screen.Height - min.Y)));
+        return Rect.FromMinMax(new Vector2(min.X, Screen.Height - max.Y), new Vector2(max.X, Screen.Height - min.Y));
     }
 
     // The box of the area in the canvas's device pixels, y down.

@@ -118,6 +118,12 @@ public sealed class TexturePages : IDisposable
     /// <summary>How many rasters are on the pages now.</summary>
     public int Placed { get; private set; }
 
+    /// <summary>How many times a raster has been put on a page or moved to another place, since the start.</summary>
+    internal long Moves { get; private set; }
+
+    // The cache of a raster moved from place to place this frame, which it then tells that the screen may look different.
+    private RasterCache? _movedFor;
+
     public void Dispose()
     {
         if (_isDisposed)
@@ -204,7 +210,23 @@ public sealed class TexturePages : IDisposable
         }
 
         Settle();
+
+        // Sampled at another place on the card, a raster may come out a shade apart; where the screen shows it is not known here.
+        _movedFor?.Finished(null);
+        _movedFor = null;
     }
+
+    private void Moved(Raster raster)
+    {
+        Moves++;
+        _movedFor ??= raster.Owner;
+    }
+
+    /// <summary>
+    /// Puts the rasters that the last frame wanted on the pages now, as the next frame would begin by doing, so that where each
+    /// was drawn from elsewhere is known to change before the frame's damage is gathered.
+    /// </summary>
+    internal void PlaceWanted() => Place();
 
     private void Place()
     {
@@ -237,6 +259,8 @@ public sealed class TexturePages : IDisposable
             place.Hold(raster, clear, image.Width + 2 * Gutter, image.Height + 2 * Gutter);
             raster.GiveUpPixels();
             Placed++;
+            Moves++;
+            raster.Owner?.PutOnPage(raster);
             _placedAt = _frame;
         }
 
@@ -275,6 +299,7 @@ public sealed class TexturePages : IDisposable
                 slot.Release();
                 place.Hold(raster, clear, slot.UsedWidth, slot.UsedHeight);
                 Placed++;
+                Moved(raster);
             }
         }
 
@@ -474,6 +499,7 @@ public sealed class TexturePages : IDisposable
             from.Release();
             to.Hold(raster, clear, from.UsedWidth, from.UsedHeight);
             Placed++;
+            Moved(raster);
         }
 
         foreach (var page in _pages)

@@ -68,6 +68,13 @@ internal sealed class TextImage(TextPainter painter)
             if (batch is not null && pages is not null && FrameCosts.IsOn)
                 FrameCosts.DrawnAlone(pages.Fits(raster) ? LoneBecause.NotYetPlaced : LoneBecause.OwnTexture);
 
+            // Drawn from its page once it is on one, it may come out a shade apart, so that place is drawn again then.
+            if (pages is not null && FrameRenderer.IsScreen(canvas) && pages.Fits(raster))
+            {
+                var box = canvas.TotalMatrix.MapRect(SKRect.Create(_pixels.Left, _pixels.Top, image.Width, image.Height));
+                RasterCache.Current.DrawnOffPages(raster, Rect.FromMinMax(new Vector2(box.Left, Screen.Height - box.Bottom), new Vector2(box.Right, Screen.Height - box.Top)));
+            }
+
             canvas.DrawImage(image, _pixels.Left, _pixels.Top, Surfaces.Smooth, StylePaints.Current.For(style));
         }
     }

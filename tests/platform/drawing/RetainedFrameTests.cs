@@ -257,6 +257,51 @@ public sealed class RetainedFrameTests
         }
     }
 
+    /// <summary>
+    /// A picture is drawn from its own pixels on the frame that first shows it, and goes on a page as the next begins, where a
+    /// figure's part fades into the clear ring round it: where it stands is drawn again from the page, as a whole frame draws it,
+    /// and nothing else.
+    /// </summary>
+    [Fact]
+    public void A_picture_first_drawn_from_its_own_pixels_is_drawn_again_where_it_stands_once_it_is_on_a_page()
+    {
+        using var stage = new Stage();
+        using var pages = new TexturePages(info => SKSurface.Create(info), 1024, 4);
+        using var paint = new SKPaint { Color = SKColors.Crimson };
+        var plate = new Sprite("plate", new Vector2(40, 30), canvas => canvas.DrawRect(0, 0, 40, 30, paint));
+        var rig = new RigBuilder("plated").Part("plate", plate, 0, 0).Build();
+        var figure = new Node("Plated", stage.Scene) { LocalPosition = new Vector2(-1.3f, 0.6f), LocalScale = new Vector2(1.3f) }.AddWorldFigure(rig);
+        stage.DrawKept(pages);
+        Assert.True(SpinWait.SpinUntil(() => PaintedArea.Of(plate.Art) is not null, TimeSpan.FromSeconds(20)));
+        for (var i = 0; i < 3; i++)
+        {
+            stage.Step();
+            stage.DrawKept(pages);
+        }
+
+        // Grown, as by a zoom, it needs a finer picture, which is drawn from its own pixels on the frame that paints it.
+        figure.Node.LocalScale = new Vector2(2.3f);
+        stage.Step();
+        Assert.True(stage.DrawKept(pages));
+        var moves = pages.Moves;
+        for (var i = 0; i < 3; i++)
+        {
+            // Something else moves, so that every frame is drawn.
+            stage.Red.Node.LocalPosition += new Vector2(0.1f, 0);
+            stage.Step();
+            Assert.True(stage.DrawKept(pages));
+            Assert.True(pages.Moves > moves, "The plate never went on a page.");
+            Assert.Equal(WholeBecause.None, FrameRenderer.Current.LastWholeBecause);
+            Assert.InRange(FrameRenderer.Current.LastDamageShare, 0.001f, 0.2f);
+            var (most, at) = stage.DifferenceFromWhole(pages);
+            Assert.True(most == 0, $"Frame {i} after the plate was first drawn: {most} from the whole frame at {at}.");
+        }
+
+        // Once it is on its page, it is not drawn again.
+        stage.Step();
+        Assert.False(stage.DrawKept(pages));
+    }
+
     [Fact]
     public void A_picture_that_a_worker_finishes_late_replaces_what_stood_in_for_it()
     {
@@ -527,6 +572,68 @@ public sealed class RetainedFrameTests
         Assert.True(cut > 0, $"None of the {inPart} frames drawn in part had rectangles cut apart.");
     }
 
+    /// <summary>
+    /// After a zoom the ground and the pictures come in at their own density over the next second, a few at a time: every frame
+    /// drawn in part from then on, until the ground has settled at the level it rests at, looks as the same frame drawn whole.
+    /// </summary>
+    [Theory]
+    [InlineData(2, true)]
+    [InlineData(-3, false)]
+    public void A_town_drawn_from_pages_looks_as_it_does_drawn_whole_at_every_frame_after_a_zoom(int notches, bool exact)
+    {
+        using var game = GameDriver.Start(Towns.Rich);
+        using var exactly = exact ? RasterCache.Current.Exactly() : (IDisposable?)null;
+        using var pages = new TexturePages(info => SKSurface.Create(info), 2048, 8);
+        using var kept = Surfaces.InMemory(Screen.Width, Screen.Height);
+        using var whole = Surfaces.InMemory(Screen.Width, Screen.Height);
+        var (comparing, compared, inPart, frames, still) = (false, 0, 0, 0, 0);
+        var view = (Vector2.Zero, 0f);
+        FrameRenderer.Current.RenderChanges(kept.Canvas, whole: true, pages: pages);
+        game.Stepped += () =>
+        {
+            if (Screen.Size != new Vector2Int(kept.Canvas.DeviceClipBounds.Width, kept.Canvas.DeviceClipBounds.Height))
+                return;
+
+            // Text drawn while it scales is sharp only from the next frame at that scale, which a frame drawn whole between would be.
+            var camera = Camera.Main!;
+            var viewNow = (camera.Node.Position, camera.OrthographicSize);
+            still = viewNow == view ? still + 1 : 0;
+            view = viewNow;
+
+            var filled = RasterCache.Current.Filled;
+            FrameRenderer.Current.RenderChanges(kept.Canvas, whole: false, pages: pages);
+            var renderer = FrameRenderer.Current;
+            frames++;
+            if (!comparing || still < 3)
+                return;
+
+            inPart += renderer.LastRectangles > 0 ? 1 : 0;
+
+            // A raster that the frame drew from its own pixels goes on a page as the next frame begins, as the whole frame drawn
+            // here does, and the pages may be settled anew then: that one draws from its new place what this one drew from the old.
+            var moves = pages.Moves;
+            FrameRenderer.Current.Render(whole.Canvas, pages: pages);
+            using var expected = whole.Snapshot();
+            using var actual = kept.Snapshot();
+            if (RasterCache.Current.Filled != filled || pages.Moves != moves)
+                return;
+
+            var (most, at) = MostDifference(expected, actual);
+            Assert.True(most <= 3, $"frame {frames}, {compared} compared since the zoom, in {renderer.LastRectangles} rectangles: {most} from the whole frame at {at}.");
+            compared++;
+        };
+
+        game.Run(2);
+        game.Pan(new Vector2(120, -50));
+        game.Run(1);
+        comparing = true;
+        game.Zoom(notches);
+        game.Run(2);
+
+        Assert.True(compared > 100, $"Only {compared} frames were compared after the zoom.");
+        Assert.True(inPart > 20, $"Only {inPart} frames after the zoom were drawn in part.");
+    }
+
     private static (int Most, (int X, int Y) At) MostDifference(SKImage expected, SKImage actual)
     {
         using var want = expected.PeekPixels();
@@ -666,6 +773,19 @@ public sealed class RetainedFrameTests
         public bool DrawKept(bool whole = false) => FrameRenderer.Current.RenderChanges(_kept.Canvas, whole) != FrameDrawn.Nothing;
 
         public void AssertKeptIsWhole(string what) => Assert.True(AssertSameAsWhole(_kept, what));
+
+        /// <summary>Drawn from texture pages, as on the card.</summary>
+        public bool DrawKept(TexturePages pages) => FrameRenderer.Current.RenderChanges(_kept.Canvas, whole: false, pages: pages) != FrameDrawn.Nothing;
+
+        /// <summary>The most that the kept frame differs from the frame drawn whole from the same pages, and where.</summary>
+        public (int Most, (int X, int Y) At) DifferenceFromWhole(TexturePages pages)
+        {
+            using var whole = Surfaces.InMemory(Screen.Width, Screen.Height);
+            FrameRenderer.Current.Render(whole.Canvas, pages: pages);
+            using var expected = whole.Snapshot();
+            using var actual = _kept.Snapshot();
+            return MostDifference(expected, actual);
+        }
 
         public override void Dispose()
         {

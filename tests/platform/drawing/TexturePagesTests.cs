@@ -985,9 +985,16 @@ public sealed class TexturePagesTests
         using var before = screen.Snapshot();
         using var beforeApart = DrawnApart(screen, pages);
 
+        // Sampled at their new places a step apart, as below, they leave the screen to be drawn whole on the next frame.
+        var damage = new FrameDamage(Screen.Size);
         for (var frame = 0; frame < 320 && pages.PageCount > 1; frame++)
+        {
+            RasterCache.Current.TakeFinished(damage);
             FrameRenderer.Current.Render(screen.Canvas, pages: pages);
+        }
 
+        Assert.Equal(1L, pages.Settled);
+        Assert.False(RasterCache.Current.TakeFinished(damage), "The pages were settled, yet the screen was left as it was drawn.");
         (meshes, joined) = (PieceBatch.Current.Meshes, PieceBatch.Current.Joined);
         FrameRenderer.Current.Render(screen.Canvas, pages: pages);
         Assert.Equal((1, 14, 1L, 14L), (pages.PageCount, pages.Placed, PieceBatch.Current.Meshes - meshes, PieceBatch.Current.Joined - joined));
