@@ -33,6 +33,13 @@ public sealed class RasterCache : IDisposable
     // Every so many frames, what stood in that long ago for a picture that a worker never finished is forgotten: it was let go first.
     private const int ForgetStandInsEvery = 600;
 
+    // However many pictures that something stands in for a frame asks the workers for, it begins this many at most, each of whose
+    // art's code runs here first: the rest are begun on the frames that follow, in the order asked, while their stand-ins show.
+    // One put off for longer than a second is left, as a zoom that went on has passed its density. A picture with nothing to
+    // stand in for it is begun at once.
+    private const int MostBegunAFrame = 16;
+    private const int PutOffFrames = 60;
+
     private const int CoarsestLevel = -14;
     private const int StandInReach = 4;
     private const int LargeShareOfScreen = 8;
@@ -58,6 +65,9 @@ public sealed class RasterCache : IDisposable
     private const int SweepsWantedOffPages = 5;
 
     private readonly Dictionary<RasterKey, Raster> _entries = [];
+    private readonly Queue<RasterKey> _putOffInOrder = [];
+    private readonly Dictionary<RasterKey, long> _putOff = [];
+    private int _begunThisFrame;
     private readonly NativeHeap _heap = new();
     private long? _budget;
     private TimeSpan _spent;
@@ -240,6 +250,9 @@ public sealed class RasterCache : IDisposable
     /// <summary>False once this frame has rasterised for so long that the rest should make do with what exists.</summary>
     internal bool HasTime => _sendingOut == 0 && (_exacting > 0 || _spent < FrameAllowance);
 
+    /// <summary>How many pictures asked for are put off to the frames that follow, as the frames that asked had begun their share.</summary>
+    internal int PutOff => _putOff.Count;
+
     /// <summary>How many pictures have been painted as they were asked for, on the thread that asked, rather than by a worker.</summary>
     internal int PaintedHere { get; private set; }
 
@@ -310,6 +323,38 @@ public sealed class RasterCache : IDisposable
             _lastWhole = _frame;
 
         _spent = TimeSpan.Zero;
+        _begunThisFrame = 0;
+        BeginPutOff();
+    }
+
+    // Those put off go first, the earliest asked first.
+    private void BeginPutOff()
+    {
+        while (_begunThisFrame < MostBegunAFrame && _putOffInOrder.TryDequeue(out var key))
+        {
+            if (!_putOff.Remove(key, out var asked) || _entries.ContainsKey(key) || _frame - asked > PutOffFrames)
+                continue;
+
+            _begunThisFrame++;
+            Begin(key, static key => RasteriseOnWorker((SpriteArt)key.Owner, key.Level));
+        }
+    }
+
+    // Begins the picture on a worker, or puts it off to a later frame once this one has begun its share.
+    private void BeginOnWorker(RasterKey key)
+    {
+        if (_begunThisFrame >= MostBegunAFrame)
+        {
+            if (_putOff.TryAdd(key, _frame))
+                _putOffInOrder.Enqueue(key);
+            else
+                _putOff[key] = _frame;
+
+            return;
+        }
+
+        _begunThisFrame++;
+        Begin(key, static key => RasteriseOnWorker((SpriteArt)key.Owner, key.Level));
     }
 
     /// <summary>
@@ -419,7 +464,7 @@ public sealed class RasterCache : IDisposable
                 continue;
 
             if (exact is null && !(step == 1 && IsZooming))
-                Begin(key, static key => RasteriseOnWorker((SpriteArt)key.Owner, key.Level));
+                BeginOnWorker(key);
 
             return standIn.Sized;
         }

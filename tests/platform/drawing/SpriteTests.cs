@@ -397,6 +397,51 @@ public sealed class SpriteTests
         }
     }
 
+    /// <summary>
+    /// Once a zoom out rests, every picture in view is asked for at its new density: a frame begins a share of them, and the frames
+    /// after it the rest, in the order asked, while the pictures a level off stand in; and each is begun once only.
+    /// </summary>
+    [Fact]
+    public void A_frame_begins_a_share_of_the_pictures_that_it_asks_the_workers_for_and_the_frames_after_it_the_rest()
+    {
+        using var stage = new WorldStage();
+        var cache = RasterCache.Current;
+        var dots = Enumerable.Range(0, 40).Select(i => new Sprite($"dot{i}", new Vector2(40), canvas =>
+        {
+            using var paint = new SKPaint { Color = new SKColor((byte)(6 * i), 120, 200), IsAntialias = true };
+            canvas.DrawCircle(20, 20, 18, paint);
+        })).ToArray();
+        for (var i = 0; i < dots.Length; i++)
+            new Node("Dot", stage.Scene) { LocalPosition = new Vector2(-9 + i % 10 * 2, -4 + i / 10 * 2.5f) }.Add(new SpriteRenderer { Sprite = dots[i] });
+
+        Assert.True(SpinWait.SpinUntil(() => Frame() && dots.All(dot => cache.TryReadyImageOf(dot.Art, stage.Camera.PixelsPerUnit / 100, out _)), TimeSpan.FromSeconds(20)));
+        var rasterised = cache.Rasterised;
+
+        // Two levels out, the pictures already there stand in while the zoom moves; once it rests, the new ones are begun.
+        stage.Camera.OrthographicSize *= 2.2f;
+        Frame();
+        var frames = 0;
+        while (cache.Rasterised - rasterised < dots.Length && frames < 10)
+        {
+            var before = cache.Rasterised;
+            Frame();
+            Assert.InRange(cache.Rasterised - before, 1, 16);
+            frames++;
+        }
+
+        Assert.Equal((0, dots.Length), (cache.PutOff, cache.Rasterised - rasterised));
+        Assert.InRange(frames, 3, 4);
+        Frame();
+        Assert.Equal(dots.Length, cache.Rasterised - rasterised);
+
+        bool Frame()
+        {
+            stage.Step();
+            FrameRenderer.Current.Record();
+            return true;
+        }
+    }
+
     [Fact]
     public void Art_drawn_out_of_view_is_not_rasterised_however_large()
     {
