@@ -15,9 +15,6 @@ internal static class StrandedFigures
         var drawn = window.Subtree().Where(node => node.IsActiveInScene).ToList();
         var characters = drawn.Select(node => node.Get<DialogCharacter>()).OfType<DialogCharacter>()
             .Where(character => character.Figure is { Rig: not null, Node.IsActiveInScene: true }).ToList();
-        if (characters.Count == 0)
-            return [];
-
         var faults = new List<string>();
         foreach (var (index, picture) in drawn.Index())
         {
@@ -50,7 +47,7 @@ internal static class StrandedFigures
         if (PictureCast.StageOf(key) is { } stage)
             return stage;
 
-        if (AssetCatalog.Current.Find<Sprite>(key) is not { } sprite)
+        if (!PictureCast.IsStaged(key) || AssetCatalog.Current.Find<Sprite>(key) is not { } sprite)
             return null;
 
         using var recorder = new SKPictureRecorder();

@@ -26,12 +26,7 @@ internal sealed class EventPictures : IAssetSource
         AddNews(assets, name, (easel, _) => scene(easel));
 
     public static void AddNews(AssetCatalog assets, string name, Action<Easel, SKCanvas> scene) =>
-        assets.Atlas(Atlas).Add(name, Size, canvas =>
-        {
-            var easel = new Easel(canvas) { Stage = new PictureStage(Size) };
-            scene(easel, canvas);
-            PictureCast.Note($"{Atlas}/{name}", easel.Stage);
-        });
+        assets.Atlas(Atlas).AddStaged(name, Size, scene);
 
     // The wide poster's cowboy stands at the front on the left; a window that lays a plate over the poster keeps it off his face.
     private static readonly Standing PosterCowboy = new("cowboy", 180, 398, 0.55f);
@@ -41,7 +36,7 @@ internal sealed class EventPictures : IAssetSource
         AddNews(assets, "news_trailpass", TrailPass);
         AddNews(assets, "news_rating", Rating);
         AddNews(assets, "news_coming_soon", ComingSoon);
-        assets.Atlas(Atlas).Add(TrailPassPoster[(Atlas.Length + 1)..], PosterSize, canvas => TrailPassWide(new Easel(canvas)));
+        assets.Atlas(Atlas).AddStaged(TrailPassPoster[(Atlas.Length + 1)..], PosterSize, TrailPassWide);
         PictureFaces.Mark(TrailPassPoster, PosterSize, PosterCowboy.Face);
     }
 

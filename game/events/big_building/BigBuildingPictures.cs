@@ -33,7 +33,7 @@ public sealed class BigBuildingPictures : IAssetSource
         var atlas = assets.Atlas(Atlas);
         foreach (var (prefix, (poster, page, pages)) in Looks)
         {
-            atlas.Add(PosterKey(prefix)[(Atlas.Length + 1)..], PageSize, canvas => poster(new Easel(canvas)));
+            atlas.AddStaged(PosterKey(prefix)[(Atlas.Length + 1)..], PageSize, poster);
             for (var index = 0; index < pages; index++)
             {
                 var number = index;

@@ -38,7 +38,7 @@ public sealed class ChallengePictures : IAssetSource
     {
         var atlas = assets.Atlas(Atlas);
         foreach (var (prefix, poster) in Posters)
-            atlas.Add(PosterKey(prefix)[(Atlas.Length + 1)..], PosterSize, canvas => poster(new Easel(canvas)));
+            atlas.AddStaged(PosterKey(prefix)[(Atlas.Length + 1)..], PosterSize, poster);
         EventPictures.AddNews(assets, "news_challenge", News);
         var icons = assets.Atlas(SpriteAtlasManager.UiIcons);
         foreach (var (prefix, substrate) in Substrates)

@@ -145,8 +145,8 @@ internal sealed class ChickenFrenzyArt : IAssetSource
         assets.AddTemplate(CarCitizenPool.Folder + Simple, () => Chicken(Simple, golden: false));
         assets.AddTemplate(CarCitizenPool.Folder + Golden, () => Chicken(Golden, golden: true));
         var atlas = assets.Atlas(BigBuildingPictures.Atlas);
-        atlas.Add("frenzy_announce_1.png", BigBuildingPictures.PageSize, canvas => Poster(new Easel(canvas), golden: false));
-        atlas.Add("frenzy_result_1.png", BigBuildingPictures.PageSize, canvas => Poster(new Easel(canvas), golden: true));
+        atlas.AddStaged("frenzy_announce_1.png", BigBuildingPictures.PageSize, e => Poster(e, golden: false));
+        atlas.AddStaged("frenzy_result_1.png", BigBuildingPictures.PageSize, e => Poster(e, golden: true));
         EventPictures.AddNews(assets, "news_frenzy", News);
     }
 

@@ -30,7 +30,7 @@ public sealed class DecorPictures : IAssetSource
         var atlas = assets.Atlas(RatingPictures.Atlas);
         foreach (var (prefix, (poster, background, entry)) in Scenes)
         {
-            atlas.Add(PosterKey(prefix)[(RatingPictures.Atlas.Length + 1)..], PosterSize, canvas => poster(new Easel(canvas)));
+            atlas.AddStaged(PosterKey(prefix)[(RatingPictures.Atlas.Length + 1)..], PosterSize, poster);
             atlas.Add(BackgroundKey(prefix)[(RatingPictures.Atlas.Length + 1)..], BackgroundSize, canvas => background(new Easel(canvas)));
             EventPictures.AddNews(assets, NewsName(prefix), entry);
         }

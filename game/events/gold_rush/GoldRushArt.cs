@@ -70,8 +70,8 @@ internal sealed class GoldRushArt : IAssetSource
         }
 
         assets.AddTemplate<Kit>(UnitsPool.Folder + GoldenRushEventCitizenAgent.unitSpriteKey, GoldenCloud);
-        assets.Atlas(BigBuildingPictures.Atlas).Add(GoldenRushEventObserver.BigSpriteKey(1)[(BigBuildingPictures.Atlas.Length + 1)..],
-            BigBuildingPictures.PageSize, canvas => Poster(new Easel(canvas)));
+        assets.Atlas(BigBuildingPictures.Atlas).AddStaged(GoldenRushEventObserver.BigSpriteKey(1)[(BigBuildingPictures.Atlas.Length + 1)..],
+            BigBuildingPictures.PageSize, Poster);
         EventPictures.AddNews(assets, "news_goldrush", News);
     }
 

@@ -33,7 +33,7 @@ public sealed class RatingPictures : IAssetSource
         var atlas = assets.Atlas(Atlas);
         foreach (var (prefix, (poster, background)) in Scenes)
         {
-            atlas.Add(PosterKey(prefix)[(Atlas.Length + 1)..], PosterSize, canvas => poster(new Easel(canvas)));
+            atlas.AddStaged(PosterKey(prefix)[(Atlas.Length + 1)..], PosterSize, poster);
             atlas.Add(BackgroundKey(prefix)[(Atlas.Length + 1)..], BackgroundSize, canvas => background(new Easel(canvas)));
         }
     }

@@ -72,7 +72,7 @@ public sealed class RenovationPictures : IAssetSource
             }
         }
 
-        atlas.Add(Name(PosterKey(Bandstand)), new Vector2(640, 480), canvas => Poster(new Easel(canvas)));
+        atlas.AddStaged(Name(PosterKey(Bandstand)), new Vector2(640, 480), Poster);
         EventPictures.AddNews(assets, "news_renovation", News);
     }
 

@@ -18,8 +18,8 @@ public sealed class ExpeditionPictures : IAssetSource
     public void Register(AssetCatalog assets)
     {
         var atlas = assets.Atlas(Atlas);
-        atlas.Add(SettingOut, PosterSize, canvas => Setting(new Easel(canvas)));
-        atlas.Add(CampStands, PosterSize, canvas => Camp(new Easel(canvas)));
+        atlas.AddStaged(SettingOut, PosterSize, Setting);
+        atlas.AddStaged(CampStands, PosterSize, Camp);
         EventPictures.AddNews(assets, "news_expedition", News);
     }
 

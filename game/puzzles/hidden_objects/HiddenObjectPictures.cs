@@ -72,7 +72,7 @@ public sealed class HiddenObjectPictures : IAssetSource
             assets.AddTemplate<Kit>(LevelsFolder + prefab, kit => HiddenObjectSceneLayout.Build(kit, prefab));
         }
 
-        atlas.Add(PosterKey[(Atlas.Length + 1)..], new Vector2(640, 480), canvas => Poster(new Easel(canvas), canvas));
+        atlas.AddStaged(PosterKey[(Atlas.Length + 1)..], new Vector2(640, 480), Poster);
         EventPictures.AddNews(assets, NewsPicture, News);
     }
 

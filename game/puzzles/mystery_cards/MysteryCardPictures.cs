@@ -136,7 +136,7 @@ public sealed class MysteryCardPictures : IAssetSource
         // higher than the others, so that the whole shade and its light show over the board.
         atlas.Add("MysteryCard/" + Saloon + ".png", new Vector2(1356, 400), canvas => SaloonTable(new Easel(canvas), canvas, 1356, 400, lampTop: null));
         atlas.Add(BoardBackgroundKey[(Atlas.Length + 1)..], new Vector2(1600, 900), canvas => SaloonTable(new Easel(canvas), canvas, 1600, 900, BoardLampTop));
-        atlas.Add(PosterKey[(Atlas.Length + 1)..], new Vector2(640, 480), canvas => PosterArt(new Easel(canvas), canvas));
+        atlas.AddStaged(PosterKey[(Atlas.Length + 1)..], new Vector2(640, 480), PosterArt);
         atlas.Add(RewardBackgroundKey[(Atlas.Length + 1)..], new Vector2(1040, 400), canvas => RewardArt(new Easel(canvas), canvas));
         EventPictures.AddNews(assets, NewsPicture, NewsArt);
     }
