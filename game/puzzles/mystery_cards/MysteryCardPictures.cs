@@ -217,11 +217,30 @@ public sealed class MysteryCardPictures : IAssetSource
             Lamp(canvas, paint, width / 2, top);
     }
 
+    // The back room seen from its floor: the baize table at the back under its lamp, a hand laid out on it, and the sheriff on the
+    // boards in front on the right. The announcement stands the card lady on the boards on the left, so the poster leaves her out.
     private static void PosterArt(Easel e, SKCanvas canvas)
     {
-        SaloonTable(e, canvas, 640, 480);
-        FannedCards(canvas, 320, 300, 1);
-        e.Character("lady_trick", "Happy", 110, 478, 0.56f).Character("sheriff", "Happy", 540, 478, -0.56f);
+        const float Floor = 318, TableFoot = 350, TableTop = 276, TableLeft = 214, TableRight = 426;
+        e.Sky(Floor, 0x8a5530, 0x6b3f22);
+        using var paint = new SKPaint { IsAntialias = true, Color = new SKColor(0x5a, 0x34, 0x1b) };
+        for (var x = 0f; x < 640; x += 78)
+            canvas.DrawRect(x, 0, 4, Floor, paint);
+        Window(canvas, paint, 90, 90);
+        Window(canvas, paint, 550, 90);
+        e.Glow(320, 170, 300, Hue.Gold.WithAlpha(0.28f))
+            .Land($"M0 {Floor}H640V480H0Z", 0x7a4a26).Stroke($"M0 {Floor}H640", Hue.Ink, 5);
+        foreach (var y in (float[])[352, 396, 450])
+            e.Stroke($"M0 {y}H640", Color.Rgb(0x5a341b), 3);
+        e.Dab((TableLeft + TableRight) / 2, TableFoot, TableRight - TableLeft, 16, Color.Rgb(0x4a2c17).WithAlpha(0.25f))
+            .Wash($"M{TableLeft + 16} {TableTop}H{TableLeft + 28}V{TableFoot}H{TableLeft + 16}ZM{TableRight - 28} {TableTop}H{TableRight - 16}V{TableFoot}H{TableRight - 28}Z", 0x4a2c17)
+            .Wash($"M{TableLeft} {TableTop - 20}H{TableRight}V{TableTop + 10}H{TableLeft}Z", 0x6b3f22)
+            .Wash($"M{TableLeft + 8} {TableTop - 18}H{TableRight - 8}V{TableTop - 2}H{TableLeft + 8}Z", 0x2f7a4a)
+            .Stroke($"M{TableLeft} {TableTop - 20}H{TableRight}V{TableTop + 10}H{TableLeft}Z", Hue.Ink, 4)
+            .Thing("table", new Rect(TableLeft, TableTop - 20, TableRight - TableLeft, TableFoot - TableTop + 20), (TableLeft + TableRight) / 2, TableFoot);
+        Lamp(canvas, paint, 320, -20);
+        FannedCards(canvas, 320, 245, 0.45f);
+        e.Character("sheriff", "Happy", 530, 462, -0.56f);
     }
 
     private static void RewardArt(Easel e, SKCanvas canvas)

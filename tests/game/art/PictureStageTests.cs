@@ -1,4 +1,5 @@
 using Caldrom.Quenhal.Art;
+using Caldrom.Quenhal.Puzzles;
 using SkiaSharp;
 
 namespace Caldrom.Quenhal.Tests.Game;
@@ -27,5 +28,24 @@ public sealed class PictureStageTests
             Assert.Empty(faults);
         else
             Assert.Contains(fault, faults);
+    }
+
+    // A poster that draws characters of its own stands them on its ground, inside its frame and clear of what stands beside them: the
+    // card lady and the sheriff on the back room's boards with the table behind them.
+    [Theory]
+    [InlineData(MysteryCardPictures.PosterKey)]
+    public void A_posters_characters_stand_on_its_ground_inside_it_and_clear_of_what_stands_beside_them(string key)
+    {
+        using var game = GameDriver.Start(Towns.Starter);
+        var (atlas, name) = (key[..key.IndexOf('/')], key[(key.IndexOf('/') + 1)..]);
+        using var recorder = new SKPictureRecorder();
+        var picture = AssetCatalog.Current.LoadSprite(atlas, name) ?? throw new InvalidOperationException($"No picture {key}.");
+        picture.Paint(recorder.BeginRecording(new SKRect(0, 0, picture.Size.X, picture.Size.Y)));
+        using var painted = recorder.EndRecording();
+
+        var stage = PictureCast.StageOf(key);
+        Assert.True(stage is { Figures.Count: > 0 }, $"{key} notes no characters");
+        var faults = stage.Figures.SelectMany(stage.Faults).ToList();
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 }
