@@ -27,7 +27,7 @@ public sealed class ExpeditionPictures : IAssetSource
         .Sky(230, 0x6fb4e8, 0xbfe4f2, 0xffe6b8).Sun(520, 100, 36, Color.Rgb(0xfff3c4))
         .Put(HorizonArt.Clouds[0], 180, 70, 0.5f).Put(HorizonArt.Clouds[1], 430, 60, 0.45f)
         .Peak(110, 240, 190, 0xa5b4dc).Peak(300, 236, 140, 0x9fb0d6).Peak(520, 240, 170, 0xa5a4d4)
-        .Wash("M0 230Q200 205 380 232T640 226V480H0Z", 0x7fb25a)
+        .Land("M0 230Q200 205 380 232T640 226V480H0Z", 0x7fb25a)
         .Strew(NatureArt.Pines, 26, new Rect(0, 210, 640, 70), 0.42f)
         .Wash("M0 300Q220 270 420 296T640 290V480H0Z", 0x9bd35a)
         .Strew(NatureArt.Pines, 8, new Rect(0, 280, 180, 60), 0.8f).Strew(NatureArt.Pines, 6, new Rect(500, 280, 140, 60), 0.8f);

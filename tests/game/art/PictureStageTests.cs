@@ -1,4 +1,5 @@
 using Caldrom.Quenhal.Art;
+using Caldrom.Quenhal.Expedition;
 using Caldrom.Quenhal.Puzzles;
 using SkiaSharp;
 
@@ -31,9 +32,11 @@ public sealed class PictureStageTests
     }
 
     // A poster that draws characters of its own stands them on its ground, inside its frame and clear of what stands beside them: the
-    // card lady and the sheriff on the back room's boards with the table behind them.
+    // sheriff on the back room's boards with the table behind her, the explorer on the woods' grass.
     [Theory]
     [InlineData(MysteryCardPictures.PosterKey)]
+    [InlineData("BigSprites/" + ExpeditionPictures.SettingOut)]
+    [InlineData("BigSprites/" + ExpeditionPictures.CampStands)]
     public void A_posters_characters_stand_on_its_ground_inside_it_and_clear_of_what_stands_beside_them(string key)
     {
         using var game = GameDriver.Start(Towns.Starter);
