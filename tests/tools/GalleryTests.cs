@@ -85,6 +85,21 @@ public sealed class GalleryTests
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
+    // An announcement stands the event's character before its poster: on the poster's ground, a step in from its edges, and never
+    // before a poster that paints the same character already.
+    [Theory]
+    [InlineData("ActivateMysteryCardWindow")]
+    [InlineData("ActivateHiddenObjectWindow")]
+    public void The_character_of_a_posters_announcement_stands_on_the_posters_ground_inside_it_and_alone(string name)
+    {
+        var announcement = WindowLayout.All.Where(layout => layout.Name == name).ToList();
+
+        var faults = Gallery.Lay(announcement, new Vector2Int(1600, 900), ["en"]);
+
+        Assert.Single(announcement);
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
     [Theory]
     [InlineData(500, false)]
     [InlineData(760, true)]

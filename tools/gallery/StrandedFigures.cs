@@ -6,7 +6,8 @@ namespace Caldrom.Quenhal.Tools;
 /// <summary>
 /// Finds a figure that does not stand where a picture lets it: a character that a window stands in front of one of its large pictures,
 /// or one that the picture draws itself, with its feet off the picture's ground, its box past the picture's frame, or over a thing that
-/// stands beside it or in front. Only pictures that note their stage are judged. An entry of a list counts wherever it is scrolled to.
+/// stands beside it or in front; and a character that a window stands before a picture that draws the same character. Only pictures
+/// that note their stage are judged. An entry of a list counts wherever it is scrolled to.
 /// </summary>
 internal static class StrandedFigures
 {
@@ -26,11 +27,14 @@ internal static class StrandedFigures
             foreach (var character in characters.Where(character => drawn.IndexOf(character.Node) > index && !character.Node.IsWithin(picture)))
             {
                 var figure = character.Figure;
+                var box = figure.Rig!.Bounds.Transform(figure.Node.LocalToWorld);
+                if (box.Overlaps(area) && stage.Cast.Contains(figure.Rig.Name))
+                    faults.Add($"{character.Node.Path}: {figure.Rig.Name} stands before the picture {picture.Path} ({key}), which draws {figure.Rig.Name} too");
+
                 var feet = figure.Node.Rect.WorldRect.Center;
                 if (!area.Contains(feet))
                     continue;
 
-                var box = figure.Rig!.Bounds.Transform(figure.Node.LocalToWorld);
                 Vector2 InPicture(Vector2 point) => new((point.X - area.X) / area.Width * stage.Size.X, (area.Top - point.Y) / area.Height * stage.Size.Y);
                 var (top, bottom) = (InPicture(new Vector2(box.X, box.Top)), InPicture(new Vector2(box.Right, box.Y)));
                 var placed = new PictureStage.Placed(figure.Rig.Name, new Rect(top, bottom - top), InPicture(feet));

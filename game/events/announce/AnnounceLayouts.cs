@@ -23,10 +23,12 @@ internal sealed class RatingAnnounceWindowLayout : WindowLayout
     internal static Node Body(
         Kit kit, EventRatingAnnonsWindowController window, Node picture, float artWidth, float artHeight, string pointsKey, bool poster = false)
     {
-        // The picture sits on a paper-edged card, and the character stands on the card's foot inside its edge.
-        var (characterSize, characterShift) = poster ? (260, -30) : (300, 6);
+        // The picture sits on a paper-edged card, and the character stands on the card's foot inside its edge; on a poster, on the
+        // poster's own ground, a step in from its edges.
+        var (characterSize, characterShift, characterRise) = poster ? (260, 14, 14) : (300, 6, 0);
         var art = kit.Stack(
-            "Art", artWidth, artHeight, picture, kit.Character("Character", characterSize, out var anchor).Anchored(Alignment.LowerLeft, characterShift, 0));
+            "Art", artWidth, artHeight, picture,
+            kit.Character("Character", characterSize, out var anchor).Anchored(Alignment.LowerLeft, characterShift, characterRise));
         window.CharacterParent = anchor;
         var words = kit.Column(
             kit.Text("DescriptionTitle", null, out var descriptionTitle, TextLook.Strong.Left),

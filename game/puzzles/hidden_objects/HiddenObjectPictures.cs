@@ -97,7 +97,8 @@ public sealed class HiddenObjectPictures : IAssetSource
         }
     }
 
-    // The store's shelves behind the sheriff, who holds up a spyglass to them.
+    // The store's shelves and the spyglass held up to them, over the store's floor. The announcement stands the sheriff on the floor
+    // on the left, so the poster leaves her out.
     private static void Poster(Easel e, SKCanvas canvas)
     {
         canvas.Save();
@@ -105,7 +106,7 @@ public sealed class HiddenObjectPictures : IAssetSource
         canvas.Translate(-120, -60);
         PaintWithObjects(canvas, "general_store");
         canvas.Restore();
-        e.Glow(420, 200, 180, Hue.Gold.WithAlpha(0.3f)).Icon("spyglass", 420, 200, 150).Character("sheriff", "Happy", 150, 478, 0.56f);
+        e.Ground("M0 440H600V480H0Z").Glow(420, 200, 180, Hue.Gold.WithAlpha(0.3f)).Icon("spyglass", 420, 200, 150);
     }
 
     // The calendar's entry: the office raised so that its floor runs on in front of the desk, where the calendar stands the sheriff.
