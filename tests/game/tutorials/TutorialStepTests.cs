@@ -298,15 +298,18 @@ public sealed class TutorialStepTests
     }
 
     // The tap that ends the step before opens the window. At four frames a second it is open before the frames between the steps
-    // have passed, and a quick player has it shut again before the step that waits for it begins.
+    // have passed, and a quick player has it shut again before the step that waits for it begins. The frames run in lockstep with
+    // the work behind them, so that the window's opening takes as many frames however busy the machine is.
     [Fact]
     public void A_window_opened_and_shut_between_the_steps_lets_the_step_that_waits_for_it_pass()
     {
         const string Market = BaseMarketWindowController.PrefabName;
-        using var game = Begin($$$"""
-            {command: 'HighlightWorldComponent', config: {unitId: 'market', realclick: true}},
-            {command: 'AwaitWindowOpenTutorialCommand', config: {Window: 'MarketWindow'}}, {{{Pause}}}
-            """);
+        using var game = GameDriver.Start(null, With($$$"""
+            {{{Id}}}: { script: [
+                {command: 'HighlightWorldComponent', config: {unitId: 'market', realclick: true}},
+                {command: 'AwaitWindowOpenTutorialCommand', config: {Window: 'MarketWindow'}}, {{{Pause}}}] }
+            """) with { App = options => options with { IsInLockstep = true } });
+        game.Fire(new StartTutorialSignal(Id));
         game.PlayTutorialUntil(() => game.LitPoint is not null);
         game.FrameLength = 0.25f;
 
