@@ -56,6 +56,12 @@ public sealed class ChatMessagesModel(AuthService authService)
 
     public List<IClanChatMessage> Messages => [.. List];
 
+    /// <summary>
+    /// Whether the chat holds every line of the player's own in the clan: once a history came in since it was last cleared, or once
+    /// the player founded the clan. Until then a history may bring older lines of theirs that it lacks.
+    /// </summary>
+    public bool HoldsOwnLines { get; private set; }
+
     public IClanChatMessage? FindMessage(string? id) => List.FirstOrDefault(message => message.Id == id);
 
     public IClanChatMessage? FindMessage(Func<IClanChatMessage, bool> predicate) => List.LastOrDefault(predicate);
@@ -84,6 +90,7 @@ public sealed class ChatMessagesModel(AuthService authService)
             SignalBus.Fire(new RegisterAlertSignal(newClanChatMessage) { DeleteAfterRead = false });
 
         Refresh(newMessages ?? []);
+        HoldsOwnLines = true;
 
         // The player's last join, as the server reads it when the reward is taken: one who left the clan and came back has older
         // ones, and rewards shared while they were out are not theirs. The history always brings the last with it.
@@ -94,6 +101,15 @@ public sealed class ChatMessagesModel(AuthService authService)
             message.Type != (int)ChatMessageTypes.Reward || (joined is not null && SharedAfter(message, joined)))];
         return InnerTryAddMessages(added);
     }
+
+    public override void ClearMessages()
+    {
+        HoldsOwnLines = false;
+        base.ClearMessages();
+    }
+
+    /// <summary>The player founded the clan whose chat this is: no line of theirs is there yet but those the chat is given.</summary>
+    public void Founded() => HoldsOwnLines = true;
 
     /// <summary>Marks a history asked of the server: what <see cref="DropDeletedSince"/> is given back, with the lines it brought.</summary>
     public long HistoryAsked() => ++_historiesAsked;

@@ -21,11 +21,13 @@ public sealed class ClanChatService(
     private ChatMessagesModel _chatMessages = null!;
 
     // The lines whose send had no answer, each until its own answer comes or the history shows it: the server may have stored them
-    // all the same. The ids are those of the player's own lines of the same words that the chat held before the line was sent; the
-    // clan is the one whose chat the line was written in.
+    // all the same. The ids are those of the player's own lines of the same words that the chat held before the line was sent, or
+    // none where the chat may have lacked some of them then: an older line of the same words that a history brings is no sign of it,
+    // and it is settled only by its own answer, sent again under its request id. The clan is the one whose chat the line was written
+    // in.
     private readonly List<Unanswered> _unanswered = [];
 
-    private sealed record Unanswered(string Text, HashSet<string> Known, string Id, string? ClanId);
+    private sealed record Unanswered(string Text, HashSet<string>? Known, string Id, string? ClanId);
 
     public override Task InitializeAsync()
     {
@@ -80,7 +82,7 @@ public sealed class ClanChatService(
         // A line left unanswered in a clan the player has left is none of the next clan's chat: the same words there are a line of
         // their own, where its request id would be answered with the line stored in the old clan.
         _unanswered.RemoveAll(entry => entry.ClanId != ClanModel.Id);
-        if (UnansweredOf(message) is not null)
+        if (UnansweredOf(message) is { Known: not null })
         {
             // Without the history its fate stays unknown, and the line stays the player's.
             if (await GetHistory() is null)
@@ -94,13 +96,13 @@ public sealed class ClanChatService(
         // server, which may store the first only after the history was read, then answers with that line rather than writing a second.
         var waiting = UnansweredOf(message);
         var requestId = waiting?.Id ?? Guid.NewGuid().ToString("N");
-        var known = waiting?.Known ?? OwnLines(message, _chatMessages.Messages);
+        var known = waiting is not null ? waiting.Known : _chatMessages.HoldsOwnLines ? OwnLines(message, _chatMessages.Messages) : null;
         var reply = await socket.Ask(new SendChatMessage(message, requestId), late => HearLate(message, requestId, late).Forget());
         if (reply.Error != 0 || reply.Result is not { } line)
         {
             // A server that cannot say whether it stored the line answers 503: its fate is as unknown as that of one unanswered.
             var unknown = reply.Error is ResponseData.TimedOut or ResponseData.Unavailable;
-            if (unknown && OwnLines(message, _chatMessages.Messages).Except(known).Any())
+            if (unknown && known is not null && OwnLines(message, _chatMessages.Messages).Except(known).Any())
             {
                 // The history came in while the line waited, and holds it: the server took it, and the player is told nothing.
                 _unanswered.RemoveAll(entry => entry.Id == requestId);
@@ -173,7 +175,8 @@ public sealed class ClanChatService(
     // it. The player is told no more that it was not sent, and the field lets it go.
     private void ConfirmUnanswered(List<ClanChatMessageScheme> history)
     {
-        foreach (var unanswered in _unanswered.Where(entry => entry.ClanId == ClanModel.Id && OwnLines(entry.Text, history).Except(entry.Known).Any()).ToList())
+        foreach (var unanswered in _unanswered.Where(entry =>
+            entry is { Known: { } known } && entry.ClanId == ClanModel.Id && OwnLines(entry.Text, history).Except(known).Any()).ToList())
         {
             _unanswered.Remove(unanswered);
             Log.Info("SendMessage > the unanswered line is in the history: it was sent");

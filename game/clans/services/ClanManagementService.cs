@@ -70,6 +70,7 @@ public sealed class ClanManagementService(
             }
 
             editing.ReleaseFoundingPrice();
+            _chat.Founded();
             ClanModel.SetCreationData(id, clanSyncService.Settings, creation);
             callback?.Invoke(true, 0, null);
             signalBus.Fire(new AnalyticsCustomEventSignal("clan_created").Add("clan_id", ClanModel.Id).Add("number_of_members", ClanModel.Members.Count));

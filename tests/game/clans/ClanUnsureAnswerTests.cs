@@ -123,6 +123,51 @@ public sealed class ClanUnsureAnswerTests
         Assert.Single(bob.Get<ChatMessagesModel>().Messages, line => line.Message == "Meet at the mill");
     }
 
+    // Bob wrote "Meet at the mill" before, and his game starts with its history refused, so that his chat does not hold that line. The
+    // same words written again are answered 503, stored or not: sent again, they are the one new line, where the old line that the
+    // history brought was taken for them though they were never stored, and the player told that they went.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_chat_line_answered_unavailable_while_the_chat_lacks_the_history_is_not_taken_for_an_older_line_of_the_same_words(bool stored)
+    {
+        using var ann = ClanSteps.Ready(GameDriver.Start(Town()));
+        Assert.True(ClanSteps.Create(ann, "Old Words"));
+        using var bob = ClanSteps.Clanmate(ann, Town());
+        bool? sent = null;
+        bob.Get<ClanChatService>().SendMessage("Meet at the mill").Then(done => sent = done);
+        bob.RunUntil(() => sent is not null, what: "the first line to be answered");
+        Assert.True(sent);
+        var first = bob.Get<ChatMessagesModel>().FindMessage(line => line.Message == "Meet at the mill")!.Id;
+
+        bob.ExpectErrors(UnsureAnswers.Unavailable);
+        bob.Quit();
+        ann.UnavailableFirst(Wire.EventName(typeof(GetChatHistory)));
+        bob.Launch();
+        ClanSteps.Ready(bob);
+        Assert.DoesNotContain(bob.Get<ChatMessagesModel>().Messages, line => line.Message == "Meet at the mill");
+        if (stored)
+            ann.StoredThenUnavailable(Wire.EventName(typeof(SendChatMessage)));
+        else
+            ann.UnavailableFirst(Wire.EventName(typeof(SendChatMessage)));
+
+        List<bool> answers = [];
+        for (var time = 1; time <= 2; time++)
+        {
+            bob.Get<ClanChatService>().SendMessage("Meet at the mill").Then(answers.Add);
+            bob.RunUntil(() => answers.Count == time, what: "the line to be answered");
+        }
+
+        bob.WaitForNetwork();
+        Assert.Equal([false, true], answers);
+        Assert.Equal(2, ann.Server.Get<Database>().Number($"SELECT count(*) FROM clan_chat WHERE text = 'Meet at the mill'"));
+        var annsChat = ann.Get<ChatMessagesModel>();
+        ann.RunUntilHeard(() => annsChat.Messages.Count(line => line.Message == "Meet at the mill") == 2);
+        ann.Run(1);
+        Assert.Equal(2, annsChat.Messages.Count(line => line.Message == "Meet at the mill"));
+        Assert.Single(bob.Get<ChatMessagesModel>().Messages, line => line.Message == "Meet at the mill" && line.Id != first);
+    }
+
     // Bob enters Ann's clan, or leaves it, and the server answers 503 once it has: the clan, pulled, has him in it or out of it,
     // where he was told it failed and stayed where he was until the next pull.
     [Theory]
