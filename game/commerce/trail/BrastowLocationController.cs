@@ -90,7 +90,8 @@ public sealed partial class BrastowLocationController : BaseExtraLocationControl
 
     /// <summary>
     /// Moves each town's name plate out from under the window's panels, as every frame does. The panels' places are gathered in
-    /// lists kept from frame to frame, so that this makes nothing new.
+    /// lists kept from frame to frame, so that this makes nothing new; the panels themselves are not held past it, as the map is
+    /// kept for the next showing while the window that they belong to may go.
     /// </summary>
     public void KeepPlatesInSight()
     {
@@ -110,6 +111,7 @@ public sealed partial class BrastowLocationController : BaseExtraLocationControl
             _covers.Add(Rect.FromMinMax(rect.Min / screen, rect.Max / screen));
         }
 
+        _coverNodes.Clear();
         foreach (var point in _pathPoints)
             point.KeepPlateInSight(RenderCamera.Camera, _covers);
     }

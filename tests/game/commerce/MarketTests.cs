@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using Caldrom.Quenhal.Player;
 using Caldrom.Quenhal.LocalServices;
 using OrderState = Caldrom.Quenhal.Commerce.OpenedMarketOrder.OrderState;
@@ -414,6 +415,25 @@ public sealed class MarketTests
         var before = GC.GetAllocatedBytesForCurrentThread();
         map.KeepPlatesInSight();
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        // The map outlives the market, kept for its next opening: what it went through holds no panel once the market has gone.
+        var panel = PanelLooked(map);
+        map.KeepPlatesInSight();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(panel.IsAlive, "the map still holds a panel of a market that has gone");
+    }
+
+    // A panel that the map goes through once, as the market's are, before the market closes and lets go of it.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static WeakReference PanelLooked(BrastowLocationController map)
+    {
+        var panel = new Node("Panel", null);
+        map.Covers = covers => covers.Add(panel);
+        map.KeepPlatesInSight();
+        map.Covers = null;
+        return new WeakReference(panel);
     }
 
     [Fact]
