@@ -160,10 +160,13 @@ internal sealed class FrameBench(GameDriver game)
         game.ExpectErrors("");
         Settle();
         var openings = new List<(string Name, double First, double Second, double Compiling)>();
+        var methods = 0L;
         foreach (var layout in BenchTown.ShippedWindows(game.Container))
         {
             var compiledBefore = JitInfo.GetCompilationTime(currentThread: true);
+            var methodsBefore = JitInfo.GetCompiledMethodCount(currentThread: true);
             var first = Open(layout);
+            methods += JitInfo.GetCompiledMethodCount(currentThread: true) - methodsBefore;
             var compiling = (JitInfo.GetCompilationTime(currentThread: true) - compiledBefore).TotalMilliseconds;
             FrameRenderer.Current.Screenshot().Dispose();
             Close(layout);
@@ -180,7 +183,7 @@ internal sealed class FrameBench(GameDriver game)
 
         // What the runtime compiled on the frame thread over each first opening's frames, a part of which falls in its worst.
         Console.Error.WriteLine(FormattableString.Invariant(
-            $"The first openings compiled code for {openings.Sum(opening => opening.Compiling):0} ms on the frame thread; the slowest: ")
+            $"The first openings compiled {methods} methods for {openings.Sum(opening => opening.Compiling):0} ms on the frame thread; the slowest: ")
             + string.Join(", ", slowest.Take(SlowestShown).Select(opening => FormattableString.Invariant($"{opening.Name} {opening.Compiling:0}"))));
         var again = openings.MaxBy(opening => opening.Second);
         Console.Error.WriteLine(FormattableString.Invariant($"The slowest to open again is {again.Name}, {again.Second:0} ms."));

@@ -28,17 +28,26 @@ public static class AsyncCodeAhead
             if (stop.IsCancellationRequested)
                 break;
 
-            foreach (var method in CodeOf(machine))
+            compiled += Prepare(CodeOf(machine));
+        }
+
+        return compiled;
+    }
+
+    /// <summary>Compiles these methods, and gives how many it compiled.</summary>
+    internal static int Prepare(IEnumerable<MethodBase> methods)
+    {
+        var compiled = 0;
+        foreach (var method in methods)
+        {
+            try
             {
-                try
-                {
-                    RuntimeHelpers.PrepareMethod(method.MethodHandle);
-                    compiled++;
-                }
-                catch (Exception exception) when (exception is ArgumentException or NotSupportedException or InvalidOperationException or TypeLoadException)
-                {
-                    // A method that cannot be compiled apart, as one of a type that cannot be loaded, is left to its first call.
-                }
+                RuntimeHelpers.PrepareMethod(method.MethodHandle);
+                compiled++;
+            }
+            catch (Exception exception) when (exception is ArgumentException or NotSupportedException or InvalidOperationException or TypeLoadException)
+            {
+                // A method that cannot be compiled apart, as one of a type that cannot be loaded, is left to its first call.
             }
         }
 
@@ -70,9 +79,14 @@ public static class AsyncCodeAhead
         if (machine.GetField("<>t__builder", Declared) is not { } builderField)
             return [];
 
-        var builder = builderField.FieldType;
         var awaiters = machine.GetFields(Declared).Where(field => field.Name.StartsWith("<>u__", StringComparison.Ordinal))
             .Select(field => field.FieldType).Where(type => !type.ContainsGenericParameters).Distinct().ToList();
+        return CodeOf(machine, builderField.FieldType, awaiters);
+    }
+
+    /// <summary>The framework's code for a state of this kind, started by this builder and waiting on these awaiters.</summary>
+    internal static IEnumerable<MethodBase> CodeOf(Type machine, Type builder, IReadOnlyList<Type> awaiters)
+    {
         var result = ResultOf(builder);
         List<Type> builders = [builder];
         if (result is not null)
@@ -85,6 +99,12 @@ public static class AsyncCodeAhead
             .SelectMany(method => Instances(method, machine, awaiters));
         if (result is null || Box is null || Instance(Box, result, machine) is not { } box)
             return methods;
+
+        // The box's own step and its action, which carry out the interface by which the framework resumes the state, are left
+        // uncompiled by PrepareMethod, as though already compiled, until the box's interfaces have been laid out: they were then
+        // compiled on the frame thread at the first resumption, some two hundred of them over the first openings.
+        foreach (var face in box.GetInterfaces())
+            _ = box.GetInterfaceMap(face);
 
         IEnumerable<MethodBase> boxed = [.. box.GetMethods(Declared).Where(method => method.Name is "MoveNext" or "get_MoveNextAction" or "ExecutionContextCallback"), .. box.GetConstructors(Declared)];
         return methods.Concat(boxed).Concat(box.TypeInitializer is { } initializer ? [initializer] : Array.Empty<MethodBase>());
@@ -102,18 +122,19 @@ public static class AsyncCodeAhead
         return null;
     }
 
-    private static IEnumerable<MethodInfo> Instances(MethodInfo method, Type machine, List<Type> awaiters)
+    // The builder for tasks also waits through a box that it has made already, generic over the awaiter alone.
+    private static IEnumerable<MethodInfo> Instances(MethodInfo method, Type machine, IReadOnlyList<Type> awaiters)
     {
         var arity = method.GetGenericArguments().Length;
         if (arity == 1 && method.Name is "Start" or "GetStateMachineBox")
             return Instance(method, machine) is { } started ? [started] : [];
 
-        if (arity != 2 || !method.Name.StartsWith("Await", StringComparison.Ordinal))
+        if (arity is not (1 or 2) || !method.Name.StartsWith("Await", StringComparison.Ordinal))
             return [];
 
         var unsafeWait = method.Name.StartsWith("AwaitUnsafe", StringComparison.Ordinal);
         return awaiters.Where(awaiter => typeof(ICriticalNotifyCompletion).IsAssignableFrom(awaiter) == unsafeWait)
-            .Select(awaiter => Instance(method, awaiter, machine)).OfType<MethodInfo>();
+            .Select(awaiter => arity == 1 ? Instance(method, awaiter) : Instance(method, awaiter, machine)).OfType<MethodInfo>();
     }
 
     // An instance whose arguments break the definition's constraints is none.
