@@ -44,7 +44,7 @@ public sealed partial class Kit
     {
         var dot = Skin("Dot", "badge").High(44).AsRow(padding: new Insets(12, 0, 12, 2)).FitContent(height: false).Hidden()
             .Having(new LayoutElement { MinWidth = 44 })
-            .With(Value("Count", out var count, TextLook.Strong.OneLine.Sized(22).Colored(Color.White)));
+            .With(Value("Count", out var count, TextLook.Strong.OneLine.Sized(23).Colored(Color.White)));
 
         return Stack(name, 44, 44, dot).OnCorner(Alignment.UpperRight)
             .Having(new CounterDisplayComponent { TextField = count, HideIfZero = dot }, out counter);

@@ -9,7 +9,7 @@ public sealed partial class Kit
     /// The words on a button's face, on one line: a long caption widens its button, and shrinks only when its row has no more room.
     /// A price or a "free" drawn on a button of one's own takes the same look.
     /// </summary>
-    public static readonly TextLook CaptionLook = TextLook.Heading.Sized(30).OneLine.Colored(Color.White);
+    public static readonly TextLook CaptionLook = TextLook.Number.Colored(Color.White);
 
     /// <summary>A button with a caption. Resize it with <c>Wide</c> or <c>Sized</c>; a longer caption widens it, then shrinks to fit.</summary>
     public Node Button(string name, string? key, ButtonLook look, out Button button) =>
@@ -67,6 +67,17 @@ public sealed partial class Kit
         Pressable(name, content.Having(new HitArea()), out button).AsRow().FitContent();
 
     private const string CaptionName = "Caption";
+
+    /// <summary>
+    /// A button that its place holds smaller than a button's size, as in a narrow card: its caption takes the step of the scale
+    /// that such a face has room for, rather than shrinking from a full button's.
+    /// </summary>
+    public static Node SmallCaption(Node button, float size)
+    {
+        var caption = button.Part(CaptionName).Require<Label>();
+        caption.Style = CaptionLook.Sized(size).Style;
+        return button;
+    }
 
     private Node Caption(string? key) => Text(CaptionName, key, CaptionLook);
 

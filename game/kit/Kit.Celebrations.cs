@@ -60,6 +60,6 @@ public sealed partial class Kit
     public Node Prize(string name, out MaterialItemBehaviour item, float size) => AsMaterial(
         Stack(name, size, size * 1.25f,
             Icon("Icon", null, size).Anchored(Alignment.UpperCenter),
-            Value("Count", out _, TextLook.Number.Sized(14 + size * 0.18f)).DockedBottom(size * 0.32f + 8)),
+            Value("Count", out _, TextLook.Number.Sized(TextLook.Step(14 + size * 0.18f))).DockedBottom(size * 0.32f + 8)),
         item = new());
 }

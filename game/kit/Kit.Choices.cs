@@ -9,7 +9,7 @@ public sealed partial class Kit
     {
         var node = Row(name,
             IconButton("DecreaseButton", "minus", ButtonLook.Amber, out var decrease),
-            Strip("Field", PanelLook.Plate, Value("Value", out var value, TextLook.Number.Sized(36))).Sized(160, 68),
+            Strip("Field", PanelLook.Plate, Value("Value", out var value, TextLook.Number)).Sized(160, 68),
             IconButton("IncreaseButton", "plus", ButtonLook.Amber, out var increase));
 
         selector = new IntValueSelector { Field = value, DecreaseButton = decrease, IncreaseButton = increase, IsLoop = false };

@@ -36,7 +36,7 @@ public sealed partial class Kit
     {
         var row = DragList("Recipes", 116, 5, item, out list);
         list.DragBorderRect = scene.Rect;
-        var hint = Row("Hint", Icon("Hand", "hand", 34), Text("HintText", hintKey, TextLook.Small.OneLine.Sized(22))).Gap(Theme.SmallGap);
+        var hint = Row("Hint", Icon("Hand", "hand", 34), Text("HintText", hintKey, TextLook.Small.OneLine)).Gap(Theme.SmallGap);
         var tray = Panel("Tray", PanelLook.Well, hint, row).Gap(4).Padded(new Insets(10, 8, 10, 10));
         return Column(scene, Row(tray.Sized(744, 186), info.Sized(480, 186))).Gap(12);
     }
@@ -46,7 +46,7 @@ public sealed partial class Kit
     {
         var view = new RecipeItemView();
         var star = Icon("Star", "xp", 56).CenteredOn(Alignment.LowerRight, -16, 16).Out(out view.Star)
-            .With(Value("LevelText", out view.LevelText, TextLook.Number.Sized(21)).Sized(44, 32));
+            .With(Value("LevelText", out view.LevelText, TextLook.Number.Sized(23)).Sized(44, 32));
         return Stack("View", 108, 108, Skin("Disc", "round_cream").Sized(108),
             Icon("Icon", null, 84, out view.Icon).At(0, 4).Having(new JumpingHighlightBehaviour()), star).Having(view);
     }

@@ -29,7 +29,7 @@ public sealed partial class Kit
         var card = Panel("Card", PanelLook.Card,
                 Halo(width * 0.74f).Out("Icon", out Image image).With(
                     Value("Count", out var count, TextLook.Number.Right.Sized(26)).DockedBottom(34)),
-                Text("Title", null, out var title, TextLook.Strong.Sized(22)).High(58))
+                Text("Title", null, out var title, TextLook.Strong.Sized(23)).High(58))
             .Gap(0).Padded(new Insets(8, 10, 8, 12)).Sized(width, width * 0.74f + 80);
         var node = Clickable(name, card, out var button);
         return node.Having(new UniversalCellElement { Image = image, CountTxt = count, TitleTxt = title, CellButton = button }, out cell);
@@ -80,7 +80,11 @@ public sealed partial class Kit
 
     private Node NeedCard(string name, Node picture, Node button) => Panel(name, PanelLook.Card,
             picture,
-            Value("Count", out _, TextLook.Strong.OneLine.Sized(30)).High(42),
-            Stack("Action", 160, 70, Icon("Checkmark", "check", 62), button.Sized(160, 70)))
-        .Gap(2).Padded(new Insets(10, 10, 10, 14)).Sized(NeedCardSize.X, NeedCardSize.Y);
+            Value("Count", out _, TextLook.Strong.OneLine).High(42),
+            // The button takes the card's whole width, so that a long word on it ("Построить") keeps most of a caption's size.
+            Stack("Action", NeedActionWidth, 70, Icon("Checkmark", "check", 62), button.Sized(NeedActionWidth, 70)))
+        .Gap(2).Padded(new Insets(NeedCardSide, 10, NeedCardSide, 14)).Sized(NeedCardSize.X, NeedCardSize.Y);
+
+    private const float NeedCardSide = 5;
+    private static float NeedActionWidth => NeedCardSize.X - 2 * NeedCardSide;
 }

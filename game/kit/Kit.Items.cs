@@ -4,13 +4,13 @@ public sealed partial class Kit
 {
     /// <summary>An icon with its amount beside it: a price, a reward.</summary>
     public Node ItemAmount(string name, out ItemView view, float size = 60) => ItemViewOf(
-        Row(name, Icon("Icon", null, size), Value("Count", out _, TextLook.Number.Sized(MathF.Max(22, size * 0.54f)))).Gap(Theme.SmallGap),
+        Row(name, Icon("Icon", null, size), Value("Count", out _, TextLook.Number.Sized(TextLook.Step(size * 0.54f)))).Gap(Theme.SmallGap),
         out view);
 
     /// <summary>A card with an icon and, under it, a count or what the player has of what is needed.</summary>
     public Node ItemCard(string name, out ItemView view, float width = 170) => ItemViewOf(
         Panel(name, PanelLook.Card, Halo(width * 0.76f),
-                Value("Count", out _, TextLook.Strong.OneLine.Sized(width * 0.18f)).High(width * 0.24f))
+                Value("Count", out _, TextLook.Strong.OneLine.Sized(TextLook.Step(width * 0.18f))).High(width * 0.24f))
             .Gap(2).Padded(new Insets(10, 10, 10, 16)).Sized(width, width * 1.2f),
         out view);
 
@@ -18,7 +18,7 @@ public sealed partial class Kit
     public Node ItemSlot(string name, out ItemView view, float size = 120) => ItemViewOf(
         new Node(name).Sized(size).Having(new Image { Sprite = Skins.Panel(PanelLook.Card) }).With(
             Icon("Icon", null, size * 0.72f).At(0, size * 0.05f),
-            Value("Count", out _, TextLook.Number.Right.Sized(size * 0.23f)).DockedBottom(size * 0.3f, new Insets(6, 0, 10, 8))),
+            Value("Count", out _, TextLook.Number.Right.Sized(TextLook.Step(size * 0.23f))).DockedBottom(size * 0.3f, new Insets(6, 0, 10, 8))),
         out view);
 
     /// <summary>An "Icon" on a pale disc.</summary>

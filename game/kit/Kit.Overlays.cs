@@ -71,7 +71,7 @@ public sealed partial class Kit
 
     /// <summary>Darkens its parent card and shows a padlock with the reason.</summary>
     public Node LockOverlay(string name, out BindLocale reason) =>
-        Panel(name, PanelLook.Shade, Icon("Lock", "lock", 64), Text("Reason", null, out reason, TextLook.Caption.Sized(21)))
+        Panel(name, PanelLook.Shade, Icon("Lock", "lock", 64), Text("Reason", null, out reason, TextLook.Caption))
             .Gap(2).Padded(8).Covering(new Insets(0, 0, 0, 4));
 
     /// <summary>A golden rim round its parent card.</summary>

@@ -15,7 +15,7 @@ public sealed partial class Kit
     /// </summary>
     public Node Counter(string name, string? icon, out Label count, float width = 210)
     {
-        var node = Strip(name, PanelLook.Plate, Value("Count", out count, TextLook.Number.Sized(27)))
+        var node = Strip(name, PanelLook.Plate, Value("Count", out count, TextLook.Number.Sized(28)))
             .Sized(width, PlateHeight).Padded(new Insets(50, 4, 18, 9))
             .With(Icon("Icon", icon, CounterIconSize).OutsideLayout().CenteredOn(Alignment.MiddleLeft, CounterIconCentre, 3));
         node.GetOrAdd<LayoutElement>().Margin = new Insets(Left: CounterIconSize / 2 - CounterIconCentre);
@@ -54,9 +54,9 @@ public sealed partial class Kit
 
     public Node TwoLineTimer(string name, out TwoLineTimerComponent timer)
     {
-        var unit = TextLook.Caption.OneLine.Sized(18).Colored(Theme.Gold);
+        var unit = TextLook.Caption.OneLine.Colored(Theme.Gold);
         var units = Row(Text("FirstUnit", null, out var first, unit).Wide(52), Text("SecondUnit", null, out var second, unit).Wide(52));
-        return Panel(name, PanelLook.Plate, Value("Time", out var time, TextLook.Number.Sized(36)).High(40), units.Gap(2))
+        return Panel(name, PanelLook.Plate, Value("Time", out var time, TextLook.Title.Sized(40)).High(44), units.Gap(2))
             .Gap(0).Sized(170, 92)
             .Having(new TwoLineTimerComponent { TimeText = time, Text1 = first, Text2 = second }, out timer);
     }
@@ -76,9 +76,9 @@ public sealed partial class Kit
 
     /// <summary>A coloured pill with a word or two: "New", "-30%". A longer one takes a second line rather than shrinking past reading.</summary>
     public Node Tag(string name, string? key, out BindLocale text, Accent accent = Accent.Red) =>
-        Row(name, Text("Text", key, out text, TextLook.Caption.Sized(20)))
+        Row(name, Text("Text", key, out text, TextLook.Caption))
             .Having(new Image { Sprite = Skins.Fill(accent), BlocksPointer = false })
-            .Padded(new Insets(14, 4, 14, 5)).FitContent().Having(new LayoutElement { MaxWidth = 200, MinHeight = 34 });
+            .Padded(new Insets(14, 4, 14, 5)).FitContent().Having(new LayoutElement { MaxWidth = 230, MinHeight = 34 });
 
     /// <summary>A round picture in a brass ring.</summary>
     public Node Portrait(string name, out Image picture, float size = 110) => Stack(name, size, size,

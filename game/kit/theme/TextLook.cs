@@ -29,6 +29,18 @@ public sealed record TextLook(TextStyle Style, Color Color)
     /// </summary>
     public static TextLook Small { get; } = Of(23, FontWeight.Bold);
 
+    /// <summary>
+    /// The sizes that a text is drawn at, smallest first: the small print and captions, the body, names on paper, headings and
+    /// numbers, titles. A text takes the step of its role, and shrinks from it only to fit.
+    /// </summary>
+    public static IReadOnlyList<float> Scale { get; } = [Small.Style.Size, Body.Style.Size, Strong.Style.Size, Heading.Style.Size, Title.Style.Size];
+
+    /// <summary>
+    /// The step of the scale nearest to a size that follows a block's own size, such as the count on a card of any width; halfway
+    /// between two, the smaller, which still fits where the size was measured to fit.
+    /// </summary>
+    public static float Step(float size) => Scale.MinBy(step => MathF.Abs(step - MathF.Round(size, 1)));
+
     public TextLook Left => this with { Style = Style with { Align = TextAlign.Left } };
 
     public TextLook Right => this with { Style = Style with { Align = TextAlign.Right } };
