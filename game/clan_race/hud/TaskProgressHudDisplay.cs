@@ -146,12 +146,12 @@ internal sealed class TaskProgressHudElement : HudElement
     {
         var icon = new ClanCompetitionIconHudController { UnitId = ClanCompetitionUnitBehaviour.LandingUnitId };
         var display = new TaskProgressHudDisplay { UnitId = ClanCompetitionUnitBehaviour.LandingUnitId, IsCheckExistingUnit = true };
-        var progress = kit.Strip("Progress", PanelLook.Plate, kit.Icon("Task", "quest", 52), kit.Value("Values", out display._valuesField, TextLook.Number.Sized(30)))
+        var progress = kit.Strip("Progress", PanelLook.Plate, kit.Icon("Task", "quest", 52), kit.Value("Values", out display._valuesField, TextLook.Number))
             .Gap(8).Padded(new Insets(14, 4, 18, 6)).Sized(190, 72).Anchored(Alignment.MiddleRight).Pivoted(Alignment.MiddleLeft).At(-120, 0);
         var bump = kit.Icon("Done", "check", 56);
         var complete = kit.Strip("Complete", PanelLook.Plate, bump, kit.Text("Text", "clans:competitions:hud:done", TextLook.Caption.OneLine))
             .Gap(8).Padded(new Insets(14, 4, 18, 6)).Sized(220, 72).Anchored(Alignment.MiddleRight).Pivoted(Alignment.MiddleLeft).At(-120, 0);
-        var timer = kit.Strip("Timer", PanelLook.Plate, kit.Value("Time", out icon._timerField, TextLook.Number.Sized(20).OneLine))
+        var timer = kit.Strip("Timer", PanelLook.Plate, kit.Value("Time", out icon._timerField, TextLook.Number.Sized(23).OneLine))
             .Padded(new Insets(8, 2, 8, 4)).Sized(128, 34).OutsideLayout().CenteredOn(Alignment.LowerCenter, 4, -40);
         icon._timerContainer = timer;
         display._taskProgressView = progress;

@@ -69,13 +69,13 @@ internal sealed class EventIconsHudElement : HudElement
         var renovation = new RenovationIconHudController();
         var renovationIcon = Icon(kit, "RenovationIcon", "paint_pot", "event_icon:renovation", renovation, out _);
         renovationIcon.With(renovation.ReadyMark = kit.Icon("Ready", "attention_alert", 40).Anchored(Alignment.UpperRight, -6, 4).Hidden());
-        renovationIcon.With(kit.Value("Factor", out var factor, TextLook.Number.Sized(22)).Anchored(Alignment.UpperLeft, 6, 4).Hidden());
+        renovationIcon.With(kit.Value("Factor", out var factor, TextLook.Number.Sized(23)).Anchored(Alignment.UpperLeft, 6, 4).Hidden());
         renovation.FactorText = factor;
         yield return (EventTypesConstants.Renovation, renovationIcon);
 
         var frenzy = new ChickenFrenzyIconHudController();
         var frenzyIcon = Icon(kit, "FrenzyIcon", "frenzy_feather", "event_icon:frenzy", frenzy, out frenzy.Icon);
-        frenzyIcon.With(frenzy._counter = kit.Strip("Counter", PanelLook.Plate, kit.Value("Count", out frenzy._counterText, TextLook.Number.Sized(19)))
+        frenzyIcon.With(frenzy._counter = kit.Strip("Counter", PanelLook.Plate, kit.Value("Count", out frenzy._counterText, TextLook.Number.Sized(23)))
             .Sized(56, 34).Anchored(Alignment.UpperRight, -2, 2).Hidden());
         yield return (EventTypesConstants.ChickenFrenzy, frenzyIcon);
 
@@ -97,13 +97,13 @@ internal sealed class EventIconsHudElement : HudElement
         var substrate = kit.Icon("Substrate", null, IconSize * 0.86f, out challenge.substrateIcon).At(0, IconSize * 0.04f);
         face.With(substrate);
         substrate.MoveToBack();
-        face.With(kit.Value("RewardCount", out challenge.nextRewardCount, TextLook.Number.Sized(22).Right).Sized(56, 28)
+        face.With(kit.Value("RewardCount", out challenge.nextRewardCount, TextLook.Number.Sized(23).Right).Sized(56, 28)
             .Anchored(Alignment.LowerRight, -2, 22));
 
         var bar = kit.Meter("StepProgress", out challenge.stepProgress, Accent.Amber).Sized(ProgressWidth, ProgressHeight)
             .Anchored(Alignment.UpperCenter, ProgressIconRoom / 2, ProgressLift);
         challenge.ProgressText = bar.Part("Amount").Require<Label>();
-        challenge.ProgressText.Style = TextLook.Caption.OneLine.Sized(19).Style;
+        challenge.ProgressText.Style = TextLook.Caption.OneLine.Style;
 
         // Off until the challenge names its currency.
         var point = kit.Icon("PointIcon", null, ProgressIconSize, out challenge.pointIcon)
@@ -117,7 +117,7 @@ internal sealed class EventIconsHudElement : HudElement
     {
         var button = kit.HudButton("Button", icon, key, out var pressable, IconSize).Anchored(Alignment.UpperCenter);
         image = button.Subtree().First(node => node.Name == "Icon").Require<Image>();
-        var timer = kit.Strip("Timer", PanelLook.Plate, kit.Value("Time", out var time, TextLook.Number.Sized(19)))
+        var timer = kit.Strip("Timer", PanelLook.Plate, kit.Value("Time", out var time, TextLook.Number.Sized(23)))
             .Sized(Cell.X, 38).Anchored(Alignment.LowerCenter);
         controller.Button = pressable;
         controller.TimerText = time;

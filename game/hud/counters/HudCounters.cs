@@ -10,7 +10,7 @@ public static class HudCounters
         level.XpText.Node.Stretched(new Insets(34, 0, 12, 2));
         var star = kit.Stack("Star", 108, 108,
             kit.Icon("Icon", CurrencyName.Experience, 108),
-            kit.Value("Level", out level.LevelText, TextLook.Number.Sized(34)).Sized(62, 46).At(0, -3));
+            kit.Value("Level", out level.LevelText, TextLook.Number).Sized(62, 46).At(0, -3));
         return kit.Stack("LevelCounter", 316, 60,
                 kit.Clickable("XpButton", bar, out level.ClickCollider).CenteredOn(Alignment.MiddleRight, -127, 0),
                 kit.Clickable("LevelButton", star, out level.ExpButton).CenteredOn(Alignment.MiddleLeft, 42, -2)

@@ -66,7 +66,7 @@ internal sealed class FlyResourceLayouts : IAssetSource
         var spent = new DefaultSpentActionComponent { Rise = new FloatingRise(ShowUpY: 45, HideUpY: 85) };
 
         return kit.Row("Spent",
-            kit.Value("Count", out spent.CountText, TextLook.Number.Sized(36).Colored(Theme.BrightBad)),
+            kit.Value("Count", out spent.CountText, TextLook.Number.Colored(Theme.BrightBad)),
             kit.Icon("Icon", null, 60, out spent.Image)).Gap(4).FitContent().Having(spent);
     }
 

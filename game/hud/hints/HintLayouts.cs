@@ -55,7 +55,7 @@ internal sealed class HintLayouts : IAssetSource
 
     /// <summary>An icon with a figure beside it.</summary>
     public static Node Fact(Kit kit, string name, string? icon, out Image image, out Label value) =>
-        kit.Row(name, kit.Icon("Icon", icon, 44, out image), kit.Value("Value", out value, TextLook.Strong.Sized(25).OneLine)).Gap(6);
+        kit.Row(name, kit.Icon("Icon", icon, 44, out image), kit.Value("Value", out value, TextLook.Strong.Sized(26).OneLine)).Gap(6);
 
     public static Node Item(Kit kit, out HintItemView item)
     {
@@ -63,7 +63,7 @@ internal sealed class HintLayouts : IAssetSource
 
         return kit.Stack("Item", ItemCell.X, ItemCell.Y,
             kit.Icon("Icon", null, 84, out item.Icon).At(0, 12),
-            kit.Value("Count", out item.Title, TextLook.Number.Sized(27)).Sized(ItemCell.X, 38).At(0, -36)).Having(item);
+            kit.Value("Count", out item.Title, TextLook.Number.Sized(28)).Sized(ItemCell.X, 38).At(0, -36)).Having(item);
     }
 
     private static Node Wrapped(Node text, float width) => text.Having(new LayoutElement { MaxWidth = width });
@@ -117,7 +117,7 @@ internal sealed class HintLayouts : IAssetSource
     private static Node PassReward(Kit kit)
     {
         var view = new TrailPassRewardHint();
-        var reason = TextLook.Strong.Sized(22).Colored(Theme.Bad);
+        var reason = TextLook.Strong.Sized(23).Colored(Theme.Bad);
 
         for (var slot = 0; slot < PassItems; slot++)
             view.Items.Add(Item(kit, out _).Require<HintItemView>());

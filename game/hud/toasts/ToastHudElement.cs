@@ -35,7 +35,7 @@ internal sealed class ToastHudElement : HudElement
         return kit.Row(panel.GetType().Name,
             [
                 kit.Icon("Picture", null, 104, out panel.MainImage),
-                kit.Text("Title", null, out panel.Title, TextLook.Strong.Left.Sized(25)).FlexibleWidth(),
+                kit.Text("Title", null, out panel.Title, TextLook.Strong.Left.Sized(26)).FlexibleWidth(),
                 .. marks,
             ])
             .Padded(new Insets(18, 8, 26, 12)).Stretched().Having(panel);

@@ -16,7 +16,7 @@ internal sealed class BoosterHudElement : HudElement
             icon.BoostersButtons.Add(button);
         }
 
-        var timer = kit.Strip("Timer", PanelLook.Plate, kit.Value("Time", out icon.TimerText, TextLook.Number.Sized(24))).Sized(180, 52);
+        var timer = kit.Strip("Timer", PanelLook.Plate, kit.Value("Time", out icon.TimerText, TextLook.Number.Sized(23))).Sized(180, 52);
         panel.With(kit.Clickable("BoostersButton", timer, out var opener));
         icon.Button = opener;
         return panel.Having(icon);
