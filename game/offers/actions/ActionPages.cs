@@ -28,7 +28,7 @@ internal sealed class ActionPages : IAssetSource
         var offer = Offer(kit, "BaseOffer", wide: true, out page.BaseOffer);
         var body = kit.Column("Body",
                 kit.Text("Title", null, out page.TitleField, TextLook.Heading.Sized(40)).Sized(640, 52),
-                kit.Text("Description", null, out var description, TextLook.Body.Sized(24)).Sized(640, 64),
+                kit.Text("Description", null, out var description, TextLook.Body.Sized(23)).Sized(640, 64),
                 offer,
                 TimeLeft(kit, page))
             .Gap(Theme.Gap);
@@ -51,7 +51,7 @@ internal sealed class ActionPages : IAssetSource
 
         return Page(page, kit.Column("Content",
             kit.Text("Title", null, out page.TitleField, TextLook.Heading.Sized(40)).Sized(900, 52),
-            kit.Text("Description", null, out page.DescriptionField, TextLook.Body.Sized(24)).Sized(900, 34),
+            kit.Text("Description", null, out page.DescriptionField, TextLook.Body.Sized(23)).Sized(900, 34),
             offers,
             TimeLeft(kit, page)).Gap(Theme.Gap));
     }
@@ -60,7 +60,7 @@ internal sealed class ActionPages : IAssetSource
         new Node("Page").Stretched().Having(page).With(content.Aligned(Alignment.MiddleCenter).FitContent());
 
     private static Node TimeLeft(Kit kit, PurchasableActionWindowController page) => kit.Row("TimeLeft",
-            kit.Text("Label", null, out page.TimeLeftLabel, TextLook.Strong.Sized(24).Right).Sized(160, 40),
+            kit.Text("Label", null, out page.TimeLeftLabel, TextLook.Strong.Sized(23).Right).Sized(160, 40),
             kit.Timer("Timer", out page.TimerField))
         .Gap(Theme.LargeGap);
 
@@ -73,8 +73,8 @@ internal sealed class ActionPages : IAssetSource
         part.LookScale = wide ? WideLookScale : 1;
         var look = new Node("Look").Sized(wide ? 560 : 344, SlotSize * part.LookScale + 12).Out(out part.LookContainer);
         var badge = kit.Row("Discount",
-                kit.Text("Label", null, out var label, TextLook.Caption.OneLine.Sized(20)),
-                kit.Value("Number", out var number, TextLook.Caption.OneLine.Sized(24)))
+                kit.Text("Label", null, out var label, TextLook.Caption.OneLine),
+                kit.Value("Number", out var number, TextLook.Caption.OneLine))
             .Gap(6).Padded(new Insets(12, 2, 12, 2)).FitContent()
             .Having(new Image { Sprite = Skins.Fill(Accent.Red), BlocksPointer = false });
         part.Discount = badge.Add(new DiscountDisplayController { TextField = label, NumberField = number });
@@ -84,7 +84,7 @@ internal sealed class ActionPages : IAssetSource
         var card = kit.Panel(name, PanelLook.Card,
                 kit.Row("Top", kit.Spring(), badge).High(36),
                 look,
-                kit.Row("Left", kit.Text("Label", "actions:left", TextLook.Small.Sized(22)), kit.Value("Count", out var left, TextLook.Strong.Sized(24))).Gap(6),
+                kit.Row("Left", kit.Text("Label", "actions:left", TextLook.Small), kit.Value("Count", out var left, TextLook.Strong.Sized(23))).Gap(6),
                 buy)
             .Gap(Theme.SmallGap).Padded(new Insets(14, 14, 14, 18)).Wide(wide ? 600 : 372).With(sold);
         part.PurchasesLeft = left;

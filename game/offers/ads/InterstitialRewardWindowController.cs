@@ -107,7 +107,7 @@ internal sealed class InterstitialRewardWindowLayout : WindowLayout
     {
         var playing = kit.Panel("Playing", PanelLook.Shade,
                 kit.Icon("Hourglass", "hourglass", 72),
-                kit.Text("Text", "interstitial:playing", TextLook.Heading.Sized(30)))
+                kit.Text("Text", "interstitial:playing", TextLook.Heading))
             .Gap(Theme.SmallGap).Covering().Having(new Button());
         window._fade = playing.Add(new CanvasGroup());
         window._fadeObject = playing;

@@ -59,7 +59,7 @@ internal static class BankViews
         buy.With(Glint(out view.buyButtonVfx));
 
         return kit.Panel("Offer", tower ? PanelLook.GoldCard : PanelLook.Card,
-                kit.Text("Title", null, out view.titleText!, TextLook.Strong.Sized(24)).Having(new LayoutElement { MinHeight = TitleRoom }),
+                kit.Text("Title", null, out view.titleText!, TextLook.Strong.Sized(23)).Having(new LayoutElement { MinHeight = TitleRoom }),
                 picture,
                 currency,
                 kit.RewardRow("Materials", out view.materials!, 48),
@@ -91,7 +91,7 @@ internal static class BankViews
             kit.Icon("Video", "video", 44).Out(out view.iconContainer),
             kit.Text("Caption", null, out view.priceText, Kit.CaptionLook)).Wide(CardWidth - 30).With(Glint(out view.buyButtonVfx));
         return kit.Panel("AdsOffer", PanelLook.BlueCard,
-                kit.Text("Title", "bank:free_title", TextLook.Strong.Sized(24)).Having(new LayoutElement { MinHeight = TitleRoom }),
+                kit.Text("Title", "bank:free_title", TextLook.Strong.Sized(23)).Having(new LayoutElement { MinHeight = TitleRoom }),
                 kit.Stack("Picture", CardWidth - 30, 150, kit.Icon("Icon", "gift", 140)),
                 kit.RewardRow("Content", out view.content, 56),
                 kit.Spacer(),
@@ -103,7 +103,7 @@ internal static class BankViews
     {
         var view = new BankTrailPassOfferView();
         return kit.Panel("TrailPassOffer", PanelLook.GreenCard,
-                kit.Text("Title", "bank:trail_pass_title", TextLook.Strong.Sized(24)).Having(new LayoutElement { MinHeight = TitleRoom }),
+                kit.Text("Title", "bank:trail_pass_title", TextLook.Strong.Sized(23)).Having(new LayoutElement { MinHeight = TitleRoom }),
                 kit.Stack("Picture", CardWidth - 30, 150, kit.Icon("Icon", "event_trailpass", 140)),
                 kit.Text("Description", "bank:trail_pass_text", TextLook.Small),
                 kit.Spacer(),

@@ -16,9 +16,9 @@ internal sealed class NewUserOfferWindowLayout : WindowLayout
         var spend = kit.Column("Spend", kit.Text("Target", null, out window._targetCostText, TextLook.Strong.Sized(26))).Out(out window._spendTextContainer);
         var done = kit.Text("GetReward", "newuser:get_reward", TextLook.Strong.Sized(26)).Out(out window._getRewardText);
         var progress = kit.Meter("Progress", out window._progress).Sized(560, 44);
-        kit.Value("Amount", out window._progressText, TextLook.Number.Sized(24)).Stretched().SetParent(progress);
+        kit.Value("Amount", out window._progressText, TextLook.Number.Sized(23)).Stretched().SetParent(progress);
         var timer = kit.Row("Timer",
-                kit.Text("Label", "dailybonus:time_left", TextLook.Strong.Sized(24).Right).Sized(150, 40),
+                kit.Text("Label", "dailybonus:time_left", TextLook.Strong.Sized(23).Right).Sized(150, 40),
                 kit.Timer("Time", out window._timerText))
             .Gap(Theme.Gap).Out(out window._timer);
         var head = kit.Row("Head",
@@ -64,7 +64,7 @@ internal sealed class NewUserOfferWindowLayout : WindowLayout
         day._buttonGrayScale = claim.Add(new GrayscaleImagesComponent());
         var check = kit.Icon("Check", "check", 64).Hidden().Out(out day._greenCheck);
         return kit.Panel("Day", PanelLook.Card,
-                kit.Row("Title", kit.Text("Label", "newuser:day", TextLook.Strong.Sized(24)), kit.Value("Number", out day._dayNumberText, TextLook.Strong.Sized(24)))
+                kit.Row("Title", kit.Text("Label", "newuser:day", TextLook.Strong.Sized(23)), kit.Value("Number", out day._dayNumberText, TextLook.Strong.Sized(23)))
                     .Gap(6),
                 kit.ItemsIn(kit.Column("Rewards").Gap(4), () => kit.ItemAmount("Item", out _, 44), out day._rewardsContainer).High(150),
                 kit.Stack("Foot", DayWidth - 30, 70, claim, check))

@@ -72,11 +72,11 @@ internal sealed class LuckyDancePages : IAssetSource
         page.StartDisableButtonComponent = start.Require<DisabledButtonComponent>();
 
         var heading = kit.Row("Heading",
-                kit.Text("Title", null, out page.TitleField, TextLook.Heading.Sized(38)).FlexibleWidth(),
+                kit.Text("Title", null, out page.TitleField, TextLook.Heading.Sized(40)).FlexibleWidth(),
                 kit.Timer("Timer", out page.TimerField))
             .Gap(Theme.SmallGap).Wide(1000);
         var body = kit.Column("Content", heading, floor, kit.Row("Controls",
-                kit.Text("Note", "roulette:note", TextLook.Body.Sized(22)).Wide(480), start).Gap(Theme.LargeGap))
+                kit.Text("Note", "roulette:note", TextLook.Body.Sized(23)).Wide(480), start).Gap(Theme.LargeGap))
             .Gap(Theme.SmallGap);
         page.SpritesLoaderComponent = new BigSpriteLoaderComponent();
         return new Node("Page").Stretched().Having(page).Having(page.SpritesLoaderComponent).With(body.Aligned(Alignment.MiddleCenter));

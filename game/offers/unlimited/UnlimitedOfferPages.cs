@@ -79,20 +79,20 @@ internal sealed class UnlimitedOfferPages : IAssetSource
         (page.ChestButton, page.GetButton) = (chest, get);
         var content = kit.Column("Triple",
             kit.Row("Line", row, prize).Gap(Theme.LargeGap),
-            kit.Text("Info", null, out page.InfoText, TextLook.Strong.Sized(24)));
+            kit.Text("Info", null, out page.InfoText, TextLook.Strong.Sized(23)));
         return Page(kit, page, null, content);
     }
 
     private static Node Page(Kit kit, UnlimitedOfferInfoWindowController page, string? note, params ReadOnlySpan<Node> content)
     {
         var heading = kit.Row("Heading",
-                kit.Text("Title", null, out page.TitleField, TextLook.Heading.Sized(38).Left).FlexibleWidth(),
-                kit.Text("TimeLeft", null, out page.TimerLeftLabel, TextLook.Strong.Sized(24).Right).Sized(150, 40),
+                kit.Text("Title", null, out page.TitleField, TextLook.Heading.Sized(40).Left).FlexibleWidth(),
+                kit.Text("TimeLeft", null, out page.TimerLeftLabel, TextLook.Strong.Sized(23).Right).Sized(150, 40),
                 kit.Timer("Timer", out page.TimerField))
             .Gap(Theme.SmallGap);
         var column = kit.Column("Content", heading).Gap(Theme.Gap);
         if (note is not null)
-            column.With(kit.Text("Note", note, TextLook.Body.Sized(24)));
+            column.With(kit.Text("Note", note, TextLook.Body.Sized(23)));
 
         foreach (var node in content)
             column.With(node);
