@@ -36,9 +36,9 @@ internal sealed class LuckyShotWindowLayout : WindowLayout
             kit.Value("TicketsCount", out window.TicketsCount, TextLook.Strong),
             kit.Spring(),
             kit.ButtonWith("PlayBttn", ButtonLook.Confirm, out window.PlayBttn,
-                kit.Text("Caption", "lucky_window:shoot", TextLook.Heading.Sized(30)),
+                kit.Text("Caption", "lucky_window:shoot", TextLook.Heading),
                 kit.Icon("PriceIcon", "lucky_coin", 44),
-                kit.Value("Price", out window._priceCount, TextLook.Heading.Sized(30))).Wide(300))
+                kit.Value("Price", out window._priceCount, TextLook.Heading)).Wide(300))
             .Padded(new Insets(26, 8, 14, 8)).High(120);
         // The hostess speaks from above: her bubble stands over her hat, inside the frame, its tail down to her.
         var host = kit.Column("HostSide",

@@ -83,7 +83,7 @@ internal sealed class ClanCompetitionsWindowLayout : WindowLayout
         var view = kit.Row("View",
             kit.Character("Settler", 520, out display._characterParent).Wide(340),
             kit.Panel("Frame", PanelLook.Card,
-                kit.Text("Message", null, out display._messageField, TextLook.Body.Sized(30)).Wide(700),
+                kit.Text("Message", null, out display._messageField, TextLook.Body.Sized(28)).Wide(700),
                 kit.Timer("Timer", out display._timerField, 320).Out(out display._timerDisplay)).Gap(Theme.LargeGap).Padded(40).Wide(820))
             .Gap(Theme.LargeGap).Stretched();
         display._view = view;
@@ -101,7 +101,7 @@ internal sealed class ClanCompetitionsWindowLayout : WindowLayout
                     kit.Panel("River", PanelLook.Card,
                         kit.Picture("Picture", AssetCatalog.Current.LoadSprite(Art.HelpPictures.Atlas, "voyage"), 320, 240)).Padded(10),
                     kit.Column("Words",
-                        kit.Text("Title", "clans:competitions:participation_unavailable:title", TextLook.Heading.Sized(36)),
+                        kit.Text("Title", "clans:competitions:participation_unavailable:title", TextLook.Heading),
                         kit.Text("Message", "clans:competitions:participation_unavailable", TextLook.Body).Wide(520),
                         kit.Buttons(kit.Button("OkButton", "ok", ButtonLook.Confirm, out var ok).Wide(280)))
                         .Gap(Theme.Gap))
@@ -119,7 +119,7 @@ internal sealed class ClanCompetitionsWindowLayout : WindowLayout
             kit.Panel("River", PanelLook.Card,
                 kit.Picture("Picture", AssetCatalog.Current.LoadSprite(Art.HelpPictures.Atlas, "voyage"), 560, 420)).Padded(12),
             kit.Column(
-                kit.Text("Title", "clans:competitions:register:title", TextLook.Heading.Sized(36)),
+                kit.Text("Title", "clans:competitions:register:title", TextLook.Heading),
                 kit.Text("Message", "clans:competitions:register:text", TextLook.Body).Wide(620),
                 kit.Buttons(kit.Button("RegisterButton", "clans:competitions:register", "flag", ButtonLook.Confirm, out display._registerButton).Wide(360)))
                 .Gap(Theme.LargeGap))

@@ -28,7 +28,7 @@ internal sealed class FrenzyProgressWindowLayout : WindowLayout
         return kit.Column(
             kit.Text("Catch", "frenzy:progress:catch", TextLook.Body),
             kit.Row(kit.Icon("Counter", null, 80, out window._counterImage), kit.Value("Points", out window._counterText, TextLook.Title)).Gap(Theme.Gap),
-            kit.Row("TimeLeft", kit.Text("Caption", "frenzy:progress:time", TextLook.Strong.Sized(24).OneLine), meter).Gap(Theme.Gap)).Gap(Theme.Gap);
+            kit.Row("TimeLeft", kit.Text("Caption", "frenzy:progress:time", TextLook.Strong.Sized(23).OneLine), meter).Gap(Theme.Gap)).Gap(Theme.Gap);
     });
 
     // A third of the coop's first wave gone, as the bar stands when the player has caught a few.

@@ -120,7 +120,7 @@ internal abstract class DecorEventWindowLayout : WindowLayout
         view.IsLockedByTimeHoldTime = [locked];
         var row = kit.Strip(name, PanelLook.Card,
                 kit.Icon("Icon", null, IconSize, out view.Icon),
-                kit.Text("Description", null, out view.DescriptionText, TextLook.Strong.Left.Sized(25)).FlexibleWidth(),
+                kit.Text("Description", null, out view.DescriptionText, TextLook.Strong.Left.Sized(26)).FlexibleWidth(),
                 // The rewards keep their own room, so that a long task's words wrap instead of shrinking its counts.
                 kit.MaterialRow("Reward", capacity: 2, out view.MaterialsView, size: 50).Gap(Theme.Gap).Wide(RewardWidth),
                 kit.IconButton("SearchButton", "search", ButtonLook.Blue, out view.SearchFind, 64),

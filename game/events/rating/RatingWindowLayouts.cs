@@ -145,7 +145,7 @@ internal sealed class RatingEventRewardWindowLayout : WindowLayout
         var badge = kit.Stack("Badge", 170, 210,
             kit.Icon("Trophy", "trophy", 150).Anchored(Alignment.UpperCenter),
             kit.Skin("Plate", "halo").Sized(76).Anchored(Alignment.LowerCenter)
-                .With(kit.Value("Place", out var place, TextLook.Strong.OneLine.Sized(38)).Stretched()));
+                .With(kit.Value("Place", out var place, TextLook.Strong.OneLine.Sized(40)).Stretched()));
         window.PlaceTexts = [place];
         return kit.Column(
             kit.Stack("Scene", 776, 300,

@@ -154,7 +154,7 @@ internal abstract class RenovationWindowLayout : WindowLayout
         var price = kit.Row("Price", kit.Icon("CurrencyIcon", null, 40, out item.currencyIcon),
             kit.Value("Amount", out item.priceText, TextLook.Number.Sized(28))).Gap(Theme.SmallGap);
         item.tip = kit.Panel("Tip", PanelLook.Card,
-                kit.Text("Title", null, out item.text, TextLook.Strong.Sized(24).OneLine),
+                kit.Text("Title", null, out item.text, TextLook.Strong.Sized(23).OneLine),
                 price,
                 kit.Text("DragHint", "renovation:drag", TextLook.Small.OneLine),
                 drag)

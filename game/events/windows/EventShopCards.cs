@@ -185,7 +185,7 @@ public static class EventShopCardBlocks
     /// A long name takes a second line at full size rather than shrinking beside its siblings; every card keeps room for two lines, so
     /// that the pictures and prices of a row stand in line.
     /// </summary>
-    public static readonly TextLook TitleLook = TextLook.Strong.Sized(24);
+    public static readonly TextLook TitleLook = TextLook.Strong.Sized(23);
 
     public const float TitleRoom = 58;
 

@@ -54,7 +54,7 @@ internal static class HiddenObjectPanels
                     kit.Skin("Back", "circle").Stretched(),
                     icon,
                     kit.Icon("Check", "check", size / 2).Anchored(Alignment.LowerRight, 4, 4).Out(out item.CheckMark)),
-                kit.Value("Amount", out item.AmountField, TextLook.Strong.OneLine.Sized(MathF.Max(22, size * 0.3f))))
+                kit.Value("Amount", out item.AmountField, TextLook.Strong.OneLine.Sized(TextLook.Step(size * 0.3f))))
             .Gap(2).FitContent().Having(item).Require<HiddenObjectLevelRewardItemController>();
     }
 
@@ -102,7 +102,7 @@ internal sealed class HiddenObjectWindowLayout : WindowLayout
         var location = card.LocationController = new HiddenObjectLevelCardLocationController();
         var picture = kit.Stack("Location", 350, 197,
                 kit.BigPicture("Picture", 350, 197, out location.SpriteLoader).Out(out location.GrayScaleComponent).Stretched(),
-                kit.Stack("Number", 58, 58, kit.Skin("Disc", "badge").Stretched(), kit.Value("Text", out location.NumberText, TextLook.Heading.Sized(30)).Stretched())
+                kit.Stack("Number", 58, 58, kit.Skin("Disc", "badge").Stretched(), kit.Value("Text", out location.NumberText, TextLook.Heading).Stretched())
                     .Anchored(Alignment.UpperLeft, 6, -6))
             .Having(new Mask()).Having(location);
         return kit.Panel("LevelCard", PanelLook.Card,
@@ -134,7 +134,7 @@ internal sealed class HiddenObjectLevelWindowLayout : WindowLayout
         // A plate holds a name of two lines at the words' full size, clear of its rim and of the bevel below.
         var slots = words.WordsToFind.Select((slot, index) => kit.Stack($"Word{index + 1}", 190, 88,
             kit.Panel("Plate", PanelLook.Card).Stretched(),
-            kit.Text("Text", null, out slot.Text, TextLook.Strong.Sized(24)).Stretched(new Insets(12, 10, 12, 12)))
+            kit.Text("Text", null, out slot.Text, TextLook.Strong.Sized(23)).Stretched(new Insets(12, 10, 12, 12)))
             .Having(slot)).ToArray();
 
         // The words keep one size, that of the longest, and each its margins inside its plate.

@@ -13,7 +13,7 @@ public static class TrailPassOfferWidget
         var face = kit.Stack("Face", 150, 146,
             kit.Icon("Booster", boosterName, 92).Anchored(Alignment.UpperCenter),
             kit.Icon("Ticket", "ticket_trailpass", 60).OnCorner(Alignment.UpperRight, 0).Out(out offer._trailPassTicket),
-            kit.Strip("BuyPanel", PanelLook.Shade, kit.Text("Caption", "trail_pass:buy", TextLook.Caption.Sized(20)).FlexibleWidth())
+            kit.Strip("BuyPanel", PanelLook.Shade, kit.Text("Caption", "trail_pass:buy", TextLook.Caption).FlexibleWidth())
                 .Padded(new Insets(8, 3, 8, 3)).Sized(150, 52).Anchored(Alignment.LowerCenter).Out(out offer._trailPassBuyPanel));
         return kit.Clickable("TrailPassOffer", face, out offer._getButton).Having(offer);
     }

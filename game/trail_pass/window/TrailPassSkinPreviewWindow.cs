@@ -73,7 +73,7 @@ internal sealed class TrailPassSkinPreviewWindowLayout : WindowLayout
             var anchor = new Node("Skin").Sized(0);
             window._skinItems = [anchor];
             return kit.Column(
-                kit.Text("SkinTitle", null, out window._titleLocale, TextLook.Heading.Sized(36)),
+                kit.Text("SkinTitle", null, out window._titleLocale, TextLook.Heading),
                 kit.Stack("Stage", StageWidth, StageHeight, kit.Rays("Rays", StageHeight), anchor.Anchored(Alignment.MiddleCenter)),
                 kit.Text("Description", null, out window._descriptionLocale, TextLook.Body.Sized(26)).Sized(720, 70),
                 kit.Buttons(kit.DismissButton("OkButton", "shop:got_it", ButtonLook.Confirm, window)));

@@ -18,7 +18,7 @@ internal sealed class TrailPassPurchaseWindowLayout : WindowLayout
                 kit.Row("Offers", pass, tenLevels).Gap(Theme.LargeGap),
                 kit.Strip("StoreUnavailable", PanelLook.Shade,
                     kit.Icon("Icon", "no_connection", 56),
-                    kit.Text("Note", "trail_pass:store_unavailable:note", TextLook.Caption.Left.Sized(24)).FlexibleWidth())
+                    kit.Text("Note", "trail_pass:store_unavailable:note", TextLook.Caption.Left).FlexibleWidth())
                     .Out(out window.StoreUnavailable));
         });
 
@@ -35,7 +35,7 @@ internal sealed class TrailPassPurchaseWindowLayout : WindowLayout
         caption = price.ButtonText;
         return kit.Panel(name, PanelLook.Card,
                 kit.Halo(150, icon),
-                kit.Text("Description", text, TextLook.Body.Sized(24)).Wide(420).High(100),
+                kit.Text("Description", text, TextLook.Body.Sized(23)).Wide(420).High(100),
                 buy)
             .Gap(Theme.Gap).Wide(480);
     }
@@ -78,7 +78,7 @@ internal sealed class EndOfTrailPassOfferWindowLayout : WindowLayout
             (window.BuyPrice, window.BuyCaption) = (price, price.ButtonText);
             return kit.Column(
                 kit.Row("Heading",
-                    kit.Text("Description", "trail_pass:end_offer:text", TextLook.Body.Left.Sized(24)).FlexibleWidth(),
+                    kit.Text("Description", "trail_pass:end_offer:text", TextLook.Body.Left.Sized(23)).FlexibleWidth(),
                     kit.Timer("Timer", out window.TimerText, 280)),
                 // The chest beside what it holds: a row of one to four rewards, or rows of five, two in sight and the rest a scroll away.
                 kit.Row("Offer",
@@ -87,7 +87,7 @@ internal sealed class EndOfTrailPassOfferWindowLayout : WindowLayout
                     few, many).Gap(Theme.LargeGap).Padded(new Insets(Right: ScrollbarRoom)),
                 kit.Strip("StoreUnavailable", PanelLook.Shade,
                     kit.Icon("Icon", "no_connection", 56),
-                    kit.Text("Note", "trail_pass:store_unavailable:note", TextLook.Caption.Left.Sized(24)).FlexibleWidth())
+                    kit.Text("Note", "trail_pass:store_unavailable:note", TextLook.Caption.Left).FlexibleWidth())
                     .Out(out window.StoreUnavailable),
                 kit.Buttons(buy));
         });

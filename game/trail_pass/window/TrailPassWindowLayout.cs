@@ -35,7 +35,7 @@ internal sealed class TrailPassWindowLayout : WindowLayout
             kit.Timer("Timer", out window._timerTxt),
             kit.Stack("LevelBadge", 96, 96,
                     kit.Icon("Badge", "star", 96),
-                    kit.Value("Level", out window._barLevelTxt, TextLook.Number.Sized(34)).Covering())
+                    kit.Value("Level", out window._barLevelTxt, TextLook.Number).Covering())
                 .Out(out window._barLevelIcon),
             kit.Clickable("PointsBar", kit.Meter("Bar", out window._barSlider, Accent.Amber).Sized(300, 46)
                     .With(kit.Value("Amount", out window._barProgressTxt, TextLook.Caption.OneLine).Covering())
@@ -48,10 +48,10 @@ internal sealed class TrailPassWindowLayout : WindowLayout
 
         var key = new TrailPassKeyRewardElement();
         var keyReward = kit.Strip("KeyReward", PanelLook.Shade,
-                kit.Text("Label", "trail_pass:key_reward", TextLook.Caption.OneLine.Sized(24)),
+                kit.Text("Label", "trail_pass:key_reward", TextLook.Caption.OneLine),
                 kit.Clickable("Podium", kit.Stack("Prize", 70, 70,
                         kit.Icon("Icon", null, 70, out key.keyRewardIcon),
-                        kit.Value("Level", out key.rewardIndex, TextLook.Number.Sized(24)).Sized(60, 30).Anchored(Alignment.LowerRight, -6, 0),
+                        kit.Value("Level", out key.rewardIndex, TextLook.Number.Sized(23)).Sized(60, 30).Anchored(Alignment.LowerRight, -6, 0),
                         new Node("HintPoint").Anchored(Alignment.UpperCenter).Out(out key._podiumRewardPoint)),
                     out key._podiumRewardButton))
             .Out(out key.keyRewardContainer).Padded(new Insets(14, 4, 14, 4)).Having(key);
@@ -138,7 +138,7 @@ internal sealed class TrailPassWindowLayout : WindowLayout
         var body = kit.Row("Body",
             kit.Clickable("Picture", kit.Icon("Icon", null, 92, out card._itemIcon), out card._clickCollider),
             kit.Column("Words",
-                kit.Text("Description", null, out var description, TextLook.Strong.Left.Sized(22)).High(58),
+                kit.Text("Description", null, out var description, TextLook.Strong.Left.Sized(23)).High(58),
                 kit.Meter("Progress", out card._bar).High(34).With(kit.Value("Amount", out card._barProgressTxt, TextLook.Caption.OneLine).Covering()),
                 kit.Row("Footer", reward, kit.Spring(), skip,
                     kit.IconButton("SearchButton", "search", ButtonLook.Amber, out card._buttonSearch, 60)).High(62))
@@ -165,12 +165,12 @@ internal sealed class TrailPassWindowLayout : WindowLayout
 
         var tracks = kit.Column("Tracks",
             kit.Clickable("GoldenTicket", kit.Column(kit.Icon("Ticket", "ticket_trailpass", 96),
-                    kit.Text("Gold", "trail_pass:track:gold", TextLook.Caption.OneLine.Sized(24))),
+                    kit.Text("Gold", "trail_pass:track:gold", TextLook.Caption.OneLine)),
                 out page.goldenTicketButton)
                 .With(new Node("HintPoint").Anchored(Alignment.UpperCenter).Out(out page.goldenTicketPoint)),
             kit.Spacer(),
             kit.Column(kit.Icon("Free", TrailPassTaskItem.PointsItem, 80),
-                kit.Text("FreeLabel", "trail_pass:track:free", TextLook.Caption.OneLine.Sized(24)))).Wide(150).Gap(Theme.SmallGap);
+                kit.Text("FreeLabel", "trail_pass:track:free", TextLook.Caption.OneLine))).Wide(150).Gap(Theme.SmallGap);
 
         var endOffer = kit.Button("EndOfferButton", "trail_pass:end_offer", "chest", ButtonLook.Purple, out var endOfferButton)
             .Wide(300).OutsideLayout().Anchored(Alignment.UpperRight, -20, 60).Hidden();
@@ -191,7 +191,7 @@ internal sealed class TrailPassWindowLayout : WindowLayout
         var segment = kit.Stack("Segment", ColumnWidth, 56,
             kit.Meter("Bar", out column.slider, Accent.Amber).Sized(ColumnWidth + 10, 26),
             kit.Stack("Horseshoe", 56, 56, kit.Icon("Badge", "star", 56),
-                    kit.Value("Level", out var level, TextLook.Number.Sized(24)).Covering())
+                    kit.Value("Level", out var level, TextLook.Number.Sized(23)).Covering())
                 .Out(out Node horseshoe));
         (column.levelText, column.horseshoeSkeleton) = (level, horseshoe);
         return kit.Column("LevelColumn", gold, segment, free).Gap(6).Wide(ColumnWidth).Having(column);
@@ -206,12 +206,13 @@ internal sealed class TrailPassWindowLayout : WindowLayout
         var min = kit.Column("MinPanel", kit.Icon("Icon", null, 84, out cell.minIcon),
             kit.Value("Count", out cell.minCount, TextLook.Number.Sized(26))).Gap(0).Covering(new Insets(6, 10, 6, 62)).Aligned(Alignment.UpperCenter);
         var max = kit.Column("MaxPanel", kit.Icon("Icon", null, 84, out cell.maxIcon),
-            kit.Value("Count", out cell.maxCount, TextLook.Number.Sized(24))).Gap(0).Covering(new Insets(6, 6, 6, 44))
+            kit.Value("Count", out cell.maxCount, TextLook.Number.Sized(23))).Gap(0).Covering(new Insets(6, 6, 6, 44))
             .Having(new CanvasGroup { Alpha = 0.6f, BlocksPointer = false });
         var zone = kit.Clickable("CollectZone", new Node("Area").Sized(CellWidth - 20, CellHeight - 70), out cell.collectZoneButton)
             .Anchored(Alignment.UpperCenter, 0, -10);
         // The button and the line under the goods keep a margin inside the card's bottom edge, and the goods stand clear above them.
-        var collect = kit.Button("CollectButton", "trail_pass:collect", ButtonLook.Confirm, out cell.collectButton).Sized(CellWidth - 14, 50)
+        var collect = Kit.SmallCaption(kit.Button("CollectButton", "trail_pass:collect", ButtonLook.Confirm, out cell.collectButton), TextLook.Strong.Style.Size)
+            .Sized(CellWidth - 14, 50)
             .Anchored(Alignment.LowerCenter, 0, 10);
         var locked = kit.Building("Lock", 56, 56, out var padlock).OnCorner(Alignment.UpperLeft, 12);
         padlock.Rig = TrailPassLockArt.Rig;
@@ -219,7 +220,7 @@ internal sealed class TrailPassWindowLayout : WindowLayout
         {
             body, min, max, zone, collect,
             kit.Tick("Collected").Out(out cell.collectedCheck),
-            kit.Text("Locked", "trail_pass:locked", TextLook.Small.Sized(20)).Sized(CellWidth - 16, 30).Anchored(Alignment.LowerCenter, 0, 12)
+            kit.Text("Locked", "trail_pass:locked", TextLook.Small).Sized(CellWidth - 16, 30).Anchored(Alignment.LowerCenter, 0, 12)
                 .Out(out cell.description),
             new Node("HintPoint").Anchored(Alignment.UpperCenter).Out(out cell.hintPoint),
             kit.AlertBadge("Alert", cell.alertsGroup = new AlertsGroupIndicator()),
@@ -251,7 +252,7 @@ internal sealed class TrailPassWindowLayout : WindowLayout
         var glow = kit.Rays("SkinGlow", 230).Hidden();
         (cell._animationContainer, cell.skinBg) = (alive, glow);
         var skin = kit.Column("Skin",
-            kit.Text("Heading", "trail_pass:final_reward", TextLook.Strong.Sized(24)),
+            kit.Text("Heading", "trail_pass:final_reward", TextLook.Strong.Sized(23)),
             kit.Stack("NewSkin", AnimationSkins.Width, AnimationSkins.Height, glow, kit.Picture("New", null, 200, 150).Out(out Image newSkin), alive),
             kit.Icon("Arrow", "arrow_up", 44),
             kit.Picture("Default", null, 140, 100).Out(out Image plain)).Gap(4).Covering(10).Hidden();
@@ -267,7 +268,7 @@ internal sealed class TrailPassWindowLayout : WindowLayout
         var node = kit.Stack("FinalReward", 260, 420,
             body, common, skin, min, max, zone, collect,
             kit.Tick("Collected").Out(out cell.collectedCheck),
-            kit.Text("Locked", "trail_pass:final_locked", TextLook.Small.Sized(22)).Sized(230, 60).Anchored(Alignment.LowerCenter, 0, 14)
+            kit.Text("Locked", "trail_pass:final_locked", TextLook.Small).Sized(230, 60).Anchored(Alignment.LowerCenter, 0, 14)
                 .Out(out cell.description),
             new Node("HintPoint").Anchored(Alignment.UpperCenter).Out(out cell.hintPoint),
             kit.AlertBadge("Alert", cell.alertsGroup = new AlertsGroupIndicator()));
@@ -295,7 +296,7 @@ internal sealed class TrailPassWindowLayout : WindowLayout
         return kit.Strip($"Advantage{index}", PanelLook.Card,
                 kit.Clickable("Picture", kit.Icon("Icon", null, 96, out item._itemIcon), out item._clickCollider)
                     .With(kit.Icon("Lock", "lock", 40).OnCorner(Alignment.LowerLeft, 4).Out(out item.unblock)),
-                kit.Text("Title", null, out item._titleTxt, TextLook.Strong.Left.Sized(24)).FlexibleWidth(),
+                kit.Text("Title", null, out item._titleTxt, TextLook.Strong.Left.Sized(23)).FlexibleWidth(),
                 buy.Out(out item.goldTicketContainer),
                 kit.Icon("Check", "check", 64).Out(out item.goldTicketCheck))
             .With(new Node("HintPoint").Anchored(Alignment.UpperCenter).Out(out item._pointForHint))

@@ -28,9 +28,9 @@ internal sealed class RunnerStartWindowLayout : WindowLayout
             kit.Buttons(
                 kit.Button("LeaderboardButton", "runner:leaderboard", "trophy", ButtonLook.Amber, out window._leaderboardButton).Wide(280),
                 kit.ButtonWith("StartButton", ButtonLook.Confirm, out window._startButton,
-                    kit.Text("Caption", "runner:start", TextLook.Heading.Sized(30)),
+                    kit.Text("Caption", "runner:start", TextLook.Heading),
                     kit.Icon("EnergyIcon", RunnerEventEnergyManager.EnergyItem, 44),
-                    kit.Value("Price", out window._playPriceText, TextLook.Heading.Sized(30))).Wide(300)))
+                    kit.Value("Price", out window._playPriceText, TextLook.Heading)).Wide(300)))
             .Gap(Theme.Gap).FlexibleWidth();
         return kit.Row(side, main).Gap(Theme.LargeGap);
     });

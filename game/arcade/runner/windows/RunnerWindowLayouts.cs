@@ -11,7 +11,7 @@ internal static class RunnerWindowParts
         var picture = kit.Icon("Icon", icon, 64);
         counter._counterImage = picture;
         return kit.Panel(name, PanelLook.Card,
-                kit.Text("Caption", caption, TextLook.Strong.Sized(24)),
+                kit.Text("Caption", caption, TextLook.Strong.Sized(23)),
                 kit.Row(picture, kit.Value("Count", out counter._counter, TextLook.Number.Sized(40))).Gap(Theme.SmallGap))
             .Gap(Theme.SmallGap).Padded(new Insets(24, 10, 24, 14)).Wide(240).Having(counter);
     }

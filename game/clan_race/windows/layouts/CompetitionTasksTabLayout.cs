@@ -33,7 +33,7 @@ internal static class CompetitionTasksTabLayout
             kit.Counter("PersonalPoints", "clan_coin", out tab._personalPointsField, 220).Out("Icon", out tab._personalPointsIcon),
             kit.Spring(),
             kit.Text("RemainingLabel", null, out tab._remainingTasksLabel, TextLook.Strong.OneLine),
-            kit.Value("Remaining", out tab._remainingTasksField, TextLook.Strong.Sized(30)),
+            kit.Value("Remaining", out tab._remainingTasksField, TextLook.Strong),
             kit.RoundButton("AddTaskButton", "plus", ButtonLook.Confirm, out tab._addTaskButton, 60)).Gap(Theme.Gap).High(80);
         var details = Details(kit, tab._taskStateDisplays);
         tab._detailsArea = details;
@@ -146,7 +146,7 @@ internal static class CompetitionTasksTabLayout
 
         var awaiting = new AwaitingTaskAvailableStateDisplay();
         var awaitingView = kit.Column("AwaitingNew",
-                kit.Text("Title", TaskCard.StateKey(TaskCardStates.AwaitingNew), out var awaitingTitle, TextLook.Strong.Sized(30)).Wide(620),
+                kit.Text("Title", TaskCard.StateKey(TaskCardStates.AwaitingNew), out var awaitingTitle, TextLook.Strong).Wide(620),
                 kit.TwoLineTimer("Timer", out awaiting._timer),
                 new Node("Spring").FlexibleHeight(),
                 kit.ButtonWith("SpeedUpButton", ButtonLook.Confirm, out awaiting._speedUpButton,
@@ -189,11 +189,11 @@ internal static class CompetitionTasksTabLayout
                 // The points, the time and the count done stand midway between the heading and the buttons.
                 new Node("Spring").FlexibleHeight(),
                 kit.Row("Scores",
-                    kit.Icon("ClanPointsIcon", "flag", 40, out display.clanScoresIcon), kit.Value("ClanPoints", out display.clanScoresField, TextLook.Strong.Sized(30)),
-                    kit.Icon("CoinIcon", "clan_coin", 40, out display.playerScoresIcon), kit.Value("PersonalPoints", out display.playerScoresField, TextLook.Strong.Sized(30)),
+                    kit.Icon("ClanPointsIcon", "flag", 40, out display.clanScoresIcon), kit.Value("ClanPoints", out display.clanScoresField, TextLook.Strong),
+                    kit.Icon("CoinIcon", "clan_coin", 40, out display.playerScoresIcon), kit.Value("PersonalPoints", out display.playerScoresField, TextLook.Strong),
                     kit.Spring(),
-                    kit.Icon("Clock", "clock", 40), kit.Value("Time", out var time, TextLook.Strong.Sized(30))).Gap(8).Wide(620),
-                kit.Value("Progress", out display.completedEntitiesField, TextLook.Strong.Sized(30)),
+                    kit.Icon("Clock", "clock", 40), kit.Value("Time", out var time, TextLook.Strong)).Gap(8).Wide(620),
+                kit.Value("Progress", out display.completedEntitiesField, TextLook.Strong),
                 new Node("Spring").FlexibleHeight(),
                 kit.Row("Buttons", buttons).Gap(Theme.Gap))
             .Gap(Theme.Gap).FlexibleWidth().FlexibleHeight().Having(display);

@@ -84,7 +84,7 @@ internal static class StagesTabLayout
     {
         item = new StageClanInfoItem();
         var face = kit.Row("Face",
-                kit.Value("Place", out item._place, TextLook.Strong.Sized(34)).Wide(50),
+                kit.Value("Place", out item._place, TextLook.Strong.Sized(32)).Wide(50),
                 kit.Emblem("Emblem", 72, out item._emblemDisplay),
                 kit.Icon("League", null, 56, out item._leagueIcon),
                 kit.PlayerText("ClanName", out item._clanName, TextLook.Strong.Left).FlexibleWidth(),

@@ -170,8 +170,8 @@ internal sealed class ClanRaceRewardHintLayout : IAssetSource
     {
         cell = new TwoRewardItemsCell();
         return kit.Row("Row",
-                kit.Icon("Icon1", null, 64, out cell._icon1), kit.Value("Amount1", out cell._amount1, TextLook.Number.Sized(27)).Wide(70),
-                kit.Icon("Icon2", null, 64, out cell._icon2), kit.Value("Amount2", out cell._amount2, TextLook.Number.Sized(27)).Wide(70))
+                kit.Icon("Icon1", null, 64, out cell._icon1), kit.Value("Amount1", out cell._amount1, TextLook.Number.Sized(28)).Wide(70),
+                kit.Icon("Icon2", null, 64, out cell._icon2), kit.Value("Amount2", out cell._amount2, TextLook.Number.Sized(28)).Wide(70))
             .Gap(6).Having(cell);
     }
 }

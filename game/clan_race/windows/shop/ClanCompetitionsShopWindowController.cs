@@ -195,7 +195,7 @@ internal sealed class ClanCompetitionsShopWindowLayout : WindowLayout
             kit.Spring(),
             kit.Timer("Timer", out window._timerField, 300).Out(out window._timerObj)).Gap(Theme.Gap).Sized(width, 90);
         var list = kit.LoopList("Offers", () => Card(kit), out window._scrollController, Axis.Horizontal).Sized(width, ShelfHeight);
-        var closed = kit.Text("Closed", "clans:shop:closed", TextLook.Body.Sized(30)).Wide(900).OutsideLayout().CenteredOn(Alignment.MiddleCenter)
+        var closed = kit.Text("Closed", "clans:shop:closed", TextLook.Body.Sized(28)).Wide(900).OutsideLayout().CenteredOn(Alignment.MiddleCenter)
             .Out(out window._closedLable);
         return kit.Column(top, kit.Stack("Shelf", width, ShelfHeight, list, closed)).Gap(Theme.Gap);
     });
@@ -208,12 +208,12 @@ internal sealed class ClanCompetitionsShopWindowLayout : WindowLayout
         // The price is on the card's buy button, which does what a press on the card does.
         var price = kit.ButtonWith("BuyButton", ButtonLook.Confirm, out card._buyButton, kit.Icon("ScoreIcon", null, 40, out card._scoreIcon),
             kit.Value("Score", out card._scoresField, TextLook.Number.Sized(28))).Sized(CardWidth - 40, 66).Out(out card._scoresDisplay);
-        var amount = kit.Value("Amount", out card._productAmountField, TextLook.Number.Sized(30)).Out(out card._productAmountDisplay);
+        var amount = kit.Value("Amount", out card._productAmountField, TextLook.Number).Out(out card._productAmountDisplay);
         // The picture stands on a halo, as the other shops' cards show theirs, so that a bench or a bed of flowers reads at a glance.
         var product = kit.Stack("ProductStack", 160, 160, kit.Halo(160).Out("Icon", out card._productIcon),
             amount.OnCorner(Alignment.LowerRight, 4));
         var content = kit.Panel("Content", PanelLook.Card,
-                kit.Text("Title", null, out card._titleLocale, TextLook.Strong.Sized(24).OneLine),
+                kit.Text("Title", null, out card._titleLocale, TextLook.Strong.Sized(23).OneLine),
                 product,
                 price,
                 // A locked card hides its price: the room left below keeps its title in line with its siblings'.
