@@ -120,7 +120,7 @@ internal sealed class FriendsWindowLayout : WindowLayout
         var card = kit.Panel("Invite", PanelLook.Well,
                 kit.Icon("Icon", "friends", 140),
                 kit.Text("Caption", "friends:invite_caption", TextLook.Strong).High(90),
-                kit.Button("InviteButton", "friends:invite", "plus", ButtonLook.Confirm, out var button).Wide(220))
+                Kit.SmallCaption(kit.Button("InviteButton", "friends:invite", "plus", ButtonLook.Confirm, out var button).Wide(220), TextLook.Strong.Style.Size))
             .Gap(12).Padded(new Insets(14, 30, 14, 20)).Sized(CardWidth, CardHeight);
         invite.InviteButton.Add(button);
         return card.Having(invite);

@@ -29,7 +29,7 @@ internal sealed class PlantWindowLayout : GrowerWindowLayout
     {
         var icon = kit.Icon("Icon", null, Cell * 0.82f, out var image).Having(new JumpingHighlightBehaviour());
         var star = kit.Icon("Star", "xp", 52).CenteredOn(Alignment.LowerRight, -20, 22)
-            .With(kit.Value("LevelText", out var level, TextLook.Number.Sized(21)).Sized(42, 30));
+            .With(kit.Value("LevelText", out var level, TextLook.Number.Sized(23)).Sized(42, 30));
         var view = kit.Stack(
             "View", Cell - 6, Cell - 6, kit.Skin("Disc", "halo").Stretched(), icon, star, kit.EventPoints("Event", out var points));
         return view.Having(new GrowableItemComponent { Icon = image, Star = star, LevelField = level, EventInfoViews = [points] });
@@ -45,7 +45,7 @@ internal sealed class PlantWindowLayout : GrowerWindowLayout
         return kit.Row(
                 "Info",
                 name.Gap(0).FlexibleWidth(),
-                kit.Text("NotAvailable", null, out info.NotAvailableText, TextLook.Strong.OneLine.Sized(22).Colored(Theme.Bad)),
+                kit.Text("NotAvailable", null, out info.NotAvailableText, TextLook.Strong.OneLine.Sized(23).Colored(Theme.Bad)),
                 kit.Text("Free", "free", TextLook.Strong.OneLine.Colored(Theme.Good)).Out(out info.FreeText),
                 kit.ItemAmount("Price", out info.Price, 44),
                 kit.Timer("Timer", out _, 150).High(50).Out(out info.Timer))

@@ -43,7 +43,7 @@ internal sealed class NotAvailableUnitWindowLayout : WindowLayout, IAssetSource
             230,
             kit.Text("Message", "not_available:message", TextLook.Strong),
             kit.Row(kit.Icon("Star", "xp", 96)
-                .With(kit.Value("LevelText", out window.MessageLevelText, TextLook.Number.Sized(34)).Sized(64, 46))));
+                .With(kit.Value("LevelText", out window.MessageLevelText, TextLook.Number).Sized(64, 46))));
         return kit.Column(
             kit.Stack(
                 "Scene",

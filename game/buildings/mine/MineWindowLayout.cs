@@ -69,7 +69,7 @@ internal sealed class MineWindowLayout : WindowLayout
     {
         var tool = new MineDraggableItem();
         var count = kit.Skin("Tag", "card").Sized(84, 42).At(0, -40)
-            .With(kit.Value("Count", out var label, TextLook.Number.Sized(24)).Sized(76, 34).At(0, 3));
+            .With(kit.Value("Count", out var label, TextLook.Number.Sized(23)).Sized(76, 34).At(0, 3));
         var extras = kit.Stack("Extras", 108, 108, count, kit.Icon("Checkmark", "check", 38).At(38, 38).Out(out Node check));
         var node = kit.Stack("View", 108, 108, kit.Skin("Disc", "round_cream").Sized(108), kit.Icon("Icon", null, 82, out var icon)
             .At(0, 6), extras);

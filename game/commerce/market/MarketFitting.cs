@@ -27,7 +27,7 @@ internal sealed class MarketFitting : UnitFitting, IAssetSource
             .Rect(-46, 44, 92, 36, Hue.Cream, 8).Icon(TrailViewController.WagonIcon, -27, 62, 30));
         var count = new Node("Counter") { LocalPosition = new Vector2(0.16f, 0.62f) }.Having(new WorldLabel
         {
-            Style = TextLook.Strong.OneLine.Sized(24).Style,
+            Style = TextLook.Strong.OneLine.Sized(23).Style,
             Color = Theme.Brown,
             Size = new Vector2(52, 34),
             SortingOrder = InFront + 1,

@@ -58,10 +58,10 @@ internal sealed class CommerceWindowLayout : WindowLayout
     {
         var cell = new ShoppingCell();
         cell.Box = new Image { Sprite = Skins.Panel(PanelLook.Card) };
-        var ad = kit.Row("Ad", kit.Icon("Icon", "video", 30, out cell.AdIcon), kit.Text("Free", "free", TextLook.Number.Sized(24)).FlexibleWidth()).Gap(2);
+        var ad = kit.Row("Ad", kit.Icon("Icon", "video", 30, out cell.AdIcon), kit.Text("Free", "free", TextLook.Number.Sized(23)).FlexibleWidth()).Gap(2);
         var card = kit.Stack("Card", CellSize.X, CellSize.Y).Having(cell.Box).With(
             kit.Halo(136).At(0, 34).Out("Icon", out cell.ItemIcon),
-            kit.Value("Count", out cell.CountText, TextLook.Number.Right.Sized(30)).Sized(150, 40).At(0, -20),
+            kit.Value("Count", out cell.CountText, TextLook.Number.Right).Sized(150, 40).At(0, -20),
             kit.Icon("Plus", "plus", 56).At(46, -8).Out(out cell.SlotSection),
             Tag(kit.ItemAmount("Price", out cell.PriceSection, 46), ButtonLook.Confirm),
             Tag(ad, ButtonLook.Purple).Gap(2).Padded(new Insets(6, 0, 6, 8)).Wide(AdTagWidth).Out(out cell.AdSection),

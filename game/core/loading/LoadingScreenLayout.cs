@@ -10,7 +10,7 @@ internal sealed class LoadingScreenLayout(Kit kit, AssetCatalog assets)
     // The help and the legal pages stay within reach while the boot asks its questions in windows.
     private const int AboveWindows = SceneRoots.WindowsOrder + 100;
 
-    private static readonly TextLook FinePrint = TextLook.Caption.OneLine.Sized(20);
+    private static readonly TextLook FinePrint = TextLook.Caption.OneLine;
 
     private readonly SpriteAtlas _art = assets.Atlas("loading");
 

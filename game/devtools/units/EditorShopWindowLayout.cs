@@ -34,7 +34,7 @@ internal sealed class EditorShopWindowLayout : WindowLayout
         var card = kit.Panel("Content", PanelLook.Card,
                 kit.Icon("Icon", null, 180, out cell.Icon),
                 kit.Value("Id", out cell.IdText, TextLook.Small.OneLine),
-                kit.Text("Title", null, out cell.Title, TextLook.Strong.Sized(22)).High(56))
+                kit.Text("Title", null, out cell.Title, TextLook.Strong.Sized(23)).High(56))
             .Gap(Theme.SmallGap).Padded(12).Sized(240, 330);
         return kit.Clickable("Unit", card, out cell.Button).Having(cell);
     }

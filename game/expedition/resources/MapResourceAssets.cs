@@ -8,9 +8,9 @@ internal sealed class MapResourceAssets : IAssetSource
     private const float IconSize = 56;
     private const float MarkSize = 40;
 
-    private static TextLook CountLook => TextLook.Number.Sized(30);
+    private static TextLook CountLook => TextLook.Number;
 
-    private static TextLook Note => TextLook.Strong.Sized(22).OneLine;
+    private static TextLook Note => TextLook.Strong.Sized(23).OneLine;
 
     public void Register(AssetCatalog assets)
     {

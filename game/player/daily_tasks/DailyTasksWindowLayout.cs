@@ -58,11 +58,18 @@ internal sealed class DailyTasksWindowLayout : WindowLayout
 
     private static BaseTaskItemView Row(Kit kit, string name, BaseTaskItemView view, Node progress) => kit.Strip(name, PanelLook.Card,
             kit.Icon("Icon", null, 78, out view.Icon),
-            kit.Text("Description", null, out view.DescriptionText, TextLook.Strong.Left.Sized(25)).FlexibleWidth(),
+            Leftover(kit.Text("Description", null, out view.DescriptionText, TextLook.Strong.Left.Sized(26))),
             kit.MaterialRow("Reward", capacity: 3, out view.MaterialsView, size: 50).Gap(Theme.Gap),
             kit.Stack("Status", StatusWidth, 76,
                 view.ProgressView = progress,
                 kit.Button("CollectButton", "dailytasks:collect", ButtonLook.Confirm, out view.CollectReward).Sized(StatusWidth, 74),
                 view.CollectedMark = kit.Icon("Collected", "check", 64)))
         .High(110).Out(out view.Card).Add(view);
+
+    // The words take the room that the rewards and the status leave, and wrap in it, rather than squeeze the rewards' counts.
+    private static Node Leftover(Node words)
+    {
+        words.FlexibleWidth().Require<LayoutElement>().PreferredWidth = 0;
+        return words;
+    }
 }

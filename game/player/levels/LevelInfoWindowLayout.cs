@@ -30,7 +30,7 @@ internal sealed class LevelInfoWindowLayout : WindowLayout
             kit.Row("Progress",
                 kit.Stack("Star", 112, 104,
                     kit.Icon("Icon", CurrencyName.Experience, 112),
-                    kit.Value("Level", out window.LevelText, TextLook.Number.Sized(36)).Sized(64, 48).At(0, -3)),
+                    kit.Value("Level", out window.LevelText, TextLook.Number).Sized(64, 48).At(0, -3)),
                 kit.Meter("XpBar", out window.ExperienceProgress, Accent.Blue).Out("Amount", out window.LevelProgressText).Sized(620, 46)),
             kit.Text("Description", null, out window.ReachToUnlockText, TextLook.Strong),
             kit.ScrollGrid("Unlocks", new Vector2(534, 176), out window.ScrollContent)).Gap(10);

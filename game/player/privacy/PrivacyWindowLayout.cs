@@ -31,6 +31,6 @@ internal sealed class PrivacyWindowLayout : WindowLayout
 
     private static Node Consent(Kit kit, string name, string icon, string key, ConsentRow row) => kit.Setting(name + "Row", icon, key,
         kit.InfoButton(name + "Help", out row.HelpButton),
-        kit.Text("Status", null, out row.Status, TextLook.Small.Sized(24).OneLine).Wide(110),
+        kit.Text("Status", null, out row.Status, TextLook.Small.OneLine).Wide(110),
         kit.Switch(name, out row.Switch)).Having(row);
 }

@@ -40,7 +40,7 @@ internal sealed class ProfileWindowLayout : WindowLayout
                 .With(kit.Value("Level", out window.LevelText).Sized(70, 50).At(0, -3)))),
         kit.Text("NameCaption", "profile:name", TextLook.Strong),
         kit.Input("NameInput", null, out window.NameInput),
-        kit.Button("ChangeNameButton", "profile:sign", "flag", ButtonLook.Amber, out window.ChangeNameButton).Wide(296),
+        kit.Button("ChangeNameButton", "profile:sign", "flag", ButtonLook.Amber, out window.ChangeNameButton).Wide(340),
         Clans.ClanInfoLayout.Block(kit, out window.ClanInfo)).Padded(20);
 
     private static Node Stats(Kit kit)
@@ -58,7 +58,7 @@ internal sealed class ProfileWindowLayout : WindowLayout
             kit.Icon("Icon", null, 88, out var icon),
             kit.Column(
                 kit.Text("Title", null, out var title, TextLook.Body.Left.OneLine),
-                kit.Value("Count", out var count, TextLook.Strong.Left.Sized(30).OneLine)).Gap(0).FlexibleWidth()).Sized(StatCell.X, StatCell.Y);
+                kit.Value("Count", out var count, TextLook.Strong.Left.OneLine)).Gap(0).FlexibleWidth()).Sized(StatCell.X, StatCell.Y);
         return kit.Clickable("Stat", card, out var button)
             .Having(new ProfileStatsElement { Image = icon, TitleTxt = title, CountTxt = count, CellButton = button });
     }

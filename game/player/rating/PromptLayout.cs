@@ -70,7 +70,7 @@ internal abstract class PromptLayout : WindowLayout
         return kit.Stack("TitlePlate", 820, 130,
             Rope(-320),
             Rope(320),
-            kit.Strip("Plate", PanelLook.Sign, kit.Text("Title", key, TextLook.Title.Sized(46))).Stretched());
+            kit.Strip("Plate", PanelLook.Sign, kit.Text("Title", key, TextLook.Title)).Stretched());
 
         Node Rope(float x) => new Node("Rope").Sized(14, 500).At(x, 300).Having(new Image { Color = Theme.Ink })
             .With(new Node("Strand").Stretched(3).Having(new Image { Color = Art.Hue.Sand }));

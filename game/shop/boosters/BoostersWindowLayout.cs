@@ -40,7 +40,7 @@ internal sealed class BoostersWindowLayout : WindowLayout
                 kit.Icon("Icon", null, 84, out slot.Icon),
                 kit.Column(
                     kit.Text("Description", null, out slot.Description, TextLook.Small.Left).High(60),
-                    kit.Value("Time", out slot.TimeDisplay, TextLook.Strong.Left.Sized(24).Colored(Theme.Good))).Gap(0).FlexibleWidth())
+                    kit.Value("Time", out slot.TimeDisplay, TextLook.Strong.Left.Sized(23).Colored(Theme.Good))).Gap(0).FlexibleWidth())
             .Padded(Insets.Symmetric(14, 6)).Sized(440, 116).Having(slot);
     }
 
@@ -48,7 +48,7 @@ internal sealed class BoostersWindowLayout : WindowLayout
     {
         var card = new BoosterCardItemView();
         return kit.Panel("Card", PanelLook.Card,
-                kit.Text("Title", null, out card.Title, TextLook.Strong.Sized(24)).High(56),
+                kit.Text("Title", null, out card.Title, TextLook.Strong.Sized(23)).High(56),
                 kit.Row(kit.Halo(112).Out("Icon", out card.Icon).With(kit.Badge("InStock", out card.StockCounter).OnCorner(Alignment.UpperLeft)))
                     .With(kit.InfoButton("InfoButton", out card.InfoButton).OutsideLayout().Anchored(Alignment.UpperRight)),
                 kit.Row(kit.Icon("Clock", "clock", 32), kit.Value("Time", out card.TimeField, TextLook.Strong.OneLine.Sized(23))).Gap(6),

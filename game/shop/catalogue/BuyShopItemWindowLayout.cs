@@ -9,7 +9,7 @@ internal sealed class BuyShopItemWindowLayout : WindowLayout
             kit.Row(kit.Stack("Offer", 220, 220,
                 kit.Halo(220).Out("Icon", out window.ProductIcon),
                 kit.Value("Count", out window.OfferCount).Sized(110, 48).Anchored(Alignment.LowerRight))),
-            kit.Text("ProductName", null, out window.ProductName, TextLook.Strong.Sized(34)),
+            kit.Text("ProductName", null, out window.ProductName, TextLook.Strong.Sized(32)),
             kit.Buttons(kit.ButtonWith("BuyButton", ButtonLook.Confirm, out window.BuyButton,
                 kit.Text("Caption", "buy", TextLook.Number),
                 kit.Icon("Currency", null, 52, out window.CurrencyIcon),

@@ -36,7 +36,7 @@ internal static class ShopCards
                 kit.Tag("New", "new", out _).Anchored(Alignment.UpperLeft).Out(out card.NewBadge));
 
             var back = kit.Panel("Back", PanelLook.GoldCard,
-                    kit.Text("BackTitle", null, out card.BackTitle, TextLook.Strong.Sized(25)).High(62),
+                    kit.Text("BackTitle", null, out card.BackTitle, TextLook.Strong.Sized(26)).High(62),
                     kit.Divider(),
                     kit.Text("Description", null, out var description, TextLook.Body.Sized(23)).FlexibleHeight())
                 .Gap(4).Stretched().Hidden().Out(out card.Back);
@@ -56,12 +56,12 @@ internal static class ShopCards
 
         /// <summary>The title, a "Picture" that takes the spare room, and a foot.</summary>
         public Node CardFace(BaseShopUnitScrollElements card, Node foot) => kit.Panel("Front", PanelLook.Card,
-                kit.Text("Title", null, out card.TitleText, TextLook.Strong.Sized(25)).High(58),
+                kit.Text("Title", null, out card.TitleText, TextLook.Strong.Sized(26)).High(66),
                 new Node("Picture").FlexibleHeight().With(
                     kit.Picture("Halo", Skins.Named("halo"), 0, 0).Stretched(6),
                     kit.Picture("Preview", null, 0, 0).Stretched(new Insets(-6, 0, -6, 8)).Out(out card.Icon)),
                 foot)
-            .Gap(4).Padded(new Insets(14, 8, 14, 16)).Stretched();
+            .Gap(4).Padded(new Insets(8, 8, 8, 16)).Stretched();
 
         /// <summary>The place at the foot of a card, of whose states one is shown at a time.</summary>
         public Node CardFoot(params ReadOnlySpan<Node> states)

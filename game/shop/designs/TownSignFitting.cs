@@ -16,7 +16,7 @@ internal sealed class TownSignFitting : UnitFitting, IAssetSource
         if (unit.Id != UnitId)
             return;
 
-        var style = TextLook.Strong.Sized(34).Literal.Style with { MinSize = 12, LineHeight = 0.95f };
+        var style = TextLook.Strong.Sized(32).Literal.Style with { MinSize = 12, LineHeight = 0.95f };
         var name = new Node("Name").Having(new WorldLabel { Style = style, Size = FaceSize, Color = Theme.Ink, SortingOrder = 1 });
 
         // Nodes cannot shear, but this turn, stretch and turn lays the letters on a wall that runs up to the right.

@@ -77,7 +77,7 @@ internal sealed class TerraformingWindowLayout : WindowLayout
     private static Node Choice(Kit kit, string? icon, string? key) => kit
         .Panel("Face", PanelLook.Card,
             kit.Picture("Icon", icon is null ? null : Icons.Get(icon), 136, 96),
-            kit.Text("Title", key, TextLook.Strong.Sized(22)).High(54))
+            kit.Text("Title", key, TextLook.Strong.Sized(23)).High(54))
         .Gap(0).Padded(new Insets(8, 6, 8, 14)).Sized(180, 172);
 
     private static Node TileButton(Kit kit)

@@ -7,6 +7,9 @@ internal sealed class StockWindowLayout : WindowLayout
     private const float CellHeight = 176;
     private const float RowWidth = 1080;
 
+    // Seven cards a row leave a name two short lines: at the scale's small step a long one-word name shrinks alone.
+    internal const float StockTitleSize = 20;
+
     public override string Name => BaseStockWindowController.PrefabName;
 
     public override Node Build(Kit kit) => kit.Window<StockWindowController>("og:ttl:stock", new WindowSize(1260, 750), (window, frame) =>
@@ -67,7 +70,7 @@ internal sealed class StockWindowLayout : WindowLayout
                 kit.Row(kit.Halo(106).Out("Icon", out Image icon).With(
                     kit.Value("Count", out var count, TextLook.Number.Right.Sized(28)).Sized(100, 38)
                         .Anchored(Alignment.LowerRight, 12, -4))),
-                kit.Text("Title", null, out var title, new TextLook(TextLook.Body.Sized(20).Style with { LineHeight = 1 }, Theme.Brown))
+                kit.Text("Title", null, out var title, new TextLook(TextLook.Body.Sized(StockTitleSize).Style with { LineHeight = 1 }, Theme.Brown))
                     .High(46))
             .Gap(2).Padded(new Insets(1, 8, 1, 12)).Sized(CellWidth, CellHeight)
             .Having(new CaldromLongPressButton { LongPressDuration = 0.5f }, out var button).Having(new ControlGlow { Clicks = true });

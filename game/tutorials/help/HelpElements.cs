@@ -56,7 +56,7 @@ public sealed class HelpElements : IAssetSource
     private static Node Words(Kit kit, BaseHelpWindowElement element, TextLook look)
     {
         // A heading too long for its card takes a second line rather than shrinking below the others' size.
-        var headingLook = TextLook.Strong.Sized(look.Style.Size + 5);
+        var headingLook = TextLook.Strong.Sized(TextLook.Step(look.Style.Size + 5));
 
         var words = kit.Column("Words",
             kit.Text(Heading, null, out var heading, look.Style.Align == TextAlign.Left ? headingLook.Left : headingLook),

@@ -36,7 +36,7 @@ internal abstract class BuyDialogLayout<T> : WindowLayout where T : BuyItemDialo
                 kit.ButtonWith("TicketButton", ButtonLook.Amber, out window.TicketButton, kit.ItemAmount("Ticket", out window.Ticket, 56))
                     .Wide(220),
                 kit.ButtonWith("MainButton", ButtonLook.Confirm, out window.MainButton,
-                    kit.Text("Caption", null, out window.ButtonMainLable, TextLook.Number.Sized(30)),
+                    kit.Text("Caption", null, out window.ButtonMainLable, TextLook.Number),
                     kit.Row("Price", kit.Icon("Icon", null, 50, out window.ButtonIcon), kit.Value("Amount", out window.ButtonCounter))
                         .Gap(Theme.SmallGap).Out(out window.ButtonPrice)).Wide(400).Having(ContentView(window), out window.ContentView)));
     });
@@ -57,9 +57,9 @@ internal abstract class BuyDialogLayout<T> : WindowLayout where T : BuyItemDialo
     protected static Node Change(Kit kit, string icon, string key, out Label before, out Label after) => kit.Row("Change",
         kit.Icon("Icon", icon, 76),
         kit.Text("Caption", key, TextLook.Strong.OneLine),
-        kit.Value("Before", out before, TextLook.Number.Sized(36)),
+        kit.Value("Before", out before, TextLook.Number),
         kit.Icon("Arrow", "arrow_right", 44),
-        kit.Value("After", out after, TextLook.Number.Sized(42).Colored(Theme.BrightGood)));
+        kit.Value("After", out after, TextLook.Number.Sized(40).Colored(Theme.BrightGood)));
 
     protected virtual Node Header(Kit kit, T window) => new Node("Header").Hidden();
 

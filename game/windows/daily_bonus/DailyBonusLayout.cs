@@ -32,14 +32,14 @@ internal abstract class DailyBonusLayout : WindowLayout
         day.TodayFrame = kit.Stack("Today", Width, height,
             kit.Rays("Rays", height * 1.05f).At(0, -6),
             kit.Tag("Take", "dailybonus:take", out _, Accent.Green).CenteredOn(Alignment.LowerCenter, 0, 4));
-        day.TimerFrame = kit.Strip("Timer", PanelLook.Plate, kit.Value("Time", out day.TimerText, TextLook.Caption.OneLine.Sized(20)))
+        day.TimerFrame = kit.Strip("Timer", PanelLook.Plate, kit.Value("Time", out day.TimerText, TextLook.Caption.OneLine))
             .Padded(new Insets(10, 2, 10, 6)).Sized(Width - 24, 38).CenteredOn(Alignment.LowerCenter, 0, 6);
         var card = kit.Stack(name, Width, height,
         [
             day.TodayFrame,
             .. day.ViewSheets.SelectMany(sheet => sheet.Objects).Select(node => node.At(0, -6)),
             day.CheckMark = kit.Icon("Check", "check", size * 0.75f).At(0, -10),
-            kit.Value("Day", out day.DayCountField, TextLook.Strong.Sized(22)).Sized(Width - 20, 32).Anchored(Alignment.UpperCenter, 0, -5),
+            kit.Value("Day", out day.DayCountField, TextLook.Strong.Sized(23)).Sized(Width - 20, 32).Anchored(Alignment.UpperCenter, 0, -5),
             kit.Value("Amount", out day.ModifierField, TextLook.Number).Sized(Width - 20, 38).Anchored(Alignment.LowerCenter, 0, 24),
             day.TimerFrame,
         ]).Having(new Image(), out day.Card);

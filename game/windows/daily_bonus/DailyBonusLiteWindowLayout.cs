@@ -31,7 +31,7 @@ internal sealed class DailyBonusLiteWindowLayout : DailyBonusLayout
         var view = new ItemView
         {
             Icon = kit.Icon("Icon", null, 136).Require<Image>(),
-            Count = kit.Value("Count", out _, TextLook.Number.Sized(46)).Require<Label>(),
+            Count = kit.Value("Count", out _, TextLook.Number.Sized(40)).Require<Label>(),
         };
         window.RewardViews.Add(view);
         return kit.Row(name, view.Icon.Node, view.Count.Node).Having(view);

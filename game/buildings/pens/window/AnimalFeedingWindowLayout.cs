@@ -74,7 +74,7 @@ internal abstract class AnimalFeedingWindowLayout(PenKind kind) : WindowLayout
             kit.Icon("Hand", "hand", 40).Out(out window.HintHand),
             kit.Text("Hint", "pen:hint", out window.Hint, TextLook.Body.Left).FlexibleWidth(),
             rest,
-            kit.Value("FeedCount", out window.CounterFeedText, TextLook.Number.Left.Sized(34)).Wide(90),
+            kit.Value("FeedCount", out window.CounterFeedText, TextLook.Number.Left).Wide(90),
             kit.Icon("Arrow", "arrow_right", 48),
             product.Having(info));
     }

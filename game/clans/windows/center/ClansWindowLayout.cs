@@ -51,7 +51,7 @@ internal sealed class ClansWindowLayout : WindowLayout
     private static Node UnreadBadge(Kit kit, MessagesCountDisplay counter)
     {
         var node = kit.Skin("Unread", "badge").Sized(44, 44).OutsideLayout().CenteredOn(Alignment.UpperRight, -6, -6)
-            .With(kit.Value("Count", out counter._counterField, TextLook.Strong.OneLine.Sized(22).Colored(Color.White)).Stretched());
+            .With(kit.Value("Count", out counter._counterField, TextLook.Strong.OneLine.Sized(23).Colored(Color.White)).Stretched());
         counter._bground = node.Require<Image>();
         return node.Having(counter);
     }

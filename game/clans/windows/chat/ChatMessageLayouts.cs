@@ -30,7 +30,7 @@ internal sealed class ChatMessageLayouts : IAssetSource
         {
             kit.Row("NameLine",
                 kit.Icon("RoleStar", null, 28, out var star),
-                kit.Clickable("Name", kit.Value("NameText", out var name, TextLook.Strong.Left.OneLine.Sized(24)), out var nameButton),
+                kit.Clickable("Name", kit.Value("NameText", out var name, TextLook.Strong.Left.OneLine.Sized(23)), out var nameButton),
                 kit.Spring(),
                 kit.Value("Time", out view._timeField, TextLook.Small.OneLine)).Gap(6),
             kit.PlayerText("Message", out view._messageField, Written).Wide(BubbleWidth - 48),
@@ -64,7 +64,7 @@ internal sealed class ChatMessageLayouts : IAssetSource
                 kit.Text("YouHave", null, out view._youHave, TextLook.Small.Left.OneLine)).Gap(2).FlexibleWidth()).Gap(14);
         if (view is ProductRequestOtherMessage other)
         {
-            product.With(kit.Stack("Give", 300, 84,
+            product.With(kit.Stack("Give", 330, 84,
                 kit.Button("HelpButton", "clans:chat:help", "gift", ButtonLook.Confirm, out other._helpButton).Stretched(),
                 kit.Button("BuyButton", "clans:chat:buy_to_help", CurrencyName.Hard, ButtonLook.Amber, out other._buyButton).Stretched(),
                 kit.Loading("Spinner", 70).OutsideLayout().CenteredOn(Alignment.MiddleCenter).Out(out other._spinner)));

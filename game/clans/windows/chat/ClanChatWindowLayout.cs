@@ -10,7 +10,7 @@ internal sealed class ClanChatWindowLayout : WindowLayout
         window._messages = new MessagesDisplayController();
         var header = kit.Row("Header",
             kit.Emblem("Emblem", 84, out window._emblem),
-            kit.PlayerText("ClanName", out window._clanNameText, TextLook.Strong.Left.Sized(34).OneLine).FlexibleWidth(),
+            kit.PlayerText("ClanName", out window._clanNameText, TextLook.Strong.Left.Sized(32).OneLine).FlexibleWidth(),
             kit.Button("ClanCenterButton", "clans:chat:lodge", "shield", ButtonLook.Blue, out window._clanCenterButton).Wide(230)).Gap(16).High(90);
 
         var list = kit.LoopList("Messages", () => new Node("ChatRow").AsColumn().Having(new ChatMessageContainer()), out window._messages._list)

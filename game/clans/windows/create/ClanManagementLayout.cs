@@ -31,7 +31,7 @@ internal static class ClanManagementLayout
     {
         tab._languageSelector = new LangControlComponent();
         tab._updateClanButton = new UpdateClanButton();
-        var type = kit.Strip("TypeValue", PanelLook.Plate, kit.Value("Value", out var typeValue, TextLook.Number.Sized(30))).Sized(300, 68);
+        var type = kit.Strip("TypeValue", PanelLook.Plate, kit.Value("Value", out var typeValue, TextLook.Number)).Sized(300, 68);
         tab._clanTypeSelector = new StringValueSelector { Field = typeValue };
 
         var emblem = kit.Panel("EmblemCard", PanelLook.Card,

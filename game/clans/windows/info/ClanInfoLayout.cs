@@ -55,7 +55,7 @@ internal static class ClanInfoLayout
     public static Node Page(Kit kit, string name, BaseClanInfoView view, Node emblem, Node actions, Node? underHead = null)
     {
         var titles = kit.Column("Titles",
-            kit.PlayerText("ClanName", out view.clanNameField, TextLook.Strong.Left.Sized(34).OneLine),
+            kit.PlayerText("ClanName", out view.clanNameField, TextLook.Strong.Left.Sized(32).OneLine),
             kit.Value("ClanCode", out view.unionCodeField, TextLook.Small.Left.OneLine)).Gap(4).FlexibleWidth().Aligned(Alignment.MiddleLeft);
         var head = kit.Row("Head", emblem, titles).Gap(16);
         var card = kit.Panel("Card", PanelLook.Card,
@@ -94,7 +94,7 @@ internal static class ClanInfoLayout
             kit.Icon("Status", null, 26, out row._playerNetStatusDisplay).OnCorner(Alignment.LowerRight, 2));
         var level = kit.Stack("LevelBadge", 64, 64,
             kit.Icon("Star", CurrencyName.Experience, 64),
-            kit.Value("Level", out row._levelField, TextLook.Number.Sized(24)).Sized(44, 30).At(0, -2));
+            kit.Value("Level", out row._levelField, TextLook.Number.Sized(23)).Sized(44, 30).At(0, -2));
         var node = kit.Row("Member",
                 avatar,
                 kit.Column("Who",

@@ -112,7 +112,7 @@ file static class ClanPopupParts
             window.TitleBindLocale = frame.Title;
             return kit.Column(
                 kit.Emblem("Emblem", 200, out window.emblemDisplay),
-                kit.PlayerText("ClanName", out window.clanNameField, TextLook.Strong.Sized(34)),
+                kit.PlayerText("ClanName", out window.clanNameField, TextLook.Strong.Sized(32)),
                 kit.Column(kit.Text("Message", null, out window.MessageBindLocale)).Padded(Insets.Symmetric(0, 24)),
                 kit.Buttons(kit.Button("ConfirmButton", "ok", ButtonLook.Confirm, out window.ConfirmButton))).Gap(14);
         });
@@ -127,5 +127,5 @@ file static class ClanPopupParts
 
     public static Node Who(Kit kit, out Image avatar, out Label name) => kit.Row("Who",
         kit.Portrait("Avatar", out avatar, 110),
-        kit.Value("Name", out name, TextLook.Strong.Left.Sized(34).OneLine)).Gap(20);
+        kit.Value("Name", out name, TextLook.Strong.Left.Sized(32).OneLine)).Gap(20);
 }

@@ -34,7 +34,7 @@ internal sealed class ProductRequestWindowLayout : WindowLayout
         var name = kit.Text("Name", null, out row._nameLabel, TextLook.Strong.OneLine);
         var amount = kit.Row("Amount",
             kit.IconButton("DecreaseButton", "minus", ButtonLook.Amber, out var decrease, 56),
-            kit.Strip("Field", PanelLook.Plate, kit.Value("Value", out var value, TextLook.Number.Sized(30))).Sized(90, 56),
+            kit.Strip("Field", PanelLook.Plate, kit.Value("Value", out var value, TextLook.Number)).Sized(90, 56),
             kit.IconButton("IncreaseButton", "plus", ButtonLook.Amber, out var increase, 56)).Gap(6);
         row._amount = new IntValueSelector { Field = value, DecreaseButton = decrease, IncreaseButton = increase, IsLoop = false };
         amount.Having(row._amount);
@@ -79,7 +79,7 @@ internal sealed class UserHelpersWindowLayout : WindowLayout
                 kit.Value("Name", out row._nameField, TextLook.Strong.Left.OneLine).FlexibleWidth(),
                 kit.Stack("LevelBadge", 64, 64,
                     kit.Icon("Star", CurrencyName.Experience, 64),
-                    kit.Value("Level", out row._levelField, TextLook.Number.Sized(24)).Sized(44, 30).At(0, -2)).Out(out row._levelBadge),
+                    kit.Value("Level", out row._levelField, TextLook.Number.Sized(23)).Sized(44, 30).At(0, -2)).Out(out row._levelBadge),
                 kit.Icon("Product", null, 76, out row._productImage),
                 kit.Value("Amount", out row._amountField, TextLook.Strong.OneLine).Wide(90))
             .Gap(16).Padded(new Insets(16, 8, 20, 8)).High(104).On(PanelLook.Card).Having(row);

@@ -26,7 +26,7 @@ internal sealed class PortHintLayouts : IAssetSource
     {
         var view = new ShipTimerController();
         return HintLayouts.Cloud(kit, view,
-            kit.Text("Title", "port:next_voyage", TextLook.Strong.OneLine.Sized(24)),
+            kit.Text("Title", "port:next_voyage", TextLook.Strong.OneLine.Sized(23)),
             HintLayouts.Fact(kit, "Time", "clock", out _, out view.TimeText)
                 .With(kit.Icon("Boost", "upgrade", 36).Out(out view.BoostIcon)));
     }

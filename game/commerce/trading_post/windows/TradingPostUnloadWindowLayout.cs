@@ -20,11 +20,11 @@ internal sealed class TradingPostUnloadWindowLayout : WindowLayout
     {
         var tile = new TradingPostColelctableReward();
         return kit.Panel("Reward", PanelLook.GoldCard,
-                kit.Text("Title", null, out tile.TitleText, TextLook.Strong.Sized(25).OneLine).High(36),
+                kit.Text("Title", null, out tile.TitleText, TextLook.Strong.Sized(26).OneLine).High(36),
                 // The points stand on the goods' disc, clear of a long name above it.
                 kit.Halo(140).Out("Icon", out tile.MaterialImage).With(
                     tile.CollectedMark = kit.Icon("Collected", "check", 84).Hidden(), kit.EventPoints("EventPoints", out tile.EventInfoView)),
-                kit.Value("Amount", out tile.AmountTxt, TextLook.Number.Sized(36)).High(44))
+                kit.Value("Amount", out tile.AmountTxt, TextLook.Number).High(44))
             .Gap(2).Padded(new Insets(12, 14, 12, 18)).Sized(204, 260)
             .Having(new Button(), out tile.Button).Having(new ControlGlow()).Having(tile);
     }

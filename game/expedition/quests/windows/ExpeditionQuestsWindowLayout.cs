@@ -27,7 +27,7 @@ internal sealed class ExpeditionQuestsWindowLayout : WindowLayout
             kit.Text("Counter", null, out window.MainCounter, TextLook.Strong.Sized(28)),
             bar,
             List(kit, "MainList", out window.MainContent).High(MainListHeight),
-            kit.Text("Footer", null, out window.Footer, TextLook.Body.Sized(24)).High(60)).Gap(Theme.SmallGap).Out(out window.MainTab);
+            kit.Text("Footer", null, out window.Footer, TextLook.Body.Sized(23)).High(60)).Gap(Theme.SmallGap).Out(out window.MainTab);
         var secondary = kit.Column("SecondaryPage",
             kit.Text("Counter", null, out window.SecondaryCounter, TextLook.Strong.Sized(28)),
             List(kit, "SecondaryList", out window.SecondaryContent).High(SecondaryListHeight)).Gap(Theme.SmallGap).Out(out window.SecondaryTab);
@@ -73,7 +73,7 @@ internal sealed class ExpeditionQuestsWindowLayout : WindowLayout
             // What an errand clears is drawn small beside its neighbours on the map; its picture here fills its tile.
             kit.Stack("Picture", 112, 112, kit.Skin("Back", "well").Stretched(), kit.Icon("Icon", null, 110, out card.Icon)),
             kit.Column("Words",
-                    kit.Text("Title", null, out card.Title, TextLook.Strong.Left.Sized(24)).High(56),
+                    kit.Text("Title", null, out card.Title, TextLook.Strong.Left.Sized(23)).High(56),
                     kit.Meter("Progress", out var progress).High(34).With(kit.Value("Amount", out card.Counter, TextLook.Caption.OneLine).Covering()))
                 .Gap(4).FlexibleWidth(),
             ends).Gap(Theme.Gap);
