@@ -110,6 +110,16 @@ public sealed class GalleryTests
         Assert.Equal(reaches, faults.Exists(fault => fault.Contains("Body/Column reaches past the paper")));
     }
 
+    // A text between two steps of the type scale is named; one on a step, and one kept off it on purpose, are not.
+    [Fact]
+    public void The_layout_check_names_a_text_sized_off_the_type_scale_but_not_one_kept_off_it()
+    {
+        var faults = Gallery.Lay([new Scaled()], new Vector2Int(1600, 900), ["en"]);
+
+        Assert.Single(faults, fault => fault.Contains("/Between is sized 30, off the type scale"));
+        Assert.DoesNotContain(faults, fault => fault.Contains("/OnStep ") || fault.Contains("/Counter/Number "));
+    }
+
     // A caption wider than its button, on a button near the screen's edge: its end is drawn off the screen unless the button stands in.
     [Theory]
     [InlineData(24, true)]
@@ -307,13 +317,22 @@ public sealed class GalleryTests
             new Node("Written").Sized(300, 60).At(0, -200).Having(new Label { Text = "Save", Style = TextLook.Body.Style with { Literal = true } }));
     }
 
+    private sealed class Scaled() : Sloppy(hasSample: true)
+    {
+        public override Node Build(Kit kit) => new Node().Stretched().Having(new LeakyController()).With(
+            new Node("Between").Sized(400, 60).At(0, 200).Having(new Label { Text = "Save", Style = TextLook.Body.Sized(30).Style }),
+            new Node("OnStep").Sized(400, 60).Having(new Label { Text = "Save", Style = TextLook.Strong.Style }),
+            new Node("Counter").Sized(500, 300).At(0, -200).With(
+                new Node("Number").Stretched().Having(new Label { Text = "7", Style = TextLook.Title.Sized(220).Style })));
+    }
+
     private sealed class Edged(float fromEdge) : Sloppy(hasSample: true)
     {
         public override Node Build(Kit kit)
         {
             // What scrolls is cut to its view: a text that lies beyond it is not drawn past the screen.
             var list = kit.ScrollList("Scrolled", out var content, Axis.Horizontal).Sized(400, 100).Anchored(Alignment.LowerRight, 0, 0);
-            content.With([.. Enumerable.Range(0, 12).Select(index => new Node("Far").Sized(160, 32).Having(new Label { Text = $"Item {index}" }))]);
+            content.With([.. Enumerable.Range(0, 12).Select(index => new Node("Far").Sized(160, 32).Having(new Label { Text = $"Item {index}", Style = TextLook.Small.Style }))]);
             return new Node().Stretched().Having(new LeakyController()).With(
                 new Node("Button").Sized(96, 96).Anchored(Alignment.UpperLeft, fromEdge, -130)
                     .With(new Node("Caption").Sized(160, 32).CenteredOn(Alignment.LowerCenter, 0, 10).Having(new Label { Text = "Stories" })),

@@ -195,6 +195,9 @@ internal sealed class WindowTour(GameDriver game, WindowLayout layout, string? f
             _faults.AddRange(StrandedFigures.Find(window.Node).Select(fault => $"{name}: {fault}"));
 
         if (readable)
+            _faults.AddRange(OffTheScale.Find(window.Node).Distinct().Select(fault => $"{name}: {fault}"));
+
+        if (readable)
             _faults.AddRange(HeldCaptions.Find(window.Node).Select(fault => $"{name}: {fault}"));
 
         // The developer's own windows name things as the code does.
