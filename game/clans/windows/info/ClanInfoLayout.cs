@@ -7,14 +7,16 @@ internal static class ClanInfoLayout
     private const float RowHeight = 96;
     private const float OwnEmblemSize = 110;
     private const float RaceButtonHeight = 56;
+    private static readonly float ActionCaptionSize = TextLook.Strong.Style.Size;
 
     public static Node Own(Kit kit, ClanInfoView view)
     {
         // The card's width is shared by the captions' lengths, which differ by language: "An alle" is short, "Escrever a todos" long.
+        // Three buttons share the card's width, so their captions take the names' step of the scale rather than a full button's.
         var buttons = kit.Row("Buttons",
-            ByCaption(kit.Button("SendMessageButton", "clans:send_all", ButtonLook.Blue, out view._sendMessageButton)),
-            ByCaption(kit.Button("EditClanButton", "clans:edit", ButtonLook.Blue, out view._editClanButton)),
-            ByCaption(kit.Button("ExitClanButton", "clans:exit", ButtonLook.Danger, out view._exitClanButton))).Gap(8);
+            ByCaption(Kit.SmallCaption(kit.Button("SendMessageButton", "clans:send_all", ButtonLook.Blue, out view._sendMessageButton), ActionCaptionSize)),
+            ByCaption(Kit.SmallCaption(kit.Button("EditClanButton", "clans:edit", ButtonLook.Blue, out view._editClanButton), ActionCaptionSize)),
+            ByCaption(Kit.SmallCaption(kit.Button("ExitClanButton", "clans:exit", ButtonLook.Danger, out view._exitClanButton), ActionCaptionSize))).Gap(8);
         var emblem = kit.Stack("EmblemStack", OwnEmblemSize, OwnEmblemSize, kit.Emblem("Emblem", OwnEmblemSize, out view._emblemDisplay));
 
         // Under the clan's head, named as large as the words on the page: a round picture alone does not say where it leads.
