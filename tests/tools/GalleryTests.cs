@@ -90,6 +90,7 @@ public sealed class GalleryTests
     [Theory]
     [InlineData("ActivateMysteryCardWindow")]
     [InlineData("ActivateHiddenObjectWindow")]
+    [InlineData("BigBuilding/ActivateBuildingEventWindow")]
     public void The_character_of_a_posters_announcement_stands_on_the_posters_ground_inside_it_and_alone(string name)
     {
         var announcement = WindowLayout.All.Where(layout => layout.Name == name).ToList();

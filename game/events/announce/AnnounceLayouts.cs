@@ -23,12 +23,10 @@ internal sealed class RatingAnnounceWindowLayout : WindowLayout
     internal static Node Body(
         Kit kit, EventRatingAnnonsWindowController window, Node picture, float artWidth, float artHeight, string pointsKey, bool poster = false)
     {
-        // The picture sits on a paper-edged card, and the character stands on the card's foot inside its edge; on a poster, on the
-        // poster's own ground, a step in from its edges.
-        var (characterSize, characterShift, characterRise) = poster ? (260, 14, 14) : (300, 6, 0);
+        // The picture sits on a paper-edged card, or with the words on a poster's card, and the character stands on the picture's own
+        // ground, a step in from its edges.
         var art = kit.Stack(
-            "Art", artWidth, artHeight, picture,
-            kit.Character("Character", characterSize, out var anchor).Anchored(Alignment.LowerLeft, characterShift, characterRise));
+            "Art", artWidth, artHeight, picture, kit.Character("Character", 260, out var anchor).Anchored(Alignment.LowerLeft, 14, 14));
         window.CharacterParent = anchor;
         var words = kit.Column(
             kit.Text("DescriptionTitle", null, out var descriptionTitle, TextLook.Strong.Left),
