@@ -180,7 +180,7 @@ internal sealed class ChickenFrenzyArt : IAssetSource
     private static Easel Poster(Easel e, bool golden)
     {
         e = Yard(e, 720).Figure(LivestockArt.Chicken.Rig, EntityBeingFedAnimationsController.IdleAnimation, 420, 390, 1.1f).Figure(LivestockArt.Chicken.Rig, "hop", 560, 400, 0.9f)
-            .Character("farmer", "Happy", 110, 440, 0.55f);
+            .Character("farmer", "Happy", 110, 428, 0.55f);
         return golden ? e.Glow(620, 180, 120, Hue.Gold.WithAlpha(0.3f)).Icon("frenzy_feather", 620, 180, 110) : e.Icon("frenzy_feather", 620, 130, 80);
     }
 
