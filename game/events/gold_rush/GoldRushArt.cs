@@ -130,7 +130,7 @@ internal sealed class GoldRushArt : IAssetSource
         .Dab(360, 372, 10, 4, Hue.Gold).Dab(430, 382, 8, 3, Hue.Gold).Dab(250, 378, 7, 3, Hue.Gold).Dab(520, 370, 9, 3, Hue.Gold)
         .Strew(TrailArt.DryGrass, 10, new Rect(0, 405, 720, 30), 1.1f)
         .Character("merchant", "Happy", 590, 436, -0.46f)
-        .Character("miner", "Happy", 140, 440, 0.6f)
+        .Character("miner", "Happy", 140, 428, 0.6f)
         .Outlined("M210 356a44 16 0 1 0 88 0a44 16 0 1 0 -88 0Z", Color.Rgb(0x8a8f96))
         .Icon("gold_nugget", 238, 350, 40).Icon("gold_nugget", 266, 346, 46).Icon("gold_nugget", 252, 336, 34)
         .Glow(254, 344, 70, Hue.Gold.WithAlpha(0.3f));
