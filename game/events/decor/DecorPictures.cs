@@ -47,7 +47,7 @@ public sealed class DecorPictures : IAssetSource
         .Building("fountain", 320, 330, 0.8f).Building("flower_bed", 150, 380, 0.7f).Building("flower_bed", 500, 390, 0.7f)
         .Strew(TrailArt.Flowers, 22, new Rect(0, 360, 640, 120), 1.3f)
         .Icon("show_rosette", 320, 150, 120).Icon("sunflower", 130, 250, 70).Icon("clover", 520, 250, 60)
-        .Character("teacher", "Happy", 90, 476, 0.6f).Character("farmer", "Happy", 535, 478, -0.58f);
+        .Character("teacher", "Happy", 90, 472, 0.6f).Character("farmer", "Happy", 535, 472, -0.58f);
 
     private static Easel FlowerBackground(Easel e) => Garden(e, 1040)
         .Building("flower_bed", 180, 370, 0.8f).Building("fountain", 520, 330, 0.8f).Building("flower_bed", 860, 370, 0.8f)

@@ -40,6 +40,7 @@ public sealed class PictureStageTests
     [InlineData("BigSprites/frenzy_announce_1.png")]
     [InlineData("BigSprites/frenzy_result_1.png")]
     [InlineData("BigSprites/goldenrush_1_backgr.png")]
+    [InlineData("BigSprites/picture_decor_flower.png")]
     public void A_posters_characters_stand_on_its_ground_inside_it_and_clear_of_what_stands_beside_them(string key)
     {
         using var game = GameDriver.Start(Towns.Starter);
