@@ -65,7 +65,11 @@ internal sealed class Checkpoints : IDisposable
         _logged = (_, _, _, pages) =>
         {
             _logPages = pages;
-            return raw.SQLITE_OK;
+            if (!FailsNextCommit)
+                return raw.SQLITE_OK;
+
+            FailsNextCommit = false;
+            return raw.SQLITE_IOERR;
         };
         SetWalHook(writer, _logged, IntPtr.Zero);
         _connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = file, Pooling = false }.ToString());
@@ -80,6 +84,12 @@ internal sealed class Checkpoints : IDisposable
         _thread = new Thread(CopyAll) { IsBackground = true, Name = "Checkpoints" };
         _thread.Start();
     }
+
+    /// <summary>
+    /// For tests: the writer's next commit fails once the log has it, as one does whose disk fails then. SQLite keeps the commit,
+    /// and its statement reports the failure.
+    /// </summary>
+    internal bool FailsNextCommit { get; set; }
 
     /// <summary>How many copies have run beside the commits, for tests.</summary>
     public int Copies { get; private set; }

@@ -36,6 +36,7 @@ public sealed class Database : IService, IDisposable
     private readonly SqliteConnection _connection = null!;
     private readonly PostgresStore? _postgres;
     private readonly Checkpoints? _checkpoints;
+    private readonly Action<string> _reportError;
     private readonly Lock _syncGate = new();
     private FileStream? _log;
     private bool _isLogSyncedHere;
@@ -61,6 +62,7 @@ public sealed class Database : IService, IDisposable
 
     public Database(ServerOptions options, IEnumerable<ISchema> schemas)
     {
+        _reportError = options.ReportError;
         if (PostgresStore.Names(options.Database))
         {
             _postgres = PostgresStore.Open(options.Database!, options.Report);
@@ -298,7 +300,7 @@ public sealed class Database : IService, IDisposable
 
     /// <summary>Returns once every transaction up to the mark that <see cref="TransactBeforeDurable"/> gave is on the disk.</summary>
     /// <remarks>Safe beside a running transaction: one flush of the log covers every commit written before it began.</remarks>
-    /// <exception cref="IOException">The disk failed to keep the log.</exception>
+    /// <exception cref="CommitUnknownException">The disk failed to keep the log.</exception>
     public void MakeDurable(long mark)
     {
         if (!_isLogSyncedHere)
@@ -312,7 +314,16 @@ public sealed class Database : IService, IDisposable
             // Every commit counted so far has been written to the log, so the flush covers it.
             var reached = Volatile.Read(ref _written);
             ObjectDisposedException.ThrowIf(_log is null, this);
-            FlushToDisk(_log);
+            try
+            {
+                FlushToDisk(_log);
+            }
+            catch (IOException error)
+            {
+                // The commits are in the log, and readable, but may not outlive a crash.
+                throw Unknown(error);
+            }
+
             Volatile.Write(ref _synced, reached);
             Interlocked.Increment(ref _diskWaits);
         }
@@ -757,17 +768,40 @@ public sealed class Database : IService, IDisposable
             }
         }
 
-        using var transaction = _transaction = _connection.BeginTransaction();
+        var transaction = _transaction = _connection.BeginTransaction();
+        var isCommitting = false;
         try
         {
             var result = work();
+            isCommitting = true;
             transaction.Commit();
+            isCommitting = false;
             return result;
+        }
+        catch (SqliteException error) when (isCommitting)
+        {
+            // The work was done, and the commit itself failed: SQLite may have stored it all the same, as when the disk fails once
+            // the log has the commit. Whoever asked is told that its outcome is unknown, and sends it again under the same request.
+            throw Unknown(error);
         }
         finally
         {
             _transaction = null;
+            try
+            {
+                transaction.Dispose();
+            }
+            catch (SqliteException) when (isCommitting)
+            {
+                // Undoing a commit that failed finds no transaction where SQLite stored it or undid it itself.
+            }
         }
+    }
+
+    private CommitUnknownException Unknown(Exception error)
+    {
+        _reportError($"A commit failed, and may have been stored: {error.Message}");
+        return new CommitUnknownException(error);
     }
 
     // A single statement whose values are all numbers, texts, bytes or nulls is run straight on SQLite, which skips the building of

@@ -28,6 +28,29 @@ internal static class UnsureAnswers
         return asked;
     }
 
+    /// <summary>The text of the server's 503 for a commit that failed, and may have been stored.</summary>
+    public const string CommitUnknown = "The database could not say whether it stored this; try again shortly.";
+
+    /// <summary>
+    /// The first <paramref name="times"/> commands of the name are carried out, and the commit that stores each fails once the log
+    /// has it, as one does whose disk fails then: SQLite keeps it, and the server cannot say that it did.
+    /// </summary>
+    public static Asked StoredThenCommitFails(this GameDriver game, string eventName, int times = 1)
+    {
+        var asked = new Asked();
+        var checkpoints = game.Server.Get<Database>().Checkpoints!;
+        game.Server.Get<Router>().Wrap(eventName, real => call =>
+        {
+            // Commands run one at a time, on the thread of the commits.
+            var reply = real(call);
+            if (++asked.Count <= times)
+                checkpoints.FailsNextCommit = true;
+
+            return reply;
+        });
+        return asked;
+    }
+
     /// <summary>The first <paramref name="times"/> commands of the name are carried out and stored, and then answered 503.</summary>
     /// <remarks>
     /// The work is done in a job of its own, queued before the 503 goes, so that whatever the game asks once it has the 503 is worked

@@ -82,6 +82,16 @@ public sealed class EmbeddedServer : IDisposable
         Options = Options with { Urls = _running.Address.ToString() };
     });
 
+    /// <summary>Takes the faults that the server has reported so far, which a test then looks at itself.</summary>
+    public List<string> TakeFaults()
+    {
+        List<string> taken = [];
+        while (_faults.TryDequeue(out var fault))
+            taken.Add(fault);
+
+        return taken;
+    }
+
     public void Dispose()
     {
         Stop();

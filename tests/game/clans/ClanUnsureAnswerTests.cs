@@ -3,6 +3,7 @@ using Caldrom.Quenhal.Contracts;
 using Caldrom.Quenhal.Contracts.Chat;
 using Caldrom.Quenhal.Contracts.Clans;
 using Caldrom.Quenhal.Server.Storage;
+using Caldrom.Quenhal.Tests.Server;
 
 namespace Caldrom.Quenhal.Tests.Game;
 
@@ -43,6 +44,31 @@ public sealed class ClanUnsureAnswerTests
         Assert.Equal(1, ann.Server.Get<Database>().Number($"SELECT count(*) FROM clan_chat WHERE text = 'Meet at the mill'"));
         Assert.Single(ann.Get<ChatMessagesModel>().Messages, line => line.Message == "Meet at the mill");
         Assert.Single(bobsChat.Messages, line => line.Message == "Meet at the mill");
+    }
+
+    // The line is stored, and the commit that stored it fails, as when the disk fails once the log has it: the server, which cannot
+    // say whether it stored the line, answers 503, and the line sent again is the one line, where a 500 had it sent as a new one.
+    [SqliteFact]
+    public void A_chat_line_whose_commit_fails_once_stored_is_stored_once_when_sent_again()
+    {
+        using var ann = ClanSteps.Ready(GameDriver.Start(Town()));
+        Assert.True(ClanSteps.Create(ann, "Failing Disk"));
+        ann.ExpectErrors(UnsureAnswers.CommitUnknown);
+        var asked = ann.StoredThenCommitFails(Wire.EventName(typeof(SendChatMessage)));
+
+        List<bool> sent = [];
+        for (var time = 1; time <= 2; time++)
+        {
+            ann.Get<ClanChatService>().SendMessage("Meet at the mill").Then(sent.Add);
+            ann.RunUntil(() => sent.Count == time, what: "the line to be answered");
+        }
+
+        ann.WaitForNetwork();
+        Assert.Equal([false, true], sent);
+        Assert.Equal(1, asked.Count);
+        Assert.Equal(1, ann.Server.Get<Database>().Number($"SELECT count(*) FROM clan_chat WHERE text = 'Meet at the mill'"));
+        Assert.Single(ann.Get<ChatMessagesModel>().Messages, line => line.Message == "Meet at the mill");
+        Assert.Contains(ann.Server.TakeFaults(), fault => fault.StartsWith("A commit failed, and may have been stored", StringComparison.Ordinal));
     }
 
     // Ann's line is answered 503, and the next she writes is answered: the first stays hers to send again, looked for in the history
