@@ -40,7 +40,8 @@ internal sealed class ProfileWindowLayout : WindowLayout
                 .With(kit.Value("Level", out window.LevelText).Sized(70, 50).At(0, -3)))),
         kit.Text("NameCaption", "profile:name", TextLook.Strong),
         kit.Input("NameInput", null, out window.NameInput),
-        kit.Button("ChangeNameButton", "profile:sign", "flag", ButtonLook.Amber, out window.ChangeNameButton).Wide(340),
+        // The card's own width within its margin: its caption takes the names' step, as a button held narrow by its place does.
+        Kit.SmallCaption(kit.Button("ChangeNameButton", "profile:sign", "flag", ButtonLook.Amber, out window.ChangeNameButton).Wide(300), TextLook.Strong.Style.Size),
         Clans.ClanInfoLayout.Block(kit, out window.ClanInfo)).Padded(20);
 
     private static Node Stats(Kit kit)

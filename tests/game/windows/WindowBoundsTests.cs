@@ -229,6 +229,20 @@ public sealed class WindowBoundsTests
         }
     }
 
+    // The card's sign button keeps the card's margin, as the town's name over it does, and its caption still reads as a button's.
+    [Theory]
+    [InlineData("en")]
+    [InlineData("ru")]
+    public void The_profiles_sign_button_stands_inside_its_card_as_the_name_field_does(string language)
+    {
+        using var game = Open(Player.ProfileWindowController.PrefabName, out var window, language: language);
+        var (field, button) = (window.FindNamed("NameInput")!.Rect.WorldRect, window.FindNamed("ChangeNameButton")!.Rect.WorldRect);
+        var caption = window.FindNamed("ChangeNameButton")!.FindNamed("Caption")!.Require<Label>();
+
+        Assert.True(button.Left >= field.Left - 1 && button.Right <= field.Right + 1, $"the button {button} runs past the margin that the field {field} keeps");
+        Assert.True(caption.ShownSize >= TextLook.Small.Style.Size, $"\"{caption.Text}\" shrinks to {caption.ShownSize:0}");
+    }
+
     private static GameDriver Open(string name, out Node window, string variant = "", Vector2Int? screen = null, string? language = null)
     {
         var device = language is null ? null : new HeadlessDevice { Culture = CultureInfo.CreateSpecificCulture(language) };
