@@ -41,16 +41,16 @@ public sealed class RatingPictures : IAssetSource
     private static Easel Fairground(Easel e, float width) => e
         .Sky(250, 0x6cc0f0, 0xe8f7f2).Sun(width * 0.82f, 90, 44, Color.Rgb(0xfff3b8))
         .Put(HorizonArt.Clouds[0], width * 0.25f, 80, 0.6f).Put(HorizonArt.Clouds[1], width * 0.6f, 60, 0.5f)
-        .Wash($"M0 230Q{width * 0.3f} 180 {width * 0.6f} 226T{width} 214V600H0Z", 0x86c25c)
+        .Land($"M0 230Q{width * 0.3f} 180 {width * 0.6f} 226T{width} 214V600H0Z", 0x86c25c)
         .Strew(NatureArt.AutumnTrees, 7, new Rect(0, 205, width, 30), 0.38f)
-        .Wash($"M0 290Q{width * 0.35f} 250 {width * 0.7f} 282T{width} 272V600H0Z", 0xa8d65c);
+        .Land($"M0 290Q{width * 0.35f} 250 {width * 0.7f} 282T{width} 272V600H0Z", 0xa8d65c);
 
     // A fair day: the judges' bunting over a table of the best of the harvest.
     private static Easel HarvestPoster(Easel e) => Bunting(Fairground(e, 640), 640, 150)
-        .Building("hay_bales", 130, 400, 0.9f).Building("scarecrow", 545, 360, 0.8f)
+        .Building("hay_bales", 130, 385, 0.9f).Building("scarecrow", 545, 360, 0.8f)
         .Outlined("M170 330H470V352H170Z", Hue.Wood).Stroke("M190 352V430M450 352V430", Hue.Walnut, 10)
         .Icon("pumpkin", 220, 300, 90).Icon("corn", 300, 296, 80).Icon("apple", 370, 304, 70).Icon("sunflower", 430, 290, 84)
-        .Icon("harvest_ribbon", 320, 190, 120).Character("farmer", "Happy", 90, 470, 0.62f).Character("cook", "Happy", 590, 475, -0.6f)
+        .Icon("harvest_ribbon", 320, 190, 120).Character("farmer", "Happy", 90, 470, 0.62f).Character("cook", "Happy", 550, 462, -0.6f)
         .Strew(TrailArt.Flowers, 8, new Rect(0, 430, 640, 50), 1.1f);
 
     private static Easel HarvestBackground(Easel e) => Bunting(Fairground(e, 1040), 1040, 120)
