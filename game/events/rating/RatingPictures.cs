@@ -62,7 +62,7 @@ public sealed class RatingPictures : IAssetSource
     private static Easel Arena(Easel e, float width) => e
         .Sky(260, 0x5b4da8, 0xf38a6e, 0xffd28a).Sun(width * 0.7f, 250, 60, Color.Rgb(0xfff0b0))
         .Put(TrailArt.Mesas[0], width * 0.2f, 262, 1.1f).Put(TrailArt.Mesas[1], width * 0.85f, 256, 0.7f)
-        .Wash($"M0 250H{width}V600H0Z", 0xe2b66c).Strew(TrailArt.DryGrass, 30, new Rect(0, 260, width, 200), 1.2f)
+        .Land($"M0 250H{width}V600H0Z", 0xe2b66c).Strew(TrailArt.DryGrass, 30, new Rect(0, 260, width, 200), 1.2f)
         .Stroke($"M0 300H{width}M0 330H{width}", Hue.Walnut, 9)
         .Stroke(string.Concat(Enumerable.Range(0, (int)(width / 80) + 1).Select(i => $"M{i * 80 + 20} 290V346")), Hue.Walnut, 10);
 
@@ -70,7 +70,7 @@ public sealed class RatingPictures : IAssetSource
     private static Easel RodeoPoster(Easel e) => Arena(e, 640)
         .Put(TrailArt.Herd, 470, 300, 1.1f).Put(TrailArt.Cacti[0], 40, 420, 1.2f)
         .Icon("rodeo_star", 320, 150, 130).Icon("trophy", 505, 410, 90)
-        .Character("cowboy", "Happy", 230, 478, 0.66f).Character("sheriff", "Happy", 420, 480, -0.62f);
+        .Character("cowboy", "Happy", 230, 470, 0.66f).Character("sheriff", "Happy", 420, 470, -0.62f);
 
     private static Easel RodeoBackground(Easel e) => Arena(e, 1040)
         .Put(TrailArt.Herd, 300, 300, 1.2f).Put(TrailArt.Herd, 800, 310, 1.4f).Put(TrailArt.Cacti[0], 60, 390, 1.3f)
