@@ -81,9 +81,9 @@ public sealed class ChallengePictures : IAssetSource
     private static Easel CattleDrive(Easel e) => e
         .Sky(250, 0x4f9ad8, 0xa8d8ee, 0xffe0a0).Sun(520, 110, 40, Color.Rgb(0xfff3c4))
         .Put(TrailArt.Mesas[0], 120, 250, 1.0f).Put(TrailArt.Mesas[1], 470, 244, 0.8f)
-        .Wash("M0 240Q200 210 380 236T640 228V480H0Z", 0xd9b46a)
-        .Wash("M0 300Q220 270 420 296T640 290V480H0Z", 0xe6c77e)
-        .Wash("M250 240C230 300 330 330 300 400S260 460 240 480H360C390 430 400 390 380 340S330 280 320 240Z", 0xc49a5a)
+        .Land("M0 240Q200 210 380 236T640 228V480H0Z", 0xd9b46a)
+        .Land("M0 300Q220 270 420 296T640 290V480H0Z", 0xe6c77e)
+        .Land("M250 240C230 300 330 330 300 400S260 460 240 480H360C390 430 400 390 380 340S330 280 320 240Z", 0xc49a5a)
         .Strew(TrailArt.DryGrass, 24, new Rect(0, 300, 640, 180), 1.1f)
         .Put(TrailArt.Herd, 160, 330, 1.2f).Put(TrailArt.Herd, 420, 310, 0.9f).Put(TrailArt.Herd, 520, 360, 1.3f)
         .Put(TrailArt.Cacti[0], 600, 430, 1.1f)
