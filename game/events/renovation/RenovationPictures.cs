@@ -141,10 +141,10 @@ public sealed class RenovationPictures : IAssetSource
     private static Easel Poster(Easel e) => e
         .Sky(220, 0x5aa9e6, 0xbfe6f2, 0xffe3a8).Sun(560, 80, 30, Color.Rgb(0xfff3c4))
         .Building("bank", 90, 250, 0.4f).Building("schoolhouse", 560, 250, 0.36f)
-        .Wash("M0 230Q320 205 640 230V480H0Z", 0x8fc25a)
+        .Land("M0 230Q320 205 640 230V480H0Z", 0x8fc25a)
         .Building("restored_bandstand", 320, 420, 0.95f).Building("street_lamp", 140, 420, 0.4f).Building("street_lamp", 500, 420, 0.4f)
         .Icon("paint_pot", 80, 420, 80).Icon("music", 420, 150, 44).Icon("music", 230, 130, 36)
-        .Character("accountant", "Happy", 560, 478, 0.5f);
+        .Character("accountant", "Happy", 560, 470, 0.5f);
 
     // The calendar's entry: the bandstand under scaffolding, paint pots at its foot.
     private static Easel News(Easel e) => e
