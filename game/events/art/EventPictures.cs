@@ -29,7 +29,7 @@ internal sealed class EventPictures : IAssetSource
         assets.Atlas(Atlas).AddStaged(name, Size, scene);
 
     // The wide poster's cowboy stands at the front on the left; a window that lays a plate over the poster keeps it off his face.
-    private static readonly Standing PosterCowboy = new("cowboy", 180, 398, 0.55f);
+    private static readonly Standing PosterCowboy = new("cowboy", 180, 392, 0.55f);
 
     public void Register(AssetCatalog assets)
     {
@@ -60,8 +60,8 @@ internal sealed class EventPictures : IAssetSource
         .Put(TrailArt.Mesas[0], 330, 205, 0.7f)
         .Wash("M0 195Q160 175 320 192T640 185V400H0Z", 0xc9b15c)
         .Building("water_tower", 470, 205, 0.3f).Building("wind_pump", 120, 212, 0.32f)
-        .Wash("M0 245Q200 220 400 240T640 232V400H0Z", 0xdcc467)
-        .Wash("M300 196C280 230 220 250 260 290S160 360 120 400H300C300 360 360 320 330 280S360 220 320 196Z", 0xe8d2a0)
+        .Land("M0 245Q200 220 400 240T640 232V400H0Z", 0xdcc467)
+        .Land("M300 196C280 230 220 250 260 290S160 360 120 400H300C300 360 360 320 330 280S360 220 320 196Z", 0xe8d2a0)
         .Strew(TrailArt.DryGrass, 40, new Rect(0, 250, 640, 150), 1.1f)
         .Wagon("covered_wagon", 330, 262, 0.55f)
         .Put(TrailArt.Herd, 470, 300, 0.7f).Put(TrailArt.Herd, 80, 270, 0.5f)

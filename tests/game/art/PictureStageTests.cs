@@ -46,6 +46,7 @@ public sealed class PictureStageTests
     [InlineData("BigSprites/picture_competition_rodeo.png")]
     [InlineData("BigSprites/competition_cattledrive_backgr.png")]
     [InlineData("BigSprites/picture_renovation_6.png")]
+    [InlineData(EventPictures.TrailPassPoster)]
     public void A_posters_characters_stand_on_its_ground_inside_it_and_clear_of_what_stands_beside_them(string key)
     {
         using var game = GameDriver.Start(Towns.Starter);
