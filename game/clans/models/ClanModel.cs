@@ -121,6 +121,12 @@ public sealed class ClanModel : IClanModel, IClanCompetitionModel
 
     public bool Created => _scheme.ClanId is not null;
 
+    /// <summary>
+    /// Whether a chat line that an answer or a push brings is of the player's clan now: one of a clan the player has left, answered
+    /// after the leaving, is not, and is kept out of the chat of the next.
+    /// </summary>
+    public bool IsOfClan(IClanChatMessage line) => line.ClanId is null || line.ClanId == Id;
+
     public bool IsAvailableForJoin => _scheme.Type is ClanTypeKeys.Opened or ClanTypeKeys.OnRequest;
 
     public List<IClanMember> Members => _scheme.Members;

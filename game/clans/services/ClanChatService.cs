@@ -131,7 +131,7 @@ public sealed class ClanChatService(
         _unanswered.RemoveAll(entry => entry.Id == requestId);
         var sent = ChatLines.ToScheme(line);
         Log.Info(string.Format(CultureInfo.InvariantCulture, "SendMessage > {0}", sent));
-        await _chatMessages.TryAddMessage(sent, forceSave: true);
+        await AddOwn(sent);
         return true;
     }
 
@@ -155,7 +155,17 @@ public sealed class ClanChatService(
             signalBus.Fire(new ChatLineSentSignal(text));
         }
 
-        await _chatMessages.TryAddMessage(sent, forceSave: true);
+        await AddOwn(sent);
+    }
+
+    // The answers of one batch may come in either order: a line answered after the player left its clan went to the clan left, and
+    // is none of the chat's now.
+    private async Task AddOwn(ClanChatMessageScheme sent)
+    {
+        if (ClanModel.IsOfClan(sent))
+            await _chatMessages.TryAddMessage(sent, forceSave: true);
+        else
+            Log.Info("SendMessage > the line went to a clan the player has left");
     }
 
     public async Task DeleteMessage(string messageId)

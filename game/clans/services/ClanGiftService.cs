@@ -470,7 +470,10 @@ public sealed class ClanGiftService : BaseClanService
         }
         else if (reply.Result is { } line)
         {
-            await _chat.TryAddMessage(ChatLines.ToScheme(line), forceSave: true);
+            // Answered after the player left the clan, the line is of the clan left.
+            var shared = ChatLines.ToScheme(line);
+            if (ClanModel.IsOfClan(shared))
+                await _chat.TryAddMessage(shared, forceSave: true);
         }
     }
 
@@ -620,12 +623,21 @@ public sealed class ClanGiftService : BaseClanService
 }
 
 /// <summary>The player's own current product request in the chat.</summary>
-public sealed class ChatMessagesGiftService(ChatMessagesModel chatMessages, ClanChatService chatService, SignalBus signalBus, AuthService authService)
+public sealed class ChatMessagesGiftService(
+    ChatMessagesModel chatMessages,
+    ClanChatService chatService,
+    SignalBus signalBus,
+    AuthService authService,
+    ClanModel clanModel)
 {
     private IClanChatMessage? _current;
 
+    /// <remarks>A request answered after the player left its clan was posted in the clan left, and is none of the chat's now.</remarks>
     public async Task CreateProductRequest(ClanChatMessageScheme message)
     {
+        if (!clanModel.IsOfClan(message))
+            return;
+
         _current = message;
         await chatMessages.TryAddMessage(message, forceSave: true);
     }

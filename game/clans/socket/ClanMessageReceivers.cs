@@ -53,43 +53,56 @@ public abstract class AnswerPushReceiver(SignalBus signalBus, ClanModel clanMode
 }
 
 /// <summary>A line that a clanmate wrote or the clan itself put in the chat.</summary>
-public abstract class ChatLineReceiver(SignalBus signalBus, ChatMessagesModel chatMessages)
+/// <remarks>A line of a clan that the player has left, pushed before the leaving was heard, is none of the next clan's chat.</remarks>
+public abstract class ChatLineReceiver(SignalBus signalBus, ChatMessagesModel chatMessages, ClanModel clanModel)
     : BaseChatMessageReceiver<ChatLine>(signalBus, chatMessages)
 {
-    protected override void On(ChatLine data) => ChatMessages.TryAddMessage(ChatLines.ToScheme(data), forceSave: true).Forget();
+    protected override void On(ChatLine data)
+    {
+        var line = ChatLines.ToScheme(data);
+        if (clanModel.IsOfClan(line))
+            ChatMessages.TryAddMessage(line, forceSave: true).Forget();
+    }
 }
 
-public sealed class ChatOnSendMessageReceiver(SignalBus signalBus, ChatMessagesModel chatMessages) : ChatLineReceiver(signalBus, chatMessages)
+public sealed class ChatOnSendMessageReceiver(SignalBus signalBus, ChatMessagesModel chatMessages, ClanModel clanModel)
+    : ChatLineReceiver(signalBus, chatMessages, clanModel)
 {
     public override string EventName => ChatPushes.MessageSent.EventName;
 }
 
-public sealed class ChatOnEnterMessageReceiver(SignalBus signalBus, ChatMessagesModel chatMessages) : ChatLineReceiver(signalBus, chatMessages)
+public sealed class ChatOnEnterMessageReceiver(SignalBus signalBus, ChatMessagesModel chatMessages, ClanModel clanModel)
+    : ChatLineReceiver(signalBus, chatMessages, clanModel)
 {
     public override string EventName => ChatPushes.Entered.EventName;
 }
 
-public sealed class ChatOnExitMessageReceiver(SignalBus signalBus, ChatMessagesModel chatMessages) : ChatLineReceiver(signalBus, chatMessages)
+public sealed class ChatOnExitMessageReceiver(SignalBus signalBus, ChatMessagesModel chatMessages, ClanModel clanModel)
+    : ChatLineReceiver(signalBus, chatMessages, clanModel)
 {
     public override string EventName => ChatPushes.Exited.EventName;
 }
 
-public sealed class ChatOnChangeStatusMessageReceiver(SignalBus signalBus, ChatMessagesModel chatMessages) : ChatLineReceiver(signalBus, chatMessages)
+public sealed class ChatOnChangeStatusMessageReceiver(SignalBus signalBus, ChatMessagesModel chatMessages, ClanModel clanModel)
+    : ChatLineReceiver(signalBus, chatMessages, clanModel)
 {
     public override string EventName => ChatPushes.StatusChanged.EventName;
 }
 
-public sealed class ChatOnClanEditMessageReceiver(SignalBus signalBus, ChatMessagesModel chatMessages) : ChatLineReceiver(signalBus, chatMessages)
+public sealed class ChatOnClanEditMessageReceiver(SignalBus signalBus, ChatMessagesModel chatMessages, ClanModel clanModel)
+    : ChatLineReceiver(signalBus, chatMessages, clanModel)
 {
     public override string EventName => ChatPushes.ClanEdited.EventName;
 }
 
-public sealed class ChatOnRequestProductReceiver(SignalBus signalBus, ChatMessagesModel chatMessages) : ChatLineReceiver(signalBus, chatMessages)
+public sealed class ChatOnRequestProductReceiver(SignalBus signalBus, ChatMessagesModel chatMessages, ClanModel clanModel)
+    : ChatLineReceiver(signalBus, chatMessages, clanModel)
 {
     public override string EventName => ChatPushes.ProductRequested.EventName;
 }
 
-public sealed class ChatOnDistributeRewardReceiver(SignalBus signalBus, ChatMessagesModel chatMessages) : ChatLineReceiver(signalBus, chatMessages)
+public sealed class ChatOnDistributeRewardReceiver(SignalBus signalBus, ChatMessagesModel chatMessages, ClanModel clanModel)
+    : ChatLineReceiver(signalBus, chatMessages, clanModel)
 {
     public override string EventName => ChatPushes.RewardDistributed.EventName;
 }
