@@ -6,6 +6,11 @@ using SkiaSharp;
 namespace Caldrom.Quenhal.Tests.Platform;
 
 /// <summary>A frame drawn again only where it changed must come out pixel for pixel as the same frame drawn whole.</summary>
+/// <remarks>
+/// The costs a frame counts are the process's own, so these run apart from every other test: a figure that another test draws
+/// while one of these counts would be counted too.
+/// </remarks>
+[Collection(nameof(RetainedFrameTests))]
 public sealed class RetainedFrameTests
 {
     private static readonly Sprite Arrow = new("arrow", new Vector2(60, 30), canvas =>
@@ -845,3 +850,6 @@ public sealed class RetainedFrameTests
         }
     }
 }
+
+[CollectionDefinition(nameof(RetainedFrameTests), DisableParallelization = true)]
+public sealed class RetainedFrameCollection;
