@@ -2,6 +2,9 @@ using System.IO.MemoryMappedFiles;
 
 namespace Caldrom.Quenhal.Tests.Platform;
 
+// A pass's own bytes are counted while nothing else maps a file: another test loading an assembly meanwhile gives the pass more
+// clean mappings to note than the one before, and the sets that note them grow.
+[Collection(nameof(MappedFilesTests))]
 public sealed class MappedFilesTests
 {
     /// <summary>
@@ -111,3 +114,6 @@ public sealed class MappedFilesTests
         return resident;
     }
 }
+
+[CollectionDefinition(nameof(MappedFilesTests), DisableParallelization = true)]
+public sealed class MappedFilesCollection;
