@@ -48,6 +48,14 @@ public sealed class ClanChatService(
         }
 
         var received = (reply.Result ?? []).Select(ChatLines.ToScheme).ToList();
+        if (!received.TrueForAll(ClanModel.IsOfClan))
+        {
+            // Read by the server before it heard that the player left, the history is of the clan left: none of it is the chat's
+            // now, and it says nothing of which lines the chat should hold or lack.
+            Log.Info("GetHistory > the history is of a clan the player has left");
+            return [];
+        }
+
         _chatMessages.DropDeletedSince(asked, received);
         Log.Info("GetHistory: " + string.Join(",", received));
         MarkTakenByReceipts(received);

@@ -1,7 +1,9 @@
+using System.Globalization;
 using Caldrom.Engine.Models;
 using Caldrom.Quenhal.Clans;
 using Caldrom.Quenhal.Contracts;
 using Caldrom.Quenhal.Contracts.Chat;
+using Caldrom.Quenhal.Server.Clans;
 using Caldrom.Quenhal.Server.Hosting;
 using Caldrom.Quenhal.Server.Sockets;
 using Caldrom.Quenhal.Server.Storage;
@@ -57,5 +59,71 @@ public sealed class ClanLeftLinesTests
         Assert.True(sent);
         Assert.DoesNotContain(chat.Messages, line => line.Message is "Old porch news" or "Meet at the mill");
         Assert.Single(chat.Messages, line => line.Message == "New porch news");
+    }
+
+    // Bob asks for the chat's history in Ann's clan, and the server reads it there; its answer comes only once he has left for Cid's
+    // clan. Ann's lines stay out of Cid's chat, and what Cid's own history brought stays in it.
+    [Fact]
+    public void A_history_of_the_clan_left_answered_after_the_leaving_brings_nothing_into_the_next_clans_chat()
+    {
+        using var ann = ClanSteps.Ready(GameDriver.Start(Town()));
+        Assert.True(ClanSteps.Create(ann, "Old Porch"));
+        using var bob = ClanSteps.Clanmate(ann, Town());
+        using var cid = ClanSteps.Ready(ann.StartNeighbour(Town()));
+        Assert.True(ClanSteps.Create(cid, "New Porch"));
+        Say(ann, "Old porch news");
+        Say(cid, "New porch news");
+        Say(ann, "Old porch later");
+        var (annsClan, cidsClan) = (long.Parse(ann.Get<ClanModel>().Id!, CultureInfo.InvariantCulture), cid.Get<ClanModel>().Id!);
+        ClanSteps.Chat(bob);
+        Assert.Contains(bob.Get<ChatMessagesModel>().Messages, line => line.Message == "Old porch news");
+
+        // The server reads Bob's next history in Ann's clan as he asks, and answers it once let go.
+        var server = ann.Server;
+        var (read, gate) = (new TaskCompletionSource(), new TaskCompletionSource());
+        var holding = true;
+        server.Get<Router>().LookUpFirst(Wire.EventName(typeof(GetChatHistory)), async userId =>
+        {
+            if (userId != bob.UserId || !holding)
+                return null;
+
+            holding = false;
+            var lines = await server.Get<CommitQueue>().RunAsync(() =>
+                server.Get<ClanStore>().History(annsClan, userId).Select(line => ClanStore.Line(line)).ToList());
+            read.SetResult();
+            await gate.Task.WaitAsync(TimeSpan.FromSeconds(60));
+            return lines;
+        });
+        server.Get<Router>().Wrap(Wire.EventName(typeof(GetChatHistory)), real => call => call.LookedUp as List<ChatLine> ?? real(call));
+        List<IClanChatMessage>? late = null;
+        var answered = false;
+        bob.Get<ClanChatService>().GetHistory().Then(lines => (late, answered) = (lines, true));
+        bob.RunUntil(() => read.Task.IsCompleted, what: "the server to read the history in Ann's clan");
+
+        (bool Done, string? Refusal)? moved = null;
+        bob.Get<ClanUserService>().ExitClan((done, refusal) => moved = (done, refusal));
+        bob.RunUntil(() => moved is not null, what: "bob to leave");
+        bob.Get<ClanUserService>().Enter(cidsClan, (done, refusal) => moved = (done, refusal));
+        bob.RunUntil(() => bob.Get<ClanModel>().Id == cidsClan, what: "bob to enter cid's clan");
+        gate.SetResult();
+        bob.RunUntil(() => answered, what: "the held history to be answered");
+        bob.WaitForNetwork();
+        ClanSteps.Chat(bob);
+        bob.Run(1);
+
+        var chat = bob.Get<ChatMessagesModel>();
+        Assert.NotNull(late);
+        Assert.Empty(late);
+        Assert.DoesNotContain(chat.Messages, line => line.Message is "Old porch news" or "Old porch later");
+        Assert.Single(chat.Messages, line => line.Message == "New porch news");
+        Assert.All(chat.Messages, line => Assert.Equal(cidsClan, line.ClanId));
+    }
+
+    private static void Say(GameDriver game, string text)
+    {
+        bool? sent = null;
+        game.Get<ClanChatService>().SendMessage(text).Then(done => sent = done);
+        game.RunUntil(() => sent is not null, what: $"\"{text}\" to be answered");
+        Assert.True(sent);
     }
 }
