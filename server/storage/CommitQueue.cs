@@ -11,6 +11,7 @@ namespace Caldrom.Quenhal.Server.Storage;
 /// the batches behind it and nothing else, and the thread pool stays free for reading and answering. A batch that has nothing to
 /// run once stored is answered by a second thread once the disk has it, while the first works the next batch; one that has waits
 /// for the disk where it stands, so that whatever it tells anyone, and its changes of who is connected, come before the next batch.
+/// A push of a stored batch that fails is reported to the operator and fails nothing: each job is answered as its work came out.
 /// <para>
 /// What the queue takes is published on the meter <see cref="MeterName"/>, for an operator's collector: each job's time from asked
 /// to answered, each batch's size and time on the commit thread, each wait for the disk and each copy of the log's tail.
@@ -103,7 +104,7 @@ public sealed class CommitQueue : IService, IDisposable
                 Works.Record(Since(started));
                 if (_database.IsDurable(mark))
                 {
-                    told.ForEach(action => action());
+                    _database.Tell(told);
                     batch.ForEach(job => job.Answer());
                 }
                 else
@@ -143,7 +144,7 @@ public sealed class CommitQueue : IService, IDisposable
                 Flushes.Record(Since(flushing));
                 foreach (var (batch, _, told) in written)
                 {
-                    told.ForEach(action => action());
+                    _database.Tell(told);
                     batch.ForEach(job => job.Answer());
                 }
             }

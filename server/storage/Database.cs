@@ -232,8 +232,7 @@ public sealed class Database : IService, IDisposable
             return;
         }
 
-        foreach (var action in _afterDurable.ToArray())
-            action();
+        Tell(_afterDurable.ToArray());
     }
 
     /// <summary>Writes a whole copy of the database, as the last commit left it, to a new file.</summary>
@@ -268,8 +267,27 @@ public sealed class Database : IService, IDisposable
     {
         var mark = TransactBeforeDurable(work, out var whenDurable);
         MakeDurable(mark);
-        whenDurable.ForEach(action => action());
+        Tell(whenDurable);
         return mark;
+    }
+
+    /// <summary>
+    /// Runs, in order, what a stored transaction tells players (<see cref="AfterDurable"/>). The work is stored whatever a push then
+    /// does: one that fails is reported to the operator, and the rest are told all the same.
+    /// </summary>
+    public void Tell(IReadOnlyList<Action> told)
+    {
+        foreach (var action in told)
+        {
+            try
+            {
+                action();
+            }
+            catch (Exception error)
+            {
+                _reportError($"Telling players of a stored commit failed: {error}");
+            }
+        }
     }
 
     /// <inheritdoc cref="TransactBeforeDurable(Action)"/>
