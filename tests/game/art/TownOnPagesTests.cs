@@ -2,6 +2,9 @@ using SkiaSharp;
 
 namespace Caldrom.Quenhal.Tests.Game;
 
+// The runs that a frame ends are counted for the whole process, so these run apart from every other test, with the frames drawn
+// again in part: a figure that another test draws while one of these counts would be counted too.
+[Collection(nameof(Tests.Platform.RetainedFrameTests))]
 public sealed class TownOnPagesTests
 {
     // The town on pages too small to hold what it shows on one, at the zoom it opens at and nearer and farther: once the pages
