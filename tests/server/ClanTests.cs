@@ -596,6 +596,53 @@ public sealed class ClanTests
         Assert.Equal(409, await bobsNext.RefusalAsync("Chat/TakeReward", new { MessageId = line }));
     }
 
+    // Ann shares a pass and asks for rye in her clan; Cid heads another clan, Dan is in none, and Bob, handed the reward, leaves for
+    // Cid's clan before his word that he stored it. None of them takes the reward, says it taken or fills the request, whatever the
+    // body names: Ann's clan and its chat stay as they were, no gift waits for her and nobody's help is counted.
+    [Fact]
+    public async Task A_shared_reward_and_a_product_request_are_taken_and_filled_only_in_their_own_clan()
+    {
+        await using var server = await StartAsync();
+        using var ann = await SocialPlayer.JoinAsync(server, "Ann", level: 20);
+        using var bob = await SocialPlayer.JoinAsync(server, "Bob", level: 20);
+        using var cid = await SocialPlayer.JoinAsync(server, "Cid", level: 20);
+        using var dan = await SocialPlayer.JoinAsync(server, "Dan", level: 20);
+        var clanId = (string)(await ann.DoAsync("Clan/Create", Founding("Home Range", type: 1)))!;
+        await bob.DoAsync("Clan/Enter", new { ClanId = clanId });
+        var otherClan = (string)(await cid.DoAsync("Clan/Create", Founding("Far Range", type: 1)))!;
+        await TransactionTests.BuyAsync(ann.Client, "battlepass_product");
+        var reward = (string)(await ann.DoAsync("Chat/DistributeReward", new { Type = 0 }))!["_id"]!;
+        var request = (string)(await ann.DoAsync("Chat/RequestProduct", new { ItemId = "rye", Required = 3 }))!["_id"]!;
+        Assert.True((bool)(await bob.DoAsync("Chat/TakeReward", new { MessageId = reward }))!);
+        await bob.DoAsync("Clan/Exit", null);
+        await bob.DoAsync("Clan/Enter", new { ClanId = otherClan });
+        var before = await ClanAsync(ann);
+
+        foreach (var (who, name) in new[] { (cid, "Cid"), (dan, "Dan"), (bob, "Bob") })
+        {
+            (string Command, object Body)[] asked =
+            [
+                ("Chat/TakeReward", new { MessageId = reward }),
+                ("Chat/TakeReward", new { MessageId = reward, Taken = true }),
+                ("Chat/SendProduct", new { MessageId = request, ItemId = "rye", Count = 1 }),
+                ("Chat/SendProduct", new { MessageId = request, ItemId = "rye", Count = 1, GiftId = "gift-" + name }),
+            ];
+            foreach (var (command, body) in asked)
+            {
+                Assert.True(
+                    ClanEndpoints.NotFound == await who.RefusalAsync(command, body),
+                    $"{name}: {command} {System.Text.Json.JsonSerializer.Serialize(body)}");
+            }
+        }
+
+        Assert.Equal(before, await ClanAsync(ann));
+        var database = server.Get<Database>();
+        var (gifts, helped) = await server.Get<CommitQueue>().RunAsync(() =>
+            (database.Number($"SELECT count(*) FROM clan_gifts"), database.Number($"SELECT sum(helped) FROM clan_members")));
+        Assert.Equal((0L, 0L), (gifts!.Value, helped!.Value));
+        Assert.Empty((await ann.DoAsync("Clan/TakeGifts", null))!.AsArray());
+    }
+
     [Fact]
     public async Task A_shared_trail_pass_reward_needs_a_pass_bought_and_recorded_and_is_shared_once_a_season()
     {
