@@ -3,7 +3,7 @@ namespace Caldrom.Quenhal.Layouts;
 public sealed partial class Kit
 {
     private const float ButtonWidth = 270;
-    private const float ButtonHeight = 84;
+    internal const float ButtonHeight = 84;
 
     /// <summary>
     /// The words on a button's face, on one line: a long caption widens its button, and shrinks only when its row has no more room.

@@ -85,6 +85,18 @@ public sealed class GalleryTests
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
+    // A countdown laid a step above the entry's button, where the calendar once had it, covers its character's legs and the ground
+    // they stand on; the check names it, and the button under the feet too once it is raised to them.
+    [Fact]
+    public void The_layout_check_names_a_countdown_or_button_over_a_calendar_characters_legs()
+    {
+        var faults = Gallery.Lay([new LowTimers()], new Vector2Int(1600, 900), ["en"]);
+
+        Assert.Contains(faults, fault => fault.Contains("ratingevents_1/GoButton covers the legs of farmer"));
+        Assert.Contains(faults, fault => fault.Contains("trailpass_1/Timer covers the legs of cowboy"));
+        Assert.DoesNotContain(faults, fault => fault.Contains("covers the legs of") && !fault.Contains("/Timer ") && !fault.Contains("/GoButton "));
+    }
+
     // An announcement stands the event's character before its poster: on the poster's ground, a step in from its edges, and never
     // before a poster that paints the same character already.
     [Theory]
@@ -269,6 +281,28 @@ public sealed class GalleryTests
                 kit.BigPicture("Picture", EventPictures.PosterSize.X, EventPictures.PosterSize.Y, out _, EventPictures.TrailPassPoster).Stretched(),
                 new Node("Plate").Sized(EventPictures.PosterSize.X, 40).Anchored(Alignment.LowerLeft, 0, plateRise)
                     .Having(new Image { Sprite = Skins.Panel(PanelLook.Card) })));
+    }
+
+    // The calendar at rest, with every entry's countdown and go button laid over the foot of its character.
+    private sealed class LowTimers : WindowLayout
+    {
+        private readonly EventNewsWindowLayout _calendar = new();
+
+        public override string Name => _calendar.Name;
+
+        public override Node Build(Kit kit) => _calendar.Build(kit);
+
+        public override IEnumerable<WindowSample> Samples(Container game) => [_calendar.Samples(game).ElementAt(1) with
+        {
+            Pose = window =>
+            {
+                foreach (var entry in ((EventNewsWindowController)window).Entries)
+                {
+                    entry.TimerContainerObj.Anchored(Alignment.LowerLeft, 40, 110);
+                    entry.GoToBttn.Node.Anchored(Alignment.LowerLeft, 40, 130);
+                }
+            },
+        }];
     }
 
     // A window made 760 wide around a row of the given width.

@@ -7,10 +7,14 @@ namespace Caldrom.Quenhal.Tools;
 /// Finds a figure that does not stand where a picture lets it: a character that a window stands in front of one of its large pictures,
 /// or one that the picture draws itself, with its feet off the picture's ground, its box past the picture's frame, or over a thing that
 /// stands beside it or in front; and a character that a window stands before a picture that draws the same character. Only pictures
-/// that note their stage are judged. An entry of a list counts wherever it is scrolled to.
+/// that note their stage are judged. An entry of a list counts wherever it is scrolled to. A countdown or a button that the window lays
+/// over such a character's legs is named too: it hides the feet and the ground they stand on.
 /// </summary>
 internal static class StrandedFigures
 {
+    // The share of a figure's height, from its feet, that holds its legs; and how far a control may reach into it, a plate's shadow.
+    private const float LegsShare = 0.4f, Slack = 3;
+
     public static IEnumerable<string> Find(Node window)
     {
         var drawn = window.Subtree().Where(node => node.IsActiveInScene).ToList();
@@ -39,11 +43,18 @@ internal static class StrandedFigures
                 var (top, bottom) = (InPicture(new Vector2(box.X, box.Top)), InPicture(new Vector2(box.Right, box.Y)));
                 var placed = new PictureStage.Placed(figure.Rig.Name, new Rect(top, bottom - top), InPicture(feet));
                 faults.AddRange(stage.Faults(placed).Select(fault => $"{character.Node.Path}: {fault} in the picture {picture.Path} ({key})"));
+                var legs = new Rect(box.X, box.Y, box.Width, box.Height * LegsShare).Inflate(-Slack);
+                faults.AddRange(drawn.Skip(drawn.IndexOf(character.Node) + 1)
+                    .Where(node => IsControl(node) && !node.IsWithin(character.Node) && node.Rect.WorldRect.Overlaps(legs))
+                    .Select(node => $"{node.Path} covers the legs of {figure.Rig.Name} ({character.Node.Path}) in the picture {picture.Path} ({key})"));
             }
         }
 
         return faults.Distinct();
     }
+
+    // A countdown or a button: a text or a plate that the player is meant to read or press, over the figure.
+    private static bool IsControl(Node node) => node.Get<Button>() is not null || node.Get<TimerView>() is not null;
 
     // A picture notes its stage as it is painted, which a layout drawn to no screen has not done yet.
     private static PictureStage? StageOf(string key)

@@ -128,6 +128,21 @@ internal sealed class Easel(SKCanvas canvas)
             : Figure(TrailFigures.Vehicle(id), "stand_front", x, y, scale, CartRig.Unmanned);
     }
 
+    /// <summary>
+    /// A board on a post whose foot stands on the point, with an icon painted on the board: how a scene shows its event's token on the
+    /// ground, not hanging in the sky. The board is the icon's size across, and stands the height given above the ground.
+    /// </summary>
+    public Easel Signboard(string icon, float x, float y, float height, float size)
+    {
+        var (half, bottom) = (size * 0.62f, y - height);
+        var top = bottom - size * 1.1f;
+        return Outlined($"M{x - 4} {y}V{bottom - 4}H{x + 4}V{y}Z", Color.Rgb(0x8a5a2b))
+            .Outlined($"M{x - half} {top}H{x + half}V{bottom}H{x - half}Z", Color.Rgb(0xd9a86a))
+            .Stroke($"M{x - half + 6} {top + size * 0.36f}H{x + half - 6}M{x - half + 6} {top + size * 0.74f}H{x + half - 6}", Color.Rgb(0xb07a42), 2)
+            .Icon(icon, x, top + size * 0.55f, size * 0.86f)
+            .Thing("sign", new Rect(x - half, top, 2 * half, y - top), x, y);
+    }
+
     public Easel Character(string id, string emotion, float x, float y, float scale) => At(x, y, scale, () =>
     {
         var reach = CharacterAssets.Extent(id);

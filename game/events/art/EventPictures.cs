@@ -49,8 +49,7 @@ internal sealed class EventPictures : IAssetSource
         .Land("M0 300Q120 270 270 290V520H0Z", 0xdcc467)
         .Land("M150 240C120 300 60 330 80 400S40 480 20 520H150C150 470 180 420 160 360S190 280 160 240Z", 0xe8d2a0)
         .Strew(TrailArt.DryGrass, 26, new Rect(0, 300, 270, 220), 1.1f)
-        .Building("signpost", 205, 420, 0.75f).Put(TrailArt.Herd, 60, 330, 0.6f)
-        .Icon("star", 225, 70, 36).Icon("star", 40, 90, 24);
+        .Building("signpost", 205, 420, 0.75f).Put(TrailArt.Herd, 60, 330, 0.6f);
 
     // The same road seen wide: it winds from the cowboy at the front past the herd and the signpost to the far water tower, with a
     // wagon on its way, so that a season's start and end show the whole trail and not a slice of it.
@@ -74,7 +73,7 @@ internal sealed class EventPictures : IAssetSource
     private static Easel Rating(Easel e) => e
         .Sky(300, 0x3f4d9c, 0x9b6fb5, 0xf4a67a).Glow(135, 260, 200, Hue.Orange.WithAlpha(0.2f))
         .Land("M0 300Q135 270 270 300V520H0Z", 0x8fc25a)
-        .Building("bandstand", 140, 330, 0.55f).Building("flagpole", 35, 300, 0.4f).Building("carousel", 240, 345, 0.35f)
+        .Building("bandstand", 140, 316, 0.55f).Building("flagpole", 35, 300, 0.4f).Building("carousel", 240, 322, 0.35f)
         .Stroke("M0 70Q70 110 135 80T270 75", Hue.Ink, 3)
         .At(30, 95, 1, () => Pennant(e, Hue.Crimson)).At(80, 104, 1, () => Pennant(e, Hue.Gold))
         .At(135, 84, 1, () => Pennant(e, Hue.Navy)).At(190, 86, 1, () => Pennant(e, Hue.Crimson))

@@ -67,7 +67,7 @@ public sealed class ChallengePictures : IAssetSource
         .Wash("M58 80C52 96 82 104 68 128H96C104 104 76 94 68 80Z", 0xc49a5a)
         .Stroke("M10 110q4-8 8 0M106 106q4-8 8 0M24 92q3-6 6 0", Color.Rgb(0x8a9a48), 3);
 
-    // The calendar's entry: a drover on the trail under a string of horseshoes.
+    // The calendar's entry: the herd on the trail, and the drive's horseshoe nailed to a board by the track.
     private static Easel News(Easel e) => e
         .Sky(250, 0x4f9ad8, 0xa8d8ee, 0xffe0a0).Sun(200, 110, 26, Color.Rgb(0xfff3c4))
         .Put(TrailArt.Mesas[0], 80, 250, 0.7f)
@@ -75,7 +75,7 @@ public sealed class ChallengePictures : IAssetSource
         .Land("M100 240C80 300 170 340 130 420S90 480 80 520H190C200 460 220 410 190 350S160 280 150 240Z", 0xc49a5a)
         .Strew(TrailArt.DryGrass, 20, new Rect(0, 300, 270, 220), 1.1f)
         .Put(TrailArt.Herd, 200, 320, 0.9f).Put(TrailArt.Herd, 70, 350, 1.1f)
-        .Icon("drive_horseshoe", 60, 80, 50).Icon("drive_horseshoe", 135, 60, 56).Icon("drive_horseshoe", 210, 80, 50);
+        .Signboard("drive_horseshoe", 232, 420, 40, 50);
 
     // The herd on its way to the railhead, a drover riding point and the trail's horseshoes strung along the sky.
     private static Easel CattleDrive(Easel e) => e

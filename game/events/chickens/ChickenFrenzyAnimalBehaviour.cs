@@ -171,11 +171,11 @@ internal sealed class ChickenFrenzyArt : IAssetSource
         return node;
     }
 
-    private static Easel Yard(Easel e, float width) => e
+    private static Easel Yard(Easel e, float width, float coop = 0.5f) => e
         .Sky(260, 0x5aa6e0, 0xb4dcef, 0xffe6b0).Sun(width * 0.82f, 90, 32, Color.Rgb(0xfff3c4))
         .Land($"M0 250Q{width * 0.4f} 230 {width * 0.7f} 246T{width} 240V600H0Z", 0x8fc25a)
         .Land($"M0 330Q{width * 0.4f} 312 {width} 326V600H0Z", 0x9fd067)
-        .Building("chicken_coop", width * 0.3f, 300, 0.5f);
+        .Building("chicken_coop", width * 0.3f, 300, coop);
 
     private static Easel Poster(Easel e, bool golden)
     {
@@ -184,7 +184,8 @@ internal sealed class ChickenFrenzyArt : IAssetSource
         return golden ? e.Glow(620, 180, 120, Hue.Gold.WithAlpha(0.3f)).Icon("frenzy_feather", 620, 180, 110) : e.Icon("frenzy_feather", 620, 130, 80);
     }
 
-    private static Easel News(Easel e) => Yard(e, 270)
+    // The calendar's entry: the coop kept low under the entry's countdown, and a feather that the hen has lost on the grass.
+    private static Easel News(Easel e) => Yard(e, 270, coop: 0.36f)
         .Figure(LivestockArt.Chicken.Rig, "hop", 215, 340, 0.65f)
-        .Icon("frenzy_feather", 200, 110, 70);
+        .Icon("frenzy_feather", 236, 396, 44);
 }

@@ -55,9 +55,9 @@ public sealed class DecorPictures : IAssetSource
         .Glow(520, 180, 400, Hue.Gold.WithAlpha(0.18f));
 
     private static Easel FlowerNews(Easel e) => Garden(e, 270)
-        .Building("flower_bed", 170, 336, 0.55f)
+        .Building("flower_bed", 170, 320, 0.55f)
         .Strew(TrailArt.Flowers, 16, new Rect(0, 330, 270, 190), 1.2f)
-        .Icon("show_rosette", 135, 150, 100);
+        .Signboard("show_rosette", 226, 410, 44, 54);
 }
 
 /// <summary>The looks that the decor events ship with; a definition's <c>prefab</c> names one.</summary>

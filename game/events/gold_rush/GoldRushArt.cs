@@ -135,8 +135,10 @@ internal sealed class GoldRushArt : IAssetSource
         .Icon("gold_nugget", 238, 350, 40).Icon("gold_nugget", 266, 346, 46).Icon("gold_nugget", 252, 336, 34)
         .Glow(254, 344, 70, Hue.Gold.WithAlpha(0.3f));
 
+    // The calendar's entry: what the creek gave lies in the old-timer's pan on its bank.
     private static Easel News(Easel e) => Creek(e, 270)
-        .Icon("gold_nugget", 200, 110, 70);
+        .Dab(226, 342, 56, 16, Hue.Iron).Dab(226, 339, 46, 11, Color.Rgb(0x8a8f9c))
+        .Icon("gold_nugget", 226, 330, 32);
 
     private static Easel Creek(Easel e, float width) => e
         .Sky(250, 0x5aa6e0, 0xb4dcef, 0xffe6b0).Sun(width * 0.8f, 80, 30, Color.Rgb(0xfff3c4))

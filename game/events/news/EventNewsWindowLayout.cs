@@ -21,9 +21,13 @@ internal sealed class EventNewsWindowLayout : WindowLayout
     // the letters clear of its nails, and leaves a long name such as the rail depot's two whole lines between them.
     private const float SignInset = 6, SignPadding = 24, FootRise = 18, ButtonWidth = 200;
 
+    // The countdown hangs under the title sign, in the sky, where the running entry shows its tag instead: the two never show
+    // together, and neither covers the character, who stands below them.
+    private const float StatusDrop = 96, TimerWidth = 200;
+
     // The character stands a little in from the picture's left edge, so that a tool held out on that side, the miner's pick or the
-    // woodworker's saw, stays inside it.
-    private const float CharacterInset = 40;
+    // woodworker's saw, stays inside it; and on the ground a step above the button, so that the button covers none of the feet.
+    private const float CharacterInset = 40, CharacterHeight = 250, CharacterRise = FootRise + Kit.ButtonHeight + 18;
 
     public override string Name => EventNewsWindowController.PrefabName;
 
@@ -121,14 +125,16 @@ internal sealed class EventNewsWindowLayout : WindowLayout
         var title = kit.Strip("TitlePlate", PanelLook.Sign, kit.Text("Title", null, out item.TitleTxt, TextLook.Caption))
             .Padded(new Insets(SignPadding, 8, SignPadding, 16)).Sized(EventPictures.Width - 2 * SignInset, 76)
             .Anchored(Alignment.UpperLeft, Rim + SignInset, -12);
-        var character = kit.Character("Character", 250, out item.CharacterParent).Anchored(Alignment.LowerLeft, Rim + CharacterInset, 96);
-        var timer = kit.Timer("Timer", out item.TimerText, 200).Anchored(Alignment.LowerLeft, Rim + 35, 110).Out(out item.TimerContainerObj);
+        var character = kit.Character("Character", CharacterHeight, out item.CharacterParent)
+            .Anchored(Alignment.LowerLeft, Rim + CharacterInset, CharacterRise);
+        var timer = kit.Timer("Timer", out item.TimerText, TimerWidth)
+            .Anchored(Alignment.UpperLeft, Rim + (EventPictures.Width - TimerWidth) / 2, -StatusDrop).Out(out item.TimerContainerObj);
         const float FootInset = Rim + (EventPictures.Width - ButtonWidth) / 2;
         var go = kit.Button("GoButton", "event_news:go", ButtonLook.Confirm, out item.GoToBttn).Wide(ButtonWidth)
             .Anchored(Alignment.LowerLeft, FootInset, FootRise);
         var announce = kit.Button("AnnounceButton", "event_news:announce", ButtonLook.Amber, out item.AnnounceButton).Wide(ButtonWidth)
             .Anchored(Alignment.LowerLeft, FootInset, FootRise);
-        var running = kit.Tag("Running", "event_news:running", out _, Accent.Green).Anchored(Alignment.UpperLeft, Rim + 16, -96);
+        var running = kit.Tag("Running", "event_news:running", out _, Accent.Green).Anchored(Alignment.UpperLeft, Rim + 16, -StatusDrop);
         item.ActivatedObj.Add(running);
 
         var tasks = kit.Panel("Tasks", PanelLook.Well, [

@@ -150,7 +150,7 @@ public sealed class RenovationPictures : IAssetSource
     private static Easel News(Easel e) => e
         .Sky(260, 0x5aa9e6, 0xbfe6f2, 0xffe3a8).Sun(210, 100, 24, Color.Rgb(0xfff3c4))
         .Land("M0 250Q135 230 270 250V520H0Z", 0x8fc25a)
-        .Building("bandstand", 150, 336, 0.62f)
+        .Building("bandstand", 150, 320, 0.62f)
         .Stroke("M40 350V150M250 350V150M40 190H250M40 270H250", Hue.Walnut, 6)
         .Icon("paint_pot", 222, 380, 56).Icon("paint_pot", 250, 402, 42).Icon("hammer", 228, 420, 46);
 }

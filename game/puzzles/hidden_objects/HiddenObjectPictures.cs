@@ -109,7 +109,8 @@ public sealed class HiddenObjectPictures : IAssetSource
         e.Ground("M0 440H600V480H0Z").Glow(420, 200, 180, Hue.Gold.WithAlpha(0.3f)).Icon("spyglass", 420, 200, 150);
     }
 
-    // The calendar's entry: the office raised so that its floor runs on in front of the desk, where the calendar stands the sheriff.
+    // The calendar's entry: the office raised so that its floor runs on in front of the desk, where the calendar stands the sheriff,
+    // the spyglass laid on the boards at her side.
     private static void News(Easel e, SKCanvas canvas)
     {
         const float Scale = 520 / HiddenObjectScenes.Height, Raised = 146, FloorTop = (HiddenObjectScenes.Height - 36 - Raised) * Scale;
@@ -122,7 +123,7 @@ public sealed class HiddenObjectPictures : IAssetSource
         e.Wash($"M0 {below - 1}H270V520H0Z", 0x6b3f22).Ground($"M0 {FloorTop}H270V520H0Z");
         foreach (var y in (float[])[452, 486])
             e.Stroke($"M0 {y}H270", Color.Rgb(0x4a2c17).WithAlpha(0.6f), 3);
-        e.Glow(135, 170, 120, Hue.Gold.WithAlpha(0.3f)).Icon("spyglass", 135, 170, 110);
+        e.Glow(230, 398, 56, Hue.Gold.WithAlpha(0.3f)).Icon("spyglass", 230, 398, 58);
     }
 }
 

@@ -145,7 +145,7 @@ public sealed class MysteryCardPictures : IAssetSource
     // out, and the boards in front left bare, where the calendar stands the dealer.
     private static void NewsArt(Easel e, SKCanvas canvas)
     {
-        const float Floor = 330, TableFoot = 338, TableTop = 272, TableLeft = 108, TableRight = 262;
+        const float Floor = 316, TableFoot = 324, TableTop = 258, TableLeft = 108, TableRight = 262;
         e.Sky(Floor, 0x8a5530, 0x6b3f22);
         using var paint = new SKPaint { IsAntialias = true, Color = new SKColor(0x5a, 0x34, 0x1b) };
         for (var x = 20f; x < 270; x += 78)
@@ -162,7 +162,7 @@ public sealed class MysteryCardPictures : IAssetSource
             .Stroke($"M{TableLeft} {TableTop - 16}H{TableRight}V{TableTop + 8}H{TableLeft}Z", Hue.Ink, 4)
             .Thing("table", new Rect(TableLeft, TableTop - 16, TableRight - TableLeft, TableFoot - TableTop + 16), (TableLeft + TableRight) / 2, TableFoot);
         Lamp(canvas, paint, (TableLeft + TableRight) / 2, -44);
-        FannedCards(canvas, (TableLeft + TableRight) / 2, 168, 0.4f);
+        FannedCards(canvas, (TableLeft + TableRight) / 2, TableTop - 30, 0.3f);
     }
 
     private static void DrawBoard(SKCanvas canvas, int columns, int rows)
