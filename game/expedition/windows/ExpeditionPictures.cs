@@ -21,6 +21,8 @@ public sealed class ExpeditionPictures : IAssetSource
         atlas.AddStaged(SettingOut, PosterSize, Setting);
         atlas.AddStaged(CampStands, PosterSize, Camp);
         EventPictures.AddNews(assets, "news_expedition", News);
+        EventPictures.AddNews(assets, "news_expedition_2", RiverNews);
+        EventPictures.AddNews(assets, "news_expedition_3", HeightsNews);
     }
 
     private static Easel Woods(Easel e) => e
@@ -41,6 +43,33 @@ public sealed class ExpeditionPictures : IAssetSource
         .Land("M110 240C90 300 170 340 130 420S90 480 80 520H190C200 460 220 410 190 350S160 280 150 240Z", 0xd9c08a)
         .Strew(NatureArt.Undergrowth, 8, new Rect(0, 330, 270, 190), 1.0f)
         .Wagon("covered_wagon", 188, 320, 0.45f, driven: false);
+
+    // The second map's entry: the river that the trail fords, the wagon half across it, the pines on the far bank.
+    private static Easel RiverNews(Easel e) => e
+        .Sky(240, 0x6fb4e8, 0xbfe4f2, 0xffe6b8).Sun(60, 96, 22, Color.Rgb(0xfff3c4))
+        .Peak(190, 246, 130, 0xa5b4dc)
+        .Land("M0 236Q135 216 270 232V520H0Z", 0x7fb25a)
+        .Strew(NatureArt.Pines, 12, new Rect(0, 214, 270, 50), 0.45f)
+        .Water("M0 270Q135 252 270 266V318Q135 302 0 324Z", 0x6fb6e0)
+        .Wash("M0 270Q135 252 270 266V272Q135 258 0 276Z", 0xa9784a)
+        .Stroke("M20 296q14 -6 28 0M110 288q14 -6 28 0M200 300q14 -6 28 0M60 312q14 -6 28 0", Hue.White.WithAlpha(0.7f), 3)
+        .Wagon("covered_wagon", 200, 304, 0.42f, driven: false)
+        .Wash("M150 316Q200 304 250 314Q200 322 150 316Z", 0xb2e3f2, 0.8f)
+        .Put(NatureArt.Rocks[0], 246, 340, 0.6f).Put(NatureArt.Rocks[1], 22, 338, 0.5f)
+        .Strew(NatureArt.Undergrowth, 6, new Rect(0, 380, 270, 140), 1.0f);
+
+    // The third map's entry: the high pass under the peaks, its grass bent by the wind, the wagon resting on the road over it.
+    private static Easel HeightsNews(Easel e) => e
+        .Sky(270, 0x5f9fd8, 0xb8dcee, 0xf3e6c4)
+        .Put(HorizonArt.Clouds[0], 200, 150, 0.35f)
+        .Stroke("M16 186q30 -8 60 0t60 0M150 210q26 -7 52 0t52 0M30 240q24 -6 48 0", Hue.White.WithAlpha(0.8f), 3)
+        .Peak(60, 292, 150, 0x9fa9cf).Peak(215, 292, 170, 0x8f9cc6)
+        .Land("M0 282Q90 262 170 276T270 268V520H0Z", 0xa9b86c)
+        .Land("M0 330Q135 304 270 324V520H0Z", 0xbcc47a)
+        .Wash("M196 324C210 350 230 380 250 520H290V320Z", 0xd9c08a)
+        .Wagon("covered_wagon", 214, 318, 0.4f, driven: false)
+        .Put(NatureArt.Rocks[0], 34, 332, 0.9f).Put(NatureArt.Rocks[1], 250, 360, 0.6f)
+        .Strew(TrailArt.DryGrass, 18, new Rect(0, 340, 270, 180), 1.1f);
 
     // The explorers' wagon leaves the road for the woods, the explorer in front with the map.
     private static Easel Setting(Easel e) => Woods(e)
