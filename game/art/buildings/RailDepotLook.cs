@@ -130,7 +130,11 @@ internal sealed class RailDepotLook : UnitLook, IAssetSource
     // The finished depot: its sign, lamps and bunting, the bell, goods on the platform and the flag over the gable.
     private static void Dressing(Site s)
     {
-        s.Right(190, 108, 104).Rect(-70, 0, 140, 30, Cream, 4).Rect(-64, 4, 128, 22, Trim, 3).Icon("depot_spike", -48, 15, 22).Icon("depot_spike", 48, 15, 22);
+        // The sign says what the depot is with a picture, an engine between two spikes, as a word would need each language's own.
+        s.Right(190, 108, 104).Rect(-70, 0, 140, 30, Cream, 4).Rect(-64, 4, 128, 22, Trim, 3).Icon("depot_spike", -48, 15, 22).Icon("depot_spike", 48, 15, 22)
+            .Rect(-22, 9, 26, 9, Iron, 2, IsoPen.Fine).Rect(-18, 18, 5, 5, Iron, 0, IsoPen.Fine).Rect(4, 9, 14, 13, Rope, 1, IsoPen.Fine)
+            .Rect(2, 21, 18, 3, Iron, 0, IsoPen.Fine).Disc(-16, 9, 3.5f, Hue.Gold, IsoPen.Fine).Disc(-5, 9, 3.5f, Hue.Gold, IsoPen.Fine)
+            .Disc(12, 9, 4.5f, Hue.Gold, IsoPen.Fine);
         s.Right(60, 108, 100).At(0, 0).Bunting(260);
         s.At(44, 92, 12).Lamp(70);
         s.At(330, 92, 12).Lamp(70);

@@ -81,6 +81,14 @@ public sealed class BigBuildingPictures : IAssetSource
         return e.Stroke("M612 377L668 375", Color.Rgb(0x6b7482), 5);
     }
 
+    // The finished depot's sign over its door says what it is with a picture, an engine between two spikes, as a word would need
+    // each language's own.
+    private static Easel Sign(Easel e) => e.Outlined("M300 130H420V160H300Z", Color.Rgb(0xf4e4c0))
+        .Icon("depot_spike", 314, 145, 22).Icon("depot_spike", 406, 145, 22)
+        .Outlined("M336 152V140H364V152Z", Color.Rgb(0x3a3f48)).Outlined("M340 140V133H346V140Z", Color.Rgb(0x3a3f48))
+        .Outlined("M364 152V136H382V152Z", Color.Rgb(0xb8322a)).Outlined("M362 136H384V133H362Z", Color.Rgb(0x3a3f48))
+        .Dab(344, 153, 7, 7, Hue.Gold).Dab(356, 153, 7, 7, Hue.Gold).Dab(374, 152, 9, 9, Hue.Gold);
+
     private static Easel DepotPage(Easel e, int stage) => DepotPage(e, stage, carpenter: true);
 
     private static Easel DepotPage(Easel e, int stage, bool carpenter)
@@ -100,19 +108,20 @@ public sealed class BigBuildingPictures : IAssetSource
         if (stage >= 4)
             e = e.Outlined("M180 184L360 100L540 184Z", Color.Rgb(0xb8322a)).Outlined("M160 190H560V204H160Z", Color.Rgb(0x7a2a22));
         if (stage >= 5)
-            e = Locomotive(e.Outlined("M300 130H420V160H300Z", Color.Rgb(0xf4e4c0)).Stroke("M315 145H405", Hue.Walnut, 4))
+            e = Locomotive(Sign(e))
                 .Glow(360, 200, 260, Hue.Gold.WithAlpha(0.18f));
         if (stage >= 1 && carpenter)
             e = e.Character("woodworker", "Happy", 110, 436, 0.55f);
-        return e.Icon("depot_spike", 640, 120, 70);
+        // Until the depot's own sign carries it, the railroad's spike stands on a board by the rails.
+        return stage >= 5 ? e : e.Signboard("depot_spike", 640, 386, 40, 60);
     }
 
     // The announcement sets the carpenter before the poster, so the poster leaves him out.
     private static Easel DepotPoster(Easel e) => DepotPage(e, 5, carpenter: false);
 
+    // The calendar's entry: the finished depot as the town shows it, with its sign, platform and water tower, and the rails before it.
     private static Easel News(Easel e) => Prairie(e, 270)
-        .Outlined("M60 330V230H210V330Z", Color.Rgb(0xd7a56b)).Outlined("M45 234L135 180L225 234Z", Color.Rgb(0xb8322a))
-        .Icon("depot_spike", 135, 110, 80);
+        .Figure(RailDepotLook.Stage(RailDepotLook.Stages - 1), SiteRig.IdleClip(), 112, 300, 0.37f);
 }
 
 /// <summary>The looks that the big buildings ship with; a definition's <c>prefab</c> names one, and its shop.</summary>
