@@ -153,6 +153,51 @@ public sealed class ClanTests
         Assert.Equal(422, await ann.RefusalAsync("Chat/SendMessage", new { Text = "Long", RequestId = new string('x', 65) }));
     }
 
+    // A game whose answer was lost sends the command again under its request id. Each is answered as it was the first time and done
+    // once, though the clan has moved on since: Bob, who left and came back, is not taken out again, nor given the role he had, and
+    // Cid, excluded and back, stays; no letter or line is written twice.
+    [Fact]
+    public async Task A_clan_command_sent_again_under_its_request_id_is_answered_as_the_first_and_done_once()
+    {
+        await using var server = await StartAsync();
+        using var ann = await SocialPlayer.JoinAsync(server, "Ann");
+        using var bob = await SocialPlayer.JoinAsync(server, "Bob");
+        using var cid = await SocialPlayer.JoinAsync(server, "Cid");
+        var clanId = (string)(await ann.DoAsync("Clan/Create", Founding("Echo Canyon", type: 1)))!;
+        var first = new List<(SocialPlayer Who, string Command, object? Body, int Request, string Reply)>();
+        async Task Do(SocialPlayer who, string command, object? body)
+        {
+            var reply = await who.AskAsync(command, body);
+            Assert.True(reply["Error"]!.GetValue<int>() == 0, $"{command}: {reply["ErrorMessage"]}");
+            first.Add((who, command, body, who.LastRequestId, reply["Result"]!.ToJsonString()));
+        }
+
+        await Do(bob, "Clan/Enter", new { ClanId = clanId });
+        await Do(cid, "Clan/Enter", new { ClanId = clanId });
+        await Do(ann, "Clan/ChangeStatus", new { TargetUserId = bob.UserId, Role = ClanRules.Advisor });
+        await ann.DoAsync("Clan/ChangeStatus", new { TargetUserId = bob.UserId, Role = ClanRules.Participant });
+        await Do(ann, "Clan/Kick", new { TargetUserId = cid.UserId });
+        await cid.DoAsync("Clan/Enter", new { ClanId = clanId });
+        await Do(bob, "Clan/Exit", null);
+        await bob.DoAsync("Clan/Enter", new { ClanId = clanId });
+        await Do(ann, "Clan/SendBroadcast", new { Text = "Once only" });
+        var before = await ClanAsync(ann);
+        var inbox = (await ann.DoAsync("Clan/Info", new { Time = 0 }))!["Messages"]!.ToJsonString();
+
+        foreach (var (who, command, body, request, reply) in first)
+        {
+            var again = await who.AskAsync(command, body, again: request);
+            Assert.True(again["Error"]!.GetValue<int>() == 0, $"{command} again: {again["ErrorMessage"]}");
+            Assert.Equal(reply, again["Result"]!.ToJsonString());
+        }
+
+        Assert.Equal(before, await ClanAsync(ann));
+        Assert.Equal(inbox, (await ann.DoAsync("Clan/Info", new { Time = 0 }))!["Messages"]!.ToJsonString());
+        var roles = (await ann.DoAsync("Clan/Info", new { Time = 0 }))!["Clan"]!["Relations"]!.AsArray()
+            .ToDictionary(relation => (int)relation!["Profile"]!["UserId"]!, relation => (int)relation!["Role"]!);
+        Assert.Equal((ClanRules.Participant, ClanRules.Participant), (roles[bob.UserId], roles[cid.UserId]));
+    }
+
     [Fact]
     public async Task A_delivery_goes_to_the_escrow_and_its_receipt_takes_out_that_gift_alone()
     {
