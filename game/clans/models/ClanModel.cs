@@ -125,7 +125,13 @@ public sealed class ClanModel : IClanModel, IClanCompetitionModel
     /// Whether a chat line that an answer or a push brings is of the player's clan now: one of a clan the player has left, answered
     /// after the leaving, is not, and is kept out of the chat of the next.
     /// </summary>
-    public bool IsOfClan(IClanChatMessage line) => line.ClanId is null || line.ClanId == Id;
+    public bool IsOfClan(IClanChatMessage line) => IsOfClan(line.ClanId);
+
+    /// <summary>
+    /// Whether what a push says of a clan, by its id, is of the player's clan now: one of a clan the player has left, heard after the
+    /// leaving, changes nothing of the next.
+    /// </summary>
+    public bool IsOfClan(string? clanId) => clanId is null || clanId == Id;
 
     public bool IsAvailableForJoin => _scheme.Type is ClanTypeKeys.Opened or ClanTypeKeys.OnRequest;
 

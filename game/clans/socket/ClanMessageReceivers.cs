@@ -151,6 +151,13 @@ public sealed class ClanOnRequestJoinMessageReceiver(SignalBus signalBus, ClanMo
     : InboxMessageReceiver(signalBus, clanModel, inbox)
 {
     protected override Push<ClanMessage> Push => ClanPushes.JoinRequested;
+
+    // A request to join a clan that the player has left, heard after the leaving, is none of theirs to answer.
+    protected override void On(ClanMessageScheme data)
+    {
+        if (ClanModel.IsOfClan(data.ClanId))
+            Add(data).Forget();
+    }
 }
 
 public sealed class ClanOnBroadcastMessageReceiver(SignalBus signalBus, ClanModel clanModel, ClanMessagesModel inbox)
@@ -160,6 +167,10 @@ public sealed class ClanOnBroadcastMessageReceiver(SignalBus signalBus, ClanMode
 
     protected override void On(ClanMessageScheme data)
     {
+        // A letter to all of a clan that the player has left, heard after the leaving, is none of the next clan's inbox.
+        if (!ClanModel.IsOfClan(data.ClanId))
+            return;
+
         if (data.Type == (int)ClanMessageTypes.ClanRegisteredInRace)
             SignalBus.Fire(new RegisteredInCompetitionSignal());
 
@@ -328,6 +339,14 @@ public sealed class ClanOnKickedMessageReceiver(
 
     protected override void On(ClanMessageScheme data)
     {
+        // The word of an exclusion from a clan that the player has left already, heard once in the next, is kept as a letter to
+        // them, and the next clan stays.
+        if (ClanModel.Created && !ClanModel.IsOfClan(data.ClanId))
+        {
+            Inbox.TryAddMessage(data, forceSave: true).Forget();
+            return;
+        }
+
         ClanModel.ResetClanData();
         chatMessages.ClearMessages();
         Inbox.TryAddMessage(data, forceSave: true).Forget();
@@ -355,7 +374,8 @@ public sealed class ClanOnChangeStatusMessageReceiver(
 
     private async Task OnAsync(ClansDTO.OnChangePlayerStatusResponseData? change)
     {
-        if (!ClanModel.Created || change is null)
+        // A role changed in a clan that the player has left, heard after the leaving, is none of the next clan's.
+        if (!ClanModel.Created || change is null || !ClanModel.IsOfClan(change.Message?.ClanId))
             return;
 
         if (change.Message is { } message)

@@ -3,6 +3,7 @@ using Caldrom.Engine.Models;
 using Caldrom.Quenhal.Clans;
 using Caldrom.Quenhal.Contracts;
 using Caldrom.Quenhal.Contracts.Chat;
+using Caldrom.Quenhal.Contracts.Clans;
 using Caldrom.Quenhal.Server.Clans;
 using Caldrom.Quenhal.Server.Hosting;
 using Caldrom.Quenhal.Server.Sockets;
@@ -117,6 +118,55 @@ public sealed class ClanLeftLinesTests
         Assert.DoesNotContain(chat.Messages, line => line.Message is "Old porch news" or "Old porch later");
         Assert.Single(chat.Messages, line => line.Message == "New porch news");
         Assert.All(chat.Messages, line => Assert.Equal(cidsClan, line.ClanId));
+    }
+
+    // Bob leaves Ann's clan for Cid's. What Ann's clan pushes and he hears only after that, as a push that another process sent before
+    // the leaving may come: that he was excluded from it, that his role there changed, a letter to all and a join request of it. He
+    // stays in Cid's clan as a participant, and its inbox takes none of Ann's clan's letters; the word of his exclusion, which was
+    // written to him, is kept.
+    [Fact]
+    public void A_push_of_the_clan_left_heard_after_the_leaving_changes_nothing_of_the_next_clan()
+    {
+        using var ann = ClanSteps.Ready(GameDriver.Start(Town()));
+        Assert.True(ClanSteps.Create(ann, "Old Porch"));
+        using var bob = ClanSteps.Clanmate(ann, Town());
+        using var cid = ClanSteps.Ready(ann.StartNeighbour(Town()));
+        Assert.True(ClanSteps.Create(cid, "New Porch"));
+        var (annsClan, cidsClan) = (ann.Get<ClanModel>().Id!, cid.Get<ClanModel>().Id!);
+        (bool Done, string? Refusal)? moved = null;
+        bob.Get<ClanUserService>().ExitClan((done, refusal) => moved = (done, refusal));
+        bob.RunUntil(() => moved is not null, what: "bob to leave");
+        bob.Get<ClanUserService>().Enter(cidsClan, (done, refusal) => moved = (done, refusal));
+        bob.RunUntil(() => bob.Get<ClanModel>().Id == cidsClan, what: "bob to enter cid's clan");
+        bob.WaitForNetwork();
+
+        var server = ann.Server;
+        ClanMessage Letter(string id, int type, int? to, string text) =>
+            new() { Id = id, ClanId = annsClan, Type = type, Message = text, From = ann.UserId, To = to, CreatedAt = 1 };
+        bob.Await(server.Get<CommitQueue>().RunAsync(() =>
+        {
+            var hub = server.Get<SocketHub>();
+            hub.Push(bob.UserId, ClanPushes.Kicked, Letter("900001", ClanStore.UserKicked, bob.UserId, "Out you go"));
+            hub.Push(bob.UserId, ClanPushes.RoleChanged, new ClanRoleChanged(bob.UserId, (int)ClanRoles.Codirector, Letter("900002", ClanStore.ChangedStatus, bob.UserId, "")));
+            hub.Push(bob.UserId, ClanPushes.Broadcast, Letter("900003", ClanStore.Broadcast, null, "Old porch meeting"));
+            hub.Push(bob.UserId, ClanPushes.JoinRequested, Letter("900004", ClanStore.Request, null, ""));
+            hub.Push(bob.UserId, ChatPushes.MessageSent, new ChatLine
+            {
+                Id = "900005", ClanId = cidsClan, Type = (int)ChatMessageTypes.Message, UserId = cid.UserId, Message = "New porch news", CreatedAt = 1,
+            });
+            return true;
+        }));
+        bob.RunUntilHeard(() => bob.Get<ClanMessagesModel>().Messages.Any(letter => letter.Id == "900001"));
+        bob.Run(1);
+
+        Assert.Contains(bob.Get<ChatMessagesModel>().Messages, line => line.Message == "New porch news");
+        var clan = bob.Get<ClanModel>();
+        Assert.Equal(cidsClan, clan.Id);
+        Assert.Equal(ClanRoles.Participant, clan.UserRole);
+        Assert.Equal(ClanRoles.Participant, clan.GetUserRole(bob.UserId));
+        var letters = bob.Get<ClanMessagesModel>().Messages.Select(letter => letter.Id).ToList();
+        Assert.Contains("900001", letters);
+        Assert.DoesNotContain(letters, id => id is "900002" or "900003" or "900004");
     }
 
     private static void Say(GameDriver game, string text)
