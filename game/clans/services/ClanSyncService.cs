@@ -46,28 +46,43 @@ public sealed class ClanSyncService(
         signalBus.Subscribe<ClanMemberAvatarUpdateSignal>(news.Add).Until(listening);
         var answered = new TaskCompletionSource<ClanInfoScheme?>();
         var asked = _inbox.AskPull();
+        var askedIn = ClanModel.Id;
         GetClanInfo(asked.Since, null, info => answered.TrySetResult(info));
         var reply = await answered.Task;
         listening.Dispose();
         if (reply is null)
             return;
 
-        SettleFoundingPrice(reply.Clan is not null);
-        SettleRenamePrice(reply.Clan);
-        if (reply.Clan is null && ClanModel.Created)
+        // The player left or entered a clan while the pull was on its way, and the server read it before: what it says of the
+        // player's clan is past, and the clan stays as the leaving or the entering left it, its prices held for the next pull.
+        if (ClanModel.Id != askedIn && reply.Clan?.ClanId != ClanModel.Id)
         {
-            LeaveRemovedClan();
+            Log.Info("PullClanData > the player's clan changed while the pull was on its way");
         }
         else
         {
-            ClanModel.UpdateFullData(reply.Clan);
-            LayOver(news);
+            SettleClan(reply.Clan, news);
         }
 
         var messages = reply.Messages ?? [];
         await _inbox.TakePulled(asked, messages);
         if (messages.Count > 0)
             await _inbox.TryAddMessages(messages);
+    }
+
+    private void SettleClan(ClanScheme? pulled, List<ClanMemberPropUpdateSignal> news)
+    {
+        SettleFoundingPrice(pulled is not null);
+        SettleRenamePrice(pulled);
+        if (pulled is null && ClanModel.Created)
+        {
+            LeaveRemovedClan();
+        }
+        else
+        {
+            ClanModel.UpdateFullData(pulled);
+            LayOver(news);
+        }
     }
 
     public async Task PullChatData()

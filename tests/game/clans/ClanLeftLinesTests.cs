@@ -1,9 +1,11 @@
 using System.Globalization;
+using System.Text.Json.Nodes;
 using Caldrom.Engine.Models;
 using Caldrom.Quenhal.Clans;
 using Caldrom.Quenhal.Contracts;
 using Caldrom.Quenhal.Contracts.Chat;
 using Caldrom.Quenhal.Contracts.Clans;
+using Caldrom.Quenhal.Server.Accounts;
 using Caldrom.Quenhal.Server.Clans;
 using Caldrom.Quenhal.Server.Hosting;
 using Caldrom.Quenhal.Server.Sockets;
@@ -167,6 +169,54 @@ public sealed class ClanLeftLinesTests
         var letters = bob.Get<ClanMessagesModel>().Messages.Select(letter => letter.Id).ToList();
         Assert.Contains("900001", letters);
         Assert.DoesNotContain(letters, id => id is "900002" or "900003" or "900004");
+    }
+
+    // Bob pulls his clan while in Ann's, and the server reads it there; its answer comes only once he has left. He stays out of
+    // every clan, with no clanmate and no chat, as the server has him.
+    [Fact]
+    public void A_pull_of_the_players_clan_answered_after_the_leaving_leaves_the_player_out_of_it()
+    {
+        using var ann = ClanSteps.Ready(GameDriver.Start(Town()));
+        Assert.True(ClanSteps.Create(ann, "Old Porch"));
+        using var bob = ClanSteps.Clanmate(ann, Town());
+        bob.WaitForNetwork();
+
+        // The server reads Bob's pull as he asks, and answers it once let go.
+        var server = ann.Server;
+        Handler info = null!;
+        var (read, gate) = (new TaskCompletionSource(), new TaskCompletionSource());
+        var holding = true;
+        server.Get<Router>().Wrap(Wire.EventName(typeof(GetClanInfo)), real =>
+        {
+            info = real;
+            return call => call.LookedUp ?? real(call);
+        });
+        server.Get<Router>().LookUpFirst(Wire.EventName(typeof(GetClanInfo)), async userId =>
+        {
+            if (userId != bob.UserId || !holding)
+                return null;
+
+            holding = false;
+            var pulled = await server.Get<CommitQueue>().RunAsync(() => info(new Call(JsonNode.Parse("""{"Time":0}"""), new Session(0, userId))));
+            read.SetResult();
+            await gate.Task.WaitAsync(TimeSpan.FromSeconds(60));
+            return pulled;
+        });
+        var pull = bob.Get<ClanSyncService>().PullClanData();
+        bob.RunUntil(() => read.Task.IsCompleted, what: "the server to read bob's clan");
+        (bool Done, string? Refusal)? left = null;
+        bob.Get<ClanUserService>().ExitClan((done, refusal) => left = (done, refusal));
+        bob.RunUntil(() => left is not null, what: "bob to leave");
+        gate.SetResult();
+        bob.Await(pull);
+        bob.WaitForNetwork();
+        bob.Run(1);
+
+        Assert.Equal((true, null), left);
+        var clan = bob.Get<ClanModel>();
+        Assert.False(clan.Created);
+        Assert.False(clan.IsPlayerMember(ann.UserId));
+        Assert.Empty(bob.Get<ChatMessagesModel>().Messages);
     }
 
     private static void Say(GameDriver game, string text)
