@@ -6,7 +6,8 @@ namespace Caldrom.Quenhal.Server.Chickens;
 
 /// <summary>
 /// The chicken frenzy's weekly top. Nothing submits points: each player's are the total that their own "chickenfrenzy" record holds
-/// for the calendar entry, as they pushed it, bounded by what the event's waves can give. The server's residents run with them, each
+/// for the calendar entry, as they pushed it, or last held before the game let go of the entry (<see cref="ChickenFrenzyRecord"/>),
+/// bounded by what the event's waves can give. The server's residents run with them, each
 /// towards a goal of their own as the week goes by, so that the top is never empty.
 /// </summary>
 internal sealed class ChickenFrenzyEndpoints(
@@ -33,14 +34,25 @@ internal sealed class ChickenFrenzyEndpoints(
             throw RefusedException.NotFound("There is no such chicken frenzy.");
 
         var most = MostPoints(definition, entry);
-        // A pushed total that is not a whole number of chickens counts for nothing.
-        var path = string.Create(CultureInfo.InvariantCulture, $"$.Events.\"{calendarId}\".Points");
-        var players = database.Query(
-                $"""
-                SELECT user_id, CASE WHEN json_type(data, {path}) = 'integer' THEN json_extract(data, {path}) END
-                FROM records WHERE name = {Kind} AND json_valid(data)
-                """,
-                row => (UserId: row.GetInt32(0), Points: row.IsDBNull(1) ? 0L : Math.Max(0, row.GetInt64(1))))
+        // A pushed total that is not a whole number of chickens counts for nothing. A frenzy that the game has let go of, its prize
+        // taken, counts what the record last held of it.
+        var entryPath = string.Create(CultureInfo.InvariantCulture, $"$.Events.\"{calendarId}\"");
+        var path = entryPath + ".Points";
+        var kept = database.Query(
+                $"SELECT user_id, points FROM chicken_frenzy_points WHERE calendar_id = {calendarId}",
+                row => (UserId: row.GetInt32(0), Points: row.GetInt64(1)))
+            .ToDictionary(row => row.UserId, row => row.Points);
+        var recorded = database.Query(
+            $"""
+            SELECT user_id, json_type(data, {entryPath}) IS NOT NULL,
+                CASE WHEN json_type(data, {path}) = 'integer' THEN json_extract(data, {path}) END
+            FROM records WHERE name = {Kind} AND json_valid(data)
+            """,
+            row => (UserId: row.GetInt32(0), Holds: row.GetBoolean(1), Points: row.IsDBNull(2) ? 0L : Math.Max(0, row.GetInt64(2))));
+        var withRecord = recorded.Select(row => row.UserId).ToHashSet();
+        var players = recorded
+            .Select(row => (row.UserId, Points: row.Holds ? row.Points : kept.GetValueOrDefault(row.UserId)))
+            .Concat(kept.Where(row => !withRecord.Contains(row.Key)).Select(row => (UserId: row.Key, Points: row.Value)))
             .Where(row => row.Points > 0)
             .Select(row => (row.UserId, Points: (int)Math.Min(row.Points, most)));
         var standings = players.Concat(ResidentPoints(definition, entry, calendarId))

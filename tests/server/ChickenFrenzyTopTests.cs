@@ -70,6 +70,38 @@ public sealed class ChickenFrenzyTopTests
         Assert.Equal(12, (int)(await ann.PostAsync(Top, $$"""{"calendarId":{{Calendar}}}"""))["points"]!);
     }
 
+    // The game lets go of its record of a frenzy once its prize is taken, and pushes the record without it: the places after the end
+    // are those the catches earned, whoever took a prize first, and a player who took one keeps the place it was paid for.
+    [Fact]
+    public async Task A_player_who_takes_the_prize_and_lets_the_frenzy_go_keeps_the_place_and_moves_nobody_up()
+    {
+        await using var server = await TestServer.StartAsync(options => options with { Content = Content.Value });
+        var ann = await RawClient.JoinAsync(server);
+        var bob = await RawClient.JoinAsync(server);
+        await Catch(ann, 600);
+        await Catch(bob, 500);
+        server.Clock.Advance(TimeSpan.FromDays(4));
+        var (annTop, bobTop) = (await Standing(ann), await Standing(bob));
+        Assert.True(annTop.Place < bobTop.Place);
+
+        // Ann takes her prize first, then Bob, each from a game that then lets the frenzy go.
+        await ann.PushAsync("""{"chickenfrenzy":{"Events":{}}}""");
+        Assert.Equal(bobTop, await Standing(bob));
+        await bob.PushAsync("""{"chickenfrenzy":{"Events":{}}}""");
+        Assert.Equal((annTop, bobTop), (await Standing(ann), await Standing(bob)));
+        Assert.Equal([ann.UserId, bob.UserId], await Players(ann));
+    }
+
+    private static async Task<(int Points, int Place)> Standing(RawClient player)
+    {
+        var top = await player.PostAsync(Top, $$"""{"calendarId":{{Calendar}}}""");
+        return ((int)top["points"]!, (int)top["place"]!);
+    }
+
+    private static async Task<List<int>> Players(RawClient player) =>
+        [.. (await player.PostAsync(Top, $$"""{"calendarId":{{Calendar}}}"""))["topData"]!.AsArray()
+            .Select(row => (int)row!["UserId"]!).Where(id => !ResidentRoster.IsResident(id))];
+
     private const int MostResidents = 19;
 
     private static async Task Catch(RawClient player, long points)

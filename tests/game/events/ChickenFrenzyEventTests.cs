@@ -116,6 +116,35 @@ public sealed class ChickenFrenzyEventTests
         Assert.DoesNotContain(Rating, game.OpenWindows);
     }
 
+    // A game lets go of its record of the frenzy once the prize is taken. A neighbour who takes a prize after that is paid for the
+    // place that the catches earned, with the player who took the prize first still in the top above, where the neighbour was moved
+    // up into that place and paid its prize too.
+    [Fact]
+    public void A_prize_taken_after_a_neighbour_took_theirs_is_that_of_the_place_earned_with_the_neighbour_still_above()
+    {
+        using var ann = GameDriver.Start(Towns.Starter.WithLevel(10), Setup());
+        SeeTheStart(ann);
+        Earn(ann, 150);
+        using var bob = ann.StartNeighbour(Towns.Starter.WithLevel(10), Setup());
+        SeeTheStart(bob);
+        Earn(bob, 140);
+        bob.Quit();
+
+        ann.Quit();
+        ann.Launch(after: TimeSpan.FromDays(3));
+        var annPlace = TakePrize(ann);
+        ann.RunUntil(() => Record(ann) is null, what: "Ann's game to let the frenzy go");
+        ann.WaitForNetwork();
+
+        bob.Launch();
+        bob.WaitForWindow(Rating);
+        bob.RunUntil(() => bob.CanReach($"{Rating}/CollectButton"), what: "Bob's prize");
+        var rows = bob.Window<FrenzyEventRatingWindowController>().Rows;
+        Assert.Contains(rows, row => (row.UserId, row.Points, row.Place) == (ann.UserId, 150, annPlace));
+        Assert.True(rows.Single(row => row.IsCurrentPlayer).Place > annPlace);
+        Assert.True(TakePrize(bob) > annPlace);
+    }
+
     [Fact]
     public void A_chicken_counts_as_it_is_tapped_so_a_game_closed_while_its_points_fly_keeps_them()
     {
@@ -298,6 +327,33 @@ public sealed class ChickenFrenzyEventTests
 
     private static List<ChickenFrenzyAnimalBehaviour> Chickens(GameDriver game) =>
         [.. game.Get<CarCitizenController>().Actors.OfType<ChickenFrenzyAnimalBehaviour>().Where(chicken => chicken.Node.IsActiveInScene)];
+
+    // Caught in the first wave of the day, and pushed.
+    private static void Earn(GameDriver game, int points)
+    {
+        var day = TestApp.StartTime.DayOfWeek;
+        Record(game)!.Days[day] = new() { DayId = day, Waves = [new() { WaveId = 1, Points = points }] };
+        game.Get<ChickenFrenzyEventsModel>().SetKeyDirty("Events");
+        game.WaitForNetwork();
+    }
+
+    // After the end: the standings open with the prize of the player's place, which is taken; the place is given.
+    private static int TakePrize(GameDriver game)
+    {
+        game.WaitForWindow(Rating);
+        game.RunUntil(() => game.CanReach($"{Rating}/CollectButton"), what: "the prize's button");
+        var place = game.Window<FrenzyEventRatingWindowController>().Rows.Single(row => row.IsCurrentPlayer).Place;
+        game.Tap($"{Rating}/CollectButton");
+
+        // A prize of one good comes in its own window, one of more in a chest.
+        string[] shown = [RewardMaterialWindowController.PrefabName, RewardChestWindowController.PrefabName];
+        game.RunUntil(() => shown.Any(game.OpenWindows.Contains), what: "the prize's window");
+        var window = shown.First(game.OpenWindows.Contains);
+        game.RunUntil(() => game.CanReach($"{window}/CollectButton"), what: "the prize's collect button");
+        game.Tap($"{window}/CollectButton");
+        game.WaitForRewards();
+        return place;
+    }
 
     private static void SeeTheStart(GameDriver game, int id = CalendarId)
     {
