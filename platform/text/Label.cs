@@ -40,6 +40,16 @@ public class Label : Graphic, ILabel, ILayoutElement
 
     public int LineCount => Lines.LineCount;
 
+    /// <summary>The words of each line as it is shown, without the spaces at its ends, in the order they are read.</summary>
+    public string[] ShownLines
+    {
+        get
+        {
+            var (plain, lines) = (PlainText, Lines.Lines);
+            return [.. lines.Select((line, i) => plain[line.Start..(i + 1 < lines.Length ? lines[i + 1].Start : plain.Length)].Trim())];
+        }
+    }
+
     /// <summary>The width that the text needs without wrapping or shrinking.</summary>
     public float PreferredWidth => SizeAt(float.PositiveInfinity).X;
 

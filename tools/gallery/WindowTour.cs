@@ -170,6 +170,9 @@ internal sealed class WindowTour(GameDriver game, WindowLayout layout, string? f
         foreach (var label in labels.Where(label => label is { IsLive: true, Style.Ellipsis: true, IsCut: true }))
             _faults.Add($"{name}: the text of {label.Node.Path} is cut: \"{label.Text}\"");
 
+        if (once)
+            KeptLines.Note(game.Get<LockitsManager>().CurrentLanguage, name, window.Node);
+
         if (readable)
             _faults.AddRange(Squeezed(window.Node).Select(fault => $"{name}: {fault}"));
 
