@@ -2,7 +2,8 @@ namespace Caldrom.Platform.Text;
 
 /// <summary>
 /// The words that lead the word after them, as a preposition, a conjunction, an article or a title does, and so never end a line:
-/// every word of one or two letters, which reads with the next in every language, and the longer ones of each language.
+/// every word of one or two letters, which reads with the next in every language, and the longer ones of each language, among them
+/// the Russian and Ukrainian pronouns that can only be a subject and so stand with the verb after them, as "она закончится".
 /// </summary>
 public static class LeadingWords
 {
@@ -16,13 +17,13 @@ public static class LeadingWords
             "pero", "como"],
         ["fr"] = ["les", "des", "une", "aux", "sur", "par", "pour", "dans", "avec", "sans", "que", "vers", "chez", "mais", "entre"],
         ["it"] = ["gli", "una", "uno", "del", "dei", "della", "delle", "degli", "dello", "nel", "nella", "nei", "sul", "sulla", "dal",
-            "dalla", "alla", "alle", "allo", "agli", "per", "con", "che", "tra", "fra", "come"],
+            "dalla", "alla", "alle", "allo", "agli", "per", "con", "che", "tra", "fra", "come", "non"],
         ["pt"] = ["uma", "umas", "uns", "dos", "das", "nos", "nas", "num", "numa", "pelo", "pela", "pelos", "pelas", "com", "por",
-            "para", "sem", "que", "mas", "como"],
+            "para", "sem", "que", "mas", "como", "não"],
         ["ru"] = ["для", "при", "над", "под", "без", "про", "через", "перед", "между", "после", "около", "или", "что", "чтобы",
-            "если", "когда", "пока", "как", "чем", "где"],
+            "если", "когда", "пока", "как", "чем", "где", "она", "оно", "они"],
         ["uk"] = ["для", "при", "над", "під", "без", "про", "через", "перед", "між", "після", "біля", "від", "або", "але", "що",
-            "щоб", "якщо", "коли", "поки", "як", "чим", "де"],
+            "щоб", "якщо", "коли", "поки", "як", "чим", "де", "вона", "воно", "вони"],
     };
 
     // Short words that lean on the word before them, and would start the next line if they were carried down with the one after:

@@ -11,14 +11,20 @@ internal sealed class TextLayout
     private const int ShrinkSteps = 7;
 
     // What a paragraph's lines cost: a line more than all else, then a line that ends on a word that leads the next, then a line
-    // of a single word, the last above the first and the first above those between, and last of all the room left at the end of
-    // each line.
+    // of a single word, the last above the first and the first above those between, then a line that ends inside a word, at its
+    // hyphen, then a last line of a few short words that trails after the lines above, and last of all the room left at the end
+    // of each line.
     private const double LineCost = 1e6;
     private const double LeadingEndCost = 1e4;
     private const double SentenceStartEndCost = 150;
     private const double LoneLastWordCost = 300;
     private const double LoneFirstWordCost = 200;
     private const double LoneWordCost = 100;
+    private const double InWordEndCost = 90;
+    private const double ShortLastLineCost = 80;
+
+    // A last line narrower than this share of the box trails after the lines above it, as "are in." under two full ones.
+    private const double ShortLastLine = 0.25;
 
     // Lines are broken in a list that each thread keeps for it, and the layout keeps them as an array, since it holds them
     // for as long as its text is shown.
@@ -156,7 +162,8 @@ internal sealed class TextLayout
         foreach (var end in ends)
         {
             if ((end != ends[^1] && Text.Clusters[end - 1] is { LeadsNext: true } or { StartsSentence: true })
-                || IsOneWord(first, VisibleEnd(first, end)))
+                || IsOneWord(first, VisibleEnd(first, end))
+                || (end == ends[^1] && (_advances![VisibleEnd(first, end)] - _advances[first]) * FontSize < Box.X * ShortLastLine))
                 return true;
 
             first = end;
@@ -243,6 +250,7 @@ internal sealed class TextLayout
             var (end, isLast) = (starts[to], to == starts.Length - 1);
             var (shown, leads, startsSentence) = (VisibleEnd(first, end), !isLast && clusters[end - 1].LeadsNext,
                 !isLast && clusters[end - 1].StartsSentence);
+            var inWord = !isLast && !clusters[end - 1].IsSpace;
             for (var from = to - 1; from >= 0; from--)
             {
                 var start = starts[from];
@@ -253,8 +261,9 @@ internal sealed class TextLayout
 
                 var slack = Math.Max(0, Box.X - width) / Box.X;
                 var cost = costs[from].Cost + LineCost + (isLast ? slack * slack / 4 : slack * slack) + (leads ? LeadingEndCost : 0)
-                    + (startsSentence ? SentenceStartEndCost : 0)
-                    + (spaces[visible] == spaces[start] ? isLast ? LoneLastWordCost : from == 0 ? LoneFirstWordCost : LoneWordCost : 0);
+                    + (startsSentence ? SentenceStartEndCost : 0) + (inWord ? InWordEndCost : 0)
+                    + (spaces[visible] == spaces[start] ? isLast ? LoneLastWordCost : from == 0 ? LoneFirstWordCost : LoneWordCost
+                        : isLast && from > 0 && width < Box.X * ShortLastLine ? ShortLastLineCost : 0);
                 if (cost < costs[to].Cost)
                     costs[to] = (cost, from);
             }

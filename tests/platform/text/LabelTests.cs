@@ -142,6 +142,15 @@ public sealed class LabelTests
         "Versorge sie gut, dann|spricht es sich herum")]
     [InlineData("en", "Send the explorers to clear the way; it takes energy", "Send the explorers to clear the way;",
         "Send the explorers to clear the way;|it takes energy")]
+    // A pronoun that can only be a subject goes down with its verb, as a word of denial does, and a last line of a few short words,
+    // which trails after the lines above, takes a word or two from the line above where no word is left alone for it nor a word
+    // broken at its hyphen.
+    [InlineData("ru", "Сначала покажут короткую рекламу. Когда она закончится, это ваше:", "Сначала покажут короткую рекламу. Когда она",
+        "Сначала покажут короткую рекламу.|Когда она закончится, это ваше:")]
+    [InlineData("en", "The contest has ended. Your reward will arrive as soon as the results are in.", "will arrive as soon as the results",
+        "The contest has ended.|Your reward will arrive as soon|as the results are in.")]
+    [InlineData("ru", "Обойдите девять ферм-соперниц в группе", "Обойдите девять ферм-соперниц", "Обойдите девять ферм-соперниц|в группе")]
+    [InlineData("it", "Alcune potrebbero non funzionare per un po'.", "Alcune potrebbero non", "Alcune potrebbero|non funzionare per un po'.")]
     // A hyphen keeps a pronoun or a tail of a few letters on the line of the word it belongs to.
     [InlineData("pt", "Toque nos produtos para levá-los ao celeiro.", "Toque nos produtos para levá-",
         "Toque nos produtos|para levá-los ao celeiro.")]
@@ -173,6 +182,8 @@ public sealed class LabelTests
     [InlineData("en", "It", "counts", true)]
     [InlineData("de", "Du", "verdienst", true)]
     [InlineData("de", "du", "mit", false)]
+    [InlineData("ru", "она", "закончится", true)]
+    [InlineData("uk", "вони", "платять", true)]
     public void A_pronoun_leads_the_next_word_as_its_place_in_the_sentence_says(string language, string word, string next, bool leads) =>
         Assert.Equal(leads, LeadingWords.Leads(word, language, next));
 
