@@ -20,6 +20,12 @@ public sealed record TextStyle
 
     public bool Wrap { get; init; } = true;
 
+    /// <summary>
+    /// A text of one paragraph takes a line more than it needs where that keeps a word that leads the next from the end of a line,
+    /// as a character's words do, and its box has the room: for words with room below them, such as a notice's beside its picture.
+    /// </summary>
+    public bool SparesLine { get; init; }
+
     /// <summary>What does not fit even at the smallest size is cut off with "…".</summary>
     public bool Ellipsis { get; init; }
 

@@ -10,11 +10,12 @@ internal sealed class TextLayout
     private const float Tolerance = 0.01f;
     private const int ShrinkSteps = 7;
 
-    // What a paragraph's lines cost: a line more than all else, then a line that ends on a word that leads the next, then a line
-    // of a single word, the last above the first and the first above those between, then a line that ends inside a word, at its
-    // hyphen, then a last line of a few short words that trails after the lines above, and last of all the room left at the end
-    // of each line.
+    // What a paragraph's lines cost: a line more than all else, unless the text may spare one, which is taken only to keep a word
+    // that leads the next from a line's end; then a line that ends on a word that leads the next, then a line of a single word,
+    // the last above the first and the first above those between, then a line that ends inside a word, at its hyphen, then a last
+    // line of a few short words that trails after the lines above, and last of all the room left at the end of each line.
     private const double LineCost = 1e6;
+    private const double SparedLineCost = 1e3;
     private const double LeadingEndCost = 1e4;
     private const double SentenceStartEndCost = 150;
     private const double LoneLastWordCost = 300;
@@ -242,6 +243,9 @@ internal sealed class TextLayout
         for (var node = 0; node < nodes.Count; node++)
             best.Add((node == 0 ? 0 : double.PositiveInfinity, -1));
 
+        // A text that may spare a line takes one to keep a word that leads the next from a line's end, and for nothing less.
+        var spares = _style.SparesLine && first == 0 && last == clusters.Length && !clusters[^1].IsLineBreak;
+        var lineCost = spares ? SparedLineCost : LineCost;
         var room = (double)Box.X + Tolerance;
         var starts = CollectionsMarshal.AsSpan(nodes);
         var costs = CollectionsMarshal.AsSpan(best);
@@ -260,7 +264,7 @@ internal sealed class TextLayout
                     break;
 
                 var slack = Math.Max(0, Box.X - width) / Box.X;
-                var cost = costs[from].Cost + LineCost + (isLast ? slack * slack / 4 : slack * slack) + (leads ? LeadingEndCost : 0)
+                var cost = costs[from].Cost + lineCost + (isLast ? slack * slack / 4 : slack * slack) + (leads ? LeadingEndCost : 0)
                     + (startsSentence ? SentenceStartEndCost : 0) + (inWord ? InWordEndCost : 0)
                     + (spaces[visible] == spaces[start] ? isLast ? LoneLastWordCost : from == 0 ? LoneFirstWordCost : LoneWordCost
                         : isLast && from > 0 && width < Box.X * ShortLastLine ? ShortLastLineCost : 0);
@@ -277,7 +281,7 @@ internal sealed class TextLayout
             count++;
         }
 
-        if (count > ends.Count || !FitsAsWell(first, ends, nodes, best))
+        if (count > ends.Count + (spares ? 1 : 0) || !FitsAsWell(first, ends, nodes, best, spares))
             return;
 
         ends.Clear();
@@ -286,8 +290,9 @@ internal sealed class TextLayout
         ends.Reverse();
     }
 
-    // Whether the chosen lines are as narrow as the box, or as the given ones, and no taller than those.
-    private bool FitsAsWell(int first, List<int> ends, List<int> nodes, List<(double Cost, int From)> best)
+    // Whether the chosen lines are as narrow as the box, or as the given ones, and no taller than those, or than the box for a
+    // text that may spare a line.
+    private bool FitsAsWell(int first, List<int> ends, List<int> nodes, List<(double Cost, int From)> best, bool spares)
     {
         var (givenWidth, givenHeight, start) = (0f, 0f, first);
         foreach (var end in ends)
@@ -305,7 +310,7 @@ internal sealed class TextLayout
                 return false;
         }
 
-        return height <= givenHeight + Tolerance;
+        return height <= (spares ? MathF.Max(givenHeight, Room) : givenHeight) + Tolerance;
     }
 
     private void AddLine(List<LineBreak> breaking, int first, int end)

@@ -169,6 +169,28 @@ public sealed class LabelTests
 
     // A pronoun that stands after its verb or before the noun it owns leans on the verb where a word that leads comes next, and
     // leads the next word otherwise; written with a capital, it starts its sentence and leads.
+    // A text that may spare a line takes one where that keeps a word that leads the next from a line's end, and only then, and
+    // only where its box has the room.
+    [Theory]
+    [InlineData("Danke fürs Mitmachen! Halt die Augen nach dem nächsten offen.", "Danke fürs Mitmachen! Halt die|Augen nach dem nächsten offen.",
+        400, "Danke fürs Mitmachen!|Halt die Augen|nach dem nächsten offen.")]
+    [InlineData("Danke fürs Mitmachen! Halt die Augen nach dem nächsten offen.", "Danke fürs Mitmachen! Halt die|Augen nach dem nächsten offen.",
+        80, "Danke fürs Mitmachen! Halt die|Augen nach dem nächsten offen.")]
+    [InlineData("Eier bei den Tieren sammeln", "Eier bei den Tieren", 400, "Eier bei den Tieren|sammeln")]
+    public void A_text_with_room_below_takes_a_line_more_rather_than_end_one_on_a_word_that_leads(
+        string text, string fits, float height, string lines)
+    {
+        using var app = new TestApp();
+        LeadingWords.Language = "de";
+        var style = Plain with { SparesLine = true };
+        var width = fits.Split('|')
+            .Max(words => new TextLayout(new ShapedText(words, style), style, new Vector2(4000, 50)).Lines.Single().Bounds.Width) + 2;
+        var shown = new TextLayout(new ShapedText(text, style), style, new Vector2(width, height)).Lines
+            .Select(line => string.Concat(line.Clusters.Select(placed => text[placed.Cluster.Start])).Trim());
+
+        Assert.Equal(lines, string.Join('|', shown));
+    }
+
     [Theory]
     [InlineData("ru", "её", "на", false)]
     [InlineData("ru", "их", "в", false)]
