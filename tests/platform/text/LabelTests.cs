@@ -147,8 +147,9 @@ public sealed class LabelTests
     // broken at its hyphen.
     [InlineData("ru", "Сначала покажут короткую рекламу. Когда она закончится, это ваше:", "Сначала покажут короткую рекламу. Когда она",
         "Сначала покажут короткую рекламу.|Когда она закончится, это ваше:")]
-    [InlineData("en", "The contest has ended. Your reward will arrive as soon as the results are in.", "will arrive as soon as the results",
+    [InlineData("en", "The contest has ended. Your reward will arrive as soon as the results are in.", "The contest has ended. Your reward",
         "The contest has ended.|Your reward will arrive as soon|as the results are in.")]
+    [InlineData("en", "Work stops while the shelf is full.", "Work stops while the shelf", "Work stops while|the shelf is full.")]
     [InlineData("ru", "Обойдите девять ферм-соперниц в группе", "Обойдите девять ферм-соперниц", "Обойдите девять ферм-соперниц|в группе")]
     [InlineData("it", "Alcune potrebbero non funzionare per un po'.", "Alcune potrebbero non", "Alcune potrebbero|non funzionare per un po'.")]
     // A hyphen keeps a pronoun or a tail of a few letters on the line of the word it belongs to.
