@@ -19,10 +19,11 @@ internal static class ClanInfoLayout
             ByCaption(Kit.SmallCaption(kit.Button("ExitClanButton", "clans:exit", ButtonLook.Danger, out view._exitClanButton), ActionCaptionSize))).Gap(8);
         var emblem = kit.Stack("EmblemStack", OwnEmblemSize, OwnEmblemSize, kit.Emblem("Emblem", OwnEmblemSize, out view._emblemDisplay));
 
-        // Under the clan's head, named as large as the words on the page: a round picture alone does not say where it leads.
+        // Under the clan's head, named as large as the words on the page: a round picture alone does not say where it leads. They are
+        // the card's buttons as much as its actions are, and caption at the same step.
         var race = kit.Row("RaceButtons",
-                ByCaption(kit.Button("RaceButton", "clans:info:race", "flag", ButtonLook.Blue, out view._raceButton)),
-                ByCaption(kit.Button("ShopButton", "clans:info:shop", "clan_coin", ButtonLook.Blue, out view._shopButton)))
+                ByCaption(Kit.SmallCaption(kit.Button("RaceButton", "clans:info:race", "flag", ButtonLook.Blue, out view._raceButton), ActionCaptionSize)),
+                ByCaption(Kit.SmallCaption(kit.Button("ShopButton", "clans:info:shop", "clan_coin", ButtonLook.Blue, out view._shopButton), ActionCaptionSize)))
             .Gap(8).High(RaceButtonHeight).Out(out view._raceButtons);
         return Page(kit, "ClanInfoView", view, emblem, buttons, race);
     }
