@@ -7,10 +7,14 @@ internal sealed class ActionPages : IAssetSource
     public const string TripleOffer = "Actions/Pages/TripleOffer";
     public const string LooksFolder = "Actions/Looks/";
 
+    // The same looks drawn large, for a lone offer's card.
+    private const string LargeLooksFolder = LooksFolder + "Large/";
+
     private const float SlotSize = 80;
 
-    // A lone offer's rewards stand as large as the cards of an order, where three offers side by side keep theirs small.
-    private const float WideLookScale = 1.5f;
+    // A lone offer's rewards stand as large as the cards of an order, where three offers side by side keep theirs small. They are drawn
+    // at that size rather than scaled up, so that a count such as "×500" takes the step of a large card's and keeps clear of its rim.
+    private const float LargeSlotSize = 120;
     private static readonly (string Name, int Slots)[] Looks = [("Two", 2), ("Three", 3), ("Four", 4)];
 
     public void Register(AssetCatalog assets)
@@ -18,8 +22,15 @@ internal sealed class ActionPages : IAssetSource
         assets.AddTemplate<Kit>(SingleOffer, Single);
         assets.AddTemplate<Kit>(TripleOffer, Triple);
         foreach (var (name, slots) in Looks)
-            assets.AddTemplate<Kit>(LooksFolder + name, kit => Look(kit, slots));
+        {
+            assets.AddTemplate<Kit>(LooksFolder + name, kit => Look(kit, slots, SlotSize));
+            assets.AddTemplate<Kit>(LargeLooksFolder + name, kit => Look(kit, slots, LargeSlotSize));
+        }
     }
+
+    /// <summary>The large form of a look that an offer names, for a lone offer's card; a look of no known folder stays as it is.</summary>
+    public static string LargeLookOf(string look) =>
+        look.StartsWith(LooksFolder, StringComparison.Ordinal) ? LargeLooksFolder + look[LooksFolder.Length..] : look;
 
     /// <summary>One offer with its character beside it.</summary>
     private static Node Single(Kit kit)
@@ -70,8 +81,8 @@ internal sealed class ActionPages : IAssetSource
         part = new OfferPart();
         var buy = kit.PurchaseButton("BuyButton", out part.Price, out part.BuyButton).Wide(280);
         part.BuyDisabled = buy.Require<DisabledButtonComponent>();
-        part.LookScale = wide ? WideLookScale : 1;
-        var look = new Node("Look").Sized(wide ? 560 : 344, SlotSize * part.LookScale + 12).Out(out part.LookContainer);
+        part.LargeLook = wide;
+        var look = new Node("Look").Sized(wide ? 560 : 344, (wide ? LargeSlotSize : SlotSize) + 12).Out(out part.LookContainer);
         var badge = kit.Row("Discount",
                 kit.Text("Label", null, out var label, TextLook.Caption.OneLine),
                 kit.Value("Number", out var number, TextLook.Caption.OneLine))
@@ -96,19 +107,19 @@ internal sealed class ActionPages : IAssetSource
     }
 
     /// <summary>One slot for each reward entry.</summary>
-    private static Node Look(Kit kit, int slots)
+    private static Node Look(Kit kit, int slots, float size)
     {
         var look = new ActionLookController();
-        var row = kit.Row("Look").Gap(Theme.SmallGap).Having(look);
+        var row = kit.Row("Look").Gap(Theme.SmallGap * size / SlotSize).Having(look);
         for (var i = 0; i < slots; i++)
-            row.With(Slot(kit, $"Slot{i}", look));
+            row.With(Slot(kit, $"Slot{i}", look, size));
 
         return row.FitContent();
     }
 
-    private static Node Slot(Kit kit, string name, ActionLookController look)
+    private static Node Slot(Kit kit, string name, ActionLookController look, float size)
     {
-        var card = kit.ItemSlot("Card", out var view, SlotSize);
+        var card = kit.ItemSlot("Card", out var view, size);
         var loader = view.Icon.Node.Add(new BigSpriteLoader { Image = view.Icon });
         var node = kit.Clickable(name, card, out var button);
         var slot = node.Add(new ActionItemSlot { CountField = view.Count, ItemSpriteHolder = view.Icon, SpriteLoader = loader, Button = button });

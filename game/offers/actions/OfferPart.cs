@@ -7,8 +7,8 @@ public sealed class OfferPart
     public Node Card = null!;
     public Node LookContainer = null!;
 
-    /// <summary>How much larger than in a row of offers the look stands: a lone offer's card has the room of the page.</summary>
-    public float LookScale = 1;
+    /// <summary>Whether the look stands larger than in a row of offers: a lone offer's card has the room of the page.</summary>
+    public bool LargeLook;
     public DiscountDisplayController Discount = null!;
     public Button BuyButton = null!;
     public PurchaseButtonComponent Price = null!;

@@ -54,7 +54,7 @@ public sealed class PurchasableActionWindowController : Component, IActionWindow
         ThirdOffer?.BuyButton.SetListener(OnThirdOfferButtonClick);
         HideSoldMarks();
 
-        SetupBaseOffer(parameters.LookRef);
+        SetupBaseOffer(BaseOffer.LargeLook ? parameters.LargeLookRef ?? parameters.LookRef : parameters.LookRef);
         if (!string.IsNullOrEmpty(_publicScheme.doubleAction))
             SetupSecondOffer().Forget();
         if (!string.IsNullOrEmpty(_publicScheme.tripleAction))
@@ -172,7 +172,8 @@ public sealed class PurchasableActionWindowController : Component, IActionWindow
 
         part.Price.Init(related.Id, rawPrice: FormatPrice(related.price));
         var token = _lifetime.Token;
-        var look = await _assetService.GetAssetAsync<NodeTemplate>(related.look ?? "", GetType());
+        var lookKey = related.look ?? "";
+        var look = await _assetService.GetAssetAsync<NodeTemplate>(part.LargeLook ? ActionPages.LargeLookOf(lookKey) : lookKey, GetType());
         if (token.IsCancellationRequested || look is null)
             return;
 
@@ -195,7 +196,6 @@ public sealed class PurchasableActionWindowController : Component, IActionWindow
     {
         part.LookContainer.DestroyChildren();
         var look = lookRef.Instantiate<ActionLookController>(part.LookContainer);
-        look.Node.LocalScale = new Vector2(part.LookScale);
         look.Init(offer);
         return look;
     }

@@ -76,6 +76,7 @@ public sealed class PurchasableActionsWindowController
 
             var page = await assetService.GetAssetAsync<NodeTemplate>(scheme.window ?? "", GetType());
             var look = await assetService.GetAssetAsync<NodeTemplate>(scheme.look ?? "", GetType());
+            var largeLook = await assetService.GetAssetAsync<NodeTemplate>(ActionPages.LargeLookOf(scheme.look ?? ""), GetType());
             if (token.IsCancellationRequested || rebuild != _rebuild)
                 return false;
 
@@ -83,7 +84,7 @@ public sealed class PurchasableActionsWindowController
                 continue;
 
             var controller = page.Instantiate<PurchasableActionWindowController>(contentContainer);
-            controller.Init(new PageParams(action, scheme, Manager, look, OnBuy));
+            controller.Init(new PageParams(action, scheme, Manager, look, OnBuy) { LargeLookRef = largeLook });
             controller.Node.Active = false;
             controller.IconPrefabPath = scheme.icon;
             windows.Add(controller);
@@ -151,6 +152,9 @@ public sealed class PurchasableActionsWindowController
         NodeTemplate LookRef,
         Action<PurchasableActionPrivateScheme, string> OnBuyClick)
     {
+        /// <summary>The same look drawn large, for a page whose lone offer has the page's room.</summary>
+        public NodeTemplate? LargeLookRef { get; init; }
+
         public PurchasableActionPrivateScheme State => (PurchasableActionPrivateScheme)ActionPrivateScheme;
     }
 }
