@@ -16,6 +16,9 @@ internal sealed class TrailPassWindowLayout : WindowLayout
     public const float CellHeight = 178;
     private const float ColumnWidth = 168;
     private const float PageHeight = 520;
+    private const float CardWidth = 420;
+    private const float CardHeight = 204;
+    private const float CardTitleMargin = 8;
 
     public override string Name => TrailPassThemes.Folder(TrailPassThemes.Prairie) + BaseTrailPassWindowController.PrefabName;
 
@@ -130,8 +133,9 @@ internal sealed class TrailPassWindowLayout : WindowLayout
     private static Node Card(Kit kit)
     {
         var card = new TrailPassTaskItem();
+        // The points are a count on the card's paper, brown as every such count is.
         var reward = kit.Row("Reward", kit.Icon("Points", TrailPassTaskItem.PointsItem, 40),
-            kit.Value("Amount", out card._rewardTxt, TextLook.Number.Sized(26)));
+            kit.Value("Amount", out card._rewardTxt, TextLook.Strong.OneLine));
         var skip = kit.IconButton("SkipButton", "refresh", ButtonLook.Blue, out var skipButton, 60)
             .With(kit.Icon("Ticket", "ticket_trailpass", 36).OnCorner(Alignment.UpperRight, 6).Out(out Node ticket)).Hidden();
         (card._skipButton, card._ticketOnBtn) = (skipButton, ticket);
@@ -144,10 +148,12 @@ internal sealed class TrailPassWindowLayout : WindowLayout
                     kit.IconButton("SearchButton", "search", ButtonLook.Amber, out card._buttonSearch, 60)).High(62))
                 .Gap(4).FlexibleWidth());
         card._descriptionTxt = description;
-        return kit.Panel("TaskCard", PanelLook.Card, body.Padded(10))
+        // A title of two lines, the bar and the footer's buttons take the height inside the card's padding, where they overflowed it and
+        // the title ran up to the card's top edge; the title stands a margin below that edge, as the buttons stand above the lower one.
+        return kit.Panel("TaskCard", PanelLook.Card, body.Padded(new Insets(Left: 10, Top: CardTitleMargin, Right: 10)))
             .With(kit.Tick("Done").Hidden().Out(out card._checkMark))
             .With(new Node("HintPoint").Anchored(Alignment.UpperCenter).Out(out card._hintPoint))
-            .Sized(420, 190).Having(card);
+            .Sized(CardWidth, CardHeight).Having(card);
     }
 
     private static Node AwardsPage(Kit kit, TrailPassAwardsSubwindowController page)
