@@ -3,6 +3,8 @@ namespace Caldrom.Quenhal.Layouts;
 public sealed partial class Kit
 {
     private const float PlateHeight = 56;
+    private const float IconTimerHeight = 38;
+    private const float IconTimerEnds = 10;
 
     private const float CounterIconSize = 68;
     private const float CounterIconCentre = 16;
@@ -36,6 +38,14 @@ public sealed partial class Kit
     /// <summary>A counter that follows the player's stock of an item by itself.</summary>
     public Node StockCounter(string name, string itemId, float width = 210) =>
         Counter(name, itemId, out var count, width).Having(new StockComponent { ItemId = itemId, CountText = count });
+
+    /// <summary>
+    /// The time left under an icon of the HUD, on a plate as wide as the icon's cell. Its words take nearly the whole plate, so that two
+    /// units of time, "26д 23ч" or "26T 23h", stand at the captions' step, where a plate's usual ends would leave them too little room.
+    /// </summary>
+    public Node IconTimer(string name, out Label time, float width) =>
+        Strip(name, PanelLook.Plate, Value("Time", out time, TextLook.Number.Sized(23)))
+            .Sized(width, IconTimerHeight).Padded(new Insets(IconTimerEnds, 4, IconTimerEnds, 8));
 
     /// <summary>A plate with a clock. It carries a <see cref="TimerView"/>, which turns it green while a booster works.</summary>
     public Node Timer(string name, out Label time, float width = 220)

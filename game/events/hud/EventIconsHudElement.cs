@@ -8,7 +8,11 @@ internal sealed class EventIconsHudElement : HudElement
 {
     private const float IconSize = 96;
     private const int Fitting = 3;
-    private static readonly Vector2 Cell = new(112, 142);
+    private const float CaptionGap = 8;
+
+    // A cell is wider than its icon, for the time left under it: two units of time, "26д 23ч", stand at the captions' step in it, and
+    // only the longest of the languages', "23год 59хв", give a little of it.
+    private static readonly Vector2 Cell = new(136, 142);
 
     private const float ProgressWidth = 84;
     private const float ProgressHeight = 28;
@@ -116,9 +120,10 @@ internal sealed class EventIconsHudElement : HudElement
     private static Node Icon(Kit kit, string name, string? icon, string key, BaseEventIconHudController controller, out Image image)
     {
         var button = kit.HudButton("Button", icon, key, out var pressable, IconSize).Anchored(Alignment.UpperCenter);
+        // The event's name takes the cell's width, as its time left does, so that "Экспедиция" reads whole.
+        button.Part("Caption").Wide(Cell.X - CaptionGap);
         image = button.Subtree().First(node => node.Name == "Icon").Require<Image>();
-        var timer = kit.Strip("Timer", PanelLook.Plate, kit.Value("Time", out var time, TextLook.Number.Sized(23)))
-            .Sized(Cell.X, 38).Anchored(Alignment.LowerCenter);
+        var timer = kit.IconTimer("Timer", out var time, Cell.X).Anchored(Alignment.LowerCenter);
         controller.Button = pressable;
         controller.TimerText = time;
         return new Node(name).Sized(Cell).With(button, timer).Having(controller);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Caldrom.Quenhal.Tools;
 
 namespace Caldrom.Quenhal.Tests.Game;
@@ -63,5 +64,40 @@ public sealed class EventStripTests
             Assert.Equal(fit, shown.Count);
             Assert.Equal(firstInSight, strip.OpenedItems.CurrentCell);
         }
+    }
+
+    // Every kind of event runs at once, so that each icon's timer shows the days and hours left in the language's own words. Ukrainian's
+    // hours, "год", are the longest, and may take a little less than the captions' step, but never less than the body's least size.
+    [Theory]
+    [InlineData("en", 23)]
+    [InlineData("de", 23)]
+    [InlineData("ru", 23)]
+    [InlineData("uk", 20)]
+    public void The_event_icons_show_their_time_left_at_the_captions_step(string language, float least)
+    {
+        using var game = GameDriver.Start(Towns.Rich.WithoutTutorials(), new GameSetup
+        {
+            RunsCalendar = true,
+            App = options => options with { ScreenSize = new(1024, 768), Device = new HeadlessDevice { Culture = CultureInfo.CreateSpecificCulture(language) } },
+            Server = options => options with { Content = EveryEvent.Content(options.Content, TestApp.StartTime) },
+        });
+        EveryEvent.Settle(game);
+
+        var strip = game.Find("EventIcons").Require<EventLayoutComponent>();
+        game.RunUntil(() => Timers().Count >= 2, what: "two or more events' timers");
+        Assert.All(Timers(), time =>
+        {
+            Assert.False(time.IsCut, $"the time left of {time.Node.Path} is cut: \"{time.PlainText}\"");
+            Assert.True(time.ShownSize >= least - 0.05f, $"the time left of {time.Node.Path} shrinks to {time.ShownSize:0.#} of {time.Style.Size}: \"{time.PlainText}\"");
+        });
+        Assert.All(Shown("Caption"), caption => Assert.False(caption.IsCut, $"the name of {caption.Node.Path} is cut: \"{caption.PlainText}\""));
+
+        List<Label> Timers() => Shown("Time");
+
+        List<Label> Shown(string name) =>
+        [
+            .. strip.Content.SelectMany(icon => icon.GetAllInChildren<Label>(includeInactive: false))
+                .Where(label => label.Node.Name == name && label.Node.IsActiveInScene && label.PlainText.Length > 0),
+        ];
     }
 }
