@@ -2,6 +2,14 @@ namespace Caldrom.Quenhal.Layouts;
 
 public sealed partial class Kit
 {
+    private const float CountdownWidth = 350;
+    private const float CountdownHeight = 72;
+    private const float CountdownButtonWidth = 146;
+    private const float CountdownButtonEnds = 10;
+
+    // The clock and two figures, "59с".
+    private const float CountdownTimerLeast = 116;
+
     /// <summary>The window round a <see cref="Workplace"/>. It sits low, clear of the coins and bucks that stay on show.</summary>
     public Node WorkplaceWindow<T>(string? titleKey, Func<T, WindowFrame, Node> body) where T : BaseWindowController, new() =>
         Window<T>(titleKey, new WindowSize(1364, 776), (window, frame) =>
@@ -81,9 +89,17 @@ public sealed partial class Kit
     public Node CraftCountdown(string name, out CraftCountdownView view)
     {
         view = new CraftCountdownView();
-        var speedUp = PriceButton("SpeedUpButton", ButtonLook.Confirm, out view.SpeedUp).Sized(160, 72)
+        // The row keeps its width, which ends before the oven's gate in a yard. The time and the speed-up share it by what each shows:
+        // a long craft's hours take the room that a price leaves, and the tutorial's seconds leave room for "Бесплатно" on the button,
+        // whose face keeps narrow ends for it.
+        var speedUp = PriceButton("SpeedUpButton", ButtonLook.Confirm, out view.SpeedUp).Sized(CountdownButtonWidth, CountdownHeight)
             .With(Icon("Bolt", "speed_up", 44).OnCorner(Alignment.UpperLeft, 8));
-        return Row(name, Timer("Timer", out _, 176).Out(out view.TimerView), speedUp).Gap(10).Sized(350, 72).Having(view);
+        var face = speedUp.Part("Face").Require<LayoutGroup>();
+        face.Padding = face.Padding with { Left = CountdownButtonEnds, Right = CountdownButtonEnds };
+        var timer = Timer("Timer", out _, CountdownTimerLeast).Out(out view.TimerView);
+        timer.Rect.ClearSize(Axis.Horizontal);
+        timer.Require<LayoutElement>().MinWidth = CountdownTimerLeast;
+        return Row(name, timer, speedUp).Gap(10).Sized(CountdownWidth, CountdownHeight).Having(view);
     }
 
     /// <summary>A finished good that waits to be taken.</summary>

@@ -238,6 +238,11 @@ internal sealed class WindowTour(GameDriver game, WindowLayout layout, string? f
             else if (button.Node.FindNamed("Caption") is { Parent.Name: "Face" } face && face.Get<Label>() is { IsLive: true, Text.Length: > 0 } small
                      && small.ShownSize < small.Style.Size * CaptionShare)
                 yield return $"the caption of {small.Node.Path} shrinks to {small.ShownSize:0} of {small.Style.Size:0}, which a wider button would keep: \"{small.Text}\"";
+
+            // A price's words, such as "free" in place of its figure, are the button's caption as much.
+            if (button.Node.FindNamed("Amount") is { Parent.Name: "Face" } priced && priced.Get<Label>() is { IsLive: true, Text.Length: > 0 } price
+                && price.ShownSize < price.Style.Size * CaptionShare)
+                yield return $"the price of {price.Node.Path} shrinks to {price.ShownSize:0} of {price.Style.Size:0}, which a wider button would keep: \"{price.Text}\"";
         }
 
         foreach (var row in window.GetAllInChildren<HorizontalLayout>(includeInactive: false))

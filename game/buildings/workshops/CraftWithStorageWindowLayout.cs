@@ -35,7 +35,12 @@ internal sealed class CraftWithStorageWindowLayout : WindowLayout
 
     public override IEnumerable<WindowSample> Samples(Container game)
     {
-        yield return new(ParamsOf(SampleUnits.Place<CraftWithStorageUnitBehaviour>(game, "field_kitchen")), "idle");
+        var kitchen = SampleUnits.Place<CraftWithStorageUnitBehaviour>(game, "field_kitchen");
+        yield return new(ParamsOf(kitchen), "idle");
+
+        // The tutorial's first meal, whose speed-up is free.
+        kitchen.StartNewCraft("rye_porridge");
+        yield return new(new BaseCraftWithStorageWindowController.Params { CraftBehaviour = kitchen, TutorialMode = true }, "tutorial");
 
         var bakery = SampleUnits.Place<CraftWithStorageUnitBehaviour>(game, "bakery");
         foreach (var (index, id) in new[] { "bread", "cookies", "pretzel", "apple_pie", "bread", "cookies" }.Index())
