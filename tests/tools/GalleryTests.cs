@@ -167,6 +167,17 @@ public sealed class GalleryTests
         Assert.Equal(shrinks, faults.Exists(fault => fault.Contains("Narrow/Face/Caption shrinks to ") && fault.Contains("a wider button would keep")));
     }
 
+    // A price's words, "Бесплатно" in place of its figure, shrunk on a speed-up button held narrow; a wider place keeps them.
+    [Theory]
+    [InlineData(160, true)]
+    [InlineData(400, false)]
+    public void The_layout_check_names_a_price_shrunk_on_a_button_held_narrow(float width, bool shrinks)
+    {
+        var faults = Gallery.Lay([new Priced(width)], new Vector2Int(1600, 900), ["ru"]);
+
+        Assert.Equal(shrinks, faults.Exists(fault => fault.Contains("Narrow/Face/Amount shrinks to ") && fault.Contains("a wider button would keep")));
+    }
+
     // An offer hung on the frame's lower left corner, over the end of the buttons along the paper's lower edge, takes the taps meant
     // for them; hung further out it covers only the frame. What the corner holds, and the window's own catcher of taps, are left alone.
     [Theory]
@@ -342,6 +353,17 @@ public sealed class GalleryTests
     {
         public override Node Build(Kit kit) => new Node().Stretched().Having(new LeakyController()).With(
             new Node("Place").Sized(width, 100).AsRow().With(kit.Button("Narrow", "friends:invite_social", "globe", ButtonLook.Blue, out _).Wide(width - 20)));
+    }
+
+    private sealed class Priced(float width) : Sloppy(hasSample: true)
+    {
+        public override Node Build(Kit kit)
+        {
+            var button = kit.PriceButton("Narrow", ButtonLook.Confirm, out var price).Wide(width - 20);
+            price.Amount.Localize("free");
+            price.Icon.Node.Active = false;
+            return new Node().Stretched().Having(new LeakyController()).With(new Node("Place").Sized(width, 100).AsRow().With(button));
+        }
     }
 
     private sealed class Worded() : Sloppy(hasSample: true)
