@@ -7,7 +7,7 @@ namespace Caldrom.Quenhal.Server.Chickens;
 /// <summary>
 /// The chicken frenzy's weekly top. Nothing submits points: each player's are the total that their own "chickenfrenzy" record holds
 /// for the calendar entry, as they pushed it, or last held before the game let go of the entry (<see cref="ChickenFrenzyRecord"/>),
-/// bounded by what the event's waves can give. The server's residents run with them, each
+/// bounded by what the waves that have begun so far can give. The server's residents run with them, each
 /// towards a goal of their own as the week goes by, so that the top is never empty.
 /// </summary>
 internal sealed class ChickenFrenzyEndpoints(
@@ -71,12 +71,32 @@ internal sealed class ChickenFrenzyEndpoints(
     }
 
 
-    /// <summary>Every chicken of every wave, on every day of the entry, each at the most a chicken is worth.</summary>
-    private static long MostPoints(JsonObject definition, CalendarEntry entry)
+    /// <summary>
+    /// Every chicken of every wave that has begun by now, on every day of the entry, each at the most a chicken is worth: a wave runs
+    /// at its time of day on each day, and counts from the entry's start while it still runs then. A wave whose time cannot be read
+    /// counts from the start of each day. Points caught ahead of the server's clock count once it has caught up.
+    /// </summary>
+    private long MostPoints(JsonObject definition, CalendarEntry entry)
     {
-        var perDay = (definition["waves"] as JsonArray ?? []).Sum(wave => (long)Math.Max(0, (wave as JsonObject)?.OptionalInt("chickentospawn") ?? 0));
-        var days = Math.Max(1, (long)Math.Ceiling((entry.End - entry.Start).TotalDays));
-        return Math.Min(int.MaxValue, perDay * days * MostPerChicken);
+        var now = time.GetUtcNow();
+        var until = now < entry.End ? now : entry.End;
+        long most = 0;
+        foreach (var wave in (definition["waves"] as JsonArray ?? []).OfType<JsonObject>())
+        {
+            var chickens = (long)Math.Max(0, wave.OptionalInt("chickentospawn") ?? 0);
+            var duration = TimeSpan.FromSeconds(Math.Max(0, wave.OptionalInt("duration") ?? 0));
+            var timeOfDay = DateTimeOffset.TryParse(wave.OptionalText("timetostart"), CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal, out var at)
+                ? at.UtcDateTime.TimeOfDay
+                : TimeSpan.Zero;
+            for (var day = new DateTimeOffset(entry.Start.UtcDateTime.Date, TimeSpan.Zero).AddDays(-1); day <= until && most < int.MaxValue; day = day.AddDays(1))
+            {
+                var begins = day + timeOfDay;
+                if (begins <= until && begins < entry.End && begins + duration > entry.Start)
+                    most += chickens * MostPerChicken;
+            }
+        }
+
+        return Math.Min(int.MaxValue, most);
     }
 
     private IEnumerable<(int UserId, int Points)> ResidentPoints(JsonObject definition, CalendarEntry entry, int calendarId)

@@ -52,10 +52,17 @@ public sealed class ChickenFrenzyTopTests
         var eve = await RawClient.JoinAsync(server);
         await Catch(ann, 12);
 
-        // More than every wave of every day can give is only as much as they can give; a total that is no number is nothing.
+        // More than the waves so far can give is only as much as they can give, every chicken golden: as the frenzy opens, the
+        // morning's first wave; the rest as their waves come, and after the end every wave of every day. A total that is no number
+        // is nothing.
         await Catch(eve, 2_000_000_000);
-        var top = await eve.PostAsync(Top, $$"""{"calendarId":{{Calendar}}}""");
-        Assert.Equal(3 * (30 + 30 + 40 + 40) * 5, (int)top["points"]!);
+        Assert.Equal(30 * 5, (await Standing(eve)).Points);
+        server.Clock.Advance(TimeSpan.FromHours(9));
+        Assert.Equal((30 + 30 + 40) * 5, (await Standing(eve)).Points);
+        server.Clock.Advance(TimeSpan.FromDays(1));
+        Assert.Equal(((30 + 30 + 40 + 40) + (30 + 30 + 40)) * 5, (await Standing(eve)).Points);
+        server.Clock.Advance(TimeSpan.FromDays(3));
+        Assert.Equal(3 * (30 + 30 + 40 + 40) * 5, (await Standing(eve)).Points);
         await eve.PushAsync(Pushed("\"lots\""));
         Assert.Equal(0, (int)(await eve.PostAsync(Top, $$"""{"calendarId":{{Calendar}}}"""))["place"]!);
         await eve.PushAsync(Pushed("-50"));
