@@ -143,7 +143,7 @@ public abstract class Renderer : Component
     /// the new one if they differ. <paramref name="frame"/> counts the frames drawn on the screen.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    internal void StampLook(FrameDamage damage, Camera camera, long frame, Rect screen)
+    internal void StampLook(FrameDamage damage, Camera camera, in CameraPlacing placing, long frame, Rect screen)
     {
         var outline = OutlinedBy;
         if (outline is not null)
@@ -161,13 +161,13 @@ public abstract class Renderer : Component
         if (FindPainted(_placement != _drawn.Placement) is { } local)
         {
             var world = local.Transform(_placement);
-            painted = Rect.FromMinMax(camera.WorldToScreen(world.Min), camera.WorldToScreen(world.Max)).Inflate(outline?.Reach ?? 0);
+            painted = Rect.FromMinMax(placing.WorldToScreen(world.Min), placing.WorldToScreen(world.Max)).Inflate(outline?.Reach ?? 0);
         }
 
         var look = new DrawnLook(screen, _placement, Style(), Look, SortingLayer, SortingOrder, Group, Group?.SortKey,
             outline, outline?.LookKey);
         var wasShown = _drawnFrame == frame - 1 && ReferenceEquals(_drawnBy, camera);
-        if (wasShown && look.Look is null && look.Equals(_drawn) && AddChanges(damage, camera))
+        if (wasShown && look.Look is null && look.Equals(_drawn) && AddChanges(damage, placing))
         {
             // Drawn again only where it said.
         }
@@ -287,14 +287,14 @@ public abstract class Renderer : Component
     internal virtual bool Covers(SKCanvas canvas, in SpriteStyle style) => false;
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private bool AddChanges(FrameDamage damage, Camera camera)
+    private bool AddChanges(FrameDamage damage, in CameraPlacing placing)
     {
         if (!Matrix3x2.Invert(_placement, out var toLocal))
             return false;
 
         var changes = _changes ??= [];
         changes.Clear();
-        if (!FindChanges(camera.View.Transform(toLocal), changes))
+        if (!FindChanges(placing.View.Transform(toLocal), changes))
             return false;
 
         // An outline round it follows what changed, as far out as it reaches.
@@ -302,7 +302,7 @@ public abstract class Renderer : Component
         foreach (var change in changes)
         {
             var world = change.Transform(_placement);
-            damage.Add(Rect.FromMinMax(camera.WorldToScreen(world.Min), camera.WorldToScreen(world.Max)).Inflate(outline));
+            damage.Add(Rect.FromMinMax(placing.WorldToScreen(world.Min), placing.WorldToScreen(world.Max)).Inflate(outline));
         }
 
         return true;
@@ -347,6 +347,22 @@ public abstract class Renderer : Component
     protected internal override void OnParentChanged() => _hasGroups = false;
 
     internal void LoseGroups() => _hasGroups = false;
+
+    /// <summary>
+    /// Where a camera on the screen puts the world, worked out once for all the renderers whose damage a frame gathers: the same
+    /// as the camera's own <see cref="Camera.WorldToScreen"/> and <see cref="Camera.View"/>, which each work it out again.
+    /// </summary>
+    internal readonly struct CameraPlacing(Camera camera)
+    {
+        private readonly Vector2 _position = camera.Node.Position;
+        private readonly float _pixelsPerUnit = camera.PixelsPerUnit;
+        private readonly Vector2 _middle = camera.PixelSize / 2;
+
+        public Rect View { get; } = camera.View;
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public Vector2 WorldToScreen(Vector2 point) => (point - _position) * _pixelsPerUnit + _middle;
+    }
 
     private readonly record struct DrawnLook(
         Rect Screen,

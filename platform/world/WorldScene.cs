@@ -247,13 +247,12 @@ internal sealed class WorldScene
             return;
         }
 
-        // As the camera's own WorldToScreen, with what it asks for worked out once for all the renderers.
-        var (position, pixelsPerUnit, middle) = (camera.Node.Position, camera.PixelsPerUnit, camera.PixelSize / 2);
+        var placing = new Renderer.CameraPlacing(camera);
         var cutByClip = 0;
         foreach (var renderer in arranged)
         {
             var bounds = renderer.MeasuredBounds;
-            var screen = Rect.FromMinMax((bounds.Min - position) * pixelsPerUnit + middle, (bounds.Max - position) * pixelsPerUnit + middle);
+            var screen = Rect.FromMinMax(placing.WorldToScreen(bounds.Min), placing.WorldToScreen(bounds.Max));
             if (renderer.ClipReach > 0)
             {
                 screen = new Rect(screen.Min - screen.Size * renderer.ClipReach, screen.Size * (1 + 2 * renderer.ClipReach));
@@ -263,7 +262,7 @@ internal sealed class WorldScene
             if (damage.Tally is not null)
                 damage.Source = SourceOf(renderer);
 
-            renderer.StampLook(damage, camera, frame, screen);
+            renderer.StampLook(damage, camera, placing, frame, screen);
         }
 
         // Each one that is drawn again in part is drawn again whole, which may take in another.
