@@ -115,8 +115,11 @@ public abstract class Renderer : Component
     public static Rect? BoundsOf(IEnumerable<Renderer> renderers) =>
         renderers.Aggregate((Rect?)null, (box, renderer) => box?.Union(renderer.Bounds) ?? renderer.Bounds);
 
+    /// <summary>Where the sorter last put it among the things sorted with it, by key; see <see cref="DepthItem.LastPlace"/>.</summary>
+    internal int SortedPlace { get; set; } = -1;
+
     internal DepthItem ToDepthItem() =>
-        new(this, SortingLayer, SortingOrder, _placement.Translation, Vector2.Zero, MeasuredBounds, _sequence);
+        new(this, SortingLayer, SortingOrder, _placement.Translation, Vector2.Zero, MeasuredBounds, _sequence, SortedPlace);
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal Rect Measure()

@@ -11,9 +11,10 @@ internal readonly struct DepthItem
     private readonly Vector2 _near;
     private readonly Vector2 _far;
 
-    public DepthItem(Component owner, SortingLayer layer, int order, Vector2 position, Vector2 footprint, Rect bounds, long sequence)
+    public DepthItem(Component owner, SortingLayer layer, int order, Vector2 position, Vector2 footprint, Rect bounds, long sequence, int lastPlace = -1)
     {
         Owner = owner;
+        LastPlace = lastPlace;
         Bounds = bounds;
         HasFootprint = footprint != Vector2.Zero;
         _near = new Vector2(position.Y + position.X / 2, position.Y - position.X / 2);
@@ -28,6 +29,9 @@ internal readonly struct DepthItem
     public Rect Bounds { get; }
 
     public bool HasFootprint { get; }
+
+    /// <summary>Where the owner came in the order by key that the sorter last put it in, or -1: only where to start looking.</summary>
+    public int LastPlace { get; }
 
     /// <summary>Negative when the ground they stand on settles that this is drawn first, positive when the other is, and else 0.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]

@@ -84,13 +84,7 @@ internal sealed class DepthSorter
         var items = CollectionsMarshal.AsSpan(bucket.Items);
         var keys = bucket.Keys.Resized(items.Length);
         var order = bucket.Order.Resized(items.Length);
-        for (var i = 0; i < items.Length; i++)
-        {
-            keys[i] = items[i].Key;
-            order[i] = i;
-        }
-
-        keys.Sort(order);
+        SortByKey(bucket, items, keys, order);
         for (int start = 0, end = 0; start < keys.Length; start = end)
         {
             var hasFootprints = false;
@@ -104,8 +98,80 @@ internal sealed class DepthSorter
         return order;
     }
 
+    // No two keys are equal, as no two things share a sequence, so there is one order by key, whatever finds it. From one frame
+    // to the next few things move past another, so it starts from the order that each was last put in and moves the few that
+    // stand out of it into place; where that would take long, as for things last sorted with others, it sorts them afresh.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void SortByKey(Bucket bucket, ReadOnlySpan<DepthItem> items, Span<DepthKey> keys, Span<int> order)
+    {
+        var last = bucket.Places.Resized(Math.Max(bucket.LastCount, items.Length));
+        last.Fill(-1);
+        var unplaced = items.Length;
+        for (var i = 0; i < items.Length; i++)
+        {
+            var place = items[i].LastPlace;
+            if ((uint)place < (uint)last.Length && last[place] < 0)
+                last[place] = i;
+            else
+                order[--unplaced] = i;
+        }
+
+        // Those that had no place of their own follow the rest, in the order that they came.
+        order[unplaced..].Reverse();
+        var at = 0;
+        foreach (var i in last)
+        {
+            if (i >= 0)
+                order[at++] = i;
+        }
+
+        for (var i = 0; i < order.Length; i++)
+            keys[i] = items[order[i]].Key;
+
+        // Moving a thing past more than a few others on average costs more than sorting all of them.
+        var moves = 0L;
+        var most = 8L * order.Length + 64;
+        for (var i = 1; i < keys.Length && moves <= most; i++)
+        {
+            var (key, index) = (keys[i], order[i]);
+            var j = i - 1;
+            for (; j >= 0 && keys[j].CompareTo(key) > 0; j--)
+            {
+                keys[j + 1] = keys[j];
+                order[j + 1] = order[j];
+            }
+
+            moves += i - 1 - j;
+            keys[j + 1] = key;
+            order[j + 1] = index;
+        }
+
+        if (moves > most)
+            keys.Sort(order);
+
+        for (var i = 0; i < order.Length; i++)
+        {
+            switch (items[order[i]].Owner)
+            {
+                case Renderer renderer:
+                    renderer.SortedPlace = i;
+                    break;
+                case SortingGroup group:
+                    group.SortedPlace = i;
+                    break;
+            }
+        }
+
+        bucket.LastCount = order.Length;
+    }
+
     private sealed class Bucket
     {
+        // How many things it last sorted, and for each place among them, the thing found there this time.
+        public int LastCount { get; set; }
+
+        public List<int> Places { get; } = [];
+
         public List<DepthItem> Items { get; } = [];
 
         public List<SortingGroup> Groups { get; } = [];

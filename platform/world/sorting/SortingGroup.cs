@@ -19,8 +19,11 @@ public sealed class SortingGroup : WorldGroup
     {
         var placement = Node.LocalToWorld;
         var footprint = placement.GetDeterminant() < 0 ? new Vector2(Footprint.Y, Footprint.X) : Footprint;
-        return new DepthItem(this, SortingLayer, SortingOrder, placement.Translation, footprint, bounds, _sequence);
+        return new DepthItem(this, SortingLayer, SortingOrder, placement.Translation, footprint, bounds, _sequence, SortedPlace);
     }
+
+    /// <summary>Where the sorter last put it among the things sorted with it, by key; see <see cref="DepthItem.LastPlace"/>.</summary>
+    internal int SortedPlace { get; set; } = -1;
 
     /// <summary>What decides where the group is sorted, so that a change to it draws its renderers again.</summary>
     internal (SortingLayer, int, Vector2, Matrix3x2) SortKey => (SortingLayer, SortingOrder, Footprint, Node.LocalToWorld);

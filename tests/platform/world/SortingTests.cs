@@ -77,6 +77,45 @@ public sealed class SortingTests
     }
 
     [Fact]
+    public void A_crowd_that_moves_comes_and_goes_is_sorted_each_frame_as_it_would_be_afresh()
+    {
+        using var stage = new WorldStage();
+        stage.Camera.OrthographicSize = 20;
+        var random = new Random(7);
+        var units = new List<SortingGroup>();
+        for (var i = 0; i < 60; i++)
+        {
+            var lot = new RectInt(random.Next(-12, 12), random.Next(-12, 12), random.Next(1, 5), random.Next(1, 5));
+            units.Add(Build(stage, $"unit {i}", lot).Node.Parent!.Require<SortingGroup>());
+        }
+
+        var walkers = new List<SpriteRenderer>();
+        for (var i = 0; i < 300; i++)
+            walkers.Add(stage.Square($"walker {i}", new Vector2(random.Next(-30, 30), random.Next(-20, 20)), size: 1));
+
+        for (var frame = 0; frame < 30; frame++)
+        {
+            // Most walk a step, a few cross half the town, one leaves and another comes.
+            foreach (var walker in walkers)
+                walker.Node.Position += new Vector2(random.NextSingle() - 0.5f, random.NextSingle() - 0.5f) * (random.Next(20) == 0 ? 30 : 0.3f);
+
+            walkers[random.Next(walkers.Count)].Node.Active = random.Next(2) == 0;
+            units[random.Next(units.Count)].Node.Position += new Vector2(0, 0.5f);
+
+            var patched = stage.DrawOrder;
+            var all = new List<Renderer>();
+            WorldScene.Current.Renderers.Query(new Rect(-1000, -1000, 2000, 2000), all);
+            foreach (var renderer in all)
+                renderer.SortedPlace = -1;
+
+            foreach (var unit in units)
+                unit.SortedPlace = -1;
+
+            Assert.Equal(stage.DrawOrder, patched);
+        }
+    }
+
+    [Fact]
     public void Still_sprites_out_of_view_cost_nothing_and_a_frame_allocates_nothing()
     {
         using var stage = new WorldStage();
