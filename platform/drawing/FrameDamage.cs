@@ -439,6 +439,14 @@ public sealed class FrameDamage
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Merge(RectInt added, int most = MostRectangles)
     {
+        // Where one rectangle already holds it, there is nothing to draw that is not drawn already. Many are held so: the parts of
+        // a figure that moved lie inside where the figure beside or over it changed.
+        foreach (var rectangle in _rectangles)
+        {
+            if (added.X >= rectangle.X && added.Y >= rectangle.Y && added.Max.X <= rectangle.Max.X && added.Max.Y <= rectangle.Max.Y)
+                return;
+        }
+
         // Whatever the new rectangle overlaps or nearly touches is taken into it, and what it then reaches is looked at again.
         for (var i = _rectangles.Count - 1; i >= 0; i--)
         {

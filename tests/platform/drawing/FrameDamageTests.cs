@@ -78,6 +78,33 @@ public sealed class FrameDamageTests
     }
 
     /// <summary>
+    /// Past four dozen, a rectangle that one kept already holds, as the part of a figure that moved within where another changed,
+    /// leaves them as they are: nothing is weighed or joined for it, and nothing that was added goes uncovered.
+    /// </summary>
+    [Fact]
+    public void A_rectangle_that_one_kept_holds_already_changes_nothing()
+    {
+        var damage = new FrameDamage(new Vector2Int(1280, 720));
+        var random = new Random(7);
+        var added = Enumerable.Range(0, 120).Select(_ => new Rect(random.Next(0, 1260), random.Next(0, 690), random.Next(4, 16), random.Next(8, 24))).ToList();
+        foreach (var rect in added)
+            damage.Add(rect);
+
+        var (kept, weighed) = (damage.Rectangles.ToList(), damage.PairsWeighed);
+        foreach (var rectangle in kept)
+        {
+            var held = new Rect(rectangle.X + FrameDamage.Spill, rectangle.Y + FrameDamage.Spill, 1, 1);
+            damage.Add(held);
+            added.Add(held);
+        }
+
+        Assert.Equal(kept, damage.Rectangles);
+        Assert.Equal(weighed, damage.PairsWeighed);
+        damage.Separate();
+        AssertCovered(damage, [.. added]);
+    }
+
+    /// <summary>
     /// Every renderer in view asks whether the damage touches it, and most are touched by none: each looks only at the rectangles
     /// that reach its part of the screen, and the answers are those of looking at them all.
     /// </summary>
