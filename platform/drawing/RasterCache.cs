@@ -81,6 +81,7 @@ public sealed class RasterCache : IDisposable
     private long _wholeBefore;
     private int _exacting;
     private int _sendingOut;
+    private int _sendingOutNow;
     private int _filled;
 
     // Art that something stood in for on the screen, and rasters drawn there from their own pixels until they go on a page, with
@@ -292,11 +293,21 @@ public sealed class RasterCache : IDisposable
     /// For a drawing that only finds what a kept one will need: until the scope ends, every image that is missing at the density
     /// asked for is left to the workers, side by side, and nothing is painted here.
     /// </summary>
-    internal SendingOutScope SendingOut()
+    /// <param name="now">
+    /// Whether every picture missing is begun at once, however many this frame has begun: they are wanted by something that this
+    /// frame must show, which would otherwise paint them here, one after another.
+    /// </param>
+    internal SendingOutScope SendingOut(bool now = false)
     {
         _sendingOut++;
-        return new SendingOutScope(this);
+        if (now)
+            _sendingOutNow++;
+
+        return new SendingOutScope(this, now);
     }
+
+    /// <summary>Charges this frame with time spent on the pictures it asks for other than in beginning them, such as finding what one needs.</summary>
+    internal void Charge(TimeSpan spent) => _spent += spent;
 
     /// <summary>
     /// Counts the pictures that workers have finished, and the other findings of workers that change how a picture is drawn, each
@@ -343,7 +354,7 @@ public sealed class RasterCache : IDisposable
     // Begins the picture on a worker, or puts it off to a later frame once this one has begun its share.
     private void BeginOnWorker(RasterKey key)
     {
-        if (_begunThisFrame >= MostBegunAFrame)
+        if (_begunThisFrame >= MostBegunAFrame && _sendingOutNow == 0)
         {
             if (_putOff.TryAdd(key, _frame))
                 _putOffInOrder.Enqueue(key);
@@ -850,9 +861,14 @@ public sealed class RasterCache : IDisposable
         public void Dispose() => cache._exacting--;
     }
 
-    internal readonly struct SendingOutScope(RasterCache cache) : IDisposable
+    internal readonly struct SendingOutScope(RasterCache cache, bool now) : IDisposable
     {
-        public void Dispose() => cache._sendingOut--;
+        public void Dispose()
+        {
+            cache._sendingOut--;
+            if (now)
+                cache._sendingOutNow--;
+        }
     }
 
     internal readonly struct RecordingScope(RasterCache cache, SKCanvas? outer) : IDisposable

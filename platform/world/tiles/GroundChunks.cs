@@ -38,8 +38,11 @@ internal sealed class GroundChunks : IKeepsLevels
     // The pieces of the frame being drawn: a chunk, the part of its pixels shown, and where, y up.
     private readonly List<(Raster Raster, SKRect Source, SKRect Target)> _pieces = [];
 
-    // Whether the frame being drawn shows the ground at another zoom than the one before, which its chunks' recording then asks.
-    private bool _isZooming;
+    // The chunks that a frame must show and begins together, once their pictures have been handed to the workers.
+    private readonly List<RasterKey> _beginning = [];
+
+    // The runs of the view that the level shown lacks, each with the number of the level's own pieces gathered before it.
+    private readonly List<(int At, SKRect Area)> _gaps = [];
 
     // How many chunks the workers have painted, for telling that the painting comes to an end; read on any thread.
     private int _painted;
@@ -68,8 +71,7 @@ internal sealed class GroundChunks : IKeepsLevels
     {
         var view = FrameRenderer.ViewOf(canvas);
         var wanted = RasterCache.LevelOf(canvas.PixelsPerUnit());
-        _isZooming = IsZooming(canvas);
-        var level = LevelFor(wanted, view, _isZooming);
+        var level = LevelFor(wanted, view, IsZooming(canvas));
         Gather(level, wanted, view);
         var pages = PagesFor(canvas);
 
@@ -108,8 +110,7 @@ internal sealed class GroundChunks : IKeepsLevels
 
         var view = FrameRenderer.ViewOf(canvas);
         var wanted = RasterCache.LevelOf(canvas.PixelsPerUnit());
-        _isZooming = IsZooming(canvas);
-        var level = ChooseLevel(wanted, view, _isZooming);
+        var level = ChooseLevel(wanted, view, IsZooming(canvas));
         _planned = (wanted, view, level);
         Gather(level, wanted, view);
         waits &= !_cache.IsSendingOut;
@@ -159,7 +160,7 @@ internal sealed class GroundChunks : IKeepsLevels
 
                 if (gap is { } start)
                 {
-                    GatherGap(wanted, SKRect.Intersect(new SKRect(start * side, y * side, x * side, (y + 1) * side), view));
+                    _gaps.Add((_pieces.Count, SKRect.Intersect(new SKRect(start * side, y * side, x * side, (y + 1) * side), view)));
                     gap = null;
                 }
 
@@ -167,34 +168,79 @@ internal sealed class GroundChunks : IKeepsLevels
                     _pieces.Add((raster, whole, new SKRect(x * side, y * side, (x + 1) * side, (y + 1) * side)));
             }
         }
-    }
 
-    // The parts of the level's chunks that lie over a gap within the view, beginning those that are missing.
-    private void GatherGap(int level, SKRect gap)
-    {
-        if (gap.Width <= 0 || gap.Height <= 0)
+        if (_gaps.Count == 0)
             return;
 
+        // The gaps' pieces go where the gaps lay among the level's own, each gap's in the order found.
+        var own = _pieces.ToArray();
+        _pieces.Clear();
+        foreach (var (_, area) in _gaps)
+            FindMissing(wanted, area);
+
+        BeginTogether();
+        var next = 0;
+        foreach (var (at, area) in _gaps)
+        {
+            for (; next < at; next++)
+                _pieces.Add(own[next]);
+
+            GatherGap(wanted, area);
+        }
+
+        for (; next < own.Length; next++)
+            _pieces.Add(own[next]);
+
+        _gaps.Clear();
+    }
+
+    // The level's chunks over a gap that are missing, which the frame must have.
+    private void FindMissing(int level, SKRect gap)
+    {
+        foreach (var (x, y, _) in CellsOver(level, gap))
+        {
+            var key = new RasterKey(this, level, x, y);
+            if (_cache.Find(key) is null && !_beginning.Contains(key))
+                _beginning.Add(key);
+        }
+    }
+
+    // The parts of the level's chunks that lie over a gap within the view.
+    private void GatherGap(int level, SKRect gap)
+    {
         var side = SideAt(level);
         var texels = Pixels / side;
-        var range = RangeOf(gap, level);
+        foreach (var (x, y, target) in CellsOver(level, gap))
+        {
+            var key = new RasterKey(this, level, x, y);
+            var raster = _cache.Find(key) ?? _cache.Begin(key, _bake);
+            var source = new SKRect(
+                Gutter + (target.Left - x * side) * texels, Gutter + (target.Top - y * side) * texels,
+                Gutter + (target.Right - x * side) * texels, Gutter + (target.Bottom - y * side) * texels);
+            _pieces.Add((raster, source, target));
+        }
+    }
+
+    // The cells of the level that meet the area, with the part of the area that each covers.
+    private static List<(int X, int Y, SKRect Target)> CellsOver(int level, SKRect area)
+    {
+        var cells = new List<(int, int, SKRect)>();
+        if (area.Width <= 0 || area.Height <= 0)
+            return cells;
+
+        var side = SideAt(level);
+        var range = RangeOf(area, level);
         for (var y = range.Top; y <= range.Bottom; y++)
         {
             for (var x = range.Left; x <= range.Right; x++)
             {
-                var cell = new SKRect(x * side, y * side, (x + 1) * side, (y + 1) * side);
-                var target = SKRect.Intersect(cell, gap);
-                if (target.Width <= 0 || target.Height <= 0)
-                    continue;
-
-                var key = new RasterKey(this, level, x, y);
-                var raster = _cache.Find(key) ?? _cache.Begin(key, _bake);
-                var source = new SKRect(
-                    Gutter + (target.Left - cell.Left) * texels, Gutter + (target.Top - cell.Top) * texels,
-                    Gutter + (target.Right - cell.Left) * texels, Gutter + (target.Bottom - cell.Top) * texels);
-                _pieces.Add((raster, source, target));
+                var target = SKRect.Intersect(new SKRect(x * side, y * side, (x + 1) * side, (y + 1) * side), area);
+                if (target.Width > 0 && target.Height > 0)
+                    cells.Add((x, y, target));
             }
         }
+
+        return cells;
     }
 
     public void Invalidate(Rect area)
@@ -316,22 +362,50 @@ internal sealed class GroundChunks : IKeepsLevels
             for (var x = range.Left; x <= range.Right; x++)
             {
                 var key = new RasterKey(this, level, x, y);
-                var chunk = _cache.Find(key);
-                if (chunk is null && atLeisure && !_cache.HasTime)
-                    return false;
-
-                // While the zoom moves, one baked at leisure waits for the pictures that it is drawn from, which the workers paint.
-                if (chunk is null && atLeisure && SendsOut(key))
+                if (_cache.Find(key) is { } chunk)
                 {
-                    isReady = false;
+                    isReady &= chunk.IsFilled;
                     continue;
                 }
 
-                isReady &= (chunk ?? _cache.Begin(key, _bake)).IsFilled;
+                isReady = false;
+                if (!atLeisure)
+                {
+                    _beginning.Add(key);
+                    continue;
+                }
+
+                if (!_cache.HasTime)
+                    return false;
+
+                // One baked at leisure waits for the pictures that it is drawn from, which the workers paint, a share a frame.
+                if (!SendsOut(key))
+                    _ = _cache.Begin(key, _bake);
             }
         }
 
+        BeginTogether();
         return isReady;
+    }
+
+    // The chunks that this frame must show are recorded once the workers have been handed every picture that any of them lacks at
+    // its level, so that they paint those side by side while the recording waits for them, rather than the recording painting
+    // them one after another here.
+    private void BeginTogether()
+    {
+        if (_beginning.Count == 0)
+            return;
+
+        using (_cache.SendingOut(now: true))
+        {
+            foreach (var key in _beginning)
+                _ = SendsOut(key);
+        }
+
+        foreach (var key in _beginning)
+            _ = _cache.Find(key) ?? _cache.Begin(key, _bake);
+
+        _beginning.Clear();
     }
 
     // The layers belong to the frame thread, so they are recorded here and only the pixels are left to a worker; painting a chunk
@@ -368,16 +442,17 @@ internal sealed class GroundChunks : IKeepsLevels
         return recorder.EndRecording();
     }
 
-    // Whether the chunk, while the zoom moves, is drawn from pictures that are not ready at its level, which it hands to the
-    // workers, side by side, if they are not painting them already; nothing is painted here, where recording the chunk would
-    // paint them one after another.
+    // Whether the chunk is drawn from pictures that are not ready at its level, which it hands to the workers, side by side, if they
+    // are not painting them already; nothing is painted here, where recording the chunk would paint them one after another. The
+    // time that finding them takes is charged to the frame, as the chunk's own recording is.
     private bool SendsOut(RasterKey key)
     {
-        if (!_isZooming || !_cache.ExpectsMoreFrames)
+        if (!_cache.ExpectsMoreFrames)
             return false;
 
         var missing = _cache.Missing;
         var wasZooming = _cache.IsZooming;
+        var started = WallClock.Timestamp;
         _cache.IsZooming = false;
         try
         {
@@ -389,6 +464,7 @@ internal sealed class GroundChunks : IKeepsLevels
         finally
         {
             _cache.IsZooming = wasZooming;
+            _cache.Charge(WallClock.Since(started));
         }
 
         return _cache.Missing != missing;

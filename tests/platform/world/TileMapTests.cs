@@ -414,6 +414,71 @@ public sealed class TileMapTests
         }
     }
 
+    [Theory]
+    [InlineData(1.5f)]
+    [InlineData(-1.5f)]
+    [InlineData(-0.6f)]
+    [InlineData(1.5f, -1.5f)]
+    [InlineData(-1.5f, 1.5f, -2f)]
+    public void Ground_zoomed_in_or_out_and_at_rest_is_recorded_from_pictures_that_the_workers_painted_and_shows_as_drawn_there_at_once(params float[] moves)
+    {
+        using var stage = new WorldStage();
+        stage.Camera.Background = Color.Green;
+        stage.Camera.OrthographicSize = 6;
+        var map = NewLayer(stage);
+        // Tiles that cover their cells, so that only a hole shows the background.
+        var (red, blue) = (Covering(Color.Red), Covering(Color.Blue));
+        foreach (var cell in new RectInt(-80, -80, 160, 160).Cells())
+            map.SetTile(cell, (cell.X + cell.Y) % 2 == 0 ? red : blue, scale: new Vector2(1.2f));
+
+        var cache = RasterCache.Current;
+        using var screen = Surfaces.InMemory(Screen.Width, Screen.Height);
+        Frame();
+        Assert.True(RestOn(RasterCache.LevelOf(Screen.Height / 12f)));
+
+        // Every chunk that the zoom and the rest after it record, the view's edge that a finer level standing in lacks among them,
+        // waits for the tiles' pictures at its level from the workers rather than painting them as it records; and where another
+        // level stands in for the one wanted, no frame shows a hole.
+        var painted = cache.PaintedHere;
+        var size = 6f;
+        foreach (var octaves in moves)
+        {
+            for (var frame = 1; frame <= 60; frame++)
+            {
+                stage.Camera.OrthographicSize = size * MathF.Pow(2, -octaves * frame / 60);
+                Frame();
+                using var pixels = screen.PeekPixels();
+                Assert.False(pixels.GetPixelSpan<uint>().Contains((uint)SKColors.Lime), $"A hole in frame {frame} of {octaves} octaves");
+            }
+
+            size = stage.Camera.OrthographicSize;
+        }
+
+        Assert.True(RestOn(RasterCache.LevelOf(Screen.Height / (2 * stage.Camera.OrthographicSize))));
+        Assert.Equal(0, cache.PaintedHere - painted);
+        using var shown = SKBitmap.FromImage(screen.Snapshot());
+        using var exact = stage.Picture();
+        Assert.Equal(exact.Pixels, shown.Pixels);
+
+        void Frame()
+        {
+            stage.Step(1, 1 / 60f);
+            FrameRenderer.Current.Render(screen.Canvas);
+        }
+
+        // Frames until the level is shown, for at most a few seconds of the workers' painting, and one more.
+        bool RestOn(int level)
+        {
+            var shows = SpinWait.SpinUntil(() =>
+            {
+                Frame();
+                return map.Grid.Chunks?.ShownLevel == level;
+            }, TimeSpan.FromSeconds(20));
+            Frame();
+            return shows;
+        }
+    }
+
     [Fact]
     public void A_zoom_that_rests_on_a_level_a_step_off_from_the_one_shown_ends_on_its_own_level_drawn_where_the_frame_changes()
     {
@@ -465,6 +530,8 @@ public sealed class TileMapTests
         new Node("Layer", new Node("Grid", stage.Scene).Add<TileGrid>().Node).Add<TileMap>();
 
     private static SpriteTile Plain(Color color) => new(Dot(color));
+
+    private static SpriteTile Covering(Color color) => new(new Sprite("plate", new Vector2(250, 150), canvas => canvas.DrawColor(color)));
 
     private static Sprite Dot(Color color) => new("dot", new Vector2(50), canvas => canvas.DrawColor(color));
 }
