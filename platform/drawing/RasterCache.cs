@@ -710,10 +710,13 @@ public sealed class RasterCache : IDisposable
     }
 
     // The art's own code may draw other sprites through this cache and the shared paints, so it runs here, and only the pixels
-    // are left to the worker.
+    // are left to the worker; code that touches nothing shared is left to the worker too, so that a frame that begins many
+    // pictures whose strokes went, as the ground's at a zoom level not shown for a while, does not record them one after another.
     private static Raster RasteriseOnWorker(SpriteArt art, int level)
     {
-        art.Prepare();
+        if (!art.PreparesAnywhere)
+            art.Prepare();
+
         var size = art.PixelSizeAt(ScaleOf(art, level));
         return new Raster(Surfaces.Format(size.Width, size.Height).BytesSize64, () => RasteriseArt(art, level), canPaintAgain: true);
     }

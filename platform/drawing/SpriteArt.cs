@@ -33,6 +33,12 @@ internal abstract class SpriteArt
 
     public abstract void Paint(SKCanvas canvas);
 
+    /// <summary>
+    /// Whether its own code touches nothing shared, as the playing back of a document's strokes does, so that the worker that paints
+    /// a raster of it may run that code itself rather than have the frame prepare it.
+    /// </summary>
+    public virtual bool PreparesAnywhere => false;
+
     /// <summary>Runs the art's own code, if it has any, on this thread, so that a worker can paint it touching nothing shared.</summary>
     public virtual void Prepare()
     {

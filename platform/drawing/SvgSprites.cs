@@ -24,7 +24,7 @@ internal static class SvgSprites
             _ => throw new FormatException($"The SVG '{name}' needs a width and a height, or a viewBox."),
         };
 
-        return new Sprite(name, size, canvas => Paint(canvas, name, svg, size, recorded))
+        var sprite = new Sprite(name, size, canvas => Paint(canvas, name, svg, size, recorded))
         {
             Pivot = Numbers("data-pivot") is [var x, var y] ? new Vector2(x, y) : new Vector2(0.5f),
             PixelsPerUnit = Numbers("data-pixels-per-unit") is [var density] ? density : Sprite.DefaultPixelsPerUnit,
@@ -35,6 +35,10 @@ internal static class SvgSprites
                 _ => default,
             },
         };
+
+        // Playing a document back draws no sprite, so the worker that paints a raster of it records its strokes if they went.
+        ((VectorArt)sprite.Art).DrawsNothingShared = true;
+        return sprite;
 
         float[] Numbers(string attribute) => root.GetAttribute(attribute) is { } text && !text.EndsWith('%')
             ? Array.ConvertAll(text.Replace("px", "").Split([' ', ','], StringSplitOptions.RemoveEmptyEntries), Parse)

@@ -63,6 +63,11 @@ internal sealed class VectorArt(string name, Vector2 size, Action<SKCanvas> draw
 
     public string Name => name;
 
+    /// <summary>Set for code that draws no sprite and touches nothing shared, as an SVG document's does, which a worker may run.</summary>
+    public bool DrawsNothingShared { get; set; }
+
+    public override bool PreparesAnywhere => DrawsNothingShared;
+
     /// <summary>
     /// Whether its strokes draw other art as images painted from that art's own strokes, as those prepared ahead do, each of
     /// which a raster of it paints in full at the density that its code drew it: a poster drawn from many buildings, say.

@@ -329,6 +329,30 @@ public sealed class SpriteTests
         stage.AssertColor(Color.Red, 0, 0);
     }
 
+    [Fact]
+    public void A_large_picture_whose_code_touches_nothing_shared_is_recorded_and_painted_by_the_worker_alone()
+    {
+        using var stage = new WorldStage();
+        var frameThread = Environment.CurrentManagedThreadId;
+        var threads = new System.Collections.Concurrent.ConcurrentBag<int>();
+        var plain = new Sprite("plain", new Vector2(100, 50), canvas =>
+        {
+            threads.Add(Environment.CurrentManagedThreadId);
+            canvas.DrawColor(SKColors.Red);
+        });
+        ((VectorArt)plain.Art).DrawsNothingShared = true;
+        Show(stage, new SpriteRenderer { Sprite = plain, Size = new Vector2(7, 3.5f) });
+
+        // Whatever thread wants the pixels first paints them, so the worker is waited for here.
+        var filled = RasterCache.Current.Filled;
+        FrameRenderer.Current.Record();
+        Assert.True(SpinWait.SpinUntil(() => RasterCache.Current.Filled != filled, TimeSpan.FromSeconds(20)));
+        stage.AssertColor(Color.Red, 0, 0);
+        Assert.DoesNotContain(frameThread, threads);
+        Assert.Single(threads);
+        Assert.True(Sprite.FromSvg("flag", Flag).Art.PreparesAnywhere);
+    }
+
     // A poster prepared ahead draws the buildings that its code draws from images of their own strokes, each painted in full as
     // the poster is: its first raster is left to a worker however small it is, where the frame that first showed it waited.
     [Theory]
