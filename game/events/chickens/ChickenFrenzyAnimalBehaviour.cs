@@ -171,17 +171,23 @@ internal sealed class ChickenFrenzyArt : IAssetSource
         return node;
     }
 
-    private static Easel Yard(Easel e, float width, float coop = 0.5f) => e
-        .Sky(260, 0x5aa6e0, 0xb4dcef, 0xffe6b0).Sun(width * 0.82f, 90, 32, Color.Rgb(0xfff3c4))
-        .Land($"M0 250Q{width * 0.4f} 230 {width * 0.7f} 246T{width} 240V600H0Z", 0x8fc25a)
+    // The grass's far edge lies behind the whole of the coop's fenced yard, so the yard stands on the grass and not in the sky.
+    private static Easel Yard(Easel e, float width, float coop = 0.5f, float horizon = 250) => e
+        .Sky(horizon + 10, 0x5aa6e0, 0xb4dcef, 0xffe6b0).Sun(width * 0.82f, 90, 32, Color.Rgb(0xfff3c4))
+        .Land($"M0 {horizon}Q{width * 0.4f} {horizon - 20} {width * 0.7f} {horizon - 4}T{width} {horizon - 10}V600H0Z", 0x8fc25a)
         .Land($"M0 330Q{width * 0.4f} 312 {width} 326V600H0Z", 0x9fd067)
         .Building("chicken_coop", width * 0.3f, 300, coop);
 
+    private const float PosterHorizon = 150;
+
+    // The posters' yard runs far back behind the coop; the feather that a hen has lost lies on the grass beside her, glowing on the
+    // golden result's poster.
     private static Easel Poster(Easel e, bool golden)
     {
-        e = Yard(e, 720).Figure(LivestockArt.Chicken.Rig, EntityBeingFedAnimationsController.IdleAnimation, 420, 390, 1.1f).Figure(LivestockArt.Chicken.Rig, "hop", 560, 400, 0.9f)
+        e = Yard(e, 720, horizon: PosterHorizon)
+            .Figure(LivestockArt.Chicken.Rig, EntityBeingFedAnimationsController.IdleAnimation, 420, 390, 1.1f).Figure(LivestockArt.Chicken.Rig, "hop", 560, 400, 0.9f)
             .Character("farmer", "Happy", 110, 428, 0.55f);
-        return golden ? e.Glow(620, 180, 120, Hue.Gold.WithAlpha(0.3f)).Icon("frenzy_feather", 620, 180, 110) : e.Icon("frenzy_feather", 620, 130, 80);
+        return (golden ? e.Glow(628, 392, 70, Hue.Gold.WithAlpha(0.35f)) : e).Icon("frenzy_feather", 628, 392, golden ? 64 : 56);
     }
 
     // The calendar's entry: the coop kept low under the entry's countdown, and a feather that the hen has lost on the grass.
