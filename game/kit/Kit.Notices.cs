@@ -5,12 +5,19 @@ public sealed partial class Kit
     /// <summary>The frame that suits a <see cref="Notice"/>.</summary>
     public static WindowSize NoticeSize => WindowSize.Fit(960);
 
-    /// <summary>A framed picture of the atlas "notices" with words beside it. The window loads the picture when it opens.</summary>
+    /// <summary>
+    /// A framed picture of the atlas "notices" with words beside it. The window loads the picture when it opens. The words have the
+    /// picture's height to stand in, and take a line more rather than end one on a word that leads the next.
+    /// </summary>
     public Node Notice(string picture, out BigSpriteLoader loader, params ReadOnlySpan<Node> words)
     {
         var art = Picture("Picture", null, 340, 300).Out(out Image image);
         loader = art.Add(new BigSpriteLoader { Image = image, SpriteKey = $"notices/{picture}" });
-        return Row("Notice", art, Column("Words", words).FlexibleWidth()).Gap(Theme.LargeGap);
+        var column = Column("Words", words).FlexibleWidth();
+        foreach (var label in column.GetAllInChildren<Label>())
+            label.Style = label.Style with { SparesLine = true };
+
+        return Row("Notice", art, column).Gap(Theme.LargeGap);
     }
 
     /// <summary>The line of buttons at the foot of a window.</summary>

@@ -21,8 +21,8 @@ public sealed record TextStyle
     public bool Wrap { get; init; } = true;
 
     /// <summary>
-    /// A text of one paragraph takes a line more than it needs where that keeps a word that leads the next from the end of a line,
-    /// as a character's words do, and its box has the room: for words with room below them, such as a notice's beside its picture.
+    /// A text of one paragraph on two lines takes a third where that keeps a word that leads the next from the end of a line, as a
+    /// character's words do, and its box has the room: for words with room below them, such as a notice's beside its picture.
     /// </summary>
     public bool SparesLine { get; init; }
 

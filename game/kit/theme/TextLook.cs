@@ -49,9 +49,6 @@ public sealed record TextLook(TextStyle Style, Color Color)
 
     public TextLook OneLine => this with { Style = Style with { Wrap = false } };
 
-    /// <summary>Words with room below them, which take a line more rather than end one on a word that leads the next.</summary>
-    public TextLook SparingLine => this with { Style = Style with { SparesLine = true } };
-
     public TextLook Outlined => new(Style with { Effect = Theme.Outline }, Color.White);
 
     /// <summary>For whatever a player typed: tags in it are shown, not obeyed.</summary>

@@ -243,8 +243,9 @@ internal sealed class TextLayout
         for (var node = 0; node < nodes.Count; node++)
             best.Add((node == 0 ? 0 : double.PositiveInfinity, -1));
 
-        // A text that may spare a line takes one to keep a word that leads the next from a line's end, and for nothing less.
-        var spares = _style.SparesLine && first == 0 && last == clusters.Length && !clusters[^1].IsLineBreak;
+        // A text of two lines that may spare one takes a third to keep a word that leads the next from a line's end, and for
+        // nothing less; a longer one would trade it for a ragged line as often as not.
+        var spares = _style.SparesLine && ends.Count == 2 && first == 0 && last == clusters.Length && !clusters[^1].IsLineBreak;
         var lineCost = spares ? SparedLineCost : LineCost;
         var room = (double)Box.X + Tolerance;
         var starts = CollectionsMarshal.AsSpan(nodes);

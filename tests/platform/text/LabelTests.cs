@@ -170,14 +170,17 @@ public sealed class LabelTests
 
     // A pronoun that stands after its verb or before the noun it owns leans on the verb where a word that leads comes next, and
     // leads the next word otherwise; written with a capital, it starts its sentence and leads.
-    // A text that may spare a line takes one where that keeps a word that leads the next from a line's end, and only then, and
-    // only where its box has the room.
+    // A text of two lines that may spare one takes a third where that keeps a word that leads the next from a line's end, and
+    // only then, and only where its box has the room; a text of three keeps them.
     [Theory]
     [InlineData("Danke fürs Mitmachen! Halt die Augen nach dem nächsten offen.", "Danke fürs Mitmachen! Halt die|Augen nach dem nächsten offen.",
         400, "Danke fürs Mitmachen!|Halt die Augen|nach dem nächsten offen.")]
     [InlineData("Danke fürs Mitmachen! Halt die Augen nach dem nächsten offen.", "Danke fürs Mitmachen! Halt die|Augen nach dem nächsten offen.",
         80, "Danke fürs Mitmachen! Halt die|Augen nach dem nächsten offen.")]
     [InlineData("Eier bei den Tieren sammeln", "Eier bei den Tieren", 400, "Eier bei den Tieren|sammeln")]
+    [InlineData("Deine Felder wachsen und deine Werkstätten arbeiten weiter, während du weg bist.",
+        "Deine Felder wachsen und|deine Werkstätten arbeiten|weiter, während du weg bist.", 400,
+        "Deine Felder wachsen und|deine Werkstätten arbeiten|weiter, während du weg bist.")]
     public void A_text_with_room_below_takes_a_line_more_rather_than_end_one_on_a_word_that_leads(
         string text, string fits, float height, string lines)
     {
