@@ -13,6 +13,7 @@ public sealed class MysteryCardPictures : IAssetSource
     public const string Atlas = "BigSprites";
     public const string Saloon = "saloon";
     public const string PosterKey = Atlas + "/mysterycard_poster.png";
+    public const string RoomKey = Atlas + "/mysterycard_room.png";
     public const string BoardBackgroundKey = Atlas + "/MysteryCard/saloon_board.png";
     public const string NewsAtlas = "events";
     public const string NewsPicture = "news_mysterycard";
@@ -137,6 +138,7 @@ public sealed class MysteryCardPictures : IAssetSource
         atlas.Add("MysteryCard/" + Saloon + ".png", new Vector2(1356, 400), canvas => SaloonTable(new Easel(canvas), canvas, 1356, 400, lampTop: null));
         atlas.Add(BoardBackgroundKey[(Atlas.Length + 1)..], new Vector2(1600, 900), canvas => SaloonTable(new Easel(canvas), canvas, 1600, 900, BoardLampTop));
         atlas.AddStaged(PosterKey[(Atlas.Length + 1)..], new Vector2(640, 480), PosterArt);
+        atlas.AddStaged(RoomKey[(Atlas.Length + 1)..], new Vector2(640, 480), RoomArt);
         atlas.Add(RewardBackgroundKey[(Atlas.Length + 1)..], new Vector2(1040, 400), canvas => RewardArt(new Easel(canvas), canvas));
         EventPictures.AddNews(assets, NewsPicture, NewsArt);
     }
@@ -221,6 +223,14 @@ public sealed class MysteryCardPictures : IAssetSource
     // boards in front on the right. The announcement stands the card lady on the boards on the left, so the poster leaves her out.
     private static void PosterArt(Easel e, SKCanvas canvas)
     {
+        BackRoom(e, canvas);
+        e.Character("sheriff", "Happy", 530, 462, -0.56f);
+    }
+
+    // The saloon's back room from its floor: plank walls with a window either side, the baize table at the back under its lamp,
+    // a hand of cards fanned on it.
+    private static void BackRoom(Easel e, SKCanvas canvas)
+    {
         const float Floor = 318, TableFoot = 350, TableTop = 276, TableLeft = 214, TableRight = 426;
         e.Sky(Floor, 0x8a5530, 0x6b3f22);
         using var paint = new SKPaint { IsAntialias = true, Color = new SKColor(0x5a, 0x34, 0x1b) };
@@ -240,7 +250,16 @@ public sealed class MysteryCardPictures : IAssetSource
             .Thing("table", new Rect(TableLeft, TableTop - 20, TableRight - TableLeft, TableFoot - TableTop + 20), (TableLeft + TableRight) / 2, TableFoot);
         Lamp(canvas, paint, 320, -20);
         FannedCards(canvas, 320, 245, 0.45f);
-        e.Character("sheriff", "Happy", 530, 462, -0.56f);
+    }
+
+    // The room's standings: the dealer and a player from another town on the boards before the table, where the hand lies beside
+    // the trophy that the best of the towns takes home.
+    private static void RoomArt(Easel e, SKCanvas canvas)
+    {
+        BackRoom(e, canvas);
+        e.Icon("trophy", 394, 226, 62)
+            .Character("lady_trick", "Happy", 126, 462, 0.56f)
+            .Character("sheriff", "Happy", 530, 462, -0.56f);
     }
 
     private static void RewardArt(Easel e, SKCanvas canvas)

@@ -250,7 +250,7 @@ internal sealed class MysteryCardLeaderboardWindowLayout : RatingLeaderboardWind
 
     protected override string Help => "mystery_cards";
 
-    protected override string Poster => MysteryCardPictures.PosterKey;
+    protected override string Poster => MysteryCardPictures.RoomKey;
 
     public override IEnumerable<WindowSample> Samples(Container game)
     {

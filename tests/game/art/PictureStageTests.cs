@@ -36,6 +36,7 @@ public sealed class PictureStageTests
     // sheriff on the back room's boards with the table behind her, the explorer on the woods' grass.
     [Theory]
     [InlineData(MysteryCardPictures.PosterKey)]
+    [InlineData(MysteryCardPictures.RoomKey)]
     [InlineData("BigSprites/" + ExpeditionPictures.SettingOut)]
     [InlineData("BigSprites/" + ExpeditionPictures.CampStands)]
     [InlineData("BigSprites/frenzy_announce_1.png")]
