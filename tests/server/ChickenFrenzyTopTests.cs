@@ -85,8 +85,10 @@ public sealed class ChickenFrenzyTopTests
         await using var server = await TestServer.StartAsync(options => options with { Content = Content.Value });
         var ann = await RawClient.JoinAsync(server);
         var bob = await RawClient.JoinAsync(server);
+        var cid = await RawClient.JoinAsync(server);
         await Catch(ann, 600);
         await Catch(bob, 500);
+        await Catch(cid, 0);
         server.Clock.Advance(TimeSpan.FromDays(4));
         var (annTop, bobTop) = (await Standing(ann), await Standing(bob));
         Assert.True(annTop.Place < bobTop.Place);
@@ -95,6 +97,35 @@ public sealed class ChickenFrenzyTopTests
         await ann.PushAsync("""{"chickenfrenzy":{"Events":{}}}""");
         Assert.Equal(bobTop, await Standing(bob));
         await bob.PushAsync("""{"chickenfrenzy":{"Events":{}}}""");
+        Assert.Equal((annTop, bobTop), (await Standing(ann), await Standing(bob)));
+        Assert.Equal([ann.UserId, bob.UserId], await Players(ann));
+
+        // A player who caught nothing, as most who only saw the frenzy open, keeps nothing apart for the operator to hold for ever.
+        await cid.PushAsync("""{"chickenfrenzy":{"Events":{}}}""");
+        Assert.Equal(2, server.Get<Caldrom.Quenhal.Server.Storage.Database>().Number($"SELECT count(*) FROM chicken_frenzy_points"));
+    }
+
+    // A frenzy under way as the server is upgraded to keep each frenzy's points apart was pushed before there was anywhere to keep
+    // them: a player who lets it go after the upgrade keeps the place the record last held, as one who pushed after it does.
+    [Fact]
+    public async Task A_frenzy_pushed_before_the_upgrade_keeps_its_places_once_let_go_after_it()
+    {
+        await using var server = await TestServer.StartAsync(options => options with { Content = Content.Value });
+        var ann = await RawClient.JoinAsync(server);
+        var bob = await RawClient.JoinAsync(server);
+        await Catch(ann, 600);
+        await Catch(bob, 500);
+
+        // The tables as the earlier server left them kept no frenzy's points apart.
+        var db = server.Get<Caldrom.Quenhal.Server.Storage.Database>();
+        db.Execute($"DROP TABLE chicken_frenzy_points");
+        db.Execute($"DELETE FROM schema_versions WHERE name = 'chickens'");
+        await server.StopAsync();
+        await server.ResumeAsync();
+
+        server.Clock.Advance(TimeSpan.FromDays(4));
+        var (annTop, bobTop) = (await Standing(ann), await Standing(bob));
+        await ann.PushAsync("""{"chickenfrenzy":{"Events":{}}}""");
         Assert.Equal((annTop, bobTop), (await Standing(ann), await Standing(bob)));
         Assert.Equal([ann.UserId, bob.UserId], await Players(ann));
     }
