@@ -32,11 +32,12 @@ internal sealed class RunnerPosters : IAssetSource
         .Put(RunnerPictures.Coin, 420, 450, 1).Put(RunnerPictures.SheepBack, 300, 460, 1.6f)
         .Icon("flag", 585, 420, 60);
 
+    // The calendar's entry: the coin the sheep hops for stands on the grass before it, where the dash lays its coins.
     private static Easel News(Easel e) => e
         .Sky(220, 0x5aa9e6, 0xa8dcf2, 0xfff0c0).Sun(210, 90, 24, Color.Rgb(0xfff3c4))
         .Land("M0 210H270V520H0Z", 0x8fcd55)
         .Land("M0 262L270 226V270L0 306Z", 0xcf9f68)
         .Put(RunnerPictures.Wagon[0], 160, 272, 0.45f)
         .Water("M0 330L270 294V344L0 380Z", 0x4fb4de).Put(RunnerPictures.Log, 232, 318, 0.25f)
-        .Put(RunnerPictures.SheepBack, 224, 424, 0.8f).Put(RunnerPictures.Coin, 244, 372, 0.6f);
+        .Put(RunnerPictures.Coin, 178, 418, 0.55f).Put(RunnerPictures.SheepBack, 224, 424, 0.8f);
 }
