@@ -27,6 +27,12 @@ internal sealed unsafe class OpenGlPresenter : IPresenter
     private const long UnusedMilliseconds = 500;
     private const long FreedWorthReturning = 8L << 20;
 
+    // What the renderer, the drawing library and the strokes free in the C heap's arenas stays there, in whole pages, until the
+    // heap is trimmed, which only a purge that let much go did: after ten minutes of play some 30 MB lay so. It is trimmed now and
+    // then as well, on a worker.
+    private const double SecondsBetweenHeapReturns = 10;
+    private long _lastHeapReturn = WallClock.Timestamp;
+
     // The pages of the libraries' and assemblies' code that nothing wrote to are handed back now and then, and those that run
     // again come back at their next touch.
     private const double SecondsBetweenFileReturns = 30;
@@ -247,8 +253,11 @@ internal sealed unsafe class OpenGlPresenter : IPresenter
         _graphics.GetResourceCacheUsage(out _, out var before);
         _graphics.PurgeUnusedResources(UnusedMilliseconds);
         _graphics.GetResourceCacheUsage(out _, out var after);
-        if (before - after >= FreedWorthReturning)
+        if (before - after >= FreedWorthReturning || WallClock.Since(_lastHeapReturn).TotalSeconds >= SecondsBetweenHeapReturns)
+        {
+            _lastHeapReturn = WallClock.Timestamp;
             _heap.ReturnFreePages();
+        }
 
         if (WallClock.Since(_lastFileReturn).TotalSeconds >= SecondsBetweenFileReturns)
         {
