@@ -791,6 +791,28 @@ public sealed class ClanTests
         Assert.False(await ann.HasHeardAsync("Chat/OnDistributeReward"));
     }
 
+    // An invitation and a join request still open as Silver Spur broke up are for no clan founded after it under its id: the player
+    // invited then is not let into Red Mesa, which never asked them, and one who asked to join then asks Red Mesa afresh.
+    [Fact]
+    public async Task An_invitation_or_a_request_open_as_a_clan_broke_up_is_for_no_later_clan_under_its_id()
+    {
+        await using var server = await StartAsync();
+        using var ann = await SocialPlayer.JoinAsync(server, "Ann");
+        using var bob = await SocialPlayer.JoinAsync(server, "Bob");
+        using var cid = await SocialPlayer.JoinAsync(server, "Cid");
+        using var dan = await SocialPlayer.JoinAsync(server, "Dan");
+        var spur = (string)(await bob.DoAsync("Clan/Create", Founding("Silver Spur", type: 2)))!;
+        var invite = (string)(await bob.DoAsync("Clan/Invite", new { TargetUserId = cid.UserId }))!["_id"]!;
+        var asked = (string)(await dan.DoAsync("Clan/RequestJoin", new { ClanId = spur }))!["_id"]!;
+        await bob.DoAsync("Clan/Exit", null);
+
+        var mesa = (string)(await ann.DoAsync("Clan/Create", Founding("Red Mesa", type: 2)))!;
+        Assert.True(spur == mesa || server.Get<Database>().IsShared, $"Red Mesa is {mesa}, where Silver Spur was {spur}");
+        Assert.Equal(ClanEndpoints.NotFound, await cid.RefusalAsync("Clan/AcceptInvite", new { MessageId = invite }));
+        Assert.Equal(1, server.Get<ClanStore>().MemberCount(ClanStore.ParseId(mesa)!.Value));
+        Assert.NotEqual(asked, (string)(await dan.DoAsync("Clan/RequestJoin", new { ClanId = mesa }))!["_id"]!);
+    }
+
     [Fact]
     public async Task A_chat_line_id_is_never_given_again_so_the_word_for_a_deleted_reward_takes_nothing_of_a_later_one()
     {
