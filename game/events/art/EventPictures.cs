@@ -45,7 +45,7 @@ internal sealed class EventPictures : IAssetSource
         .Sky(260, 0x5aa9e6, 0xbfe6f2, 0xffe3a8).Sun(205, 120, 28, Color.Rgb(0xfff3c4))
         .Peak(70, 250, 70, 0xa3b3d6).Peak(190, 250, 95, 0x97aacd)
         .Land("M0 240Q80 215 150 235T270 225V520H0Z", 0xc9b15c)
-        .Building("water_tower", 200, 250, 0.32f).Building("wind_pump", 60, 262, 0.36f)
+        .Building("water_tower", 200, 250, 0.27f).Building("wind_pump", 60, 262, 0.36f)
         .Land("M0 300Q120 270 270 290V520H0Z", 0xdcc467)
         .Land("M150 240C120 300 60 330 80 400S40 480 20 520H150C150 470 180 420 160 360S190 280 160 240Z", 0xe8d2a0)
         .Strew(TrailArt.DryGrass, 26, new Rect(0, 300, 270, 220), 1.1f)

@@ -191,7 +191,7 @@ internal sealed class ChickenFrenzyArt : IAssetSource
     }
 
     // The calendar's entry: the coop kept low under the entry's countdown, and a feather that the hen has lost on the grass.
-    private static Easel News(Easel e) => Yard(e, 270, coop: 0.36f)
+    private static Easel News(Easel e) => Yard(e, 270, coop: 0.3f)
         .Figure(LivestockArt.Chicken.Rig, "hop", 215, 340, 0.65f)
         .Icon("frenzy_feather", 236, 396, 44);
 }
