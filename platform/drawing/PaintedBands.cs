@@ -28,6 +28,11 @@ internal sealed class PaintedBands
     private readonly float[] _lefts;
     private readonly float[] _rights;
 
+    // The pieces last worked out, and those before, each for the margin and the whole that they were worked out for: an art
+    // drawn at two densities, in the town and in a window, keeps both.
+    private Widened? _widened;
+    private Widened? _widenedBefore;
+
     private PaintedBands(float[] edges, float[] lefts, float[] rights) => (_edges, _lefts, _rights) = (edges, lefts, rights);
 
     public int Count => _lefts.Length;
@@ -78,6 +83,32 @@ internal sealed class PaintedBands
     /// <param name="pixelsPerArtPixel">The pixels of the screen that a pixel of the art covers.</param>
     public int Pieces(Vector2 margin, SKRect whole, float pixelsPerArtPixel, Span<SKRect> pieces)
     {
+        // A part is drawn at the same density frame after frame, so each band's piece for its margin is worked out once; only
+        // the joining, which weighs the pixels on the screen, is done again each time.
+        var widened = _widened is { } kept && kept.Fits(margin, whole) ? kept
+            : _widenedBefore is { } before && before.Fits(margin, whole) ? before
+            : Widen(margin, whole);
+        var written = 0;
+        foreach (var piece in widened.Pieces)
+        {
+            // A band that would add few pixels to the piece above, joined to it, joins it: a piece more costs more than a few pixels.
+            if (written > 0 && pieces[written - 1] is var above && above.Bottom == piece.Top
+                && (Area(SKRect.Union(above, piece)) - Area(above) - Area(piece)) * pixelsPerArtPixel < JoinedPixels)
+            {
+                pieces[written - 1] = new SKRect(MathF.Min(above.Left, piece.Left), above.Top, MathF.Max(above.Right, piece.Right), piece.Bottom);
+            }
+            else
+                pieces[written++] = piece;
+        }
+
+        return written;
+    }
+
+    // Each band's piece, as wide as the paint of every band within the margin's reach, leaving out those with none; kept whole,
+    // as the art's bands are shared by every game that draws it.
+    private Widened Widen(Vector2 margin, SKRect whole)
+    {
+        Span<SKRect> found = stackalloc SKRect[Count];
         var written = 0;
         for (var band = 0; band < Count; band++)
         {
@@ -93,21 +124,14 @@ internal sealed class PaintedBands
             if (right <= left)
                 continue;
 
-            var piece = new SKRect(
+            found[written++] = new SKRect(
                 MathF.Max(whole.Left, left - margin.X), band == 0 ? MathF.Max(whole.Top, top - margin.Y) : top,
                 MathF.Min(whole.Right, right + margin.X), band == Count - 1 ? MathF.Min(whole.Bottom, bottom + margin.Y) : bottom);
-
-            // A band that would add few pixels to the piece above, joined to it, joins it: a piece more costs more than a few pixels.
-            if (written > 0 && pieces[written - 1] is var above && above.Bottom == piece.Top
-                && (Area(SKRect.Union(above, piece)) - Area(above) - Area(piece)) * pixelsPerArtPixel < JoinedPixels)
-            {
-                pieces[written - 1] = new SKRect(MathF.Min(above.Left, piece.Left), above.Top, MathF.Max(above.Right, piece.Right), piece.Bottom);
-            }
-            else
-                pieces[written++] = piece;
         }
 
-        return written;
+        var widened = new Widened(margin, whole, found[..written].ToArray());
+        (_widenedBefore, _widened) = (_widened, widened);
+        return widened;
     }
 
     private static float Area(SKRect rect) => rect.Width * rect.Height;
@@ -116,5 +140,10 @@ internal sealed class PaintedBands
     {
         if (_rights[band] > _lefts[band])
             (left, right) = (MathF.Min(left, _lefts[band]), MathF.Max(right, _rights[band]));
+    }
+
+    private sealed record Widened(Vector2 Margin, SKRect Whole, SKRect[] Pieces)
+    {
+        public bool Fits(Vector2 margin, SKRect whole) => Margin == margin && Whole == whole;
     }
 }

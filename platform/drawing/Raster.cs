@@ -113,6 +113,9 @@ internal sealed class Raster : IDisposable
     /// <summary>The art that it is a picture of, if it is a sprite's; set before <see cref="Owner"/>.</summary>
     public SpriteArt? Art { get; set; }
 
+    /// <summary>The density level that the cache keeps it at; set with <see cref="Art"/>.</summary>
+    public int Level { get; set; }
+
     /// <summary>The cache that counts its bytes, told when they change.</summary>
     public RasterCache? Owner
     {

@@ -419,8 +419,20 @@ public sealed class RasterCache : IDisposable
     internal bool TryReadyImageOf(SpriteArt art, float scale, out SizedImage image)
     {
         var level = LevelOf(MathF.Min(scale, art.FinestScale));
+
+        // A figure's parts are drawn at the same density frame after frame, so the art keeps the raster last found for it here,
+        // which is still the one kept at its level for as long as it has not been let go: every way out of the cache drops it.
+        if (art.LastFound is { } last && last.Level == level && ReferenceEquals(last.Owner, this) && !last.IsDisposed)
+        {
+            last.LastShown = _frame;
+            image = last.Sized;
+            return true;
+        }
+
         var fit = FindFilled(art, level);
-        if (fit is null && (fit = FindFilled(art, level + 1)) is not null)
+        if (fit is not null)
+            art.LastFound = fit;
+        else if ((fit = FindFilled(art, level + 1)) is not null)
             ReadyIsFiner = true;
 
         image = fit?.Sized ?? default;
@@ -527,7 +539,7 @@ public sealed class RasterCache : IDisposable
         _spent = spentBefore + WallClock.Since(started);
 
         raster.LastShown = _frame;
-        raster.Art = key.Owner as SpriteArt;
+        (raster.Art, raster.Level) = (key.Owner as SpriteArt, key.Level);
         raster.Owner = this;
         if (raster.FillsLater && raster.IsFilled)
             Finished(raster.Art);

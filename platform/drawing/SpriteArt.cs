@@ -12,6 +12,9 @@ internal abstract class SpriteArt
     /// <summary>Where its paint lies, once asked; for <see cref="PaintedArea"/> alone.</summary>
     internal PaintedArea.Box? Painted;
 
+    /// <summary>The filled raster that the cache last found for it at the density asked, for <see cref="RasterCache"/> alone.</summary>
+    internal Raster? LastFound;
+
     public abstract Vector2 Size { get; }
 
     /// <summary>Whether its pixels change by themselves, as a camera's picture does, so that what shows it must be drawn again.</summary>

@@ -58,4 +58,25 @@ public sealed class PaintedAreaTests
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    // A part's bands are put in the same pieces however often, and at however many densities in turn, they were asked for before.
+    [Fact]
+    public void Bands_give_the_same_pieces_at_every_density_asked_in_turn()
+    {
+        // A crown over a trunk: wide rows at the top, narrow ones below.
+        const int Rows = 60;
+        var (firsts, lasts) = (new int[Rows], new int[Rows]);
+        for (var y = 0; y < Rows; y++)
+            (firsts[y], lasts[y]) = y < 30 ? (Math.Abs(15 - y), 40 - Math.Abs(15 - y)) : (17, 23);
+
+        var area = new SKRect(0, 0, 41, Rows);
+        PaintedBands Make() => PaintedBands.Of(firsts, lasts, 0, Rows - 1, Vector2.One, area)!;
+        var asked = Make();
+        foreach (var (margin, scale) in new[] { (1f, 1f), (2f, 1f), (1f, 4f), (4f, 0.25f), (1f, 1f), (2f, 9f) })
+        {
+            var (expected, found) = (new SKRect[asked.Count], new SKRect[asked.Count]);
+            var count = Make().Pieces(new Vector2(margin), area, scale, expected);
+            Assert.Equal(expected[..count], found[..asked.Pieces(new Vector2(margin), area, scale, found)]);
+        }
+    }
 }

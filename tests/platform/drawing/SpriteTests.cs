@@ -93,6 +93,28 @@ public sealed class SpriteTests
         Assert.Equal(2, RasterCache.Current.Rasterised);
     }
 
+    // A part drawn again at its density is not looked up again while its raster is kept; once that raster has been let go, the
+    // next showing paints the art anew rather than drawing what was let go.
+    [Fact]
+    public void A_picture_let_go_while_hidden_is_painted_again_when_it_shows_again()
+    {
+        using var stage = new WorldStage();
+        RasterCache.Current.Budget = 1;
+        var shown = Show(stage, new SpriteRenderer { Sprite = Sprite.FromSvg("a", Flag) });
+        FrameRenderer.Current.Record();
+        FrameRenderer.Current.Record();
+        var bytes = RasterCache.Current.Bytes;
+
+        shown.Enabled = false;
+        FrameRenderer.Current.Record();
+        FrameRenderer.Current.Record();
+        Assert.Equal(0, RasterCache.Current.Bytes);
+
+        shown.Enabled = true;
+        FrameRenderer.Current.Record();
+        Assert.Equal((2, bytes), (RasterCache.Current.Rasterised, RasterCache.Current.Bytes));
+    }
+
     // Over budget, the pieces of the ground at levels that it still keeps, as while a zoom moves to and fro across them, go after
     // every other picture not shown, however much older they are; those of a level that it has let go go first, by age alone.
     [Theory]
