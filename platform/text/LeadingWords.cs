@@ -12,7 +12,7 @@ public static class LeadingWords
         ["en"] = ["the", "and", "for", "with", "from", "into", "onto", "than", "but"],
         ["de"] = ["der", "die", "das", "den", "dem", "des", "ein", "eine", "einen", "einem", "einer", "eines", "und", "oder", "aber",
             "mit", "für", "von", "aus", "auf", "bei", "nach", "zum", "zur", "vom", "beim", "über", "unter", "durch", "ohne", "gegen",
-            "bis", "dass", "wenn", "als", "wie"],
+            "bis", "dass", "wenn", "als", "wie", "nur"],
         ["es"] = ["los", "las", "una", "unos", "unas", "del", "con", "por", "para", "sin", "que", "sobre", "entre", "hasta", "desde",
             "pero", "como"],
         ["fr"] = ["les", "des", "une", "aux", "sur", "par", "pour", "dans", "avec", "sans", "que", "vers", "chez", "mais", "entre"],

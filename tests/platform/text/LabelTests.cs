@@ -86,6 +86,7 @@ public sealed class LabelTests
     [InlineData("en", "Talk to Mr. Hollis", "Talk to Mr.", "Talk to|Mr. Hollis")]
     [InlineData("de", "Platz für noch eins", "Platz für", "Platz|für noch eins")]
     [InlineData("de", "Schön, dich zu sehen!", "Schön, dich zu", "Schön, dich|zu sehen!")]
+    [InlineData("de", "Eine neue Stadt, nur einmal im Angebot", "Eine neue Stadt, nur", "Eine neue Stadt,|nur einmal im Angebot")]
     [InlineData("fr", "Place pour un de plus", "Place pour", "Place|pour un de plus")]
     [InlineData("es", "Sitio para todos", "Sitio para", "Sitio|para todos")]
     [InlineData("it", "Spazio per una famiglia", "Spazio per", "Spazio|per una famiglia")]
