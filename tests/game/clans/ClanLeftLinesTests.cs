@@ -21,6 +21,17 @@ public sealed class ClanLeftLinesTests
 {
     private static Town Town() => Towns.Starter.WithLevel(14).WithUnits("clans");
 
+    // The player leaves their clan and enters the one given, and the device has told the server all it holds.
+    private static void Move(GameDriver player, string clan)
+    {
+        (bool Done, string? Refusal)? moved = null;
+        player.Get<ClanUserService>().ExitClan((done, refusal) => moved = (done, refusal));
+        player.RunUntil(() => moved is not null, what: "the player to leave");
+        player.Get<ClanUserService>().Enter(clan, (done, refusal) => moved = (done, refusal));
+        player.RunUntil(() => player.Get<ClanModel>().Id == clan, what: "the player to enter the next clan");
+        player.WaitForNetwork();
+    }
+
     // Bob leaves Ann's clan for Cid's. A push of a line of Ann's clan that comes after, and the answer to a line of his that says it
     // went to Ann's clan, as one answered after his leaving does, leave Cid's chat as it was; a push of Cid's clan is read.
     [Fact]
@@ -32,12 +43,7 @@ public sealed class ClanLeftLinesTests
         using var cid = ClanSteps.Ready(ann.StartNeighbour(Town()));
         Assert.True(ClanSteps.Create(cid, "New Porch"));
         var (annsClan, cidsClan) = (ann.Get<ClanModel>().Id!, cid.Get<ClanModel>().Id!);
-        (bool Done, string? Refusal)? moved = null;
-        bob.Get<ClanUserService>().ExitClan((done, refusal) => moved = (done, refusal));
-        bob.RunUntil(() => moved is not null, what: "bob to leave");
-        bob.Get<ClanUserService>().Enter(cidsClan, (done, refusal) => moved = (done, refusal));
-        bob.RunUntil(() => bob.Get<ClanModel>().Id == cidsClan, what: "bob to enter cid's clan");
-        bob.WaitForNetwork();
+        Move(bob, cidsClan);
 
         var server = ann.Server;
         ChatLine Line(string id, string clan, string text) =>
@@ -135,12 +141,7 @@ public sealed class ClanLeftLinesTests
         using var cid = ClanSteps.Ready(ann.StartNeighbour(Town()));
         Assert.True(ClanSteps.Create(cid, "New Porch"));
         var (annsClan, cidsClan) = (ann.Get<ClanModel>().Id!, cid.Get<ClanModel>().Id!);
-        (bool Done, string? Refusal)? moved = null;
-        bob.Get<ClanUserService>().ExitClan((done, refusal) => moved = (done, refusal));
-        bob.RunUntil(() => moved is not null, what: "bob to leave");
-        bob.Get<ClanUserService>().Enter(cidsClan, (done, refusal) => moved = (done, refusal));
-        bob.RunUntil(() => bob.Get<ClanModel>().Id == cidsClan, what: "bob to enter cid's clan");
-        bob.WaitForNetwork();
+        Move(bob, cidsClan);
 
         var server = ann.Server;
         ClanMessage Letter(string id, int type, int? to, string text) =>
