@@ -52,7 +52,8 @@ internal sealed class EventPictures : IAssetSource
         .Building("signpost", 205, 420, 0.75f).Put(TrailArt.Herd, 60, 330, 0.6f);
 
     // The same road seen wide: it winds from the cowboy at the front past the herd and the signpost to the far water tower, with a
-    // wagon on its way, so that a season's start and end show the whole trail and not a slice of it.
+    // wagon on its way, so that a season's start and end show the whole trail and not a slice of it; the pass's horseshoe is nailed to a
+    // board in the grass at the front.
     private static Easel TrailPassWide(Easel e) => e
         .Sky(200, 0x5aa9e6, 0xbfe6f2, 0xffe3a8).Sun(520, 80, 32, Color.Rgb(0xfff3c4))
         .Peak(90, 200, 80, 0xa3b3d6).Peak(230, 200, 110, 0x97aacd).Peak(430, 200, 70, 0xa3b3d6).Peak(560, 200, 95, 0x97aacd)
@@ -65,7 +66,7 @@ internal sealed class EventPictures : IAssetSource
         .Wagon("covered_wagon", 330, 262, 0.55f)
         .Put(TrailArt.Herd, 470, 300, 0.7f).Put(TrailArt.Herd, 80, 270, 0.5f)
         .Building("signpost", 390, 360, 0.7f)
-        .Icon("star", 600, 50, 36).Icon("star", 40, 60, 26).Icon("horseshoe", 250, 90, 48)
+        .Signboard("horseshoe", 585, 388, 34, 46)
         .Character(PosterCowboy);
 
     // A fair at dusk with its bunting and its prizes: where the town's best meet. The prizes stand on the green above the poster's
