@@ -108,7 +108,7 @@ public sealed class RenovationPictures : IAssetSource
         5 => e.Building("street_lamp", 250, 470, 0.5f).Building("street_lamp", 750, 470, 0.5f),
         6 => e.Building("bench", 190, 505, 0.5f).Building("bench", 810, 505, 0.5f),
         7 => e.Building(Gardens[variant], 80, 500, 0.45f).Building(Gardens[variant], 920, 500, 0.45f),
-        _ => e.Character("cowboy", "Happy", 470, 440, 0.3f).Character("teacher", "Happy", 540, 440, 0.28f).Icon("banjo", 500, 300, 48)
+        _ => e.Character("cowboy", "Happy", 295, 470, 0.3f).Icon("banjo", 287, 420, 44).Character("teacher", "Happy", 702, 470, 0.28f)
             .Icon("music", 420, 250, 40).Icon("music", 590, 240, 34),
     };
 

@@ -26,7 +26,7 @@ internal static class RenovationLooks
     /// <summary>The steps that bring a speaking character onto the place, and where on the scene the character's feet go.</summary>
     public static readonly IReadOnlyDictionary<int, (string Id, Vector2 Feet)> StepCharacters = new Dictionary<int, (string, Vector2)>
     {
-        [8] = ("bandleader", new(405, 454)),
+        [8] = ("bandleader", new(500, 474)),
     };
 
     private const float CharacterHeight = 150;
