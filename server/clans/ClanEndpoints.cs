@@ -155,11 +155,12 @@ internal sealed class ClanEndpoints(
         var language = Language(command.PrefLang);
         var color = new JsonObject([.. command.Color.Select(pair => KeyValuePair.Create(pair.Key, (JsonNode?)pair.Value))]);
         var now = store.Now;
-        var clanId = db.Query($"""
-            INSERT INTO clans (title, title_key, description, type, min_level, pref_lang, shield, symbol, pattern, color, owner_id, created_at)
-            VALUES ({command.Title}, {ClanStore.TitleKey(command.Title)}, {command.Description}, {command.Type}, {command.MinLevel}, {language},
-                    {command.Shield}, {command.Symbol}, {command.Pattern}, {color.ToJsonString()}, {call.UserId}, {now}) RETURNING id
-            """, row => row.GetInt64(0)).Single();
+        var clanId = db.NextKey("clans");
+        db.Execute($"""
+            INSERT INTO clans (id, title, title_key, description, type, min_level, pref_lang, shield, symbol, pattern, color, owner_id, created_at)
+            VALUES ({clanId}, {command.Title}, {ClanStore.TitleKey(command.Title)}, {command.Description}, {command.Type}, {command.MinLevel}, {language},
+                    {command.Shield}, {command.Symbol}, {command.Pattern}, {color.ToJsonString()}, {call.UserId}, {now})
+            """);
         store.AddMember(clanId, call.UserId, ClanRules.Head);
         return Id(clanId);
     }

@@ -144,5 +144,13 @@ internal sealed class ClanSchema : ISchema
         ALTER TABLE clan_chat ADD COLUMN request_id TEXT;
         CREATE UNIQUE INDEX clan_chat_by_request ON clan_chat (user_id, request_id);
         """,
+
+        // A clan's id is never given again (Database.NextKey), so that a game's word of a clan it has left never stands for a later
+        // one: the count starts past every clan kept and every one gone that a letter still names.
+        """
+        DELETE FROM sqlite_sequence WHERE name = 'clans';
+        INSERT INTO sqlite_sequence (name, seq)
+            SELECT 'clans', coalesce(max(id), 0) FROM (SELECT id FROM clans UNION ALL SELECT clan_id FROM clan_inbox) AS given;
+        """,
     ];
 }

@@ -157,8 +157,8 @@ public sealed class ClanStore(
         sockets.Leave(GroupOf(clanId), userId);
         if (MemberCount(clanId) == 0)
         {
-            // A clan's id is given again once it is the highest gone: a pass bought in this clan shares with no later one under it,
-            // and an invitation or a join request still open lets nobody into one, nor stands for a request to it.
+            // A pass bought in this clan shares with no later clan, and an invitation or a join request still open lets nobody into
+            // one, nor stands for a request to it.
             database.Execute($"DELETE FROM clans WHERE id = {clanId}");
             database.Execute($"UPDATE transactions SET clan_id = NULL WHERE clan_id = {clanId}");
             database.Execute($"UPDATE clan_inbox SET settled = 1 WHERE clan_id = {clanId} AND settled = 0 AND type IN ({Invite}, {Request})");

@@ -118,13 +118,14 @@ public sealed class ResidentsInClans(
                 continue;
 
             var emblem = (clan["Emblem"] as JsonArray ?? []).Select(index => index?.GetValue<int>() ?? 0).ToArray();
-            var clanId = database.Query($"""
-                INSERT INTO clans (title, title_key, description, type, min_level, pref_lang, shield, symbol, pattern, color, owner_id, created_at, resident)
-                VALUES ({title}, {ClanStore.TitleKey(title)}, {clan.OptionalText("Description") ?? ""}, {clan.OptionalInt("Type") ?? 1},
+            var clanId = database.NextKey("clans");
+            database.Execute($"""
+                INSERT INTO clans (id, title, title_key, description, type, min_level, pref_lang, shield, symbol, pattern, color, owner_id, created_at, resident)
+                VALUES ({clanId}, {title}, {ClanStore.TitleKey(title)}, {clan.OptionalText("Description") ?? ""}, {clan.OptionalInt("Type") ?? 1},
                         {clan.OptionalInt("MinLevel") ?? 1}, {clan.OptionalText("PrefLang")}, {emblem.ElementAtOrDefault(1)},
                         {emblem.ElementAtOrDefault(2)}, {emblem.ElementAtOrDefault(0)}, {clan["Color"]?.ToJsonString() ?? "{}"},
-                        {members[0]}, {Now}, 1) RETURNING id
-                """, row => row.GetInt64(0)).Single();
+                        {members[0]}, {Now}, 1)
+                """);
             for (var i = 0; i < members.Count; i++)
                 store.AddMember(clanId, members[i], i == 0 ? ClanRules.Head : ClanRules.Participant);
 

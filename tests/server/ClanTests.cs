@@ -772,10 +772,11 @@ public sealed class ClanTests
         Assert.False(await ann.HasHeardAsync("Chat/OnDistributeReward"));
     }
 
-    // A clan's id is given again once the clan with the highest is gone, as SQLite gives it (a shared database's sequence gives another): a
-    // pass bought in Silver Spur, which broke up as its buyer left, shares nothing with Red Mesa, founded after it under that id.
+    // A clan's id is never given again, also once the clan with the highest is gone, which the game's word of a clan left holds to:
+    // Red Mesa, founded after Silver Spur broke up as its buyer left, has an id of its own, and the pass bought in Silver Spur shares
+    // nothing with it.
     [Fact]
-    public async Task A_trail_pass_bought_in_a_clan_that_broke_up_shares_nothing_with_a_later_clan_under_its_id()
+    public async Task A_trail_pass_bought_in_a_clan_that_broke_up_shares_nothing_with_a_clan_founded_after_it()
     {
         await using var server = await StartAsync();
         using var ann = await SocialPlayer.JoinAsync(server, "Ann");
@@ -785,16 +786,16 @@ public sealed class ClanTests
         await bob.DoAsync("Clan/Exit", null);
 
         var mesa = (string)(await ann.DoAsync("Clan/Create", Founding("Red Mesa", type: 1)))!;
-        Assert.True(spur == mesa || server.Get<Database>().IsShared, $"Red Mesa is {mesa}, where Silver Spur was {spur}");
+        Assert.NotEqual(spur, mesa);
         await bob.DoAsync("Clan/Enter", new { ClanId = mesa });
         Assert.Equal(409, await bob.RefusalAsync("Chat/DistributeReward", new { Type = 0 }));
         Assert.False(await ann.HasHeardAsync("Chat/OnDistributeReward"));
     }
 
-    // An invitation and a join request still open as Silver Spur broke up are for no clan founded after it under its id: the player
-    // invited then is not let into Red Mesa, which never asked them, and one who asked to join then asks Red Mesa afresh.
+    // An invitation and a join request still open as Silver Spur broke up are for no clan founded after it: the player invited then
+    // is not let into Red Mesa, which never asked them, and one who asked to join then asks Red Mesa afresh.
     [Fact]
-    public async Task An_invitation_or_a_request_open_as_a_clan_broke_up_is_for_no_later_clan_under_its_id()
+    public async Task An_invitation_or_a_request_open_as_a_clan_broke_up_is_for_no_later_clan()
     {
         await using var server = await StartAsync();
         using var ann = await SocialPlayer.JoinAsync(server, "Ann");
@@ -807,7 +808,7 @@ public sealed class ClanTests
         await bob.DoAsync("Clan/Exit", null);
 
         var mesa = (string)(await ann.DoAsync("Clan/Create", Founding("Red Mesa", type: 2)))!;
-        Assert.True(spur == mesa || server.Get<Database>().IsShared, $"Red Mesa is {mesa}, where Silver Spur was {spur}");
+        Assert.NotEqual(spur, mesa);
         Assert.Equal(ClanEndpoints.NotFound, await cid.RefusalAsync("Clan/AcceptInvite", new { MessageId = invite }));
         Assert.Equal(1, server.Get<ClanStore>().MemberCount(ClanStore.ParseId(mesa)!.Value));
         Assert.NotEqual(asked, (string)(await dan.DoAsync("Clan/RequestJoin", new { ClanId = mesa }))!["_id"]!);

@@ -72,6 +72,29 @@ public sealed class SchemaUpgradeTests
         Assert.Equal(409, await bob.RefusalAsync("Chat/DistributeReward", new { Type = 0 }));
     }
 
+    // An earlier server counted no clan ids given: a clan founded after the upgrade takes none of a clan that broke up before it, whose
+    // id the letters of its invitations still name.
+    [Fact]
+    public async Task A_clan_founded_after_the_upgrade_takes_no_id_of_a_clan_gone_before_it()
+    {
+        await using var server = await ClanTests.StartAsync();
+        using var ann = await SocialPlayer.JoinAsync(server, "Ann");
+        using var bob = await SocialPlayer.JoinAsync(server, "Bob");
+        using var cid = await SocialPlayer.JoinAsync(server, "Cid");
+        var spur = (string)(await bob.DoAsync("Clan/Create", ClanTests.Founding("Silver Spur", type: 2)))!;
+        await bob.DoAsync("Clan/Invite", new { TargetUserId = cid.UserId });
+        await bob.DoAsync("Clan/Exit", null);
+
+        var db = server.Get<Database>();
+        db.Execute($"DELETE FROM sqlite_sequence WHERE name = 'clans'");
+        db.Execute($"UPDATE schema_versions SET version = version - 1 WHERE name = 'clans'");
+        await server.StopAsync();
+        await server.ResumeAsync();
+        await ann.ConnectAsync();
+
+        Assert.NotEqual(spur, (string)(await ann.DoAsync("Clan/Create", ClanTests.Founding("Red Mesa", type: 2)))!);
+    }
+
     [Fact]
     public async Task Help_given_under_an_earlier_servers_tables_is_collected_once_after_the_upgrade()
     {
