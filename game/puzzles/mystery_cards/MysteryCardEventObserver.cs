@@ -294,13 +294,22 @@ public sealed class MysteryCardEventObserver
 
         public MysteryCardEventScheme? PrivateScheme => Owner.HasRunningEvent() ? _model.GetEventByCalendarId(Owner.GetRunningEvent().Key) : null;
 
+        public const string EndedSchemeNote = "Trying to take ended event scheme: ";
+
+        /// <summary>
+        /// The running event's definition; with none to be found, as once the event has ended and its room's reward is shown, the
+        /// definition of the event that the provider remembers, noted in the log.
+        /// </summary>
         public MysteryCardEventPublicScheme? PublicScheme
         {
             get
             {
-                if (Owner.GetRunningEvent() is { Key: not 0 } running)
-                    return publicModels.Get<MysteryCardEventPublicModel>()[running.Value];
+                var running = Owner.GetRunningEvent();
+                if (running.Key != 0 && publicModels.Get<MysteryCardEventPublicModel>()[running.Value] is { } definition)
+                    return definition;
 
+                Log.Info(EndedSchemeNote + new KeyNotFoundException(
+                    string.Format(CultureInfo.InvariantCulture, "The given key '{0}' was not present in the dictionary.", running.Value)).Message);
                 return Owner.TryGetBaseEventPublicScheme(EventId, out var scheme) ? scheme as MysteryCardEventPublicScheme : null;
             }
         }

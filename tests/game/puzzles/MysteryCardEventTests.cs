@@ -373,6 +373,34 @@ public sealed class MysteryCardEventTests
         Assert.Null(Record(game));
     }
 
+    // The rating room reads the running event's definition; once the event has ended it notes that none runs and reads the
+    // definition of the event whose reward it shows, and none before it was told of one.
+    [Fact]
+    public void The_room_reads_the_running_events_definition_and_once_it_ended_the_one_it_was_told_of()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(10), Setup());
+        game.WaitForWindow("Activate" + Map);
+        game.CloseAllWindows();
+        var observer = game.Get<MysteryCardEventObserver>();
+        var definition = game.Get<PublicModelProvider>().Get<MysteryCardEventPublicModel>()[1];
+        const string Note = "Trying to take ended event scheme: ";
+        int Notes() => game.Logged.Count(entry => entry.Message.StartsWith(Note, StringComparison.Ordinal));
+
+        Assert.NotNull(definition);
+        Assert.Same(definition, observer.Data.PublicScheme);
+        Assert.Equal(0, Notes());
+
+        game.Skip(TimeSpan.FromDays(6));
+        game.RunUntil(() => !observer.HasRunningEvent() && Record(game) is null, what: "the cards to end");
+        var before = Notes();
+        Assert.Null(observer.Data.PublicScheme);
+        Assert.Equal(before + 1, Notes());
+        Assert.Contains(game.Logged, entry => entry.Message == Note + "The given key '0' was not present in the dictionary.");
+
+        Assert.True(observer.Data.TrySetEventId(1));
+        Assert.Same(definition, observer.Data.PublicScheme);
+    }
+
     /// <summary>
     /// Boards that end while the game is closed are wound up at the next start like any event's, and what waits for that comes:
     /// the announcement of the event running by then, its tutorial, and the windows that open by themselves.
