@@ -178,9 +178,7 @@ public sealed class Database : IService, IDisposable
                 // A commit on PostgreSQL returns once the database's disk has it.
                 _written++;
                 Interlocked.Increment(ref _diskWaits);
-                foreach (var action in _afterCommit.ToArray())
-                    action();
-
+                RunAfterCommit();
                 RunOrHandOver();
                 return result;
             }
@@ -199,11 +197,26 @@ public sealed class Database : IService, IDisposable
             if (!_mayAnswerBeforeDurable || _afterCommit.Count > 0)
                 MakeDurable(_written);
 
-            foreach (var action in _afterCommit.ToArray())
-                action();
-
+            RunAfterCommit();
             RunOrHandOver();
             return result;
+        }
+    }
+
+    // The work is stored whatever an action after it then does: one that fails is reported to the operator, the rest run all the
+    // same, and the work is answered as it came out, as the request sent again under its id is answered from what was stored.
+    private void RunAfterCommit()
+    {
+        foreach (var action in _afterCommit.ToArray())
+        {
+            try
+            {
+                action();
+            }
+            catch (Exception error)
+            {
+                _reportError($"An action after a stored commit failed: {error}");
+            }
         }
     }
 

@@ -10,11 +10,14 @@ public sealed class CommitQueueTests
 {
     private const string PushFailure = "The bus dropped the push.";
 
-    // Three jobs share a batch, queued while the one before it holds the commits: the first stores a note and queues a push that
-    // throws, the second stores a note and a push, the third is refused. The notes are stored, so the first and second are answered
-    // with their work, the second's push goes out, the third is refused alone, and the operator reads of the push that failed.
-    [Fact]
-    public async Task A_push_that_fails_after_the_batch_is_stored_leaves_every_job_answered_by_its_own_outcome()
+    // Three jobs share a batch, queued while the one before it holds the commits: the first stores a note and queues a push, or an
+    // action once stored, that throws, and a push after it; the second stores a note and a push, the third is refused. The notes are
+    // stored, so the first and second are answered with their work, both pushes after the failure go out, the third is refused
+    // alone, and the operator reads of the failure.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task A_push_or_an_action_that_fails_after_the_batch_is_stored_leaves_every_job_answered_by_its_own_outcome(bool onceStored)
     {
         var reported = new ConcurrentQueue<string>();
         await using var server = await TestServer.StartAsync(options => options with { ReportError = reported.Enqueue });
@@ -32,7 +35,12 @@ public sealed class CommitQueueTests
         var failing = commits.RunAsync(() =>
         {
             database.Execute($"INSERT INTO notes VALUES (1)");
-            database.AfterDurable(() => throw new InvalidOperationException(PushFailure));
+            if (onceStored)
+                database.AfterCommit(() => throw new InvalidOperationException(PushFailure));
+            else
+                database.AfterDurable(() => throw new InvalidOperationException(PushFailure));
+
+            database.AfterDurable(() => Interlocked.Increment(ref told));
             return "first";
         });
         var plain = commits.RunAsync(() =>
@@ -52,7 +60,7 @@ public sealed class CommitQueueTests
         Assert.Equal("first", await failing);
         Assert.Equal("second", await plain);
         Assert.Equal(409, (await Assert.ThrowsAsync<RefusedException>(() => refused)).Code);
-        Assert.Equal(1, told);
+        Assert.Equal(2, told);
         Assert.Equal(3L, await commits.RunAsync(() => database.Number($"SELECT sum(id) FROM notes")));
         Assert.Contains(reported, line => line.Contains(PushFailure, StringComparison.Ordinal));
     }
