@@ -133,6 +133,12 @@ public sealed class ClanModel : IClanModel, IClanCompetitionModel
     /// </summary>
     public bool IsOfClan(string? clanId) => clanId is null || clanId == Id;
 
+    /// <summary>
+    /// Whether the player has left a clan since the game started: what a push of it that names no clan says, heard after the leaving,
+    /// may be of the clan left rather than of the player's clan now.
+    /// </summary>
+    public bool HasLeftAClan { get; private set; }
+
     public bool IsAvailableForJoin => _scheme.Type is ClanTypeKeys.Opened or ClanTypeKeys.OnRequest;
 
     public List<IClanMember> Members => _scheme.Members;
@@ -213,6 +219,7 @@ public sealed class ClanModel : IClanModel, IClanCompetitionModel
 
     public void ResetClanData()
     {
+        HasLeftAClan |= Created;
         _scheme = Unfounded();
         _signalBus?.Fire(new ExitClanSignal());
     }
@@ -250,6 +257,7 @@ public sealed class ClanModel : IClanModel, IClanCompetitionModel
         {
             _config = _publicModels?.Get<ClanCompetitionConfigModel>().Content;
             SetUp(data.ClanRace?.Stage?.TasksData);
+            HasLeftAClan |= Created && data.ClanId != Id;
             _scheme = data;
             TrySortTasksList(false);
         }

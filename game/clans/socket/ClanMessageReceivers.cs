@@ -392,13 +392,26 @@ public sealed class ClanOnChangeStatusMessageReceiver(
 }
 
 /// <summary>The clan's settings changed; only what the push carries is taken over.</summary>
-public sealed class ClanOnEditMessageReceiver(SignalBus signalBus, ClanModel clanModel, ClanMessagesModel inbox)
+/// <remarks>
+/// The edit names no clan. One heard with no clan is of a clan left, and one heard once the player has left a clan may be of that
+/// clan, relayed after the leaving: the server's record of the player's clan is pulled instead, which holds any edit of it.
+/// </remarks>
+public sealed class ClanOnEditMessageReceiver(SignalBus signalBus, ClanModel clanModel, ClanMessagesModel inbox, ClanSyncService clanSync)
     : BaseClanMessagesReceiver<ClansDTO.ClanEditData>(signalBus, clanModel, inbox)
 {
     public override string EventName => "Clan/OnEdit";
 
     protected override void On(ClansDTO.ClanEditData data)
     {
+        if (!ClanModel.Created)
+            return;
+
+        if (ClanModel.HasLeftAClan)
+        {
+            clanSync.PullClanData().Forget();
+            return;
+        }
+
         var edit = new Dictionary<string, object?>();
         Put("Title", data.Title);
         Put("Description", data.Description);

@@ -172,6 +172,50 @@ public sealed class ClanLeftLinesTests
         Assert.DoesNotContain(letters, id => id is "900002" or "900003" or "900004");
     }
 
+    // Bob hears Ann rename her clan while he is in it. Once he has left it for Cid's, he hears Ann's clan renamed again, as another
+    // process may relay an edit sent before the leaving: the edit names no clan, so his game asks the server for his clan, and Cid's
+    // keeps its name; Cid's own edit after it renames it. An edit heard in no clan changes nothing.
+    [Fact]
+    public void An_edit_heard_after_the_leaving_renames_the_next_clan_only_as_the_server_has_it()
+    {
+        using var ann = ClanSteps.Ready(GameDriver.Start(Town()));
+        Assert.True(ClanSteps.Create(ann, "Old Porch"));
+        using var bob = ClanSteps.Clanmate(ann, Town());
+        using var cid = ClanSteps.Ready(ann.StartNeighbour(Town()));
+        Assert.True(ClanSteps.Create(cid, "New Porch"));
+        var cidsClan = cid.Get<ClanModel>().Id!;
+        var clan = bob.Get<ClanModel>();
+        Edit(ann, "Old Porch House");
+        bob.RunUntilHeard(() => clan.Data.Title == "Old Porch House");
+        Move(bob, cidsClan);
+
+        var server = ann.Server;
+        void Push(string title) => bob.Await(server.Get<CommitQueue>().RunAsync(() =>
+        {
+            server.Get<SocketHub>().Push(bob.UserId, "Clan/OnEdit", new JsonObject { ["Title"] = title, ["MinLevel"] = 30 });
+            return true;
+        }));
+        var pulls = bob.Record<ClanUpdatedSignal>();
+        Push("Old Porch Saloon");
+        bob.RunUntilHeard(() => pulls.Count > 0);
+        bob.WaitForNetwork();
+        bob.Run(1);
+        Assert.Equal((cidsClan, "New Porch"), (clan.Id, clan.Data.Title));
+        Assert.NotEqual(30, clan.MinLevel);
+
+        Edit(cid, "New Porch Inn");
+        bob.RunUntilHeard(() => clan.Data.Title == "New Porch Inn");
+        bob.WaitForNetwork();
+
+        (bool Done, string? Refusal)? left = null;
+        bob.Get<ClanUserService>().ExitClan((done, refusal) => left = (done, refusal));
+        bob.RunUntil(() => left is not null, what: "bob to leave");
+        Push("Nobody's Porch");
+        bob.Run(2);
+        Assert.False(clan.Created);
+        Assert.NotEqual("Nobody's Porch", clan.Data.Title);
+    }
+
     // Bob pulls his clan while in Ann's, and the server reads it there; its answer comes only once he has left. He stays out of
     // every clan, with no clanmate and no chat, as the server has him.
     [Fact]
@@ -218,6 +262,14 @@ public sealed class ClanLeftLinesTests
         Assert.False(clan.Created);
         Assert.False(clan.IsPlayerMember(ann.UserId));
         Assert.Empty(bob.Get<ChatMessagesModel>().Messages);
+    }
+
+    private static void Edit(GameDriver head, string title)
+    {
+        bool? edited = null;
+        head.Get<ClanManagementService>().EditClan(new Dictionary<string, object?> { ["Title"] = title }, (done, _, _) => edited = done);
+        head.RunUntil(() => edited is not null, what: $"the clan to be renamed \"{title}\"");
+        Assert.True(edited);
     }
 
     private static void Say(GameDriver game, string text)
