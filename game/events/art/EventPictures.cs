@@ -70,15 +70,16 @@ internal sealed class EventPictures : IAssetSource
         .Character(PosterCowboy);
 
     // A fair at dusk with its bunting and its prizes: where the town's best meet. The prizes stand on the green above the poster's
-    // foot, which the calendar keeps for its button, and right of where it stands the character.
+    // foot, which the calendar keeps for its button, and right of where it stands the character. The bunting hangs below where the
+    // running entry's tag stands, and above the character's hat.
     private static Easel Rating(Easel e) => e
         .Sky(300, 0x3f4d9c, 0x9b6fb5, 0xf4a67a).Glow(135, 260, 200, Hue.Orange.WithAlpha(0.2f))
         .Land("M0 300Q135 270 270 300V520H0Z", 0x8fc25a)
         .Building("bandstand", 140, 316, 0.55f).Building("flagpole", 35, 300, 0.4f).Building("carousel", 240, 322, 0.35f)
-        .Stroke("M0 70Q70 110 135 80T270 75", Hue.Ink, 3)
-        .At(30, 95, 1, () => Pennant(e, Hue.Crimson)).At(80, 104, 1, () => Pennant(e, Hue.Gold))
-        .At(135, 84, 1, () => Pennant(e, Hue.Navy)).At(190, 86, 1, () => Pennant(e, Hue.Crimson))
-        .At(240, 78, 1, () => Pennant(e, Hue.Gold))
+        .Stroke("M0 138Q70 158 135 142T270 128", Hue.Ink, 3)
+        .At(26, 143, 0.8f, () => Pennant(e, Hue.Crimson)).At(78, 149, 0.8f, () => Pennant(e, Hue.Gold))
+        .At(132, 143, 0.8f, () => Pennant(e, Hue.Navy)).At(186, 134, 0.8f, () => Pennant(e, Hue.Crimson))
+        .At(240, 130, 0.8f, () => Pennant(e, Hue.Gold))
         .Land("M0 400Q135 370 270 400V520H0Z", 0x7ab24c).Strew(TrailArt.Flowers, 9, new Rect(0, 410, 270, 110), 1.2f)
         .Icon("medal_silver", 180, 400, 40).Icon("medal_gold", 250, 398, 42).Icon("trophy", 216, 378, 80);
 

@@ -21,17 +21,20 @@ public sealed class EventNewsItem : BaseEventNewsItem, IUITutorialTarget
     public CanvasGroup TasksGroup = null!;
     public List<Node> ActivatedObj = [];
     public bool IsImplementTimer = true;
-    /// <summary>The rim of the entry's card round its picture, and the strip on its right that holds the roll arrow.</summary>
+    /// <summary>
+    /// The rim of the entry's card round its picture, and the strip at the right of an entry rolled out that holds the roll arrow;
+    /// rolled in, the arrow stands on the picture's right edge.
+    /// </summary>
     public const float Rim = 4, StripWidth = 46;
 
     /// <summary>The room between two entries.</summary>
     public const float Gap = 16;
 
     /// <summary>
-    /// The widths of an entry rolled in, its whole picture in the card beside the arrow's strip, and rolled out, as wide as three
-    /// entries rolled in with the gaps between them.
+    /// The widths of an entry rolled in, its whole picture in the card's rim, and rolled out, as wide as three entries rolled in with
+    /// the gaps between them.
     /// </summary>
-    public const float NarrowWidth = Rim + EventPictures.Width + StripWidth, WideWidth = 3 * NarrowWidth + 2 * Gap;
+    public const float NarrowWidth = 2 * Rim + EventPictures.Width, WideWidth = 3 * NarrowWidth + 2 * Gap;
 
     public float MaxSize = WideWidth, MinSize = NarrowWidth, AnimationTime = 0.3f;
 

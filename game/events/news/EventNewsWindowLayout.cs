@@ -12,10 +12,13 @@ internal sealed class EventNewsWindowLayout : WindowLayout
     private const float Gap = EventNewsItem.Gap, Margin = 12, Edge = 2, Slots = 4;
     private const float Slot = EventNewsItem.NarrowWidth + Gap;
 
-    // An entry is a card: its picture lies in it behind a thin rim, and the roll arrow has a strip of the card to itself on the
-    // right, so it covers no picture; rolled out, the tasks fill the card between the picture and that strip.
+    // An entry is a card: its picture fills it behind a thin rim. The roll arrow stands at the foot of the picture beside the button,
+    // on the ground, so that it covers nothing the picture shows; rolled out, it stays at the foot of the card's right end, and the
+    // tasks fill the card between the picture and it.
     private const float Rim = EventNewsItem.Rim, StripWidth = EventNewsItem.StripWidth, ArrowSize = 40, TasksGap = 14, ArrowGap = 8;
-    private const float TasksWidth = EventNewsItem.WideWidth - EventNewsItem.NarrowWidth - TasksGap - ArrowGap;
+    private const float FootGap = 8, FootInset = Rim + (EventPictures.Width - ButtonWidth - FootGap - ArrowSize) / 2;
+    private const float ArrowInset = FootInset - Rim - (StripWidth - ArrowSize) / 2, ArrowRise = FootRise + (Kit.ButtonHeight - ArrowSize) / 2;
+    private const float TasksWidth = EventNewsItem.WideWidth - EventNewsItem.NarrowWidth - TasksGap - ArrowInset - StripWidth - ArrowGap;
 
     // The title sign stands inside the poster, and the foot of the poster holds its button, under the art. The sign's padding keeps
     // the letters clear of its nails, and leaves a long name such as the rail depot's two whole lines between them.
@@ -129,7 +132,6 @@ internal sealed class EventNewsWindowLayout : WindowLayout
             .Anchored(Alignment.LowerLeft, Rim + CharacterInset, CharacterRise);
         var timer = kit.Timer("Timer", out item.TimerText, TimerWidth)
             .Anchored(Alignment.UpperLeft, Rim + (EventPictures.Width - TimerWidth) / 2, -StatusDrop).Out(out item.TimerContainerObj);
-        const float FootInset = Rim + (EventPictures.Width - ButtonWidth) / 2;
         var go = kit.Button("GoButton", "event_news:go", ButtonLook.Confirm, out item.GoToBttn).Wide(ButtonWidth)
             .Anchored(Alignment.LowerLeft, FootInset, FootRise);
         var announce = kit.Button("AnnounceButton", "event_news:announce", ButtonLook.Amber, out item.AnnounceButton).Wide(ButtonWidth)
@@ -142,12 +144,12 @@ internal sealed class EventNewsWindowLayout : WindowLayout
             .. Enumerable.Range(0, TaskSlots).Select(index => Task(kit, index, item)),
             kit.Spacer(),
         ]).Gap(14).Sized(TasksWidth, Height - 2 * TasksGap).Having(new CanvasGroup(), out item.TasksGroup)
-            .Anchored(Alignment.UpperLeft, EventNewsItem.NarrowWidth - StripWidth + TasksGap, -TasksGap);
+            .Anchored(Alignment.UpperLeft, EventNewsItem.NarrowWidth + TasksGap, -TasksGap);
 
         var arrow = kit.RoundButton("ArrowButton", "arrow_right", ButtonLook.Amber, out item.ArrowBttn, ArrowSize)
             .Out(out item.ArrowContainer);
-        var border = new Node("RightBorder").Sized(StripWidth, Height).Anchored(Alignment.MiddleRight)
-            .With(arrow.CenteredOn(Alignment.MiddleCenter));
+        var border = new Node("RightBorder").Sized(StripWidth, Height).Anchored(Alignment.MiddleRight, -Rim - ArrowInset)
+            .With(arrow.Anchored(Alignment.LowerCenter, 0, ArrowRise));
         item.RightBorder = border;
 
         return new Node("Entry").Sized(item.MinSize, Height).Having(new Image { Sprite = Skins.Panel(PanelLook.Card), BlocksPointer = false })

@@ -88,7 +88,7 @@ public sealed class EventsCalendarTests
     }
 
     [Fact]
-    public void The_roll_arrow_stands_beside_the_picture_and_the_tasks_show_only_rolled_out()
+    public void The_roll_arrow_stands_beside_the_button_and_the_tasks_show_only_rolled_out()
     {
         using var game = Start();
         game.TapUnit(EventNewsUnitBehaviour.UnitKey);
@@ -107,10 +107,14 @@ public sealed class EventsCalendarTests
         game.Run(2);
         AssertBeside(rolledOut: false);
 
+        // Rolled in, the arrow stands on the picture's foot beside the entry's button; rolled out, past the picture at the card's end.
         void AssertBeside(bool rolledOut)
         {
             var (card, picture, arrow) = (entry.Node.Rect.WorldRect, entry.BackgroundBigSprite.Node.Rect.WorldRect, entry.ArrowBttn.Node.Rect.WorldRect);
-            Assert.True(arrow.Left >= picture.Right && arrow.Right <= card.Right, $"the arrow {arrow} is not between the picture {picture} and the card's edge {card}");
+            var button = (entry.GoToBttn.Node.IsActiveInScene ? entry.GoToBttn : entry.AnnounceButton).Node.Rect.WorldRect;
+            Assert.True(card.Contains(arrow), $"the arrow {arrow} reaches past the card {card}");
+            Assert.True(arrow.Left >= button.Right && arrow.Center.Y >= button.Y && arrow.Center.Y <= button.Top, $"the arrow {arrow} is not beside the button {button}");
+            Assert.True(rolledOut ? arrow.Left >= picture.Right : picture.Contains(arrow), $"the arrow {arrow} is not {(rolledOut ? "past" : "on")} the picture {picture}");
             Assert.Equal(rolledOut ? 1 : 0, entry.TasksGroup.Alpha);
         }
     }
