@@ -188,7 +188,7 @@ internal sealed class BigBuildingCompletedWindowLayout : WindowLayout
     public override Node Build(Kit kit) => kit.Window<BigBuildingEventCompletedWindowController>("bigbuilding:rail_depot:title", WindowSize.Fit(Width), window =>
         kit.Column(
             kit.Row(
-                kit.Panel("Poster", PanelLook.Card, kit.BigPicture("Picture", 480, 293, out _, BigBuildingPictures.PosterKey(BigBuildingLooks.Train))),
+                kit.Panel("Poster", PanelLook.Card, kit.BigPicture("Picture", 480, 293, out _, BigBuildingPictures.CompletedKey)),
                 kit.Column(
                     kit.Text("Subtitle", "bigbuilding:completed_window", TextLook.Strong.Left),
                     kit.Text("Message", "bigbuilding:completed", TextLook.Body.Left).FlexibleWidth()).Gap(16).FlexibleWidth())
@@ -304,7 +304,7 @@ internal sealed class TrainShopWindowLayout : EventShopWindowLayout<TrainEventSh
     // The depot's poster beside the time the yard stays open, together in the middle as the renovation's shop has them.
     protected override IEnumerable<Node> Header(Kit kit, TrainEventShopWindowController window)
     {
-        var poster = kit.BigPicture("Picture", 320, 196, out var loader, BigBuildingPictures.PosterKey(BigBuildingLooks.Train));
+        var poster = kit.BigPicture("Picture", 320, 196, out var loader, BigBuildingPictures.CompletedKey);
         window.BigSprites.Add(loader);
         yield return kit.Row("Yard",
                 kit.Panel("Poster", PanelLook.Card, poster),
