@@ -6,9 +6,10 @@ namespace Caldrom.Quenhal.Tools;
 /// <summary>
 /// Finds a figure that does not stand where a picture lets it: a character that a window stands in front of one of its large pictures,
 /// or one that the picture draws itself, with its feet off the picture's ground, its box past the picture's frame, or over a thing that
-/// stands beside it or in front; and a character that a window stands before a picture that draws the same character. Only pictures
-/// that note their stage are judged. An entry of a list counts wherever it is scrolled to. A countdown or a button that the window lays
-/// over such a character's legs is named too: it hides the feet and the ground they stand on.
+/// stands beside it or in front, a herd's or a wood's copies among them; and a character that a window stands before a picture that
+/// draws the same character. An item that a picture hangs in its sky, where it belongs on the ground or on a board, is named too. Only
+/// pictures that note their stage are judged. An entry of a list counts wherever it is scrolled to. A countdown or a button that the
+/// window lays over such a character's legs is named too: it hides the feet and the ground they stand on.
 /// </summary>
 internal static class StrandedFigures
 {
@@ -27,7 +28,8 @@ internal static class StrandedFigures
                 continue;
 
             var area = picture.Rect.WorldRect;
-            faults.AddRange(stage.Figures.SelectMany(stage.Faults).Select(fault => $"the picture {key} draws {fault}"));
+            var drawnWrong = stage.Figures.SelectMany(stage.Faults).Concat(stage.Hanging());
+            faults.AddRange(drawnWrong.Select(fault => $"the picture {key} draws {fault}"));
             foreach (var character in characters.Where(character => drawn.IndexOf(character.Node) > index && !character.Node.IsWithin(picture)))
             {
                 var figure = character.Figure;

@@ -11,6 +11,12 @@ internal sealed class Easel(SKCanvas canvas)
 {
     private const float CharacterFeet = 446;
 
+    // Where an item's icon rests, down from its middle as a share of its height: a little above its lower edge, inside its drawing.
+    private const float RestsAt = 0.35f;
+
+    // What grows no higher than an ankle: a figure among it stands in the grass, not inside a thing.
+    private static readonly HashSet<Sprite> GroundCover = [.. TrailArt.Grass, .. TrailArt.DryGrass, .. TrailArt.Flowers, TrailArt.Wave];
+
     // The canvas as it was handed over: what is noted on the stage is in the picture's own units, whatever it is painted at.
     private readonly SKMatrix _origin = canvas.TotalMatrix.TryInvert(out var inverse) ? inverse : SKMatrix.Identity;
 
@@ -19,6 +25,9 @@ internal sealed class Easel(SKCanvas canvas)
 
     public Easel Sky(float horizon, params uint[] colors)
     {
+        if (Stage is not null)
+            Stage.HasSky = true;
+
         using var shader = SKShader.CreateLinearGradient(
             SKPoint.Empty, new SKPoint(0, horizon), [.. colors.Select(rgb => (SKColor)Color.Rgb(rgb))], SKShaderTileMode.Clamp);
         using var paint = new SKPaint { Shader = shader };
@@ -74,9 +83,22 @@ internal sealed class Easel(SKCanvas canvas)
         .Wash("M0 -100L24 -78L30 -76L17 -70L8 -76L0 -64L-9 -74L-21 -66L-20 -73L-31 -71Z", 0xfffaf0)
         .Wash("M0 -100L24 -78L38 -74L70 -44L135 0H30L8 -34L16 -52L-2 -76Z", 0x34407a, 0.2f));
 
-    public Easel Put(Sprite sprite, float x, float y, float scale = 1) => At(x, y, scale, () =>
+    /// <summary>
+    /// A sprite standing on the point, as one of a herd or a stand of cacti: noted as a thing that stands there, unless it is the low
+    /// cover that feet stand among, grass and flowers, which a figure may stand in.
+    /// </summary>
+    public Easel Put(Sprite sprite, float x, float y, float scale = 1) => Paste(sprite, x, y, scale, noted: !GroundCover.Contains(sprite));
+
+    // A sprite whose pivot lands on the point; an icon is noted as what it is by the one who puts it.
+    private Easel Paste(Sprite sprite, float x, float y, float scale, bool noted) => At(x, y, scale, () =>
     {
         canvas.Translate(-sprite.Pivot.X * sprite.Size.X, (sprite.Pivot.Y - 1) * sprite.Size.Y);
+        if (noted)
+        {
+            var feet = new SKPoint(sprite.Pivot.X * sprite.Size.X, (1 - sprite.Pivot.Y) * sprite.Size.Y);
+            Stage?.Copies.Add(Placed(sprite.Name, new SKRect(0, 0, sprite.Size.X, sprite.Size.Y), feet));
+        }
+
         sprite.Paint(canvas);
     });
 
@@ -94,9 +116,24 @@ internal sealed class Easel(SKCanvas canvas)
         return this;
     }
 
-    /// <summary>An item's or the interface's icon, with its middle on the point.</summary>
-    public Easel Icon(string name, float x, float y, float size) =>
-        Icons.Get(name) is { } icon ? Put(icon, x, y, size / MathF.Max(icon.Size.X, icon.Size.Y)) : this;
+    /// <summary>
+    /// An item's or the interface's icon, with its middle on the point. An item is noted as a thing of the picture that lies, stands
+    /// or hangs somewhere: on the ground, a table, a board or in a hand.
+    /// </summary>
+    public Easel Icon(string name, float x, float y, float size) => Icon(name, x, y, size, asItem: true);
+
+    private Easel Icon(string name, float x, float y, float size, bool asItem)
+    {
+        if (Icons.Get(name) is not { } icon)
+            return this;
+
+        var scale = size / MathF.Max(icon.Size.X, icon.Size.Y);
+        var (half, high) = (icon.Size.X * scale / 2, icon.Size.Y * scale / 2);
+        if (asItem && AssetCatalog.Current.Find<Sprite>("items", name) is not null)
+            Stage?.Items.Add(Placed(name, new SKRect(x - half, y - high, x + half, y + high), new SKPoint(x, y + 2 * high * RestsAt)));
+
+        return Paste(icon, x, y, scale, noted: false);
+    }
 
     /// <summary>An icon on a cream disc.</summary>
     public Easel Token(string name, float x, float y, float size = 92) =>
@@ -104,7 +141,7 @@ internal sealed class Easel(SKCanvas canvas)
         {
             using var disc = Oval(x, y, size / 2, size / 2);
             canvas.Solid(disc, Hue.White);
-        }).Icon(name, x, y, size * 0.76f);
+        }).Icon(name, x, y, size * 0.76f, asItem: false);
 
     public Easel Figure(Rig rig, string clip, float x, float y, float scale = 1, string? skin = null) => At(x, y, scale, () =>
     {

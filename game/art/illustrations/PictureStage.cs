@@ -26,6 +26,21 @@ public sealed class PictureStage(Vector2 size)
 
     public List<Placed> Things { get; } = [];
 
+    /// <summary>What the picture puts by copies, as the bushes of a wood or a herd: a figure keeps clear of them as of a thing.</summary>
+    public List<Placed> Copies { get; } = [];
+
+    /// <summary>The items that the picture draws as icons, each with the point it rests on.</summary>
+    public List<Placed> Items { get; } = [];
+
+    /// <summary>Whether the picture is painted over a sky, in which an item that rests on nothing hangs.</summary>
+    public bool HasSky { get; internal set; }
+
+    /// <summary>False for a picture whose copies are noted but do not count yet against the figures before them.</summary>
+    public bool JudgesCopies { get; init; } = true;
+
+    /// <summary>False for a picture whose items are noted but not yet judged for where they rest.</summary>
+    public bool JudgesItems { get; init; } = true;
+
     internal void AddGround(SKPath area) => _ground.Add(area);
 
     internal void CutGround(SKPath area)
@@ -46,9 +61,21 @@ public sealed class PictureStage(Vector2 size)
             yield return $"{figure.What} reaches past the frame: {figure.Box} in {size}";
 
         var body = figure.Box.Inflate(-Slack);
-        foreach (var other in Things.Concat(Figures).Where(other => other != figure && other.Feet.Y > figure.Feet.Y - Depth && other.Box.Overlaps(body)))
+        var around = Things.Concat(Figures).Concat(JudgesCopies ? Copies : []);
+        foreach (var other in around.Where(other => other != figure && other.Feet.Y > figure.Feet.Y - Depth && other.Box.Overlaps(body)))
             yield return $"{figure.What} overlaps {other.What}, which stands beside it or in front";
     }
+
+    /// <summary>
+    /// The items that hang in the sky: an item inside the frame that rests neither on the ground nor on a thing or a figure, as a tool
+    /// on a board, a pie on the bales or a banjo in a hand. A picture painted with no sky, as a room, is not judged.
+    /// </summary>
+    public IEnumerable<string> Hanging() => HasSky && JudgesItems
+        ? Items.Where(item => item.Feet.Y < size.Y && !IsGround(item.Feet) && !RestsOnAThing(item.Feet))
+            .Select(item => $"{item.What} hangs in the sky at {item.Feet}")
+        : [];
+
+    private bool RestsOnAThing(Vector2 point) => Things.Concat(Figures).Concat(Copies).Any(other => other.Box.Contains(point));
 
     /// <summary>A figure or thing in the picture: its box, y down, and the point it stands on.</summary>
     public readonly record struct Placed(string What, Rect Box, Vector2 Feet);

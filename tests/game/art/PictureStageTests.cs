@@ -1,4 +1,5 @@
 using Caldrom.Quenhal.Art;
+using Caldrom.Quenhal.Commerce;
 using Caldrom.Quenhal.Events;
 using Caldrom.Quenhal.Expedition;
 using Caldrom.Quenhal.Puzzles;
@@ -32,6 +33,50 @@ public sealed class PictureStageTests
             Assert.Contains(fault, faults);
     }
 
+    // A herd or a rock put by copies stands in the way as a thing drawn by hand does; grass and flowers are what feet stand among.
+    [Fact]
+    public void A_figure_keeps_clear_of_a_herd_put_by_copies_and_may_stand_in_the_grass()
+    {
+        var stage = new PictureStage(new Vector2(400, 300));
+        using (var surface = SKSurface.Create(new SKImageInfo(400, 300)))
+        {
+            new Easel(surface.Canvas) { Stage = stage }.Land("M0 100H400V300H0Z", 0x9bd35a)
+                .Strew(TrailArt.Grass, 12, new Rect(0, 200, 400, 100), 1.5f).Put(TrailArt.Flowers[0], 100, 280, 1.2f)
+                .Put(TrailArt.Herd, 300, 270, 0.8f);
+        }
+
+        var (inTheGrass, byTheHerd) = (new PictureStage.Placed("cook", new Rect(70, 80, 80, 200), new Vector2(110, 280)),
+            new PictureStage.Placed("cook", new Rect(260, 80, 80, 200), new Vector2(300, 280)));
+        Assert.Equal(["herd"], stage.Copies.Select(copy => copy.What));
+        Assert.Empty(stage.Faults(inTheGrass));
+        Assert.Contains(stage.Faults(byTheHerd), fault => fault.Contains("overlaps herd"));
+        var aside = new PictureStage(stage.Size) { JudgesCopies = false };
+        aside.Copies.AddRange(stage.Copies);
+        Assert.DoesNotContain(aside.Faults(byTheHerd), fault => fault.Contains("herd"));
+    }
+
+    // An item rests on the ground, on a board or in a hand; over a sky with nothing under it, it hangs there. A token on its disc is
+    // the page's sign, not a thing in the scene, and a room with no sky is not judged.
+    [Theory]
+    [InlineData(true, 200, 60, "horseshoe hangs in the sky")]
+    [InlineData(true, 200, 220, "")]
+    [InlineData(true, 330, 120, "")]
+    [InlineData(false, 200, 60, "")]
+    public void An_item_that_rests_on_nothing_hangs_in_the_sky(bool sky, float x, float y, string fault)
+    {
+        using var game = GameDriver.Start(Towns.Starter);
+        var stage = new PictureStage(new Vector2(400, 300));
+        using (var surface = SKSurface.Create(new SKImageInfo(400, 300)))
+        {
+            var easel = new Easel(surface.Canvas) { Stage = stage };
+            (sky ? easel.Sky(150, 0x8fd0f4, 0xe6f6f4) : easel).Land("M0 150H400V300H0Z", 0x9bd35a)
+                .Signboard("coins", 330, 200, 40, 50).Token("rye", 60, 60).Icon("horseshoe", x, y, 48);
+        }
+
+        Assert.Equal(["coins", "horseshoe"], stage.Items.Select(item => item.What).Order());
+        Assert.Equal(fault, string.Join("\n", stage.Hanging()).Split(" at ")[0]);
+    }
+
     // A poster that draws characters of its own stands them on its ground, inside its frame and clear of what stands beside them: the
     // sheriff on the back room's boards with the table behind her, the explorer on the woods' grass.
     [Theory]
@@ -59,7 +104,7 @@ public sealed class PictureStageTests
 
         var stage = PictureCast.StageOf(key);
         Assert.True(stage is { Figures.Count: > 0 }, $"{key} notes no characters");
-        var faults = stage.Figures.SelectMany(stage.Faults).ToList();
+        var faults = stage.Figures.SelectMany(stage.Faults).Concat(stage.Hanging()).ToList();
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 }
