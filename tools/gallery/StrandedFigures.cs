@@ -5,11 +5,12 @@ namespace Caldrom.Quenhal.Tools;
 
 /// <summary>
 /// Finds a figure that does not stand where a picture lets it: a character that a window stands in front of one of its large pictures,
-/// or one that the picture draws itself, with its feet off the picture's ground, its box past the picture's frame, or over a thing that
-/// stands beside it or in front, a herd's or a wood's copies among them; and a character that a window stands before a picture that
-/// draws the same character. An item that a picture hangs in its sky, where it belongs on the ground or on a board, is named too. Only
-/// pictures that note their stage are judged. An entry of a list counts wherever it is scrolled to. A countdown or a button that the
-/// window lays over such a character's legs is named too: it hides the feet and the ground they stand on.
+/// or of the story's panels and the help's pages that it shows from their atlas, or one that the picture draws itself, with its feet
+/// off the picture's ground, its box past the picture's frame, or over a thing that stands beside it or in front, a herd's or a wood's
+/// copies among them; and a character that a window stands before a picture that draws the same character. An item that a picture
+/// hangs in its sky, where it belongs on the ground or on a board, is named too. Only pictures that note their stage are judged. An
+/// entry of a list counts wherever it is scrolled to. A countdown or a button that the window lays over such a character's legs is
+/// named too: it hides the feet and the ground they stand on.
 /// </summary>
 internal static class StrandedFigures
 {
@@ -22,9 +23,10 @@ internal static class StrandedFigures
         var characters = drawn.Select(node => node.Get<DialogCharacter>()).OfType<DialogCharacter>()
             .Where(character => character.Figure is { Rig: not null, Node.IsActiveInScene: true }).ToList();
         var faults = new List<string>();
+        var staged = StagedSprites();
         foreach (var (index, picture) in drawn.Index())
         {
-            if (picture.Get<BigSpriteLoader>() is not { SpriteKey: { } key } || StageOf(key) is not { } stage)
+            if (KeyOf(picture, staged) is not { } key || StageOf(key) is not { } stage)
                 continue;
 
             var area = picture.Rect.WorldRect;
@@ -54,6 +56,16 @@ internal static class StrandedFigures
 
         return faults.Distinct();
     }
+
+    // A large picture loaded by its key, or one of the pages and panels that a window shows from an atlas of staged pictures.
+    private static string? KeyOf(Node picture, Dictionary<Sprite, string> staged) => picture.Get<BigSpriteLoader>() is { } loader
+        ? loader.SpriteKey : picture.Get<Image>() is { Sprite: { } sprite } ? staged.GetValueOrDefault(sprite) : null;
+
+    // Every staged picture by the sprite the catalogue gives for its key, which is the one a window is handed.
+    private static Dictionary<Sprite, string> StagedSprites() => PictureCast.Staged
+        .Select(key => (Key: key, Sprite: AssetCatalog.Current.Find<Sprite>(key)))
+        .Where(staged => staged.Sprite is not null)
+        .ToDictionary(staged => staged.Sprite!, staged => staged.Key);
 
     // A countdown or a button: a text or a plate that the player is meant to read or press, over the figure.
     private static bool IsControl(Node node) => node.Get<Button>() is not null || node.Get<TimerView>() is not null;

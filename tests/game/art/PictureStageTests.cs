@@ -77,8 +77,9 @@ public sealed class PictureStageTests
         Assert.Equal(fault, string.Join("\n", stage.Hanging()).Split(" at ")[0]);
     }
 
-    // A poster that draws characters of its own stands them on its ground, inside its frame and clear of what stands beside them: the
-    // sheriff on the back room's boards with the table behind her, the explorer on the woods' grass.
+    // A poster, a story's picture or a help page that draws characters of its own stands them on its ground, inside its frame and clear
+    // of what stands beside them: the sheriff on the back room's boards with the table behind her, the explorer on the woods' grass,
+    // the cowboy whole on the shore's sand.
     [Theory]
     [InlineData(MysteryCardPictures.PosterKey)]
     [InlineData(MysteryCardPictures.RoomKey)]
@@ -93,6 +94,14 @@ public sealed class PictureStageTests
     [InlineData("BigSprites/competition_cattledrive_backgr.png")]
     [InlineData("BigSprites/picture_renovation_6.png")]
     [InlineData(EventPictures.TrailPassPoster)]
+    [InlineData("stories/ford")]
+    [InlineData("stories/prairie")]
+    [InlineData("stories/mesa")]
+    [InlineData("stories/arrival")]
+    [InlineData("help/sell")]
+    [InlineData("help/rating_room")]
+    [InlineData("help/gold_orders")]
+    [InlineData("help/race_tasks")]
     public void A_posters_characters_stand_on_its_ground_inside_it_and_clear_of_what_stands_beside_them(string key)
     {
         using var game = GameDriver.Start(Towns.Starter);
