@@ -95,13 +95,8 @@ public sealed class PictureStageTests
     [InlineData("BigSprites/picture_renovation_6.png")]
     [InlineData(EventPictures.TrailPassPoster)]
     [InlineData("stories/ford")]
-    [InlineData("stories/prairie")]
-    [InlineData("stories/mesa")]
     [InlineData("stories/arrival")]
-    [InlineData("help/sell")]
     [InlineData("help/rating_room")]
-    [InlineData("help/gold_orders")]
-    [InlineData("help/race_tasks")]
     public void A_posters_characters_stand_on_its_ground_inside_it_and_clear_of_what_stands_beside_them(string key)
     {
         using var game = GameDriver.Start(Towns.Starter);
@@ -114,6 +109,27 @@ public sealed class PictureStageTests
         var stage = PictureCast.StageOf(key);
         Assert.True(stage is { Figures.Count: > 0 }, $"{key} notes no characters");
         var faults = stage.Figures.SelectMany(stage.Faults).Concat(stage.Hanging()).ToList();
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    // Every page of the help and every panel of the stories, shown in a window or not: its characters stand whole on its ground, clear
+    // of the cactus or the cart beside them, and its items rest on something.
+    [Fact]
+    public void Every_help_page_and_story_panel_stands_its_characters_on_its_ground_and_hangs_no_item_in_its_sky()
+    {
+        using var game = GameDriver.Start(Towns.Starter);
+        var keys = HelpPictures.Names.Select(name => $"{HelpPictures.Atlas}/{name}")
+            .Concat(new[] { "ford", "prairie", "mesa", "arrival" }.Select(name => $"{StoryPictures.Atlas}/{name}")).ToList();
+        var faults = keys.SelectMany(key =>
+        {
+            var picture = AssetCatalog.Current.Find<Sprite>(key) ?? throw new InvalidOperationException($"No picture {key}.");
+            using var recorder = new SKPictureRecorder();
+            picture.Paint(recorder.BeginRecording(new SKRect(0, 0, picture.Size.X, picture.Size.Y)));
+            using var painted = recorder.EndRecording();
+            var stage = PictureCast.StageOf(key) ?? throw new InvalidOperationException($"{key} notes no stage.");
+            return stage.Figures.SelectMany(stage.Faults).Concat(stage.Hanging()).Select(fault => $"{key}: {fault}").ToList();
+        }).ToList();
+
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 }
