@@ -10,9 +10,12 @@ internal sealed class EventIconsHudElement : HudElement
     private const int Fitting = 3;
     private const float CaptionGap = 8;
 
-    // A cell is wider than its icon, for the time left under it: two units of time, "26д 23ч", stand at the captions' step in it, and
-    // only the longest of the languages', "23год 59хв", give a little of it.
-    private static readonly Vector2 Cell = new(136, 142);
+    // A cell is wider than its icon, for the name over its time left: the longest single words of the languages, "Реставрация" and
+    // "Экспедиция", and the times, "26д 23год", stand at the captions' step in it beside the shorter names of the cells around.
+    private static readonly Vector2 Cell = new(176, 142);
+
+    // The challenge's next prize count, "×3 055", reads at the captions' step on the icon's lower right.
+    private const float RewardCountWidth = 80;
 
     private const float ProgressWidth = 84;
     private const float ProgressHeight = 28;
@@ -101,7 +104,7 @@ internal sealed class EventIconsHudElement : HudElement
         var substrate = kit.Icon("Substrate", null, IconSize * 0.86f, out challenge.substrateIcon).At(0, IconSize * 0.04f);
         face.With(substrate);
         substrate.MoveToBack();
-        face.With(kit.Value("RewardCount", out challenge.nextRewardCount, TextLook.Number.Sized(23).Right).Sized(56, 28)
+        face.With(kit.Value("RewardCount", out challenge.nextRewardCount, TextLook.Number.Sized(23).Right).Sized(RewardCountWidth, 28)
             .Anchored(Alignment.LowerRight, -2, 22));
 
         var bar = kit.Meter("StepProgress", out challenge.stepProgress, Accent.Amber).Sized(ProgressWidth, ProgressHeight)

@@ -34,6 +34,7 @@ internal sealed class OfferIcons : IAssetSource
     public static Node Face(Kit kit, string name, string picture, string caption, out Button button, out Label timer)
     {
         var face = kit.HudButton("Button", picture, caption, out button, OffersHudElement.IconSize).Anchored(Alignment.UpperCenter);
+        face.Part("Caption").Wide(OffersHudElement.Cell.X - OffersHudElement.CaptionGap);
         var strip = kit.IconTimer("Timer", out timer, OffersHudElement.Cell.X).Anchored(Alignment.LowerCenter);
         return new Node(name).Sized(OffersHudElement.Cell).With(face, strip);
     }

@@ -7,7 +7,13 @@ namespace Caldrom.Quenhal.Offers;
 internal sealed class OffersHudElement : HudElement
 {
     public const float IconSize = 96;
-    public static readonly Vector2 Cell = new(112, 142);
+
+    // A cell is wider than its icon, so that an offer's name, "Startpaket" or "Пропозиція", and its time left, "14год 59хв", stand at
+    // the captions' step as the event icons' above do.
+    public static readonly Vector2 Cell = new(152, 142);
+
+    /// <summary>The room kept between one cell's name and the next one's.</summary>
+    public const float CaptionGap = 8;
 
     public override HudSlot Slot => HudSlot.Left;
 

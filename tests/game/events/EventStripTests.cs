@@ -66,37 +66,42 @@ public sealed class EventStripTests
         }
     }
 
-    // Every kind of event runs at once, so that each icon's timer shows the days and hours left in the language's own words. Ukrainian's
-    // hours, "год", are the longest, and may take a little less than the captions' step, but never less than the body's least size.
+    // Every kind of event and offer runs at once, so that each icon of the event strip and of the offers' row below it shows its name
+    // and the days and hours left in the language's own words: the longest, "Реставрация", "Startpaket", "Пропозиція", "26д 23год" and
+    // "14год 59хв", stand at the captions' step beside the shorter ones.
     [Theory]
-    [InlineData("en", 23)]
-    [InlineData("de", 23)]
-    [InlineData("ru", 23)]
-    [InlineData("uk", 20)]
-    public void The_event_icons_show_their_time_left_at_the_captions_step(string language, float least)
+    [InlineData("en")]
+    [InlineData("de")]
+    [InlineData("ru")]
+    [InlineData("uk")]
+    public void The_event_and_offer_icons_show_their_names_and_time_left_at_the_captions_step(string language)
     {
+        const float Step = 23;
+        const float Slack = 0.5f;
         using var game = GameDriver.Start(Towns.Rich.WithoutTutorials(), new GameSetup
         {
             RunsCalendar = true,
+            RunsOffers = true,
             App = options => options with { ScreenSize = new(1024, 768), Device = new HeadlessDevice { Culture = CultureInfo.CreateSpecificCulture(language) } },
             Server = options => options with { Content = EveryEvent.Content(options.Content, TestApp.StartTime) },
         });
         EveryEvent.Settle(game);
 
         var strip = game.Find("EventIcons").Require<EventLayoutComponent>();
-        game.RunUntil(() => Timers().Count >= 2, what: "two or more events' timers");
-        Assert.All(Timers(), time =>
+        var offers = game.Find("Slots");
+        game.RunUntil(() => Shown(strip.Content, "Time").Count >= 2 && Shown(offers.Children, "Time").Count >= 2, what: "two or more events' and offers' timers");
+        foreach (var (what, icons) in new[] { ("event", strip.Content), ("offer", offers.Children) })
         {
-            Assert.False(time.IsCut, $"the time left of {time.Node.Path} is cut: \"{time.PlainText}\"");
-            Assert.True(time.ShownSize >= least - 0.05f, $"the time left of {time.Node.Path} shrinks to {time.ShownSize:0.#} of {time.Style.Size}: \"{time.PlainText}\"");
-        });
-        Assert.All(Shown("Caption"), caption => Assert.False(caption.IsCut, $"the name of {caption.Node.Path} is cut: \"{caption.PlainText}\""));
+            Assert.All(Shown(icons, "Time").Concat(Shown(icons, "Caption")), text =>
+            {
+                Assert.False(text.IsCut, $"the {what}'s text of {text.Node.Path} is cut: \"{text.PlainText}\"");
+                Assert.True(text.ShownSize >= Step - Slack, $"the {what}'s text of {text.Node.Path} shrinks to {text.ShownSize:0.#} of {text.Style.Size}: \"{text.PlainText}\"");
+            });
+        }
 
-        List<Label> Timers() => Shown("Time");
-
-        List<Label> Shown(string name) =>
+        static List<Label> Shown(IEnumerable<Node> icons, string name) =>
         [
-            .. strip.Content.SelectMany(icon => icon.GetAllInChildren<Label>(includeInactive: false))
+            .. icons.SelectMany(icon => icon.GetAllInChildren<Label>(includeInactive: false))
                 .Where(label => label.Node.Name == name && label.Node.IsActiveInScene && label.PlainText.Length > 0),
         ];
     }
