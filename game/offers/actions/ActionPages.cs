@@ -10,11 +10,18 @@ internal sealed class ActionPages : IAssetSource
     // The same looks drawn large, for a lone offer's card.
     private const string LargeLooksFolder = LooksFolder + "Large/";
 
-    private const float SlotSize = 80;
+    // Three offers side by side keep their rewards small, yet each of a look's four cards wide enough that a count such as "×2 000"
+    // reads at the captions' step: the cards stand closer, and the count takes the card's width up to its right rim.
+    private const float SlotSize = 84;
+    private const float SlotGap = 6;
+    private const float CardWidth = 386;
+    private const float LookWidth = 358;
+    private static readonly Insets SlotCountMargin = new(0, 0, 10, 8);
 
     // A lone offer's rewards stand as large as the cards of an order, where three offers side by side keep theirs small. They are drawn
     // at that size rather than scaled up, so that a count such as "×500" takes the step of a large card's and keeps clear of its rim.
     private const float LargeSlotSize = 120;
+    private const float LargeSlotGap = 12;
     private static readonly (string Name, int Slots)[] Looks = [("Two", 2), ("Three", 3), ("Four", 4)];
 
     public void Register(AssetCatalog assets)
@@ -23,8 +30,8 @@ internal sealed class ActionPages : IAssetSource
         assets.AddTemplate<Kit>(TripleOffer, Triple);
         foreach (var (name, slots) in Looks)
         {
-            assets.AddTemplate<Kit>(LooksFolder + name, kit => Look(kit, slots, SlotSize));
-            assets.AddTemplate<Kit>(LargeLooksFolder + name, kit => Look(kit, slots, LargeSlotSize));
+            assets.AddTemplate<Kit>(LooksFolder + name, kit => Look(kit, slots, SlotSize, SlotGap));
+            assets.AddTemplate<Kit>(LargeLooksFolder + name, kit => Look(kit, slots, LargeSlotSize, LargeSlotGap));
         }
     }
 
@@ -82,7 +89,7 @@ internal sealed class ActionPages : IAssetSource
         var buy = kit.PurchaseButton("BuyButton", out part.Price, out part.BuyButton).Wide(280);
         part.BuyDisabled = buy.Require<DisabledButtonComponent>();
         part.LargeLook = wide;
-        var look = new Node("Look").Sized(wide ? 560 : 344, (wide ? LargeSlotSize : SlotSize) + 12).Out(out part.LookContainer);
+        var look = new Node("Look").Sized(wide ? 560 : LookWidth, (wide ? LargeSlotSize : SlotSize) + 12).Out(out part.LookContainer);
         var badge = kit.Row("Discount",
                 kit.Text("Label", null, out var label, TextLook.Caption.OneLine),
                 kit.Value("Number", out var number, TextLook.Caption.OneLine))
@@ -97,7 +104,7 @@ internal sealed class ActionPages : IAssetSource
                 look,
                 kit.Row("Left", kit.Text("Label", "actions:left", TextLook.Small), kit.Value("Count", out var left, TextLook.Strong.Sized(23))).Gap(6),
                 buy)
-            .Gap(Theme.SmallGap).Padded(new Insets(14, 14, 14, 18)).Wide(wide ? 600 : 372).With(sold);
+            .Gap(Theme.SmallGap).Padded(new Insets(14, 14, 14, 18)).Wide(wide ? 600 : CardWidth).With(sold);
         part.PurchasesLeft = left;
         part.Card = card;
         var images = card.Add(new GrayscaleImagesComponent());
@@ -107,10 +114,10 @@ internal sealed class ActionPages : IAssetSource
     }
 
     /// <summary>One slot for each reward entry.</summary>
-    private static Node Look(Kit kit, int slots, float size)
+    private static Node Look(Kit kit, int slots, float size, float gap)
     {
         var look = new ActionLookController();
-        var row = kit.Row("Look").Gap(Theme.SmallGap * size / SlotSize).Having(look);
+        var row = kit.Row("Look").Gap(gap).Having(look);
         for (var i = 0; i < slots; i++)
             row.With(Slot(kit, $"Slot{i}", look, size));
 
@@ -120,6 +127,8 @@ internal sealed class ActionPages : IAssetSource
     private static Node Slot(Kit kit, string name, ActionLookController look, float size)
     {
         var card = kit.ItemSlot("Card", out var view, size);
+        if (size == SlotSize)
+            view.Count.Node.DockedBottom(size * 0.3f, SlotCountMargin);
         var loader = view.Icon.Node.Add(new BigSpriteLoader { Image = view.Icon });
         var node = kit.Clickable(name, card, out var button);
         var slot = node.Add(new ActionItemSlot { CountField = view.Count, ItemSpriteHolder = view.Icon, SpriteLoader = loader, Button = button });
