@@ -11,6 +11,8 @@ internal sealed class CommerceWindowLayout : WindowLayout
 
     // The free offer's tag takes nearly the card's width, for the word "free" runs long in some languages.
     private const float AdTagWidth = 186;
+    private const float AdMarkSize = 36;
+    private const float AdMarkInset = 2;
 
     // The shelves are as wide as five columns of goods, so that none stands cut at the edge until they are scrolled.
     private static readonly float ShelvesWidth = ColumnsInSight * CellSize.X + (ColumnsInSight + 1) * Margin;
@@ -58,7 +60,9 @@ internal sealed class CommerceWindowLayout : WindowLayout
     {
         var cell = new ShoppingCell();
         cell.Box = new Image { Sprite = Skins.Panel(PanelLook.Card) };
-        var ad = kit.Row("Ad", kit.Icon("Icon", "video", 30, out cell.AdIcon), kit.Text("Free", "free", TextLook.Number.Sized(23)).FlexibleWidth()).Gap(2);
+        // The video's mark hangs on the tag's corner, as the bolt does on a speed-up, and leaves the tag's width to "Безкоштовно".
+        var ad = kit.Row("Ad", kit.Text("Free", "free", TextLook.Number.Sized(23)).FlexibleWidth())
+            .With(kit.Icon("Icon", "video", AdMarkSize, out cell.AdIcon).OnCorner(Alignment.UpperLeft, AdMarkInset));
         var card = kit.Stack("Card", CellSize.X, CellSize.Y).Having(cell.Box).With(
             kit.Halo(136).At(0, 34).Out("Icon", out cell.ItemIcon),
             kit.Value("Count", out cell.CountText, TextLook.Number.Right).Sized(150, 40).At(0, -20),
