@@ -4,7 +4,9 @@ public sealed partial class Kit
 {
     private const float CountdownWidth = 350;
     private const float CountdownHeight = 72;
-    private const float CountdownButtonWidth = 146;
+    // A price, the bucks and a figure or two; the button grows for a longer one, or for the tutorial's "Безкоштовно", into what the
+    // time leaves of the row.
+    private const float CountdownButtonLeast = 100;
     private const float CountdownButtonEnds = 10;
 
     // The clock and two figures, "59с".
@@ -90,10 +92,11 @@ public sealed partial class Kit
     {
         view = new CraftCountdownView();
         // The row keeps its width, which ends before the oven's gate in a yard. The time and the speed-up share it by what each shows:
-        // a long craft's hours take the room that a price leaves, and the tutorial's seconds leave room for "Бесплатно" on the button,
-        // whose face keeps narrow ends for it.
-        var speedUp = PriceButton("SpeedUpButton", ButtonLook.Confirm, out view.SpeedUp).Sized(CountdownButtonWidth, CountdownHeight)
+        // a long craft's minutes take the room that a short price leaves, and the tutorial's seconds leave room for "Безкоштовно" on
+        // the button, whose face keeps narrow ends for it.
+        var speedUp = PriceButton("SpeedUpButton", ButtonLook.Confirm, out view.SpeedUp).Sized(CountdownButtonLeast, CountdownHeight)
             .With(Icon("Bolt", "speed_up", 44).OnCorner(Alignment.UpperLeft, 8));
+        speedUp.Require<ButtonFit>().MostGrowth = CountdownWidth / CountdownButtonLeast;
         var face = speedUp.Part("Face").Require<LayoutGroup>();
         face.Padding = face.Padding with { Left = CountdownButtonEnds, Right = CountdownButtonEnds };
         var timer = Timer("Timer", out _, CountdownTimerLeast).Out(out view.TimerView);

@@ -42,6 +42,11 @@ internal sealed class CraftWithStorageWindowLayout : WindowLayout
         kitchen.StartNewCraft("rye_porridge");
         yield return new(new BaseCraftWithStorageWindowController.Params { CraftBehaviour = kitchen, TutorialMode = true }, "tutorial");
 
+        // One of the longest crafts, whose minutes and seconds take the room that its short price leaves.
+        var jeweller = SampleUnits.Place<CraftWithStorageUnitBehaviour>(game, "jeweller");
+        jeweller.StartNewCraft("necklace");
+        yield return new(ParamsOf(jeweller), "long");
+
         var bakery = SampleUnits.Place<CraftWithStorageUnitBehaviour>(game, "bakery");
         foreach (var (index, id) in new[] { "bread", "cookies", "pretzel", "apple_pie", "bread", "cookies" }.Index())
         {

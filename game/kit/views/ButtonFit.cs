@@ -7,9 +7,10 @@ namespace Caldrom.Quenhal.Layouts;
 /// </summary>
 internal sealed class ButtonFit : Component
 {
-    private const float MostGrowth = 1.5f;
-
     public LayoutGroup Face = null!;
+
+    /// <summary>How many times as wide as it was made the button may grow for its words: half as wide again, unless its row says more.</summary>
+    public float MostGrowth = 1.5f;
 
     private Label[]? _labels;
     private int? _fitted;
