@@ -56,4 +56,11 @@ public interface IPushBus
     /// players. Set once, by <see cref="SocketHub"/>; a bus that is never away never runs it.
     /// </summary>
     Action? Restored { get; set; }
+
+    /// <summary>
+    /// What a process does once it listens for a player whom it had no connection of, since what was said to the player before did
+    /// not reach it: a join or a leave of a group stored on another process after this one read the player's groups. Set once, by
+    /// <see cref="SocketHub"/>; a bus of one process, which hears all that is said, never runs it.
+    /// </summary>
+    Action<int>? Listening { get; set; }
 }

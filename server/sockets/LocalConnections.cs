@@ -120,6 +120,8 @@ public sealed class LocalConnections : IPushBus, IService
 
     public Action? Restored { get; set; }
 
+    public Action<int>? Listening { get; set; }
+
     public void RequireConnected()
     {
     }

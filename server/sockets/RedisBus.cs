@@ -315,6 +315,8 @@ public sealed class RedisBus : IPushBus, ISharedCounters, IDisposable
 
     public Action? Restored { get; set; }
 
+    public Action<int>? Listening { get; set; }
+
     public void Dispose()
     {
         _alive.Dispose();
@@ -513,10 +515,16 @@ public sealed class RedisBus : IPushBus, ISharedCounters, IDisposable
 
         if (wanted && queue is null)
         {
+            if (BeforeListening is { } before)
+                await before(channel);
+
             queue = await _subscriber.SubscribeAsync(RedisChannel.Literal(channel));
             queue.OnMessage(OnMessage);
             lock (_gate)
                 _listening[channel] = queue;
+
+            if (channel.StartsWith(_prefix + "user:", StringComparison.Ordinal))
+                Listening?.Invoke(int.Parse(channel[(_prefix.Length + "user:".Length)..], CultureInfo.InvariantCulture));
         }
         else if (!wanted && queue is not null)
         {
@@ -526,6 +534,9 @@ public sealed class RedisBus : IPushBus, ISharedCounters, IDisposable
             await queue.UnsubscribeAsync();
         }
     }
+
+    /// <summary>For tests: what the listening to a channel waits for before it begins, given the channel's name.</summary>
+    internal Func<string, Task>? BeforeListening { get; set; }
 
     // The server that a player's channel is listened to on: the one that holds the slot of its name, found without asking Redis, as a
     // subscription to it is placed.

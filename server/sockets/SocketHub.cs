@@ -21,6 +21,10 @@ public sealed class SocketHub : IService
         // Whichever process holds the player's connections takes what waits for them.
         bus.Woken = (userId, sessionId) => _ = SendKeptAsync(userId, sessionId);
         bus.Restored = () => _ = CatchUpAsync();
+
+        // A player's connection here reads their groups before this process listens for them: what another process said of them
+        // in between, as a leaving of their clan stored there, is made up for once it does.
+        bus.Listening = userId => _ = RegroupAsync(userId);
     }
 
     /// <summary>How long a delivery waits for its player to come back.</summary>

@@ -1025,6 +1025,43 @@ public sealed class ClusterTests
         await Awake(() => second.Get<LocalConnections>().MembersOf(FriendGraph.GroupOf(ann.UserId)).Count == 1, "Cid never joined Ann's friends.");
     }
 
+    // Bob's game comes back on the first process while his leaving, sent on his socket to the second, is still to be stored there: the
+    // first reads him in Dry Gulch and puts him in its group, and the second stores the leaving and says it on his channel before the
+    // first listens to it. Once the first listens, it puts him in his groups as the tables have him, out of the clan's.
+    [ClusterFact]
+    public async Task A_leaving_stored_on_one_process_before_the_other_listens_for_the_player_takes_them_out_of_the_clan_there_too()
+    {
+        await using var first = await TestServer.StartAsync(Configure);
+        await using var second = await TestServer.StartBesideAsync(first, Configure);
+        using var ann = await SocialPlayer.JoinAsync(first, "Ann");
+        using var bob = await SocialPlayer.JoinAsync(second, "Bob");
+        var clanId = (string)(await ann.DoAsync("Clan/Create", Founding("Dry Gulch")))!;
+        await bob.DoAsync("Clan/Enter", new { ClanId = clanId });
+        var group = ClanStore.GroupOf(long.Parse(clanId, CultureInfo.InvariantCulture));
+
+        var listening = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        var held = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        ((RedisBus)first.Get<IPushBus>()).BeforeListening = channel =>
+        {
+            if (!channel.EndsWith($"user:{bob.UserId}", StringComparison.Ordinal))
+                return Task.CompletedTask;
+
+            held.TrySetResult();
+            return listening.Task;
+        };
+        bob.Client.Server = first;
+        var (socket, verdict) = await bob.Client.ConnectAsync();
+        using var back = socket;
+        Assert.Contains($"{bob.UserId}", verdict, StringComparison.Ordinal);
+        await held.Task;
+        await Patience.Until(() => first.Get<LocalConnections>().MembersOf(group).Contains(bob.UserId), "The first process never put Bob in his clan.");
+
+        await bob.DoAsync("Clan/Exit", null);
+        listening.SetResult();
+        await Patience.Until(() => first.Get<IPushBus>().IsOnline(bob.UserId) && !first.Get<LocalConnections>().MembersOf(group).Contains(bob.UserId),
+            "Bob stayed in the clan he had left on the first process.");
+    }
+
     // A clan whose members are spread over two processes, some of them gone: each process answers who is there alike, and asks the
     // bus once, however many of them are elsewhere.
     [ClusterFact]
