@@ -174,7 +174,8 @@ public sealed class ClanLeftLinesTests
 
     // Bob hears Ann rename her clan while he is in it. Once he has left it for Cid's, he hears Ann's clan renamed again, as another
     // process may relay an edit sent before the leaving: the edit names no clan, so his game asks the server for his clan, and Cid's
-    // keeps its name; Cid's own edit after it renames it. An edit heard in no clan changes nothing.
+    // keeps its name; Cid's own edit after it renames it. An edit heard in no clan changes nothing, as an invitation heard after it
+    // shows.
     [Fact]
     public void An_edit_heard_after_the_leaving_renames_the_next_clan_only_as_the_server_has_it()
     {
@@ -210,8 +211,15 @@ public sealed class ClanLeftLinesTests
         (bool Done, string? Refusal)? left = null;
         bob.Get<ClanUserService>().ExitClan((done, refusal) => left = (done, refusal));
         bob.RunUntil(() => left is not null, what: "bob to leave");
+        var letters = bob.Get<ClanMessagesModel>().Messages.Count;
         Push("Nobody's Porch");
-        bob.Run(2);
+
+        // Cid's invitation, stored after the edit, comes after it on Bob's socket: once he holds it, the edit has been heard.
+        bool? invited = null;
+        cid.Get<ClanManagementService>().Invite(bob.UserId, () => invited = true, null, () => invited = false);
+        cid.RunUntil(() => invited is not null, what: "Cid to invite Bob");
+        Assert.True(invited);
+        bob.RunUntilHeard(() => bob.Get<ClanMessagesModel>().Messages.Count > letters);
         Assert.False(clan.Created);
         Assert.NotEqual("Nobody's Porch", clan.Data.Title);
     }
