@@ -40,8 +40,8 @@ internal sealed class BankDaysPicture : IAssetSource
         .Building("bank", 150, 252, 0.5f)
         .Building("street_lamp", 302, 264, 0.4f)
         .Strew(TrailArt.Flowers, 6, new Rect(10, 264, 320, 30), 1)
-        .Figure(TrailFigures.Driver("banker"), "Idle2_front", 258, 284, 0.95f)
-        .Icon("bucks", 58, 266, 54).Icon("coins", 100, 276, 46).Icon("coins", 78, 284, 40)
-        .Stroke("M40 246Q30 232 44 224", Hue.Ink, 2)
-        .Outlined("M44 224L66 214L76 226L54 236Z", Hue.Crimson).Dab(52, 226, 4, 4, Hue.White);
+        .Figure(TrailFigures.Driver("banker"), "Idle2_front", 258, 280, 0.95f)
+        .Icon("bucks", 58, 258, 54).Icon("coins", 100, 264, 44).Icon("coins", 78, 270, 38)
+        .Stroke("M40 238Q30 224 44 216", Hue.Ink, 2)
+        .Outlined("M44 216L66 206L76 218L54 228Z", Hue.Crimson).Dab(52, 218, 4, 4, Hue.White);
 }
