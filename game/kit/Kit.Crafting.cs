@@ -99,9 +99,7 @@ public sealed partial class Kit
         speedUp.Require<ButtonFit>().MostGrowth = CountdownWidth / CountdownButtonLeast;
         var face = speedUp.Part("Face").Require<LayoutGroup>();
         face.Padding = face.Padding with { Left = CountdownButtonEnds, Right = CountdownButtonEnds };
-        var timer = Timer("Timer", out _, CountdownTimerLeast).Out(out view.TimerView);
-        timer.Rect.ClearSize(Axis.Horizontal);
-        timer.Require<LayoutElement>().MinWidth = CountdownTimerLeast;
+        var timer = FittedTimer("Timer", out _, CountdownTimerLeast).Out(out view.TimerView);
         return Row(name, timer, speedUp).Gap(10).Sized(CountdownWidth, CountdownHeight).Having(view);
     }
 

@@ -62,6 +62,15 @@ public sealed partial class Kit
         });
     }
 
+    /// <summary>A <see cref="Timer"/> as wide as its time needs, "24h" or "6T 23h", and never narrower than <paramref name="least"/>.</summary>
+    public Node FittedTimer(string name, out Label time, float least)
+    {
+        var timer = Timer(name, out time, least);
+        timer.Rect.ClearSize(Axis.Horizontal);
+        timer.Require<LayoutElement>().MinWidth = least;
+        return timer;
+    }
+
     public Node TwoLineTimer(string name, out TwoLineTimerComponent timer)
     {
         var unit = TextLook.Caption.OneLine.Colored(Theme.Gold);

@@ -20,6 +20,9 @@ internal sealed class TrailPassWindowLayout : WindowLayout
     private const float CardHeight = 204;
     private const float CardTitleMargin = 8;
 
+    // The clock and a short time, "24h".
+    private const float SectionTimerLeast = 150;
+
     public override string Name => TrailPassThemes.Folder(TrailPassThemes.Prairie) + BaseTrailPassWindowController.PrefabName;
 
     public override Node Build(Kit kit) => kit.Window<TrailPassWindowController>(null, new WindowSize(1520, 860), (window, frame) =>
@@ -123,7 +126,8 @@ internal sealed class TrailPassWindowLayout : WindowLayout
             group.tasks.Add(card.Require<TrailPassTaskItem>());
         }
 
-        var timer = kit.Timer("Timer", out group._timerText, 260);
+        // The section's time left takes the plate that its words need, as the pass's own beside its title does.
+        var timer = kit.FittedTimer("Timer", out group._timerText, SectionTimerLeast);
         group._timerTransform = timer;
         var heading = kit.Row("Heading", kit.Text("Title", null, out var title, TextLook.Strong.Left.Sized(28)).FlexibleWidth(), timer);
         group._descriptionTxt = title;
