@@ -2,11 +2,13 @@ namespace Caldrom.Quenhal.Player;
 
 internal sealed class LevelUpWindowLayout : WindowLayout
 {
-    private static readonly Vector2 Cell = new(214, 234);
+    // A cell wide enough for the longest single word of an unlock's name, "Інструментальна", at the step of its neighbours', five of
+    // them side by side on the paper.
+    private static readonly Vector2 Cell = new(236, 234);
 
     public override string Name => BaseLevelUpWindowController.PrefabName;
 
-    public override Node Build(Kit kit) => kit.Window<LevelUpWindowController>("level_up:title", WindowSize.Fit(1320), (window, frame) =>
+    public override Node Build(Kit kit) => kit.Window<LevelUpWindowController>("level_up:title", WindowSize.Fit(1420), (window, frame) =>
     {
         // Each level builds its own strip and opens a shut chest.
         window.ReleaseWindowAfterClose = true;

@@ -2,6 +2,9 @@ namespace Caldrom.Quenhal.Shop;
 
 internal sealed class TerraformingWindowLayout : WindowLayout
 {
+    // A card wide enough for the longest single word of a tile's name, "Paralelepípedos", at the step of its neighbours'.
+    private static readonly Vector2 ChoiceSize = new(200, 172);
+
     public override string Name => TerraformingWindowController.PrefabName;
 
     public override Node Build(Kit kit)
@@ -78,7 +81,7 @@ internal sealed class TerraformingWindowLayout : WindowLayout
         .Panel("Face", PanelLook.Card,
             kit.Picture("Icon", icon is null ? null : Icons.Get(icon), 136, 96),
             kit.Text("Title", key, TextLook.Strong.Sized(23)).High(54))
-        .Gap(0).Padded(new Insets(8, 6, 8, 14)).Sized(180, 172);
+        .Gap(0).Padded(new Insets(8, 6, 8, 14)).Sized(ChoiceSize);
 
     private static Node TileButton(Kit kit)
     {
