@@ -11,6 +11,12 @@ internal static class ShrunkAlone
     private const float Share = 0.85f;
     private const float Units = 3;
 
+    // Nor may one fall below the body's least size while its set reads a unit or more above it, however little it gave: "×2 000" at
+    // 19.7 beside 23.
+    private const float BodySize = 20;
+    private const float BodySlack = 0.05f;
+    private const float BodyUnits = 1;
+
     public static IEnumerable<string> Find(Node window)
     {
         foreach (var set in window.Subtree().Where(node => node.IsActiveInScene && IsSet(node)))
@@ -19,7 +25,7 @@ internal static class ShrunkAlone
             foreach (var group in Siblings(parent))
             {
                 var largest = group.MaxBy(label => label.ShownSize)!;
-                foreach (var label in group.Where(label => label.ShownSize < largest.ShownSize * Share && label.ShownSize < largest.ShownSize - Units))
+                foreach (var label in group.Where(label => IsShrunk(label.ShownSize, largest.ShownSize)))
                 {
                     yield return $"the text of {label.Node.Path} shrinks to {label.ShownSize:0} beside {largest.ShownSize:0} of {largest.Node.Path}: "
                         + $"\"{label.Text}\" beside \"{largest.Text}\"";
@@ -27,6 +33,10 @@ internal static class ShrunkAlone
             }
         }
     }
+
+    /// <summary>Whether a text shown at <paramref name="size"/> stands out of a set whose largest is shown at <paramref name="largest"/>.</summary>
+    internal static bool IsShrunk(float size, float largest) =>
+        (size < largest * Share && size < largest - Units) || (size < BodySize - BodySlack && largest >= BodySize + BodyUnits);
 
     private static bool IsSet(Node node) => node.Get<LayoutGroup>() is { IsLive: true } || node.Get<ScrollView>() is { IsLive: true };
 
