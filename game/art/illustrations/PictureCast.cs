@@ -12,17 +12,6 @@ public static class PictureCast
     private static readonly ConcurrentDictionary<string, PictureStage> Noted = new(StringComparer.Ordinal);
     private static readonly ConcurrentDictionary<string, byte> Staging = new(StringComparer.Ordinal);
 
-    // Pictures whose bushes, rocks and herds still stand against a character drawn in them or stood before them: their copies are
-    // noted and do not count yet, until each picture is mended.
-    private static readonly HashSet<string> CopiesAside =
-    [
-        "events/news_challenge", "events/news_expedition", "events/news_expedition_2", "events/news_expedition_3", "events/news_trailpass",
-        "BigSprites/goldenrush_1_backgr.png", "BigSprites/expedition_setting_out.png", "BigSprites/expedition_camp_stands.png",
-    ];
-
-    // Pictures whose items still hang in their sky, or rest on what the picture does not note: their items are not judged yet.
-    private static readonly HashSet<string> ItemsAside = ["BigSprites/competition_cattledrive_backgr.png", "BigSprites/goldenrush_1_backgr.png"];
-
     /// <summary>The keys of every picture that notes its stage as it is painted, whether it has been painted yet or not.</summary>
     public static IReadOnlyCollection<string> Staged => [.. Staging.Keys.Order(StringComparer.Ordinal)];
 
@@ -42,7 +31,7 @@ public static class PictureCast
         Staging[key] = 0;
         return atlas.Add(name, size, canvas =>
         {
-            var stage = new PictureStage(size) { JudgesCopies = !CopiesAside.Contains(key), JudgesItems = !ItemsAside.Contains(key) };
+            var stage = new PictureStage(size);
             var easel = new Easel(canvas) { Stage = stage };
             paint(easel, canvas);
             Note(key, easel.Stage);

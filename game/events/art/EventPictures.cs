@@ -49,7 +49,7 @@ internal sealed class EventPictures : IAssetSource
         .Land("M0 300Q120 270 270 290V520H0Z", 0xdcc467)
         .Land("M150 240C120 300 60 330 80 400S40 480 20 520H150C150 470 180 420 160 360S190 280 160 240Z", 0xe8d2a0)
         .Strew(TrailArt.DryGrass, 26, new Rect(0, 300, 270, 220), 1.1f)
-        .Building("signpost", 205, 420, 0.75f).Put(TrailArt.Herd, 60, 330, 0.6f);
+        .Put(TrailArt.Herd, 215, 300, 0.5f).Building("signpost", 205, 420, 0.75f);
 
     // The same road seen wide: it winds from the cowboy at the front past the herd and the signpost to the far water tower, with a
     // wagon on its way, so that a season's start and end show the whole trail and not a slice of it; the pass's horseshoe is nailed to a

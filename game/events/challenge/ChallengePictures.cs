@@ -74,7 +74,7 @@ public sealed class ChallengePictures : IAssetSource
         .Land("M0 240Q135 215 270 236V520H0Z", 0xd9b46a)
         .Land("M100 240C80 300 170 340 130 420S90 480 80 520H190C200 460 220 410 190 350S160 280 150 240Z", 0xc49a5a)
         .Strew(TrailArt.DryGrass, 20, new Rect(0, 300, 270, 220), 1.1f)
-        .Put(TrailArt.Herd, 200, 320, 0.9f).Put(TrailArt.Herd, 70, 350, 1.1f)
+        .Put(TrailArt.Herd, 235, 270, 0.45f).Put(TrailArt.Herd, 200, 320, 0.9f)
         .Signboard("drive_horseshoe", 232, 420, 40, 50);
 
     // The herd on its way to the railhead, a drover riding point and the trail's horseshoes strung along the sky.
@@ -87,7 +87,7 @@ public sealed class ChallengePictures : IAssetSource
         .Strew(TrailArt.DryGrass, 24, new Rect(0, 300, 640, 180), 1.1f)
         .Put(TrailArt.Herd, 160, 330, 1.2f).Put(TrailArt.Herd, 420, 310, 0.9f).Put(TrailArt.Herd, 520, 360, 1.3f)
         .Put(TrailArt.Cacti[0], 600, 430, 1.1f)
-        .Stroke("M40 90Q320 150 600 80", Hue.Walnut, 4)
+        .Stroke("M40 90Q320 150 600 80", Hue.Walnut, 4).Thing("rope", new Rect(40, 78, 560, 92), 320, 170)
         .Icon("drive_horseshoe", 120, 112, 60).Icon("drive_horseshoe", 240, 130, 60).Icon("drive_horseshoe", 370, 128, 60)
         .Icon("drive_horseshoe", 490, 108, 60)
         .Character("cowboy", "Happy", 110, 476, 0.62f).Building("signpost", 560, 300, 0.5f);

@@ -126,12 +126,12 @@ internal sealed class GoldRushArt : IAssetSource
         .Strew(NatureArt.Pines, 7, new Rect(430, 150, 290, 60), 0.55f)
         .Building("mine", 560, 258, 0.44f)
         .Building("prospector_camp", 330, 300, 0.62f)
-        .Strew(NatureArt.Rocks, 6, new Rect(20, 330, 680, 30), 0.5f)
+        .Strew(NatureArt.Rocks, 6, new Rect(20, 318, 680, 30), 0.5f)
         .Dab(360, 372, 10, 4, Hue.Gold).Dab(430, 382, 8, 3, Hue.Gold).Dab(250, 378, 7, 3, Hue.Gold).Dab(520, 370, 9, 3, Hue.Gold)
         .Strew(TrailArt.DryGrass, 10, new Rect(0, 405, 720, 30), 1.1f)
         .Character("merchant", "Happy", 590, 436, -0.46f)
         .Character("miner", "Happy", 140, 428, 0.6f)
-        .Outlined("M210 356a44 16 0 1 0 88 0a44 16 0 1 0 -88 0Z", Color.Rgb(0x8a8f96))
+        .Outlined("M210 356a44 16 0 1 0 88 0a44 16 0 1 0 -88 0Z", Color.Rgb(0x8a8f96)).Thing("pan", new Rect(210, 340, 88, 32), 254, 372)
         .Icon("gold_nugget", 238, 350, 40).Icon("gold_nugget", 266, 346, 46).Icon("gold_nugget", 252, 336, 34)
         .Glow(254, 344, 70, Hue.Gold.WithAlpha(0.3f));
 

@@ -41,8 +41,9 @@ public sealed class ExpeditionPictures : IAssetSource
         .Land("M0 240Q135 220 270 236V520H0Z", 0x7fb25a)
         .Strew(NatureArt.Pines, 14, new Rect(0, 220, 270, 80), 0.5f)
         .Land("M110 240C90 300 170 340 130 420S90 480 80 520H190C200 460 220 410 190 350S160 280 150 240Z", 0xd9c08a)
-        .Strew(NatureArt.Undergrowth, 8, new Rect(0, 330, 270, 190), 1.0f)
-        .Wagon("covered_wagon", 188, 320, 0.45f, driven: false);
+        .Strew(NatureArt.Undergrowth, 4, new Rect(0, 296, 150, 24), 0.7f)
+        .Wagon("covered_wagon", 188, 320, 0.45f, driven: false)
+        .Strew(NatureArt.Undergrowth, 4, new Rect(222, 340, 40, 170), 1.0f);
 
     // The second map's entry: the river that the trail fords, the wagon half across it, the pines on the far bank.
     private static Easel RiverNews(Easel e) => e
@@ -55,8 +56,8 @@ public sealed class ExpeditionPictures : IAssetSource
         .Stroke("M20 296q14 -6 28 0M110 288q14 -6 28 0M200 300q14 -6 28 0M60 312q14 -6 28 0", Hue.White.WithAlpha(0.7f), 3)
         .Wagon("covered_wagon", 200, 304, 0.42f, driven: false)
         .Wash("M150 316Q200 304 250 314Q200 322 150 316Z", 0xb2e3f2, 0.8f)
-        .Put(NatureArt.Rocks[0], 246, 340, 0.6f).Put(NatureArt.Rocks[1], 22, 338, 0.5f)
-        .Strew(NatureArt.Undergrowth, 6, new Rect(0, 380, 270, 140), 1.0f);
+        .Put(NatureArt.Rocks[0], 246, 340, 0.6f).Put(NatureArt.Rocks[1], 18, 320, 0.45f)
+        .Strew(NatureArt.Undergrowth, 3, new Rect(222, 380, 40, 130), 1.0f);
 
     // The third map's entry: the high pass under the peaks, its grass bent by the wind, the wagon resting on the road over it.
     private static Easel HeightsNews(Easel e) => e
@@ -68,13 +69,14 @@ public sealed class ExpeditionPictures : IAssetSource
         .Land("M0 330Q135 304 270 324V520H0Z", 0xbcc47a)
         .Wash("M196 324C210 350 230 380 250 520H290V320Z", 0xd9c08a)
         .Wagon("covered_wagon", 214, 318, 0.4f, driven: false)
-        .Put(NatureArt.Rocks[0], 34, 332, 0.9f).Put(NatureArt.Rocks[1], 250, 360, 0.6f)
+        .Put(NatureArt.Rocks[0], 14, 318, 0.8f).Put(NatureArt.Rocks[1], 250, 360, 0.6f)
         .Strew(TrailArt.DryGrass, 18, new Rect(0, 340, 270, 180), 1.1f);
 
     // The explorers' wagon leaves the road for the woods, the explorer in front with the map.
     private static Easel Setting(Easel e) => Woods(e)
         .Stroke("M640 470C520 420 420 400 330 340S240 290 220 270", Hue.Sand, 30)
-        .Strew(NatureArt.Undergrowth, 10, new Rect(0, 360, 640, 120), 1.0f)
+        .Strew(NatureArt.Undergrowth, 3, new Rect(0, 330, 240, 50), 0.8f)
+        .Strew(NatureArt.Undergrowth, 7, new Rect(290, 360, 350, 120), 1.0f)
         .Wagon("covered_wagon", 380, 400, 1.2f)
         .Put(NatureArt.Rocks[0], 560, 430, 1.2f)
         .Character("explorer", "Happy", 150, 476, 0.6f);
@@ -82,7 +84,8 @@ public sealed class ExpeditionPictures : IAssetSource
     // The camp on its clearing, the campfire lit and the woods cleared around it.
     private static Easel Camp(Easel e) => Woods(e)
         .Wash("M120 330Q320 300 520 330T600 420H80Z", 0xd9c08a)
+        .Strew(NatureArt.Undergrowth, 2, new Rect(470, 360, 170, 30), 0.8f)
         .Building("expedition_camp", 330, 410, 0.42f)
-        .Strew(NatureArt.Undergrowth, 8, new Rect(0, 400, 640, 80), 1.0f)
+        .Strew(NatureArt.Undergrowth, 6, new Rect(0, 400, 380, 80), 1.0f)
         .Character("explorer", "Happy", 540, 476, 0.55f);
 }
