@@ -167,23 +167,32 @@ public sealed class MysteryCardPictures : IAssetSource
         FannedCards(canvas, (TableLeft + TableRight) / 2, TableTop - 30, 0.3f);
     }
 
+    // A board in small: the baize in its wooden rim, and on it the very backs the board deals, each in a rim of ink to stay clear.
     private static void DrawBoard(SKCanvas canvas, int columns, int rows)
     {
-        const float Gap = 6;
-        var height = (170 - Gap * (rows + 1)) / rows;
-        var width = Math.Min(height * 0.75f, (260 - Gap * (columns + 1)) / columns);
-        var left = (260 - (width * columns + Gap * (columns - 1))) / 2;
+        const float Width = 260, Height = 170, Rim = 12, Gap = 5, Aspect = 180f / 240;
         using var paint = new SKPaint { IsAntialias = true };
+        Rounded(canvas, paint, new SKRect(0, 0, Width, Height), 14, Ink);
+        Rounded(canvas, paint, new SKRect(3, 3, Width - 3, Height - 3), 12, new SKColor(0xbb, 0x7b, 0x3f));
+        Rounded(canvas, paint, new SKRect(Rim - 3, Rim - 3, Width - Rim + 3, Height - Rim + 3), 8, Ink);
+        Rounded(canvas, paint, new SKRect(Rim - 1, Rim - 1, Width - Rim + 1, Height - Rim + 1), 7, new SKColor(0x2f, 0x7a, 0x4a));
+        var (areaWidth, areaHeight) = (Width - Rim * 2 - 4, Height - Rim * 2 - 4);
+        var cardWidth = Math.Min((areaHeight - Gap * (rows - 1)) / rows * Aspect, (areaWidth - Gap * (columns - 1)) / columns);
+        var cardHeight = cardWidth / Aspect;
+        var left = (Width - (cardWidth * columns + Gap * (columns - 1))) / 2;
+        var top = (Height - (cardHeight * rows + Gap * (rows - 1))) / 2;
         for (var row = 0; row < rows; row++)
         {
             for (var column = 0; column < columns; column++)
             {
-                var x = left + column * (width + Gap);
-                var y = Gap + row * (height + Gap);
-                Rounded(canvas, paint, new SKRect(x, y, x + width, y + height), 5, Ink);
-                Rounded(canvas, paint, new SKRect(x + 2, y + 2, x + width - 2, y + height - 2), 4, Crimson);
-                paint.Color = Gold;
-                canvas.DrawCircle(x + width / 2, y + height / 2, Math.Min(width, height) * 0.2f, paint);
+                var x = left + column * (cardWidth + Gap);
+                var y = top + row * (cardHeight + Gap);
+                Rounded(canvas, paint, new SKRect(x - 1, y - 1, x + cardWidth + 1, y + cardHeight + 1), 4, Ink);
+                canvas.Save();
+                canvas.Translate(x, y);
+                canvas.Scale(cardWidth / 180, cardHeight / 240);
+                DrawBack(canvas);
+                canvas.Restore();
             }
         }
     }
