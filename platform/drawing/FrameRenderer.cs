@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Caldrom.Platform.World;
 using SkiaSharp;
 
@@ -26,7 +27,22 @@ public sealed class FrameRenderer : IDisposable
     [ThreadStatic]
     private static Action? _handOn;
 
+    // The recorder of the world of a frame drawn in part, on this thread, while it records, with the renderer it records for.
+    [ThreadStatic]
+    private static (SKPictureRecorder? Recorder, FrameRenderer? Frame) _recording;
+
     private readonly List<IOverlayPass> _passes = [];
+
+    // A frame drawn in part is recorded in parts, each played back a rectangle at a time before a mesh set aside from the
+    // recording, which is then cut to the rectangles by its pieces' corners and drawn once under no clip, rather than once for
+    // each rectangle that it reaches, under a clip of that rectangle. They are held by their native handles, as they are made
+    // and let go of every frame.
+    private readonly List<IntPtr> _parts = [];
+    private SKPictureRecorder? _recorder;
+    private IntPtr _tree;
+
+    // The canvas that the recorder draws every part of every frame on.
+    private SKCanvas? _recordingCanvas;
     private SKNoDrawCanvas? _blindCanvas;
     private Vector2Int _blindSize;
 
@@ -218,10 +234,28 @@ public sealed class FrameRenderer : IDisposable
             }
             else if (damage is { IsWhole: false })
             {
-                using (var frame = RecordFrame(canvas, damage))
+                var batch = PieceBatch.Current;
+                try
                 {
-                    for (var i = 0; i < damage.Rectangles.Count; i++)
-                        Replay(canvas, frame, damage, i);
+                    _parts.Add(RecordFrame(canvas, damage));
+                    var black = IsWorldCovered || !WorldScene.Current.PaintsScreen;
+                    for (var part = 0; part < _parts.Count; part++)
+                    {
+                        if (part > 0)
+                            batch.DrawSetAside(canvas, part - 1, damage);
+
+                        CullRectOf(_parts[part], out var reach);
+                        for (var i = 0; i < damage.Rectangles.Count; i++)
+                            Replay(canvas, _parts[part], reach, damage, i, black: black && part == 0);
+                    }
+                }
+                finally
+                {
+                    foreach (var part in _parts)
+                        UnrefPicture(part);
+
+                    _parts.Clear();
+                    batch.ForgetSetAside();
                 }
 
                 FrameCosts.Mark(FrameCost.World);
@@ -282,14 +316,16 @@ public sealed class FrameRenderer : IDisposable
 
     // A frame drawn in part, its world and overlays each walked once: what reaches any of the damage's rectangles, recorded with
     // the bounds of each draw, so that each rectangle plays back only the draws that reach it. The recording stands for the
-    // screen while it is made, and its pictures are drawn from the screen's pages.
-    private SKPicture RecordFrame(SKCanvas screen, FrameDamage damage)
+    // screen while it is made, and its pictures are drawn from the screen's pages. The parts ended before a mesh set aside are
+    // among the parts; the last is answered.
+    private IntPtr RecordFrame(SKCanvas screen, FrameDamage damage)
     {
         damage.EndDrawing();
-        using var recorder = new SKPictureRecorder();
-        var recording = recorder.BeginRecording(SKRect.Create(Screen.Width, Screen.Height), useRTree: true);
+        var recorder = _recorder ??= new SKPictureRecorder();
+        var recording = BeginPart();
         _screen = recording;
         _isRecordingWorld = true;
+        _recording = (recorder, this);
         try
         {
             using (RasterCache.Current.RecordingForCard(recording))
@@ -302,25 +338,81 @@ public sealed class FrameRenderer : IDisposable
                 DrawPasses(recording);
                 FrameCosts.Mark(FrameCost.Overlays);
             }
+
+            return EndRecording(recorder.Handle);
+        }
+        catch
+        {
+            // What it had recorded goes with it.
+            recorder.Dispose();
+            (_recorder, _recordingCanvas) = (null, null);
+            throw;
         }
         finally
         {
             _screen = screen;
             _isRecordingWorld = false;
+            _recording = default;
         }
-
-        return recorder.EndRecording();
     }
 
-    // One rectangle of a frame drawn in part: the recorded frame under a clip of that rectangle alone.
-    private void Replay(SKCanvas canvas, SKPicture world, FrameDamage damage, int rectangle)
+    /// <summary>
+    /// While the world of a frame drawn in part is recorded on the canvas, with nothing saved on it but a camera's or an overlay's
+    /// matrix and nothing clipped: ends the part recorded so far, to be played back a rectangle at a time before what the caller
+    /// draws next apart from the recording, and goes on recording the next part on the same canvas, standing as it stood.
+    /// </summary>
+    /// <returns>Whether it did; otherwise the caller draws on the recording.</returns>
+    internal static bool EndPartOn(SKCanvas canvas)
     {
+        if (!_isRecordingWorld || !IsScreen(canvas) || _recording.Recorder is not { } recorder || _recording.Frame is not { } frame
+            || canvas.SaveCount != 2 || canvas.DeviceClipBounds != new SKRectI(0, 0, Screen.Width, Screen.Height))
+            return false;
+
+        var matrix = canvas.TotalMatrix;
+        frame._parts.Add(EndRecording(recorder.Handle));
+        if (!ReferenceEquals(frame.BeginPart(), canvas))
+            throw new InvalidOperationException("The recorder began the next part of the frame on another canvas.");
+
+        TurnUpright(canvas, Screen.Height);
+        canvas.Save();
+        canvas.SetMatrix(matrix);
+        return true;
+    }
+
+    // Begins recording a part of a frame drawn in part, with the bounds of each draw. The recorder draws every part on the same
+    // canvas, begun anew, which its own call gives the first time; its library's wrapper would make a factory of those bounds for
+    // every part.
+    private SKCanvas BeginPart()
+    {
+        var recorder = _recorder!;
+        var tree = _tree != IntPtr.Zero ? _tree : _tree = NewTreeFactory();
+        var bounds = SKRect.Create(Screen.Width, Screen.Height);
+        if (_recordingCanvas is { } canvas && BeginRecording(recorder.Handle, ref bounds, tree) == canvas.Handle)
+            return canvas;
+
+        if (_recordingCanvas is not null)
+            UnrefPicture(EndRecording(recorder.Handle));
+
+        return _recordingCanvas = recorder.BeginRecording(bounds, useRTree: true);
+    }
+
+    // One rectangle of a part of a frame drawn in part: the recorded part under a clip of that rectangle alone, over black first
+    // where nothing else covers the screen.
+    private static void Replay(SKCanvas canvas, IntPtr world, in SKRect reach, FrameDamage damage, int rectangle, bool black)
+    {
+        // A part reaches few of the rectangles, and one that it does not reach is left as it is.
+        var drawn = damage.Rectangles[rectangle];
+        var top = damage.ScreenSize.Y - drawn.Max.Y;
+        if (!black && (reach.Right <= drawn.X || reach.Left >= drawn.Max.X || reach.Bottom <= top || reach.Top >= top + drawn.Height))
+            return;
+
         var clipped = canvas.Save();
         damage.ClipTo(canvas, rectangle);
-        if (IsWorldCovered || !WorldScene.Current.PaintsScreen)
+        if (black)
             canvas.Clear(SKColors.Black);
 
-        canvas.DrawPicture(world);
+        DrawPicture(canvas.Handle, world, IntPtr.Zero, IntPtr.Zero);
+        GC.KeepAlive(canvas);
         canvas.RestoreToCount(clipped);
         damage.EndDrawing();
     }
@@ -357,7 +449,43 @@ public sealed class FrameRenderer : IDisposable
         Png.Save(image, path);
     }
 
-    public void Dispose() => _blindCanvas?.Dispose();
+    public void Dispose()
+    {
+        _blindCanvas?.Dispose();
+        _recorder?.Dispose();
+        if (_tree != IntPtr.Zero)
+            DeleteTreeFactory(_tree);
+
+        _tree = IntPtr.Zero;
+    }
+
+    [DllImport("libSkiaSharp", EntryPoint = "sk_rtree_factory_new")]
+    [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
+    private static extern IntPtr NewTreeFactory();
+
+    [DllImport("libSkiaSharp", EntryPoint = "sk_rtree_factory_delete")]
+    [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
+    private static extern void DeleteTreeFactory(IntPtr factory);
+
+    [DllImport("libSkiaSharp", EntryPoint = "sk_picture_recorder_begin_recording_with_bbh_factory")]
+    [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
+    private static extern IntPtr BeginRecording(IntPtr recorder, ref SKRect bounds, IntPtr factory);
+
+    [DllImport("libSkiaSharp", EntryPoint = "sk_picture_recorder_end_recording")]
+    [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
+    private static extern IntPtr EndRecording(IntPtr recorder);
+
+    [DllImport("libSkiaSharp", EntryPoint = "sk_canvas_draw_picture")]
+    [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
+    private static extern void DrawPicture(IntPtr canvas, IntPtr picture, IntPtr matrix, IntPtr paint);
+
+    [DllImport("libSkiaSharp", EntryPoint = "sk_picture_get_cull_rect")]
+    [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
+    private static extern void CullRectOf(IntPtr picture, out SKRect bounds);
+
+    [DllImport("libSkiaSharp", EntryPoint = "sk_picture_unref")]
+    [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
+    private static extern void UnrefPicture(IntPtr picture);
 
     /// <summary>Whether a frame is being drawn straight onto the canvas, so that a matrix set on it is never played back under another.</summary>
     internal static bool IsScreen(SKCanvas canvas) => ReferenceEquals(canvas, _screen);

@@ -20,6 +20,9 @@ internal sealed class PieceBatch : IDisposable
 
     private static readonly ushort[] Quads = QuadsOf(MostPieces);
 
+    // Most corners that a piece cut to a rectangle has, with room for one more that the cutting passes through.
+    private const int CutCorners = 10;
+
     private readonly SKPoint[] _corners = new SKPoint[4 * MostPieces];
     private readonly SKPoint[] _texels = new SKPoint[4 * MostPieces];
     private readonly SKColor[] _colors = new SKColor[4 * MostPieces];
@@ -34,6 +37,16 @@ internal sealed class PieceBatch : IDisposable
     // For each piece, the rectangles that it reaches, a bit each; and for each rectangle, where its pieces begin among those cut.
     private readonly ulong[] _reaches = new ulong[MostPieces];
     private readonly int[] _cutFirst = new int[64 + 1];
+
+    // The meshes set aside while the world of a frame drawn in part is recorded, each to be drawn between two of its parts, with
+    // their pieces' corners, texels and colours one after another.
+    // Each holds the picture that it is drawn from through its shader, which a page let go of or written into meanwhile keeps.
+    // The shaders are held by their native handles, as they are made and let go of every frame.
+    private readonly List<(SKImage Image, IntPtr Shader, SpriteStyle Shared, int First, int Count)> _aside = [];
+    private SKPoint[] _asideCorners = [];
+    private SKPoint[] _asideTexels = [];
+    private SKColor[] _asideColors = [];
+    private int _asidePieces;
     private readonly SKPaint _paint = new();
     private SKCanvas? _canvas;
     private SKCanvas? _heldOn;
@@ -63,6 +76,12 @@ internal sealed class PieceBatch : IDisposable
 
     /// <summary>The quads that meshes handed to the canvas: a mesh recorded for a frame drawn in part counts each rectangle's cut of it.</summary>
     internal long QuadsPut { get; private set; }
+
+    /// <summary>The draws of those meshes handed to the canvas: a mesh cut for the rectangles of a frame drawn in part counts each cut.</summary>
+    internal long MeshDraws { get; private set; }
+
+    /// <summary>Meshes set aside while a frame drawn in part was recorded, and drawn between two parts of the recording.</summary>
+    internal long SetAsideMeshes { get; private set; }
 
     /// <summary>Pieces of those meshes left out for lying wholly outside what the canvas shows.</summary>
     internal long LeftOut { get; private set; }
@@ -196,12 +215,95 @@ internal sealed class PieceBatch : IDisposable
         canvas.ResetMatrix();
 
         if (FrameRenderer.ReplayedOn(canvas) is { } damage)
-            DrawAcross(canvas, damage, count);
-        else
-            DrawMesh(canvas, ref _corners[0], ref _texels[0], ref _colors[0], count);
+        {
+            // Set aside to be drawn between two parts of the recording, where the canvas allows it.
+            canvas.RestoreToCount(untouched);
+            if (damage.Rectangles.Count <= 64 && FrameRenderer.EndPartOn(canvas))
+                SetAside(image, count);
+            else
+                DrawOnRecording(canvas, damage, count);
+
+            return;
+        }
+
+        DrawMesh(canvas, ref _corners[0], ref _texels[0], ref _colors[0], count);
 
         GC.KeepAlive(canvas);
         canvas.RestoreToCount(untouched);
+    }
+
+    private void DrawOnRecording(SKCanvas canvas, FrameDamage damage, int count)
+    {
+        var untouched = canvas.Save();
+        canvas.ResetMatrix();
+        DrawAcross(canvas, damage, count);
+        GC.KeepAlive(canvas);
+        canvas.RestoreToCount(untouched);
+    }
+
+    // The mesh gathered, kept with what it is drawn from and in until the recording's part before it has been played back.
+    private void SetAside(SKImage image, int count)
+    {
+        var (first, at) = (_asidePieces, 4 * _asidePieces);
+        if (at + 4 * count > _asideCorners.Length)
+        {
+            var size = Math.Max(at + 4 * count, 2 * _asideCorners.Length);
+            Array.Resize(ref _asideCorners, size);
+            Array.Resize(ref _asideTexels, size);
+            Array.Resize(ref _asideColors, size);
+        }
+
+        Array.Copy(_corners, 0, _asideCorners, at, 4 * count);
+        Array.Copy(_texels, 0, _asideTexels, at, 4 * count);
+        Array.Copy(_colors, 0, _asideColors, at, 4 * count);
+        _asidePieces += count;
+        var sampling = Surfaces.Smooth;
+        var shader = _aside.Count > 0 && ReferenceEquals(_aside[^1].Image, image)
+            ? _aside[^1].Shader
+            : MakeShader(image.Handle, SKShaderTileMode.Clamp, SKShaderTileMode.Clamp, ref sampling, IntPtr.Zero);
+        GC.KeepAlive(image);
+        _aside.Add((image, shader, _shared, first, count));
+        SetAsideMeshes++;
+    }
+
+    /// <summary>
+    /// Draws a mesh set aside while the world of a frame drawn in part was recorded, on the canvas that the frame is played back
+    /// on, where no clip stands, cut to the damage's rectangles.
+    /// </summary>
+    internal void DrawSetAside(SKCanvas canvas, int mesh, FrameDamage damage)
+    {
+        var (_, shader, shared, first, count) = _aside[mesh];
+        if (shader == IntPtr.Zero)
+            return;
+
+        var style = StylePaints.Current.For(shared);
+        _paint.ColorF = style.ColorF;
+        _paint.BlendMode = style.BlendMode;
+        _paint.ColorFilter = style.ColorFilter;
+        _paint.IsAntialias = false;
+        SetShader(_paint.Handle, shader);
+        var untouched = canvas.Save();
+        canvas.ResetMatrix();
+        DrawCutApart(canvas, damage, first, count);
+        GC.KeepAlive(canvas);
+        canvas.RestoreToCount(untouched);
+    }
+
+    /// <summary>Forgets the meshes set aside for the frame played back.</summary>
+    internal void ForgetSetAside()
+    {
+        if (_aside.Count == 0)
+            return;
+
+        _paint.Shader = null;
+        for (var i = 0; i < _aside.Count; i++)
+        {
+            if ((i == 0 || _aside[i].Shader != _aside[i - 1].Shader) && _aside[i].Shader != IntPtr.Zero)
+                UnrefShader(_aside[i].Shader);
+        }
+
+        _aside.Clear();
+        _asidePieces = 0;
     }
 
     // Recorded to be played back a rectangle of the damage at a time, the mesh is cut into one for each rectangle that it reaches,
@@ -279,6 +381,138 @@ internal sealed class PieceBatch : IDisposable
         }
     }
 
+    // Drawn apart from the recording, where no clip stands, the mesh is cut to the damage by its pieces' own corners, all of its
+    // rectangles in one draw: a piece wholly inside a rectangle is drawn as it is, and one that crosses the edge of any is cut to
+    // the part of it inside each that it reaches, its texels placed as the piece's own place them. The rectangles do not overlap,
+    // so what is drawn in one comes out the same before or after what is drawn in another, and within each the pieces keep their
+    // order.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void DrawCutApart(SKCanvas canvas, FrameDamage damage, int first, int count)
+    {
+        var corners = _asideCorners.AsSpan(4 * first, 4 * count);
+        var rectangles = damage.Rectangles;
+        var height = damage.ScreenSize.Y;
+        Span<SKRect> clips = stackalloc SKRect[rectangles.Count];
+        for (var i = 0; i < rectangles.Count; i++)
+        {
+            var upright = rectangles[i];
+            clips[i] = new SKRect(upright.X, height - upright.Max.Y, upright.Max.X, height - upright.Y);
+        }
+
+        // A piece cut to a rectangle has at most eight corners, put as three quads.
+        var kept = 0;
+        Span<SKPoint> polygon = stackalloc SKPoint[CutCorners];
+        Span<SKPoint> spare = stackalloc SKPoint[CutCorners];
+        for (var piece = 0; piece < count; piece++)
+        {
+            var at = 4 * piece;
+            var (min, max) = (corners[at], corners[at]);
+            for (var corner = at + 1; corner < at + 4; corner++)
+            {
+                (min.X, min.Y) = (MathF.Min(min.X, corners[corner].X), MathF.Min(min.Y, corners[corner].Y));
+                (max.X, max.Y) = (MathF.Max(max.X, corners[corner].X), MathF.Max(max.Y, corners[corner].Y));
+            }
+
+            var reach = new SKRect(min.X, min.Y, max.X, max.Y);
+            for (var near = damage.NearCanvasBox(reach); near != 0; near &= near - 1)
+            {
+                PiecesWeighed++;
+                var clip = clips[System.Numerics.BitOperations.TrailingZeroCount(near)];
+                if (reach.Right <= clip.Left || reach.Left >= clip.Right || reach.Bottom <= clip.Top || reach.Top >= clip.Bottom)
+                    continue;
+
+                EnsureCut(kept + 3);
+                if (reach.Left >= clip.Left && reach.Right <= clip.Right && reach.Top >= clip.Top && reach.Bottom <= clip.Bottom)
+                {
+                    var (from, to) = (4 * (first + piece), 4 * kept++);
+                    Array.Copy(_asideCorners, from, _cutCorners, to, 4);
+                    Array.Copy(_asideTexels, from, _cutTexels, to, 4);
+                    Array.Copy(_asideColors, from, _cutColors, to, 4);
+                    break;
+                }
+
+                kept += CutPiece(first + piece, clip, polygon, spare, kept);
+            }
+        }
+
+        for (var from = 0; from < kept; from += MostPieces)
+            DrawMesh(canvas, ref _cutCorners[4 * from], ref _cutTexels[4 * from], ref _cutColors[4 * from], Math.Min(MostPieces, kept - from));
+    }
+
+    // The part of a piece set aside inside a rectangle, as quads among those cut from the one given; how many it put.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private int CutPiece(int piece, SKRect clip, Span<SKPoint> polygon, Span<SKPoint> spare, int to)
+    {
+        var at = 4 * piece;
+        for (var corner = 0; corner < 4; corner++)
+            polygon[corner] = _asideCorners[at + corner];
+
+        var corners = 4;
+        corners = CutAlong(polygon, corners, spare, clip.Left, axis: 0, keepsAbove: true);
+        corners = CutAlong(spare, corners, polygon, clip.Right, axis: 0, keepsAbove: false);
+        corners = CutAlong(polygon, corners, spare, clip.Top, axis: 1, keepsAbove: true);
+        corners = CutAlong(spare, corners, polygon, clip.Bottom, axis: 1, keepsAbove: false);
+        if (corners < 3)
+            return 0;
+
+        // The texels of a point of the piece, from where it lies along its top and its left edges.
+        var (origin, across, down) = (_asideCorners[at], _asideCorners[at + 1] - _asideCorners[at], _asideCorners[at + 3] - _asideCorners[at]);
+        var determinant = across.X * down.Y - across.Y * down.X;
+        if (determinant == 0)
+            return 0;
+
+        var (texel, texelAcross, texelDown) = (_asideTexels[at], _asideTexels[at + 1] - _asideTexels[at], _asideTexels[at + 3] - _asideTexels[at]);
+        var color = _asideColors[at];
+        var quads = 0;
+
+        // A fan from the first corner, two triangles a quad; an odd one left over is a quad whose last two corners are one.
+        for (var k = 1; k + 1 < corners; k += 2)
+        {
+            var last = Math.Min(k + 2, corners - 1);
+            var put = 4 * (to + quads++);
+            Put(put, polygon[0]);
+            Put(put + 1, polygon[k]);
+            Put(put + 2, polygon[k + 1]);
+            Put(put + 3, polygon[last]);
+        }
+
+        return quads;
+
+        void Put(int index, SKPoint point)
+        {
+            var offset = point - origin;
+            var along = (offset.X * down.Y - offset.Y * down.X) / determinant;
+            var below = (across.X * offset.Y - across.Y * offset.X) / determinant;
+            _cutCorners[index] = point;
+            _cutTexels[index] = new SKPoint(texel.X + along * texelAcross.X + below * texelDown.X, texel.Y + along * texelAcross.Y + below * texelDown.Y);
+            _cutColors[index] = color;
+        }
+    }
+
+    // What of a polygon lies on one side of a line across one axis, as the corners of another; how many.
+    private static int CutAlong(Span<SKPoint> from, int corners, Span<SKPoint> to, float line, int axis, bool keepsAbove)
+    {
+        var kept = 0;
+        for (var i = 0; i < corners; i++)
+        {
+            var (a, b) = (from[i], from[(i + 1) % corners]);
+            var (atA, atB) = axis == 0 ? (a.X, b.X) : (a.Y, b.Y);
+            var (isAIn, isBIn) = keepsAbove ? (atA >= line, atB >= line) : (atA <= line, atB <= line);
+            if (isAIn)
+                to[kept++] = a;
+
+            if (isAIn != isBIn)
+            {
+                var share = (line - atA) / (atB - atA);
+                to[kept++] = axis == 0
+                    ? new SKPoint(line, a.Y + share * (b.Y - a.Y))
+                    : new SKPoint(a.X + share * (b.X - a.X), line);
+            }
+        }
+
+        return kept;
+    }
+
     // As DrawAcross, for more rectangles than it marks: each rectangle that the mesh reaches weighs every piece.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void DrawAcrossEach(SKCanvas canvas, FrameDamage damage, int count)
@@ -342,8 +576,11 @@ internal sealed class PieceBatch : IDisposable
         if (4 * pieces <= _cutCorners.Length)
             return;
 
+        // What has been cut so far is kept.
         var size = Math.Max(4 * pieces, 2 * _cutCorners.Length);
-        (_cutCorners, _cutTexels, _cutColors) = (new SKPoint[size], new SKPoint[size], new SKColor[size]);
+        Array.Resize(ref _cutCorners, size);
+        Array.Resize(ref _cutTexels, size);
+        Array.Resize(ref _cutColors, size);
     }
 
     // The box of so many pieces' corners, from the first given, in the canvas's pixels.
@@ -369,6 +606,7 @@ internal sealed class PieceBatch : IDisposable
             DrawVertices(canvas.Handle, vertices, SKBlendMode.Modulate, _paint.Handle);
             UnrefVertices(vertices);
             QuadsPut += count;
+            MeshDraws++;
         }
     }
 
@@ -419,6 +657,7 @@ internal sealed class PieceBatch : IDisposable
 
     public void Dispose()
     {
+        ForgetSetAside();
         _paint.Dispose();
         _shader?.Dispose();
     }
@@ -448,6 +687,18 @@ internal sealed class PieceBatch : IDisposable
 
         return _shader;
     }
+
+    [DllImport("libSkiaSharp", EntryPoint = "sk_image_make_shader")]
+    [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
+    private static extern IntPtr MakeShader(IntPtr image, SKShaderTileMode tileX, SKShaderTileMode tileY, ref SKSamplingOptions sampling, IntPtr matrix);
+
+    [DllImport("libSkiaSharp", EntryPoint = "sk_paint_set_shader")]
+    [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
+    private static extern void SetShader(IntPtr paint, IntPtr shader);
+
+    [DllImport("libSkiaSharp", EntryPoint = "sk_shader_unref")]
+    [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
+    private static extern void UnrefShader(IntPtr shader);
 
     [DllImport("libSkiaSharp", EntryPoint = "sk_vertices_make_copy")]
     [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]

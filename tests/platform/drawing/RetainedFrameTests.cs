@@ -569,12 +569,19 @@ public sealed class RetainedFrameTests
             compared++;
         };
 
+        var (aside, meshes, draws) = (PieceBatch.Current.SetAsideMeshes, PieceBatch.Current.Meshes, PieceBatch.Current.MeshDraws);
         game.Run(2);
         game.Pan(new Vector2(120, -50));
         game.Run(3);
 
         Assert.True(compared > 10, $"Only {compared} frames drawn in part were compared, of {frames}.");
         Assert.True(cut > 0, $"None of the {inPart} frames drawn in part had rectangles cut apart.");
+
+        // The meshes of frames drawn in part are set aside from their recording, to be drawn between its parts, each in one draw
+        // (cut for each rectangle reached under a clip of its own, they went in six or seven times as many).
+        var (drawn, gathered) = (PieceBatch.Current.MeshDraws - draws, PieceBatch.Current.Meshes - meshes);
+        Assert.True(PieceBatch.Current.SetAsideMeshes > aside, "No mesh was set aside.");
+        Assert.True(drawn <= gathered * 5 / 4, $"{gathered} meshes went in {drawn} draws.");
     }
 
     /// <summary>

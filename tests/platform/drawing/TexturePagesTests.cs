@@ -253,11 +253,60 @@ public sealed class TexturePagesTests
         // The first and the last turn about; the six between, all in the same mesh, are not handed on.
         (posts[0].FlipX, posts[7].FlipX) = (true, true);
         stage.Run(0.02f);
-        var (quads, meshes) = (PieceBatch.Current.QuadsPut, PieceBatch.Current.Meshes);
+        var (quads, meshes, draws) = (PieceBatch.Current.QuadsPut, PieceBatch.Current.Meshes, PieceBatch.Current.MeshDraws);
         Assert.Equal(FrameDrawn.Kept, FrameRenderer.Current.RenderChanges(kept.Canvas, whole: false, pages: pages));
         Assert.Equal(2, FrameRenderer.Current.LastRectangles);
         Assert.Equal(1, PieceBatch.Current.Meshes - meshes);
         Assert.Equal(4, PieceBatch.Current.QuadsPut - quads);
+
+        // Each lies wholly inside its rectangle, so both are handed on together, under no clip.
+        Assert.Equal(1, PieceBatch.Current.MeshDraws - draws);
+
+        using var whole = Surfaces.InMemory(Screen.Width, Screen.Height);
+        FrameRenderer.Current.Render(whole.Canvas, pages: pages);
+        using var expected = whole.Snapshot();
+        using var actual = kept.Snapshot();
+        Assert.Equal(0, MostDifference(expected, actual));
+    }
+
+    // A frame drawn in part is recorded in parts around its meshes, each mesh drawn where it stands among what is drawn alone, in
+    // one draw under no clip: a piece that crosses the edge of a rectangle is cut to it by its corners; and the frame kept comes
+    // out as a whole one.
+    [Fact]
+    public void A_mesh_drawn_in_part_is_cut_to_its_rectangles_by_its_corners_in_one_draw()
+    {
+        using var stage = new WorldStage();
+        using var pages = new TexturePages(info => SKSurface.Create(info), 256, 4);
+        var (pole, cap) = (Block("pole", 10, 40, SKColors.Red), Block("cap", 20, 10, SKColors.Lime));
+        var rig = new RigBuilder("post").Part("pole", pole, 0, 20).Part("cap", cap, 0, 45).Build();
+
+        // A wall behind the first post, wider than it, in one mesh with a post standing still before the wall's end and with both
+        // posts, the second away from the wall; and a band larger than a page across the second post's foot, drawn alone over it.
+        new Node("Wall", stage.Scene) { LocalPosition = new Vector2(-6, 0.5f) }
+            .Add(new SpriteRenderer { Sprite = Block("wall", 120, 20, SKColors.Blue), Size = new Vector2(6, 1) });
+        new Node("Still", stage.Scene) { LocalPosition = new Vector2(-8.5f, 0) }.AddWorldFigure(rig);
+        var near = new Node("Near", stage.Scene) { LocalPosition = new Vector2(-6, -0.5f) }.AddWorldFigure(rig);
+        var far = new Node("Far", stage.Scene) { LocalPosition = new Vector2(6, -3) }.AddWorldFigure(rig);
+        new Node("Band", stage.Scene) { LocalPosition = new Vector2(-8, -3.2f) }
+            .Add(new SpriteRenderer { Sprite = Block("band", 300, 12, SKColors.Magenta), Size = new Vector2(16, 0.3f) });
+        stage.Run(0.1f);
+        using var exactly = RasterCache.Current.Exactly();
+        using var kept = Surfaces.InMemory(Screen.Width, Screen.Height);
+        FrameRenderer.Current.RenderChanges(kept.Canvas, whole: true, pages: pages);
+        Assert.True(SpinWait.SpinUntil(() => PaintedArea.Of(pole.Art) is not null && PaintedArea.Of(cap.Art) is not null, Patience.Ceiling), "The paint was never measured.");
+        FrameRenderer.Current.RenderChanges(kept.Canvas, whole: true, pages: pages);
+        stage.Run(0.1f);
+        FrameRenderer.Current.RenderChanges(kept.Canvas, whole: false, pages: pages);
+
+        (near.FlipX, far.FlipX) = (true, true);
+        stage.Run(0.02f);
+        var (aside, draws) = (PieceBatch.Current.SetAsideMeshes, PieceBatch.Current.MeshDraws);
+        Assert.Equal(FrameDrawn.Kept, FrameRenderer.Current.RenderChanges(kept.Canvas, whole: false, pages: pages));
+        Assert.Equal(2, FrameRenderer.Current.LastRectangles);
+        Assert.True(PieceBatch.Current.SetAsideMeshes > aside, "No mesh was set aside.");
+
+        // The far post's rectangle and the near one's, which the wall crosses, together.
+        Assert.Equal(1, PieceBatch.Current.MeshDraws - draws);
 
         using var whole = Surfaces.InMemory(Screen.Width, Screen.Height);
         FrameRenderer.Current.Render(whole.Canvas, pages: pages);
