@@ -329,7 +329,7 @@ public sealed class ChickenFrenzyEventTests
         [.. game.Get<CarCitizenController>().Actors.OfType<ChickenFrenzyAnimalBehaviour>().Where(chicken => chicken.Node.IsActiveInScene)];
 
     // Caught in the first wave of the day, and pushed.
-    private static void Earn(GameDriver game, int points)
+    internal static void Earn(GameDriver game, int points)
     {
         var day = TestApp.StartTime.DayOfWeek;
         Record(game)!.Days[day] = new() { DayId = day, Waves = [new() { WaveId = 1, Points = points }] };
@@ -338,7 +338,7 @@ public sealed class ChickenFrenzyEventTests
     }
 
     // After the end: the standings open with the prize of the player's place, which is taken; the place is given.
-    private static int TakePrize(GameDriver game)
+    internal static int TakePrize(GameDriver game)
     {
         game.WaitForWindow(Rating);
         game.RunUntil(() => game.CanReach($"{Rating}/CollectButton"), what: "the prize's button");
@@ -355,7 +355,7 @@ public sealed class ChickenFrenzyEventTests
         return place;
     }
 
-    private static void SeeTheStart(GameDriver game, int id = CalendarId)
+    internal static void SeeTheStart(GameDriver game, int id = CalendarId)
     {
         game.WaitForWindow(Announce);
         game.Tap($"{Announce}/MoreButton");
@@ -366,10 +366,10 @@ public sealed class ChickenFrenzyEventTests
         Assert.True(Record(game, id)!.ActivateViewed);
     }
 
-    private static ChickenFrenzyEventScheme? Record(GameDriver game, int id = CalendarId) => game.Get<ChickenFrenzyEventsModel>().GetEventByCalendarId(id);
+    internal static ChickenFrenzyEventScheme? Record(GameDriver game, int id = CalendarId) => game.Get<ChickenFrenzyEventsModel>().GetEventByCalendarId(id);
 
     // The frenzy's first wave comes two minutes after the start, and lasts a minute.
-    private static GameSetup Setup(int weeks = 1, int hours = 48, int waveMinutes = 2, int waves = 1) => new()
+    internal static GameSetup Setup(int weeks = 1, int hours = 48, int waveMinutes = 2, int waves = 1) => new()
     {
         EditData = data =>
         {

@@ -23,6 +23,12 @@ public sealed class KeptTownTests
     // The towns that the long game keeps as it goes.
     private static readonly HashSet<string> LongGameTowns = ["new-town", "level-05", "level-15", "expedition", "level-30"];
 
+    // The towns kept in a live event that the shipped calendar does not hold, with the calendar they were kept with and no other.
+    private static readonly Dictionary<string, Func<GameSetup>> Calendars = new()
+    {
+        ["frenzy-due"] = () => ChickenFrenzyEventTests.Setup(),
+    };
+
     [Fact]
     public void There_are_towns_kept_from_a_new_one_to_a_long_game()
     {
@@ -51,7 +57,8 @@ public sealed class KeptTownTests
         var scratch = Directory.CreateTempSubdirectory("quenhal-kept-");
         try
         {
-            using var game = town.Start(scratch.FullName, new GameSetup { RunsCalendar = true });
+            var setup = Calendars.TryGetValue(name, out var calendar) ? calendar() : new GameSetup { RunsCalendar = true };
+            using var game = town.Start(scratch.FullName, setup);
             Assert.Equal((town.Facts.UserId, town.Facts.Level), (game.UserId, game.Player.Level));
             var inClan = game.Server.Get<Caldrom.Quenhal.Server.Clans.ClanStore>().Member(game.UserId) is not null;
             game.Run(60);
@@ -407,6 +414,121 @@ public sealed class KeptTownTests
             }
 
             Assert.Equal("[]", Prefs.GetString("TestStoreOpenOrders"));
+        }
+        finally
+        {
+            scratch.Delete(recursive: true);
+        }
+    }
+
+    // Kept by this build mid-way through a chicken frenzy, with points caught and a neighbour above: opened after the frenzy's end,
+    // the top's prize of the place the kept points earned is paid once, and the server still holds those points.
+    [Fact]
+    public void A_town_kept_in_a_frenzy_with_points_caught_takes_the_prize_of_its_place_once_after_the_end()
+    {
+        var town = new KeptTown(Path.Combine(Kept, "frenzy-due"));
+        var scratch = Directory.CreateTempSubdirectory("quenhal-kept-");
+        try
+        {
+            var setup = ChickenFrenzyEventTests.Setup();
+            using var game = town.Start(scratch.FullName, setup with
+            {
+                App = options => setup.App(options with { Clock = new Microsoft.Extensions.Time.Testing.FakeTimeProvider(town.Facts.Time.AddDays(3)) }),
+            });
+            var coins = game.Stock.Count("coins");
+            var place = ChickenFrenzyEventTests.TakePrize(game);
+            Assert.True(place > 1, $"the neighbour above, at {place}");
+            var paid = game.Stock.Count("coins");
+            Assert.True(paid > coins);
+            game.RunUntil(() => ChickenFrenzyEventTests.Record(game) is null, what: "the frenzy's record to go");
+            game.WaitForNetwork();
+            game.Restart();
+            game.Run(5);
+            Assert.DoesNotContain("CoopFrenzyEventRatingWindow", game.OpenWindows);
+            Assert.Equal(paid, game.Stock.Count("coins"));
+            Assert.Equal((long?)150, game.Server.Get<Caldrom.Quenhal.Server.Storage.Database>().Number($"SELECT points FROM chicken_frenzy_points WHERE user_id = {game.UserId}"));
+        }
+        finally
+        {
+            scratch.Delete(recursive: true);
+        }
+    }
+
+    // Kept by this build in a clan: a clanmate's line in the chat, the player's request for rye with the clanmate's three waiting in
+    // the escrow, a pass the clanmate shared still to take, and the clanmate's gift as a friend in the lodge. Each is had once.
+    [Fact]
+    public void A_town_kept_in_a_clan_with_a_request_filled_a_shared_pass_and_a_friends_gift_waiting_gets_each_once()
+    {
+        var town = new KeptTown(Path.Combine(Kept, "clan-due"));
+        var rye = town.Pulled["stock"]!["Items"]!["rye"]!.GetValue<int>();
+        var scratch = Directory.CreateTempSubdirectory("quenhal-kept-");
+        try
+        {
+            using var game = ClanSteps.Ready(town.Start(scratch.FullName));
+            var clans = game.Server.Get<Caldrom.Quenhal.Server.Clans.ClanStore>();
+            game.RunUntil(() => game.Stock.Count("rye") == rye + 3 && clans.GiftsJson(game.UserId).Count == 0, what: "the rye in the escrow");
+            ClanSteps.Chat(game);
+            var chat = game.Get<Caldrom.Quenhal.Clans.ChatMessagesModel>();
+            Assert.Contains(chat.Messages, line => line.Type == (int)ChatMessageTypes.Message && line.Message == "Meet at the mill");
+            var shared = chat.Messages.Single(line => line.Type == (int)ChatMessageTypes.Reward).Id!;
+            Assert.True(ClanSteps.ToTake(game, shared));
+            int Bucks() => game.Stock.Count(CurrencyName.Hard) + game.Stock.PendingCount(CurrencyName.Hard);
+            var bucks = Bucks();
+            game.Get<Caldrom.Quenhal.Clans.ClanGiftService>().TakeBattlepassReward(shared, null);
+            game.RunUntil(() => !ClanSteps.ToTake(game, shared), what: "the shared pass to be taken");
+            game.WaitForNetwork();
+            Assert.Equal(bucks + 5, Bucks());
+
+            var rewards = game.Record<RewardSignal>();
+            game.TapCloud(game.Unit("friends_lodge"));
+            game.RunUntil(() => rewards.Any(reward => reward.MechanickTag == "FriendGifts"), what: "the gift's reward");
+            game.WaitForRewards();
+            game.WaitForNetwork();
+            var gift = rewards.Single(reward => reward.MechanickTag == "FriendGifts").Reward.Single();
+            (int, int, int) Counts() => (game.Stock.Count("rye"), Bucks(), game.Stock.Count(gift.Key));
+            var held = Counts();
+
+            game.Restart();
+            ClanSteps.Ready(game);
+            ClanSteps.Chat(game);
+            game.Run(5);
+            Assert.False(ClanSteps.ToTake(game, shared));
+            bool? refused = null;
+            game.Get<Caldrom.Engine.Network.SocketService>().Ask(new Caldrom.Quenhal.Contracts.Chat.TakeSharedReward(shared)).Then(reply => refused = reply.Error != 0);
+            game.RunUntil(() => refused is not null, what: "the server's word on a second take");
+            Assert.True(refused);
+            game.WaitForNetwork();
+            Assert.Equal(held, Counts());
+            Assert.Empty(game.Friends.Data.Gifts);
+            Assert.Empty(game.Server.Get<Caldrom.Quenhal.Server.Friends.FriendGifts>().WaitingFor(game.UserId));
+        }
+        finally
+        {
+            scratch.Delete(recursive: true);
+        }
+    }
+
+    // Kept by this build just after the player left a clan for a residents' one and spoke there: it loads in the new clan, whose chat
+    // holds the player's line and none of the clan left.
+    [Fact]
+    public void A_town_kept_after_leaving_a_clan_for_another_loads_in_the_other_with_its_own_chat()
+    {
+        var town = new KeptTown(Path.Combine(Kept, "clan-left"));
+        var scratch = Directory.CreateTempSubdirectory("quenhal-kept-");
+        try
+        {
+            using var game = ClanSteps.Ready(town.Start(scratch.FullName));
+            var clan = game.Server.Get<Caldrom.Quenhal.Server.Clans.ClanStore>().Member(game.UserId)!.ClanId.ToString(CultureInfo.InvariantCulture);
+            for (var start = 0; start < 2; start++)
+            {
+                game.RunUntil(() => game.Get<Caldrom.Quenhal.Clans.ClanModel>().Id == clan, what: "the clan entered last");
+                ClanSteps.Chat(game);
+                var lines = game.Get<Caldrom.Quenhal.Clans.ChatMessagesModel>().Messages.Select(line => line.Message).ToList();
+                Assert.Contains("New porch, same boots", lines);
+                Assert.DoesNotContain("Meet at the mill", lines);
+                game.Restart();
+                ClanSteps.Ready(game);
+            }
         }
         finally
         {
