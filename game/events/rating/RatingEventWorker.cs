@@ -42,6 +42,7 @@ public class RatingEventWorker<TOwner, TSocket>(
     private TOwner _owner = null!;
     private int _tickToPushPoints = -1;
     private bool _pushingPoints;
+    private bool _resumed;
     private bool _isCustomPoints;
     private int _customPointsCount;
 
@@ -114,6 +115,14 @@ public class RatingEventWorker<TOwner, TSocket>(
 
     public void Tick()
     {
+        // Points earned in the moments before the game last closed were never pushed: they go once the saved events run again,
+        // where they waited for the next points earned, and were lost to a player who earned none before the end.
+        if (!_resumed && _owner.RunnedEvents.Count > 0)
+        {
+            _resumed = true;
+            DelayPushPoints();
+        }
+
         if (_tickToPushPoints < 0 || _pushingPoints)
             return;
 

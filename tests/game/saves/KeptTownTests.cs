@@ -27,6 +27,7 @@ public sealed class KeptTownTests
     private static readonly Dictionary<string, Func<GameSetup>> Calendars = new()
     {
         ["frenzy-due"] = () => ChickenFrenzyEventTests.Setup(),
+        ["rating-held"] = RatingEventTests.Setup,
     };
 
     [Fact]
@@ -529,6 +530,51 @@ public sealed class KeptTownTests
                 game.Restart();
                 ClanSteps.Ready(game);
             }
+        }
+        finally
+        {
+            scratch.Delete(recursive: true);
+        }
+    }
+
+    // Kept by this build in a harvest fair's room, with ribbons pushed and thirty more held for the next push: the held ones reach the
+    // room once, and after the end the place's prize is paid once.
+    [Fact]
+    public void A_town_kept_in_a_fairs_room_with_ribbons_held_counts_them_once_and_takes_the_places_prize_once()
+    {
+        var town = new KeptTown(Path.Combine(Kept, "rating-held"));
+        var kept = town.Pulled["ratingevents"]!["Events"]!["777"]!;
+        var ribbons = town.Pulled["stock"]!["Items"]!["harvest_ribbon"]!.GetValue<int>();
+        Assert.True(kept["PushedPoints"]!.GetValue<int>() < ribbons);
+        var scratch = Directory.CreateTempSubdirectory("quenhal-kept-");
+        try
+        {
+            using var game = town.Start(scratch.FullName, RatingEventTests.Setup());
+            var rooms = game.Server.Get<Caldrom.Quenhal.Server.Storage.Database>();
+            long? Stored() => rooms.Number($"SELECT points FROM room_members WHERE user_id = {game.UserId} AND is_rival = 0");
+            game.RunUntil(() => RatingEventTests.Record(game)!.PushedPoints == ribbons && Stored() == ribbons, what: "the ribbons held to reach the room");
+            game.Restart();
+            game.Run(5);
+            game.WaitForNetwork();
+            Assert.Equal((ribbons, (long?)ribbons), (RatingEventTests.Record(game)!.PushedPoints, Stored()));
+
+            game.Quit();
+            game.Launch(after: TimeSpan.FromHours(50));
+            game.WaitForWindow(RatingEventRewardWindowController.PrefabName);
+            var coins = game.Stock.Count("coins");
+            game.Tap("RatingEventRewardWindow/TakeButton");
+            game.WaitForWindow("RewardChestWindow");
+            game.Tap("RewardChestWindow/CollectButton");
+            game.WaitForRewards();
+            game.RunUntil(() => game.OpenWindows.Count == 0 && game.Stock.Count("coins") > coins, what: "the place's prize");
+            game.WaitForNetwork();
+            var paid = game.Stock.Count("coins");
+            Assert.Null(RatingEventTests.Record(game));
+            game.Restart();
+            game.Run(5);
+            Assert.DoesNotContain(RatingEventRewardWindowController.PrefabName, game.OpenWindows);
+            Assert.Equal(paid, game.Stock.Count("coins"));
+            Assert.Empty(game.Server.Get<Caldrom.Quenhal.Server.Rooms.RoomService>().StuckRewards(game.UserId, ["RatingEvent"]));
         }
         finally
         {

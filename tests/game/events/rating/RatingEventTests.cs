@@ -279,13 +279,13 @@ public sealed class RatingEventTests
 
     private static RatingEventScheme? TopRecord(GameDriver game, int week) => game.Get<TopRatingModel>().GetEventByCalendarId(week);
 
-    private static RatingEventScheme? Record(GameDriver game) => game.Get<RatingEventsModel>().GetEventByCalendarId(CalendarId);
+    internal static RatingEventScheme? Record(GameDriver game) => game.Get<RatingEventsModel>().GetEventByCalendarId(CalendarId);
 
-    private static void Earn(GameDriver game, int ribbons) => game.Stock.AddItems([new(Ribbon, ribbons)], "test");
+    internal static void Earn(GameDriver game, int ribbons) => game.Stock.AddItems([new(Ribbon, ribbons)], "test");
 
-    private static void OpenFair(GameDriver game) => game.Tap("RatingIcon");
+    internal static void OpenFair(GameDriver game) => game.Tap("RatingIcon");
 
-    private static GameSetup Setup() => new()
+    internal static GameSetup Setup() => new()
     {
         EditData = data =>
         {
