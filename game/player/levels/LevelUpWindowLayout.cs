@@ -3,8 +3,8 @@ namespace Caldrom.Quenhal.Player;
 internal sealed class LevelUpWindowLayout : WindowLayout
 {
     // A cell wide enough for the longest single word of an unlock's name, "Інструментальна", at the step of its neighbours', five of
-    // them side by side on the paper.
-    private static readonly Vector2 Cell = new(236, 234);
+    // them side by side on the paper; as tall as the card grows with its width, so that the list does not cut off its upper rim.
+    private static readonly Vector2 Cell = new(236, 250);
 
     public override string Name => BaseLevelUpWindowController.PrefabName;
 
