@@ -30,6 +30,14 @@ public sealed class FrameDamage
     /// </summary>
     public const int WorldSpill = 3;
 
+    /// <summary>
+    /// What a renderer needs instead that paints only pictures put without smoothing, each within the box that it names of its
+    /// picture, as a figure's parts are: a quad covers the pixels whose middles lie in it, all of which the rounding outwards
+    /// takes in, and one more pixel takes in the edge of a part that the library smooths. Three about every part of every
+    /// walker drew twice its area.
+    /// </summary>
+    public const int PartSpill = 1;
+
     // As many as the walkers that a town at rest shows moving: with fewer, walkers far apart are joined into boxes that take in the
     // ground between them, and the frame draws nearly twice what changed. Each costs a replay of the draws that reach it.
     private const int MostRectangles = 48;
@@ -105,14 +113,19 @@ public sealed class FrameDamage
     private int ScreenArea => ScreenSize.X * ScreenSize.Y;
 
     /// <summary>Damages a rectangle in screen pixels, y up. Empty rectangles and those off the screen are ignored.</summary>
+    public void Add(Rect screenRect) => Add(screenRect, IsOfWorld ? WorldSpill : Spill);
+
+    /// <summary>
+    /// Damages a rectangle in screen pixels, y up, grown by <paramref name="spill"/> pixels about it rather than the usual, for a
+    /// renderer that knows how far its drawing reaches past what it names.
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public void Add(Rect screenRect)
+    internal void Add(Rect screenRect, int spill)
     {
         Offered++;
         if ((IsWhole && Tally is null) || screenRect.IsEmpty || !float.IsFinite(screenRect.X + screenRect.Y + screenRect.Width + screenRect.Height))
             return;
 
-        var spill = IsOfWorld ? WorldSpill : Spill;
         var left = Math.Max(0, (int)MathF.Floor(MathF.Max(screenRect.Left, -1)) - spill);
         var bottom = Math.Max(0, (int)MathF.Floor(MathF.Max(screenRect.Bottom, -1)) - spill);
         var right = Math.Min(ScreenSize.X, (int)MathF.Ceiling(MathF.Min(screenRect.Right, ScreenSize.X + 1)) + spill);

@@ -25,9 +25,12 @@ public abstract class Renderer : Component
     [NotCloned]
     private DrawnLook _drawn;
 
-    // What of that it painted, where a kind can say.
+    // What of that it painted, where a kind can say, and the pixels about it that its drawing may reach.
     [NotCloned]
     private Rect _drawnPainted;
+
+    [NotCloned]
+    private int _drawnSpill = FrameDamage.WorldSpill;
 
     [NotCloned]
     private long _drawnFrame = -1;
@@ -104,6 +107,12 @@ public abstract class Renderer : Component
     internal virtual Rect? FindPainted(bool moved) => null;
 
     /// <summary>
+    /// The pixels about what <see cref="FindPainted"/> and <see cref="FindChanges"/> name that its drawing may reach on the screen,
+    /// for a kind that knows it to be fewer than <see cref="FrameDamage.WorldSpill"/>; asked only when they named something.
+    /// </summary>
+    internal virtual int PaintSpill => FrameDamage.WorldSpill;
+
+    /// <summary>
     /// Called on every frame on the screen that shows it, once its changes are gathered, whether <see cref="FindChanges"/> was asked
     /// or not: a kind that names its changes keeps here what the next frame's are found against, as this frame draws it.
     /// </summary>
@@ -160,11 +169,12 @@ public abstract class Renderer : Component
         }
 
         // What it paints is what changes when it moves or looks different, within the bounds that place it.
-        var painted = screen;
+        var (painted, spill) = (screen, FrameDamage.WorldSpill);
         if (FindPainted(_placement != _drawn.Placement) is { } local)
         {
             var world = local.Transform(_placement);
             painted = Rect.FromMinMax(placing.WorldToScreen(world.Min), placing.WorldToScreen(world.Max)).Inflate(outline?.Reach ?? 0);
+            spill = outline is null ? PaintSpill : FrameDamage.WorldSpill;
         }
 
         var look = new DrawnLook(screen, _placement, Style(), Look, SortingLayer, SortingOrder, Group, Group?.SortKey,
@@ -177,13 +187,13 @@ public abstract class Renderer : Component
         else if (!wasShown || look.Look is null || !look.Equals(_drawn))
         {
             if (wasShown)
-                damage.Add(_drawnPainted);
+                damage.Add(_drawnPainted, _drawnSpill);
 
-            damage.Add(painted);
+            damage.Add(painted, spill);
         }
 
         _drawn = look;
-        _drawnPainted = painted;
+        (_drawnPainted, _drawnSpill) = (painted, spill);
         _drawnFrame = frame;
         _drawnBy = camera;
         LookTaken();
@@ -302,10 +312,11 @@ public abstract class Renderer : Component
 
         // An outline round it follows what changed, as far out as it reaches.
         var outline = OutlinedBy?.Reach ?? 0;
+        var spill = OutlinedBy is null ? PaintSpill : FrameDamage.WorldSpill;
         foreach (var change in changes)
         {
             var world = change.Transform(_placement);
-            damage.Add(Rect.FromMinMax(placing.WorldToScreen(world.Min), placing.WorldToScreen(world.Max)).Inflate(outline));
+            damage.Add(Rect.FromMinMax(placing.WorldToScreen(world.Min), placing.WorldToScreen(world.Max)).Inflate(outline), spill);
         }
 
         return true;

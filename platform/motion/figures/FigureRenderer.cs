@@ -112,6 +112,9 @@ public sealed class FigureRenderer : Renderer
         return _nowPose.Painted;
     }
 
+    // Each part is put within its picture's box, from pixels of a raster at about the screen's density.
+    internal override int PaintSpill => FrameDamage.PartSpill;
+
     // The parts that moved, turned or changed their picture or tint, where they were and where they are, joined into a few.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected override bool FindChanges(Rect view, List<Rect> changes)

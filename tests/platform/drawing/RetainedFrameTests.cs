@@ -231,8 +231,9 @@ public sealed class RetainedFrameTests
 
         (string What, Action Move, float Most)[] cases =
         [
-            // The hand, 10 pixels across, moves 0.75 of them a frame; its whole stride is 190.
-            ("the hand striding", () => { }, 30 * 30 / screen),
+            // The hand, 10 pixels across, moves 0.75 of them a frame; its whole stride is 190. About it, only the pixel that a
+            // smoothed edge may reach, where three about every part drew half as much again.
+            ("the hand striding", () => { }, 15 * 15 / screen),
 
             // The figure, 30 by 50 pixels with its hand, steps a fifth of a pixel; facing either way, its reach is 390 by 570.
             ("walking at rest", () => figure.Node.LocalPosition += new Vector2(0.01f, 0), 45 * 75 / screen),
