@@ -41,6 +41,10 @@ internal sealed class GroundChunks : IKeepsLevels
     // The chunks that a frame must show and begins together, once their pictures have been handed to the workers.
     private readonly List<RasterKey> _beginning = [];
 
+    // The strokes that finding what a chunk lacks recorded where it lacked nothing, taken by the chunk's baking that follows in
+    // the same frame rather than recorded again.
+    private readonly Dictionary<RasterKey, SKPicture> _found = [];
+
     // The runs of the view that the level shown lacks, each with the number of the level's own pieces gathered before it.
     private readonly List<(int At, SKRect Area)> _gaps = [];
 
@@ -380,7 +384,10 @@ internal sealed class GroundChunks : IKeepsLevels
 
                 // One baked at leisure waits for the pictures that it is drawn from, which the workers paint, a share a frame.
                 if (!SendsOut(key))
+                {
                     _ = _cache.Begin(key, _bake);
+                    LetFoundGo();
+                }
             }
         }
 
@@ -406,6 +413,15 @@ internal sealed class GroundChunks : IKeepsLevels
             _ = _cache.Find(key) ?? _cache.Begin(key, _bake);
 
         _beginning.Clear();
+        LetFoundGo();
+    }
+
+    private void LetFoundGo()
+    {
+        foreach (var strokes in _found.Values)
+            strokes.Dispose();
+
+        _found.Clear();
     }
 
     // The layers belong to the frame thread, so they are recorded here and only the pixels are left to a worker; painting a chunk
@@ -417,7 +433,7 @@ internal sealed class GroundChunks : IKeepsLevels
             _baked[key.Level] = baked = [];
 
         baked.Add((key.X, key.Y));
-        var strokes = Record(key);
+        var strokes = _found.Remove(key, out var found) ? Taken(found) : Record(key);
         return new Raster(Surfaces.Format(Side, Side).BytesSize64, () => Painted(strokes), paintAgain: () => Painted(Record(key)), paintedFrom: strokes)
         {
             LetGoSoon = true,
@@ -432,9 +448,16 @@ internal sealed class GroundChunks : IKeepsLevels
     }
 
     // The image's rows run the same way as y does, so it is drawn back on a y-up canvas as it is.
-    private SKPicture Record(RasterKey key)
+    private SKPicture Record(RasterKey key) => Taken(RecordNow(key));
+
+    private static SKPicture Taken(SKPicture strokes)
     {
         FrameCosts.GroundRecorded++;
+        return strokes;
+    }
+
+    private SKPicture RecordNow(RasterKey key)
+    {
         using var recorder = new SKPictureRecorder();
         using (_cache.Exactly())
             _paint(Begin(recorder, key), AreaOf(key));
@@ -444,7 +467,8 @@ internal sealed class GroundChunks : IKeepsLevels
 
     // Whether the chunk is drawn from pictures that are not ready at its level, which it hands to the workers, side by side, if they
     // are not painting them already; nothing is painted here, where recording the chunk would paint them one after another. The
-    // time that finding them takes is charged to the frame, as the chunk's own recording is.
+    // time that finding them takes is charged to the frame, as the chunk's own recording is. Where it lacks none, every picture
+    // was found at its density as the chunk's own recording would find it, so those strokes are kept for its baking.
     private bool SendsOut(RasterKey key)
     {
         if (!_cache.ExpectsMoreFrames)
@@ -459,7 +483,11 @@ internal sealed class GroundChunks : IKeepsLevels
             using var sending = _cache.SendingOut();
             using var recorder = new SKPictureRecorder();
             _paint(Begin(recorder, key), AreaOf(key));
-            using var nothing = recorder.EndRecording();
+            var strokes = recorder.EndRecording();
+            if (_cache.Missing == missing)
+                Keep(key, strokes);
+            else
+                strokes.Dispose();
         }
         finally
         {
@@ -468,6 +496,14 @@ internal sealed class GroundChunks : IKeepsLevels
         }
 
         return _cache.Missing != missing;
+    }
+
+    private void Keep(RasterKey key, SKPicture strokes)
+    {
+        if (_found.Remove(key, out var before))
+            before.Dispose();
+
+        _found[key] = strokes;
     }
 
     private static SKCanvas Begin(SKPictureRecorder recorder, RasterKey key)

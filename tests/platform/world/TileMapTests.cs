@@ -183,6 +183,52 @@ public sealed class TileMapTests
         }
     }
 
+    // Squares of a unit in blue and white, counting how often it is asked to paint them.
+    private sealed class CountedGround : GroundLayer
+    {
+        public int Paints { get; private set; }
+
+        protected internal override void Paint(SKCanvas canvas, Rect chunk)
+        {
+            Paints++;
+            using var paint = new SKPaint { Color = SKColors.White };
+            canvas.DrawRect(chunk.ToSkia(), paint);
+            paint.Color = SKColors.Blue;
+            for (var y = (int)MathF.Floor(chunk.Y); y < chunk.Max.Y; y++)
+            {
+                for (var x = (int)MathF.Floor(chunk.X) + (((int)MathF.Floor(chunk.X) + y) & 1); x < chunk.Max.X; x += 2)
+                    canvas.DrawRect(x, y, 1, 1, paint);
+            }
+        }
+    }
+
+    [Fact]
+    public void A_chunk_that_lacks_no_picture_is_recorded_once_in_view_at_the_margin_and_through_a_zoom_and_shows_as_drawn_there()
+    {
+        using var stage = new WorldStage();
+        stage.Camera.OrthographicSize = 5;
+        var grid = new Node("Grid", stage.Scene).Add<TileGrid>();
+        var layer = new Node("Layer", grid.Node).Add(new CountedGround { Extent = new Rect(new Vector2(-60), new Vector2(120)) });
+        var cache = RasterCache.Current;
+        var baked = cache.Rasterised;
+        using var screen = Surfaces.InMemory(Screen.Width, Screen.Height);
+
+        // At rest, where the margin is baked at leisure, then in by an octave and out by two, and at rest again.
+        for (var frame = 0; frame < 240; frame++)
+        {
+            var octaves = frame < 30 ? 0 : frame < 90 ? (frame - 30) / 60f : frame < 150 ? 1 - (frame - 90) / 30f : -1;
+            stage.Camera.OrthographicSize = 5 * MathF.Pow(2, -octaves);
+            stage.Step(1, 1 / 30f);
+            FrameRenderer.Current.Render(screen.Canvas);
+        }
+
+        Assert.True(cache.Rasterised - baked > 8);
+        Assert.Equal(cache.Rasterised - baked, layer.Paints);
+        using var shown = SKBitmap.FromImage(screen.Snapshot());
+        using var exact = stage.Picture();
+        Assert.Equal(exact.Pixels, shown.Pixels);
+    }
+
     [Fact]
     public void Zooming_out_the_finer_level_standing_in_is_filled_from_the_wanted_one_and_the_painting_comes_to_an_end()
     {
