@@ -12,6 +12,7 @@ internal sealed class GroundChunks : IKeepsLevels
     private const int Gutter = 1;
     private const int Side = Pixels + 2 * Gutter;
     private const int StandInReach = 3;
+    private const int CoarserInGaps = 2;
 
     // Once the zoom has stayed at one level this long, the chunks of the others go: they are several screens' worth, and a zoom
     // from here would bake its own levels afresh, showing this one until they are ready.
@@ -76,7 +77,7 @@ internal sealed class GroundChunks : IKeepsLevels
         var view = FrameRenderer.ViewOf(canvas);
         var wanted = RasterCache.LevelOf(canvas.PixelsPerUnit());
         var level = LevelFor(wanted, view, IsZooming(canvas));
-        Gather(level, wanted, view);
+        Gather(level, wanted, view, IsZooming(canvas));
         var pages = PagesFor(canvas);
 
         // An opaque chunk drawn in full covers what lies beneath it, so the renderer need not read the pixels it replaces.
@@ -116,7 +117,7 @@ internal sealed class GroundChunks : IKeepsLevels
         var wanted = RasterCache.LevelOf(canvas.PixelsPerUnit());
         var level = ChooseLevel(wanted, view, IsZooming(canvas));
         _planned = (wanted, view, level);
-        Gather(level, wanted, view);
+        Gather(level, wanted, view, IsZooming(canvas));
         waits &= !_cache.IsSendingOut;
 
         // Found as the drawing will find it, which waits for a chunk that is not filled yet unless told not to.
@@ -138,8 +139,11 @@ internal sealed class GroundChunks : IKeepsLevels
     /// there would each cover a fraction of what one of the wanted level does, baked only to be dropped a moment later. Where it
     /// lacks one, the wanted level's chunks are shown, cut to the gap, and those are the very chunks that the wanted level is
     /// baking in the view anyway: nothing is begun that the view at the wanted level does not hold, so the work ends with it.
+    /// While the zoom moves, a gap where a coarser level a step or two off has its chunks ready shows those instead, as the
+    /// coarser level stands in while the zoom goes in, rather than the frame waiting for the wanted level's chunks to be
+    /// recorded and painted: a zoom that goes out begins none of them, and those of the level where it rests are baked then.
     /// </summary>
-    private void Gather(int level, int wanted, SKRect view)
+    private void Gather(int level, int wanted, SKRect view, bool isZooming)
     {
         _pieces.Clear();
         var fillsGaps = level > wanted;
@@ -180,7 +184,7 @@ internal sealed class GroundChunks : IKeepsLevels
         var own = _pieces.ToArray();
         _pieces.Clear();
         foreach (var (_, area) in _gaps)
-            FindMissing(wanted, area);
+            FindMissing(wanted, area, isZooming);
 
         BeginTogether();
         var next = 0;
@@ -189,7 +193,7 @@ internal sealed class GroundChunks : IKeepsLevels
             for (; next < at; next++)
                 _pieces.Add(own[next]);
 
-            GatherGap(wanted, area);
+            GatherGap(wanted, area, isZooming);
         }
 
         for (; next < own.Length; next++)
@@ -199,30 +203,63 @@ internal sealed class GroundChunks : IKeepsLevels
     }
 
     // The level's chunks over a gap that are missing, which the frame must have.
-    private void FindMissing(int level, SKRect gap)
+    private void FindMissing(int level, SKRect gap, bool isZooming)
     {
-        foreach (var (x, y, _) in CellsOver(level, gap))
+        foreach (var (x, y, target) in CellsOver(level, gap))
         {
             var key = new RasterKey(this, level, x, y);
-            if (_cache.Find(key) is null && !_beginning.Contains(key))
+            if (_cache.Find(key) is null && !(isZooming && CoarserReady(level, target) is not null) && !_beginning.Contains(key))
                 _beginning.Add(key);
         }
     }
 
-    // The parts of the level's chunks that lie over a gap within the view.
-    private void GatherGap(int level, SKRect gap)
+    // The parts of the level's chunks that lie over a gap within the view, or of a coarser level's that are ready there.
+    private void GatherGap(int level, SKRect gap, bool isZooming)
     {
-        var side = SideAt(level);
-        var texels = Pixels / side;
         foreach (var (x, y, target) in CellsOver(level, gap))
         {
             var key = new RasterKey(this, level, x, y);
-            var raster = _cache.Find(key) ?? _cache.Begin(key, _bake);
-            var source = new SKRect(
-                Gutter + (target.Left - x * side) * texels, Gutter + (target.Top - y * side) * texels,
-                Gutter + (target.Right - x * side) * texels, Gutter + (target.Bottom - y * side) * texels);
-            _pieces.Add((raster, source, target));
+            var raster = _cache.Find(key);
+            if (raster is not { IsFilled: true } && isZooming && CoarserReady(level, target) is { } coarser)
+            {
+                foreach (var (cx, cy, part) in CellsOver(coarser, target))
+                    _pieces.Add((_cache.Find(new RasterKey(this, coarser, cx, cy))!, SourceOf(coarser, cx, cy, part), part));
+
+                continue;
+            }
+
+            _pieces.Add((raster ?? _cache.Begin(key, _bake), SourceOf(level, x, y, target), target));
         }
+    }
+
+    // The first of the two levels coarser than this one whose chunks over the area are all filled, if either.
+    private int? CoarserReady(int level, SKRect area)
+    {
+        for (var coarser = level - 1; coarser >= level - CoarserInGaps; coarser--)
+        {
+            var ready = true;
+            var range = RangeOf(area, coarser);
+            for (var y = range.Top; y <= range.Bottom && ready; y++)
+            {
+                for (var x = range.Left; x <= range.Right && ready; x++)
+                    ready = _cache.Find(new RasterKey(this, coarser, x, y)) is { IsFilled: true };
+            }
+
+            if (ready)
+                return coarser;
+        }
+
+        return null;
+    }
+
+    // The part of the chunk's pixels that shows the target, which lies within the chunk's cell.
+    private static SKRect SourceOf(int level, int x, int y, SKRect target)
+    {
+        var side = SideAt(level);
+        var texels = Pixels / side;
+        return new SKRect(
+            Gutter + (target.Left - x * side) * texels, Gutter + (target.Top - y * side) * texels,
+            Gutter + (target.Right - x * side) * texels, Gutter + (target.Bottom - y * side) * texels);
     }
 
     // The cells of the level that meet the area, with the part of the area that each covers.

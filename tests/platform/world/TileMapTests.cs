@@ -230,6 +230,64 @@ public sealed class TileMapTests
     }
 
     [Fact]
+    public void Zooming_out_the_finer_level_standing_in_is_filled_from_a_coarser_one_ready_there_and_at_rest_shows_its_own()
+    {
+        // On a screen wider than the finer level's margin reaches a level out.
+        using var stage = new WorldStage();
+        stage.App.Resize(new Vector2Int(1600, 900));
+        stage.Camera.Background = Color.Green;
+        stage.Camera.OrthographicSize = 5;
+        var grid = new Node("Grid", stage.Scene).Add<TileGrid>();
+        var layer = new Node("Layer", grid.Node).Add(new CountedGround { Extent = new Rect(new Vector2(-60), new Vector2(120)) });
+        using var screen = Surfaces.InMemory(Screen.Width, Screen.Height);
+        var start = RasterCache.LevelOf(Screen.Height / 10f);
+
+        // At rest, with its margin painted, then in by an octave, where the finer level takes over.
+        Play(30, _ => 5);
+        Assert.True(SpinWait.SpinUntil(() => grid.Chunks!.PaintCount >= layer.Paints, TimeSpan.FromSeconds(20)));
+        Play(30, frame => 5 * MathF.Pow(2, -frame / 30f));
+        Assert.True(Shows(start + 2));
+
+        // Out again at once, where the view outgrows the finer level's chunks while the level between is wanted: the start's level,
+        // kept while the zoom goes on, shows there, and no frame that shows another level than the one wanted records any chunk.
+        var (standingIn, recorded) = Play(30, frame => 2.5f * MathF.Pow(2, frame / 30f));
+        Assert.InRange(standingIn, 5, 30);
+        Assert.Equal(0, recorded);
+        Play(30, _ => 5);
+        Assert.True(Shows(start));
+        using var shown = SKBitmap.FromImage(screen.Snapshot());
+        using var exact = stage.Picture();
+        Assert.Equal(exact.Pixels, shown.Pixels);
+
+        // Frames at the sizes given, none showing a hole; answers how many showed another level than the one wanted, and the
+        // chunks that those recorded.
+        (int StandingIn, int Recorded) Play(int frames, Func<int, float> size)
+        {
+            var (standingIn, recorded) = (0, 0);
+            for (var frame = 1; frame <= frames; frame++)
+            {
+                stage.Camera.OrthographicSize = size(frame);
+                stage.Step(1, 1 / 30f);
+                var paints = layer.Paints;
+                FrameRenderer.Current.Render(screen.Canvas);
+                using var pixels = screen.PeekPixels();
+                Assert.False(pixels.GetPixelSpan<uint>().Contains((uint)SKColors.Lime), $"A hole in frame {frame}");
+                if (grid.Chunks!.ShownLevel != RasterCache.LevelOf(Screen.Height / (2 * size(frame))))
+                    (standingIn, recorded) = (standingIn + 1, recorded + layer.Paints - paints);
+            }
+
+            return (standingIn, recorded);
+        }
+
+        // Frames drawn again with no time passing, for as long as the workers take to paint the level.
+        bool Shows(int level) => SpinWait.SpinUntil(() =>
+        {
+            FrameRenderer.Current.Render(screen.Canvas);
+            return grid.Chunks!.ShownLevel == level;
+        }, TimeSpan.FromSeconds(20));
+    }
+
+    [Fact]
     public void Zooming_out_the_finer_level_standing_in_is_filled_from_the_wanted_one_and_the_painting_comes_to_an_end()
     {
         using var stage = new WorldStage();
