@@ -6,8 +6,8 @@ namespace Caldrom.Platform;
 /// <summary>
 /// The parts of the screen that the next frame must draw again because something there looks different from the last frame.
 /// Rectangles are in screen pixels, y up, as an <see cref="IOverlayPass"/> draws; each is rounded outwards to whole pixels and
-/// grown by <see cref="Spill"/> for antialiased edges. Rectangles whose box covers little more than they do are merged, four dozen
-/// are kept at most, and once what they cover, counted once, passes half the screen the whole screen is drawn. What is
+/// grown by <see cref="Spill"/> for antialiased edges. Rectangles whose box covers little more than they do are merged, 64 are
+/// kept at most, and once what they cover, counted once, passes half the screen the whole screen is drawn. What is
 /// outside the damage keeps the pixels of the last frame.
 /// </summary>
 /// <remarks>
@@ -39,8 +39,10 @@ public sealed class FrameDamage
     public const int PartSpill = 1;
 
     // As many as the walkers that a town at rest shows moving: with fewer, walkers far apart are joined into boxes that take in the
-    // ground between them, and the frame draws nearly twice what changed. Each costs a replay of the draws that reach it.
-    private const int MostRectangles = 48;
+    // ground between them, and the frame draws nearly twice what changed. Each costs a replay of the draws that reach it. Four
+    // dozen drew a quarter more than was asked for, some of it under many figures' parts; and as many as a mark of 64 bits
+    // holds, the renderers and the pieces of meshes still find the few that reach them.
+    internal const int MostRectangles = 64;
 
     // Cutting overlapping rectangles apart may leave this many.
     private const int MostCut = 96;
@@ -54,7 +56,7 @@ public sealed class FrameDamage
     private readonly List<RectInt> _kept = [];
     private int _area;
 
-    // Once four dozen are kept, each one added past them has the cheapest pair joined. For each rectangle, the later one that it
+    // Once the most are kept, each one added past them has the cheapest pair joined. For each rectangle, the later one that it
     // joins with least waste (the first of those on a tie) and that waste, kept up to date as rectangles come and go: a new one
     // is weighed against each of those before it, rather than every pair again. Parting them forgets it, until it is needed.
     private readonly List<(long Waste, int With)> _cheapest = [];

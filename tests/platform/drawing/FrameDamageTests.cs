@@ -46,7 +46,7 @@ public sealed class FrameDamageTests
         for (var i = 0; i < 80; i++)
             damage.Add(new Rect(i * 19 % 380, i * 37 % 280, 3, 3));
 
-        Assert.InRange(damage.Rectangles.Count, 1, 48);
+        Assert.InRange(damage.Rectangles.Count, 1, FrameDamage.MostRectangles);
         Assert.False(damage.IsWhole);
 
         // Forty walkers spread over the town each draw again about themselves alone, not in boxes that take in the ground between.
@@ -59,11 +59,11 @@ public sealed class FrameDamageTests
     }
 
     /// <summary>
-    /// A town at rest adds a hundred walkers' rectangles and more a frame, and each past four dozen has the cheapest pair joined:
+    /// A town at rest adds a hundred walkers' rectangles and more a frame, and each past the most kept has the cheapest pair joined:
     /// it is weighed against those kept, not every pair of them again, and all that was added stays covered.
     /// </summary>
     [Fact]
-    public void Past_four_dozen_a_rectangle_added_is_weighed_against_those_kept_alone()
+    public void Past_the_most_kept_a_rectangle_added_is_weighed_against_those_kept_alone()
     {
         var damage = new FrameDamage(new Vector2Int(1280, 720));
         var random = new Random(7);
@@ -71,14 +71,14 @@ public sealed class FrameDamageTests
         foreach (var rect in added)
             damage.Add(rect);
 
-        Assert.Equal(48, damage.Rectangles.Count);
-        Assert.InRange(damage.PairsWeighed, 1, added.Length * 48 * 4);
+        Assert.Equal(FrameDamage.MostRectangles, damage.Rectangles.Count);
+        Assert.InRange(damage.PairsWeighed, 1, added.Length * FrameDamage.MostRectangles * 4);
         damage.Separate();
         AssertCovered(damage, added);
     }
 
     /// <summary>
-    /// Past four dozen, a rectangle that one kept already holds, as the part of a figure that moved within where another changed,
+    /// Past the most kept, a rectangle that one kept already holds, as the part of a figure that moved within where another changed,
     /// leaves them as they are: nothing is weighed or joined for it, and nothing that was added goes uncovered.
     /// </summary>
     [Fact]
