@@ -40,12 +40,17 @@ public sealed class FrameDamage
 
     // As many as the walkers that a town at rest shows moving: with fewer, walkers far apart are joined into boxes that take in the
     // ground between them, and the frame draws nearly twice what changed. Each costs a replay of the draws that reach it. Four
-    // dozen drew a quarter more than was asked for, some of it under many figures' parts; and as many as a mark of 64 bits
-    // holds, the renderers and the pieces of meshes still find the few that reach them.
+    // dozen drew a quarter more than was asked for, much of it under the parts of figures crowded into the boxes.
     internal const int MostRectangles = 64;
 
     // Cutting overlapping rectangles apart may leave this many.
     private const int MostCut = 96;
+
+    /// <summary>
+    /// How many rectangles a mark of which reach a place holds, a bit for each, as <see cref="NearCanvasBox"/> gives it: more than
+    /// cutting them apart leaves, so that every renderer and every piece of a mesh looks only at those near it.
+    /// </summary>
+    internal const int MostMarked = 128;
 
     // Two rectangles become their box when the box covers no more than this much beyond what the two cover, and no more pixels
     // than drawing a rectangle of its own costs: a large box would otherwise take in whatever lies near it, and then the next.
@@ -68,7 +73,7 @@ public sealed class FrameDamage
     // Which rectangles reach each cell of the screen, a bit for each, so that asking whether a renderer is touched looks only at
     // those that reach its cells: every renderer in view is asked, and most are touched by none. Found again once they change.
     private const int GridCell = 64;
-    private ulong[] _grid = [];
+    private UInt128[] _grid = [];
     private int _gridColumns;
     private int _changes;
     private int _gridFor = -1;
@@ -177,7 +182,7 @@ public sealed class FrameDamage
         if (_drawing >= 0)
             return grown.Overlaps(AsRect(_rectangles[_drawing]));
 
-        if (_rectangles.Count > 64)
+        if (_rectangles.Count > MostMarked)
         {
             RectanglesAsked += _rectangles.Count;
             foreach (var rectangle in _rectangles)
@@ -195,17 +200,17 @@ public sealed class FrameDamage
         // A rectangle that overlaps it shares a point with it on the screen, whose cell both reach.
         var (left, right) = (GridColumnOf(grown.Left), GridColumnOf(grown.Right));
         var (bottom, top) = (GridRowOf(grown.Bottom), GridRowOf(grown.Top));
-        var reaching = 0UL;
+        var reaching = UInt128.Zero;
         for (var row = bottom; row <= top; row++)
         {
             for (var column = left; column <= right; column++)
                 reaching |= _grid[row * _gridColumns + column];
         }
 
-        for (; reaching != 0; reaching &= reaching - 1)
+        for (; reaching != UInt128.Zero; reaching &= reaching - UInt128.One)
         {
             RectanglesAsked++;
-            if (grown.Overlaps(AsRect(_rectangles[System.Numerics.BitOperations.TrailingZeroCount(reaching)])))
+            if (grown.Overlaps(AsRect(_rectangles[(int)UInt128.TrailingZeroCount(reaching)])))
                 return true;
         }
 
@@ -215,17 +220,17 @@ public sealed class FrameDamage
     /// <summary>
     /// The rectangles that may reach a box in the pixels of a canvas of the screen's size (y down), a bit for each by its place
     /// among <see cref="Rectangles"/>: all that share a cell of the screen with it, which takes in every one that overlaps or
-    /// touches it. Only while there are at most 64 rectangles.
+    /// touches it. Only while there are at most <see cref="MostMarked"/> rectangles.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    internal ulong NearCanvasBox(SKRect box)
+    internal UInt128 NearCanvasBox(SKRect box)
     {
         if (_gridFor != _changes)
             FillGrid();
 
         var (left, right) = (GridColumnOf(box.Left), GridColumnOf(box.Right));
         var (bottom, top) = (GridRowOf(ScreenSize.Y - box.Bottom), GridRowOf(ScreenSize.Y - box.Top));
-        var near = 0UL;
+        var near = UInt128.Zero;
         for (var row = bottom; row <= top; row++)
         {
             for (var column = left; column <= right; column++)
@@ -240,7 +245,7 @@ public sealed class FrameDamage
         _gridColumns = ScreenSize.X / GridCell + 1;
         var cells = _gridColumns * (ScreenSize.Y / GridCell + 1);
         if (_grid.Length != cells)
-            _grid = new ulong[cells];
+            _grid = new UInt128[cells];
         else
             Array.Clear(_grid);
 
@@ -251,7 +256,7 @@ public sealed class FrameDamage
             for (var row = GridRowOf(rectangle.Y); row <= GridRowOf(rectangle.Max.Y); row++)
             {
                 for (var column = left; column <= right; column++)
-                    _grid[row * _gridColumns + column] |= 1UL << i;
+                    _grid[row * _gridColumns + column] |= UInt128.One << i;
             }
         }
 

@@ -35,8 +35,8 @@ internal sealed class PieceBatch : IDisposable
     private readonly SKRect[] _boxes = new SKRect[MostPieces];
 
     // For each piece, the rectangles that it reaches, a bit each; and for each rectangle, where its pieces begin among those cut.
-    private readonly ulong[] _reaches = new ulong[MostPieces];
-    private readonly int[] _cutFirst = new int[64 + 1];
+    private readonly UInt128[] _reaches = new UInt128[MostPieces];
+    private readonly int[] _cutFirst = new int[FrameDamage.MostMarked + 1];
 
     // The meshes set aside while the world of a frame drawn in part is recorded, each to be drawn between two of its parts, with
     // their pieces' corners, texels and colours one after another.
@@ -218,7 +218,7 @@ internal sealed class PieceBatch : IDisposable
         {
             // Set aside to be drawn between two parts of the recording, where the canvas allows it.
             canvas.RestoreToCount(untouched);
-            if (damage.Rectangles.Count <= 64 && FrameRenderer.EndPartOn(canvas))
+            if (damage.Rectangles.Count <= FrameDamage.MostMarked && FrameRenderer.EndPartOn(canvas))
                 SetAside(image, count);
             else
                 DrawOnRecording(canvas, damage, count);
@@ -313,7 +313,7 @@ internal sealed class PieceBatch : IDisposable
     private void DrawAcross(SKCanvas canvas, FrameDamage damage, int count)
     {
         var rectangles = damage.Rectangles;
-        if (rectangles.Count > 64)
+        if (rectangles.Count > FrameDamage.MostMarked)
         {
             DrawAcrossEach(canvas, damage, count);
             return;
@@ -334,16 +334,16 @@ internal sealed class PieceBatch : IDisposable
         for (var piece = 0; piece < count; piece++)
         {
             var reach = BoxOf(piece, 1);
-            var reaches = 0UL;
-            for (var near = damage.NearCanvasBox(reach); near != 0; near &= near - 1)
+            var reaches = UInt128.Zero;
+            for (var near = damage.NearCanvasBox(reach); near != UInt128.Zero; near &= near - UInt128.One)
             {
                 PiecesWeighed++;
-                var i = System.Numerics.BitOperations.TrailingZeroCount(near);
+                var i = (int)UInt128.TrailingZeroCount(near);
                 var clip = clips[i];
                 if (reach.Right < clip.Left || reach.Left > clip.Right || reach.Bottom < clip.Top || reach.Top > clip.Bottom)
                     continue;
 
-                reaches |= 1UL << i;
+                reaches |= UInt128.One << i;
                 reached[i]++;
                 cut++;
             }
@@ -365,8 +365,8 @@ internal sealed class PieceBatch : IDisposable
         first[..^1].CopyTo(next);
         for (var piece = 0; piece < count; piece++)
         {
-            for (var reaches = _reaches[piece]; reaches != 0; reaches &= reaches - 1)
-                CopyPiece(piece, next[System.Numerics.BitOperations.TrailingZeroCount(reaches)]++);
+            for (var reaches = _reaches[piece]; reaches != UInt128.Zero; reaches &= reaches - UInt128.One)
+                CopyPiece(piece, next[(int)UInt128.TrailingZeroCount(reaches)]++);
         }
 
         for (var i = 0; i < rectangles.Count; i++)
@@ -414,10 +414,10 @@ internal sealed class PieceBatch : IDisposable
             }
 
             var reach = new SKRect(min.X, min.Y, max.X, max.Y);
-            for (var near = damage.NearCanvasBox(reach); near != 0; near &= near - 1)
+            for (var near = damage.NearCanvasBox(reach); near != UInt128.Zero; near &= near - UInt128.One)
             {
                 PiecesWeighed++;
-                var clip = clips[System.Numerics.BitOperations.TrailingZeroCount(near)];
+                var clip = clips[(int)UInt128.TrailingZeroCount(near)];
                 if (reach.Right <= clip.Left || reach.Left >= clip.Right || reach.Bottom <= clip.Top || reach.Top >= clip.Bottom)
                     continue;
 

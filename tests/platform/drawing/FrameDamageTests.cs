@@ -126,6 +126,27 @@ public sealed class FrameDamageTests
 
         Assert.InRange(damage.RectanglesAsked, 1, asked.Count * 2);
 
+        // Cut apart where they cross, walkers passing each other leave more rectangles than are kept before cutting, and those
+        // too are asked only near.
+        damage.Clear(new Vector2Int(1280, 720));
+        for (var i = 0; i < 30; i++)
+        {
+            var (x, y) = (20 + 120 * (i % 10), 20 + 200 * (i / 10));
+            damage.Add(new Rect(x, y + 17, 40, 6));
+            damage.Add(new Rect(x + 17, y, 6, 40));
+        }
+
+        Assert.True(damage.Separate(cutting: true));
+        Assert.InRange(damage.Rectangles.Count, FrameDamage.MostRectangles + 1, FrameDamage.MostMarked);
+        var before = damage.RectanglesAsked;
+        foreach (var rect in asked)
+        {
+            var grown = rect.Inflate(FrameDamage.Spill);
+            Assert.Equal(damage.Rectangles.Any(r => grown.Overlaps(new Rect(r.X, r.Y, r.Width, r.Height))), damage.Touches(rect));
+        }
+
+        Assert.InRange(damage.RectanglesAsked - before, 1, asked.Count * 2);
+
         // Changed, they are found again where they now lie.
         damage.Add(new Rect(600, 600, 10, 10));
         Assert.True(damage.Touches(new Rect(605, 605, 1, 1)));
