@@ -24,8 +24,11 @@ internal static class ClanSteps
         var clanmate = Ready(head.StartNeighbour(town, setup));
         try
         {
+            // The head's clan is read before the clanmate is reached for: reaching for a driver makes its game the current one, and
+            // an entering asked while the head's is current would run in the head's frames and count its requests as the head's work.
+            var clanId = head.Get<ClanModel>().Id!;
             var entered = clanmate.Record<EnterClanSignal>();
-            clanmate.Get<ClanUserService>().Enter(head.Get<ClanModel>().Id!, (_, _) => { });
+            clanmate.Get<ClanUserService>().Enter(clanId, (_, _) => { });
             clanmate.RunUntil(() => entered.Count == 1, what: "the clanmate to enter");
             return clanmate;
         }
