@@ -242,13 +242,7 @@ public sealed class TexturePagesTests
         stage.Run(0.1f);
         using var exactly = RasterCache.Current.Exactly();
         using var kept = Surfaces.InMemory(Screen.Width, Screen.Height);
-        FrameRenderer.Current.RenderChanges(kept.Canvas, whole: true, pages: pages);
-
-        // Parts leave out their clear margins once a worker has found them, which draws the next frame whole.
-        Assert.True(SpinWait.SpinUntil(() => PaintedArea.Of(pole.Art) is not null && PaintedArea.Of(cap.Art) is not null, Patience.Ceiling), "The paint was never measured.");
-        FrameRenderer.Current.RenderChanges(kept.Canvas, whole: true, pages: pages);
-        stage.Run(0.1f);
-        FrameRenderer.Current.RenderChanges(kept.Canvas, whole: false, pages: pages);
+        SettleKept(stage, kept, pages, pole, cap);
 
         // The first and the last turn about; the six between, all in the same mesh, are not handed on.
         (posts[0].FlipX, posts[7].FlipX) = (true, true);
@@ -262,11 +256,7 @@ public sealed class TexturePagesTests
         // Each lies wholly inside its rectangle, so both are handed on together, under no clip.
         Assert.Equal(1, PieceBatch.Current.MeshDraws - draws);
 
-        using var whole = Surfaces.InMemory(Screen.Width, Screen.Height);
-        FrameRenderer.Current.Render(whole.Canvas, pages: pages);
-        using var expected = whole.Snapshot();
-        using var actual = kept.Snapshot();
-        Assert.Equal(0, MostDifference(expected, actual));
+        AssertKeptAsWhole(kept, pages);
     }
 
     // A frame drawn in part is recorded in parts around its meshes, each mesh drawn where it stands among what is drawn alone, in
@@ -292,11 +282,7 @@ public sealed class TexturePagesTests
         stage.Run(0.1f);
         using var exactly = RasterCache.Current.Exactly();
         using var kept = Surfaces.InMemory(Screen.Width, Screen.Height);
-        FrameRenderer.Current.RenderChanges(kept.Canvas, whole: true, pages: pages);
-        Assert.True(SpinWait.SpinUntil(() => PaintedArea.Of(pole.Art) is not null && PaintedArea.Of(cap.Art) is not null, Patience.Ceiling), "The paint was never measured.");
-        FrameRenderer.Current.RenderChanges(kept.Canvas, whole: true, pages: pages);
-        stage.Run(0.1f);
-        FrameRenderer.Current.RenderChanges(kept.Canvas, whole: false, pages: pages);
+        SettleKept(stage, kept, pages, pole, cap);
 
         (near.FlipX, far.FlipX) = (true, true);
         stage.Run(0.02f);
@@ -308,11 +294,7 @@ public sealed class TexturePagesTests
         // The far post's rectangle and the near one's, which the wall crosses, together.
         Assert.Equal(1, PieceBatch.Current.MeshDraws - draws);
 
-        using var whole = Surfaces.InMemory(Screen.Width, Screen.Height);
-        FrameRenderer.Current.Render(whole.Canvas, pages: pages);
-        using var expected = whole.Snapshot();
-        using var actual = kept.Snapshot();
-        Assert.Equal(0, MostDifference(expected, actual));
+        AssertKeptAsWhole(kept, pages);
     }
 
     // A mesh recorded for a frame drawn in part that reaches many rectangles weighs each of its pieces only against those near it,
@@ -330,11 +312,7 @@ public sealed class TexturePagesTests
         stage.Run(0.1f);
         using var exactly = RasterCache.Current.Exactly();
         using var kept = Surfaces.InMemory(Screen.Width, Screen.Height);
-        FrameRenderer.Current.RenderChanges(kept.Canvas, whole: true, pages: pages);
-        Assert.True(SpinWait.SpinUntil(() => PaintedArea.Of(pole.Art) is not null && PaintedArea.Of(cap.Art) is not null, Patience.Ceiling), "The paint was never measured.");
-        FrameRenderer.Current.RenderChanges(kept.Canvas, whole: true, pages: pages);
-        stage.Run(0.1f);
-        FrameRenderer.Current.RenderChanges(kept.Canvas, whole: false, pages: pages);
+        SettleKept(stage, kept, pages, pole, cap);
 
         foreach (var post in posts)
             post.FlipX = true;
@@ -350,11 +328,7 @@ public sealed class TexturePagesTests
         // Every piece against every rectangle would be 32 times as many as there are rectangles.
         Assert.InRange(PieceBatch.Current.PiecesWeighed - weighed, 2 * posts.Length, 4 * 2 * posts.Length);
 
-        using var whole = Surfaces.InMemory(Screen.Width, Screen.Height);
-        FrameRenderer.Current.Render(whole.Canvas, pages: pages);
-        using var expected = whole.Snapshot();
-        using var actual = kept.Snapshot();
-        Assert.Equal(0, MostDifference(expected, actual));
+        AssertKeptAsWhole(kept, pages);
     }
 
     // Images of a screen canvas, sliced, tiled, mirrored, tinted, faded, brightened and greyed, on one page: those that follow each
@@ -1213,6 +1187,27 @@ public sealed class TexturePagesTests
     {
         foreach (var raster in rasters)
             raster.LastShown = frame;
+    }
+
+    // The kept frame drawn whole, then again once a worker has measured the parts' paint (parts leave out their clear margins
+    // then, which draws the next frame whole), then in part: what a frame drawn in part is measured against.
+    private static void SettleKept(WorldStage stage, SKSurface kept, TexturePages pages, params Sprite[] parts)
+    {
+        FrameRenderer.Current.RenderChanges(kept.Canvas, whole: true, pages: pages);
+        Assert.True(SpinWait.SpinUntil(() => parts.All(part => PaintedArea.Of(part.Art) is not null), Patience.Ceiling), "The paint was never measured.");
+        FrameRenderer.Current.RenderChanges(kept.Canvas, whole: true, pages: pages);
+        stage.Run(0.1f);
+        FrameRenderer.Current.RenderChanges(kept.Canvas, whole: false, pages: pages);
+    }
+
+    // The frame kept, drawn in part, comes out as the frame drawn whole.
+    private static void AssertKeptAsWhole(SKSurface kept, TexturePages pages)
+    {
+        using var whole = Surfaces.InMemory(Screen.Width, Screen.Height);
+        FrameRenderer.Current.Render(whole.Canvas, pages: pages);
+        using var expected = whole.Snapshot();
+        using var actual = kept.Snapshot();
+        Assert.Equal(0, MostDifference(expected, actual));
     }
 
     private static Sprite Block(string name, int width, int height, SKColor color) =>
