@@ -56,6 +56,18 @@ public class RatingEventWorker<TOwner, TSocket>(
         _owner = owner;
         _socketService = _diContainer.Create<TSocket>();
         _socketService.Initialize(owner.ObserverType, OnRewardReady);
+        _signalBus.Subscribe<OnApplicationQuitSignal>(PushBeforeQuit).Until(_lifetime);
+    }
+
+    // Points earned in the game's last two seconds go before it closes: an event that ends before the game is started again takes
+    // no more, and its room would fix the player's place without them.
+    private void PushBeforeQuit()
+    {
+        if (_tickToPushPoints < 0)
+            return;
+
+        _tickToPushPoints = -1;
+        App.Current.FinishBeforeQuit(PushPoints());
     }
 
     /// <summary>Ends the waits of a worker whose observer has gone.</summary>

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.Json;
 using System.Text.Json.Nodes;
 using Caldrom.Platform.Audio;
 using Caldrom.Quenhal.Server.Residents;
@@ -94,6 +95,91 @@ public sealed class RatingEventTests
         Assert.Empty(game.Server.Get<RoomService>().StuckRewards(game.UserId, ["RatingEvent"]));
         game.Restart();
         Assert.DoesNotContain(RatingEventRewardWindowController.PrefabName, game.OpenWindows);
+    }
+
+    // The server's calendar brings the fair back every week. A player in this week's room closes the game with ribbons pushed and
+    // thirty more earned in its last two seconds, and comes back once the week's fair has ended: before the next, or in it.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(100)]
+    public void A_player_who_leaves_a_weeks_fair_and_comes_back_after_it_is_placed_by_every_ribbon_and_paid_once(int hoursAfterEnd)
+    {
+        const string Reward = RatingEventRewardWindowController.PrefabName;
+        using var game = GameDriver.Start(Towns.Rich.WithTutorials(), new GameSetup { RunsCalendar = true });
+        game.RunUntil(() => game.Get<RatingEventsModel>().Events.Count == 1, what: "the week's fair to start");
+        var week = game.Get<RatingEventsModel>().Events.Single().Key;
+        RatingEventScheme? Week() => game.Get<RatingEventsModel>().GetEventByCalendarId(week) as RatingEventScheme;
+        var rooms = game.Server.Get<Database>();
+        long? Stored() => rooms.Number($"SELECT points FROM room_members WHERE user_id = {game.UserId} AND calendar_id = {week} AND is_rival = 0");
+
+        // The calendar's other events greet the player with their windows and introductions first, and the fair's icon may stand
+        // beyond the strip's left end among theirs.
+        var queue = game.Get<EventAnnounceTutorialManager>();
+        game.RunUntil(() => queue.HasRunningAnnounceOrTutorial, what: "the events' announcements");
+        SeeThrough(game, () => !queue.HasRunningAnnounceOrTutorial && game.OpenWindows.Count == 0);
+        for (var page = 0; page < 10 && game.Find("RatingIcon").Rect.WorldRect.Left < 0; page++)
+        {
+            game.Tap("EventIcons/PreviousButton");
+            game.Run(1);
+        }
+
+        var held = game.Stock.Count(Ribbon);
+        Earn(game, 55);
+        OpenFair(game);
+        game.WaitForWindow("RewardChestWindow");
+        game.Tap("RewardChestWindow/CollectButton");
+        game.WaitForRewards();
+        game.RunUntil(() => Week()!.RoomId is { Length: > 0 } && Stored() == held + 55, what: "a room with the ribbons so far");
+        game.CloseAllWindows();
+        Earn(game, 120);
+        game.RunUntil(() => Week()!.PushedPoints == held + 175 && Stored() == held + 175, what: "the ribbons to reach the room");
+        Earn(game, 30);
+        var left = game.Get<EventsPublicModel>().GetEvent(week)!.enddate - game.Get<TimeManager>().CurrentDateTime;
+        game.Quit();
+
+        game.Launch(after: left + TimeSpan.FromHours(hoursAfterEnd));
+        SeeThrough(game, () => game.OpenWindows.Contains(Reward));
+        var reward = game.Window<RatingEventRewardWindowController>();
+        var place = int.Parse(reward.PlaceTexts[0].Text, CultureInfo.InvariantCulture);
+        var group = game.Get<RatingEventsPublicModel>()[HarvestFair]!.Groups.Single(group => place >= group.startplace && place <= group.endplace);
+        var prize = game.Get<RewardTemplateProvider>().GenerateReward(group.reward!)!.Where(item => item.Key == "coins").Sum(item => item.Value);
+        var coins = game.Stock.Count("coins");
+        game.Tap("RatingEventRewardWindow/TakeButton");
+        game.WaitForWindow("RewardChestWindow");
+        game.Tap("RewardChestWindow/CollectButton");
+        game.WaitForRewards();
+        game.RunUntil(() => game.Stock.Count("coins") > coins, what: "the place's prize");
+        game.WaitForNetwork();
+        var ribbons = game.Stock.Count(Ribbon);
+        game.Restart();
+        game.Run(5);
+        game.WaitForNetwork();
+
+        Assert.DoesNotContain(Reward, game.OpenWindows);
+        Assert.Equal(coins + prize, game.Stock.Count("coins"));
+        Assert.Null(Week());
+        Assert.Empty(game.Server.Get<RoomService>().StuckRewards(game.UserId, ["RatingEvent"]));
+
+        // The room took the ribbons of the last moments before it closed. They stay with the player until the next week's fair
+        // begins, which takes them all, as it takes whatever an earlier fair left.
+        Assert.Equal((hoursAfterEnd < 96 ? held + 205 : 0, (long?)held + 205), (ribbons, Stored()));
+    }
+
+    // Plays the tutorials that begin and closes each window that opens by itself, until the condition holds.
+    private static void SeeThrough(GameDriver game, Func<bool> condition)
+    {
+        for (var round = 0; round < 60 && !condition(); round++)
+        {
+            game.Run(1);
+            if (condition())
+                return;
+            if (game.Tutorials.IsAnyTutorialActive())
+                game.PlayTutorial();
+            else if (game.OpenWindows is [var window])
+                game.CloseWindow(window);
+        }
+
+        Assert.True(condition(), $"{string.Join(", ", game.OpenWindows)} stayed open");
     }
 
     [Fact]
@@ -250,6 +336,7 @@ public sealed class RatingEventTests
         game.RunUntil(() => game.Tutorials.IsAnyTutorialActive(), what: "the fair's introduction");
         game.PlayTutorial();
         game.RunUntil(() => game.IsShown("RatingIcon"), what: "the fair's icon");
+        var held = game.Stock.Count(Ribbon);
         Earn(game, 55);
         OpenFair(game);
         game.WaitForWindow("RewardChestWindow");
