@@ -66,11 +66,11 @@ public sealed partial class Kit
         if (icon is not null)
             face.With(Icon("Icon", icon, IconSize));
 
-        // A titled tab brightens its words while it is chosen.
-        var title = titleKey is null ? null : TabTitle(titleKey, face);
+        // A titled tab's words take the ink of its face: brown on the chosen paper, cream and outlined on the others' wood.
+        var title = titleKey is null ? null : TabTitle(titleKey, face, TextLook.Number.Sized(TabTitleSize).Colored(Theme.Cream));
         var tab = title is null
             ? new UiTabElement()
-            : new Windows.TabElementWithText { TextMesh = title.Node.Require<Label>(), DisabledColor = Theme.Cream };
+            : new Windows.TabElementWithText { TextMesh = title.Node.Require<Label>() };
         (tab.Key, tab.ActiveView, tab.NotActiveView, tab.Title) = (key, on, off, title);
 
         var node = Pressable(name, face, out _).High(TabHeight).Having(tab).With(TabAlert(Badge("Badge", out _)));
@@ -87,7 +87,8 @@ public sealed partial class Kit
     {
         var face = Face(Skins.Named("tab_off")).Having(new Mask { Padding = new Insets(0, 0, 12, 0) })
             .With(Icon("Icon", icon, 50).Anchored(Alignment.MiddleLeft, 19, 4));
-        var title = TabTitle(titleKey, face);
+        // Its title shows only on the chosen paper, in the paper's brown ink.
+        var title = TabTitle(titleKey, face, TextLook.Strong.OneLine.Sized(TabTitleSize));
         title.Node.Anchored(Alignment.MiddleLeft, 82, 5).FitContent();
 
         var node = Pressable(name, face, out _).Sized(88, TabHeight).With(Badge("Badge", out var counter));
@@ -102,9 +103,11 @@ public sealed partial class Kit
 
     private const string TabTitleName = "Title";
 
-    private BindLocale TabTitle(string key, Node face)
+    private const float TabTitleSize = 26;
+
+    private BindLocale TabTitle(string key, Node face, TextLook look)
     {
-        face.With(Text(TabTitleName, key, out var title, TextLook.Number.Sized(26)));
+        face.With(Text(TabTitleName, key, out var title, look));
         return title;
     }
 }

@@ -1,23 +1,36 @@
 namespace Caldrom.Quenhal.Windows;
 
-/// <summary>A tab whose text changes colour with it.</summary>
+/// <summary>
+/// A tab whose title changes its ink with the tab: the chosen one is paper, as the page it opens, and its title the paper's brown
+/// ink; the others are wood, and their titles cream and outlined, as every text on wood.
+/// </summary>
 public sealed class TabElementWithText : UiTabElement
 {
     public required Label TextMesh { get; init; }
 
-    public Color EnabledColor { get; init; } = Color.White;
+    public Color EnabledColor { get; init; } = Theme.Brown;
+
+    public TextEffect EnabledEffect { get; init; } = TextEffect.None;
 
     public Color DisabledColor { get; init; } = Theme.Cream;
+
+    public TextEffect DisabledEffect { get; init; } = Theme.Outline;
 
     public override void Activate()
     {
         base.Activate();
-        TextMesh.Color = EnabledColor;
+        Ink(EnabledColor, EnabledEffect);
     }
 
     public override void Deactivate()
     {
         base.Deactivate();
-        TextMesh.Color = DisabledColor;
+        Ink(DisabledColor, DisabledEffect);
+    }
+
+    private void Ink(Color color, TextEffect effect)
+    {
+        TextMesh.Color = color;
+        TextMesh.Style = TextMesh.Style with { Effect = effect };
     }
 }
