@@ -105,8 +105,7 @@ internal abstract class RatingLeaderboardWindowLayout : WindowLayout
     internal static Node PlayerRow(Kit kit, RatingEventPlayerElement row, Node? extra)
     {
         var place = RowPlace.Build(kit);
-        // The player's crown rides on the portrait, so that the own name keeps the width that every other name has.
-        var you = kit.Icon("You", "crown", 40).OnCorner(Alignment.UpperLeft, 12);
+        var you = RowPlace.Crown(kit);
         var node = kit.Row(
                 kit.Stack("Place", 72, 70, [.. place.Medals, place.Plate]),
                 kit.Stack("Change", 56, 40, place.Same, place.Up, place.Down),

@@ -17,6 +17,15 @@ internal sealed record RowPlace(Node[] Medals, Node Plate, Label Number, Node Sa
         return new(medals, plate, number, same, up, down, upText, downText);
     }
 
+    private const float CrownSize = 36, CrownLeft = 12, CrownDown = 17;
+
+    /// <summary>
+    /// The player's crown, to ride on the portrait's upper left, so that the own name keeps the width that every other name has.
+    /// It sits low enough on the portrait to stay inside the row's gold rim, above which the first row has only the list's edge.
+    /// </summary>
+    public static Node Crown(Kit kit) =>
+        kit.Icon("You", "crown", CrownSize).OutsideLayout().CenteredOn(Alignment.UpperLeft, CrownLeft, -CrownDown);
+
     /// <summary>Hands the row its parts, and the looks of the player's own line.</summary>
     public void Fill(RatingEventPlayerElement row, Image back, Image avatar, Label name, Image pointsIcon, Label points, Node you)
     {

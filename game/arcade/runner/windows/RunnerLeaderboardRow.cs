@@ -11,7 +11,7 @@ internal static class RunnerLeaderboardRow
         var row = new ChickenFrenzyPlayerElement();
         var place = RowPlace.Build(kit);
         // The player's crown rides on the portrait, as on every leaderboard, and leaves the distance's flag to itself.
-        var you = kit.Icon("You", "crown", 40).OnCorner(Alignment.UpperLeft, 12);
+        var you = RowPlace.Crown(kit);
         var chest = kit.Clickable("Chest", kit.Icon("ChestIcon", "chest", 60, out row.ChestIcon), out row.ChestButton);
         var node = kit.Row(
                 kit.Stack("Place", 80, 70, [.. place.Medals, place.Plate]),
