@@ -20,8 +20,27 @@ internal sealed class ProfileWindowLayout : WindowLayout
                 .With([.. window.Pages]).Gap(0).Flexible()).Gap(Theme.LargeGap);
     });
 
+    /// <summary>
+    /// What a town at the sample town's level has done by then, by the event that each statistic counts: the trails and wagon orders
+    /// of some weeks' play, fields and workshops a few times a day, and the minutes of a day and a half in town.
+    /// </summary>
+    private static readonly Dictionary<string, int> TownRecord = new()
+    {
+        [QuenhalGameEvents.WagonComplete] = 48,
+        [QuenhalGameEvents.WagonOrderSell] = 316,
+        [BaseGameEvents.FieldGathered] = 1_842,
+        [BaseGameEvents.CraftCompleted] = 2_265,
+        [QuenhalGameEvents.PortOrderSell] = 87,
+        [BaseGameEvents.MinutePassed] = 2_290,
+    };
+
     public override IEnumerable<WindowSample> Samples(Container game)
     {
+        var stats = game.Resolve<StatsPrivateModel>();
+        foreach (var (id, statistic) in game.Resolve<AchievementsPublicModel>().LoadedContent.Where(entry => entry.Value.type == "stat"))
+            stats.Stats[id] = new StatScheme { Points = TownRecord.GetValueOrDefault(statistic.mission.@event) };
+
+        stats.Save();
         var progress = game.Resolve<AchievementsModel>();
         foreach (var (index, (id, scheme)) in game.Resolve<AchievementsPublicModel>().GetAchievementsActive().Take(2).Index())
         {
