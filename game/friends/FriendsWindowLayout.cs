@@ -63,16 +63,27 @@ internal sealed class FriendsWindowLayout : WindowLayout
         [
             new() { UserId = 90001, PlayerName = Clans.ClanSamples.Town(game, 1), Avatar = "portrait_hen", Level = 4 },
             new() { UserId = 90002, PlayerName = Clans.ClanSamples.Town(game, 2), Avatar = "portrait_vaquero", Level = 7, IsGoldenFrame = true },
+            new() { UserId = 90003, PlayerName = Clans.ClanSamples.Town(game, 6), Avatar = "portrait_singer", Level = 18 },
+            new() { UserId = 90004, PlayerName = "Rosie", Avatar = "portrait_pioneer", Level = 24 },
+            new() { UserId = 90005, PlayerName = "Old Abe", Avatar = "portrait_ranger", Level = 33 },
             new() { UserId = 100123, PlayerName = "Dusty", Avatar = "portrait_cowgirl", Level = 12 },
             new() { UserId = 100124, PlayerName = Clans.ClanSamples.Town(game, 3), Avatar = "portrait_cowgirl", Level = 9 },
             new() { UserId = 100125, PlayerName = Clans.ClanSamples.Town(game, 4), Avatar = "portrait_prospector", Level = 6 },
             new() { UserId = 100126, PlayerName = Clans.ClanSamples.Town(game, 5), Avatar = "portrait_hound", Level = 15 },
         ];
+        // A town of some weeks has a handful of friends, and each asks for help with a crate now and then, as residents do too.
         // Residents fill the suggestions whenever too few players are about, so the list is never one card long.
-        var data = new FriendsSchema { Friends = [90001, 90002], In = [100124], Possible = [100123, 100125, 100126], GiftsAmount = 4 };
+        var data = new FriendsSchema { Friends = [90001, 90002, 90003, 90004, 90005], In = [100124], Possible = [100123, 100125, 100126], GiftsAmount = 3 };
         data.Out.Add(100125);
         data.GiftsSent.Add(new FriendGiftSchema { UserId = 90002 });
-        friends.SetFriendsData(people, data, [new() { RequestingUserId = 90001, InstanceId = 1, LocationId = "main" }]);
+        data.GiftsSent.Add(new FriendGiftSchema { UserId = 90004 });
+        friends.SetFriendsData(people, data,
+        [
+            new() { RequestingUserId = 90001, InstanceId = 1, LocationId = "main" },
+            new() { RequestingUserId = 90003, InstanceId = 2, LocationId = "main" },
+            new() { RequestingUserId = 90004, InstanceId = 4, LocationId = "main" },
+            new() { RequestingUserId = 90005, InstanceId = 3, LocationId = "main" },
+        ]);
         return
         [
             new(),
