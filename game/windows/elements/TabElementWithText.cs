@@ -28,6 +28,19 @@ public sealed class TabElementWithText : UiTabElement
         Ink(DisabledColor, DisabledEffect);
     }
 
+    // A window that chooses its tabs itself shows them chosen or not without activating them.
+    public override void ForceActiveState()
+    {
+        base.ForceActiveState();
+        Ink(EnabledColor, EnabledEffect);
+    }
+
+    public override void ForceInactiveState()
+    {
+        base.ForceInactiveState();
+        Ink(DisabledColor, DisabledEffect);
+    }
+
     private void Ink(Color color, TextEffect effect)
     {
         TextMesh.Color = color;
