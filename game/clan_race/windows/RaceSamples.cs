@@ -19,6 +19,9 @@ internal static class RaceSamples
             new(null, "stages") { Pose = window => Select(window, 2).Forget(), Seconds = 1 },
             new(null, "statistic") { Pose = window => Crew(game, window).Forget(), Seconds = 1 },
             new(null, "joined mid-stage") { Prepare = () => JoinedMidStage(game), Seconds = 1 },
+
+            // Last, as the card stays taken with the server for the samples after it.
+            new(null, "taken") { Pose = window => TakeTask(game, window).Forget(), Seconds = 3 },
         ];
     }
 
@@ -105,14 +108,39 @@ internal static class RaceSamples
         }));
     }
 
+    // Crops a player harvests in the first hours of a task: the task is well begun, and not yet done.
+    private const int Harvested = 12;
+
+    /// <summary>
+    /// The first card of the board taken by the player, as its button takes it, and begun: the panel then shows the player's own task
+    /// under way with its count and time, as a clanmate in the race mostly finds it.
+    /// </summary>
+    private static async Task TakeTask(Container game, IWindowController window)
+    {
+        await Wait.Until(() => FirstCard(window) is not null, App.Current.Lifetime.Token);
+        var tasks = game.Resolve<ClansCompetitionTasksService>();
+        bool? taken = null;
+        tasks.TakeTask(FirstCard(window)?.Data?.TaskData.Id ?? "", answer => taken = answer);
+        await Wait.Until(() => taken is not null, App.Current.Lifetime.Token);
+        game.Resolve<RuntimeModelProvider>().Get<ClanCompetitionClientModel>().IncrementTask(Harvested);
+        tasks.ReportTaskProgress();
+
+        var id = game.Resolve<RuntimeModelProvider>().Get<ClanCompetitionClientModel>().TaskData?.Id;
+        await Wait.Until(() => Card(window, id) is not null, App.Current.Lifetime.Token);
+        Card(window, id)?._button.Click();
+    }
+
+    private static TaskCard? FirstCard(IWindowController window) => window.Node.GetAllInChildren<TaskCard>(includeInactive: false)
+        .FirstOrDefault(card => card.Data is not null);
+
+    private static TaskCard? Card(IWindowController window, string? id) => window.Node.GetAllInChildren<TaskCard>(includeInactive: false)
+        .FirstOrDefault(card => card.Data is { State: TaskCardStates.InProgressByPlayer } data && data.TaskData.Id == id);
+
     // The first card of the board, once the server has dealt it, picked as a player's click picks it.
     private static async Task PickTask(IWindowController window)
     {
         await Wait.Until(() => FirstCard(window) is not null, App.Current.Lifetime.Token);
-        FirstCard(window)?.Click();
-
-        static Button? FirstCard(IWindowController window) => window.Node.GetAllInChildren<TaskCard>(includeInactive: false)
-            .FirstOrDefault(card => card.Data is not null)?._button;
+        FirstCard(window)?._button.Click();
     }
 
     // The window lands on its first tab as it opens; the picture wants another.
