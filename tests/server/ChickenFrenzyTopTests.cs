@@ -130,6 +130,35 @@ public sealed class ChickenFrenzyTopTests
         Assert.Equal([ann.UserId, bob.UserId], await Players(ann));
     }
 
+    // The places after the end are the game's word for the prize each player takes: they stand as they were across restarts of every
+    // process, asked on either, and after a player has let the frenzy go.
+    [Fact]
+    public async Task The_places_after_the_end_stand_across_restarts_of_every_process_and_a_frenzy_let_go()
+    {
+        static Caldrom.Quenhal.Server.ServerOptions Configure(Caldrom.Quenhal.Server.ServerOptions options) => options with { Content = Content.Value };
+        await using var first = await TestServer.StartAsync(Configure);
+        await using var beside = TestServer.IsOnSqlite ? null : await TestServer.StartBesideAsync(first, Configure);
+        TestServer[] processes = beside is null ? [first] : [first, beside];
+        var ann = await RawClient.JoinAsync(first);
+        var bob = await RawClient.JoinAsync(beside ?? first);
+        await Catch(ann, 600);
+        await Catch(bob, 500);
+        first.Clock.Advance(TimeSpan.FromDays(4));
+        var ended = (await Standing(ann), await Standing(bob));
+        Assert.True(ended.Item1.Place < ended.Item2.Place);
+
+        await OwedAcrossRestartsTests.RestartAsync(processes);
+        (ann.Server, bob.Server) = (beside ?? first, first);
+        Assert.Equal(ended, (await Standing(ann), await Standing(bob)));
+        await ann.PushAsync("""{"chickenfrenzy":{"Events":{}}}""");
+        await OwedAcrossRestartsTests.RestartAsync(processes);
+        foreach (var process in processes)
+        {
+            (ann.Server, bob.Server) = (process, process);
+            Assert.Equal(ended, (await Standing(ann), await Standing(bob)));
+        }
+    }
+
     private static async Task<(int Points, int Place)> Standing(RawClient player)
     {
         var top = await player.PostAsync(Top, $$"""{"calendarId":{{Calendar}}}""");

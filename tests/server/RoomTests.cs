@@ -147,6 +147,67 @@ public sealed class RoomTests
         Assert.Empty((await bob.AskAsync("RatingEvent/GetStuckRewards", null))!.AsArray());
     }
 
+    // The room closes while every process is stopped. Each prize waits for its player's next game, on whichever process it reaches,
+    // is taken once, and stays taken across the next restart of every process.
+    [Fact]
+    public async Task A_rooms_prizes_wait_across_restarts_of_every_process_and_are_each_taken_once()
+    {
+        await using var first = await StartAsync();
+        await using var beside = TestServer.IsOnSqlite ? null : await TestServer.StartBesideAsync(first, options => options with { Content = Content.Value });
+        TestServer[] processes = beside is null ? [first] : [first, beside];
+        List<RoomPlayer> connected = [];
+        try
+        {
+            var (ann, bob) = (await RoomPlayer.JoinAsync(first), await RoomPlayer.JoinAsync(beside ?? first));
+            connected.AddRange([ann, bob]);
+            var room = await ann.AssignAsync(level: 4);
+            Assert.Equal(room, await bob.AssignAsync(level: 4));
+            var data = new { RoomId = room, EventId, CalendarId = Calendar, Type = "ratingevents" };
+            first.Clock.Advance(TimeSpan.FromHours(12));
+            await ann.AskAsync("RatingEvent/AddPoints", new { data.RoomId, EventId, CalendarId = Calendar, Type = "ratingevents", Points = 5_000 });
+            await bob.AskAsync("RatingEvent/AddPoints", new { data.RoomId, EventId, CalendarId = Calendar, Type = "ratingevents", Points = 4_000 });
+
+            foreach (var process in processes.Reverse())
+                await process.StopAsync();
+            first.Clock.Advance(TimeSpan.FromHours(12));
+            foreach (var process in processes)
+                await process.ResumeAsync();
+
+            async Task<RoomPlayer> Back(RoomPlayer player, TestServer process)
+            {
+                var again = await player.ReconnectAsync(process);
+                connected.Add(again);
+                return again;
+            }
+
+            (ann, bob) = (await Back(ann, beside ?? first), await Back(bob, first));
+            var places = new List<(int Place, string Reward)>();
+            foreach (var player in new[] { ann, bob })
+            {
+                Assert.Single((await player.AskAsync("RatingEvent/GetStuckRewards", null))!.AsArray());
+                var offer = (await player.AskAsync("RatingEvent/CanTakeRewardReworked", data))!;
+                places.Add(((int)offer["Place"]!, (string)offer["Rewards"]!));
+                await player.AskAsync("RatingEvent/TakeRewardReworked", data);
+            }
+
+            Assert.Equal([(1, "rt_first"), (2, "rt_good")], places);
+            await OwedAcrossRestartsTests.RestartAsync(processes);
+            foreach (var process in processes)
+            {
+                (ann, bob) = (await Back(ann, process), await Back(bob, process));
+                foreach (var player in new[] { ann, bob })
+                {
+                    Assert.Null(await player.AskAsync("RatingEvent/CanTakeRewardReworked", data));
+                    Assert.Empty((await player.AskAsync("RatingEvent/GetStuckRewards", null))!.AsArray());
+                }
+            }
+        }
+        finally
+        {
+            connected.ForEach(player => player.Dispose());
+        }
+    }
+
     // Each push is (what the game counts as taken before it, its points); null is a game that sends no count.
     public static TheoryData<string, (int? Before, int Points)[], int> SentAgain => new()
     {
@@ -434,6 +495,13 @@ public sealed class RoomTests
         public static async Task<RoomPlayer> JoinAsync(TestServer server) => await ConnectAsync(await RawClient.JoinAsync(server));
 
         public static async Task<RoomPlayer> ConnectAsync(RawClient client) => new(client, (await client.ConnectAsync()).Socket);
+
+        /// <summary>The player's game connected again, to the process given, numbering its requests on from where this one stopped.</summary>
+        public async Task<RoomPlayer> ReconnectAsync(TestServer server)
+        {
+            Client.Server = server;
+            return new RoomPlayer(Client, (await Client.ConnectAsync()).Socket) { _requestId = _requestId };
+        }
 
         public async Task<string> AssignAsync(int level = 3) =>
             (string)(await AskAsync("RatingEvent/AssignToRoom", new { EventId, Type = "ratingevents", CalendarId = Calendar, Level = level }))!;
