@@ -13,12 +13,13 @@ internal static class TutorialTour
     private const string Tutorial = "started";
     private const int Lessons = 3;
 
-    // What the speaker says first of each step over the coop, the kitchen and the market, in the order in which the tutorial comes to them.
-    private static readonly (string Step, int Phrase)[] Steps =
+    // What the speaker says at each step over the coop, the kitchen and the market, in the order in which the tutorial comes to them,
+    // with the how-manieth of the steps that say it: the words that come as the coop opens stay for the finger that points at it.
+    private static readonly (string Step, int Phrase, int Time)[] Steps =
     [
-        ("at the coop", 6), ("over the coop, feeding", 8), ("at the coop, collecting", 9), ("over the coop, collecting", 10),
-        ("at the kitchen", 11), ("over the kitchen, cooking", 12), ("over the kitchen, speeding up", 13), ("over the kitchen, taking", 14),
-        ("at the market", 15), ("over the market", 16),
+        ("at the coop", 6, 0), ("at the coop, opening", 7, 0), ("at the coop, opened", 7, 1), ("over the coop, feeding", 8, 0),
+        ("at the coop, collecting", 9, 0), ("over the coop, collecting", 10, 0), ("at the kitchen", 11, 0), ("over the kitchen, cooking", 12, 0),
+        ("over the kitchen, speeding up", 13, 0), ("over the kitchen, taking", 14, 0), ("at the market", 15, 0), ("over the market", 16, 0),
     ];
 
     // Time for the speaker to find its place once the step's window, spotlight and hand have come.
@@ -38,9 +39,11 @@ internal static class TutorialTour
         game.RunUntil(() => game.Tutorials.IsActiveTutorial(Tutorial), what: "the first tutorial");
         var script = game.Tutorials.TryGetDataActiveTutorial()!.script;
         List<string> faults = [];
-        foreach (var (step, phrase) in Steps.Where(step => names.Contains(Name(step.Step))))
+        foreach (var (step, phrase, time) in Steps.Where(step => names.Contains(Name(step.Step))))
         {
-            var at = script.FindIndex(entry => entry.config is { } config && Says(config, "dialogId", Lessons) && Says(config, "phraseIndex", phrase));
+            var at = script.Index()
+                .Where(entry => entry.Item.config is { } config && Says(config, "dialogId", Lessons) && Says(config, "phraseIndex", phrase))
+                .ElementAt(time).Index;
             try
             {
                 game.PlayTutorialUntil(() => game.Tutorials.CurrentStep == at && game.OpenWindows.Contains(TutorialDialogWindowController.PrefabName));

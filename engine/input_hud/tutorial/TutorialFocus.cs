@@ -26,6 +26,9 @@ public sealed class TutorialFocus : Component
         ? Rect.FromCenter(Node.ToWorld(Node.Rect.Rect.Min + _image.Center), _image.HoleSize * Node.WorldScale.X)
         : null;
 
+    /// <summary>The hole with the glow about it once the spotlight has opened, where the shade is still light; null while it is off.</summary>
+    public Rect? Lit => Hole is { } hole && _params is { } shown ? hole.Inflate((BaseFalloff + shown.Falloff) * Node.WorldScale.X) : Hole;
+
     public bool UpdatePosition { get; private set; }
 
     /// <summary>Canvas units to a screen pixel.</summary>

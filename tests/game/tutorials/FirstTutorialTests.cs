@@ -261,7 +261,8 @@ public sealed class FirstTutorialTests
     /// higher beside the portrait, where two find none, as the speed-up's words do; and on the trail map the cross at the trail's
     /// end, which its words speak of, the frame of the sign of the town there once it has popped up, and the trail's progress bar,
     /// with the rim and shadow of each; and over the coop on a wide screen the window's title, which its words leave in sight on
-    /// three lines where two reach over it.
+    /// three lines where two reach over it; and the kitchen beside the coop once the finger points at the coop, where the words that
+    /// came as it opened, with nothing pointed at, stood over the kitchen's awning and stayed there.
     /// </summary>
     [Theory]
     [InlineData("de", 1024, 768, 15, "cloud")]
@@ -281,12 +282,17 @@ public sealed class FirstTutorialTests
     [InlineData("en", 1024, 768, 17, "bar")]
     [InlineData("ru", 1600, 900, 8, "title")]
     [InlineData("ru", 1600, 900, 10, "title")]
+    [InlineData("ru", 1024, 768, 7, "kitchen")]
+    [InlineData("de", 1024, 768, 7, "kitchen")]
     public void Its_speaker_keeps_clear_of_the_clouds_the_hud_and_the_stall(string language, int width, int height, int phrase, string kept)
     {
         var device = new HeadlessDevice { Culture = CultureInfo.CreateSpecificCulture(language) };
         using var game = Newcomer.Arrive(new GameSetup { App = options => options with { Device = device, ScreenSize = new(width, height) } });
         var script = game.Tutorials.TryGetDataActiveTutorial()!.script;
-        var step = script.FindIndex(entry => entry.config?.GetValueOrDefault("phraseIndex") is { } index && Convert.ToInt32(index, CultureInfo.InvariantCulture) == phrase);
+        bool Says(TutorialCommandScheme entry) =>
+            entry.config?.GetValueOrDefault("phraseIndex") is { } index && Convert.ToInt32(index, CultureInfo.InvariantCulture) == phrase;
+        // The kitchen's words are the coop's second step with them, where the finger points at the coop.
+        var step = kept == "kitchen" ? script.FindLastIndex(Says) : script.FindIndex(Says);
 
         game.PlayTutorialUntil(() => game.Tutorials.CurrentStep == step && game.OpenWindows.Contains(TutorialDialogWindowController.PrefabName));
         // The sign at the trail's end pops up once the trail is drawn to it.
@@ -309,6 +315,7 @@ public sealed class FirstTutorialTests
                 .Require<QuenhalTutorialAnimationHolder>().Cross.Require<SpriteRenderer>().Bounds))],
             "sign" => [("the sign at the trail's end", OnScreen(game.Get<ExtraLocationsManager>().GetCurrent<BrastowLocationController>()!.Node
                 .Require<QuenhalTutorialAnimationHolder>().QuenhalNameplate.Rect.WorldRect).Inflate(4))],
+            "kitchen" => [("the field kitchen", OnScreen(game.Get<UnitsManager>().GetFirstUnitById("field_kitchen")!.CalculateUnitVisualBounds()!.Value))],
             "bar" => [("the trail's progress bar", game.Scene.GetInChildren<TrailProgressBarController>()!.Bar.Node.Rect.WorldRect.Inflate(4))],
             "title" => [.. game.Get<IWindowManager>().GetOpenedWindows()!.OfType<BaseWindowController>()
                 .Where(window => !window.Node.Name.StartsWith("Tutorial/", StringComparison.Ordinal))

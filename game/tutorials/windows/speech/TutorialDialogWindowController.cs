@@ -20,12 +20,14 @@ public sealed class TutorialDialogWindowController : BaseWindowController<Tutori
     private const float PlaceStride = 24;
     private const int RefinedPlaces = 16;
 
-    // How much hiding one pixel of each counts: what the step points at by far the most, a frame the least. Each pixel that the
+    // How much hiding one pixel of each counts: what the step points at by far the most, a frame the least. A building's box in the
+    // town holds the grass about its corners and a windmill's sails, and counts for little more than a frame. Each pixel that the
     // speaker stands further from its own corner counts too, so that of two places that hide the same the nearer wins.
     private const float TargetWeight = 64;
     private const float TextWeight = 8;
     private const float PictureWeight = 4;
     private const float PanelWeight = 1;
+    private const float BuildingWeight = 0.3f;
     private const float FrameWeight = 0.25f;
     private const float DistanceWeight = 16;
 
@@ -49,6 +51,7 @@ public sealed class TutorialDialogWindowController : BaseWindowController<Tutori
     [Inject] private readonly DialogsModel _dialogs = null!;
     [Inject] private readonly IWindowManager _windows = null!;
     [Inject] private readonly ExtraLocationsManager _locations = null!;
+    [Inject] private readonly UnitsManager _units = null!;
 
     private readonly Dictionary<TutorialDialogBubble, Vector2> _homes = [];
 
@@ -65,6 +68,10 @@ public sealed class TutorialDialogWindowController : BaseWindowController<Tutori
     private int? _measuredAmong;
     private int _seenAmong;
     private float _unchangedFor;
+
+    // The step for which the speaker last took a place of its own. Words that stay for the next step keep their place at it only where
+    // they hide nothing of what that step shows, since what the step before pointed at, if anything, is no longer what the player looks at.
+    private Params? _placedFor;
 
     private TutorialDialogBubble? _currentBubble;
     private Task _transition = Task.CompletedTask;
@@ -97,7 +104,7 @@ public sealed class TutorialDialogWindowController : BaseWindowController<Tutori
 
     protected override void AfterCloseHook()
     {
-        (_currentBubble, _measuredAmong) = (null, null);
+        (_currentBubble, _measuredAmong, _placedFor) = (null, null, null);
         ReleaseUnusedCharacters();
         base.AfterCloseHook();
     }
@@ -245,6 +252,11 @@ public sealed class TutorialDialogWindowController : BaseWindowController<Tutori
             return;
 
         var scale = frame.WorldRect.Width / frame.Rect.Width;
+        if (stays && CustomParams != _placedFor)
+            stays = !HidesAt(body, was, scale);
+        if (!stays)
+            _placedFor = CustomParams;
+
         // A new phrase begins with its words at the middle of the figure's side.
         var words = bubble.WordsSlide > 0 ? PartsOf(bubble).Words?.Rect : null;
         var wordsHome = words is null ? Vector2.Zero : _wordsHomes.TryGetValue(bubble, out var at) ? at : _wordsHomes[bubble] = words.AnchoredPosition;
@@ -325,6 +337,17 @@ public sealed class TutorialDialogWindowController : BaseWindowController<Tutori
             ? -(area.Right - covered.Min(button => button.Left) + CloseButtonGap * scale)
             : covered.Max(button => button.Right) - area.Left + CloseButtonGap * scale;
         body.AnchoredPosition = home + new Vector2(step / scale, 0);
+    }
+
+    /// <summary>Whether the speaker, moved to <paramref name="at"/>, hides more there than the frames and what is faded out.</summary>
+    private bool HidesAt(RectTransform body, Vector2 at, float scale)
+    {
+        var home = body.AnchoredPosition;
+        body.AnchoredPosition = at;
+        var (area, parts) = Measure(body);
+        body.AnchoredPosition = home;
+        var hidden = KeptInSight(Node.Rect.WorldRect, scale).FindAll(entry => entry.Weight > FrameWeight);
+        return Hidden(parts.Count > 0 ? parts : [area], Vector2.Zero, [.. Enumerable.Repeat(hidden, Math.Max(parts.Count, 1))]) > 0;
     }
 
     /// <summary>Whether the speaker's words, as they now stand, would hide a button or a text were the speaker moved by <paramref name="step"/>.</summary>
@@ -524,10 +547,11 @@ public sealed class TutorialDialogWindowController : BaseWindowController<Tutori
 
         // What the step points at: a window's element, or a thing in the town with what stands over it.
         Vector2? target = null;
-        if (Node.Parent?.GetInChildren<TutorialFocus>(includeInactive: false) is { Hole: { } hole })
+        Rect? lit = null;
+        if (Node.Parent?.GetInChildren<TutorialFocus>(includeInactive: false) is { Hole: { } hole } focus)
         {
             Keep(hole.Inflate(CloseButtonGap * scale), TargetWeight);
-            target = hole.Center;
+            (target, lit) = (hole.Center, focus.Lit);
         }
 
         if (CustomParams.HighlitePosition is var pointed && pointed != Vector2.Zero)
@@ -653,6 +677,16 @@ public sealed class TutorialDialogWindowController : BaseWindowController<Tutori
                 });
             }
 
+            // The buildings that the spotlight's glow falls on about what the step points at in the town, while no window stands over
+            // it: the kitchen with its awning beside the coop.
+            IReadOnlyList<UnitController> units = lit is null || under.Any() ? [] : _units.GetAllUnitsOnMap();
+            foreach (var unit in units)
+            {
+                if (unit.Node.IsActiveInScene && !unit.IsWalkable && IsBuilding(unit) && unit.CalculateUnitVisualBounds() is { } bounds
+                    && OnScreen(bounds) is { } building && building.Overlaps(lit!.Value))
+                    Keep(building, BuildingWeight);
+            }
+
             if (around is not null)
             {
                 foreach (var name in App.Current.Scene.GetAllInChildren<WorldLabel>(includeInactive: false).Where(name => name.IsLive && name.Text.Length > 0))
@@ -662,6 +696,9 @@ public sealed class TutorialDialogWindowController : BaseWindowController<Tutori
 
         return kept;
     }
+
+    /// <summary>A unit that stands in the town as a building does, where fences, trees and flowers are its decoration.</summary>
+    private static bool IsBuilding(UnitController unit) => unit.HasData && unit.Type is not (null or "Decor" or "System" or "Skin" or "MapResource");
 
     /// <summary>Measures a node at the scale that it is drawn at once its animation has ended.</summary>
     private static void Drawn(Node node, Vector2 scale, Action measure)
