@@ -64,7 +64,7 @@ internal sealed class FriendsWindowLayout : WindowLayout
             new() { UserId = 90001, PlayerName = Clans.ClanSamples.Town(game, 1), Avatar = "portrait_hen", Level = 4 },
             new() { UserId = 90002, PlayerName = Clans.ClanSamples.Town(game, 2), Avatar = "portrait_vaquero", Level = 7, IsGoldenFrame = true },
             new() { UserId = 90003, PlayerName = Clans.ClanSamples.Town(game, 6), Avatar = "portrait_singer", Level = 18 },
-            new() { UserId = 90004, PlayerName = "Rosie", Avatar = "portrait_pioneer", Level = 24 },
+            new() { UserId = 90004, PlayerName = "Rosie", Avatar = "portrait_cow", Level = 24 },
             new() { UserId = 90005, PlayerName = "Old Abe", Avatar = "portrait_ranger", Level = 33 },
             new() { UserId = 100123, PlayerName = "Dusty", Avatar = "portrait_cowgirl", Level = 12 },
             new() { UserId = 100124, PlayerName = Clans.ClanSamples.Town(game, 3), Avatar = "portrait_cowgirl", Level = 9 },
