@@ -86,7 +86,7 @@ public sealed class WindowWarmerTests
     }
 
     [Fact]
-    public void Nothing_is_built_while_a_window_is_open_or_the_player_holds_the_pointer()
+    public void Nothing_is_built_while_a_window_is_open_the_player_holds_the_pointer_or_the_camera_moves()
     {
         using var game = Start(preparesAhead: true);
         var instances = game.Get<IWindowManager>().Model.WindowInstances;
@@ -99,7 +99,17 @@ public sealed class WindowWarmerTests
         game.Run(Seconds(WindowWarmer.FirstWait * 3));
         Assert.Equal(["A"], instances.Keys);
 
+        // A camera that pans or zooms, however it is moved, draws the town anew each frame.
         game.App.InputQueue.Release(Key.MouseLeft);
+        var camera = Camera.Main!;
+        for (var frame = 0; frame < Seconds(WindowWarmer.FirstWait * 3) / game.FrameLength; frame++)
+        {
+            camera.Node.Position += new Vector2(frame % 2 == 0 ? 0.01f : -0.01f, 0);
+            game.Step();
+        }
+
+        Assert.Equal(["A"], instances.Keys);
+
         game.RunUntil(() => game.Get<WindowWarmer>().IsDone, QuietSeconds, what: "the windows and maps to be prepared ahead");
         Assert.Equal(["A", "B", "C"], instances.Keys.Order());
     }

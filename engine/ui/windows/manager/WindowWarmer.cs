@@ -60,6 +60,9 @@ public sealed class WindowWarmer : ITickable
     private float _quietSince = float.NaN;
     private bool _mapsReady;
 
+    // Where the main camera stood and how far it saw at the last look, with that frame's number and whether it had moved then.
+    private (int Frame, Vector2 Position, float Size, bool Moved)? _camera;
+
     /// <param name="ahead">What the game names to prepare, if it names anything.</param>
     /// <param name="maps">The pool whose maps are prepared too, where there is one.</param>
     public WindowWarmer(IWindowManager windows, ILocationStateManager location, WindowsAhead? ahead = null, ExtraLocationsPool? maps = null)
@@ -256,8 +259,25 @@ public sealed class WindowWarmer : ITickable
         }
     }
 
-    // Nothing is opening or open, and the player is not touching anything.
+    // Nothing is opening or open, the player is not touching anything, and the camera stands still: a frame that pans or zooms
+    // draws the town anew and has no time to spare.
     private bool IsQuiet() =>
         _windows.IsInitialised() && _location.IsHomeLoaded && !_windows.HasOpenWindow() && !_windows.HasWindowInQueue()
-        && Input.Touches.Count == 0 && !Input.IsHeld(Key.MouseLeft) && !Input.IsHeld(Key.MouseRight) && Input.Keystrokes.Count == 0;
+        && Input.Touches.Count == 0 && !Input.IsHeld(Key.MouseLeft) && !Input.IsHeld(Key.MouseRight) && Input.Keystrokes.Count == 0
+        && Input.Wheel == Vector2.Zero && !HasCameraMoved();
+
+    // Against the last frame that looked; the first look finds it still.
+    private bool HasCameraMoved()
+    {
+        if (Camera.Main is not { } camera)
+            return false;
+
+        if (_camera is { } last && last.Frame == Time.Frame)
+            return last.Moved;
+
+        var (position, size) = (camera.Node.Position, camera.OrthographicSize);
+        var moved = _camera is { } before && (before.Position != position || before.Size != size);
+        _camera = (Time.Frame, position, size, moved);
+        return moved;
+    }
 }
