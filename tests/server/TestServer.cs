@@ -103,7 +103,9 @@ public sealed class TestServer : IAsyncDisposable
         await StopAsync();
         _data.Dispose();
         _stores?.Dispose();
-        Assert.Empty(_errors);
+
+        // Each whole, as a list of them cuts each line short.
+        Assert.True(_errors.IsEmpty, $"The server reported:\n{string.Join("\n", _errors)}");
     }
 
     /// <summary>The small content, with its saved forms changed as a later build would have them.</summary>
