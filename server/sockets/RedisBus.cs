@@ -98,6 +98,17 @@ public sealed class RedisBus : IPushBus, ISharedCounters, IDisposable
     private readonly Task _reconciling;
     private readonly IDatabase _store;
     private readonly Timer _alive;
+    private readonly Timer _retry;
+    private readonly Action<string> _report;
+
+    // How long a channel that could not be listened to or let go of waits before it is tried again while the connection that
+    // listens is up, and the longest that this grows to while it keeps failing.
+    private static readonly TimeSpan RetryFirstAfter = TimeSpan.FromSeconds(1);
+    private static readonly TimeSpan RetryAtMostAfter = TimeSpan.FromSeconds(30);
+    private TimeSpan _retryAfter = RetryFirstAfter;
+
+    // Whether the connection that listens is up, as its last failure or return said; under the gate.
+    private bool _isListening = true;
 
     // What the player is told while the bus is away: not where it is, which the operator's line names.
     private const string UnreachableText = "The bus cannot be reached; try again shortly.";
@@ -111,6 +122,7 @@ public sealed class RedisBus : IPushBus, ISharedCounters, IDisposable
         _subscriber = redis.GetSubscriber();
         _prefix = prefix;
         _reportError = reportError;
+        _report = report;
         Where = where;
         local.PlayerChanged = userId => _changed.Writer.TryWrite(UserChannel(userId));
         local.GroupChanged = group => _changed.Writer.TryWrite(GroupChannel(group));
@@ -118,6 +130,14 @@ public sealed class RedisBus : IPushBus, ISharedCounters, IDisposable
         local.Closed = connection => Forget(connection);
         _store = redis.GetDatabase();
         redis.ConnectionRestored += (_, restored) => OnRestored(restored.ConnectionType);
+        redis.ConnectionFailed += (_, failed) =>
+        {
+            if (failed.ConnectionType == ConnectionType.Subscription)
+            {
+                lock (_gate)
+                    _isListening = false;
+            }
+        };
 
         // Told once as the bus goes away and once as it is back, however often the reconnecting fails meanwhile.
         redis.ConnectionFailed += (_, failed) =>
@@ -132,6 +152,7 @@ public sealed class RedisBus : IPushBus, ISharedCounters, IDisposable
         };
         Alive(AliveFor);
         _alive = new Timer(_ => KeepAlive(), null, RenewEvery, RenewEvery);
+        _retry = new Timer(_ => RetryFailed());
         _reconciling = Task.Run(ReconcileAllAsync);
     }
 
@@ -320,6 +341,7 @@ public sealed class RedisBus : IPushBus, ISharedCounters, IDisposable
     public void Dispose()
     {
         _alive.Dispose();
+        _retry.Dispose();
         _changed.Writer.TryComplete();
         _reconciling.Wait(TimeSpan.FromSeconds(2));
         try
@@ -471,17 +493,28 @@ public sealed class RedisBus : IPushBus, ISharedCounters, IDisposable
         if (connection != ConnectionType.Subscription)
             return;
 
+        lock (_gate)
+            _isListening = true;
+
+        RetryFailed();
+        Restored?.Invoke();
+    }
+
+    // The channels that failed are tried again while the connection that listens is up; while it is away, its return tries them.
+    private void RetryFailed()
+    {
         string[] failed;
         lock (_gate)
         {
+            if (!_isListening)
+                return;
+
             failed = [.. _failed];
             _failed.Clear();
         }
 
         foreach (var channel in failed)
             _changed.Writer.TryWrite(channel);
-
-        Restored?.Invoke();
     }
 
     // Listens to a channel while this process has a connection for it, one change after another so that a quick leave and join
@@ -493,13 +526,30 @@ public sealed class RedisBus : IPushBus, ISharedCounters, IDisposable
             try
             {
                 await ReconcileAsync(channel);
+                lock (_gate)
+                    _retryAfter = RetryFirstAfter;
             }
             catch (Exception error) when (error is RedisException or TimeoutException)
             {
+                // A failure that the return of the connection that listens will not try again, as it came once that was back or while
+                // it stays up, is tried again after a while, and after longer each time it fails again meanwhile. The gate orders this
+                // with the return, so that every failure is tried again by one or the other.
                 lock (_gate)
+                {
                     _failed.Add(channel);
+                    if (_isListening)
+                    {
+                        _retry.Change(_retryAfter, Timeout.InfiniteTimeSpan);
+                        _retryAfter = TimeSpan.FromTicks(Math.Min(_retryAfter.Ticks * 2, RetryAtMostAfter.Ticks));
+                    }
+                }
 
-                _reportError($"Listening on the bus at {Where} failed: {error.Message}");
+                // A connection that broke under the listening is the bus going away, which the operator is told of once, and its
+                // return tries the channel again: a line for the operator to read, not a fault. Anything else is.
+                if (error is RedisConnectionException)
+                    _report($"Listening on the bus at {Where} waits for it to be back: {OneLine(error.Message)}");
+                else
+                    _reportError($"Listening on the bus at {Where} failed: {error.Message}");
             }
         }
     }
@@ -518,7 +568,19 @@ public sealed class RedisBus : IPushBus, ISharedCounters, IDisposable
             if (BeforeListening is { } before)
                 await before(channel);
 
-            queue = await _subscriber.SubscribeAsync(RedisChannel.Literal(channel));
+            try
+            {
+                queue = await _subscriber.SubscribeAsync(RedisChannel.Literal(channel));
+            }
+            catch (Exception error) when (error is RedisException or TimeoutException)
+            {
+                // The client keeps a subscription that failed, and makes it again each time the bus comes back, for a queue that
+                // nothing here reads: what comes on the channel would be lost, and the channel listened to for good, the player
+                // found online everywhere long after they left. It is let go of here, at once, and tried afresh.
+                _subscriber.Unsubscribe(RedisChannel.Literal(channel), flags: CommandFlags.FireAndForget);
+                throw;
+            }
+
             queue.OnMessage(OnMessage);
             lock (_gate)
                 _listening[channel] = queue;

@@ -1345,6 +1345,85 @@ public sealed class ClusterTests
         Assert.Equal("41", await socket.ReadPastHeartbeatAsync());
     }
 
+    // The bus goes away once it has heard a process listen for its player, before its answer comes back. The operator reads that
+    // the listening waits for the bus, which they are told is away, and once it is back the process listens anew: the player hears
+    // what is sent to them, and once they leave no process finds them online any more.
+    [ClusterFact]
+    public async Task A_listening_whose_answer_is_cut_off_is_made_again_once_the_bus_is_back_and_let_go_of_when_the_player_leaves()
+    {
+        var address = new Uri(SharedStores.BusAddress!);
+        using var relay = new TcpRelay(address.Host, address.Port);
+        await using var first = await TestServer.StartAsync();
+        await using var second = await TestServer.StartBesideAsync(first, options => options with
+        {
+            Bus = new UriBuilder(options.Bus!) { Port = relay.Port }.Uri.ToString(),
+        });
+        var bus = (RedisBus)second.Get<IPushBus>();
+        var player = await RawClient.JoinAsync(second);
+        relay.StallOnceAfter("SUBSCRIBE", $"user:{player.UserId}");
+        var listened = ListenedAsync(bus, player.UserId);
+        var (socket, _) = await player.ConnectAsync();
+        await Patience.Until(() => first.Get<IPushBus>().IsOnline(player.UserId), "The bus never heard the process listen for its player.");
+
+        relay.Cut();
+        relay.Flow();
+        await Patience.Until(
+            () => second.Notices.Any(line => line.StartsWith($"Listening on the bus at {bus.Where} waits for it to be back", StringComparison.Ordinal)),
+            "The listening cut off was never told.");
+        relay.Mend();
+        await listened;
+
+        first.Get<IPushBus>().Send(player.UserId, "Probe", "{}");
+        Assert.Equal("""42["Probe",{}]""", await socket.ReadPastHeartbeatAsync());
+        socket.Dispose();
+        await Patience.Until(() => !first.Get<IPushBus>().IsOnline(player.UserId), "The process listened for good for a player who had left.");
+    }
+
+    // The bus takes the listening for a player but keeps its answer past the wait, its connection open: the operator is told, as
+    // no return of the bus will come to try it again, the process tries it again while it waits, and listens once the bus answers.
+    [ClusterFact]
+    public async Task A_listening_that_the_bus_is_too_slow_to_answer_is_tried_again_while_its_connection_stays_up()
+    {
+        var address = new Uri(SharedStores.BusAddress!);
+        using var relay = new TcpRelay(address.Host, address.Port);
+        var errors = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        await using var first = await TestServer.StartAsync();
+        await using var second = await TestServer.StartBesideAsync(first, options => options with
+        {
+            Bus = new UriBuilder(options.Bus!) { Port = relay.Port }.Uri.ToString(),
+            ReportError = errors.Enqueue,
+        });
+        var bus = (RedisBus)second.Get<IPushBus>();
+        var player = await RawClient.JoinAsync(second);
+        relay.HoldOnceAt($"user:{player.UserId}");
+        var listened = ListenedAsync(bus, player.UserId);
+        var (socket, _) = await player.ConnectAsync();
+        await Patience.Until(() => !errors.IsEmpty, "The listening held was never told.");
+        Assert.All(errors, line => Assert.StartsWith($"Listening on the bus at {bus.Where} failed: Timeout", line, StringComparison.Ordinal));
+        Assert.True(bus.IsConnected);
+
+        relay.Flow();
+        await listened;
+        first.Get<IPushBus>().Send(player.UserId, "Probe", "{}");
+        Assert.Equal("""42["Probe",{}]""", await socket.ReadPastHeartbeatAsync());
+        socket.Dispose();
+        await Patience.Until(() => !first.Get<IPushBus>().IsOnline(player.UserId), "The process listened for good for a player who had left.");
+    }
+
+    // Once the process listens for the player, and so hears what is sent to them.
+    private static Task ListenedAsync(RedisBus bus, int userId)
+    {
+        var listened = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        var before = bus.Listening;
+        bus.Listening = listening =>
+        {
+            before?.Invoke(listening);
+            if (listening == userId)
+                listened.TrySetResult();
+        };
+        return listened.Task.WaitAsync(Patience.Ceiling, TimeProvider.System);
+    }
+
     // Each process alone would let through its own share of turns and of a player's sockets.
     [ClusterFact]
     public async Task Limits_hold_over_all_processes_together()

@@ -70,8 +70,8 @@ public sealed class TcpRelay : IDisposable
     }
 
     /// <summary>
-    /// Once the text has passed towards the server and then the other, holds everything from the moment the other has passed, as
-    /// <see cref="Stall"/> does: a server's answer to what the other asks, and all after it, never comes.
+    /// Once the text has passed towards the server and then the other, holds everything that comes after what carries the other, as
+    /// <see cref="Stall"/> does: the server hears what the other asks, but its answer, and all after it, never comes.
     /// </summary>
     public void StallOnceAfter(string first, string then)
     {
@@ -182,11 +182,13 @@ public sealed class TcpRelay : IDisposable
                 if (watch)
                     await HeldAsync(buffer.AsMemory(carried, read));
 
-                // Counted before it passes, so that what the server answers is never counted after a watch that follows it.
+                // Counted before it passes, so that what the server answers is never counted after a watch that follows it; and a
+                // stall that it brings about begins before it passes, so that not even the server's first answer to it slips through.
                 var kept = watch ? Count(buffer.AsSpan(0, carried + read)) : 0;
-                await target.WriteAsync(buffer.AsMemory(carried, read));
                 if (watch)
                     StallIfSeen(buffer.AsSpan(carried, read));
+
+                await target.WriteAsync(buffer.AsMemory(carried, read));
 
                 if (kept > 0)
                     buffer.AsSpan(carried + read - kept, kept).CopyTo(buffer);
