@@ -2,8 +2,15 @@ namespace Caldrom.Quenhal.Layouts;
 
 public sealed partial class Kit
 {
-    private const float CountdownWidth = 350;
+    // As wide as a yard leaves from its rim to the oven's gate.
+    private const float CountdownWidth = 359;
     private const float CountdownHeight = 72;
+
+    // The bolt on the speed-up's upper left corner reaches past the button's end, and the row leaves it room clear of the time's plate.
+    private const float CountdownBolt = 44;
+    private const float CountdownBoltInset = 8;
+    private const float CountdownGap = CountdownBolt / 2 - CountdownBoltInset + 2;
+
     // A price, the bucks and a figure or two; the button grows for a longer one, or for the tutorial's "Безкоштовно", into what the
     // time leaves of the row.
     private const float CountdownButtonLeast = 100;
@@ -95,12 +102,12 @@ public sealed partial class Kit
         // a long craft's minutes take the room that a short price leaves, and the tutorial's seconds leave room for "Безкоштовно" on
         // the button, whose face keeps narrow ends for it.
         var speedUp = PriceButton("SpeedUpButton", ButtonLook.Confirm, out view.SpeedUp).Sized(CountdownButtonLeast, CountdownHeight)
-            .With(Icon("Bolt", "speed_up", 44).OnCorner(Alignment.UpperLeft, 8));
+            .With(Icon("Bolt", "speed_up", CountdownBolt).OnCorner(Alignment.UpperLeft, CountdownBoltInset));
         speedUp.Require<ButtonFit>().MostGrowth = CountdownWidth / CountdownButtonLeast;
         var face = speedUp.Part("Face").Require<LayoutGroup>();
         face.Padding = face.Padding with { Left = CountdownButtonEnds, Right = CountdownButtonEnds };
         var timer = FittedTimer("Timer", out _, CountdownTimerLeast).Out(out view.TimerView);
-        return Row(name, timer, speedUp).Gap(10).Sized(CountdownWidth, CountdownHeight).Having(view);
+        return Row(name, timer, speedUp).Gap(CountdownGap).Sized(CountdownWidth, CountdownHeight).Having(view);
     }
 
     /// <summary>A finished good that waits to be taken.</summary>

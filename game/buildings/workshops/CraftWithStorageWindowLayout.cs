@@ -27,7 +27,7 @@ internal sealed class CraftWithStorageWindowLayout : WindowLayout
                 .Placed(400, 92).Out(out window.OvenBubble),
             Status(kit, "NoSpaceText", "craft:shelf_full").Out(out window.NoSpaceText),
             Status(kit, "NothingCraftingText", "craft:idle").Out(out window.NothingCraftingText),
-            kit.CraftCountdown("Countdown", out window.Countdown).Placed(192, 396),
+            kit.CraftCountdown("Countdown", out window.Countdown).Placed(187.5f, 396),
             kit.TutorialBlocker("YardBlocker"));
         return kit.Workplace(
             yard, "craft:hint", kit.RecipeItem, out window.DraggableScrollView, kit.RecipeInfo("CraftInfo", out window.Info));
