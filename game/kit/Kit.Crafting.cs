@@ -73,8 +73,9 @@ public sealed partial class Kit
     {
         info = new CraftInfoController { ProductTemplate = () => Ingredient("Product", out _) };
         var available = Column("Available",
-            Row(Text("Title", null, out info.Title, TextLook.Strong.Left.OneLine).FlexibleWidth(),
-                Timer("Time", out _, 170).High(50).Out(out info.TimerView)).Gap(Theme.LargeGap),
+            // A long name, as the pocket watch's is in Ukrainian, takes a second line beside the time rather than shrinking.
+            Row(Text("Title", null, out info.Title, TextLook.Strong.Left).FlexibleWidth(),
+                FittedTimer("Time", out _, 170).High(50).Out(out info.TimerView)).Gap(Theme.LargeGap),
             Row("Products").Gap(Theme.Gap).High(62).Out(out info.ProductLayout));
         var locked = Column("NotAvailable",
             Text("Title", null, out info.LockedTitle, TextLook.Strong.OneLine).High(50),

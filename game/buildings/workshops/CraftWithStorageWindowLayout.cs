@@ -47,6 +47,11 @@ internal sealed class CraftWithStorageWindowLayout : WindowLayout
         jeweller.StartNewCraft("necklace");
         yield return new(ParamsOf(jeweller), "long");
 
+        // A recipe whose name is long beside its time, as the pocket watch's is in Ukrainian.
+        var watchmaker = SampleUnits.Place<CraftWithStorageUnitBehaviour>(game, "jeweller");
+        watchmaker.StartNewCraft("pocket_watch");
+        yield return new(ParamsOf(watchmaker), "watch");
+
         var bakery = SampleUnits.Place<CraftWithStorageUnitBehaviour>(game, "bakery");
         foreach (var (index, id) in new[] { "bread", "cookies", "pretzel", "apple_pie", "bread", "cookies" }.Index())
         {
