@@ -15,6 +15,9 @@ public class RatingEventSocketService(SocketService socketService)
     private readonly SocketService _socketService = socketService;
     private string _observerType = "";
 
+    /// <summary>Whether the socket is open to the server now: a command sent while it is not waits for it to come back.</summary>
+    public bool IsConnected => _socketService.Connected;
+
     public virtual Push<RoomRewardReady> OnRewardReadyEndpoint => RoomFamily.Rating.RewardReady;
 
     public virtual CommandRoute<AssignToRoom, string> AssignToRoomEndpoint => RoomFamily.Rating.AssignToRoom;

@@ -17,7 +17,8 @@ public class RatingEventWorker<TOwner, TSocket>(
     IRewardTemplateProvider rewardTemplateProvider,
     TimeManager timeManager,
     RatingRewardRequests rewardRequests,
-    SyncManager sync)
+    SyncManager sync,
+    NetworkTimeouts timeouts)
     where TOwner : class, IRatingEventObserver, IProgressHandlerOwner
     where TSocket : RatingEventSocketService
 {
@@ -60,14 +61,21 @@ public class RatingEventWorker<TOwner, TSocket>(
     }
 
     // Points earned in the game's last two seconds go before it closes: an event that ends before the game is started again takes
-    // no more, and its room would fix the player's place without them.
+    // no more, and its room would fix the player's place without them. The push holds the closing no longer than the state's own
+    // last push may, and not at all with the server away, where it would wait for the player to answer that the connection is lost:
+    // the points are in the stock then, and the next start pushes them, which the room counts once.
     private void PushBeforeQuit()
     {
         if (_tickToPushPoints < 0)
             return;
 
         _tickToPushPoints = -1;
-        App.Current.FinishBeforeQuit(PushPoints());
+        if (!_socketService.IsConnected)
+            return;
+
+        var push = PushPoints();
+        push.WrapErrors();
+        App.Current.FinishBeforeQuit(Wait.Until(() => push.IsCompleted, timeouts.ImmediateRequest.TotalSeconds));
     }
 
     /// <summary>Ends the waits of a worker whose observer has gone.</summary>

@@ -165,6 +165,49 @@ public sealed class RatingEventTests
         Assert.Equal((hoursAfterEnd < 96 ? held + 205 : 0, (long?)held + 205), (ribbons, Stored()));
     }
 
+    // The server goes away with ribbons earned in the last two seconds, and the player closes the game, before or after it has heard
+    // that the server is gone: the game closes without waiting for the room, where it waited for the player to answer that the
+    // connection was lost, and once the server is back the next start brings the room every ribbon once.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_game_closed_with_the_server_gone_and_ribbons_not_yet_pushed_closes_and_the_room_takes_them_once_later(bool heardGone)
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(10), Setup());
+        game.WaitForWindow("ActivateEventRatingWindow");
+        game.Tap("ActivateEventRatingWindow/MoreButton");
+        game.RunUntil(() => game.Tutorials.IsAnyTutorialActive(), what: "the fair's introduction");
+        game.PlayTutorial();
+        game.RunUntil(() => game.IsShown("RatingIcon"), what: "the fair's icon");
+        var held = game.Stock.Count(Ribbon);
+        Earn(game, 55);
+        OpenFair(game);
+        game.WaitForWindow("RewardChestWindow");
+        game.Tap("RewardChestWindow/CollectButton");
+        game.WaitForRewards();
+        game.RunUntil(() => Record(game)?.RoomId is { Length: > 0 }, what: "a room");
+        game.CloseAllWindows();
+        Earn(game, 30);
+        game.WaitForNetwork();
+        long? Stored() => game.Server.Get<Database>()
+            .Number($"SELECT points FROM room_members WHERE user_id = {game.UserId} AND calendar_id = {CalendarId} AND is_rival = 0");
+
+        game.Server.Stop();
+        if (heardGone)
+            game.RunUntilHeard(() => !game.Get<SocketService>().Connected, what: "the game to find the server gone");
+
+        // Whatever the countdown did meanwhile, the ribbons' push is due as the game closes.
+        game.Get<RatingEventObserver>().Worker!.DelayPushPoints();
+        game.Quit();
+
+        game.Server.Resume();
+        game.Launch(after: TimeSpan.FromHours(1));
+        game.RunUntil(() => Record(game)?.PushedPoints == held + 85 && Stored() == held + 85, what: "the ribbons to reach the room");
+        game.Run(3);
+        game.WaitForNetwork();
+        Assert.Equal((held + 85, (long?)held + 85), (game.Stock.Count(Ribbon), Stored()));
+    }
+
     // Plays the tutorials that begin and closes each window that opens by itself, until the condition holds.
     private static void SeeThrough(GameDriver game, Func<bool> condition)
     {
