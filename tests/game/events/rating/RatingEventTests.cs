@@ -138,7 +138,7 @@ public sealed class RatingEventTests
         game.Quit();
 
         game.Launch(after: left + TimeSpan.FromHours(hoursAfterEnd));
-        SeeThrough(game, () => game.OpenWindows.Contains(Reward));
+        SeeThrough(game, () => game.OpenWindows is [.., Reward]);
         var reward = game.Window<RatingEventRewardWindowController>();
         var place = int.Parse(reward.PlaceTexts[0].Text, CultureInfo.InvariantCulture);
         var group = game.Get<RatingEventsPublicModel>()[HarvestFair]!.Groups.Single(group => place >= group.startplace && place <= group.endplace);
@@ -208,7 +208,8 @@ public sealed class RatingEventTests
         Assert.Equal((held + 85, (long?)held + 85), (game.Stock.Count(Ribbon), Stored()));
     }
 
-    // Plays the tutorials that begin and closes each window that opens by itself, until the condition holds.
+    // Plays the tutorials that begin and closes each window that opens by itself, the one on top first, until the condition holds:
+    // another event's last board may open over the window waited for.
     private static void SeeThrough(GameDriver game, Func<bool> condition)
     {
         for (var round = 0; round < 60 && !condition(); round++)
@@ -218,7 +219,7 @@ public sealed class RatingEventTests
                 return;
             if (game.Tutorials.IsAnyTutorialActive())
                 game.PlayTutorial();
-            else if (game.OpenWindows is [var window])
+            else if (game.OpenWindows is [.., var window])
                 game.CloseWindow(window);
         }
 
