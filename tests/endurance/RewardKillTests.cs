@@ -78,7 +78,8 @@ public sealed class RewardKillTests
         Assert.True(ClanSteps.Create(ann, "Kill Passes"));
         using var game = ClanSteps.Ready(ann.StartNeighbour(Towns.Starter.WithLevel(14).WithUnits("clans")));
         var entered = game.Record<EnterClanSignal>();
-        game.Get<ClanUserService>().Enter(ann.Get<ClanModel>().Id!, (_, _) => { });
+        var annsClan = ann.Get<ClanModel>().Id!;
+        game.Get<ClanUserService>().Enter(annsClan, (_, _) => { });
         game.RunUntil(() => entered.Count == 1, what: "the clanmate to enter");
         var sharer = ann.UserId;
         var dice = new Random(31);

@@ -83,7 +83,8 @@ public sealed class ClanFeatureTests
         ClanSteps.Create(ann, "Tumbleweeds", ClanTypeKeys.Opened);
         using var bob = Ready(ann.StartNeighbour(Towns.Starter.WithLevel(6)));
         var entered = bob.Record<EnterClanSignal>();
-        bob.Get<ClanUserService>().Enter(ann.Get<ClanModel>().Id!, (_, _) => { });
+        var annsClan = ann.Get<ClanModel>().Id!;
+        bob.Get<ClanUserService>().Enter(annsClan, (_, _) => { });
         bob.RunUntil(() => entered.Count == 1);
         ann.RunUntilHeard(() => ann.Get<ClanModel>().Members.Count == 2);
 
@@ -292,7 +293,8 @@ public sealed class ClanFeatureTests
         ClanSteps.Create(ann, clan, ClanTypeKeys.Opened);
         var bob = Ready(ann.StartNeighbour(Towns.Starter.WithLevel(6).WithItems(("rye", 10)), bobsSetup));
         var entered = bob.Record<EnterClanSignal>();
-        bob.Get<ClanUserService>().Enter(ann.Get<ClanModel>().Id!, (_, _) => { });
+        var annsClan = ann.Get<ClanModel>().Id!;
+        bob.Get<ClanUserService>().Enter(annsClan, (_, _) => { });
         bob.RunUntil(() => entered.Count == 1);
         var sent = ann.Record<ChatProductsRequestSentSignal>();
         ann.Get<ClanGiftService>().RequestProduct("rye", 4);
@@ -328,7 +330,8 @@ public sealed class ClanFeatureTests
         var updates = ann.Record<ClanUpdatedSignal>();
         var updatesWhenHeard = -1;
         ann.Get<SocketService>().On<object>("Clan/OnEnter", _ => updatesWhenHeard = updates.Count);
-        bob.Get<ClanUserService>().Enter(ann.Get<ClanModel>().Id!, (_, _) => { });
+        var annsClan = ann.Get<ClanModel>().Id!;
+        bob.Get<ClanUserService>().Enter(annsClan, (_, _) => { });
         bob.RunUntil(() => entered.Count == 1);
         ann.RunUntilHeard(() => updatesWhenHeard >= 0 && updates.Count > updatesWhenHeard);
         Assert.Equal(2, ann.Get<ClanModel>().Members.Count);
@@ -595,7 +598,8 @@ public sealed class ClanFeatureTests
         ann.Get<ClanUserService>().ExitClan((done, _) => left = done);
         ann.RunUntil(() => left, what: "ann to leave the first clan");
         var entered = ann.Record<EnterClanSignal>();
-        ann.Get<ClanUserService>().Enter(bob.Get<ClanModel>().Id!, (_, _) => { });
+        var bobsClan = bob.Get<ClanModel>().Id!;
+        ann.Get<ClanUserService>().Enter(bobsClan, (_, _) => { });
         ann.RunUntil(() => entered.Count == 1, what: "ann to enter the second clan");
         ann.WaitForNetwork();
         ann.Run(1);
@@ -714,7 +718,8 @@ public sealed class ClanFeatureTests
     {
         var member = Ready(head.StartNeighbour(Towns.Starter.WithLevel(6)));
         var entered = member.Record<EnterClanSignal>();
-        member.Get<ClanUserService>().Enter(head.Get<ClanModel>().Id!, (_, _) => { });
+        var headsClan = head.Get<ClanModel>().Id!;
+        member.Get<ClanUserService>().Enter(headsClan, (_, _) => { });
         member.RunUntil(() => entered.Count == 1);
         head.RunUntilHeard(() => head.Get<ClanModel>().Members.Count == 2);
         head.WaitForNetwork();

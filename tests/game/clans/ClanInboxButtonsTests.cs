@@ -20,7 +20,8 @@ public sealed class ClanInboxButtonsTests
         Assert.True(ClanSteps.Create(ann, "Raft Riders"));
         using var bob = ClanSteps.Ready(ann.StartNeighbour(Town()));
         var entered = bob.Record<EnterClanSignal>();
-        bob.Get<ClanUserService>().Enter(ann.Get<ClanModel>().Id!, (_, _) => { });
+        var annsClan = ann.Get<ClanModel>().Id!;
+        bob.Get<ClanUserService>().Enter(annsClan, (_, _) => { });
         bob.RunUntil(() => entered.Count == 1, what: "the clanmate to enter");
 
         // The head enters the race; the clanmate hears of it in a letter, and a letter of a race that ended waits with its prize.
@@ -95,7 +96,8 @@ public sealed class ClanInboxButtonsTests
         using var bob = ClanSteps.Ready(ann.StartNeighbour(Town(), new() { Bind = all => all.Rebind(timeouts) }));
         bob.ExpectErrors(" timed out");
         var entered = bob.Record<EnterClanSignal>();
-        bob.Get<ClanUserService>().Enter(ann.Get<ClanModel>().Id!, (_, _) => { });
+        var annsClan = ann.Get<ClanModel>().Id!;
+        bob.Get<ClanUserService>().Enter(annsClan, (_, _) => { });
         bob.RunUntil(() => entered.Count == 1, what: "the clanmate to enter");
         var top = ann.Server.Get<RaceStore>().Rules.TopReward(RaceRules.Wood, 1)!;
         var finished = RaceEnded(ann, bob, top);
@@ -181,7 +183,8 @@ public sealed class ClanInboxButtonsTests
         Assert.True(ClanSteps.Create(ann, "Raft Riders", ClanTypeKeys.OnRequest));
         using var bob = ClanSteps.Ready(ann.StartNeighbour(Town()));
         bool? asked = null;
-        bob.Get<ClanUserService>().RequestJoin(ann.Get<ClanModel>().Id!, (success, _) => asked = success);
+        var annsClan = ann.Get<ClanModel>().Id!;
+        bob.Get<ClanUserService>().RequestJoin(annsClan, (success, _) => asked = success);
         bob.RunUntil(() => asked is not null, what: "the request to go out");
         Assert.True(asked);
         ann.RunUntilHeard(() => Letter(ann, ClanMessageTypes.Request) is not null);

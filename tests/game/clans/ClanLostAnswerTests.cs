@@ -650,7 +650,8 @@ public sealed class ClanLostAnswerTests
         Assert.True(ClanSteps.Create(ann, clan, ClanTypeKeys.OnRequest));
         var bob = ClanSteps.Ready(ann.StartNeighbour(Town()));
         bool? asked = null;
-        bob.Get<ClanUserService>().RequestJoin(ann.Get<ClanModel>().Id!, (done, _) => asked = done);
+        var annsClan = ann.Get<ClanModel>().Id!;
+        bob.Get<ClanUserService>().RequestJoin(annsClan, (done, _) => asked = done);
         bob.RunUntil(() => asked is not null, what: "the request to be sent");
         var inbox = ann.Get<ClanMessagesModel>();
         ann.RunUntilHeard(() => inbox.Messages.Any(letter => letter.Type == (int)ClanMessageTypes.Request));

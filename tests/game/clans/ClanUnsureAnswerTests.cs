@@ -133,7 +133,8 @@ public sealed class ClanUnsureAnswerTests
         bob.Get<ClanUserService>().ExitClan((done, refusal) => moved = (done, refusal));
         bob.RunUntil(() => moved is not null, what: "bob to leave");
         moved = null;
-        bob.Get<ClanUserService>().Enter(cid.Get<ClanModel>().Id!, (done, refusal) => moved = (done, refusal));
+        var cidsClan = cid.Get<ClanModel>().Id!;
+        bob.Get<ClanUserService>().Enter(cidsClan, (done, refusal) => moved = (done, refusal));
         bob.RunUntil(() => moved is not null && bob.Get<ClanModel>().Id == cid.Get<ClanModel>().Id, what: "bob to enter cid's clan");
         bob.WaitForNetwork();
 

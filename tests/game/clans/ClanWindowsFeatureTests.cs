@@ -102,7 +102,8 @@ public sealed class ClanWindowsFeatureTests
         Assert.True(ClanSteps.Create(ann, "Dry Wash"));
         using var bob = Lodged(ann.StartNeighbour(Town()));
         var entered = bob.Record<EnterClanSignal>();
-        bob.Get<ClanUserService>().Enter(ann.Get<ClanModel>().Id!, (_, _) => { });
+        var annsClan = ann.Get<ClanModel>().Id!;
+        bob.Get<ClanUserService>().Enter(annsClan, (_, _) => { });
         bob.RunUntil(() => entered.Count == 1, what: "the neighbour to enter");
         bob.Get<ClanGiftService>().RequestProduct("egg", 2);
         ann.RunUntilHeard(() => ann.Get<ChatMessagesModel>().Messages.Any(line => line.Type == (int)ChatMessageTypes.RequestProduct));
@@ -130,7 +131,8 @@ public sealed class ClanWindowsFeatureTests
         Assert.True(ClanSteps.Create(ann, "Dry Gulch"));
         using var bob = Lodged(ann.StartNeighbour(Town()));
         var entered = bob.Record<EnterClanSignal>();
-        bob.Get<ClanUserService>().Enter(ann.Get<ClanModel>().Id!, (_, _) => { });
+        var annsClan = ann.Get<ClanModel>().Id!;
+        bob.Get<ClanUserService>().Enter(annsClan, (_, _) => { });
         bob.RunUntil(() => entered.Count == 1, what: "the neighbour to enter");
 
         // One rye asked for, and given at once: the request is filled, and the server's cooldown runs on.
@@ -441,7 +443,8 @@ public sealed class ClanWindowsFeatureTests
         Found(ann, "Dry Creek");
         using var bob = Lodged(ann.StartNeighbour(Town()));
         var entered = false;
-        bob.Get<ClanUserService>().Enter(ann.Get<ClanModel>().Id!, (success, _) => entered = success);
+        var annsClan = ann.Get<ClanModel>().Id!;
+        bob.Get<ClanUserService>().Enter(annsClan, (success, _) => entered = success);
         bob.RunUntil(() => entered);
         ann.RunUntilHeard(() => ann.Get<ClanModel>().Members.Count == 2);
 
@@ -539,7 +542,8 @@ public sealed class ClanWindowsFeatureTests
         Found(ann, "Cattle Kings");
         using var bob = Lodged(ann.StartNeighbour(Town()));
         var entered = false;
-        bob.Get<ClanUserService>().Enter(ann.Get<ClanModel>().Id!, (success, _) => entered = success);
+        var annsClan = ann.Get<ClanModel>().Id!;
+        bob.Get<ClanUserService>().Enter(annsClan, (success, _) => entered = success);
         bob.RunUntil(() => entered);
         var toasts = bob.Record<GameEventSignal>();
 

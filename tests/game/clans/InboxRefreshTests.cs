@@ -30,7 +30,8 @@ public sealed class InboxRefreshTests
         Assert.True(ClanSteps.Create(cid, "Open Doors"));
         using var bob = ClanSteps.Ready(ann.StartNeighbour(Town));
         bool? asked = null;
-        bob.Get<ClanUserService>().RequestJoin(ann.Get<ClanModel>().Id!, (done, _) => asked = done);
+        var annsClan = ann.Get<ClanModel>().Id!;
+        bob.Get<ClanUserService>().RequestJoin(annsClan, (done, _) => asked = done);
         bob.RunUntil(() => asked is not null, what: "the request to be sent");
         var inbox = ann.Get<ClanMessagesModel>();
         ann.RunUntilHeard(() => inbox.Messages.Any(letter => letter.Type == (int)ClanMessageTypes.Request));
@@ -42,7 +43,8 @@ public sealed class InboxRefreshTests
         ann.RunUntil(() => ann.IsShown($"{Window}/Message_{request}"), what: "the request among the letters");
 
         var entered = bob.Record<EnterClanSignal>();
-        bob.Get<ClanUserService>().Enter(cid.Get<ClanModel>().Id!, (_, _) => { });
+        var cidsClan = cid.Get<ClanModel>().Id!;
+        bob.Get<ClanUserService>().Enter(cidsClan, (_, _) => { });
         bob.RunUntil(() => entered.Count == 1, what: "bob to enter the open clan");
         ann.Run(1);
         Assert.Contains(inbox.Messages, letter => letter.Id == request);

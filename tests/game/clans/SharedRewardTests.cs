@@ -34,7 +34,8 @@ public sealed class SharedRewardTests
         bob.RunUntil(() => left, what: "bob to leave");
         var whileOut = ClanSteps.ShareAReward(ann, ann.UserId);
         var entered = false;
-        bob.Get<ClanUserService>().Enter(ann.Get<ClanModel>().Id!, (done, _) => entered = done);
+        var annsClan = ann.Get<ClanModel>().Id!;
+        bob.Get<ClanUserService>().Enter(annsClan, (done, _) => entered = done);
         bob.RunUntil(() => entered, what: "bob to come back");
         ClanSteps.Chat(bob);
         ClanSteps.Chat(bob);

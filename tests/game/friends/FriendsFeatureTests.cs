@@ -450,7 +450,8 @@ public sealed class FriendsFeatureTests
         var clan = new ClanScheme { Title = "Dust Devils", Description = "We ride", Type = ClanTypeKeys.Opened, MinLevel = 1, PrefLang = "en", Shield = 1, Symbol = 2 };
         ann.Get<ClanManagementService>().CreateClan(clan, (success, _, _) => created = success);
         ann.RunUntil(() => created is not null);
-        bob.Get<ClanUserService>().Enter(ann.Get<ClanModel>().Id!, (_, _) => { });
+        var annsClan = ann.Get<ClanModel>().Id!;
+        bob.Get<ClanUserService>().Enter(annsClan, (_, _) => { });
         ann.RunUntilHeard(() => ann.Get<ClanModel>().Members.Count == 2);
         ann.Get<FriendsSocketRequest>().SendRequest(bob.UserId);
         bob.RunUntilHeard(() => bob.Friends.Data.In.Contains(ann.UserId));
