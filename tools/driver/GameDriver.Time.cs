@@ -2,8 +2,8 @@ namespace Caldrom.Quenhal.Tools;
 
 public sealed partial class GameDriver
 {
-    /// <summary>The server's Unix seconds, as the game sees them.</summary>
-    public int Now => Get<TimeManager>().CurrentTime;
+    /// <summary>The server's Unix seconds, as the game sees them. Reading them leaves the current game as it was, as <see cref="UserId"/> does.</summary>
+    public int Now => Aside(() => Get<TimeManager>().CurrentTime);
 
     /// <summary>
     /// Lets time pass with the game open, in a few frames: the clocks jump, and only the seconds that end at a midnight, at the last
@@ -45,7 +45,7 @@ public sealed partial class GameDriver
 
     // A reply carries the server's time as it was when the request arrived, so one still on its way would take the clock back to
     // before the jump.
-    private bool IsAsking => Party.OfType<GameDriver>().Any(player => !player.App.IsDisposed && player.Get<HttpService>().IsBusy);
+    private bool IsAsking => Party.OfType<GameDriver>().Any(player => player.Aside(() => !player.App.IsDisposed && player.Get<HttpService>().IsBusy));
 
     // Every player hears the new time as they would from a server's reply.
     private void JumpTo(int unixSeconds)
@@ -55,7 +55,13 @@ public sealed partial class GameDriver
             return;
 
         MoveClock(() => Clock.SetUtcNow(moment));
-        foreach (var player in Party.Where(player => !player.App.IsDisposed))
-            player.Signals.Fire(new UpdateServerTimeSignal(unixSeconds));
+        foreach (var player in Party.OfType<GameDriver>())
+        {
+            player.Aside(() =>
+            {
+                if (!player.App.IsDisposed)
+                    player.Signals.Fire(new UpdateServerTimeSignal(unixSeconds));
+            });
+        }
     }
 }

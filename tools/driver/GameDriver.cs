@@ -30,7 +30,8 @@ public sealed partial class GameDriver : TestApp
     /// <summary>Whether this run's boot has reached <see cref="GameStartedSignal"/>.</summary>
     public bool HasStarted { get; private set; }
 
-    public int UserId => Get<AuthService>().UserId;
+    /// <summary>This player's id. Reading it leaves the current game as it was, so that it may stand as the argument of another's call.</summary>
+    public int UserId => Aside(() => Get<AuthService>().UserId);
 
     public PlayerModel Player => Get<PlayerModel>();
 

@@ -184,6 +184,23 @@ public partial class TestApp : IDisposable
         }
     }
 
+    /// <summary>
+    /// Runs the call in this application, and puts back the one that was current before. Where several run side by side, a look at
+    /// one player's state, such as the argument of a call to another player's service, must leave that call to run in its own game.
+    /// </summary>
+    protected T Aside<T>(Func<T> call)
+    {
+        using var entry = _app.Enter();
+        return call();
+    }
+
+    /// <inheritdoc cref="Aside{T}(Func{T})"/>
+    protected void Aside(Action call) => Aside(() =>
+    {
+        call();
+        return 0;
+    });
+
     /// <summary>What to add to the message when a wait is given up.</summary>
     protected virtual string Hint() => "";
 

@@ -89,4 +89,22 @@ public sealed class DriverTests
         Assert.Equal(("Ann", 3, "Bob", 9), (ann.Player.PlayerName, ann.Player.Level, bob.Player.PlayerName, bob.Player.Level));
         Assert.InRange(ann.Now - bob.Now, -1, 1);
     }
+
+    // Reaching for a player's service makes his game the current one, and a call on it runs there. What stands in its arguments is
+    // read after that reach.
+    [Fact]
+    public void Looking_at_another_player_or_moving_the_clock_leaves_the_current_game_as_it_was()
+    {
+        using var ann = GameDriver.Start();
+        using var bob = ann.StartNeighbour();
+        var annsId = ann.UserId;
+        static int Current() => App.Current.Container.Resolve<AuthService>().UserId;
+
+        _ = ann.Get<FriendsSocketRequest>();
+        _ = (bob.UserId, bob.Now);
+        var afterLooking = Current();
+        ann.JumpTo(DateTimeOffset.FromUnixTimeSeconds(ann.Now + 60).UtcDateTime);
+
+        Assert.Equal((annsId, annsId), (afterLooking, Current()));
+    }
 }
