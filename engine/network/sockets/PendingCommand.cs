@@ -23,9 +23,16 @@ internal sealed class PendingCommand(RequestData request, Action<ResponseData<JT
     /// <summary>Whether it went out on the present link, with its reply still to come.</summary>
     public bool IsOnTheWire => _onTheWire is not null;
 
+    /// <summary>
+    /// Sends the command, counting it as the work of the link's application until its reply has been heard there. Where a process holds
+    /// several applications, one sent while another is current is a fault of its caller: its waits would run in the other's frames.
+    /// </summary>
     public void SendOver(SocketLink link)
     {
-        _onTheWire ??= App.Current.BeginBackgroundWork();
+        if (App.Current != link.App)
+            Log.Error($"Socket command {Request.EventName} was sent while another application was current");
+
+        _onTheWire ??= link.App.BeginBackgroundWork();
         link.Emit(Request.EventName, Json);
     }
 

@@ -58,6 +58,9 @@ internal sealed class SocketLink : IDisposable
 
     public string? Id => _socket.Id;
 
+    /// <summary>The application whose frames hear what the link hears.</summary>
+    public App App => _app;
+
     /// <summary>A request that was called off, or an error that says nothing, is no fault of the link.</summary>
     private static void ReportError(string? error)
     {

@@ -107,4 +107,20 @@ public sealed class DriverTests
 
         Assert.Equal((annsId, annsId), (afterLooking, Current()));
     }
+
+    [Fact]
+    public void A_request_sent_while_another_players_game_is_current_is_named_and_holds_neither_game_still()
+    {
+        using var ann = GameDriver.Start();
+        using var bob = ann.StartNeighbour();
+        var friends = ann.Get<FriendsSocketRequest>();
+        var bobsId = bob.Get<AuthService>().UserId;
+        var named = bob.ExpectErrors("was sent while another application was current");
+
+        friends.SendRequest(bobsId);
+        ann.Quit(crash: true);
+        bob.WaitForNetwork();
+
+        Assert.Single(named);
+    }
 }
