@@ -54,7 +54,7 @@ public sealed partial class GameDriver
         if (moment <= Clock.GetUtcNow())
             return;
 
-        MoveClock(() => Clock.SetUtcNow(moment));
+        MoveClock(clock => clock.SetUtcNow(moment));
         foreach (var player in Party.OfType<GameDriver>())
         {
             player.Aside(() =>

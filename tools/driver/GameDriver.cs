@@ -99,7 +99,7 @@ public sealed partial class GameDriver : TestApp
     /// <summary>The second half of <see cref="Restart"/>.</summary>
     public void Launch(TimeSpan after = default)
     {
-        MoveClock(() => Clock.Advance(after));
+        MoveClock(clock => clock.Advance(after));
         Reopen();
         Boot();
     }

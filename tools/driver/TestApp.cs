@@ -88,7 +88,7 @@ public partial class TestApp : IDisposable
         for (var i = 0; i < frames; i++)
         {
             var length = TimeSpan.FromSeconds(seconds ?? FrameLength);
-            MoveClock(() => Clock.Advance(length));
+            MoveClock(clock => clock.Advance(length));
             StepParty(seconds ?? FrameLength);
             Stepped?.Invoke();
         }
@@ -168,15 +168,17 @@ public partial class TestApp : IDisposable
     /// <summary>
     /// Moves the shared clock. The timers of the embedded server fire inside, on this thread, so they are left no frame context to
     /// take for their own: the server's work would otherwise come back among the game's frames whenever it finished, and a run would
-    /// play out by how fast the machine is.
+    /// play out by how fast the machine is. The clock is reached for before, since reaching for an application gives the thread its
+    /// frame context again where several run side by side.
     /// </summary>
-    protected void MoveClock(Action move)
+    protected void MoveClock(Action<FakeTimeProvider> move)
     {
+        var clock = Clock;
         var context = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(null);
         try
         {
-            move();
+            move(clock);
         }
         finally
         {

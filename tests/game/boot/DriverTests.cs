@@ -123,4 +123,19 @@ public sealed class DriverTests
 
         Assert.Single(named);
     }
+
+    // The embedded server's timers fire inside the clock's move: with a frame context to take, their work would come back among the
+    // game's frames whenever it finished.
+    [Fact]
+    public void With_a_neighbour_as_alone_the_clock_moves_outside_every_games_frames()
+    {
+        using var ann = GameDriver.Start();
+        using var bob = ann.StartNeighbour();
+        var heard = new List<SynchronizationContext?>();
+        using var timer = ann.Clock.CreateTimer(_ => heard.Add(SynchronizationContext.Current), null, TimeSpan.FromSeconds(1), Timeout.InfiniteTimeSpan);
+
+        ann.Run(2);
+
+        Assert.Equal([null], heard);
+    }
 }
