@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using SkiaSharp;
 
 namespace Caldrom.Platform;
@@ -461,9 +462,10 @@ public sealed class FrameDamage
     {
         // Where one rectangle already holds it, there is nothing to draw that is not drawn already. Many are held so: the parts of
         // a figure that moved lie inside where the figure beside or over it changed.
-        foreach (var rectangle in _rectangles)
+        var (right, top) = (added.X + added.Width, added.Y + added.Height);
+        foreach (ref readonly var rectangle in CollectionsMarshal.AsSpan(_rectangles))
         {
-            if (added.X >= rectangle.X && added.Y >= rectangle.Y && added.Max.X <= rectangle.Max.X && added.Max.Y <= rectangle.Max.Y)
+            if (added.X >= rectangle.X && added.Y >= rectangle.Y && right <= rectangle.X + rectangle.Width && top <= rectangle.Y + rectangle.Height)
                 return;
         }
 
@@ -626,13 +628,17 @@ public sealed class FrameDamage
         }
     }
 
-    // Overlapping rectangles are joined only on the same terms, since the box of two that cross can be far larger than both.
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static bool IsCheapToJoin(RectInt a, RectInt b)
+    // Overlapping rectangles are joined only on the same terms, since the box of two that cross can be far larger than both. Every
+    // rectangle added is weighed so against all those kept, edge by edge.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static bool IsCheapToJoin(in RectInt a, in RectInt b)
     {
-        var overlap = Vector2Int.Max(Vector2Int.Zero, Vector2Int.Min(a.Max, b.Max) - Vector2Int.Max(a.Min, b.Min));
-        var covered = AreaOf(a) + AreaOf(b) - overlap.X * overlap.Y;
-        return AreaOf(Box(a, b)) - covered <= Math.Min(covered * CheapWaste, CheapWastePixels);
+        var (aRight, aTop, bRight, bTop) = (a.X + a.Width, a.Y + a.Height, b.X + b.Width, b.Y + b.Height);
+        var across = Math.Max(0, Math.Min(aRight, bRight) - Math.Max(a.X, b.X));
+        var up = Math.Max(0, Math.Min(aTop, bTop) - Math.Max(a.Y, b.Y));
+        var covered = a.Width * a.Height + b.Width * b.Height - across * up;
+        var box = (Math.Max(aRight, bRight) - Math.Min(a.X, b.X)) * (Math.Max(aTop, bTop) - Math.Min(a.Y, b.Y));
+        return box - covered <= Math.Min(covered * CheapWaste, CheapWastePixels);
     }
 
     private static RectInt Box(RectInt a, RectInt b) => RectInt.FromMinMax(Vector2Int.Min(a.Min, b.Min), Vector2Int.Max(a.Max, b.Max));
