@@ -358,17 +358,26 @@ public sealed class FrameRenderer : IDisposable
 
     /// <summary>
     /// While the world of a frame drawn in part is recorded on the canvas, with nothing saved on it but a camera's or an overlay's
-    /// matrix and nothing clipped: ends the part recorded so far, to be played back a rectangle at a time before what the caller
-    /// draws next apart from the recording, and goes on recording the next part on the same canvas, standing as it stood.
+    /// matrix and, at most, the matrix of what that draws (<paramref name="saves"/> 3), and nothing clipped: ends the part recorded
+    /// so far, to be played back a rectangle at a time before what the caller draws next apart from the recording, and goes on
+    /// recording the next part on the same canvas, standing as it stood, each save with its matrix.
     /// </summary>
     /// <returns>Whether it did; otherwise the caller draws on the recording.</returns>
-    internal static bool EndPartOn(SKCanvas canvas)
+    internal static bool EndPartOn(SKCanvas canvas, int saves = 2)
     {
+        // A clip saved further out would show on the one within.
         if (!_isRecordingWorld || !IsScreen(canvas) || _recording.Recorder is not { } recorder || _recording.Frame is not { } frame
-            || canvas.SaveCount != 2 || canvas.DeviceClipBounds != new SKRectI(0, 0, Screen.Width, Screen.Height))
+            || saves is < 2 or > 3 || canvas.SaveCount != saves || canvas.DeviceClipBounds != new SKRectI(0, 0, Screen.Width, Screen.Height))
             return false;
 
         var matrix = canvas.TotalMatrix;
+        var inner = matrix;
+        if (saves == 3)
+        {
+            canvas.Restore();
+            matrix = canvas.TotalMatrix;
+        }
+
         frame._parts.Add(EndRecording(recorder.Handle));
         if (!ReferenceEquals(frame.BeginPart(), canvas))
             throw new InvalidOperationException("The recorder began the next part of the frame on another canvas.");
@@ -376,6 +385,12 @@ public sealed class FrameRenderer : IDisposable
         TurnUpright(canvas, Screen.Height);
         canvas.Save();
         canvas.SetMatrix(matrix);
+        if (saves == 3)
+        {
+            canvas.Save();
+            canvas.SetMatrix(inner);
+        }
+
         return true;
     }
 

@@ -38,11 +38,13 @@ internal sealed class PieceBatch : IDisposable
     private readonly UInt128[] _reaches = new UInt128[MostPieces];
     private readonly int[] _cutFirst = new int[FrameDamage.MostMarked + 1];
 
-    // The meshes set aside while the world of a frame drawn in part is recorded, each to be drawn between two of its parts, with
-    // their pieces' corners, texels and colours one after another.
+    // The meshes set aside while the world of a frame drawn in part is recorded, each to be drawn between two of its parts, after
+    // the part that ended before it (its boundary, counted from 0 as the parts end), with their pieces' corners, texels and colours
+    // one after another. Several may stand at one boundary, as the chunks of the ground do, each drawn from its own picture.
     // Each holds the picture that it is drawn from through its shader, which a page let go of or written into meanwhile keeps.
     // The shaders are held by their native handles, as they are made and let go of every frame.
-    private readonly List<(SKImage Image, IntPtr Shader, SpriteStyle Shared, int First, int Count)> _aside = [];
+    private readonly List<(SKImage Image, IntPtr Shader, SpriteStyle Shared, int First, int Count, int Boundary, bool IsAlone)> _aside = [];
+    private int _boundaries;
     private SKPoint[] _asideCorners = [];
     private SKPoint[] _asideTexels = [];
     private SKColor[] _asideColors = [];
@@ -82,6 +84,12 @@ internal sealed class PieceBatch : IDisposable
 
     /// <summary>Meshes set aside while a frame drawn in part was recorded, and drawn between two parts of the recording.</summary>
     internal long SetAsideMeshes { get; private set; }
+
+    /// <summary>Of those, the pieces set aside each as a mesh of its own, as the chunks of the ground are.</summary>
+    internal long SetAsideAloneCount { get; private set; }
+
+    /// <summary>The draws of those pieces, each cut to every rectangle that it reaches; they are not among <see cref="MeshDraws"/>.</summary>
+    internal long AloneDraws { get; private set; }
 
     /// <summary>Pieces of those meshes left out for lying wholly outside what the canvas shows.</summary>
     internal long LeftOut { get; private set; }
@@ -219,7 +227,10 @@ internal sealed class PieceBatch : IDisposable
             // Set aside to be drawn between two parts of the recording, where the canvas allows it.
             canvas.RestoreToCount(untouched);
             if (damage.Rectangles.Count <= FrameDamage.MostMarked && FrameRenderer.EndPartOn(canvas))
+            {
+                _boundaries++;
                 SetAside(image, count);
+            }
             else
                 DrawOnRecording(canvas, damage, count);
 
@@ -242,7 +253,7 @@ internal sealed class PieceBatch : IDisposable
     }
 
     // The mesh gathered, kept with what it is drawn from and in until the recording's part before it has been played back.
-    private void SetAside(SKImage image, int count)
+    private void SetAside(SKImage image, int count, bool isAlone = false)
     {
         var (first, at) = (_asidePieces, 4 * _asidePieces);
         if (at + 4 * count > _asideCorners.Length)
@@ -262,36 +273,73 @@ internal sealed class PieceBatch : IDisposable
             ? _aside[^1].Shader
             : MakeShader(image.Handle, SKShaderTileMode.Clamp, SKShaderTileMode.Clamp, ref sampling, IntPtr.Zero);
         GC.KeepAlive(image);
-        _aside.Add((image, shader, _shared, first, count));
+        _aside.Add((image, shader, _shared, first, count, _boundaries - 1, isAlone));
         SetAsideMeshes++;
     }
 
     /// <summary>
-    /// Draws a mesh set aside while the world of a frame drawn in part was recorded, on the canvas that the frame is played back
-    /// on, where no clip stands, cut to the damage's rectangles.
+    /// While the world of a frame drawn in part is recorded on the canvas, at so many saves that stand only for matrices, and
+    /// nothing is gathered: ends the part recorded so far, so that the pieces that <see cref="SetAsideAlone"/> is given next are
+    /// drawn once it has been played back, each cut to the damage's rectangles in one draw, rather than recorded and played back
+    /// once for each rectangle that it reaches, under a clip of that rectangle.
     /// </summary>
-    internal void DrawSetAside(SKCanvas canvas, int mesh, FrameDamage damage)
+    /// <returns>Whether it did; otherwise the caller draws on the recording.</returns>
+    internal bool BeginSettingAside(SKCanvas canvas, int saves)
     {
-        var (_, shader, shared, first, count) = _aside[mesh];
-        if (shader == IntPtr.Zero)
-            return;
+        if (_count > 0 || FrameRenderer.ReplayedOn(canvas) is not { } damage || damage.Rectangles.Count > FrameDamage.MostMarked
+            || !FrameRenderer.EndPartOn(canvas, saves))
+            return false;
 
-        var style = StylePaints.Current.For(shared);
-        _paint.ColorF = style.ColorF;
-        _paint.BlendMode = style.BlendMode;
-        _paint.ColorFilter = style.ColorFilter;
-        _paint.IsAntialias = false;
-        SetShader(_paint.Handle, shader);
-        var untouched = canvas.Save();
-        canvas.ResetMatrix();
-        DrawCutApart(canvas, damage, first, count);
-        GC.KeepAlive(canvas);
-        canvas.RestoreToCount(untouched);
+        _boundaries++;
+        return true;
+    }
+
+    /// <summary>
+    /// After <see cref="BeginSettingAside"/>, a piece of a picture that is drawn as a mesh of its own: <paramref name="source"/> in
+    /// its pixels onto <paramref name="target"/> under <paramref name="matrix"/>, the canvas's whole.
+    /// </summary>
+    internal void SetAsideAlone(SKCanvas canvas, SKImage image, in SpriteStyle style, in SKMatrix matrix, SKRect source, SKRect target)
+    {
+        Take(canvas, image, style);
+        Add(matrix, source, target);
+        _count = 0;
+        SetAside(image, 1, isAlone: true);
+        SetAsideAloneCount++;
+    }
+
+    /// <summary>
+    /// Draws the meshes set aside while the world of a frame drawn in part was recorded, after the part that ended at this
+    /// boundary, on the canvas that the frame is played back on, where no clip stands, each cut to the damage's rectangles.
+    /// </summary>
+    internal void DrawSetAside(SKCanvas canvas, int boundary, FrameDamage damage)
+    {
+        foreach (var (_, shader, shared, first, count, at, isAlone) in _aside)
+        {
+            if (at != boundary || shader == IntPtr.Zero)
+                continue;
+
+            var style = StylePaints.Current.For(shared);
+            _paint.ColorF = style.ColorF;
+            _paint.BlendMode = style.BlendMode;
+            _paint.ColorFilter = style.ColorFilter;
+            _paint.IsAntialias = false;
+            SetShader(_paint.Handle, shader);
+            var untouched = canvas.Save();
+            canvas.ResetMatrix();
+            var draws = MeshDraws;
+            DrawCutApart(canvas, damage, first, count);
+            if (isAlone)
+                (AloneDraws, MeshDraws) = (AloneDraws + MeshDraws - draws, draws);
+
+            GC.KeepAlive(canvas);
+            canvas.RestoreToCount(untouched);
+        }
     }
 
     /// <summary>Forgets the meshes set aside for the frame played back.</summary>
     internal void ForgetSetAside()
     {
+        _boundaries = 0;
         if (_aside.Count == 0)
             return;
 

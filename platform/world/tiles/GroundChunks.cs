@@ -84,11 +84,23 @@ internal sealed class GroundChunks : IKeepsLevels
         var covering = style.Blend == SKBlendMode.SrcOver && style.Tint.A >= 1 ? style with { Blend = SKBlendMode.Src } : style;
         waits &= !_cache.IsSendingOut;
         var isWhole = true;
+
+        // On the card, a frame drawn in part draws each chunk once, cut to the rectangles that it reaches, rather than recorded
+        // and played back under a clip of each of them. The grid has the canvas turned by its placement within the camera's.
+        var batch = pages is not null && _pieces.Count > 0 ? PieceBatch.Current : null;
+        var aside = batch is not null && batch.BeginSettingAside(canvas, saves: 3);
+        var matrix = aside ? canvas.TotalMatrix : default;
         foreach (var (raster, source, target) in _pieces)
         {
             isWhole &= raster.IsFilled || waits;
             if ((raster.IsFilled || waits) && (pages is null ? raster.Pixels : raster.TextureOn(pages)) is { } chunk)
-                canvas.DrawImage(chunk, source, target, Surfaces.Smooth, StylePaints.Current.For(raster.IsOpaque ? covering : style));
+            {
+                var drawn = raster.IsOpaque ? covering : style;
+                if (aside)
+                    batch!.SetAsideAlone(canvas, chunk, drawn, matrix, source, target);
+                else
+                    canvas.DrawImage(chunk, source, target, Surfaces.Smooth, StylePaints.Current.For(drawn));
+            }
         }
 
         _pieces.Clear();

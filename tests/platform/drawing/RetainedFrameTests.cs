@@ -571,6 +571,7 @@ public sealed class RetainedFrameTests
         };
 
         var (aside, meshes, draws) = (PieceBatch.Current.SetAsideMeshes, PieceBatch.Current.Meshes, PieceBatch.Current.MeshDraws);
+        var (chunks, chunkDraws) = (PieceBatch.Current.SetAsideAloneCount, PieceBatch.Current.AloneDraws);
         game.Run(2);
         game.Pan(new Vector2(120, -50));
         game.Run(3);
@@ -583,6 +584,11 @@ public sealed class RetainedFrameTests
         var (drawn, gathered) = (PieceBatch.Current.MeshDraws - draws, PieceBatch.Current.Meshes - meshes);
         Assert.True(PieceBatch.Current.SetAsideMeshes > aside, "No mesh was set aside.");
         Assert.True(drawn <= gathered * 5 / 4, $"{gathered} meshes went in {drawn} draws.");
+
+        // So is each chunk of the ground, in one draw however many rectangles it reaches, where it was played back under each.
+        (chunks, chunkDraws) = (PieceBatch.Current.SetAsideAloneCount - chunks, PieceBatch.Current.AloneDraws - chunkDraws);
+        Assert.True(chunks > 0, "No chunk of the ground was set aside.");
+        Assert.True(chunkDraws <= chunks, $"{chunks} chunks of the ground went in {chunkDraws} draws.");
     }
 
     /// <summary>
