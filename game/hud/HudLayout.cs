@@ -10,6 +10,11 @@ internal static class HudLayout
     private const float CornerButton = 116;
     private const float SideButton = 96;
 
+    // The columns on the right stand this far apart, so that a button's name may reach past its button's sides, as "Salvadanaio" and
+    // "Caja fuerte" do, and keep its size clear of the name beside it.
+    private const float SideColumnGap = 40;
+    private const float CaptionGap = 8;
+
     // A counter that a window leaves in sight, or that a reward flies to, is not dimmed with the town.
     private const int AboveWindows = SceneRoots.WindowsOrder + 100;
 
@@ -57,12 +62,15 @@ internal static class HudLayout
         {
             var upper = new GridLayout
             {
-                CellSize = new Vector2(SideButton), Spacing = new Vector2(Margin), StartAxis = Axis.Vertical,
+                CellSize = new Vector2(SideButton), Spacing = new Vector2(SideColumnGap, Margin), StartAxis = Axis.Vertical,
                 StartCorner = GridCorner.UpperRight, Alignment = Alignment.UpperRight,
             };
-            var right = Grouped(new Node($"{HudSlot.Right}").Having(upper).With([.. Nodes(kit, slots[HudSlot.Right])])
+            var right = Grouped(new Node($"{HudSlot.Right}").Having(upper).With([.. Nodes(kit, slots[HudSlot.Right]).Select(WidenCaptions)])
                 .Having(new HudSidebarController { Group = HudGroup.Right }), HudGroup.Right);
             var lower = Slot(HudSlot.BottomRightSecond, HudGroup.BottomRightSecond, Axis.Vertical, Alignment.LowerRight, 0, 0);
+            foreach (var button in lower.Children)
+                WidenCaptions(button);
+
             return new Node("RightSide").DockedRight(0, new Insets(0, UnderBar - 16, Margin, CornerButton + 2 * Margin))
                 .Having(new HudSideLayout { Upper = upper, Lower = lower, Gap = Margin }).With(right, lower).FitContent(height: false);
         }
@@ -76,6 +84,14 @@ internal static class HudLayout
             line.Gap(Margin).Aligned(corner).FitContent().Anchored(corner, x, y);
             return Grouped(axis == Axis.Vertical ? line.Having(new HudSidebarController { Group = group }) : line, group);
         }
+    }
+
+    // A side button's name takes the width of its cell and the gap beside it, less a little to keep it apart from its neighbour's.
+    private static Node WidenCaptions(Node button)
+    {
+        foreach (var caption in button.Subtree().Where(node => node is { Name: "Caption", Parent.Name: "Face" }))
+            caption.Wide(MathF.Max(caption.Rect.Width, SideButton + SideColumnGap - CaptionGap));
+        return button;
     }
 
     private static IEnumerable<Node> Nodes(Kit kit, IEnumerable<HudElement> elements) => elements.Select(element => element.Build(kit));
