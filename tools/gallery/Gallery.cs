@@ -55,6 +55,13 @@ public static class Gallery
         ];
     }
 
+    /// <summary>What is wrong with the words of the HUD over the town in each language, on both of the game's screens.</summary>
+    public static List<string> LayHud(IReadOnlyCollection<string> languages) =>
+    [
+        .. languages.AsParallel().WithDegreeOfParallelism(GamesAtOnce)
+            .SelectMany(language => HudTour.Lay(language).Select(fault => $"{language}: {fault}")).Order(),
+    ];
+
     /// <summary>Whether a new player on a device set to that language plays in it.</summary>
     public static bool Offers(string language)
     {

@@ -48,18 +48,20 @@ internal sealed class GalleryCommand : IToolCommand
         List<WindowLayout> layouts = [.. WindowLayout.All.Where(layout => Matches(layout.Name))];
         List<string> atlases = [.. ContactSheet.AtlasNames().Where(atlas => Matches(SheetsFolder + atlas))];
         List<string> steps = [.. TutorialTour.Names.Where(Matches)];
+        List<string> huds = [.. HudTour.Names.Where(Matches)];
         List<string> faults =
         [
             .. Gallery.Show(layouts, size, folder, language),
             .. TutorialTour.Run(steps, size, folder, language),
+            .. HudTour.Run(huds, size, folder, language),
             .. Gallery.FindWindowsWithoutLayout().Where(Matches),
             .. atlases.SelectMany(atlas => ContactSheet.Save(atlas, Path.Combine(folder, $"{SheetsFolder}{atlas}.png"), SheetCell, "")),
         ];
-        if (layouts.Count + steps.Count + atlases.Count == 0)
+        if (layouts.Count + steps.Count + huds.Count + atlases.Count == 0)
             faults.Add($"No window or sheet has '{match}' in its name.");
 
         faults.ForEach(Console.Error.WriteLine);
-        Console.WriteLine($"{folder}: {layouts.Count} windows, {steps.Count} tutorial steps, {atlases.Count} sheets, {faults.Count} faults.");
+        Console.WriteLine($"{folder}: {layouts.Count} windows, {steps.Count} tutorial steps, {huds.Count} HUDs, {atlases.Count} sheets, {faults.Count} faults.");
         return faults.Count == 0 ? 0 : 1;
 
         bool Matches(string name) => match.Split('|').Any(part => name.Contains(part, StringComparison.OrdinalIgnoreCase));

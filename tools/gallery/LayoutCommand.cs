@@ -4,7 +4,7 @@ using Caldrom.Quenhal.Layouts;
 namespace Caldrom.Quenhal.Tools;
 
 /// <summary>
-/// Lays out every window in every language of the game, drawing no picture, and refuses a text that spills, is cut, shrinks below a
+/// Lays out every window and the HUD in every language of the game, drawing no picture, and refuses a text that spills, is cut, shrinks below a
 /// readable size or lies over another.
 /// </summary>
 internal sealed class LayoutCommand : IToolCommand
@@ -29,12 +29,13 @@ internal sealed class LayoutCommand : IToolCommand
         KeptLines.IsKeeping = lines is not null;
         List<WindowLayout> layouts = [.. WindowLayout.All.Where(layout => match.Split('|').Any(part => layout.Name.Contains(part, StringComparison.OrdinalIgnoreCase)))];
         var start = WallClock.Timestamp;
-        var faults = Gallery.Lay(layouts, size, languages);
+        var hud = match.Split('|').Any(part => HudTour.Names.Any(name => name.Contains(part, StringComparison.OrdinalIgnoreCase)));
+        List<string> faults = [.. Gallery.Lay(layouts, size, languages), .. hud ? Gallery.LayHud(languages) : []];
         if (lines is not null)
             KeptLines.Save(lines);
 
         faults.ForEach(Console.Error.WriteLine);
-        Console.WriteLine($"{layouts.Count} windows in {languages.Length} languages: {faults.Count} faults, {WallClock.Since(start).TotalSeconds:0} s.");
-        return faults.Count == 0 && layouts.Count > 0 ? 0 : 1;
+        Console.WriteLine($"{layouts.Count} windows{(hud ? " and the HUD" : "")} in {languages.Length} languages: {faults.Count} faults, {WallClock.Since(start).TotalSeconds:0} s.");
+        return faults.Count == 0 && (layouts.Count > 0 || hud) ? 0 : 1;
     }
 }

@@ -100,9 +100,9 @@ internal sealed class WindowTour(GameDriver game, WindowLayout layout, string? f
 
     /// <param name="kept">Whether pictures are kept: the game then runs in lockstep with its workers and requests, and every tour
     /// begins at <see cref="TourStartSeconds"/>, so that the same code takes the same pictures at every run.</param>
-    private static GameDriver Start(Vector2Int size, string language, bool runsOffers, bool kept = false)
+    internal static GameDriver Start(Vector2Int size, string language, bool runsOffers, bool kept = false, Town? town = null)
     {
-        var game = GameDriver.Start(Towns.Rich, new GameSetup
+        var game = GameDriver.Start(town ?? Towns.Rich, new GameSetup
         {
             App = options => options with
             {
@@ -159,56 +159,11 @@ internal sealed class WindowTour(GameDriver game, WindowLayout layout, string? f
                 _faults.Add($"{name}: {part.Path} reaches past the screen: {part.Rect.WorldRect} on {shown}");
         }
 
-        var labels = window.Node.GetAllInChildren<Label>();
-        foreach (var label in labels.Where(label => label is { IsLive: true, Style.Ellipsis: false, Spills: true }))
-            _faults.Add($"{name}: the text of {label.Node.Path} spills: \"{label.Text}\"");
-
-        foreach (var label in labels.Where(label => readable && label is { IsLive: true } && label.Text.Length > 0
-                     && label.ShownSize < MathF.Min(Gallery.ReadableSize, label.Style.Size)))
-            _faults.Add($"{name}: the text of {label.Node.Path} shrinks to {label.ShownSize:0}: \"{label.Text}\"");
-
-        foreach (var label in labels.Where(label => label is { IsLive: true, Style.Ellipsis: true, IsCut: true }))
-            _faults.Add($"{name}: the text of {label.Node.Path} is cut: \"{label.Text}\"");
-
         if (once)
             KeptLines.Note(game.Get<LockitsManager>().CurrentLanguage, name, window.Node);
 
-        if (readable)
-            _faults.AddRange(Squeezed(window.Node).Select(fault => $"{name}: {fault}"));
-
-        if (readable)
-            _faults.AddRange(ShrunkAlone.Find(window.Node).Distinct().Select(fault => $"{name}: {fault}"));
-
-        if (readable)
-            _faults.AddRange(PastThePaper.Find(window.Node).Select(fault => $"{name}: {fault}"));
-
-        if (readable)
-            _faults.AddRange(PastTheScreen.Find(window.Node).Select(fault => $"{name}: {fault}"));
-
-        if (readable)
-            _faults.AddRange(PastTheMapEdge.Find(game).Select(fault => $"{name}: {fault}"));
-
-        if (readable)
-            _faults.AddRange(CoveredControls.Find(window.Node).Select(fault => $"{name}: {fault}"));
-
-        if (readable)
-            _faults.AddRange(CoveredFaces.Find(window.Node).Select(fault => $"{name}: {fault}"));
-
-        if (readable)
-            _faults.AddRange(StrandedFigures.Find(window.Node).Select(fault => $"{name}: {fault}"));
-
-        if (readable)
-            _faults.AddRange(OffTheScale.Find(window.Node).Distinct().Select(fault => $"{name}: {fault}"));
-
-        if (readable)
-            _faults.AddRange(HeldCaptions.Find(window.Node).Select(fault => $"{name}: {fault}"));
-
-        // The developer's own windows name things as the code does.
-        if (readable && layout.GetType().Namespace?.EndsWith(".DevTools", StringComparison.Ordinal) != true)
-            _faults.AddRange(EnglishWords.Find(window.Node, game.Get<App>().ContentFolder, game.Get<LockitsManager>().CurrentLanguage).Select(fault => $"{name}: {fault}"));
-
-        if (readable)
-            _faults.AddRange(TextOverlaps.Find(window.Node).Select(pair => $"{name}: the text of {pair.Over.Node.Path} lies over that of {pair.Under.Node.Path}: \"{pair.Over.Text}\" on \"{pair.Under.Text}\""));
+        _faults.AddRange(Judge(game, window.Node, readable, inEnglish: layout.GetType().Namespace?.EndsWith(".DevTools", StringComparison.Ordinal) == true)
+            .Select(fault => $"{name}: {fault}"));
 
         if (once)
         {
@@ -222,6 +177,40 @@ internal sealed class WindowTour(GameDriver game, WindowLayout layout, string? f
         Close();
         foreach (var left in LeftSubscribed.Find(game.Signals, before, reopened.Node))
             _faults.Add($"{name}: it leaves {left}.");
+    }
+
+    /// <summary>
+    /// What is wrong with the texts under a root, a window's or the HUD's: a text that spills or is cut, and, when it is to be
+    /// <paramref name="readable"/>, a text shrunk, off the scale, past its paper or the screen, or over another's.
+    /// </summary>
+    /// <param name="inEnglish">Whether the words are the developer's own, which name things as the code does in every language.</param>
+    internal static IEnumerable<string> Judge(GameDriver game, Node root, bool readable, bool inEnglish = false)
+    {
+        var labels = root.GetAllInChildren<Label>();
+        foreach (var label in labels.Where(label => label is { IsLive: true, Style.Ellipsis: false, Spills: true }))
+            yield return $"the text of {label.Node.Path} spills: \"{label.Text}\"";
+
+        foreach (var label in labels.Where(label => label is { IsLive: true, Style.Ellipsis: true, IsCut: true }))
+            yield return $"the text of {label.Node.Path} is cut: \"{label.Text}\"";
+
+        if (!readable)
+            yield break;
+
+        foreach (var label in labels.Where(label => label is { IsLive: true } && label.Text.Length > 0
+                     && label.ShownSize < MathF.Min(Gallery.ReadableSize, label.Style.Size)))
+            yield return $"the text of {label.Node.Path} shrinks to {label.ShownSize:0}: \"{label.Text}\"";
+
+        IEnumerable<string> faults =
+        [
+            .. Squeezed(root), .. ShrunkAlone.Find(root).Distinct(), .. PastThePaper.Find(root), .. PastTheScreen.Find(root),
+            .. PastTheMapEdge.Find(game), .. CoveredControls.Find(root), .. CoveredFaces.Find(root), .. StrandedFigures.Find(root),
+            .. OffTheScale.Find(root).Distinct(), .. HeldCaptions.Find(root),
+            .. inEnglish ? [] : EnglishWords.Find(root, game.Get<App>().ContentFolder, game.Get<LockitsManager>().CurrentLanguage),
+            .. TextOverlaps.Find(root).Select(pair =>
+                $"the text of {pair.Over.Node.Path} lies over that of {pair.Under.Node.Path}: \"{pair.Over.Text}\" on \"{pair.Under.Text}\""),
+        ];
+        foreach (var fault in faults)
+            yield return fault;
     }
 
     /// <summary>
