@@ -6,6 +6,8 @@ namespace Caldrom.Quenhal.Buildings;
 internal sealed class CraftWithStorageWindowLayout : WindowLayout
 {
     private const float SlotWidth = CraftWithStorageWindowSlot.Width;
+    private const float StatusWidth = 320;
+    private const float StatusHeight = 58;
 
     public override string Name => CraftWithStorageWindowController.PrefabName;
 
@@ -69,8 +71,12 @@ internal sealed class CraftWithStorageWindowLayout : WindowLayout
     private static BaseCraftWithStorageWindowController.Params ParamsOf(CraftWithStorageUnitBehaviour workshop) =>
         new() { CraftBehaviour = workshop };
 
+    // A status too long for one line, as "Нічого не виготовляється", takes a second on a plate that grows up from the yard's foot,
+    // where it shrank on one line below the words of the other plates and cards.
     private static Node Status(Kit kit, string name, string key) =>
-        kit.Strip(name, PanelLook.Plate, kit.Text("Text", key, TextLook.Caption.OneLine)).Sized(320, 58).Placed(180, 398);
+        kit.Strip(name, PanelLook.Plate, kit.Text("Text", key, TextLook.Caption)).Wide(StatusWidth).FitContent(width: false)
+            .Having(new LayoutElement { MinHeight = StatusHeight })
+            .Anchored(Alignment.UpperLeft.ToPoint(), Alignment.LowerCenter.ToPoint(), new Vector2(180, -398 - StatusHeight / 2));
 
     private static Node Shelf(Kit kit, out CraftShelfView shelf)
     {
