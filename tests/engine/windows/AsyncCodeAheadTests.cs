@@ -31,22 +31,52 @@ public sealed class AsyncCodeAheadTests
         Assert.Equal(0L, CompiledWhileResuming<Ahead>());
     }
 
-    private static long CompiledWhileResuming<TKind>()
-        where TKind : struct
+    // A generic async method's state over a reference type runs the code shared by all of them, which one compiled ahead serves.
+    [Fact]
+    public void The_shared_code_of_a_generic_async_state_is_compiled_ahead_for_every_reference_type()
     {
+        Assert.Null(AsyncCodeAhead.Shared(typeof(Resumed<>)));
+        Assert.Null(AsyncCodeAhead.Shared(typeof(Resumed<Ahead>)));
+        var shared = AsyncCodeAhead.Shared(typeof(Carried<>));
+        Assert.Equal(typeof(Carried<object>), shared);
+
+        var code = AsyncCodeAhead.CodeOf(shared!, typeof(AsyncTaskMethodBuilder), [typeof(TaskAwaiter)]).ToList();
+        var box = code.Select(method => method.DeclaringType!).First(type => type.Name.StartsWith("AsyncStateMachineBox", StringComparison.Ordinal));
+        Assert.True(AsyncCodeAhead.Prepare([
+            .. code,
+            shared!.GetMethod(nameof(IAsyncStateMachine.MoveNext))!,
+            .. box.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly)
+                .Where(method => method.Name is "get_Context" or "ClearStateUponCompletion"),
+        ]) > 0);
+
+        // What every resumption shares is compiled first, whichever test comes first.
+        _ = CompiledWhileResuming<WarmShared>();
+        Assert.Equal(0L, CompiledWhileResuming(wait => new Carried<string> { Builder = AsyncTaskMethodBuilder.Create(), Wait = wait }));
+    }
+
+    private static long CompiledWhileResuming<TKind>()
+        where TKind : struct => CompiledWhileResuming(wait => new Resumed<TKind> { Builder = AsyncTaskMethodBuilder.Create(), Wait = wait });
+
+    private static long CompiledWhileResuming<TMachine>(Func<Task, TMachine> begin)
+        where TMachine : struct, IResumed
+    {
+        // The machine's own ways in stand for the caller's code, compiled before it runs.
+        foreach (var own in new[] { nameof(IResumed.Start), "get_" + nameof(IResumed.Task) })
+            RuntimeHelpers.PrepareMethod(typeof(TMachine).GetMethod(own)!.MethodHandle);
+
         var context = new InlineContext();
         var previous = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(context);
         try
         {
-            var before = JitInfo.GetCompiledMethodCount(currentThread: true);
             var wait = new TaskCompletionSource();
-            var machine = new Resumed<TKind> { Builder = AsyncTaskMethodBuilder.Create(), Wait = wait.Task };
-            machine.Builder.Start(ref machine);
+            var machine = begin(wait.Task);
+            var before = JitInfo.GetCompiledMethodCount(currentThread: true);
+            machine.Start();
             wait.SetResult();
             context.RunPosted();
             var compiled = JitInfo.GetCompiledMethodCount(currentThread: true) - before;
-            Assert.True(machine.Builder.Task.IsCompletedSuccessfully);
+            Assert.True(machine.Task.IsCompletedSuccessfully);
             return compiled;
         }
         finally
@@ -61,15 +91,21 @@ public sealed class AsyncCodeAheadTests
 
     private struct Ahead;
 
+    private struct WarmShared;
+
     // An async method's state as the compiler makes it in a release build, a value type, written out so that a debug build of the
     // tests has one too: it waits once on a task and then ends.
-    private struct Resumed<TKind> : IAsyncStateMachine
+    private struct Resumed<TKind> : IResumed
         where TKind : struct
     {
         public AsyncTaskMethodBuilder Builder;
         public Task Wait;
         private TaskAwaiter _awaiter;
         private int _state;
+
+        public Task Task => Builder.Task;
+
+        public void Start() => Builder.Start(ref this);
 
         public void MoveNext()
         {
@@ -88,6 +124,46 @@ public sealed class AsyncCodeAheadTests
         }
 
         public void SetStateMachine(IAsyncStateMachine stateMachine) => Builder.SetStateMachine(stateMachine);
+    }
+
+    // The same state of a generic method, which may be called with any type.
+    private struct Carried<TValue> : IResumed
+    {
+        public AsyncTaskMethodBuilder Builder;
+        public Task Wait;
+        public TValue? Value;
+        private TaskAwaiter _awaiter;
+        private int _state;
+
+        public Task Task => Builder.Task;
+
+        public void Start() => Builder.Start(ref this);
+
+        public void MoveNext()
+        {
+            if (_state == 0)
+            {
+                _awaiter = Wait.GetAwaiter();
+                if (!_awaiter.IsCompleted)
+                {
+                    _state = 1;
+                    Builder.AwaitUnsafeOnCompleted(ref _awaiter, ref this);
+                    return;
+                }
+            }
+
+            Value = default;
+            Builder.SetResult();
+        }
+
+        public void SetStateMachine(IAsyncStateMachine stateMachine) => Builder.SetStateMachine(stateMachine);
+    }
+
+    private interface IResumed : IAsyncStateMachine
+    {
+        Task Task { get; }
+
+        void Start();
     }
 
     private sealed class InlineContext : SynchronizationContext

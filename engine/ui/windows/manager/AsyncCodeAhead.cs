@@ -54,8 +54,8 @@ public static class AsyncCodeAhead
         return compiled;
     }
 
-    // The compiler makes a value type of each async method's state in release builds; those of generic methods and types cannot
-    // be compiled before their arguments are known.
+    // The compiler makes a value type of each async method's state in release builds; those of generic methods and types are
+    // compiled for the reference types that they are most often called with, which share one code.
     private static IEnumerable<Type> StateMachines(Assembly assembly)
     {
         Type?[] types;
@@ -68,8 +68,41 @@ public static class AsyncCodeAhead
             types = partly.Types;
         }
 
-        return types.OfType<Type>().Where(type =>
-            type.IsValueType && !type.ContainsGenericParameters && typeof(IAsyncStateMachine).IsAssignableFrom(type));
+        return types.OfType<Type>().Where(type => type.IsValueType && typeof(IAsyncStateMachine).IsAssignableFrom(type))
+            .Select(type => type.ContainsGenericParameters ? Shared(type) : type).OfType<Type>();
+    }
+
+    /// <summary>
+    /// The state of a generic async method, or of one of a generic type, over reference types: the runtime runs one code for every
+    /// such instance, so that one compiled ahead serves them all. Null where an argument must be a value type or of an interface,
+    /// whose code is each instance's own.
+    /// </summary>
+    internal static Type? Shared(Type definition)
+    {
+        if (!definition.IsGenericTypeDefinition)
+            return null;
+
+        var parameters = definition.GetGenericArguments();
+        var arguments = new Type[parameters.Length];
+        for (var i = 0; i < parameters.Length; i++)
+        {
+            if ((parameters[i].GenericParameterAttributes & GenericParameterAttributes.NotNullableValueTypeConstraint) != 0)
+                return null;
+
+            switch (parameters[i].GetGenericParameterConstraints())
+            {
+                case []:
+                    arguments[i] = typeof(object);
+                    break;
+                case [{ IsClass: true, ContainsGenericParameters: false } type]:
+                    arguments[i] = type;
+                    break;
+                default:
+                    return null;
+            }
+        }
+
+        return Instance(definition, arguments);
     }
 
     // The builder's start, its waits on each kind of awaiter that the method holds, and the box that carries the state between
