@@ -824,6 +824,12 @@ public sealed class RaceService(
         var templates = Rules.TemplatesOf(league);
         var wanted = Math.Min(Rules.BoardMost, Rules.Board + Math.Max(0, clans.MemberCount(clanId) - 3));
         var held = race.Cards(clanId, stageKey);
+        if (held.Count >= wanted)
+            return;
+
+        // Dealers of one board take turns on the clan's entry in the stage, so that two at once on processes that share the database,
+        // a command and the sweep, never both find the board short and both fill it; the second runs again and finds it full.
+        db.Execute($"UPDATE race_entries SET points = points WHERE clan_id = {clanId} AND stage_key = {stageKey}");
         var random = new Random((int)(clanId * 7919 + stageKey * 31 + held.Count + Now));
 
         // Cards come from a shuffled deck, so that a board rarely shows one task twice.

@@ -675,6 +675,34 @@ public sealed class ClusterTests
         sockets.ForEach(socket => socket.Dispose());
     }
 
+    // A stage's board is dealt by whichever command first finds it empty: commands on both processes at once, with the sweep beside
+    // them, deal it once, with the stage's cards and no more.
+    [ClusterFact]
+    public async Task A_board_found_empty_by_commands_on_two_processes_at_once_is_dealt_once()
+    {
+        static ServerOptions Roomy(ServerOptions options) => Configure(options) with { Limits = options.Limits with { MaxSocketsPerPlayer = 20 } };
+        await using var first = await TestServer.StartAsync(Roomy);
+        await using var second = await TestServer.StartBesideAsync(first, Roomy);
+        using var ann = await SocialPlayer.JoinAsync(first, "Ann", level: 20);
+        await ann.DoAsync("Clan/Create", Founding("Quick Hands"));
+        var rules = Shipped.Value.Race;
+        AdvanceTo(first, rules, RaceState.Announce);
+        await ann.DoAsync("ClanRace/Register", null);
+        var sockets = new List<RawClient.RawSocket>();
+        for (var i = 0; i < 16; i++)
+        {
+            ann.Client.Server = i % 2 == 0 ? first : second;
+            sockets.Add((await ann.Client.ConnectAsync()).Socket);
+        }
+
+        AdvanceTo(first, rules, RaceState.Active);
+        await Task.WhenAll(sockets.Select((socket, i) => socket.AskAsync($$"""42["ClanRace/GetCurrentState",{"ReqId":{{100 + i}},"Data":null}]""")));
+        sockets.ForEach(socket => socket.Dispose());
+        await ann.ConnectAsync();
+        var cards = (await ann.DoAsync("Clan/Info", new { Time = 0 }))!["Clan"]!["ClanRace"]!["Stage"]!["Cards"]!.AsArray();
+        Assert.Equal(rules.Board, cards.Count);
+    }
+
     // A stage that has ended is found due by commands on both processes at once: its places and prizes are fixed once, and each
     // member who raced is told and paid once.
     [ClusterFact]
