@@ -174,19 +174,7 @@ public sealed class RatingEventTests
     public void A_game_closed_with_the_server_gone_and_ribbons_not_yet_pushed_closes_and_the_room_takes_them_once_later(bool heardGone)
     {
         using var game = GameDriver.Start(Towns.Starter.WithLevel(10), Setup());
-        game.WaitForWindow("ActivateEventRatingWindow");
-        game.Tap("ActivateEventRatingWindow/MoreButton");
-        game.RunUntil(() => game.Tutorials.IsAnyTutorialActive(), what: "the fair's introduction");
-        game.PlayTutorial();
-        game.RunUntil(() => game.IsShown("RatingIcon"), what: "the fair's icon");
-        var held = game.Stock.Count(Ribbon);
-        Earn(game, 55);
-        OpenFair(game);
-        game.WaitForWindow("RewardChestWindow");
-        game.Tap("RewardChestWindow/CollectButton");
-        game.WaitForRewards();
-        game.RunUntil(() => Record(game)?.RoomId is { Length: > 0 }, what: "a room");
-        game.CloseAllWindows();
+        var held = EnterTheWeeksRoom(game);
         Earn(game, 30);
         game.WaitForNetwork();
         long? Stored() => game.Server.Get<Database>()
@@ -375,19 +363,7 @@ public sealed class RatingEventTests
     public void A_room_that_comes_after_the_player_has_gone_on_to_another_window_is_not_opened_over_it()
     {
         using var game = GameDriver.Start(Towns.Starter.WithLevel(10), Setup());
-        game.WaitForWindow("ActivateEventRatingWindow");
-        game.Tap("ActivateEventRatingWindow/MoreButton");
-        game.RunUntil(() => game.Tutorials.IsAnyTutorialActive(), what: "the fair's introduction");
-        game.PlayTutorial();
-        game.RunUntil(() => game.IsShown("RatingIcon"), what: "the fair's icon");
-        var held = game.Stock.Count(Ribbon);
-        Earn(game, 55);
-        OpenFair(game);
-        game.WaitForWindow("RewardChestWindow");
-        game.Tap("RewardChestWindow/CollectButton");
-        game.WaitForRewards();
-        game.RunUntil(() => Record(game)?.RoomId is { Length: > 0 }, what: "a room");
-        game.CloseAllWindows();
+        EnterTheWeeksRoom(game);
         game.WaitForNetwork();
 
         var gate = new TaskCompletionSource();
@@ -413,6 +389,26 @@ public sealed class RatingEventTests
     internal static RatingEventScheme? Record(GameDriver game) => game.Get<RatingEventsModel>().GetEventByCalendarId(CalendarId);
 
     internal static void Earn(GameDriver game, int ribbons) => game.Stock.AddItems([new(Ribbon, ribbons)], "test");
+
+    // The fair is begun from its announcement, its introduction played, 55 ribbons earned and its chest taken, and the room it asks
+    // for has come; it answers how many ribbons the player held before those 55.
+    private static int EnterTheWeeksRoom(GameDriver game)
+    {
+        game.WaitForWindow("ActivateEventRatingWindow");
+        game.Tap("ActivateEventRatingWindow/MoreButton");
+        game.RunUntil(() => game.Tutorials.IsAnyTutorialActive(), what: "the fair's introduction");
+        game.PlayTutorial();
+        game.RunUntil(() => game.IsShown("RatingIcon"), what: "the fair's icon");
+        var held = game.Stock.Count(Ribbon);
+        Earn(game, 55);
+        OpenFair(game);
+        game.WaitForWindow("RewardChestWindow");
+        game.Tap("RewardChestWindow/CollectButton");
+        game.WaitForRewards();
+        game.RunUntil(() => Record(game)?.RoomId is { Length: > 0 }, what: "a room");
+        game.CloseAllWindows();
+        return held;
+    }
 
     internal static void OpenFair(GameDriver game) => game.Tap("RatingIcon");
 
