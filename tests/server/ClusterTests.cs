@@ -639,14 +639,10 @@ public sealed class ClusterTests
     [ClusterFact]
     public async Task A_member_who_books_and_takes_every_card_at_once_on_two_processes_holds_one_booking_and_one_card()
     {
-        static ServerOptions Roomy(ServerOptions options) => Configure(options) with { Limits = options.Limits with { MaxSocketsPerPlayer = 20 } };
         await using var first = await TestServer.StartAsync(Roomy);
         await using var second = await TestServer.StartBesideAsync(first, Roomy);
-        using var ann = await SocialPlayer.JoinAsync(first, "Ann", level: 20);
-        await ann.DoAsync("Clan/Create", Founding("Busy Oars"));
+        using var ann = await RegisteredFounderAsync(first, "Busy Oars");
         var rules = Shipped.Value.Race;
-        AdvanceTo(first, rules, RaceState.Announce);
-        await ann.DoAsync("ClanRace/Register", null);
         AdvanceTo(first, rules, RaceState.Active);
         await ann.DoAsync("ClanRace/GetCurrentState", null);
         // The player's own socket has sat idle through the asks, which on a slow run outlasts the server's wait for an answer to its
@@ -680,14 +676,10 @@ public sealed class ClusterTests
     [ClusterFact]
     public async Task A_board_found_empty_by_commands_on_two_processes_at_once_is_dealt_once()
     {
-        static ServerOptions Roomy(ServerOptions options) => Configure(options) with { Limits = options.Limits with { MaxSocketsPerPlayer = 20 } };
         await using var first = await TestServer.StartAsync(Roomy);
         await using var second = await TestServer.StartBesideAsync(first, Roomy);
-        using var ann = await SocialPlayer.JoinAsync(first, "Ann", level: 20);
-        await ann.DoAsync("Clan/Create", Founding("Quick Hands"));
+        using var ann = await RegisteredFounderAsync(first, "Quick Hands");
         var rules = Shipped.Value.Race;
-        AdvanceTo(first, rules, RaceState.Announce);
-        await ann.DoAsync("ClanRace/Register", null);
         var sockets = new List<RawClient.RawSocket>();
         for (var i = 0; i < 16; i++)
         {
@@ -708,7 +700,6 @@ public sealed class ClusterTests
     [ClusterFact]
     public async Task A_race_stage_found_over_on_two_processes_at_once_pays_each_member_once()
     {
-        static ServerOptions Roomy(ServerOptions options) => Configure(options) with { Limits = options.Limits with { MaxSocketsPerPlayer = 20 } };
         await using var first = await TestServer.StartAsync(Roomy);
         await using var second = await TestServer.StartBesideAsync(first, Roomy);
         using var ann = await SocialPlayer.JoinAsync(first, "Ann", level: 20);
@@ -783,7 +774,6 @@ public sealed class ClusterTests
     [ClusterFact]
     public async Task A_join_request_or_an_invitation_sent_ten_times_at_once_on_two_processes_is_made_once()
     {
-        static ServerOptions Roomy(ServerOptions options) => Configure(options) with { Limits = options.Limits with { MaxSocketsPerPlayer = 20 } };
         await using var first = await TestServer.StartAsync(Roomy);
         await using var second = await TestServer.StartBesideAsync(first, Roomy);
         using var ann = await SocialPlayer.JoinAsync(first, "Ann", level: 20);
@@ -817,7 +807,6 @@ public sealed class ClusterTests
     [ClusterFact]
     public async Task A_product_request_asked_and_filled_at_once_on_two_processes_is_made_once_and_filled_no_further()
     {
-        static ServerOptions Roomy(ServerOptions options) => Configure(options) with { Limits = options.Limits with { MaxSocketsPerPlayer = 20 } };
         await using var first = await TestServer.StartAsync(Roomy);
         await using var second = await TestServer.StartBesideAsync(first, Roomy);
         using var ann = await SocialPlayer.JoinAsync(first, "Ann", level: 20);
@@ -1619,6 +1608,27 @@ public sealed class ClusterTests
             await member.DoAsync("Clan/Enter", new { ClanId = clanId });
 
         return new Clan(clanId, players);
+    }
+
+    // Room for the sockets of a player who asks on many at once.
+    private static ServerOptions Roomy(ServerOptions options) => Configure(options) with { Limits = options.Limits with { MaxSocketsPerPlayer = 20 } };
+
+    // Ann, who founds a clan of her own on the process given and registers it for the race once it is announced.
+    private static async Task<SocialPlayer> RegisteredFounderAsync(TestServer server, string title)
+    {
+        var ann = await SocialPlayer.JoinAsync(server, "Ann", level: 20);
+        try
+        {
+            await ann.DoAsync("Clan/Create", Founding(title));
+            AdvanceTo(server, Shipped.Value.Race, RaceState.Announce);
+            await ann.DoAsync("ClanRace/Register", null);
+            return ann;
+        }
+        catch
+        {
+            ann.Dispose();
+            throw;
+        }
     }
 
     private static string Gift(int requestId, int to, int number) =>

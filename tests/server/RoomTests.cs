@@ -118,13 +118,8 @@ public sealed class RoomTests
         await using var second = await TestServer.StartBesideAsync(first, options => options with { Content = Content.Value });
         using var ann = await RoomPlayer.JoinAsync(first);
         using var bob = await RoomPlayer.JoinAsync(second);
-        var room = await ann.AssignAsync(level: 4);
-        Assert.Equal(room, await bob.AssignAsync(level: 4));
-        var data = new { RoomId = room, EventId, CalendarId = Calendar, Type = "ratingevents" };
+        var (room, data) = await ShareARoomHalfWayAsync(first, ann, bob);
 
-        first.Clock.Advance(TimeSpan.FromHours(12));
-        await ann.AskAsync("RatingEvent/AddPoints", new { data.RoomId, EventId, CalendarId = Calendar, Type = "ratingevents", Points = 5_000 });
-        await bob.AskAsync("RatingEvent/AddPoints", new { data.RoomId, EventId, CalendarId = Calendar, Type = "ratingevents", Points = 4_000 });
         int PointsOf(JsonNode info, int userId) =>
             (int)info["relations"]!.AsArray().Single(relation => (int)relation!["UserId"]! == userId)!["Points"]!;
         Assert.Equal(4_000, PointsOf(await ann.InfoAsync(room), bob.UserId));
@@ -160,12 +155,7 @@ public sealed class RoomTests
         {
             var (ann, bob) = (await RoomPlayer.JoinAsync(first), await RoomPlayer.JoinAsync(beside ?? first));
             connected.AddRange([ann, bob]);
-            var room = await ann.AssignAsync(level: 4);
-            Assert.Equal(room, await bob.AssignAsync(level: 4));
-            var data = new { RoomId = room, EventId, CalendarId = Calendar, Type = "ratingevents" };
-            first.Clock.Advance(TimeSpan.FromHours(12));
-            await ann.AskAsync("RatingEvent/AddPoints", new { data.RoomId, EventId, CalendarId = Calendar, Type = "ratingevents", Points = 5_000 });
-            await bob.AskAsync("RatingEvent/AddPoints", new { data.RoomId, EventId, CalendarId = Calendar, Type = "ratingevents", Points = 4_000 });
+            var (_, data) = await ShareARoomHalfWayAsync(first, ann, bob);
 
             foreach (var process in processes.Reverse())
                 await process.StopAsync();
@@ -206,6 +196,18 @@ public sealed class RoomTests
         {
             connected.ForEach(player => player.Dispose());
         }
+    }
+
+    // Ann and Bob are put in one room at level 4, and half its day later Ann has added 5,000 points to it and Bob 4,000: the room,
+    // and what the asks about it carry.
+    private static async Task<(string Room, object Data)> ShareARoomHalfWayAsync(TestServer first, RoomPlayer ann, RoomPlayer bob)
+    {
+        var room = await ann.AssignAsync(level: 4);
+        Assert.Equal(room, await bob.AssignAsync(level: 4));
+        first.Clock.Advance(TimeSpan.FromHours(12));
+        await ann.AskAsync("RatingEvent/AddPoints", new { RoomId = room, EventId, CalendarId = Calendar, Type = "ratingevents", Points = 5_000 });
+        await bob.AskAsync("RatingEvent/AddPoints", new { RoomId = room, EventId, CalendarId = Calendar, Type = "ratingevents", Points = 4_000 });
+        return (room, new { RoomId = room, EventId, CalendarId = Calendar, Type = "ratingevents" });
     }
 
     // Each push is (what the game counts as taken before it, its points); null is a game that sends no count.
