@@ -149,6 +149,7 @@ internal sealed class ClanEndpoints(
 
     private string Create(Call call, bool _, CreateClan command)
     {
+        RequireLodgeLevel(call.UserId);
         if (store.IsTitleTaken(command.Title))
             throw Refused(NameTaken, "That name is taken.");
 
@@ -546,8 +547,17 @@ internal sealed class ClanEndpoints(
     private ClanRow RequireClan(string clanId) =>
         (ClanStore.ParseId(clanId) is { } id ? store.Clan(id) : null) ?? throw Refused(NotFound, "There is no such clan.");
 
+    // The game hides the lodge's forms below its level: a client that sends them all the same is refused as a player below a
+    // clan's level is.
+    private void RequireLodgeLevel(int userId)
+    {
+        if (store.LevelOf(userId) < Rules.LodgeLevel)
+            throw Refused(LevelRequired, $"Clans open at level {Rules.LodgeLevel}.");
+    }
+
     private void CheckRoom(ClanRow clan, int userId)
     {
+        RequireLodgeLevel(userId);
         if (store.LevelOf(userId) < clan.MinLevel)
             throw Refused(LevelRequired, $"That clan takes players from level {clan.MinLevel}.");
 

@@ -25,6 +25,9 @@ public sealed class ClanRules
     // What residents say is written as keys of the players' texts; the line keeps the English for anything that reads it as it is.
     private const string ResidentTextsFile = "locales/en/residents.json";
     private const int DefaultMaxMembers = 30;
+
+    // The lodge, whose building opens the clan centre: its unit and the level at which the shop first offers it.
+    private const string LodgeUnit = "clans";
     private const string TrailPassProductType = "battlepass";
 
     // The item kinds as the game numbers them.
@@ -77,7 +80,12 @@ public sealed class ClanRules
                 _itemKinds[id] = kind;
         }
 
-        MaxMembers = ReadMaxMembers(document["units"]?["clans"] as JsonObject) ?? DefaultMaxMembers;
+        MaxMembers = ReadMaxMembers(document["units"]?[LodgeUnit] as JsonObject) ?? DefaultMaxMembers;
+        LodgeLevel = (document["configs"]?["unitbalance"]?["data"] as JsonArray ?? []).OfType<JsonObject>()
+            .Where(row => row.OptionalText("Id") == LodgeUnit)
+            .Select(row => row.OptionalInt("level") ?? 1)
+            .DefaultIfEmpty(1)
+            .Min();
         TrailPassProducts = [.. (document["configs"]?["bank"]?["data"] as JsonArray ?? []).OfType<JsonObject>()
             .Where(product => product.OptionalText("type") == TrailPassProductType)
             .Select(product => product.OptionalText("id"))
@@ -101,6 +109,12 @@ public sealed class ClanRules
 
     /// <summary>The most members a clan holds, as the clans building's settings say.</summary>
     public int MaxMembers { get; }
+
+    /// <summary>
+    /// The level from which a player founds, enters or asks to join a clan: the lodge's, since only the lodge opens the clan
+    /// centre, and the game offers the lodge from that level on.
+    /// </summary>
+    public int LodgeLevel { get; }
 
     /// <summary>The bank's products that buy a trail pass: each one bought lets its buyer share one reward with the clan.</summary>
     public IReadOnlyList<string> TrailPassProducts { get; }

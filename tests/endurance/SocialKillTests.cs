@@ -605,7 +605,7 @@ public sealed class SocialKillTests
         {
             var account = await PostAsync(address, "user/register", """{"deviceId":""}""", null);
             var token = await LoginAsync(address, account);
-            await PostAsync(address, "syncer/push", $$$"""{"player":{"PlayerName":"{{{name}}}","Avatar":"portrait_hen","Level":5}}""", token);
+            await PostAsync(address, "syncer/push", $$$"""{"player":{"PlayerName":"{{{name}}}","Avatar":"portrait_hen","Level":12}}""", token);
             var talker = new Talker(address, account, token);
             await talker.ReconnectAsync();
             return talker;

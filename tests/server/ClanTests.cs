@@ -402,6 +402,42 @@ public sealed class ClanTests
         Assert.Equal(before, await ClanAsync(ann));
     }
 
+    // The game opens the clan centre only from the lodge, which the shop offers from its level on: a client below it that founds,
+    // enters or asks all the same is refused as a player below a clan's level is, and no clan is changed; from the lodge's level on,
+    // each goes through.
+    [Fact]
+    public async Task Below_the_lodges_level_no_clan_is_founded_entered_or_asked_whatever_a_client_sends()
+    {
+        await using var server = await StartAsync();
+        var lodge = ClanTests.Shipped.Value.Clans.LodgeLevel;
+        using var ann = await SocialPlayer.JoinAsync(server, "Ann", level: 20);
+        using var bob = await SocialPlayer.JoinAsync(server, "Bob", level: 20);
+        using var kit = await SocialPlayer.JoinAsync(server, "Kit", level: lodge - 1);
+        var open = (string)(await ann.DoAsync("Clan/Create", Founding("Open Range", type: ClanStore.TypeOpened)))!;
+        var asking = (string)(await bob.DoAsync("Clan/Create", Founding("Gated Range", type: ClanStore.TypeOnRequest)))!;
+        var (openBefore, askingBefore) = (await ClanAsync(ann), await ClanAsync(bob));
+
+        (string Command, object Body)[] early =
+        [
+            ("Clan/Create", Founding("Early Birds")),
+            ("Clan/Enter", new { ClanId = open }),
+            ("Clan/RequestJoin", new { ClanId = asking }),
+        ];
+        foreach (var (command, body) in early)
+            Assert.True(ClanEndpoints.LevelRequired == await kit.RefusalAsync(command, body), command);
+
+        Assert.Equal((openBefore, askingBefore), (await ClanAsync(ann), await ClanAsync(bob)));
+        Assert.Empty((await kit.DoAsync("Clan/Search", new { Query = new { Text = "Early Birds" } }))!.AsArray());
+        Assert.Null((await kit.DoAsync("Clan/Info", new { Time = 0 }))!["Clan"]);
+
+        await kit.Client.PushAsync($$$"""{"player":{"Level":{{{lodge}}}}}""");
+        await kit.DoAsync("Clan/RequestJoin", new { ClanId = asking });
+        await kit.DoAsync("Clan/Enter", new { ClanId = open });
+        Assert.Equal(open, (string)(await kit.DoAsync("Clan/Info", new { Time = 0 }))!["Clan"]!["ClanId"]!);
+        await kit.DoAsync("Clan/Exit", null);
+        Assert.NotNull(await kit.DoAsync("Clan/Create", Founding("Early Birds")));
+    }
+
     // The clan's members, ranks and settings, and its chat, as the head sees them.
     private static async Task<string> ClanAsync(SocialPlayer head)
     {

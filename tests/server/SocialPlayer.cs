@@ -16,7 +16,8 @@ public sealed class SocialPlayer : IDisposable
 
     public int UserId => Client.UserId;
 
-    public static async Task<SocialPlayer> JoinAsync(TestServer server, string? name = null, int level = 5)
+    /// <summary>A player named and at the level given; a player at the lodge's level, who may found and join clans, by default.</summary>
+    public static async Task<SocialPlayer> JoinAsync(TestServer server, string? name = null, int level = 12)
     {
         var player = new SocialPlayer(await RawClient.JoinAsync(server));
         if (name is not null)

@@ -17,7 +17,7 @@ public sealed partial class WireTests
         using var dan = await SocialPlayer.JoinAsync(server, "Dan");
         var clanId = await FoundedAsync(ann, "Wire Bosses", type: 2);
         string Message(string eventName, int type, string text, string data, SocialPlayer from, int role, int? to = null) =>
-            $$"""^42\["{{eventName}}",\{"ReqId":\d+,"Error":0,"ErrorMessage":null,"Result":\{"_id":"\d+","ClanId":"{{clanId}}","Type":{{type}},"Message":"{{text}}","Data":{{data}},"CreatedAt":\d+,"HasBeenRead":false,"From":{{from.UserId}},"To":{{(to is null ? "null" : $"{to}")}},"SenderInfo":\{"UserId":{{from.UserId}},"PlayerName":"{{Regex.Escape(from == ann ? "Ann" : from == cid ? "Cid" : "Bob")}}","Avatar":"portrait_hen","IsGoldenFrame":false,"Level":5,"LastVisit":"1970-01-01T00:00:00Z","ClanRole":{{role}}\}\}\}\]$""";
+            $$"""^42\["{{eventName}}",\{"ReqId":\d+,"Error":0,"ErrorMessage":null,"Result":\{"_id":"\d+","ClanId":"{{clanId}}","Type":{{type}},"Message":"{{text}}","Data":{{data}},"CreatedAt":\d+,"HasBeenRead":false,"From":{{from.UserId}},"To":{{(to is null ? "null" : $"{to}")}},"SenderInfo":\{"UserId":{{from.UserId}},"PlayerName":"{{Regex.Escape(from == ann ? "Ann" : from == cid ? "Cid" : "Bob")}}","Avatar":"portrait_hen","IsGoldenFrame":false,"Level":12,"LastVisit":"1970-01-01T00:00:00Z","ClanRole":{{role}}\}\}\}\]$""";
         string Refusal(string eventName, int code) =>
             $$"""^42\["{{eventName}}",\{"ReqId":\d+,"Error":{{code}},"ErrorMessage":".+","Result":null\}\]$""";
 
@@ -59,7 +59,7 @@ public sealed partial class WireTests
         Assert.Matches(Refusal("Clan/SendBroadcast", 422), await ann.SpeakAsync("Clan/SendBroadcast", """{"Text":"  "}"""));
         Assert.Matches(Refusal("Clan/Kick", 22), await ann.SpeakAsync("Clan/Kick", $$"""{"TargetUserId":{{dan.UserId}},"Text":"{{new string('x', 200)}}"}"""));
         Assert.Matches(Refusal("Clan/Kick", 422), await ann.SpeakAsync("Clan/Kick", $$"""{"TargetUserId":{{cid.UserId}},"Text":"{{new string('x', 200)}}"}"""));
-        var cidWent = $$"""\{"UserId":{{cid.UserId}},"PlayerName":"Cid","Avatar":"portrait_hen","IsGoldenFrame":false,"Level":5,"LastVisit":"1970-01-01T00:00:00Z","ClanRole":\d\}""";
+        var cidWent = $$"""\{"UserId":{{cid.UserId}},"PlayerName":"Cid","Avatar":"portrait_hen","IsGoldenFrame":false,"Level":12,"LastVisit":"1970-01-01T00:00:00Z","ClanRole":\d\}""";
         Assert.Matches(Message("Clan/Kick", 6, "Bye", cidWent, ann, 1, to: cid.UserId),
             await ann.SpeakAsync("Clan/Kick", $$"""{"TargetUserId":{{cid.UserId}},"Text":"Bye"}"""));
     }

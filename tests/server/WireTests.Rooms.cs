@@ -43,7 +43,7 @@ public sealed partial class WireTests
         string Standings(string eventName, int capacity, string members) => Reply(
             eventName,
             $$"""\{"room":\{"EventId":\d,"Level":1,"Rank":0,"Capacity":{{capacity}}\},"relations":\[{{Relation}}(,{{Relation}})*\],"profiles":\[{{members}}\]\}""");
-        var annsProfile = $$"""{"UserId":{{ann.UserId}},"PlayerName":"Ann","Avatar":"portrait_hen","IsGoldenFrame":false,"Level":5,"LastVisit":"1970-01-01T00:00:00Z","Points":10000,"PrevPlace":0}""";
+        var annsProfile = $$"""{"UserId":{{ann.UserId}},"PlayerName":"Ann","Avatar":"portrait_hen","IsGoldenFrame":false,"Level":12,"LastVisit":"1970-01-01T00:00:00Z","Points":10000,"PrevPlace":0}""";
         var bobsProfile = $$"""{"UserId":{{bob.UserId}},"Level":1,"Points":0,"PrevPlace":0}""";
         var board = await bob.SpeakAsync("RatingEvent/Info", $$"""{"RoomId":"{{fair}}"}""");
         Assert.Matches(Standings("RatingEvent/Info", 6, $$"""{{Regex.Escape(annsProfile)}}(,{{Profile}})*,{{Regex.Escape(bobsProfile)}}"""), board);

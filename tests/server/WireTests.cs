@@ -62,7 +62,7 @@ public sealed partial class WireTests
         using var cid = await SocialPlayer.JoinAsync(server, "Cid");
         var asking = await FoundedAsync(cid, "Wire Askers", type: 2);
         string Message(string eventName, int type, int from, string data = "null") =>
-            $$"""^42\["{{eventName}}",\{"ReqId":\d+,"Error":0,"ErrorMessage":null,"Result":\{"_id":"\d+","ClanId":"\d+","Type":{{type}},"Message":"","Data":{{data}},"CreatedAt":\d+,"HasBeenRead":false,"From":{{from}},"To":null,"SenderInfo":\{"UserId":{{from}},"PlayerName":"Bob","Avatar":"portrait_hen","IsGoldenFrame":false,"Level":5,"LastVisit":"1970-01-01T00:00:00Z","ClanRole":\d\}\}\}\]$""";
+            $$"""^42\["{{eventName}}",\{"ReqId":\d+,"Error":0,"ErrorMessage":null,"Result":\{"_id":"\d+","ClanId":"\d+","Type":{{type}},"Message":"","Data":{{data}},"CreatedAt":\d+,"HasBeenRead":false,"From":{{from}},"To":null,"SenderInfo":\{"UserId":{{from}},"PlayerName":"Bob","Avatar":"portrait_hen","IsGoldenFrame":false,"Level":12,"LastVisit":"1970-01-01T00:00:00Z","ClanRole":\d\}\}\}\]$""";
 
         Assert.Matches(Message("Clan/Enter", 12, bob.UserId), await bob.SpeakAsync("Clan/Enter", $$"""{"ClanId":"{{open}}"}"""));
         Assert.Matches(
@@ -105,7 +105,7 @@ public sealed partial class WireTests
             $$"""^42\["{{eventName}}",\{"ReqId":\d+,"Error":0,"ErrorMessage":null,"Result":{{result}}\}\]$""";
 
         Assert.Matches(
-            Reply("Friends/SendRequest", $$"""\{"UserId":{{bob.UserId}},"PlayerName":"Bob","Avatar":"portrait_hen","IsGoldenFrame":false,"Level":5,"LastVisit":"1970-01-01T00:00:00Z"\}"""),
+            Reply("Friends/SendRequest", $$"""\{"UserId":{{bob.UserId}},"PlayerName":"Bob","Avatar":"portrait_hen","IsGoldenFrame":false,"Level":12,"LastVisit":"1970-01-01T00:00:00Z"\}"""),
             await ann.SpeakAsync("Friends/SendRequest", $$"""{"FriendId":{{bob.UserId}}}"""));
         var code = server.Get<Caldrom.Quenhal.Server.Accounts.Users>().FriendCodeOf(cid.UserId)!;
         Assert.Matches(
@@ -132,13 +132,13 @@ public sealed partial class WireTests
             @"^42\[""Friends/RejectHelp"",\{""ReqId"":\d+,""Error"":404,""ErrorMessage"":"".+"",""Result"":null\}\]$",
             await ann.SpeakAsync("Friends/RejectHelp", $$"""{{{Place}}}"""));
 
-        var annsProfile = $$"""{"UserId":{{ann.UserId}},"PlayerName":"Ann","Avatar":"portrait_hen","IsGoldenFrame":false,"Level":5,"LastVisit":"1970-01-01T00:00:00Z"}""";
+        var annsProfile = $$"""{"UserId":{{ann.UserId}},"PlayerName":"Ann","Avatar":"portrait_hen","IsGoldenFrame":false,"Level":12,"LastVisit":"1970-01-01T00:00:00Z"}""";
         Assert.Matches(Reply("Tops/AddPoints", "true"), await ann.SpeakAsync("Tops/AddPoints", """{"Points":30,"TopId":"weekly","Cycle":3}"""));
         Assert.Matches(
             Reply("Tops/GetTop", Regex.Escape($$"""{"top":{"top":[{"UserId":{{ann.UserId}},"Points":30,"PlayerName":"Ann","PlayerAvatar":"portrait_hen"}],"profiles":[{{annsProfile}}]},"points":0}""")),
             await bob.SpeakAsync("Tops/GetTop", """{"TopId":"weekly","Cycle":3}"""));
         Assert.Matches(Reply("Broadcast/NotifyFriends", "true"), await ann.SpeakAsync("Broadcast/NotifyFriends", $$"""{"Level":7,"UserId":{{bob.UserId}}}"""));
-        Assert.Equal($"42[\"Broadcast/OnNotifyFriends\",{annsProfile.Replace("\"Level\":5", "\"Level\":7", StringComparison.Ordinal)}]", await bob.HearPacketAsync("Broadcast/OnNotifyFriends"));
+        Assert.Equal($"42[\"Broadcast/OnNotifyFriends\",{annsProfile.Replace("\"Level\":12", "\"Level\":7", StringComparison.Ordinal)}]", await bob.HearPacketAsync("Broadcast/OnNotifyFriends"));
         Assert.Matches(
             @"^42\[""Friends/Remove"",\{""ReqId"":\d+,""Error"":422,""ErrorMessage"":"".+"",""Result"":null\}\]$",
             await ann.SpeakAsync("Friends/Remove", """{"FriendId":"Bob"}"""));
@@ -188,8 +188,8 @@ public sealed partial class WireTests
         // A profile is the record the friends list reads; a help request carries the unit's data as it was sent, number for number.
         string[] expected =
         [
-            """42["Friends/OnSendRequest",{"UserId":@ann,"PlayerName":"Ann","Avatar":"portrait_hen","IsGoldenFrame":false,"Level":5,"LastVisit":"1970-01-01T00:00:00Z"}]""",
-            """42["Friends/OnAddByHash",{"UserId":@ann,"PlayerName":"Ann","Avatar":"portrait_hen","IsGoldenFrame":false,"Level":5,"LastVisit":"1970-01-01T00:00:00Z"}]""",
+            """42["Friends/OnSendRequest",{"UserId":@ann,"PlayerName":"Ann","Avatar":"portrait_hen","IsGoldenFrame":false,"Level":12,"LastVisit":"1970-01-01T00:00:00Z"}]""",
+            """42["Friends/OnAddByHash",{"UserId":@ann,"PlayerName":"Ann","Avatar":"portrait_hen","IsGoldenFrame":false,"Level":12,"LastVisit":"1970-01-01T00:00:00Z"}]""",
             """42["Friends/OnAcceptRequest",@bob]""",
             """42["Friends/OnSendGift",{"UserId":@ann,"Date":"2027-01-15T08:00:00Z"}]""",
             """42["Friends/OnCancelRequest",@ann]""",
@@ -198,7 +198,7 @@ public sealed partial class WireTests
             """42["Friends/OnSendHelp",{"RequestingUserId":@ann,"SendingUserId":@bob,"InstanceId":3,"LocationId":"main","Index":1,"UnitData":{"BoxId":2,"Note":"é \"x\"","Deep":{"a":[1,2.50,null,true]}},"RequestId":@first}]""",
             """42["Friends/OnReceiveHelp",{"RequestingUserId":@ann,"SendingUserId":@bob,"InstanceId":3,"LocationId":"main","Index":1,"UnitData":{"BoxId":2,"Note":"é \"x\"","Deep":{"a":[1,2.50,null,true]}},"RequestId":@first}]""",
             """42["Friends/OnRejectHelp",{"RequestingUserId":@ann,"SendingUserId":0,"InstanceId":4,"LocationId":"main","Index":0,"UnitData":{"BoxId":2,"Note":"é \"x\"","Deep":{"a":[1,2.50,null,true]}},"RequestId":@second}]""",
-            """42["Broadcast/OnNotifyFriends",{"UserId":@ann,"PlayerName":"Annie","Avatar":"portrait_hen","IsGoldenFrame":false,"Level":5,"LastVisit":"1970-01-01T00:00:00Z"}]""",
+            """42["Broadcast/OnNotifyFriends",{"UserId":@ann,"PlayerName":"Annie","Avatar":"portrait_hen","IsGoldenFrame":false,"Level":12,"LastVisit":"1970-01-01T00:00:00Z"}]""",
             """42["Friends/OnRemove",@ann]""",
         ];
         heard.Are(expected, ("@ann", $"{ann.UserId}"), ("@bob", $"{bob.UserId}"), ("@first", $"{first}"), ("@second", $"{second}"));
@@ -227,10 +227,10 @@ public sealed partial class WireTests
         // Each is the inbox's message as the reply to the command that made it reads it, its sender as they were then.
         string[] expected =
         [
-            """42["Clan/OnRequestJoin",{"_id":"1","ClanId":"@clan","Type":7,"Message":"","Data":{"ClanTitle":"Wire Letters","ClanId":"@clan","Shield":1,"Symbol":2,"Pattern":0,"Color":{"PatternColor":"#FFFFFF","ShieldColor":"#C0392B","SymbolColor":"#F2D16B"}},"CreatedAt":1800000000,"HasBeenRead":false,"From":@bob,"To":null,"SenderInfo":{"UserId":@bob,"PlayerName":"Bob","Avatar":"portrait_hen","IsGoldenFrame":false,"Level":5,"LastVisit":"1970-01-01T00:00:00Z","ClanRole":5}}]""",
-            """42["Clan/OnBroadcastMessage",{"_id":"3","ClanId":"@clan","Type":11,"Message":"Muster at dawn","Data":null,"CreatedAt":1800000000,"HasBeenRead":false,"From":@ann,"To":null,"SenderInfo":{"UserId":@ann,"PlayerName":"Ann","Avatar":"portrait_hen","IsGoldenFrame":false,"Level":5,"LastVisit":"1970-01-01T00:00:00Z","ClanRole":1}}]""",
-            """42["Clan/OnKicked",{"_id":"4","ClanId":"@clan","Type":6,"Message":"Ride on","Data":{"UserId":@bob,"PlayerName":"Bob","Avatar":"portrait_hen","IsGoldenFrame":false,"Level":5,"LastVisit":"1970-01-01T00:00:00Z","ClanRole":4,"ClanTitle":"Wire Letters"},"CreatedAt":1800000000,"HasBeenRead":false,"From":@ann,"To":@bob,"SenderInfo":{"UserId":@ann,"PlayerName":"Ann","Avatar":"portrait_hen","IsGoldenFrame":false,"Level":5,"LastVisit":"1970-01-01T00:00:00Z","ClanRole":1}}]""",
-            """42["Clan/OnInvite",{"_id":"6","ClanId":"@clan","Type":8,"Message":"Join us","Data":{"ClanTitle":"Wire Letters","ClanId":"@clan","Shield":1,"Symbol":2,"Pattern":0,"Color":{"PatternColor":"#FFFFFF","ShieldColor":"#C0392B","SymbolColor":"#F2D16B"}},"CreatedAt":1800000000,"HasBeenRead":false,"From":@ann,"To":@cid,"SenderInfo":{"UserId":@ann,"PlayerName":"Ann","Avatar":"portrait_hen","IsGoldenFrame":false,"Level":5,"LastVisit":"1970-01-01T00:00:00Z","ClanRole":1}}]""",
+            """42["Clan/OnRequestJoin",{"_id":"1","ClanId":"@clan","Type":7,"Message":"","Data":{"ClanTitle":"Wire Letters","ClanId":"@clan","Shield":1,"Symbol":2,"Pattern":0,"Color":{"PatternColor":"#FFFFFF","ShieldColor":"#C0392B","SymbolColor":"#F2D16B"}},"CreatedAt":1800000000,"HasBeenRead":false,"From":@bob,"To":null,"SenderInfo":{"UserId":@bob,"PlayerName":"Bob","Avatar":"portrait_hen","IsGoldenFrame":false,"Level":12,"LastVisit":"1970-01-01T00:00:00Z","ClanRole":5}}]""",
+            """42["Clan/OnBroadcastMessage",{"_id":"3","ClanId":"@clan","Type":11,"Message":"Muster at dawn","Data":null,"CreatedAt":1800000000,"HasBeenRead":false,"From":@ann,"To":null,"SenderInfo":{"UserId":@ann,"PlayerName":"Ann","Avatar":"portrait_hen","IsGoldenFrame":false,"Level":12,"LastVisit":"1970-01-01T00:00:00Z","ClanRole":1}}]""",
+            """42["Clan/OnKicked",{"_id":"4","ClanId":"@clan","Type":6,"Message":"Ride on","Data":{"UserId":@bob,"PlayerName":"Bob","Avatar":"portrait_hen","IsGoldenFrame":false,"Level":12,"LastVisit":"1970-01-01T00:00:00Z","ClanRole":4,"ClanTitle":"Wire Letters"},"CreatedAt":1800000000,"HasBeenRead":false,"From":@ann,"To":@bob,"SenderInfo":{"UserId":@ann,"PlayerName":"Ann","Avatar":"portrait_hen","IsGoldenFrame":false,"Level":12,"LastVisit":"1970-01-01T00:00:00Z","ClanRole":1}}]""",
+            """42["Clan/OnInvite",{"_id":"6","ClanId":"@clan","Type":8,"Message":"Join us","Data":{"ClanTitle":"Wire Letters","ClanId":"@clan","Shield":1,"Symbol":2,"Pattern":0,"Color":{"PatternColor":"#FFFFFF","ShieldColor":"#C0392B","SymbolColor":"#F2D16B"}},"CreatedAt":1800000000,"HasBeenRead":false,"From":@ann,"To":@cid,"SenderInfo":{"UserId":@ann,"PlayerName":"Ann","Avatar":"portrait_hen","IsGoldenFrame":false,"Level":12,"LastVisit":"1970-01-01T00:00:00Z","ClanRole":1}}]""",
         ];
         heard.Are(expected, ("@clan", clanId), ("@ann", $"{ann.UserId}"), ("@bob", $"{bob.UserId}"), ("@cid", $"{cid.UserId}"));
     }
@@ -265,11 +265,11 @@ public sealed partial class WireTests
         // The answer is the inbox's new message with the id of the request or invitation that it settles.
         string[] expected =
         [
-            """42["Clan/OnAcceptJoinRequest",{"Message":{"_id":"2","ClanId":"@clan","Type":2,"Message":"Welcome","Data":{"ClanTitle":"Wire Answers","ClanId":"@clan","Shield":1,"Symbol":2,"Pattern":0,"Color":{"PatternColor":"#FFFFFF","ShieldColor":"#C0392B","SymbolColor":"#F2D16B"}},"CreatedAt":1800000000,"HasBeenRead":false,"From":@ann,"To":@bob,"SenderInfo":{"UserId":@ann,"PlayerName":"Ann","Avatar":"portrait_hen","IsGoldenFrame":false,"Level":5,"LastVisit":"1970-01-01T00:00:00Z","ClanRole":1}},"RemovedMessageId":"1"}]""",
-            """42["Clan/OnAcceptJoinRequest",{"Message":{"_id":"2","ClanId":"@clan","Type":2,"Message":"Welcome","Data":{"ClanTitle":"Wire Answers","ClanId":"@clan","Shield":1,"Symbol":2,"Pattern":0,"Color":{"PatternColor":"#FFFFFF","ShieldColor":"#C0392B","SymbolColor":"#F2D16B"}},"CreatedAt":1800000000,"HasBeenRead":false,"From":@ann,"To":@bob,"SenderInfo":{"UserId":@ann,"PlayerName":"Ann","Avatar":"portrait_hen","IsGoldenFrame":false,"Level":5,"LastVisit":"1970-01-01T00:00:00Z","ClanRole":1}},"RemovedMessageId":"1"}]""",
-            """42["Clan/OnRejectRequest",{"Message":{"_id":"4","ClanId":"@clan","Type":1,"Message":"","Data":{"ClanTitle":"Wire Answers","ClanId":"@clan","Shield":1,"Symbol":2,"Pattern":0,"Color":{"PatternColor":"#FFFFFF","ShieldColor":"#C0392B","SymbolColor":"#F2D16B"}},"CreatedAt":1800000000,"HasBeenRead":false,"From":@ann,"To":@cid,"SenderInfo":{"UserId":@ann,"PlayerName":"Ann","Avatar":"portrait_hen","IsGoldenFrame":false,"Level":5,"LastVisit":"1970-01-01T00:00:00Z","ClanRole":1}},"RemovedMessageId":"3"}]""",
-            """42["Clan/OnAcceptInvite",{"Message":{"_id":"6","ClanId":"@clan","Type":4,"Message":"Gladly","Data":null,"CreatedAt":1800000000,"HasBeenRead":false,"From":@dan,"To":@ann,"SenderInfo":{"UserId":@dan,"PlayerName":"Dan","Avatar":"portrait_hen","IsGoldenFrame":false,"Level":5,"LastVisit":"1970-01-01T00:00:00Z","ClanRole":4}},"RemovedMessageId":"5"}]""",
-            """42["Clan/OnRejectInvite",{"Message":{"_id":"8","ClanId":"@clan","Type":3,"Message":"No thanks","Data":null,"CreatedAt":1800000000,"HasBeenRead":false,"From":@eve,"To":@ann,"SenderInfo":{"UserId":@eve,"PlayerName":"Eve","Avatar":"portrait_hen","IsGoldenFrame":false,"Level":5,"LastVisit":"1970-01-01T00:00:00Z","ClanRole":5}},"RemovedMessageId":"7"}]""",
+            """42["Clan/OnAcceptJoinRequest",{"Message":{"_id":"2","ClanId":"@clan","Type":2,"Message":"Welcome","Data":{"ClanTitle":"Wire Answers","ClanId":"@clan","Shield":1,"Symbol":2,"Pattern":0,"Color":{"PatternColor":"#FFFFFF","ShieldColor":"#C0392B","SymbolColor":"#F2D16B"}},"CreatedAt":1800000000,"HasBeenRead":false,"From":@ann,"To":@bob,"SenderInfo":{"UserId":@ann,"PlayerName":"Ann","Avatar":"portrait_hen","IsGoldenFrame":false,"Level":12,"LastVisit":"1970-01-01T00:00:00Z","ClanRole":1}},"RemovedMessageId":"1"}]""",
+            """42["Clan/OnAcceptJoinRequest",{"Message":{"_id":"2","ClanId":"@clan","Type":2,"Message":"Welcome","Data":{"ClanTitle":"Wire Answers","ClanId":"@clan","Shield":1,"Symbol":2,"Pattern":0,"Color":{"PatternColor":"#FFFFFF","ShieldColor":"#C0392B","SymbolColor":"#F2D16B"}},"CreatedAt":1800000000,"HasBeenRead":false,"From":@ann,"To":@bob,"SenderInfo":{"UserId":@ann,"PlayerName":"Ann","Avatar":"portrait_hen","IsGoldenFrame":false,"Level":12,"LastVisit":"1970-01-01T00:00:00Z","ClanRole":1}},"RemovedMessageId":"1"}]""",
+            """42["Clan/OnRejectRequest",{"Message":{"_id":"4","ClanId":"@clan","Type":1,"Message":"","Data":{"ClanTitle":"Wire Answers","ClanId":"@clan","Shield":1,"Symbol":2,"Pattern":0,"Color":{"PatternColor":"#FFFFFF","ShieldColor":"#C0392B","SymbolColor":"#F2D16B"}},"CreatedAt":1800000000,"HasBeenRead":false,"From":@ann,"To":@cid,"SenderInfo":{"UserId":@ann,"PlayerName":"Ann","Avatar":"portrait_hen","IsGoldenFrame":false,"Level":12,"LastVisit":"1970-01-01T00:00:00Z","ClanRole":1}},"RemovedMessageId":"3"}]""",
+            """42["Clan/OnAcceptInvite",{"Message":{"_id":"6","ClanId":"@clan","Type":4,"Message":"Gladly","Data":null,"CreatedAt":1800000000,"HasBeenRead":false,"From":@dan,"To":@ann,"SenderInfo":{"UserId":@dan,"PlayerName":"Dan","Avatar":"portrait_hen","IsGoldenFrame":false,"Level":12,"LastVisit":"1970-01-01T00:00:00Z","ClanRole":4}},"RemovedMessageId":"5"}]""",
+            """42["Clan/OnRejectInvite",{"Message":{"_id":"8","ClanId":"@clan","Type":3,"Message":"No thanks","Data":null,"CreatedAt":1800000000,"HasBeenRead":false,"From":@eve,"To":@ann,"SenderInfo":{"UserId":@eve,"PlayerName":"Eve","Avatar":"portrait_hen","IsGoldenFrame":false,"Level":12,"LastVisit":"1970-01-01T00:00:00Z","ClanRole":5}},"RemovedMessageId":"7"}]""",
         ];
         heard.Are(expected, ("@clan", clanId), ("@ann", $"{ann.UserId}"), ("@bob", $"{bob.UserId}"), ("@cid", $"{cid.UserId}"), ("@dan", $"{dan.UserId}"), ("@eve", $"{eve.UserId}"));
     }
@@ -298,9 +298,9 @@ public sealed partial class WireTests
         // A newcomer is their profile; a gift names its sender and its id in the escrow; a kick names who kicked and, within, who went, as the clan saw them.
         string[] expected =
         [
-            """42["Clan/OnEnter",{"UserId":@bob,"PlayerName":"Bob","Avatar":"portrait_hen","IsGoldenFrame":false,"Level":5,"LastVisit":"1970-01-01T00:00:00Z"}]""",
+            """42["Clan/OnEnter",{"UserId":@bob,"PlayerName":"Bob","Avatar":"portrait_hen","IsGoldenFrame":false,"Level":12,"LastVisit":"1970-01-01T00:00:00Z"}]""",
             """42["Clan/OnSendProduct",{"UserId":@bob,"ItemId":"rye","Count":2,"Id":"1"}]""",
-            """42["Clan/OnKick",{"UserId":@ann,"ClanId":"@clan","SubType":3,"Data":{"UserId":@bob,"Data":{"UserId":@bob,"PlayerName":"Bob","Avatar":"portrait_hen","IsGoldenFrame":false,"Level":5,"LastVisit":"1970-01-01T00:00:00Z","ClanRole":4}}}]""",
+            """42["Clan/OnKick",{"UserId":@ann,"ClanId":"@clan","SubType":3,"Data":{"UserId":@bob,"Data":{"UserId":@bob,"PlayerName":"Bob","Avatar":"portrait_hen","IsGoldenFrame":false,"Level":12,"LastVisit":"1970-01-01T00:00:00Z","ClanRole":4}}}]""",
             """42["Clan/OnExit",{"UserId":@cid}]""",
         ];
         heard.Are(expected, ("@clan", clanId), ("@ann", $"{ann.UserId}"), ("@bob", $"{bob.UserId}"), ("@cid", $"{cid.UserId}"));
@@ -326,8 +326,8 @@ public sealed partial class WireTests
         // A new role, given by the head or handed on when the head leaves, with the inbox's message addressed to the member.
         string[] expected =
         [
-            """42["Clan/OnChangeStatus",{"UserId":@bob,"Role":2,"Message":{"_id":"3","ClanId":"@clan","Type":10,"Message":"Lead the riders","Data":{"Role":2,"TargetUserId":@bob,"UserId":@bob,"PlayerName":"Bob"},"CreatedAt":1800000000,"HasBeenRead":false,"From":@ann,"To":@bob,"SenderInfo":{"UserId":@ann,"PlayerName":"Ann","Avatar":"portrait_hen","IsGoldenFrame":false,"Level":5,"LastVisit":"1970-01-01T00:00:00Z","ClanRole":2}}}]""",
-            """42["Clan/OnChangeStatus",{"UserId":@bob,"Role":1,"Message":{"_id":"5","ClanId":"@clan","Type":14,"Message":"","Data":{"NewHeadId":@bob,"UserId":@bob,"PlayerName":"Bob"},"CreatedAt":1800000000,"HasBeenRead":false,"From":@ann,"To":@bob,"SenderInfo":{"UserId":@ann,"PlayerName":"Ann","Avatar":"portrait_hen","IsGoldenFrame":false,"Level":5,"LastVisit":"1970-01-01T00:00:00Z","ClanRole":1}}}]""",
+            """42["Clan/OnChangeStatus",{"UserId":@bob,"Role":2,"Message":{"_id":"3","ClanId":"@clan","Type":10,"Message":"Lead the riders","Data":{"Role":2,"TargetUserId":@bob,"UserId":@bob,"PlayerName":"Bob"},"CreatedAt":1800000000,"HasBeenRead":false,"From":@ann,"To":@bob,"SenderInfo":{"UserId":@ann,"PlayerName":"Ann","Avatar":"portrait_hen","IsGoldenFrame":false,"Level":12,"LastVisit":"1970-01-01T00:00:00Z","ClanRole":2}}}]""",
+            """42["Clan/OnChangeStatus",{"UserId":@bob,"Role":1,"Message":{"_id":"5","ClanId":"@clan","Type":14,"Message":"","Data":{"NewHeadId":@bob,"UserId":@bob,"PlayerName":"Bob"},"CreatedAt":1800000000,"HasBeenRead":false,"From":@ann,"To":@bob,"SenderInfo":{"UserId":@ann,"PlayerName":"Ann","Avatar":"portrait_hen","IsGoldenFrame":false,"Level":12,"LastVisit":"1970-01-01T00:00:00Z","ClanRole":1}}}]""",
         ];
         heard.Are(expected, ("@clan", clanId), ("@ann", $"{ann.UserId}"), ("@bob", $"{bob.UserId}"), ("@cid", $"{cid.UserId}"));
     }

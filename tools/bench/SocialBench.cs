@@ -256,7 +256,7 @@ internal static class SocialBench
             var account = await PostAsync(http, "user/register", """{"deviceId":""}""", null);
             var token = (string)JsonNode.Parse(await PostAsync(http, "auth/login", account, null))!["accessToken"]!;
             var userId = (int)JsonNode.Parse(account)!["UserId"]!;
-            await PostAsync(http, "syncer/push", $$$"""{"player":{"PlayerName":"Rider{{{userId}}}","Avatar":"portrait_hen","Level":5}}""", token);
+            await PostAsync(http, "syncer/push", $$$"""{"player":{"PlayerName":"Rider{{{userId}}}","Avatar":"portrait_hen","Level":12}}""", token);
 
             var player = new Player { Token = token };
             player._socket.Options.SetRequestHeader("authorization", token);

@@ -435,9 +435,11 @@ public sealed class FriendsFeatureTests
     [Fact]
     public void A_new_name_reaches_the_clanmates_and_the_friends()
     {
-        using var ann = GameDriver.Start(Neighbourly);
+        // Of the lodge's level, from which players found and join clans.
+        var clanning = Neighbourly.WithLevel(12);
+        using var ann = GameDriver.Start(clanning);
         Prefs.SetInt(ClanScheme.OverSixteenPreference, 1);
-        using var bob = ann.StartNeighbour(Neighbourly);
+        using var bob = ann.StartNeighbour(clanning);
         Prefs.SetInt(ClanScheme.OverSixteenPreference, 1);
         foreach (var game in new[] { ann, bob }.Where(game => !game.Get<ClanSyncService>().IsReady))
         {
