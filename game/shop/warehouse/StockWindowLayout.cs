@@ -52,9 +52,17 @@ internal sealed class StockWindowLayout : WindowLayout
         return
         [
             new(),
-            new(Variant: "special") { Pose = window => ((StockWindowController)window).TabController.SelectTab((int)StockFilter.Special) },
+            Tab(StockFilter.Resource),
+            Tab(StockFilter.Material),
+            Tab(StockFilter.Unique),
+            Tab(StockFilter.Special),
             new(Variant: "pass") { Prepare = () => WithPassBooster(game) },
         ];
+
+        static WindowSample Tab(StockFilter tab) => new(Variant: tab.ToString().ToLowerInvariant())
+        {
+            Pose = window => ((StockWindowController)window).TabController.SelectTab((int)tab),
+        };
     }
 
     // A bought pass whose rewards hold the barn's booster.
