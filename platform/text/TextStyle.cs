@@ -32,6 +32,12 @@ public sealed record TextStyle
     /// <summary>The distance between baselines, as a multiple of the font size.</summary>
     public float LineHeight { get; init; } = 1.25f;
 
+    /// <summary>
+    /// Room between one line and the next, as a multiple of the font size, that neither the first line nor the last has outside
+    /// them: a caption set as tight as one line, as a name under a card's picture, keeps air between its lines when it wraps.
+    /// </summary>
+    public float LineInset { get; init; }
+
     /// <summary>Tags are shown as they were typed. Use it for anything a player wrote.</summary>
     public bool Literal { get; init; }
 

@@ -150,7 +150,9 @@ internal sealed class TextLayout
                 return lastBreak > 0 ? lastBreak : i;
             }
 
-            lastBreak = cluster.MayBreakAfter ? i + 1 : lastBreak;
+            // A soft hyphen breaks the word only where the hyphen that it then shows fits too.
+            var breaks = cluster.MayBreakAfter && (!cluster.IsSoftHyphen || pen + cluster.HyphenAdvance * FontSize <= Box.X + Tolerance);
+            lastBreak = breaks ? i + 1 : lastBreak;
         }
 
         return Text.Clusters.Length;
@@ -260,7 +262,7 @@ internal sealed class TextLayout
             {
                 var start = starts[from];
                 var visible = Math.Max(shown, start);
-                var width = (advances[visible] - advances[start]) * FontSize;
+                var width = (advances[visible] - advances[start] + (isLast ? 0 : clusters[end - 1].HyphenAdvance)) * FontSize;
                 if (width > room && visible > start + 1)
                     break;
 
@@ -295,18 +297,18 @@ internal sealed class TextLayout
     // text that may spare a line.
     private bool FitsAsWell(int first, List<int> ends, List<int> nodes, List<(double Cost, int From)> best, bool spares)
     {
-        var (givenWidth, givenHeight, start) = (0f, 0f, first);
+        var (givenWidth, givenHeight, start) = (0f, -Inset, first);
         foreach (var end in ends)
         {
             var (width, scale) = Measure(start, end);
-            (givenWidth, givenHeight, start) = (MathF.Max(givenWidth, width), givenHeight + HeightOf(scale), end);
+            (givenWidth, givenHeight, start) = (MathF.Max(givenWidth, width), givenHeight + HeightOf(scale) + Inset, end);
         }
 
-        var (room, height) = (MathF.Max(givenWidth, Box.X + Tolerance), 0f);
+        var (room, height) = (MathF.Max(givenWidth, Box.X + Tolerance), -Inset);
         for (var at = nodes.Count - 1; at > 0; at = best[at].From)
         {
             var (width, scale) = Measure(nodes[best[at].From], nodes[at]);
-            height += HeightOf(scale);
+            height += HeightOf(scale) + Inset;
             if (width > room)
                 return false;
         }
@@ -317,8 +319,9 @@ internal sealed class TextLayout
     private void AddLine(List<LineBreak> breaking, int first, int end)
     {
         var (width, scale) = Measure(first, end);
+        var inset = breaking.Count > 0 ? Inset : 0;
         breaking.Add(new LineBreak(first, end, width, scale));
-        Size = new Vector2(MathF.Max(Size.X, width), Size.Y + HeightOf(scale));
+        Size = new Vector2(MathF.Max(Size.X, width), Size.Y + inset + HeightOf(scale));
     }
 
     private (float Width, float Scale) Measure(int first, int end)
@@ -331,10 +334,15 @@ internal sealed class TextLayout
             scale = MathF.Max(scale, Text.Spans[Text.Clusters[i].Span].Scale);
         }
 
-        return (width, scale);
+        return (width + (EndsAtHyphen(end) ? Text.Clusters[end - 1].HyphenAdvance * FontSize : 0), scale);
     }
 
+    // A line that ends at a soft hyphen, where the text goes on, shows the hyphen.
+    private bool EndsAtHyphen(int end) => end > 0 && end < Text.Clusters.Length && Text.Clusters[end - 1] is { IsSoftHyphen: true, MayBreakAfter: true };
+
     private float HeightOf(float scale) => scale * FontSize * _style.LineHeight;
+
+    private float Inset => _style.LineInset * FontSize;
 
     private float WidthOf(in Cluster cluster, float pen) => cluster.Face is null && Text.Spans[cluster.Span].Jump is { } jump
         ? MathF.Max(0, jump.Units + (float.IsFinite(Box.X) ? jump.ShareOfWidth * Box.X : 0) - pen)
@@ -344,7 +352,7 @@ internal sealed class TextLayout
     {
         var (count, height) = (_breaks.Length, Size.Y);
         while (_style.Ellipsis && count > 1 && height > Room)
-            height -= HeightOf(_breaks[--count].Scale);
+            height -= HeightOf(_breaks[--count].Scale) + Inset;
 
         var lines = new TextLine[count];
         var top = (Box.Y - height) * (int)_style.VerticalAlign / 2;
@@ -352,12 +360,14 @@ internal sealed class TextLayout
         {
             var (first, end, width, scale) = _breaks[i];
             List<Cluster> clusters = [.. Text.Clusters.AsSpan(first, end - first)];
+            if (EndsAtHyphen(end))
+                clusters[^1] = clusters[^1] with { Advance = clusters[^1].HyphenAdvance, GlyphCount = 1 };
             if (_style.Ellipsis && end > first && (width > Box.X + Tolerance || (i == count - 1 && count < _breaks.Length)))
                 CutShort(clusters);
 
             var bottom = top + HeightOf(scale);
             lines[i] = PlaceLine(clusters, top, bottom, baseline: (top + bottom + CapHeight * scale * FontSize) / 2);
-            top = bottom;
+            top = bottom + Inset;
         }
 
         return lines;

@@ -25,6 +25,14 @@ internal struct Cluster
     /// <summary>A space after the first word of a sentence that follows another: a line that ends here leaves that word behind.</summary>
     public bool StartsSentence;
 
+    /// <summary>
+    /// A soft hyphen's: the width of the hyphen that it shows where a line ends at it, whose glyph is kept at
+    /// <see cref="FirstGlyph"/>. Anywhere else it shows nothing and takes no room.
+    /// </summary>
+    public float HyphenAdvance;
+
+    public readonly bool IsSoftHyphen => HyphenAdvance > 0;
+
     public readonly bool IsRightToLeft => Level % 2 == 1;
 }
 

@@ -10,6 +10,9 @@ internal sealed class ShapedText
 {
     public const float SpriteSize = 1.2f;
 
+    /// <summary>Where a translator allows a long word to be broken, as at a compound's join: "Dosen\u00ADtomaten".</summary>
+    public const char SoftHyphen = '\u00AD';
+
     // Optional ligatures would leave the caret no place between their letters.
     private static readonly Feature[] Features = [Feature.Parse("-liga")];
 
@@ -166,8 +169,23 @@ internal sealed class ShapedText
             cluster.End = i < infos.Length ? (int)infos[i].Cluster : run.End;
             cluster.GlyphCount = Glyphs.Count - cluster.FirstGlyph;
             cluster.IsSpace = char.IsWhiteSpace(character) && character is not ('\u00A0' or '\u202F');
+            if (character == SoftHyphen)
+                HideHyphen(ref cluster, scale);
+
             _clusters.Add(cluster);
         }
+    }
+
+    // A soft hyphen keeps a hyphen of its font to show where a line ends at it, and is drawn as nothing elsewhere.
+    private void HideHyphen(ref Cluster cluster, float scale)
+    {
+        Glyphs.RemoveRange(cluster.FirstGlyph, Glyphs.Count - cluster.FirstGlyph);
+        (cluster.Advance, cluster.GlyphCount) = (0, 0);
+        if (!cluster.Face!.Shaper.TryGetNominalGlyph('-', out var glyph))
+            return;
+
+        Glyphs.Add(new Glyph((ushort)glyph, default));
+        cluster.HyphenAdvance = cluster.Face.Shaper.GetHorizontalGlyphAdvance(glyph) * scale;
     }
 
     private void MarkBreaks()
@@ -177,7 +195,7 @@ internal sealed class ShapedText
         for (var i = 0; i + 1 < clusters.Length; i++)
         {
             var (before, after) = (Plain[clusters[i].Start], Plain[clusters[i + 1].Start]);
-            var afterDash = before is '-' or '–' or '—' or '\u200B' && char.IsLetter(after)
+            var afterDash = before is '-' or '–' or '—' or '\u200B' or SoftHyphen && char.IsLetter(after)
                 && !(before == '-' && EndsInShortTail(clusters[i + 1].Start));
             var unspaced = (IsUnspaced(before) || IsUnspaced(after)) && !"、。，．！？：；）」』ー,.!?)".Contains(after) && !"（「『(".Contains(before);
             clusters[i].MayBreakAfter = (clusters[i].IsSpace && !CountsNext(clusters[i].Start, after)) || afterDash || unspaced;

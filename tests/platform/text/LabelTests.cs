@@ -256,6 +256,44 @@ public sealed class LabelTests
         Assert.Equal((english, painted + 2), (LinesOf(again), RasterCache.Current.Rasterised));
     }
 
+    // A soft hyphen shows nothing and takes no room, unless a line ends at it: then it shows a hyphen, which must fit the line too.
+    // Each box is as wide as the widest of the words given, and as high as one line or many.
+    [Theory]
+    [InlineData("Dosen\u00ADtomaten", "Dosen-|tomaten", 400, "Dosen-|tomaten", false)]
+    [InlineData("Dosen\u00ADtomaten", "Dosentomaten", 400, "Dosentomaten", false)]
+    [InlineData("Dosen\u00ADtomaten", "Dosen-|tomaten", 36, "Dosentomaten", true)]
+    [InlineData("Dosen\u00ADtomaten", "Dosen|tomate", 400, "Dosen-|tomaten", true)]
+    [InlineData("Sonnen\u00ADblumen\u00ADöl", "Sonnen-|blumen-", 400, "Sonnen-|blumen-|öl", false)]
+    public void A_word_breaks_at_its_soft_hyphen_only_where_the_hyphen_fits_and_the_box_has_a_line_for_the_rest(
+        string text, string words, float height, string lines, bool shrinks)
+    {
+        using var app = new TestApp();
+        var style = Plain with { MinSize = 10 };
+        var width = words.Split('|')
+            .Max(word => new TextLayout(new ShapedText(word, style), style, new Vector2(2000, 50)).Lines.Single().Bounds.Width) + 1;
+        var layout = new TextLayout(new ShapedText(text, style), style, new Vector2(width, height));
+
+        Assert.Equal((lines, shrinks), (Shown(layout, text), layout.FontSize < style.Size));
+        Assert.All(layout.Lines, line => Assert.InRange(line.Bounds.Width, 1, width));
+        Assert.False(layout.IsCut);
+    }
+
+    [Fact]
+    public void A_line_inset_parts_the_lines_of_a_wrapped_text_and_adds_nothing_to_one_line()
+    {
+        using var app = new TestApp();
+        var style = Plain with { LineHeight = 1, LineInset = 0.2f };
+        var width = new TextLayout(new ShapedText("tomatoes", style), style, new Vector2(2000, 50)).Lines.Single().Bounds.Width + 2;
+
+        var one = new TextLayout(new ShapedText("Canned", style), style, new Vector2(width, 66));
+        var two = new TextLayout(new ShapedText("Canned tomatoes", style), style, new Vector2(width, 66));
+        var tooLow = new TextLayout(new ShapedText("Canned tomatoes", style with { MinSize = 10 }), style with { MinSize = 10 }, new Vector2(width, 62));
+
+        Assert.Equal((30f, 66f), (one.Size.Y, two.Size.Y));
+        Assert.Equal((0f, 30f, 36f, 66f), (two.Lines[0].Bounds.Top, two.Lines[0].Bounds.Bottom, two.Lines[1].Bounds.Top, two.Lines[1].Bounds.Bottom));
+        Assert.True(tooLow.FontSize < style.Size);
+    }
+
     [Fact]
     public void A_link_is_found_only_under_its_own_words()
     {
@@ -396,6 +434,10 @@ public sealed class LabelTests
             return lit;
         }
     }
+
+    // The lines of a layout, with the hyphen that a soft one shows at a line's end.
+    private static string Shown(TextLayout layout, string text) => string.Join('|', layout.Lines.Select(line => string.Concat(line.Clusters
+        .Select(placed => text[placed.Cluster.Start] is ShapedText.SoftHyphen ? placed.Cluster.GlyphCount > 0 ? "-" : "" : text[placed.Cluster.Start].ToString())).Trim()));
 
     private static string LinesOf(Label label) => string.Join('|', label.Block.LayoutIn(label.RectTransform.Rect).Lines
         .Select(line => string.Concat(line.Clusters.Select(placed => label.PlainText[placed.Cluster.Start])).Trim()));
