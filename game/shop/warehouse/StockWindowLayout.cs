@@ -10,6 +10,9 @@ internal sealed class StockWindowLayout : WindowLayout
     // Seven cards a row leave a name two short lines: at the scale's small step a long one-word name shrinks alone.
     internal const float StockTitleSize = 20;
 
+    // A name sits as tight as one line under its picture, and keeps a little air between its lines where it takes two.
+    private static readonly TextLook TitleLook = new(TextLook.Body.Sized(StockTitleSize).Style with { LineHeight = 1, LineInset = 0.15f }, Theme.Brown);
+
     public override string Name => BaseStockWindowController.PrefabName;
 
     public override Node Build(Kit kit) => kit.Window<StockWindowController>("og:ttl:stock", new WindowSize(1260, 750), (window, frame) =>
@@ -48,6 +51,13 @@ internal sealed class StockWindowLayout : WindowLayout
     {
         string[] goods = ["corn", "egg", "canned_tomatoes", "ticket_ambar", "fertilizer_item"];
         game.Resolve<IStockModel>().AddItems(goods.Select((id, index) => KeyValuePair.Create(id, 14 - 3 * index)), nameof(Samples));
+
+        // Goods whose names run longest in one language or another, one tab's or another's: German compounds, Ukrainian, Italian
+        // and French names of two words.
+        string[] longest = ["sugar_beet", "chili", "strawberry_jam", "sunflower_oil", "pig_feed", "toffee", "cake", "carrot_soup",
+            "rocking_horse", "baked_potato", "pumpkin_pie", "socks", "quilt", "silver", "harvest_ribbon", "depot_spike", "coffee_beans",
+            "ticket_construction", "booster_shortcut_item"];
+        game.Resolve<IStockModel>().AddItems(longest.Select(id => KeyValuePair.Create(id, 2)), nameof(Samples));
         game.Resolve<BoostersManager>().Activate("booster_spacious_barn2_item");
         return
         [
@@ -78,7 +88,7 @@ internal sealed class StockWindowLayout : WindowLayout
                 kit.Row(kit.Halo(106).Out("Icon", out Image icon).With(
                     kit.Value("Count", out var count, TextLook.Number.Right.Sized(28)).Sized(100, 38)
                         .Anchored(Alignment.LowerRight, 12, -4))),
-                kit.Text("Title", null, out var title, new TextLook(TextLook.Body.Sized(StockTitleSize).Style with { LineHeight = 1 }, Theme.Brown))
+                kit.Text("Title", null, out var title, TitleLook)
                     .High(46))
             .Gap(2).Padded(new Insets(1, 8, 1, 12)).Sized(CellWidth, CellHeight)
             .Having(new CaldromLongPressButton { LongPressDuration = 0.5f }, out var button).Having(new ControlGlow { Clicks = true });
