@@ -28,6 +28,9 @@ internal static class PaintedArea
     /// </summary>
     public static float? RadiusOf(SpriteArt art) => Find(art)?.Radius;
 
+    /// <summary>The paint, if it has been found, without asking for it to be found.</summary>
+    internal static Paint? KnownOf(SpriteArt art) => art.Painted?.Known?.Value;
+
     /// <summary>All that is known of the art's paint, or null while it is not known yet.</summary>
     internal static Paint? PaintOf(SpriteArt art) => Find(art);
 

@@ -18,6 +18,9 @@ internal sealed class PixelArt(SKImage image) : SpriteArt
 
     public override SizedImage ImageFor(float scale, RasterCache cache) => scale < ReduceBelow ? base.ImageFor(scale, cache) : _whole;
 
+    public override ImageDensity LeastDensityAt(float scale, RasterCache cache) =>
+        scale < ReduceBelow ? base.LeastDensityAt(scale, cache) : new ImageDensity(1, IsExact: true, IsCached: false);
+
     public override bool TryReadyImage(float scale, RasterCache cache, out SizedImage image)
     {
         if (scale < ReduceBelow)

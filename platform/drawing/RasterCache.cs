@@ -440,6 +440,41 @@ public sealed class RasterCache : IDisposable
     }
 
     /// <summary>
+    /// The least density, in pixels of a raster to one of the art, that a picture of the art asked for at <paramref name="scale"/>
+    /// is drawn at if it is drawn next, before a worker finishes anything more: the one asked for once it is here, else the
+    /// stand-in that <see cref="ImageOf"/> would take, a finer one or one a few levels coarser, whose texels then smooth over
+    /// several pixels. With none here yet, whichever a worker finishes first may stand in. What it finds counts as shown, as it is
+    /// about to be, so that nothing lets it go before it is drawn.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    internal ImageDensity LeastDensityOf(SpriteArt art, float scale)
+    {
+        var level = LevelOf(MathF.Min(scale, art.FinestScale));
+        if (art.LastFound is { } last && last.Level == level && ReferenceEquals(last.Owner, this) && !last.IsDisposed)
+        {
+            last.LastShown = _frame;
+            return new ImageDensity(ScaleOf(art, level), IsExact: true);
+        }
+
+        if (FindFilled(art, level) is not null || !ExpectsMoreFrames)
+            return new ImageDensity(ScaleOf(art, level), IsExact: true);
+
+        if (FindFilled(art, level + 1) is not null)
+            return new ImageDensity(ScaleOf(art, level), IsExact: false);
+
+        for (var step = 1; step <= StandInReach; step++)
+        {
+            if (FindFilled(art, level + 1 + step) is not null)
+                return new ImageDensity(ScaleOf(art, level), IsExact: false);
+
+            if (FindFilled(art, level - step) is not null)
+                return new ImageDensity(ScaleOf(art, level - step), IsExact: false);
+        }
+
+        return new ImageDensity(ScaleOf(art, level - StandInReach), IsExact: false);
+    }
+
+    /// <summary>
     /// While the zoom moves: a finished picture of the art at a density that may stand in for the one asked for then, other than
     /// <paramref name="used"/>, that lies on <paramref name="page"/> of <paramref name="pages"/>; null where none does. Only the
     /// one found counts as shown.

@@ -56,6 +56,12 @@ internal abstract class SpriteArt
     /// <summary>The image that <see cref="ImageFor"/> would give, if it can be had without painting anything.</summary>
     public virtual bool TryReadyImage(float scale, RasterCache cache, out SizedImage image) => cache.TryReadyImageOf(this, scale, out image);
 
+    /// <summary>
+    /// The least density, in pixels of an image to one of the art, that an image of it asked for at <paramref name="scale"/> would
+    /// be drawn at now: the one that <see cref="ImageFor"/> or <see cref="TryReadyImage"/> would give, or one standing in for it.
+    /// </summary>
+    public virtual ImageDensity LeastDensityAt(float scale, RasterCache cache) => cache.LeastDensityOf(this, scale);
+
     public SKSizeI PixelSizeAt(float scale) =>
         new(Math.Max(1, (int)MathF.Ceiling(Size.X * scale)), Math.Max(1, (int)MathF.Ceiling(Size.Y * scale)));
 
@@ -68,3 +74,10 @@ internal abstract class SpriteArt
         return surface.Snapshot();
     }
 }
+
+/// <summary>
+/// The least density that an image of art is drawn at, in its pixels to one of the art; whether that image is the one of the
+/// density asked for, rather than one standing in for it; and whether it is one of the raster cache, which a texture page holds
+/// ringed by clear pixels that the edge of a turned picture fades into.
+/// </summary>
+internal readonly record struct ImageDensity(float Density, bool IsExact, bool IsCached = true);

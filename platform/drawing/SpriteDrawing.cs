@@ -45,6 +45,53 @@ public static class SpriteDrawing
         stamp.PutPainted(sprite.Size, paint?.Area, paint?.Bands);
     }
 
+    /// <summary>
+    /// Where <see cref="DrawPaintedAt"/> puts its pieces if it draws the sprite next at a matrix that stretches a pixel of the art
+    /// over <paramref name="shown"/> pixels of the canvas, across and up, in the units of <see cref="Sprite.BoundsAtSize"/> at its
+    /// own size: its paint once that is known, with what smoothing reads beyond it at the density of the image drawn, a stand-in's
+    /// too, and the texel that an edge of the art fades over on a page. The pixels that it fills are those whose middles lie
+    /// within, and one more about them where the library smooths the edge.
+    /// </summary>
+    /// <param name="settled">
+    /// Whether the answer holds for as long as the sprite is drawn so: its paint is known and the image of the density asked for
+    /// is the one drawn, rather than something standing in for it.
+    /// </param>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    internal static Rect PaintedBoundsAt(this Sprite sprite, Vector2 shown, out bool settled)
+    {
+        var whole = sprite.BoundsAtSize(sprite.Size);
+        if (sprite.Art is SolidArt)
+        {
+            settled = true;
+            return whole;
+        }
+
+        var (density, isExact, isCached) = sprite.Art.LeastDensityAt(SpriteStamp.DensityFor(shown), RasterCache.Current);
+        var size = sprite.Size;
+        settled = isExact;
+        var drawn = SKRect.Create(size.X, size.Y);
+        if (PaintedArea.KnownOf(sprite.Art) is { Area: var area })
+        {
+            var margin = SpriteStamp.PaintMargin(new Vector2(density));
+            drawn = SKRect.Intersect(SKRect.Inflate(area, margin, margin), drawn);
+        }
+        else
+            settled = false;
+
+        var ring = isCached ? 1 / density : 0;
+        var (left, top, right, bottom) = (drawn.Left, drawn.Top, drawn.Right, drawn.Bottom);
+        if (left <= SpriteStamp.NearEdge)
+            left -= ring;
+        if (top <= SpriteStamp.NearEdge)
+            top -= ring;
+        if (right >= size.X - SpriteStamp.NearEdge)
+            right += ring;
+        if (bottom >= size.Y - SpriteStamp.NearEdge)
+            bottom += ring;
+
+        return new Rect(whole.Left + left, whole.Top - bottom, right - left, bottom - top);
+    }
+
     public static void DrawFilled(this Sprite sprite, SKCanvas canvas, Rect area, SpriteFill fill, in SpriteStyle style)
     {
         if (fill.Amount <= 0)

@@ -262,7 +262,7 @@ internal readonly ref struct SpriteStamp
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private (SKRect ArtPixels, SKRect Target) IntoRing(SKRect artPixels, SKRect target)
     {
-        const float Near = 1e-3f;
+        const float Near = NearEdge;
         var scale = new Vector2(target.Width / artPixels.Width, target.Height / artPixels.Height);
         var (grownArt, grownTarget) = (artPixels, target);
         if (artPixels.Left <= Near)
@@ -276,6 +276,15 @@ internal readonly ref struct SpriteStamp
 
         return (grownArt, grownTarget);
     }
+
+    /// <summary>How near a side of a piece lies to the edge of the art, in its pixels, where it fades into the ring beyond.</summary>
+    internal const float NearEdge = 1e-3f;
+
+    /// <summary>
+    /// How far beyond the paint that it found a picture is put, in pixels of the art, drawn from an image of this density:
+    /// smoothing reads a pixel of the image beyond the last painted one, and the image may be coarser than the art.
+    /// </summary>
+    internal static float PaintMargin(Vector2 density) => 2 / MathF.Min(density.X, density.Y);
 
     /// <summary>Whether anything will be put from an image, which is only known once the stamp has found one.</summary>
     public bool HasImage => _image is not null && _isReady;
@@ -296,8 +305,7 @@ internal readonly ref struct SpriteStamp
             return;
         }
 
-        // Smoothing reads a pixel of the image beyond the last painted one, and the raster may be coarser than the art.
-        var margin = 2 / MathF.Min(_density.X, _density.Y);
+        var margin = PaintMargin(_density);
 
         // A picture whose paint leaves clear corners is put band by band where the bands meet exactly. Turned, the corner of one
         // band on the side of the next would not fall exactly on its edge, and could leave a pixel between them undrawn; on a
@@ -366,5 +374,5 @@ internal readonly ref struct SpriteStamp
     }
 
     // A strip pulled far out along one axis is not worth a raster that is as fine along the other.
-    private static float DensityFor(Vector2 shown) => MathF.Min(MathF.Max(shown.X, shown.Y), 2 * MathF.Min(shown.X, shown.Y));
+    internal static float DensityFor(Vector2 shown) => MathF.Min(MathF.Max(shown.X, shown.Y), 2 * MathF.Min(shown.X, shown.Y));
 }

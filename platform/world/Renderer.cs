@@ -102,9 +102,10 @@ public abstract class Renderer : Component
     /// them that it paints now, in the node's own units, or null for all of them. Asked once on every frame on the screen that
     /// shows it, before <see cref="FindChanges"/> and <see cref="LookTaken"/>; it must hold everything that the frame paints.
     /// <paramref name="moved"/> says that it stands elsewhere than on the last frame, which then draws again all that it painted
-    /// there and paints here, so that a rougher answer found at less cost does.
+    /// there and paints here, so that a rougher answer found at less cost does. <paramref name="toScreen"/> takes the node's own
+    /// units to the screen's pixels, its translation aside, for a kind whose paint reaches further drawn from a coarser image.
     /// </summary>
-    internal virtual Rect? FindPainted(bool moved) => null;
+    internal virtual Rect? FindPainted(bool moved, in Matrix3x2 toScreen) => null;
 
     /// <summary>
     /// The pixels about what <see cref="FindPainted"/> and <see cref="FindChanges"/> name that its drawing may reach on the screen,
@@ -170,7 +171,7 @@ public abstract class Renderer : Component
 
         // What it paints is what changes when it moves or looks different, within the bounds that place it.
         var (painted, spill) = (screen, FrameDamage.WorldSpill);
-        if (FindPainted(_placement != _drawn.Placement) is { } local)
+        if (FindPainted(_placement != _drawn.Placement, placing.ToScreen(_placement)) is { } local)
         {
             var world = local.Transform(_placement);
             painted = Rect.FromMinMax(placing.WorldToScreen(world.Min), placing.WorldToScreen(world.Max)).Inflate(outline?.Reach ?? 0);
@@ -205,9 +206,9 @@ public abstract class Renderer : Component
     /// figure's posed parts are.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    internal void StampUncompared()
+    internal void StampUncompared(in CameraPlacing placing)
     {
-        FindPainted(moved: true);
+        FindPainted(moved: true, placing.ToScreen(_placement));
         (_drawnFrame, _drawnBy) = (-1, null);
         LookTaken();
     }
@@ -376,6 +377,11 @@ public abstract class Renderer : Component
 
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public Vector2 WorldToScreen(Vector2 point) => (point - _position) * _pixelsPerUnit + _middle;
+
+        /// <summary>What <paramref name="placement"/> and then the view do to a length, from a node's own units to the screen's pixels.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public Matrix3x2 ToScreen(in Matrix3x2 placement) =>
+            new(placement.M11 * _pixelsPerUnit, placement.M12 * _pixelsPerUnit, placement.M21 * _pixelsPerUnit, placement.M22 * _pixelsPerUnit, 0, 0);
     }
 
     private readonly record struct DrawnLook(

@@ -237,17 +237,17 @@ internal sealed class WorldScene
         else
             arranged.Clear();
 
+        var placing = new Renderer.CameraPlacing(camera);
         if (!compares)
         {
             foreach (var renderer in arranged)
-                renderer.StampUncompared();
+                renderer.StampUncompared(placing);
 
             camera.LastDrawn.Clear();
             camera.LastDrawn.AddRange(arranged);
             return;
         }
 
-        var placing = new Renderer.CameraPlacing(camera);
         var cutByClip = 0;
         foreach (var renderer in arranged)
         {

@@ -190,13 +190,13 @@ public sealed class Figure : Component
         return Facing(places[index].Translation);
     }
 
-    /// <summary>How each of its parts is drawn now, in pixels of the art from the feet, before it is turned to face left.</summary>
+    /// <summary>
+    /// How each of its parts is drawn now, in pixels of the art from the feet, before it is turned to face left; given the matrix
+    /// from those pixels to the screen's, each covers only where it paints there, as <see cref="Rig.Look"/> finds it.
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    internal void LookOfParts(Span<PartLook> parts)
-    {
-        if (Rig is { } rig)
-            rig.Look(Pose(rig, stackalloc BonePose[rig.BoneCount]), Skin, parts);
-    }
+    internal bool LookOfParts(Span<PartLook> parts, in Matrix3x2? toScreen = null) =>
+        Rig is { } rig && rig.Look(Pose(rig, stackalloc BonePose[rig.BoneCount]), Skin, parts, toScreen);
 
     /// <summary>Whether a point, in pixels of the art from the feet, is on one of the pictures as they are posed now.</summary>
     public bool Covers(Vector2 point) => Rig is { } rig && rig.Covers(Pose(rig, stackalloc BonePose[rig.BoneCount]), Skin, Facing(point));

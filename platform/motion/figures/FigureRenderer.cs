@@ -83,15 +83,18 @@ public sealed class FigureRenderer : Renderer
     // What it covers as posed now, which is all that it paints: at zoom a walker's whole reach, in every clip and facing either
     // way, is several times the figure, and even the reach of the clip that it plays, as its legs and arms swing through all
     // of it, is much more than it covers at any moment. A walker on its way is drawn again whole where it was and is, and each
-    // is no more than its parts as they were and are posed; posed here, they are drawn as found.
+    // is no more than its parts as they were and are posed; posed here, they are drawn as found. Each part covers only where it
+    // puts its paint, at the density that it is drawn at: most of the box of a walker's picture, an arm's or a cart's wheel's,
+    // is clear, and a part drawn from a coarser image while its own is painted reaches further.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    internal override Rect? FindPainted(bool moved)
+    internal override Rect? FindPainted(bool moved, in Matrix3x2 toScreen)
     {
         if (Figure.Rig is not { } rig)
             return null;
 
-        var (stamp, shownAs) = (Figure.LookStamp, ShownAs);
-        if (_shownPose is { Found: true } shown && shown.Stamp == stamp && shown.As == shownAs && _shown.Length == rig.BoneCount)
+        var (stamp, shownAs, seen) = (Figure.LookStamp, ShownAs, ToLocal * toScreen);
+        if (_shownPose is { Found: true, Settled: true } shown && shown.Stamp == stamp && shown.As == shownAs && shown.Seen == seen
+            && _shown.Length == rig.BoneCount)
         {
             _nowPose = shown;
             return shown.Painted;
@@ -100,7 +103,8 @@ public sealed class FigureRenderer : Renderer
         if (_now.Length != rig.BoneCount)
             _now = new PartLook[rig.BoneCount];
 
-        Figure.LookOfParts(_now);
+        // A figure drawn otherwise than over what lies beneath puts its parts whole.
+        var settled = Figure.LookOfParts(_now, Blend == SKBlendMode.SrcOver ? seen : null);
         var painted = default(Rect?);
         foreach (var part in _now)
         {
@@ -108,11 +112,11 @@ public sealed class FigureRenderer : Renderer
                 painted = painted?.Union(part.Area) ?? part.Area;
         }
 
-        _nowPose = new Pose(stamp, shownAs, painted is { } box ? box.Transform(ToLocal) : default, Found: true);
+        _nowPose = new Pose(stamp, shownAs, painted is { } box ? box.Transform(ToLocal) : default, seen, settled, Found: true);
         return _nowPose.Painted;
     }
 
-    // Each part is put within its picture's box, from pixels of a raster at about the screen's density.
+    // Each part is put within what it covers, the pixels whose middles lie in it and one about them where the library smooths.
     internal override int PaintSpill => FrameDamage.PartSpill;
 
     // The parts that moved, turned or changed their picture or tint, where they were and where they are, joined into a few.
@@ -186,5 +190,7 @@ public sealed class FigureRenderer : Renderer
             changes[best] = changes[best].Union(area);
     }
 
-    private readonly record struct Pose(long? Stamp, (Rig?, string?, Color, bool) As, Rect Painted, bool Found);
+    // Seen: the matrix from the art's pixels to the screen's that the parts' paint was found for; Settled: whether what they
+    // cover holds for as long as they are drawn so.
+    private readonly record struct Pose(long? Stamp, (Rig?, string?, Color, bool) As, Rect Painted, Matrix3x2 Seen, bool Settled, bool Found);
 }

@@ -166,21 +166,39 @@ public sealed class Rig
 
     /// <summary>
     /// How each part is drawn in this pose, in the order drawn: where, which picture and in what tint, and what it covers, in
-    /// pixels of the art. A part that is not drawn is the default.
+    /// pixels of the art. A part that is not drawn is the default. Given the matrix from the art's pixels to the screen's (its
+    /// translation aside), each covers only where it puts its paint when drawn there next, at the density that it is drawn at;
+    /// otherwise its whole picture.
     /// </summary>
+    /// <returns>Whether what each covers holds for as long as the parts are drawn so, as <see cref="SpriteDrawing.PaintedBoundsAt"/> says.</returns>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    internal void Look(Span<BonePose> pose, string? skinName, Span<PartLook> parts)
+    internal bool Look(Span<BonePose> pose, string? skinName, Span<PartLook> parts, in Matrix3x2? toScreen = null)
     {
         Span<Matrix3x2> places = stackalloc Matrix3x2[BoneCount];
         Place(pose, places);
         var skin = SkinOf(skinName);
+        var settled = true;
         for (var i = 0; i < _bones.Length; i++)
         {
-            parts[i] = skin.Sprites[pose[i].Picture] is { } sprite && pose[i].Alpha > 0
-                ? new PartLook(places[i], sprite, skin.Tints[i] * Color.White.WithAlpha(pose[i].Alpha),
-                    sprite.BoundsAtSize(sprite.Size).Transform(places[i]))
-                : default;
+            if (skin.Sprites[pose[i].Picture] is not { } sprite || pose[i].Alpha <= 0)
+            {
+                parts[i] = default;
+                continue;
+            }
+
+            var covers = sprite.BoundsAtSize(sprite.Size);
+            if (toScreen is { } screen)
+            {
+                var shown = places[i] * screen;
+                covers = sprite.PaintedBoundsAt(
+                    new Vector2(new Vector2(shown.M11, shown.M12).Length(), new Vector2(shown.M21, shown.M22).Length()), out var holds);
+                settled &= holds;
+            }
+
+            parts[i] = new PartLook(places[i], sprite, skin.Tints[i] * Color.White.WithAlpha(pose[i].Alpha), covers.Transform(places[i]));
         }
+
+        return settled;
     }
 
     internal bool Covers(Span<BonePose> pose, string? skinName, Vector2 point)

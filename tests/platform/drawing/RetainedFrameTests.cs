@@ -308,6 +308,80 @@ public sealed class RetainedFrameTests
         Assert.False(stage.DrawKept(pages));
     }
 
+    /// <summary>
+    /// A figure that walks on draws again where it was all that its parts painted there, at the density that each was drawn at:
+    /// a picture of pixels shown four times its size, whose texels smooth over four pixels each, and a drawn one while a raster a
+    /// quarter as fine stands in for it. Each part leaves a clear margin on some sides and reaches its edge on others.
+    /// </summary>
+    [Fact]
+    public void A_walking_figure_leaves_nothing_of_its_parts_where_it_was_at_the_density_that_each_was_drawn_at()
+    {
+        using var stage = new Stage(exactly: false);
+        using var pages = new TexturePages(info => SKSurface.Create(info), 1024, 4);
+        using var brown = new SKPaint { Color = SKColors.SaddleBrown, IsAntialias = true };
+        var pixels = Sprite.FromPixels("patch", 12, 12, Enumerable.Range(0, 144)
+            .Select(i => i % 12 >= 3 && i / 12 >= 2 ? (i % 5 == 0 ? Color.Black : new Color(1, 0.85f, 0.1f)) : new Color(0, 0, 0, 0)));
+        var drawn = new Sprite("cart", new Vector2(64, 64), canvas => canvas.DrawRect(11.9f, 7.3f, 40.2f, 56.7f, brown));
+        for (var i = 0; i < 4; i++)
+        {
+            stage.Step();
+            stage.DrawKept(pages);
+        }
+
+        (string What, Sprite Part, float Scale, float FirstScale)[] cases =
+        [
+            // The camera shows 20 pixels to a unit, and a rig a hundred pixels of its art.
+            ("a picture of pixels shown four times its size", pixels, 20, 20),
+            ("a drawn picture while one four density levels coarser stands in", drawn, 5, 1.25f),
+        ];
+        foreach (var (what, part, scale, firstScale) in cases)
+        {
+            var cache = RasterCache.Current;
+            var rig = new RigBuilder(what).Part("part", part, 0, 0).Build();
+            var figure = new Node(what, stage.Scene) { LocalPosition = new Vector2(-7, -2), LocalScale = new Vector2(firstScale) }.AddWorldFigure(rig);
+            Assert.True(SpinWait.SpinUntil(() => PaintedArea.Of(part.Art) is not null, TimeSpan.FromSeconds(20)));
+            var (coarse, fine) = (new RasterKey(part.Art, RasterCache.LevelOf(firstScale / 5)), new RasterKey(part.Art, RasterCache.LevelOf(scale / 5)));
+            using var gate = new ManualResetEventSlim();
+            if (fine != coarse)
+            {
+                Assert.True(SpinWait.SpinUntil(() => { stage.Step(); stage.DrawKept(pages); return cache.Find(coarse) is { IsFilled: true }; }, TimeSpan.FromSeconds(20)));
+
+                // The raster of the density that it is shown at next is held back until it has walked.
+                var size = part.Art.PixelSizeAt(RasterCache.ScaleOf(fine.Level));
+                cache.Begin(fine, key => new Raster(size.Width * size.Height * 4L, () => { gate.Wait(); return part.Art.Rasterise(RasterCache.ScaleOf(key.Level)); }));
+            }
+
+            figure.Node.LocalScale = new Vector2(scale);
+            var compared = 0;
+            for (var i = 0; i < 12; i++)
+            {
+                var filled = cache.Filled;
+                stage.Step();
+                stage.DrawKept(pages);
+                if (fine != coarse)
+                    Assert.False(cache.Find(fine)!.IsFilled, $"{what}: the raster held back was filled.");
+
+                // A raster first drawn from its own pixels goes on a page as the whole frame begins, which draws it from there.
+                var moves = pages.Moves;
+                var (most, at) = stage.DifferenceFromWhole(pages);
+                if (cache.Filled != filled || pages.Moves != moves)
+                    continue;
+
+                // A piece drawn alone, as where nothing else is drawn again beside it, rounds a shade apart from one in a mesh.
+                Assert.True(most <= 2, $"{what}, frame {i}: {most} from the whole frame at {at}, {FrameRenderer.Current.LastDamageShare:P2} drawn, whole for {FrameRenderer.Current.LastWholeBecause}.");
+                compared += FrameRenderer.Current.LastWholeBecause == WholeBecause.None ? 1 : 0;
+                figure.Node.LocalPosition += new Vector2(0.19f, 0.011f);
+            }
+
+            Assert.True(compared >= 8, $"{what}: only {compared} frames drawn in part were compared.");
+            gate.Set();
+            Assert.True(fine == coarse || SpinWait.SpinUntil(() => cache.Find(fine)!.IsFilled, TimeSpan.FromSeconds(20)));
+            figure.Node.Destroy();
+            stage.Step();
+            stage.DrawKept(pages);
+        }
+    }
+
     [Fact]
     public void A_picture_that_a_worker_finishes_late_replaces_what_stood_in_for_it()
     {
