@@ -378,10 +378,11 @@ public class RatingEventWorker<TOwner, TSocket>(
     /// Sends each running event's room the points of <paramref name="total"/> past those it took before. The room hears of no point
     /// that the server does not hold: the player's state, with whatever earned them, is stored first. A game that died after the room
     /// counted points whose stars were never stored would start again without the stars, and the room would keep their points.
+    /// A room that refuses its points keeps them waiting for the next push; the other rooms are sent theirs all the same.
     /// </summary>
     private async Task<bool> PushEach(int total)
     {
-        var stored = false;
+        var (stored, allTaken) = (false, true);
         foreach (var (id, eventId) in _owner.RunnedEvents.ToList())
         {
             var record = Record(id) ?? throw new InvalidOperationException($"The running event {id} of {_owner.ObserverType} has no record.");
@@ -393,12 +394,12 @@ public class RatingEventWorker<TOwner, TSocket>(
             if (!stored && !(stored = await sync.PushNowAsync()))
                 return false;
 
-            if (!await _socketService.PushPoints(record.RoomId, eventId, id, points, record.PushedPoints))
-                return false;
-
-            _owner.EventsModel.AddPushedPoints(id, eventId, points);
+            if (await _socketService.PushPoints(record.RoomId, eventId, id, points, record.PushedPoints))
+                _owner.EventsModel.AddPushedPoints(id, eventId, points);
+            else
+                allTaken = false;
         }
 
-        return true;
+        return allTaken;
     }
 }

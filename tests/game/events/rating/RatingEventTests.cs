@@ -357,6 +357,49 @@ public sealed class RatingEventTests
         Assert.NotEqual(TopRecord(game, rodeo)!.RoomId, TopRecord(game, fair)!.RoomId);
     }
 
+    // Two fairs of the same ribbons run at once, each with its room; one room refuses the ribbons, as one closed under a fair that
+    // the game still runs does. The other fair's ribbons still reach its room, whichever of the two the game pushes first, and the
+    // refused ones wait.
+    [Theory]
+    [InlineData(CalendarId)]
+    [InlineData(CalendarId + 1)]
+    public void A_push_that_one_fairs_room_refuses_stops_no_other_fairs(int refusing)
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(10), TwoFairs());
+        var observer = game.Get<RatingEventObserver>();
+        game.RunUntil(() => observer.GetRunnedEvents().Count == 2, what: "both fairs to run");
+        game.CloseAllWindows();
+        Earn(game, 10);
+        foreach (var (id, eventId) in observer.GetRunnedEvents().ToList())
+        {
+            observer.EventsModel.SetQualified(id, eventId);
+            observer.Worker!.AsignToRoom(id, eventId, 10).WrapErrors();
+        }
+
+        var fairs = new[] { CalendarId, CalendarId + 1 };
+        RatingEventScheme Fair(int id) => game.Get<RatingEventsModel>().GetEventByCalendarId(id)!;
+        game.RunUntil(() => fairs.All(id => Fair(id).PushedPoints == 10), what: "each fair's room and first ribbons");
+        var room = long.Parse(Fair(refusing).RoomId!, CultureInfo.InvariantCulture);
+        Blocking.Wait(
+            game.Server.Get<CommitQueue>().RunAsync(() => game.Server.Get<Database>().Execute($"UPDATE rooms SET closed = 1 WHERE id = {room}")),
+            Server.Patience.Ceiling, "the room to close");
+
+        Earn(game, 5);
+        var open = fairs.Single(id => id != refusing);
+        game.RunUntil(() => Fair(open).PushedPoints == 15, what: "the open room's ribbons");
+        game.WaitForNetwork();
+        Assert.Equal(10, Fair(refusing).PushedPoints);
+    }
+
+    private static GameSetup TwoFairs() => new()
+    {
+        EditData = data =>
+        {
+            Setup().EditData!(data);
+            data["events"]![$"{CalendarId + 1}"] = data["events"]![$"{CalendarId}"]!.DeepClone();
+        },
+    };
+
     // The room is asked for from the fair's icon, and the player opens the shop before the server answers: the room that comes then
     // is not opened over the shop; once the shop is closed, a tap on the icon opens it.
     [Fact]
