@@ -32,6 +32,12 @@ public interface IRoomKind : IService
     RoomEvent? Find(string type, int calendarId, int eventId);
 
     /// <summary>
+    /// The event of a room whose calendar entry is no longer listed, as when the entry is withdrawn or its rotation line changed:
+    /// the event's definition between the dates the room was made with, or null when the content no longer defines the event.
+    /// </summary>
+    RoomEvent? Kept(string type, int eventId, DateTimeOffset start, DateTimeOffset end) => null;
+
+    /// <summary>
     /// Whether a player's points are a best that the server raises from what it has checked itself, rather than a sum of what the
     /// game pushes: such a room takes no pushed points.
     /// </summary>
@@ -59,6 +65,9 @@ public abstract class CalendarRoomKind(RoomDefinitions definitions, IRoomCalenda
 
         return definitions.Find(TableOf(type), eventId) is { } definition ? definitions.EventOf(definition, entry.Start, entry.End) : null;
     }
+
+    public RoomEvent? Kept(string type, int eventId, DateTimeOffset start, DateTimeOffset end) =>
+        Serves(type) && definitions.Find(TableOf(type), eventId) is { } definition ? definitions.EventOf(definition, start, end) : null;
 
     /// <summary>The data table of the type's definitions; most kinds name it by their type.</summary>
     protected virtual string TableOf(string type) => type;
@@ -105,6 +114,9 @@ internal sealed class TopRoomKind(RoomDefinitions definitions) : IRoomKind
 
         return definitions.EventOf(top, cycleStart, cycleEnd < end ? cycleEnd : end);
     }
+
+    public RoomEvent? Kept(string type, int eventId, DateTimeOffset start, DateTimeOffset end) =>
+        definitions.Top(eventId) is { } top && top.OptionalText("type") == type ? definitions.EventOf(top, start, end) : null;
 
     private static DateTimeOffset? ReadDate(JsonObject top, string key) =>
         top[key] is JsonValue value && value.TryGetValue(out string? text) && DateTimeOffset.TryParse(text, out var date) ? date : null;

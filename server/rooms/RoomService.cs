@@ -136,12 +136,11 @@ public sealed class RoomService(
     /// <summary>
     /// The most points a player can hold in the room now: <see cref="KeenPlayerHeadroom"/> times what a keen player makes of the
     /// whole event, earned at an even pace from the event's start, with <see cref="SittingInHand"/> of it in hand from the first
-    /// moment. An event the content no longer has keeps only the bound of each push.
+    /// moment. An event the content no longer defines keeps only the bound of each push.
     /// </summary>
     private long Allowance(Room room)
     {
-        if (_kinds.FirstOrDefault(kind => kind.Family.Name == room.Family && kind.Serves(room.Type))?.Find(room.Type, room.CalendarId, room.EventId)
-            is not { } found)
+        if (EventOf(room) is not { } found)
             return int.MaxValue;
 
         var whole = (double)found.RivalHigh * KeenPlayerHeadroom;
@@ -246,7 +245,7 @@ public sealed class RoomService(
     {
         var kind = _kinds.FirstOrDefault(kind => kind.Family.Name == room.Family && kind.Serves(room.Type));
         kind?.Closing(room.CalendarId);
-        var found = kind?.Find(room.Type, room.CalendarId, room.EventId);
+        var found = EventOf(room);
         // As in the standings, a member who never scored has no place, and so no reward; the places go to those who did.
         var place = 0;
         foreach (var member in Standings(room, 1))
@@ -273,6 +272,15 @@ public sealed class RoomService(
             SELECT r.id FROM room_members m JOIN rooms r ON r.id = m.room_id WHERE m.user_id = {userId} AND m.is_rival = 0 AND r.closed = 0
             """, row => row.GetInt64(0));
         open.ForEach(roomId => sockets.Join(GroupOf(roomId), userId));
+    }
+
+    // The room's event as the calendar lists it, or else as its definition stands between the room's own dates: a room made for an
+    // entry that has since left the calendar still bounds what it takes, and pays its places, as the event it was made for.
+    private RoomEvent? EventOf(Room room)
+    {
+        var kind = _kinds.FirstOrDefault(kind => kind.Family.Name == room.Family && kind.Serves(room.Type));
+        return kind?.Find(room.Type, room.CalendarId, room.EventId)
+            ?? kind?.Kept(room.Type, room.EventId, DateTimeOffset.FromUnixTimeSeconds(room.StartsAt), DateTimeOffset.FromUnixTimeSeconds(room.EndsAt));
     }
 
     private RoomEvent FindEvent(string family, string type, int calendarId, int eventId)

@@ -109,6 +109,38 @@ public sealed class RoomTests
         Assert.Empty((await ann.AskAsync("RatingEvent/GetStuckRewards", null))!.AsArray());
     }
 
+    // The calendar's entry is withdrawn while its room is open, as a server started again on content that no longer lists it: the
+    // room still takes no more than the event allows, closes at the end it was made with, and pays its places their prizes.
+    [Fact]
+    public async Task A_room_whose_calendar_entry_is_withdrawn_still_pays_its_places_at_its_end()
+    {
+        await using var server = await StartAsync();
+        using var ann = await RoomPlayer.JoinAsync(server);
+        var room = await ann.AssignAsync();
+        var data = new { RoomId = room, EventId, CalendarId = Calendar, Type = "ratingevents" };
+        await ann.AskAsync("RatingEvent/AddPoints", new { data.RoomId, EventId, CalendarId = Calendar, Type = "ratingevents", Points = 10_000 });
+
+        await server.StopAsync();
+        server.Options = server.Options with { Content = Withdrawn.Value };
+        await server.ResumeAsync();
+        using var again = await ann.ReconnectAsync(server);
+        await again.AskAsync("RatingEvent/AddPoints", new { data.RoomId, EventId, CalendarId = Calendar, Type = "ratingevents", Points = 1_000_000 });
+        var held = (int)(await again.InfoAsync(room))["relations"]!.AsArray().Single(relation => (int)relation!["UserId"]! == ann.UserId)!["Points"]!;
+        Assert.InRange(held, 10_000, 25_000);
+        server.Clock.Advance(TimeSpan.FromHours(24));
+
+        var offer = await again.AskAsync("RatingEvent/CanTakeRewardReworked", data);
+        Assert.Equal((1, "rt_first"), ((int)offer!["Place"]!, (string)offer["Rewards"]!));
+        Assert.Single((await again.AskAsync("RatingEvent/GetStuckRewards", null))!.AsArray());
+    }
+
+    private static readonly Lazy<GameContent> Withdrawn = new(() => GameContent.Load(
+        Path.Combine(AppContext.BaseDirectory, "content"), data =>
+        {
+            Edit(data);
+            data["events"]!.AsObject().Remove($"{Calendar}");
+        }));
+
     // A room with a player on each of two processes: each sees the other's points, the room's close, found on whichever process,
     // tells both, and each takes their own reward once.
     [ClusterFact]
