@@ -270,7 +270,21 @@ public sealed class RasterCache : IDisposable
     /// Set while a camera whose zoom differs from the last frame's draws: a picture then keeps a stand-in a density level
     /// off rather than beginning the one asked for, which the zoom may pass before it is painted, until the zoom rests.
     /// </summary>
-    internal bool IsZooming { get; set; }
+    internal bool IsZooming
+    {
+        get => _isZooming;
+        set
+        {
+            _isZooming = value;
+            if (value)
+                _zoomedAt = _frame;
+        }
+    }
+
+    private bool _isZooming;
+
+    // The last frame in which a camera drew at another zoom than the frame before.
+    private long _zoomedAt = -1;
 
     public void Dispose()
     {
@@ -377,7 +391,7 @@ public sealed class RasterCache : IDisposable
         var outer = _drawingPages;
         if (pages is not null)
         {
-            pages.BeginFrame(_frame, _wholeBefore);
+            pages.BeginFrame(_frame, _wholeBefore, zooming: _lastWhole == _frame && _zoomedAt == _frame - 1);
             _drawingPages = (canvas, pages);
             (_screenPages, _screenThread) = (pages, Environment.CurrentManagedThreadId);
         }

@@ -188,7 +188,11 @@ public sealed class TexturePages : IDisposable
     /// The last frame before this one that drew the whole screen; the frame before, when every frame is drawn whole. A frame drawn
     /// in part leaves pictures on the screen that it did not draw, so only what even that frame did not show can make room.
     /// </param>
-    internal void BeginFrame(long frame, long? lastWhole = null)
+    /// <param name="zooming">
+    /// Set for a frame drawn whole after one that showed the world at another zoom, as every frame of a zoom is: rasters that the
+    /// frame before drew between neighbours on another page may then be moved to theirs.
+    /// </param>
+    internal void BeginFrame(long frame, long? lastWhole = null, bool zooming = false)
     {
         _frame = frame;
         _lastWhole = lastWhole ?? frame - 1;
@@ -209,7 +213,10 @@ public sealed class TexturePages : IDisposable
             _pages.RemoveAt(index);
         }
 
+        var settled = Settled;
         Settle();
+        if (zooming && Settled == settled)
+            Follow();
 
         // Sampled at another place on the card, a raster may come out a shade apart; where the screen shows it is not known here.
         _movedFor?.Finished(null);
@@ -301,6 +308,142 @@ public sealed class TexturePages : IDisposable
                 Placed++;
                 Moved(raster);
             }
+        }
+
+        foreach (var page in _pages)
+            page.Publish();
+    }
+
+    // A zoom asks for rasters of new densities frame after frame, so the pages are never quiet long enough to be settled, and each
+    // new raster goes where there is room when it is placed: the parts of one figure at one density come to lie on two pages, and
+    // every figure drawn so ends two runs or more. So while frames are drawn whole, each frame moves some of the rasters that the
+    // frame before drew between neighbours on another page to the page where most of their neighbours lie.
+    private const int MostFollowsAFrame = 64;
+
+    // The rasters of the frame before that lay on the pages, in the order drawn, each by a number of its own; by that number the
+    // raster, its page, the first place where it was drawn and its neighbours on each page; and by place, where it came next.
+    private readonly Dictionary<Raster, int> _followIds = [];
+    private readonly List<Raster> _followRasters = [];
+    private readonly List<int> _followPages = [];
+    private readonly List<int> _followFirst = [];
+    private readonly List<int> _followSequence = [];
+    private readonly List<int> _followNext = [];
+    private int[] _followNeighbours = [];
+    private bool[] _followFrozen = [];
+    private readonly List<(int Gain, int Id, int Page)> _follows = [];
+
+    /// <summary>How many rasters have been moved to the page of their neighbours while the frames were drawn whole.</summary>
+    internal long Followed { get; private set; }
+
+    // Each move takes a raster to a page where more of its neighbours in the frame before lay than on its own, so the runs that
+    // that frame would have ended are fewer. The neighbours of one moved stay where they are this frame, and no page is both
+    // written and read: two rasters that only neighbour each other never trade places, and each copy reads a page as it was.
+    // The frame is drawn whole, all of it from the places moved to, so nothing shown is left sampled at the place it left.
+    private void Follow()
+    {
+        if (_pages.Count < 2 || _ordered.Count < 2)
+            return;
+
+        _followIds.Clear();
+        _followRasters.Clear();
+        _followPages.Clear();
+        _followFirst.Clear();
+        _followSequence.Clear();
+        _followNext.Clear();
+        foreach (var raster in _ordered)
+        {
+            if (raster.Slot is not { } slot || !ReferenceEquals(slot.Owner, this) || _pages.IndexOf(slot.Page) is var page && page < 0)
+                continue;
+
+            if (!_followIds.TryGetValue(raster, out var id))
+            {
+                id = _followRasters.Count;
+                _followIds[raster] = id;
+                _followRasters.Add(raster);
+                _followPages.Add(page);
+                _followFirst.Add(-1);
+            }
+
+            _followSequence.Add(id);
+            _followNext.Add(-1);
+        }
+
+        var (ids, pages, sequence) = (_followRasters.Count, _pages.Count, _followSequence.Count);
+        if (_followNeighbours.Length < ids * pages)
+            _followNeighbours = new int[Math.Max(ids * pages, 2 * _followNeighbours.Length)];
+
+        if (_followFrozen.Length < ids)
+            _followFrozen = new bool[Math.Max(ids, 2 * _followFrozen.Length)];
+
+        Array.Clear(_followNeighbours, 0, ids * pages);
+        Array.Clear(_followFrozen, 0, ids);
+        var switches = 0;
+        for (var at = sequence - 1; at >= 0; at--)
+        {
+            var id = _followSequence[at];
+            (_followNext[at], _followFirst[id]) = (_followFirst[id], at);
+            if (at > 0)
+                _followNeighbours[id * pages + _followPages[_followSequence[at - 1]]]++;
+
+            if (at + 1 < sequence)
+                _followNeighbours[id * pages + _followPages[_followSequence[at + 1]]]++;
+
+            if (at + 1 < sequence && _followPages[id] != _followPages[_followSequence[at + 1]])
+                switches++;
+        }
+
+        if (switches == 0)
+            return;
+
+        _follows.Clear();
+        for (var id = 0; id < ids; id++)
+        {
+            var (own, best) = (_followPages[id], _followPages[id]);
+            for (var page = 0; page < pages; page++)
+            {
+                if (_followNeighbours[id * pages + page] > _followNeighbours[id * pages + best])
+                    best = page;
+            }
+
+            if (best != own)
+                _follows.Add((_followNeighbours[id * pages + best] - _followNeighbours[id * pages + own], id, best));
+        }
+
+        _follows.Sort(static (one, other) => other.Gain != one.Gain ? other.Gain.CompareTo(one.Gain) : one.Id.CompareTo(other.Id));
+        var (read, written, moved) = (0, 0, 0);
+        foreach (var (_, id, to) in _follows)
+        {
+            var from = _followPages[id];
+            if (_followFrozen[id] || (written & (1 << from)) != 0 || (read & (1 << to)) != 0)
+                continue;
+
+            var raster = _followRasters[id];
+            var slot = raster.Slot!;
+            if (slot.Page.Image is not { } image
+                || _pages[to].TryAllocate(slot.UsedWidth, PageShelf.HeightFor(slot.UsedHeight), _lastWhole, evict: false) is not { } place)
+                continue;
+
+            var canvas = place.Page.BeginWriting();
+            var (width, height) = (slot.UsedWidth, slot.UsedHeight);
+            canvas.DrawImage(image, SKRect.Create(slot.X, slot.Y, width, height), SKRect.Create(place.X, place.Y, width, height), Exact, _copy);
+            var clear = slot.IsClearRinged;
+            slot.Release();
+            place.Hold(raster, clear, width, height);
+            Placed++;
+            Moves++;
+            Followed++;
+            (read, written) = (read | (1 << from), written | (1 << to));
+            for (var at = _followFirst[id]; at >= 0; at = _followNext[at])
+            {
+                if (at > 0)
+                    _followFrozen[_followSequence[at - 1]] = true;
+
+                if (at + 1 < sequence)
+                    _followFrozen[_followSequence[at + 1]] = true;
+            }
+
+            if (++moved == MostFollowsAFrame)
+                break;
         }
 
         foreach (var page in _pages)

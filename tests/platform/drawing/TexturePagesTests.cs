@@ -1029,6 +1029,81 @@ public sealed class TexturePagesTests
         Assert.InRange(MostDifference(before, after), 0, 1);
     }
 
+    // Five pictures on the first page and nine on the second, drawn in turns, as the parts of figures come to lie while a zoom
+    // places new ones where there is room: while the zoom moves, each frame moves some of those between neighbours on the other
+    // page to theirs (the first four of the second, whose neighbours both lie on the first), until the fourteen are drawn in two
+    // meshes, one from each page, though the pages are never quiet long enough to be settled; once the zoom rests, the frame
+    // looks as it did to the last bit drawn alone, and within a step of 255 in its meshes.
+    [Fact]
+    public void While_the_zoom_moves_pictures_drawn_between_neighbours_on_another_page_are_moved_to_theirs()
+    {
+        using var stage = new WorldStage();
+        using var pages = new TexturePages(info => SKSurface.Create(info), 128, 3);
+        Sprite Tile(string name, int i) => new(name, new Vector2(28, 28), canvas =>
+        {
+            using var paint = new SKPaint { Color = new SKColor((byte)(16 * i), 90, (byte)(255 - 16 * i), 150) };
+            canvas.DrawColor(new SKColor(255, (byte)(16 * i), 40, 220));
+            canvas.DrawCircle(9 + i % 5, 14, 7.5f, paint);
+        });
+        SpriteRenderer Put(Sprite sprite, int order, float x, float y) =>
+            new Node(sprite.Name, stage.Scene) { LocalPosition = new Vector2(x, y) }
+                .Add(new SpriteRenderer { Sprite = sprite, Size = new Vector2(1.4f), SortingOrder = order });
+
+        var fillers = Enumerable.Range(0, 11).Select(i => Put(Tile($"filler{i}", 5 + i), 100 + i, -9 + 1.6f * i, -3)).ToArray();
+        _ = Enumerable.Range(0, 5).Select(i => Put(Tile($"kept{i}", i), 2 * i, -9 + 2.2f * i, 2)).ToArray();
+        using var exactly = RasterCache.Current.Exactly();
+        using var screen = Surfaces.InMemory(Screen.Width, Screen.Height);
+        void Draw(int frames = 1)
+        {
+            for (var i = 0; i < frames; i++)
+            {
+                stage.Step();
+                FrameRenderer.Current.Render(screen.Canvas, pages: pages);
+            }
+        }
+
+        Draw(2);
+        foreach (var filler in fillers)
+            filler.Node.Destroy();
+
+        _ = Enumerable.Range(0, 9).Select(i => Put(Tile($"added{i}", i), 2 * i + 1, -8 + 2.2f * i, 0.5f * (i % 3))).ToArray();
+        Draw(2);
+        foreach (var filler in fillers)
+            RasterCache.Current.RemoveAllOf(filler.Sprite!.Art);
+
+        Draw();
+        Assert.Equal((2, 14), (pages.PageCount, pages.Placed));
+
+        // At rest, drawn whole frame after frame, they stay where they are: each but the last five is a run of one.
+        Draw(3);
+        var (meshes, joined) = (PieceBatch.Current.Meshes, PieceBatch.Current.Joined);
+        Draw();
+        Assert.Equal((1L, 5L), (PieceBatch.Current.Meshes - meshes, PieceBatch.Current.Joined - joined));
+        Assert.Equal(0L, pages.Followed);
+        using var before = screen.Snapshot();
+        using var beforeApart = DrawnApart(screen, pages);
+
+        // A zoom so slight that every picture keeps its density.
+        var size = stage.Camera.OrthographicSize;
+        for (var frame = 0; frame < 8; frame++)
+        {
+            stage.Camera.OrthographicSize = size * (1 + 0.001f * (frame % 2 + 1));
+            Draw();
+        }
+
+        stage.Camera.OrthographicSize = size;
+        Draw(2);
+        Assert.Equal((0L, 14), (pages.Settled, pages.Placed));
+        Assert.Equal(4L, pages.Followed);
+        (meshes, joined) = (PieceBatch.Current.Meshes, PieceBatch.Current.Joined);
+        Draw();
+        Assert.Equal((2L, 14L), (PieceBatch.Current.Meshes - meshes, PieceBatch.Current.Joined - joined));
+        using var after = screen.Snapshot();
+        using var afterApart = DrawnApart(screen, pages);
+        Assert.Equal(0, MostDifference(beforeApart, afterApart));
+        Assert.InRange(MostDifference(before, after), 0, 1);
+    }
+
     /// <summary>
     /// While the zoom moves, a picture whose density asked for lies on another page than the pieces gathered before it is drawn
     /// from a density a level off that lies on theirs, so that their run goes on; at rest, and once the zoom rests, it is drawn at
