@@ -33,6 +33,18 @@ internal sealed unsafe class OpenGlPresenter : IPresenter
     private const double SecondsBetweenHeapReturns = 10;
     private long _lastHeapReturn = WallClock.Timestamp;
 
+    // The queues of draws that a software renderer is made to take up again every ten seconds, the heap's free pages returned
+    // after (see TakeUpRendererQueues): more than it fills at once in a burst. The tiny surface that those draws go to.
+    private const double SecondsBetweenQueuesTakenUp = 10;
+    private const int QueuesTakenUp = 16;
+    private const int QueueTakerSide = 16;
+    private long _lastQueuesTakenUp = WallClock.Timestamp;
+    private SKSurface? _queueTaker;
+    private readonly SKPaint _queueDot = new() { Color = SKColors.White };
+
+    // Whether the frame of this presenting was handed on whole to a software renderer, which is filling it now.
+    private bool _isFillingFrame;
+
     // The pages of the libraries' and assemblies' code that nothing wrote to are handed back now and then, and those that run
     // again come back at their next touch.
     private const double SecondsBetweenFileReturns = 30;
@@ -143,6 +155,7 @@ internal sealed unsafe class OpenGlPresenter : IPresenter
 
     public void Present(Vector2Int size, FrameDrawing draw, bool isLost)
     {
+        _isFillingFrame = false;
         var isNew = _surface == null || size != _size;
         if (isNew)
         {
@@ -197,6 +210,28 @@ internal sealed unsafe class OpenGlPresenter : IPresenter
         PurgeNow();
     }
 
+    // A software renderer keeps each queue of draws that it has filled, with every texture that the queue drew from or on, until
+    // it takes that queue up again for new draws, and it takes up the first one already filled. At rest a frame or two go round
+    // the first queues, so the others, filled in a burst (many windows opening, a zoom), kept textures long deleted for good: after
+    // a few minutes of play some 60 MB, as many again as the drawing library held. While the renderer fills the frame just handed
+    // on, each of a few tiny draws handed on alone can only take up the next queue, which then lets go of what it held.
+    private void TakeUpRendererQueues()
+    {
+        if (_glFlush == null)
+            return;
+
+        _queueTaker ??= SKSurface.Create(_graphics, false, new SKImageInfo(QueueTakerSide, QueueTakerSide, SKColorType.Rgba8888, SKAlphaType.Premul));
+        if (_queueTaker is null)
+            return;
+
+        for (var i = 0; i < QueuesTakenUp; i++)
+        {
+            _queueTaker.Canvas.DrawRect(i % QueueTakerSide, 0, 1, 1, _queueDot);
+            _graphics.Flush();
+            _glFlush();
+        }
+    }
+
     // The renderer begins to fill only what it has been told to finish.
     private void HandOnToShowLate()
     {
@@ -205,6 +240,7 @@ internal sealed unsafe class OpenGlPresenter : IPresenter
             _glFlush();
 
         _late.Wait();
+        _isFillingFrame = true;
     }
 
     private SKSurface KeptSurface(Vector2Int size) =>
@@ -235,6 +271,8 @@ internal sealed unsafe class OpenGlPresenter : IPresenter
             _glDeleteSync(_filled);
 
         _counts?.Dispose();
+        _queueTaker?.Dispose();
+        _queueDot.Dispose();
         _pages.Dispose();
         _kept?.Dispose();
         _surface?.Dispose();
@@ -253,7 +291,14 @@ internal sealed unsafe class OpenGlPresenter : IPresenter
         _graphics.GetResourceCacheUsage(out _, out var before);
         _graphics.PurgeUnusedResources(UnusedMilliseconds);
         _graphics.GetResourceCacheUsage(out _, out var after);
-        if (before - after >= FreedWorthReturning || WallClock.Since(_lastHeapReturn).TotalSeconds >= SecondsBetweenHeapReturns)
+        var takesUpQueues = _isFillingFrame && WallClock.Since(_lastQueuesTakenUp).TotalSeconds >= SecondsBetweenQueuesTakenUp;
+        if (takesUpQueues)
+        {
+            _lastQueuesTakenUp = WallClock.Timestamp;
+            TakeUpRendererQueues();
+        }
+
+        if (takesUpQueues || before - after >= FreedWorthReturning || WallClock.Since(_lastHeapReturn).TotalSeconds >= SecondsBetweenHeapReturns)
         {
             _lastHeapReturn = WallClock.Timestamp;
             _heap.ReturnFreePages();
