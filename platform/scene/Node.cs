@@ -230,7 +230,8 @@ public sealed partial class Node(string name = "Node")
         (_components, _componentCount) = (kept, kept.Length);
     }
 
-    private List<Node> ChildList => _children ?? NoChildren;
+    // The children as the list that holds them, for the walks of every frame, where each look through the interface was a call.
+    internal List<Node> ChildList => _children ?? NoChildren;
 
     private void AddChild(Node child) => (_children ??= []).Add(child);
 

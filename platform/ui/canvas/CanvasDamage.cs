@@ -118,9 +118,9 @@ internal sealed class CanvasDamage
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void GatherChildren(Node node, GroupState groups, in Rect clip)
     {
-        for (var i = 0; i < node.Children.Count; i++)
+        for (var i = 0; i < node.ChildList.Count; i++)
         {
-            var child = node.Children[i];
+            var child = node.ChildList[i];
             if (child.Active && child.Enabled<Canvas>() is null)
                 GatherNode(child, groups, clip);
         }

@@ -75,9 +75,9 @@ internal sealed class CanvasPainter : IDisposable
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void PaintChildren(Node node, GroupState groups)
     {
-        for (var i = 0; i < node.Children.Count; i++)
+        for (var i = 0; i < node.ChildList.Count; i++)
         {
-            var child = node.Children[i];
+            var child = node.ChildList[i];
             if (child.Active && child.Enabled<Canvas>() is null)
                 PaintNode(child, groups);
         }

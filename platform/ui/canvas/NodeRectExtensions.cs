@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Caldrom.Platform.UI;
 
 /// <summary>Places and sizes nodes while a tree is being built. Each call returns the node, so that they chain.</summary>
@@ -76,6 +78,12 @@ public static class NodeRectExtensions
         public Node DockedRight(float width, Insets margin = default) => node.Dock(Axis.Horizontal, 1, width, margin);
 
         /// <summary>The node's first enabled <typeparamref name="T"/>, whether or not the node is active.</summary>
+        /// <remarks>
+        /// The canvas's walks ask every node of every frame for its mask, canvas and group: put in place, the type is known and
+        /// each component is weighed against it in a compare, where a call shared by every type looked it up and cast through
+        /// the runtime.
+        /// </remarks>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         internal T? Enabled<T>() where T : class
         {
             foreach (var component in node.Components)

@@ -12,9 +12,9 @@ internal static class HitTester
     {
         var groups = above.Below(node);
         var childrenMaskedOut = isMaskedOut || (node.Enabled<Mask>() is { } mask && !mask.Area.Contains(node.ToLocal(point)));
-        for (var i = node.Children.Count - 1; i >= 0; i--)
+        for (var i = node.ChildList.Count - 1; i >= 0; i--)
         {
-            var child = node.Children[i];
+            var child = node.ChildList[i];
             if (child.Active && child.Enabled<Canvas>() is null && Search(child, point, groups, childrenMaskedOut) is { } hit)
                 return hit;
         }
