@@ -107,6 +107,7 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
                 (ThreadTimes(), Time.Frame, FrameCosts.Totals(), FrameCosts.Puts, FrameCosts.Renders, FrameCosts.Updates);
             var (meshes, alone, lones, ends) = (FrameCosts.Meshes, FrameCosts.Alone, FrameCosts.LonesSoFar(), FrameCosts.RunsEnded());
             var (figures, figurePieces) = (FrameCosts.FiguresSoFar(), FrameCosts.FigurePiecesSoFar());
+            var warming = app.Container.Resolve<WindowWarmer>().Left;
             var (thread, allocated) = (Environment.CurrentManagedThreadId, GC.GetAllocatedBytesForCurrentThread());
             var damage = WatchDamageAsync(WatchedSeconds, naming: false);
             Report(CpuShare, await CpuShareAsync(WatchedSeconds));
@@ -133,7 +134,7 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
             if (FrameRenderer.Current.LastPages is { } restPages)
                 Console.Error.WriteLine("Texture pages at rest: " + restPages.Describe(frames) + ".");
             WriteDriverCounts("at rest", driver, frames);
-            Console.Error.WriteLine(RestState(app.Container, closed, (FrameCosts.Renders - renders) / frames));
+            Console.Error.WriteLine(RestState(app.Container, closed, (FrameCosts.Renders - renders) / frames, warming));
 
             // Naming what asks to be drawn again costs the frame thread more than the damage pass itself, so it is watched after
             // the frames that are timed and counted.
@@ -264,16 +265,21 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
         windows.GetOpenedWindows()?.Select(window => window.Node.Name) ?? [];
 
     // Such as "At rest: no window open (closed before it: ItemDemonstrateDialogWindow), the camera over (0, 0) at zoom 0.40,
-    // 498 renderers drawn a frame".
-    internal static string RestState(Container game, IReadOnlyCollection<string> closed, long renderers)
+    // 498 renderers drawn a frame; still to prepare ahead, as the frames began and as they ended: 11 and 6 windows, 0 and 0
+    // pictures, 7 and 7 lists of them", the last where the warmer had not done at their beginning (its work counts among theirs).
+    internal static string RestState(Container game, IReadOnlyCollection<string> closed, long renderers, (int Windows, int Pictures, int Lists)? warming = null)
     {
+        var left = game.Resolve<WindowWarmer>().Left;
+        var ahead = warming is not { } began || began == default ? ""
+            : FormattableString.Invariant($"; still to prepare ahead, as the frames began and as they ended: {began.Windows} and {left.Windows} windows, ")
+                + FormattableString.Invariant($"{began.Pictures} and {left.Pictures} pictures, {began.Lists} and {left.Lists} lists of them");
         var open = OpenWindowNames(game.Resolve<IWindowManager>()).ToList();
         var windows = open.Count == 0 ? "no window open" : "windows open " + string.Join(", ", open);
         var before = closed.Count == 0 ? "" : $" (closed before it: {string.Join(", ", closed)})";
         var camera = game.Resolve<CamerasManager>().CurrentCameraController;
         var at = camera.Camera.Node.Position;
         return FormattableString.Invariant($"At rest: {windows}{before}, the camera over ({at.X:0}, {at.Y:0}) at zoom {camera.NormalizedSize:0.00}, ")
-            + FormattableString.Invariant($"{renderers} renderers drawn a frame.");
+            + FormattableString.Invariant($"{renderers} renderers drawn a frame{ahead}.");
     }
 
     // The processor time that each thread of this process has taken, in the system's ticks, by the thread's name without its number.

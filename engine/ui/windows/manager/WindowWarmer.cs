@@ -87,6 +87,10 @@ public sealed class WindowWarmer : ITickable
     /// </summary>
     public bool IsDone => AreWindowsDone && _mapsReady && (_code.Count == 0 || _compiling is { IsCompleted: true });
 
+    /// <summary>What is still to be prepared: the windows to build, the pictures whose drawing code is to run, and the lists that name more.</summary>
+    public (int Windows, int Pictures, int Lists) Left =>
+        (_waiting.Count + (_built is not null || _building is { IsCompleted: false } ? 1 : 0), _art.Count, _named.Count);
+
     private bool AreWindowsDone =>
         _loads.Count == 0 && _loading.TrueForAll(load => load.IsCompleted) && _waiting.Count == 0 && _named.Count == 0 && _art.Count == 0 && _built is null && _building is null or { IsCompleted: true };
 
