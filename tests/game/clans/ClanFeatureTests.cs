@@ -19,6 +19,9 @@ public sealed class ClanFeatureTests
 {
     private static readonly ClansSettingsScheme Lodge = new() { Price = 1000, MaxMembers = 30, ReEditingClanNameCost = 20 };
 
+    // Clans open at the lodge's level, which the server holds a player to as he founds, enters or asks to join one.
+    private static Town ClanTown => Towns.Starter.WithLevel(14);
+
     // Ann writes two letters to all in one second. Bob's inbox stands them as the server does, the later first, as they come in live
     // and as a pull after a restart brings them, where the earlier stood first until a pull swapped them.
     [Fact]
@@ -47,14 +50,14 @@ public sealed class ClanFeatureTests
     [Fact]
     public void A_clan_founded_by_one_player_is_joined_by_another_and_both_see_each_others_lines_across_a_restart()
     {
-        using var ann = Ready(GameDriver.Start(Towns.Starter.WithLevel(6)));
+        using var ann = Ready(GameDriver.Start(ClanTown));
         Assert.False(ann.Get<ClanModel>().Created);
 
         var created = ClanSteps.Create(ann, "Prairie Dogs", ClanTypeKeys.Opened);
         Assert.True(created);
         Assert.Equal((ClanRoles.Head, 1), (ann.Get<ClanModel>().UserRole, ann.Get<ClanModel>().Members.Count));
 
-        using var bob = Ready(ann.StartNeighbour(Towns.Starter.WithLevel(6)));
+        using var bob = Ready(ann.StartNeighbour(ClanTown));
         List<IClanData>? found = null;
         bob.Get<ClanSyncService>().SearchClans("Prairie", 6, "en", clans => found = clans);
         bob.RunUntil(() => found is not null);
@@ -79,9 +82,9 @@ public sealed class ClanFeatureTests
     [Fact]
     public void A_player_excluded_while_away_is_out_of_the_clan_at_the_next_start_and_finds_the_notice()
     {
-        using var ann = Ready(GameDriver.Start(Towns.Starter.WithLevel(6)));
+        using var ann = Ready(GameDriver.Start(ClanTown));
         ClanSteps.Create(ann, "Tumbleweeds", ClanTypeKeys.Opened);
-        using var bob = Ready(ann.StartNeighbour(Towns.Starter.WithLevel(6)));
+        using var bob = Ready(ann.StartNeighbour(ClanTown));
         var entered = bob.Record<EnterClanSignal>();
         var annsClan = ann.Get<ClanModel>().Id!;
         bob.Get<ClanUserService>().Enter(annsClan, (_, _) => { });
@@ -289,9 +292,9 @@ public sealed class ClanFeatureTests
     // Ann asks her clan for four rye; Bob, who holds ten, has joined and sees her request.
     private static (GameDriver Ann, GameDriver Bob, string Request) Gifting(string clan, GameSetup bobsSetup)
     {
-        var ann = Ready(GameDriver.Start(Towns.Starter.WithLevel(6)));
+        var ann = Ready(GameDriver.Start(ClanTown));
         ClanSteps.Create(ann, clan, ClanTypeKeys.Opened);
-        var bob = Ready(ann.StartNeighbour(Towns.Starter.WithLevel(6).WithItems(("rye", 10)), bobsSetup));
+        var bob = Ready(ann.StartNeighbour(ClanTown.WithItems(("rye", 10)), bobsSetup));
         var entered = bob.Record<EnterClanSignal>();
         var annsClan = ann.Get<ClanModel>().Id!;
         bob.Get<ClanUserService>().Enter(annsClan, (_, _) => { });
@@ -320,9 +323,9 @@ public sealed class ClanFeatureTests
     [Fact]
     public void The_online_poll_runs_once_however_often_it_is_started_and_a_clanmates_news_renames_only_its_sender()
     {
-        using var ann = Ready(GameDriver.Start(Towns.Starter.WithLevel(6)));
+        using var ann = Ready(GameDriver.Start(ClanTown));
         ClanSteps.Create(ann, "Coyote Call", ClanTypeKeys.Opened);
-        using var bob = Ready(ann.StartNeighbour(Towns.Starter.WithLevel(6)));
+        using var bob = Ready(ann.StartNeighbour(ClanTown));
         var entered = bob.Record<EnterClanSignal>();
 
         // A pull that crosses Bob's entry can list him before the news of it comes, and that news starts a pull of its own, which
@@ -381,13 +384,13 @@ public sealed class ClanFeatureTests
     [Fact]
     public void The_clan_settings_read_ahead_are_the_ones_the_windows_use()
     {
-        using var game = GameDriver.Start(Towns.Starter.WithLevel(6));
+        using var game = GameDriver.Start(ClanTown);
         var configs = game.Get<ScriptableObjectConfigProvider>();
         game.Await(ClanConfigAssets.ReadAheadAsync(game.Container));
         var ahead = configs.Resolve<ClanConfig>() ?? throw new InvalidOperationException("Nothing was bound ahead.");
         Assert.Same(ahead, game.Await(configs.CreateOrResolve<ClanConfig>(ClanConfig.AssetKey)));
 
-        using var other = GameDriver.Start(Towns.Starter.WithLevel(6));
+        using var other = GameDriver.Start(ClanTown);
         var read = other.Await(other.Get<ScriptableObjectConfigProvider>().CreateOrResolve<ClanConfig>(ClanConfig.AssetKey));
         other.Await(ClanConfigAssets.ReadAheadAsync(other.Container));
         Assert.Same(read, other.Get<ScriptableObjectConfigProvider>().Resolve<ClanConfig>());
@@ -399,7 +402,7 @@ public sealed class ClanFeatureTests
     [Fact]
     public void The_lodge_carries_the_clan_emblem_on_its_gable_while_the_player_is_in_a_clan()
     {
-        using var game = GameDriver.Start(Towns.Starter.WithLevel(6));
+        using var game = GameDriver.Start(ClanTown);
         var lodge = game.AddUnit("clans");
         var config = game.Await(game.Get<ScriptableObjectConfigProvider>().CreateOrResolve<ClanConfig>(ClanConfig.AssetKey));
         Ready(game);
@@ -427,14 +430,14 @@ public sealed class ClanFeatureTests
     [Fact]
     public void A_pass_bought_in_a_clan_is_shared_with_it_once_the_server_has_recorded_the_purchase()
     {
-        using var ann = GameDriver.Start(Towns.Starter.WithLevel(6), new GameSetup { EditData = WithRunningPass });
+        using var ann = GameDriver.Start(ClanTown, new GameSetup { EditData = WithRunningPass });
         ann.WaitForWindow("TrailPass/prairie/TrailPassAnnounceWindow");
         ann.Tap("OkButton");
         ann.RunUntil(() => ann.Tutorials.IsActiveTutorial("trail_pass_intro"));
         ann.PlayTutorial();
         Ready(ann);
         Assert.True(ClanSteps.Create(ann, "Prairie Dogs", ClanTypeKeys.Opened));
-        using var bob = Ready(ann.StartNeighbour(Towns.Starter.WithLevel(6)));
+        using var bob = Ready(ann.StartNeighbour(ClanTown));
         List<IClanData>? found = null;
         bob.Get<ClanSyncService>().SearchClans("Prairie", 6, "en", clans => found = clans);
         bob.RunUntil(() => found is not null);
@@ -466,7 +469,7 @@ public sealed class ClanFeatureTests
         var timeouts = new NetworkTimeouts();
         var gate = new TaskCompletionSource();
         var asked = 0;
-        using var ann = GameDriver.Start(Towns.Starter.WithLevel(6), new GameSetup
+        using var ann = GameDriver.Start(ClanTown, new GameSetup
         {
             EditData = season ? WithRunningPass : _ => { },
             Bind = all =>
@@ -554,7 +557,7 @@ public sealed class ClanFeatureTests
         var timeouts = new NetworkTimeouts();
         var gate = new TaskCompletionSource();
         var asked = 0;
-        using var ann = GameDriver.Start(Towns.Starter.WithLevel(6), new GameSetup
+        using var ann = GameDriver.Start(ClanTown, new GameSetup
         {
             EditData = WithRunningPass,
             Bind = all =>
@@ -570,7 +573,7 @@ public sealed class ClanFeatureTests
         ann.PlayTutorial();
         Ready(ann);
         Assert.True(ClanSteps.Create(ann, "First Camp", ClanTypeKeys.Opened));
-        using var bob = Ready(ann.StartNeighbour(Towns.Starter.WithLevel(6)));
+        using var bob = Ready(ann.StartNeighbour(ClanTown));
         Assert.True(ClanSteps.Create(bob, "Second Camp", ClanTypeKeys.Opened));
         ann.Server.Get<Router>().LookUpFirst(Wire.EventName(typeof(ShareReward)), async _ =>
         {
@@ -631,7 +634,7 @@ public sealed class ClanFeatureTests
     [Fact]
     public void Helpers_are_named_once_the_clan_is_known_and_one_who_has_left_is_called_a_clanmate()
     {
-        using var game = Ready(GameDriver.Start(Towns.Starter.WithLevel(6)));
+        using var game = Ready(GameDriver.Start(ClanTown));
         game.Fire(new ClanGiftsCollectedSignal([new ClanGift(90001, "wool", 3), new ClanGift(90009, "milk", 2)]));
         game.WaitForWindow(UserHelpersWindowController.PrefabName);
 
@@ -652,7 +655,7 @@ public sealed class ClanFeatureTests
     [Fact]
     public void A_player_whose_name_the_game_does_not_know_is_called_unknown_in_the_players_language()
     {
-        using var game = Ready(GameDriver.Start(Towns.Starter.WithLevel(6)));
+        using var game = Ready(GameDriver.Start(ClanTown));
         game.Fire(new ChangeLanguageSignal("de"));
         game.Await(game.Signals.Next<LanguageChangedSignal>());
 
@@ -708,7 +711,7 @@ public sealed class ClanFeatureTests
     // A head whose news to the clanmates may be given up on as the timeouts say, and a clanmate in the head's clan.
     private static GameDriver HeadOfSagebrush(NetworkTimeouts timeouts)
     {
-        var ann = Ready(GameDriver.Start(Towns.Starter.WithLevel(6), new() { Bind = all => all.Rebind(timeouts) }));
+        var ann = Ready(GameDriver.Start(ClanTown, new() { Bind = all => all.Rebind(timeouts) }));
         ann.ExpectErrors(" timed out");
         Assert.True(ClanSteps.Create(ann, "Sagebrush"));
         return ann;
@@ -716,7 +719,7 @@ public sealed class ClanFeatureTests
 
     private static GameDriver InTheClanOf(GameDriver head)
     {
-        var member = Ready(head.StartNeighbour(Towns.Starter.WithLevel(6)));
+        var member = Ready(head.StartNeighbour(ClanTown));
         var entered = member.Record<EnterClanSignal>();
         var headsClan = head.Get<ClanModel>().Id!;
         member.Get<ClanUserService>().Enter(headsClan, (_, _) => { });
