@@ -88,7 +88,8 @@ public sealed class HudTests
     [Fact]
     public void A_window_still_opening_when_the_camera_sets_off_for_the_map_keeps_the_side_buttons_hidden()
     {
-        using var game = GameDriver.Start(Towns.Starter);
+        // The chat's sample founds its clan, which the server lets a player do from the lodge's level.
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(14));
         var sample = WindowLayout.All.Single(layout => layout.Name == BaseClanChatWindowController.PrefabName).Samples(game.Container).First();
         game.Fire(new OpenWindowSignal(BaseClanChatWindowController.PrefabName, sample.Params));
         game.Run(0.05f);
@@ -106,7 +107,8 @@ public sealed class HudTests
     [InlineData(1440, 900)]
     public void The_clan_chat_closes_by_a_button_clear_of_the_counters_that_stay_over_it(int width, int height)
     {
-        using var game = GameDriver.Start(Towns.Starter, new GameSetup { App = options => options with { ScreenSize = new(width, height) } });
+        // The chat's sample founds its clan, which the server lets a player do from the lodge's level.
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(14), new GameSetup { App = options => options with { ScreenSize = new(width, height) } });
         var sample = WindowLayout.All.Single(layout => layout.Name == BaseClanChatWindowController.PrefabName).Samples(game.Container).First();
         game.OpenWindow(BaseClanChatWindowController.PrefabName, sample.Params);
         game.Run(0.5f);
