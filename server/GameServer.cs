@@ -65,6 +65,12 @@ public sealed class GameServer : IAsyncDisposable
             return;
 
         _stopped = true;
+
+        // New connections are refused before the sockets are closed: behind a balancer, the players cut off connect again to another
+        // process, where this one, left with the fewest connections while it still listened, would take them and drop them.
+        if (Get<IConnectionListenerFactory>() is BoundedListenerFactory listeners)
+            await listeners.UnbindAllAsync().ConfigureAwait(false);
+
         Get<SocketHub>().Shutdown();
         using var grace = new CancellationTokenSource(ShutdownGrace);
         await _host.StopAsync(grace.Token).ConfigureAwait(false);

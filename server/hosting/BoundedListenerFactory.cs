@@ -13,12 +13,32 @@ namespace Caldrom.Quenhal.Server.Hosting;
 internal sealed class BoundedListenerFactory(IConnectionListenerFactory inner, int maxConnections) : IConnectionListenerFactory
 {
     private readonly SemaphoreSlim _room = new(maxConnections);
+    private readonly List<Listener> _listeners = [];
 
-    public async ValueTask<IConnectionListener> BindAsync(EndPoint endpoint, CancellationToken cancellationToken = default) =>
-        new Listener(await inner.BindAsync(endpoint, cancellationToken), _room);
+    public async ValueTask<IConnectionListener> BindAsync(EndPoint endpoint, CancellationToken cancellationToken = default)
+    {
+        var listener = new Listener(await inner.BindAsync(endpoint, cancellationToken), _room);
+        lock (_listeners)
+            _listeners.Add(listener);
+
+        return listener;
+    }
+
+    /// <summary>Stops listening on every address, so that a new connection is refused at once, before the server stops.</summary>
+    public async Task UnbindAllAsync()
+    {
+        Listener[] listeners;
+        lock (_listeners)
+            listeners = [.. _listeners];
+
+        foreach (var listener in listeners)
+            await listener.UnbindAsync();
+    }
 
     private sealed class Listener(IConnectionListener inner, SemaphoreSlim room) : IConnectionListener
     {
+        private readonly Lazy<Task> _unbound = new(() => inner.UnbindAsync().AsTask());
+
         public EndPoint EndPoint => inner.EndPoint;
 
         public async ValueTask<ConnectionContext?> AcceptAsync(CancellationToken cancellationToken = default)
@@ -44,7 +64,8 @@ internal sealed class BoundedListenerFactory(IConnectionListenerFactory inner, i
             return new Counted(connection, room);
         }
 
-        public ValueTask UnbindAsync(CancellationToken cancellationToken = default) => inner.UnbindAsync(cancellationToken);
+        // Once, whether the server unbinds it first or Kestrel as it stops.
+        public ValueTask UnbindAsync(CancellationToken cancellationToken = default) => new(_unbound.Value.WaitAsync(cancellationToken));
 
         public ValueTask DisposeAsync() => inner.DisposeAsync();
     }

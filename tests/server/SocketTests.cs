@@ -1,6 +1,7 @@
 using System.Text;
 using Caldrom.Quenhal.Server.Hosting;
 using Caldrom.Quenhal.Server.Sockets;
+using Microsoft.Extensions.Hosting;
 
 namespace Caldrom.Quenhal.Tests.Server;
 
@@ -195,6 +196,37 @@ public sealed class SocketTests
         allowed = true;
         Assert.Contains("\"Error\":409", await socket.AskAsync(Counting(2)));
         Assert.Equal(1, runs);
+    }
+
+    // A process asked to stop, as a rolling upgrade does, takes no new connection once it has closed its players' sockets: behind a
+    // balancer they connect again to another process, and not to this one, which has the fewest connections for the moment before
+    // it stops listening, and which would cut them off again or drop them unanswered. The stop is held once the sockets are closed.
+    [Fact]
+    public async Task A_process_asked_to_stop_refuses_new_connections_before_it_closes_its_sockets()
+    {
+        await using var server = await TestServer.StartAsync();
+        var (socket, _) = await (await RawClient.JoinAsync(server)).ConnectAsync();
+        using var held = new ManualResetEventSlim();
+        using var release = new ManualResetEventSlim();
+        server.Get<IHostApplicationLifetime>().ApplicationStopping.Register(() =>
+        {
+            held.Set();
+            release.Wait();
+        });
+        var stopping = Task.Run(server.StopAsync);
+        try
+        {
+            await socket.ReadToEndAsync();
+            await Patience.Until(() => held.IsSet, "The stop never came to the host.");
+            using var newcomer = new System.Net.Sockets.TcpClient();
+            var refused = await Assert.ThrowsAsync<System.Net.Sockets.SocketException>(() => newcomer.ConnectAsync(server.Address.Host, server.Address.Port));
+            Assert.Equal(System.Net.Sockets.SocketError.ConnectionRefused, refused.SocketErrorCode);
+        }
+        finally
+        {
+            release.Set();
+            await stopping;
+        }
     }
 
     private static string Counting(int requestId) => $$"""42["Count",{"ReqId":{{requestId}},"Data":null}]""";
