@@ -34,8 +34,14 @@ internal static class PaintedArea
     /// <summary>All that is known of the art's paint, or null while it is not known yet.</summary>
     internal static Paint? PaintOf(SpriteArt art) => Find(art);
 
+    /// <summary>
+    /// All that is known of the art's paint, or null while it is not known yet, for art drawn whole meanwhile on the screen at
+    /// <paramref name="screen"/> (in pixels, y up), or anywhere else (null): once its paint is found, that is drawn again.
+    /// </summary>
+    internal static Paint? PaintAt(SpriteArt art, Rect? screen) => Find(art, screen);
+
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static Paint? Find(SpriteArt art)
+    private static Paint? Find(SpriteArt art, Rect? drawnAt = null)
     {
         // A render texture's picture changes, and a plain square has no margin.
         if (art is not (VectorArt or PixelArt))
@@ -54,7 +60,7 @@ internal static class PaintedArea
             box = Interlocked.CompareExchange(ref art.Painted, made, null) ?? made;
         }
 
-        var area = box.AreaOrWait(RasterCache.Current);
+        var area = box.AreaOrWait(RasterCache.Current, drawnAt);
         if (area is not null || !box.StartMeasuring())
             return area;
 
@@ -140,7 +146,8 @@ internal static class PaintedArea
         /// <summary>The paint, once it has been found.</summary>
         public StrongBox<Paint>? Known => _known;
 
-        public Paint? AreaOrWait(RasterCache cache)
+        /// <summary>The paint, or null while it is not known, when the cache is told where the art was drawn meanwhile.</summary>
+        public Paint? AreaOrWait(RasterCache cache, Rect? drawnAt)
         {
             if (_known is { } known)
                 return known.Value;
@@ -153,6 +160,7 @@ internal static class PaintedArea
                 if (!_waiting.Contains(cache))
                     _waiting.Add(cache);
 
+                cache.PaintUnknownAt(this, drawnAt);
                 return null;
             }
         }
@@ -165,8 +173,8 @@ internal static class PaintedArea
 
         /// <summary>
         /// Parts then drawn within their paint come out a shade different, so the frames that keep what they drew are told, once
-        /// the area can be seen: a frame that counted before then may have drawn either way and is drawn again, and one that
-        /// counted after sees the area.
+        /// the area can be seen: where a frame that counted before then drew the art, as it may have drawn it either way, is drawn
+        /// again, and one that counted after sees the area.
         /// </summary>
         public void Find(Paint area)
         {
@@ -179,7 +187,7 @@ internal static class PaintedArea
             }
 
             foreach (var cache in told)
-                cache.CountFilled();
+                cache.PaintFound(this);
         }
     }
 }

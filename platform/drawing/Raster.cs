@@ -116,6 +116,12 @@ internal sealed class Raster : IDisposable
     /// <summary>The density level that the cache keeps it at; set with <see cref="Art"/>.</summary>
     public int Level { get; set; }
 
+    /// <summary>For a sprite's raster, its density in pixels to one of the art; set with <see cref="Level"/>.</summary>
+    public float Density { get; set; }
+
+    /// <summary>A scale last found to ask for this raster's level, so that the parts of every walker of a kind need not work it out.</summary>
+    public float ScaleOfLevel { get; set; } = float.NaN;
+
     /// <summary>The cache that counts its bytes, told when they change.</summary>
     public RasterCache? Owner
     {

@@ -463,23 +463,32 @@ public sealed class RasterCache : IDisposable
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal ImageDensity LeastDensityOf(SpriteArt art, float scale)
     {
-        var level = LevelOf(MathF.Min(scale, art.FinestScale));
-        if (art.LastFound is { } last && last.Level == level && ReferenceEquals(last.Owner, this) && !last.IsDisposed)
+        // The parts of every walker of a kind are asked this at the same scale frame after frame, from the raster last found.
+        var last = art.LastFound is { } found && ReferenceEquals(found.Owner, this) && !found.IsDisposed ? found : null;
+        if (last is not null && last.ScaleOfLevel == scale)
         {
             last.LastShown = _frame;
-            return new ImageDensity(ScaleOf(art, level), IsExact: true);
+            return new ImageDensity(last.Density, IsExact: true);
+        }
+
+        var level = LevelOf(MathF.Min(scale, art.FinestScale));
+        var density = ScaleOf(art, level);
+        if (last is not null && last.Level == level)
+        {
+            (last.LastShown, last.ScaleOfLevel) = (_frame, scale);
+            return new ImageDensity(density, IsExact: true);
         }
 
         if (FindFilled(art, level) is not null || !ExpectsMoreFrames)
-            return new ImageDensity(ScaleOf(art, level), IsExact: true);
+            return new ImageDensity(density, IsExact: true);
 
         if (FindFilled(art, level + 1) is not null)
-            return new ImageDensity(ScaleOf(art, level), IsExact: false);
+            return new ImageDensity(density, IsExact: false);
 
         for (var step = 1; step <= StandInReach; step++)
         {
             if (FindFilled(art, level + 1 + step) is not null)
-                return new ImageDensity(ScaleOf(art, level), IsExact: false);
+                return new ImageDensity(density, IsExact: false);
 
             if (FindFilled(art, level - step) is not null)
                 return new ImageDensity(ScaleOf(art, level - step), IsExact: false);
@@ -589,6 +598,7 @@ public sealed class RasterCache : IDisposable
 
         raster.LastShown = _frame;
         (raster.Art, raster.Level) = (key.Owner as SpriteArt, key.Level);
+        raster.Density = raster.Art is { } drawn ? ScaleOf(drawn, key.Level) : 0;
         raster.Owner = this;
         if (raster.FillsLater && raster.IsFilled)
             Finished(raster.Art);
@@ -602,18 +612,38 @@ public sealed class RasterCache : IDisposable
         return raster;
     }
 
-    /// <summary>A raster that a worker fills is done, or something else found on a worker changes a picture; on any thread.</summary>
-    internal void CountFilled() => Finished(null);
+    /// <summary>
+    /// Art was drawn whole on the screen at <paramref name="screen"/> (in pixels, y up), or anywhere else (null), while the paint that
+    /// <paramref name="paint"/> stands for was not known: <see cref="PaintFound"/> draws that place again.
+    /// </summary>
+    internal void PaintUnknownAt(object paint, Rect? screen) => StandsIn(paint, screen);
+
+    /// <summary>
+    /// A worker found the paint of art that was drawn whole while it was not known, on any thread: where it was drawn then is drawn
+    /// again, as what is drawn within its paint comes out a shade different, and the whole screen where that is not known.
+    /// </summary>
+    internal void PaintFound(object paint)
+    {
+        lock (_standing)
+        {
+            if (!_standing.ContainsKey(paint))
+                _finishedElsewhere = true;
+        }
+
+        Finished(paint);
+    }
 
     /// <summary>
     /// A picture of the art was finished by a worker, on any thread: where something stood in for it on the screen is drawn
     /// again, and the whole screen where that is not known, as for a picture that is not a sprite's or what else a worker found
     /// that changes how a picture is drawn (null).
     /// </summary>
-    internal void Finished(SpriteArt? art)
+    internal void Finished(SpriteArt? art) => Finished((object?)art);
+
+    private void Finished(object? drawn)
     {
         Interlocked.Increment(ref _filled);
-        Changed(art);
+        Changed(drawn);
     }
 
     /// <summary>

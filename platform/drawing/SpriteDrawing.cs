@@ -41,7 +41,8 @@ public static class SpriteDrawing
     internal static void DrawPaintedAt(this Sprite sprite, SKCanvas canvas, in SKMatrix matrix, in SpriteStyle style, bool setsWhole, PieceBatch? batch = null)
     {
         using var stamp = new SpriteStamp(sprite, canvas, matrix, sprite.BoundsAtSize(sprite.Size), Vector2.One, style, seamless: false, setsWhole, turns: true, batch);
-        var paint = stamp.HasImage ? PaintedArea.PaintOf(sprite.Art) : null;
+        var paint = !stamp.HasImage ? null
+            : PaintedArea.KnownOf(sprite.Art) ?? PaintedArea.PaintAt(sprite.Art, SpriteStamp.ScreenPlaceOf(canvas, matrix, sprite.BoundsAtSize(sprite.Size)));
         stamp.PutPainted(sprite.Size, paint?.Area, paint?.Bands);
     }
 
@@ -57,7 +58,7 @@ public static class SpriteDrawing
     /// is the one drawn, rather than something standing in for it.
     /// </param>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    internal static Rect PaintedBoundsAt(this Sprite sprite, Vector2 shown, out bool settled)
+    internal static Rect PaintedBoundsAt(this Sprite sprite, Vector2 shown, RasterCache cache, out bool settled)
     {
         var whole = sprite.BoundsAtSize(sprite.Size);
         if (sprite.Art is SolidArt)
@@ -66,7 +67,7 @@ public static class SpriteDrawing
             return whole;
         }
 
-        var (density, isExact, isCached) = sprite.Art.LeastDensityAt(SpriteStamp.DensityFor(shown), RasterCache.Current);
+        var (density, isExact, isCached) = sprite.Art.LeastDensityAt(SpriteStamp.DensityFor(shown), cache);
         var size = sprite.Size;
         settled = isExact;
         var drawn = SKRect.Create(size.X, size.Y);

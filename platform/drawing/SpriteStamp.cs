@@ -347,13 +347,12 @@ internal readonly ref struct SpriteStamp
     /// Tells the raster cache that something stands in for the art where it is drawn at <paramref name="matrix"/>: on the screen,
     /// where a frame drawn in part or whole draws in the screen's own pixels, that place, and anywhere else that it is not known.
     /// </summary>
-    internal static bool StandsIn(SpriteArt art, SKCanvas canvas, in SKMatrix matrix, Rect area)
-    {
-        if (!FrameRenderer.IsScreen(canvas))
-            return RasterCache.Current.StandsIn(art, null);
+    internal static bool StandsIn(SpriteArt art, SKCanvas canvas, in SKMatrix matrix, Rect area) =>
+        RasterCache.Current.StandsIn(art, ScreenPlaceOf(canvas, matrix, area));
 
-        return RasterCache.Current.StandsIn(art, ScreenBoxOf(matrix, area));
-    }
+    /// <summary>Where the area drawn at <paramref name="matrix"/> lies on the screen, in pixels y up; null on any other canvas.</summary>
+    internal static Rect? ScreenPlaceOf(SKCanvas canvas, in SKMatrix matrix, Rect area) =>
+        FrameRenderer.IsScreen(canvas) ? ScreenBoxOf(matrix, area) : null;
 
     // Where the area lies on the screen, in pixels, y up.
     private static Rect ScreenBoxOf(in SKMatrix matrix, Rect area)

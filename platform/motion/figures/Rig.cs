@@ -177,7 +177,7 @@ public sealed class Rig
         Span<Matrix3x2> places = stackalloc Matrix3x2[BoneCount];
         Place(pose, places);
         var skin = SkinOf(skinName);
-        var settled = true;
+        var (settled, cache) = (true, toScreen is null ? null : RasterCache.Current);
         for (var i = 0; i < _bones.Length; i++)
         {
             if (skin.Sprites[pose[i].Picture] is not { } sprite || pose[i].Alpha <= 0)
@@ -191,7 +191,7 @@ public sealed class Rig
             {
                 var shown = places[i] * screen;
                 covers = sprite.PaintedBoundsAt(
-                    new Vector2(new Vector2(shown.M11, shown.M12).Length(), new Vector2(shown.M21, shown.M22).Length()), out var holds);
+                    new Vector2(new Vector2(shown.M11, shown.M12).Length(), new Vector2(shown.M21, shown.M22).Length()), cache!, out var holds);
                 settled &= holds;
             }
 

@@ -382,6 +382,34 @@ public sealed class RetainedFrameTests
         }
     }
 
+    /// <summary>
+    /// A figure's part is drawn whole until a worker has found where its paint lies, and then within it, a shade apart: only where
+    /// it was drawn so is drawn again, not the whole screen.
+    /// </summary>
+    [Fact]
+    public void A_part_whose_paint_is_found_late_draws_again_where_it_was_drawn_whole()
+    {
+        using var stage = new Stage();
+        using var pages = new TexturePages(info => SKSurface.Create(info), 1024, 4);
+        using var paint = new SKPaint { Color = SKColors.DarkOliveGreen, IsAntialias = true };
+        stage.DrawKept(pages);
+        stage.Step();
+        stage.DrawKept(pages);
+        var bush = new Sprite("bush", new Vector2(70, 50), canvas => canvas.DrawOval(35, 28, 26, 17, paint));
+        new Node("Bush", stage.Scene) { LocalPosition = new Vector2(2, 2), LocalScale = new Vector2(2.5f) }
+            .AddWorldFigure(new RigBuilder("bush").Part("bush", bush, 0, 0).Build());
+        stage.Step();
+        stage.DrawKept(pages);
+        Assert.True(SpinWait.SpinUntil(() => PaintedArea.KnownOf(bush.Art) is not null, TimeSpan.FromSeconds(20)));
+
+        stage.Step();
+        Assert.True(stage.DrawKept(pages));
+        Assert.Equal(WholeBecause.None, FrameRenderer.Current.LastWholeBecause);
+        Assert.InRange(FrameRenderer.Current.LastDamageShare, 0.001f, 0.15f);
+        var (most, at) = stage.DifferenceFromWhole(pages);
+        Assert.True(most == 0, $"{most} from the whole frame at {at}.");
+    }
+
     [Fact]
     public void A_picture_that_a_worker_finishes_late_replaces_what_stood_in_for_it()
     {
