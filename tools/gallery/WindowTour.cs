@@ -100,9 +100,11 @@ internal sealed class WindowTour(GameDriver game, WindowLayout layout, string? f
 
     /// <param name="kept">Whether pictures are kept: the game then runs in lockstep with its workers and requests, and every tour
     /// begins at <see cref="TourStartSeconds"/>, so that the same code takes the same pictures at every run.</param>
-    internal static GameDriver Start(Vector2Int size, string language, bool runsOffers, bool kept = false, Town? town = null)
+    /// <param name="setup">Changes the start further, as the HUD's states that run the live events do.</param>
+    internal static GameDriver Start(Vector2Int size, string language, bool runsOffers, bool kept = false, Town? town = null,
+        Func<GameSetup, GameSetup>? setup = null)
     {
-        var game = GameDriver.Start(town ?? Towns.Rich, new GameSetup
+        var start = new GameSetup
         {
             App = options => options with
             {
@@ -111,7 +113,8 @@ internal sealed class WindowTour(GameDriver game, WindowLayout layout, string? f
                 IsInLockstep = kept,
             },
             RunsOffers = runsOffers,
-        });
+        };
+        var game = GameDriver.Start(town ?? Towns.Rich, setup?.Invoke(start) ?? start);
         if (language == Gallery.Longer)
         {
             SROptions.Current.LengthenTexts = true;
