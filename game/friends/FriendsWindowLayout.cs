@@ -5,14 +5,20 @@ internal sealed class FriendsWindowLayout : WindowLayout
     private const float CardWidth = 250;
     private const float CardHeight = 420;
 
+    // The row shows whole cards, so that none reads as cut at its edge.
+    private const int CardsInSight = 5;
+
     public override string Name => FriendsWindowController.PrefabName;
 
     public override Node Build(Kit kit) => kit.Window<FriendsWindowController>("friends:title", new WindowSize(1500, 820), window =>
     {
         window.HudState = new HudState(HudGroup.Soft | HudGroup.Hard);
         // The friends' names stand at one size, so that a long one does not shrink alone beside short ones.
-        var list = kit.ScrollList("List", out window.FriendsListContainer, Axis.Horizontal).Having(new SameTextSize { Names = ["Name"] });
-        window.FriendsListContainer.Having(new HorizontalScrollContentBumpComponent(), out window.ContentBumpComponent);
+        var list = kit.ScrollList("List", out window.FriendsListContainer, Axis.Horizontal).Wide(Kit.WellFor(CardsInSight, CardWidth))
+            .Having(new SameTextSize { Names = ["Name"] });
+        // The nudge that shows the row scrolls settles on the list's own margin, which the row's width counts whole cards by.
+        window.FriendsListContainer.Having(new HorizontalScrollContentBumpComponent { BeginSpacing = Kit.ListMargin + 2, EndSpacing = Kit.ListMargin },
+            out window.ContentBumpComponent);
         window.FriendsListContainer.With(
             Row(kit, out window.RowTemplate).Hidden(),
             Invite(kit, out window.InviteFriendItemPrefab));

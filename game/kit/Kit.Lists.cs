@@ -3,7 +3,8 @@ namespace Caldrom.Quenhal.Layouts;
 public sealed partial class Kit
 {
     private const float ScrollbarWidth = 16;
-    private const float ListMargin = 12;
+    /// <summary>The margin around a list's entries, and between them.</summary>
+    public const float ListMargin = 12;
 
     /// <summary>A well that scrolls a column (or a row). Put its entries under <paramref name="content"/>.</summary>
     public Node ScrollList(string name, out Node content, Axis direction = Axis.Vertical)

@@ -5,6 +5,10 @@ internal sealed class EditorShopWindowLayout : WindowLayout
 {
     private const int TabsPerRow = EditorShopWindowController.TabCount / 2;
 
+    // The row shows whole cards, so that none reads as cut at its edge.
+    private const int CellsInSight = 5;
+    private const float CellWidth = 240;
+
     public override string Name => EditorShopWindowController.PrefabName;
 
     public override Node Build(Kit kit) => kit.Window<EditorShopWindowController>("editor_shop:title", WindowSize.Wide, window =>
@@ -23,7 +27,7 @@ internal sealed class EditorShopWindowLayout : WindowLayout
                 kit.Value("TabContentTitle", out window.TabContentTitle, TextLook.Heading).FlexibleWidth(),
                 kit.Input("Search", "props_editor:search", out window.SearchField, limit: 40).Wide(420),
                 kit.IconButton("SearchButton", "search", ButtonLook.Amber, out window.SearchButton, 64)).Wide(1300),
-            kit.LoopList("Units", () => Cell(kit), out window.List, Axis.Horizontal).Sized(1300, 380)).Gap(Theme.Gap);
+            kit.LoopList("Units", () => Cell(kit), out window.List, Axis.Horizontal).Sized(Kit.WellFor(CellsInSight, CellWidth), 380)).Gap(Theme.Gap);
     });
 
     public override IEnumerable<WindowSample> Samples(Container game) => [new(new BaseWindowParams())];
@@ -35,7 +39,7 @@ internal sealed class EditorShopWindowLayout : WindowLayout
                 kit.Icon("Icon", null, 180, out cell.Icon),
                 kit.Value("Id", out cell.IdText, TextLook.Small.OneLine),
                 kit.Text("Title", null, out cell.Title, TextLook.Strong.Sized(23)).High(56))
-            .Gap(Theme.SmallGap).Padded(12).Sized(240, 330);
+            .Gap(Theme.SmallGap).Padded(12).Sized(CellWidth, 330);
         return kit.Clickable("Unit", card, out cell.Button).Having(cell);
     }
 }

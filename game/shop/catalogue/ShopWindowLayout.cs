@@ -2,6 +2,9 @@ namespace Caldrom.Quenhal.Shop;
 
 internal sealed class ShopWindowLayout : WindowLayout
 {
+    // The row shows whole cards, so that none reads as cut at its edge.
+    private const int CardsInSight = 5;
+
     public override string Name => ShopWindowController.PrefabName;
 
     public override Node Build(Kit kit) => kit.Window<ShopWindowController>("shop:title", new WindowSize(1480, 730), (window, frame) =>
@@ -14,7 +17,7 @@ internal sealed class ShopWindowLayout : WindowLayout
                 [.. UnitCategory.All.Select(category => TabOf(kit, category)), StorageTab(kit)]),
             Filters(kit, "DecorFilter", out window.DecorTypeFilter),
             Filters(kit, "StorageFilter", out window.StorageTypeFilter),
-            kit.UnitList(() => kit.ShopCard(), out window.Cards, out window.Bump)
+            kit.UnitList(() => kit.ShopCard(), out window.Cards, out window.Bump).Wide(Kit.WellFor(CardsInSight, ShopCards.Width))
                 .With(kit.EmptyNote("box", "shop:storage_empty").Out(out window.EmptyNote))).Gap(10);
     });
 

@@ -30,8 +30,8 @@ internal abstract class BuyDialogLayout<T> : WindowLayout where T : BuyItemDialo
                 kit.Halo(SubjectSize).Out("Icon", out window.SubjectPicture).Out(out window.Subject).Hidden(),
                 kit.Strip("Items", PanelLook.Well).Gap(Theme.LargeGap).Padded(12).High(CardHeight + 32).FitContent(height: false)
                     .Out(out window.RowParent),
-                kit.ScrollList("Scroll", out window.ScrollContent, Axis.Horizontal).High(CardHeight + 32).FlexibleWidth()
-                    .Out(out window.Scroll)).Gap(Theme.LargeGap).Having(new SameTextSize { Names = [PriceAmount] }),
+                kit.ScrollList("Scroll", out window.ScrollContent, Axis.Horizontal)
+                    .Sized(BuyItemDialogController.ScrollWidth(besideSubject: false), CardHeight + 32).Out(out window.Scroll)).Gap(Theme.LargeGap).Having(new SameTextSize { Names = [PriceAmount] }),
             kit.Buttons(
                 kit.ButtonWith("TicketButton", ButtonLook.Amber, out window.TicketButton, kit.ItemAmount("Ticket", out window.Ticket, 56))
                     .Wide(220),

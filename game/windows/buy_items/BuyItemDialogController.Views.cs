@@ -3,6 +3,13 @@ namespace Caldrom.Quenhal.Windows;
 public partial class BuyItemDialogController
 {
     private const int MostInARow = 3;
+
+    // The scrolled row shows whole cards, fewer beside the picture of what they are for, so that none reads as cut at its edge.
+    private const int CardsInSight = 4, CardsInSightBesideSubject = 2;
+
+    /// <summary>How wide the scrolled row of cards is, beside the subject's picture or alone.</summary>
+    public static float ScrollWidth(bool besideSubject) =>
+        Kit.WellFor(besideSubject ? CardsInSightBesideSubject : CardsInSight, Kit.NeedCardSize.X);
     private const string ExpeditionItemMark = "exp_";
 
     public WindowFrame Frame = null!;
@@ -79,6 +86,7 @@ public partial class BuyItemDialogController
         SubjectPicture.Sprite = CustomParams.Subject;
 
         Scroll.Active = Required.Count > MostInARow;
+        Scroll.Rect.Width = ScrollWidth(besideSubject: Subject.Active);
         RowParent.Active = !Scroll.Active;
         DestroyElements();
         foreach (var (id, _) in Required)
