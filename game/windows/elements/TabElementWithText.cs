@@ -1,16 +1,20 @@
 namespace Caldrom.Quenhal.Windows;
 
 /// <summary>
-/// A tab whose title changes its ink with the tab: the chosen one is paper, as the page it opens, and its title the paper's brown
+/// A tab whose title changes its ink with the tab: the chosen one is paper, as the page it opens, and its title the paper's darkest
 /// ink; the others are wood, and their titles cream and outlined, as every text on wood.
 /// </summary>
 public sealed class TabElementWithText : UiTabElement
 {
+    // The outline around the other tabs' titles makes their letters heavier, so the chosen title's letters are thickened with a
+    // hairline of their own ink, and read as heavy as theirs rather than as the lighter word of the row.
+    private static readonly TextEffect Thickened = TextEffect.Outline(Theme.Ink, 0.045f);
+
     public required Label TextMesh { get; init; }
 
-    public Color EnabledColor { get; init; } = Theme.Brown;
+    public Color EnabledColor { get; init; } = Theme.Ink;
 
-    public TextEffect EnabledEffect { get; init; } = TextEffect.None;
+    public TextEffect EnabledEffect { get; init; } = Thickened;
 
     public Color DisabledColor { get; init; } = Theme.Cream;
 
