@@ -4,6 +4,10 @@ internal sealed class StorageStockWindowLayout : WindowLayout
 {
     private const float TrayWidth = 1240;
 
+    // The row shows whole cards, so that none reads as cut at its edge, and the buttons beside it take the rest in every language.
+    private const int CardsInSight = 4;
+    private const float CardWidth = 172;
+
     public override string Name => StorageStockWindowController.PrefabName;
 
     public override Node Build(Kit kit)
@@ -12,7 +16,7 @@ internal sealed class StorageStockWindowLayout : WindowLayout
         var tabs = kit.Tabs("Tabs", out window.TabController,
             [.. UnitCategory.All.Select(tab => kit.CompactTab(tab.TabName, (int)tab.Type, tab.TitleKey, tab.Icon))]);
         var tray = kit.Strip("Tray", PanelLook.Paper,
-            kit.UnitList(() => Card(kit), out window.Cards, out window.Bump).High(240)
+            kit.UnitList(() => Card(kit), out window.Cards, out window.Bump).Sized(Kit.WellFor(CardsInSight, CardWidth), 240)
                 .With(kit.EmptyNote("box", "editor:empty").Out(out window.EmptyNote)),
             kit.Column(
                 kit.Button("EraseButton", "editor:erase", "hand", ButtonLook.Amber, out window.EraseButton)
@@ -45,7 +49,7 @@ internal sealed class StorageStockWindowLayout : WindowLayout
 
     private static Node Card(Kit kit)
     {
-        var card = kit.ShopCard(width: 172);
+        var card = kit.ShopCard(width: CardWidth);
         card.Part("Title").High(58);
         card.Part("Foot").High(0);
         card.Part("Stored").Anchored(Alignment.LowerRight, 8, -8).Sized(74, 46).Part("Box").Hidden();
