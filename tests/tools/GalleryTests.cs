@@ -123,6 +123,22 @@ public sealed class GalleryTests
         Assert.Equal(reaches, faults.Exists(fault => fault.Contains("Body/Column reaches past the paper")));
     }
 
+    // A list whose content was given a length shorter than its cards never brings its last card into sight, and a row of cards taller
+    // than its well, and wider than two and a half of them, is cut along their tops and feet and shows its third in part; lists
+    // measured by their cards, of cards that fit them, are left alone.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_layout_check_names_a_card_cut_by_its_lists_edge(bool cut)
+    {
+        var faults = Gallery.Lay([new Listed(cut)], new Vector2Int(1600, 900), ["en"]);
+
+        Assert.Equal(cut, faults.Exists(fault => fault.Contains("/Column/Viewport/Content/Card4 is cut by the bottom edge of its list") && fault.Contains("scrolled to its end")));
+        Assert.Equal(cut ? 5 : 0, faults.Count(fault => fault.Contains("/Row/Viewport/Content/Card") && fault.Contains(" is cut by the top or bottom edge ")));
+        Assert.Equal(cut ? 1 : 0, faults.Count(fault => fault.Contains("/Row/Viewport/Content/Card2 is cut by the right edge") && fault.Contains("a whole number of cards")));
+        Assert.DoesNotContain(faults, fault => fault.Contains("scrolled to its start") || fault.Contains("/Column/Viewport/Content/Card3 "));
+    }
+
     // A text between two steps of the type scale is named; one on a step, and one kept off it on purpose, are not.
     [Fact]
     public void The_layout_check_names_a_text_sized_off_the_type_scale_but_not_one_kept_off_it()
@@ -314,6 +330,31 @@ public sealed class GalleryTests
                 }
             },
         }];
+    }
+
+    // A column of five cards in a well of three, and a row of five beside it.
+    private sealed class Listed(bool cut) : Sloppy(hasSample: true)
+    {
+        public override Node Build(Kit kit)
+        {
+            var column = new Node("Content").AsColumn(12, 12);
+            var row = new Node("Content").AsRow(12, 12);
+            if (cut)
+                column.High(300);
+
+            for (var index = 0; index < 5; index++)
+            {
+                column.With(Card(index, 360, 100));
+                row.With(Card(index, 200, cut ? 220 : 120));
+            }
+
+            return new Node().Stretched().Having(new LeakyController()).With(
+                new Node("Column").Sized(400, 340).At(-400, 0).AsScrollView(Axis.Vertical, column, out _),
+                new Node("Row").Sized(cut ? 600 : Kit.WellFor(2, 200), 160).At(300, 0).AsScrollView(Axis.Horizontal, row, out _));
+        }
+
+        private static Node Card(int index, float width, float height) =>
+            new Node($"Card{index}").Sized(width, height).Having(new Image { Sprite = Skins.Panel(PanelLook.Card) });
     }
 
     // A window made 760 wide around a row of the given width.

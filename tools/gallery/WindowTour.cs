@@ -184,7 +184,7 @@ internal sealed class WindowTour(GameDriver game, WindowLayout layout, string? f
 
     /// <summary>
     /// What is wrong with the texts under a root, a window's or the HUD's: a text that spills or is cut, and, when it is to be
-    /// <paramref name="readable"/>, a text shrunk, off the scale, past its paper or the screen, or over another's.
+    /// <paramref name="readable"/>, a text shrunk, off the scale, past its paper or the screen, or over another's, and a card cut by its list's edge.
     /// </summary>
     /// <param name="inEnglish">Whether the words are the developer's own, which name things as the code does in every language.</param>
     internal static IEnumerable<string> Judge(GameDriver game, Node root, bool readable, bool inEnglish = false)
@@ -211,6 +211,9 @@ internal sealed class WindowTour(GameDriver game, WindowLayout layout, string? f
             .. inEnglish ? [] : EnglishWords.Find(root, game.Get<App>().ContentFolder, game.Get<LockitsManager>().CurrentLanguage),
             .. TextOverlaps.Find(root).Select(pair =>
                 $"the text of {pair.Over.Node.Path} lies over that of {pair.Under.Node.Path}: \"{pair.Over.Text}\" on \"{pair.Under.Text}\""),
+
+            // Last, as it scrolls each list to its ends and back.
+            .. CutCards.Find(game, root),
         ];
         foreach (var fault in faults)
             yield return fault;
