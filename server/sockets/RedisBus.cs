@@ -44,25 +44,31 @@ public sealed class RedisBus : IPushBus, ISharedCounters, IDisposable
         return 1
         """;
 
-    // Renews a process in the set of those alive, each scored by when it runs out on Redis's own clock, and forgets those gone.
+    // Renews a process in the set of those alive, each scored by when it runs out on Redis's own clock, and forgets those gone. The
+    // answer begins with Redis's clock, its seconds and microseconds, which the process sets its count of connections' ages by.
     private const string AliveScript = """
         local time = redis.call('TIME')
         local now = tonumber(time[1]) * 1000 + math.floor(tonumber(time[2]) / 1000)
         if ARGV[2] == '0' then redis.call('ZREM', KEYS[1], ARGV[1]) else redis.call('ZADD', KEYS[1], now + tonumber(ARGV[2]), ARGV[1]) end
         redis.call('ZREMRANGEBYSCORE', KEYS[1], '-inf', now)
-        return redis.call('ZRANGE', KEYS[1], 0, -1)
+        local alive = redis.call('ZRANGE', KEYS[1], 0, -1)
+        table.insert(alive, 1, time[2])
+        table.insert(alive, 1, time[1])
+        return alive
         """;
 
-    // Files a connection under its player and hands back those beyond the player's most, oldest first, forgetting those of
-    // processes that are gone. A script touches only the keys it is given, which a cluster of Redis servers keeps apart, so the
-    // processes alive come as values, read a moment before: a connection filed within that moment stays, as its process may have
-    // started since.
+    // Files a connection under its player, aged from when its process let it in on Redis's clock (or from now, when the process
+    // does not know that clock), and hands back those beyond the player's most, oldest first, forgetting those of processes that
+    // are gone. A script touches only the keys it is given, which a cluster of Redis servers keeps apart, so the processes alive
+    // come as values, read a moment before: a connection filed within that moment stays, as its process may have started since.
     private const string VerifyScript = """
         local time = redis.call('TIME')
         local now = tonumber(time[1]) * 1000000 + tonumber(time[2])
-        redis.call('ZADD', KEYS[1], now, ARGV[1])
+        local came = tonumber(ARGV[4])
+        if came <= 0 then came = now end
+        redis.call('ZADD', KEYS[1], came, ARGV[1])
         local alive = {}
-        for i = 4, #ARGV do alive[ARGV[i]] = true end
+        for i = 5, #ARGV do alive[ARGV[i]] = true end
         local live = {}
         for _, member in ipairs(redis.call('ZRANGE', KEYS[1], 0, -1, 'WITHSCORES')) do
             table.insert(live, member)
@@ -368,18 +374,28 @@ public sealed class RedisBus : IPushBus, ISharedCounters, IDisposable
         }
     }
 
+    // A player's oldest connection is the one let in first, on whichever process: the age is taken as this process lets it in, and
+    // set by Redis's clock, never by when the bus hears of it, which a slow process or bus may put after a newer one's.
     private async Task CountAsync(SocketConnection connection, int most)
     {
         if (connection.UserId is not { } userId)
             return;
 
+        var came = LocalMicroseconds();
         try
         {
-            var alive = (RedisValue[]?)await _store.ScriptEvaluateAsync(AliveScript, [new RedisKey(AliveKey)], [_origin, (long)AliveFor.TotalMilliseconds]);
+            var asked = LocalMicroseconds();
+            var alive = AliveWithClock(
+                (RedisValue[]?)await _store.ScriptEvaluateAsync(AliveScript, [new RedisKey(AliveKey)], [_origin, (long)AliveFor.TotalMilliseconds]),
+                asked);
+            long offset;
+            lock (_clockGate)
+                offset = _clockOffset;
+
             var over = (RedisValue[]?)await _store.ScriptEvaluateAsync(
                 VerifyScript,
                 [new RedisKey(SocketsKey(userId))],
-                [$"{_origin}:{connection.Id}", most, (long)AliveFor.TotalMicroseconds, .. alive ?? []]);
+                [$"{_origin}:{connection.Id}", most, (long)AliveFor.TotalMicroseconds, offset == UnknownOffset ? 0 : came + offset, .. alive]);
             foreach (var member in over ?? [])
             {
                 var (origin, id) = ((string)member!).Split(':', 2) is [var first, var second] ? (first, second) : ("", "");
@@ -413,8 +429,43 @@ public sealed class RedisBus : IPushBus, ISharedCounters, IDisposable
     private string AliveKey => $"{_prefix}alive";
 
     // Kept alive for so long; zero leaves the set.
-    private void Alive(TimeSpan length) =>
-        _store.ScriptEvaluate(AliveScript, [new RedisKey(AliveKey)], [_origin, (long)length.TotalMilliseconds]);
+    private void Alive(TimeSpan length)
+    {
+        var asked = LocalMicroseconds();
+        AliveWithClock((RedisValue[]?)_store.ScriptEvaluate(AliveScript, [new RedisKey(AliveKey)], [_origin, (long)length.TotalMilliseconds]), asked);
+    }
+
+    // Redis's clock less this process's, in microseconds, and how long the answer that gave it took, and when it came.
+    private const long UnknownOffset = long.MinValue;
+    private static readonly long OffsetKeptFor = (long)TimeSpan.FromMinutes(1).TotalMicroseconds;
+    private readonly Lock _clockGate = new();
+    private long _clockOffset = UnknownOffset;
+    private long _offsetTook;
+    private long _offsetAt;
+
+    // The processes alive, from the answer that begins with Redis's clock. Redis read its clock somewhere between the asking and
+    // the answer, so the middle of the two stands for it, within half the time the answer took: the quickest answer of the last
+    // minute is kept, as one held up by a busy process or bus would put every connection let in meanwhile out of its place.
+    private RedisValue[] AliveWithClock(RedisValue[]? answer, long asked)
+    {
+        var answered = LocalMicroseconds();
+        if (answer is not [var seconds, var micros, .. var alive])
+            return answer ?? [];
+
+        if (long.TryParse((string?)seconds, CultureInfo.InvariantCulture, out var whole) && long.TryParse((string?)micros, CultureInfo.InvariantCulture, out var part))
+        {
+            var (offset, took) = ((whole * 1_000_000) + part - ((asked + answered) / 2), answered - asked);
+            lock (_clockGate)
+            {
+                if (_clockOffset == UnknownOffset || took <= _offsetTook || answered - _offsetAt > OffsetKeptFor)
+                    (_clockOffset, _offsetTook, _offsetAt) = (offset, took, answered);
+            }
+        }
+
+        return alive;
+    }
+
+    private static long LocalMicroseconds() => (TimeProvider.System.GetUtcNow() - DateTimeOffset.UnixEpoch).Ticks / TimeSpan.TicksPerMicrosecond;
 
     private string SocketsKey(int userId) => $"{_prefix}sockets:{userId.ToString(CultureInfo.InvariantCulture)}";
 

@@ -1468,6 +1468,34 @@ public sealed class ClusterTests
         Assert.Contains("\"Error\":404", await newest.AskAsync("""42["None",{"ReqId":1,"Data":null}]"""));
     }
 
+    // The older game's count reaches the bus late, its process slow to send it, after the newer game on the other process was counted:
+    // the one of the two that goes is the older, by when each was let in, whatever the order in which the bus heard of them.
+    [ClusterFact]
+    public async Task The_oldest_socket_goes_by_when_it_came_however_late_the_bus_hears_of_it()
+    {
+        static ServerOptions Single(ServerOptions options) => options with { Limits = options.Limits with { MaxSocketsPerPlayer = 1 } };
+        var address = new Uri(SharedStores.BusAddress!);
+        using var relay = new TcpRelay(address.Host, address.Port);
+        await using var first = await TestServer.StartAsync(Single);
+        await using var second = await TestServer.StartBesideAsync(first, options => Single(options) with
+        {
+            Bus = new UriBuilder(options.Bus!) { Port = relay.Port }.Uri.ToString(),
+        });
+        var player = await RawClient.JoinAsync(first);
+
+        relay.HoldOnceAt(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"sockets:{player.UserId}"));
+        player.Server = second;
+        var (older, _) = await player.ConnectAsync();
+        await Patience.Until(() => second.Get<LocalConnections>().IsOnline(player.UserId), "The second process never let the older game in.");
+        player.Server = first;
+        var (newer, _) = await player.ConnectAsync();
+        Assert.Contains("\"Error\":404", await newer.AskAsync("""42["None",{"ReqId":1,"Data":null}]"""));
+        relay.Flow();
+
+        Assert.Equal("41", await older.ReadPastHeartbeatAsync().WaitAsync(Patience.Ceiling, TimeProvider.System));
+        Assert.Contains("\"Error\":404", await newer.AskAsync("""42["None",{"ReqId":2,"Data":null}]"""));
+    }
+
     // The gift command runs on the first process; the taker's socket is on the second, and its pull goes to the first.
     [ClusterFact]
     public async Task What_must_not_be_missed_waits_for_the_pull_on_any_process_and_reaches_the_socket_on_another_once()
