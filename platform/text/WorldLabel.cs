@@ -63,7 +63,7 @@ public sealed class WorldLabel : Renderer, ILabel
     private TextBlock Block => _block.Showing(Text, Style);
 
     // Its picture goes into the batch held open on the screen, or has the batch drawn first.
-    internal override bool DrawsIntoBatch => true;
+    protected internal override bool DrawsIntoBatch => true;
 
     protected override void Draw(SKCanvas canvas, in SpriteStyle style)
     {

@@ -281,7 +281,7 @@ public abstract class Renderer : Component
     /// Whether what it draws on the screen either goes into the <see cref="PieceBatch"/> held open by the world or flushes it first,
     /// so that the batch may stay open while it draws.
     /// </summary>
-    internal virtual bool DrawsIntoBatch => false;
+    protected internal virtual bool DrawsIntoBatch => false;
 
     /// <summary>
     /// Whether <see cref="DrawAt"/> draws it in this style on the screen exactly as <see cref="Draw"/> would on the canvas turned

@@ -53,7 +53,7 @@ public sealed class SpriteRenderer : Renderer
     internal override float ClipReach => Fill is { Method: FillMethod.Radial360, Amount: > 0 and < 1 } ? 1 : 0;
 
     // A fill clips the canvas, which pieces drawn later would escape.
-    internal override bool DrawsIntoBatch => Fill is null;
+    protected internal override bool DrawsIntoBatch => Fill is null;
 
     protected override long? Look => Sprite is { Art.IsLive: true } ? null : _changes;
 

@@ -38,6 +38,10 @@ internal sealed class WaveRenderer : Renderer
         return true;
     }
 
+    // It only puts pictures, upright and faded by their opacity, so on the screen they are gathered with the pieces around them
+    // rather than each drawn with a call of its own.
+    protected override bool DrawsIntoBatch => true;
+
     protected override void Draw(SKCanvas canvas, in SpriteStyle style) =>
         ForEachWave(canvas.LocalClipBounds, _grid.GetGridModel().Current, (cell, sprite) => DrawWave(canvas, cell, sprite));
 

@@ -38,7 +38,7 @@ public sealed class FigureRenderer : Renderer
     public bool CoversLocal(Vector2 point) => Figure.Covers(point / Scale);
 
     // A faded figure flushes the batch itself around its layer.
-    internal override bool DrawsIntoBatch => true;
+    protected internal override bool DrawsIntoBatch => true;
 
     // While measuring, the pose and the matrix that it was last drawn at on the screen.
     [NotCloned]

@@ -16,7 +16,7 @@ public sealed class ParticleRenderer : Renderer
     protected override long? Look => Particles.IsAlive ? null : 0;
 
     // Its particles are sprites, turned and scaled on the canvas, so on the screen they join what is gathered around them.
-    internal override bool DrawsIntoBatch => true;
+    protected internal override bool DrawsIntoBatch => true;
 
     protected override void Draw(SKCanvas canvas, in SpriteStyle style) => Particles.Draw(canvas, style);
 

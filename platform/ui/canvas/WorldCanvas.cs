@@ -43,7 +43,7 @@ public sealed class WorldCanvas : Renderer
     }
 
     // Its graphics that may draw otherwise have what is gathered drawn first, as on a screen canvas.
-    internal override bool DrawsIntoBatch => true;
+    protected internal override bool DrawsIntoBatch => true;
 
     protected override void Draw(SKCanvas canvas, in SpriteStyle style)
     {

@@ -98,6 +98,60 @@ public sealed class TownOnPagesTests
         Assert.InRange(cutFilled, wholeFilled * 0.9, wholeFilled * 0.999);
     }
 
+    // The ripples on the town's water, zoomed out so that many are in view: each is put in the mesh of the pieces around it rather
+    // than drawn with a call of its own, and the frame looks as it does with every piece drawn alone.
+    [Fact]
+    public void Ripples_on_the_water_are_drawn_in_the_meshes_of_the_pieces_around_them_and_look_as_they_do_drawn_alone()
+    {
+        using var game = GameDriver.Start(Towns.Rich);
+        game.WaitForTown();
+        Camera.Main!.OrthographicSize *= 1.6f;
+        using var pages = new TexturePages(info => SKSurface.Create(info), 2048, 4);
+        using var exactly = RasterCache.Current.Exactly();
+        using var screen = Surfaces.InMemory(Screen.Width, Screen.Height);
+        for (var (frame, was) = (0, -1); frame < 20 && (frame < 2 || was != pages.Placed); frame++)
+        {
+            was = pages.Placed;
+            FrameRenderer.Current.Render(screen.Canvas, pages: pages);
+        }
+
+        var inView = new List<Renderer>();
+        WorldScene.Current.Renderers.Query(Camera.Main.View, inView);
+        var waves = inView.OfType<Caldrom.Quenhal.Map.WaveRenderer>().Single();
+        (long Puts, long Unbatched) Counted()
+        {
+            FrameCosts.TurnOn();
+            var (puts, unbatched) = (FrameCosts.Puts, FrameCosts.LonesSoFar()[(int)LoneBecause.Unbatched]);
+            FrameRenderer.Current.Render(screen.Canvas, pages: pages);
+            FrameCosts.TurnOff();
+            return (FrameCosts.Puts - puts, FrameCosts.LonesSoFar()[(int)LoneBecause.Unbatched] - unbatched);
+        }
+
+        waves.Enabled = false;
+        var (without, _) = Counted();
+        waves.Enabled = true;
+        var (with, alone) = Counted();
+        Assert.InRange(with - without, 10, long.MaxValue);
+        Assert.Equal(0, alone);
+
+        // The town's other pieces, stretched at this zoom, already round a few steps otherwise in a mesh: the ripples add a
+        // share of the channels so differing too small to see, and nothing larger.
+        (int Most, double Share) DrawnTogetherAgainstApart()
+        {
+            FrameRenderer.Current.Render(screen.Canvas, pages: pages);
+            using var together = screen.Snapshot();
+            using var apart = DrawnApart(screen, pages);
+            return Difference(apart, together);
+        }
+
+        waves.Enabled = false;
+        var (mostWithout, shareWithout) = DrawnTogetherAgainstApart();
+        waves.Enabled = true;
+        var (most, share) = DrawnTogetherAgainstApart();
+        Assert.InRange(most, 0, Math.Max(1, mostWithout));
+        Assert.InRange(share - shareWithout, -0.001, 0.002);
+    }
+
     // The runs of pieces that a frame ended for the next piece lying on another page.
     private static long EndedByPages(SKSurface screen, TexturePages pages)
     {
