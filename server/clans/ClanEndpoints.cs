@@ -397,6 +397,7 @@ internal sealed class ClanEndpoints(
     private ClanMessage AcceptInvite(Call call, AcceptClanInvite command)
     {
         var invite = OpenMessage(command.MessageId, ClanStore.Invite, message => message.To == call.UserId);
+        RequireLodgeLevel(call.UserId);
         db.Execute($"UPDATE clan_inbox SET settled = 1 WHERE id = {invite.Id}");
         if (store.Member(call.UserId) is not null)
             throw Refused(PlayerInClan, "You are in a clan already.");
@@ -547,8 +548,8 @@ internal sealed class ClanEndpoints(
     private ClanRow RequireClan(string clanId) =>
         (ClanStore.ParseId(clanId) is { } id ? store.Clan(id) : null) ?? throw Refused(NotFound, "There is no such clan.");
 
-    // The game hides the lodge's forms below its level: a client that sends them all the same is refused as a player below a
-    // clan's level is.
+    // The game hides the lodge's forms below its level, and its inbox with them: a client that sends them all the same is refused as
+    // a player below a clan's level is.
     private void RequireLodgeLevel(int userId)
     {
         if (store.LevelOf(userId) < Rules.LodgeLevel)

@@ -426,11 +426,17 @@ public sealed class ClanTests
         foreach (var (command, body) in early)
             Assert.True(ClanEndpoints.LevelRequired == await kit.RefusalAsync(command, body), command);
 
+        // A head may invite a player of any level, but the invitation is answered in the clan centre, which the lodge opens.
+        var invite = (string)(await bob.DoAsync("Clan/Invite", new { TargetUserId = kit.UserId, Text = (string?)null }))!["_id"]!;
+        askingBefore = await ClanAsync(bob);
+        Assert.Equal(ClanEndpoints.LevelRequired, await kit.RefusalAsync("Clan/AcceptInvite", new { MessageId = invite }));
+
         Assert.Equal((openBefore, askingBefore), (await ClanAsync(ann), await ClanAsync(bob)));
         Assert.Empty((await kit.DoAsync("Clan/Search", new { Query = new { Text = "Early Birds" } }))!.AsArray());
         Assert.Null((await kit.DoAsync("Clan/Info", new { Time = 0 }))!["Clan"]);
 
         await kit.Client.PushAsync($$$"""{"player":{"Level":{{{lodge}}}}}""");
+        Assert.Equal(ClanEndpoints.AlreadyInvited, await bob.RefusalAsync("Clan/Invite", new { TargetUserId = kit.UserId }));
         await kit.DoAsync("Clan/RequestJoin", new { ClanId = asking });
         await kit.DoAsync("Clan/Enter", new { ClanId = open });
         Assert.Equal(open, (string)(await kit.DoAsync("Clan/Info", new { Time = 0 }))!["Clan"]!["ClanId"]!);
