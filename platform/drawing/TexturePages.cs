@@ -61,11 +61,14 @@ public sealed class TexturePages : IDisposable
     private readonly GRContext? _card;
     private readonly NativeHeap _heap = new();
 
-    // The surfaces of pages given up, drawn on again by the next pages made, up to as many as there may be pages. A software
-    // renderer lets a deleted texture's pixels go only when it next takes up again a queue of draws that drew from it, which at
-    // rest may be minutes later: pages made afresh as they were settled or filled, and deleted as they emptied, left as many
-    // deleted pages again as there were live ones, and more.
+    // The surface of a page given up, drawn on again by the next page made, as pages are emptied and filled in turn, and one
+    // more on each settling. A software renderer lets a deleted texture's pixels go only when it next takes up again a queue of
+    // draws that drew from it, which the window has it do every few seconds, so the pages deleted wait that long; a spare that
+    // no page has been made from or given up to for a while is let go too, as a page at rest is not made again soon.
     private readonly Stack<SKSurface> _spares = [];
+    private const int MostSpares = 1;
+    private const int SparesKeptFrames = 2 * SettleEvery;
+    private long _sparedAt;
 
     public TexturePages(GRRecordingContext context)
         : this(info => SKSurface.Create(context, true, info), PageSide, MostPages) => _card = context as GRContext;
@@ -217,6 +220,12 @@ public sealed class TexturePages : IDisposable
         Settle();
         if (zooming && Settled == settled)
             Follow();
+
+        if (_spares.Count > 0 && _frame - _sparedAt >= SparesKeptFrames)
+        {
+            while (_spares.TryPop(out var spare))
+                spare.Dispose();
+        }
 
         // Sampled at another place on the card, a raster may come out a shade apart; where the screen shows it is not known here.
         _movedFor?.Finished(null);
@@ -660,13 +669,15 @@ public sealed class TexturePages : IDisposable
     private TexturePage? MakePage(SKImageInfo info)
     {
         var surface = _spares.TryPop(out var spare) ? spare : _makeSurface(info);
+        _sparedAt = _frame;
         return surface is null ? null : new TexturePage(this, surface);
     }
 
     private void GiveUp(TexturePage page)
     {
         var surface = page.Detach();
-        if (_spares.Count < _mostPages)
+        _sparedAt = _frame;
+        if (_spares.Count < MostSpares)
             _spares.Push(surface);
         else
             surface.Dispose();

@@ -886,6 +886,32 @@ public sealed class TexturePagesTests
         Assert.Equal(SKColors.Empty, pixels.GetPixelColor(16, 24));
     }
 
+    // One spare is kept for the next page made, and only for a while: the rest are deleted at once.
+    [Fact]
+    public void A_page_given_up_keeps_one_surface_for_the_next_page_for_a_while()
+    {
+        var made = new List<SKSurface>();
+        using var pages = new TexturePages(info => { var surface = SKSurface.Create(info); made.Add(surface); return surface; }, 64, 4);
+        var rasters = Enumerable.Range(0, 12).Select(_ => new Raster(Filled(28, 28, SKColors.Red))).ToArray();
+        Ask(pages, frame: 1, rasters);
+        Assert.Equal((3, 3), (pages.PageCount, made.Count));
+
+        foreach (var raster in rasters[4..])
+            raster.Dispose();
+
+        pages.BeginFrame(3);
+        Assert.Equal(1, pages.PageCount);
+        Assert.Equal(1, made.Count(surface => surface.Handle == IntPtr.Zero));
+
+        // Nothing is made or given up for ten seconds of frames: the spare goes, and the next page is made afresh.
+        pages.BeginFrame(602);
+        Assert.Equal(1, made.Count(surface => surface.Handle == IntPtr.Zero));
+        pages.BeginFrame(603);
+        Assert.Equal(2, made.Count(surface => surface.Handle == IntPtr.Zero));
+        Ask(pages, frame: 604, [.. Enumerable.Range(0, 4).Select(_ => new Raster(Filled(28, 28, SKColors.Blue)))]);
+        Assert.Equal((2, 4), (pages.PageCount, made.Count));
+    }
+
     [Fact]
     public void A_page_left_with_a_few_rasters_is_emptied_into_the_first_and_given_back()
     {
