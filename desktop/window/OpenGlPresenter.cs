@@ -33,8 +33,9 @@ internal sealed unsafe class OpenGlPresenter : IPresenter
     private const double SecondsBetweenHeapReturns = 10;
     private long _lastHeapReturn = WallClock.Timestamp;
 
-    // The queues of draws that a software renderer is made to take up again every ten seconds, the heap's free pages returned
-    // after (see TakeUpRendererQueues): more than it fills at once in a burst. The tiny surface that those draws go to.
+    // The queues of draws that a software renderer is made to take up again every ten seconds and after a purge that let much
+    // go, the heap's free pages returned after (see TakeUpRendererQueues): more than it fills at once in a burst. The tiny
+    // surface that those draws go to.
     private const double SecondsBetweenQueuesTakenUp = 10;
     private const int QueuesTakenUp = 16;
     private const int QueueTakerSide = 16;
@@ -291,7 +292,8 @@ internal sealed unsafe class OpenGlPresenter : IPresenter
         _graphics.GetResourceCacheUsage(out _, out var before);
         _graphics.PurgeUnusedResources(UnusedMilliseconds);
         _graphics.GetResourceCacheUsage(out _, out var after);
-        var takesUpQueues = _isFillingFrame && WallClock.Since(_lastQueuesTakenUp).TotalSeconds >= SecondsBetweenQueuesTakenUp;
+        var takesUpQueues = _isFillingFrame
+            && (before - after >= FreedWorthReturning || WallClock.Since(_lastQueuesTakenUp).TotalSeconds >= SecondsBetweenQueuesTakenUp);
         if (takesUpQueues)
         {
             _lastQueuesTakenUp = WallClock.Timestamp;
