@@ -218,6 +218,27 @@ public sealed class WindowManagerTests
         Assert.Equal(["W0", "W1", "W10", "W11", "W2", "W5", "W6", "W7", "W8", "W9"], model.WindowInstances.Keys.Order());
     }
 
+    // The bench's play closes windows that are still opening: each kept its instance for good, outside the last few closed.
+    [Fact]
+    public void A_window_closed_before_it_opened_is_kept_among_those_closed_and_released_in_its_turn()
+    {
+        var names = Enumerable.Range(0, 12).Select(i => $"W{i}").ToList();
+        using var game = GameDriver.Start();
+        foreach (var name in names)
+            AssetCatalog.Current.AddTemplate(WindowManagerModel.GetPrefabName(name), ProbeWindow.Build);
+
+        foreach (var name in names)
+        {
+            game.Fire(new OpenWindowSignal(name, new PopUpWindowParams()));
+            game.Fire(new CloseWindowSignal(name));
+            game.Run(0.5f);
+        }
+
+        Assert.Empty(game.OpenWindows);
+        var kept = game.Get<IWindowManager>().Model.WindowInstances.Keys.Where(names.Contains).Order();
+        Assert.Equal(["W10", "W11", "W4", "W5", "W6", "W7", "W8", "W9"], kept);
+    }
+
     private static GameDriver Start()
     {
         var game = GameDriver.Start();

@@ -23,6 +23,7 @@ public partial class WindowManager
         if (!entry.HasStarted)
         {
             Model.WindowQueue.Remove(entry);
+            KeepClosed(entry.WindowName);
             SettleQueueAsync().Forget();
         }
 
@@ -41,11 +42,14 @@ public partial class WindowManager
             Model.ReleaseWindowInstance(name);
 
         Model.OpenedWindows.Remove((name, behaviour));
-        Model.KeepRecentlyClosed(name, KeptClosed, _ahead?.Names ?? []);
+        KeepClosed(name);
 
         signalBus.Fire(new WindowClosedSignal(name));
         await TryOpenWindowFromQueueAsync();
     }
+
+    // Of the windows closed, only the last few keep their instances; one closed before it was shown counts among them.
+    private void KeepClosed(string name) => Model.KeepRecentlyClosed(name, KeptClosed, _ahead?.Names ?? []);
 
     private void OnCloseAllWindow(CloseAllWindowsSignal signal)
     {

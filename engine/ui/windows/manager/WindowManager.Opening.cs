@@ -33,6 +33,10 @@ public partial class WindowManager
         if (!await PrepareInstanceAsync(name, signal.CustomParams.Parent ?? GUI.Node).Logged() && Model.RemoveWindowFromQueue(name))
             signalBus.Fire(new WindowClosedSignal(name));
 
+        // An instance made for a request closed while it was being made is kept as one closed, in its turn.
+        if (!Model.IsWindowOpening(name) && Model.GetOpenedWindow(name) is null)
+            KeepClosed(name);
+
         await SettleQueueAsync();
     }
 
