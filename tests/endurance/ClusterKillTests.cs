@@ -140,11 +140,11 @@ public sealed class ClusterKillTests
             Assert.True(said.Count > players.Count * 3, $"round {round}: only {said.Count} lines were said.");
             Assert.True(talked.Sum(player => player.Reconnects) >= players.Count, $"round {round}: the restarts cut nobody off.");
 
-            // The clan keeps its last hundred lines, which a round's fit in.
-            var history = (await players[0].AskAsync("Chat/History", new { }))["Result"]!.AsArray()
-                .Select(line => (string?)line!["Message"]).ToList();
+            // Every line is kept once. The history shows the clan's last hundred, which a round outgrows when the restarts are slow, as
+            // on a busy machine: what the database holds is counted.
+            var kept = cluster.ChatLinesKept();
             foreach (var text in said)
-                Assert.True(history.Count(line => line == text) == 1, $"\"{text}\" is kept {history.Count(line => line == text)} times");
+                Assert.True(kept.GetValueOrDefault(text) == 1, $"\"{text}\" is kept {kept.GetValueOrDefault(text)} times, of {said.Count} lines said in round {round}");
         }
 
         players.ForEach(player => player.Dispose());
@@ -255,6 +255,20 @@ public sealed class ClusterKillTests
 
             Assert.True(running.WaitForExit(TimeSpan.FromSeconds(30)), "A process asked to stop did not.");
             Start(process);
+        }
+
+        /// <summary>How many times the shared database holds each line of the chat, those that the history no longer shows too.</summary>
+        public Dictionary<string, long> ChatLinesKept()
+        {
+            using var connection = new Npgsql.NpgsqlConnection(SharedStores.AdminConnectionString);
+            connection.Open();
+            using var command = new Npgsql.NpgsqlCommand($"SELECT text, count(*) FROM {_stores.Schema}.clan_chat GROUP BY text", connection);
+            using var reader = command.ExecuteReader();
+            var kept = new Dictionary<string, long>();
+            while (reader.Read())
+                kept[reader.GetString(0)] = reader.GetInt64(1);
+
+            return kept;
         }
 
         public void Kill(int process)

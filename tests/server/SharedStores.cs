@@ -24,6 +24,9 @@ public sealed class SharedStores : IDisposable
 
     public static string? BusAddress { get; } = Environment.GetEnvironmentVariable(BusVariable) is { Length: > 0 } address ? address : null;
 
+    /// <summary>The test's schema, which its statements name to reach the server's tables from outside.</summary>
+    public string Schema => _name;
+
     public string Database { get; }
 
     public string? Bus { get; }
