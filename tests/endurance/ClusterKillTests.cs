@@ -292,7 +292,9 @@ public sealed class ClusterKillTests
             _data.Dispose();
         }
 
-        // The guide's configuration, on loopback without TLS, checking the processes often so that a round need not wait long.
+        // The guide's configuration, on loopback without TLS, checking the processes often so that a round need not wait long. A check
+        // waits for its answer as long as a busy machine takes: without a timeout of its own it gives up after its interval, and a
+        // health answer slower than 200 ms took its process out, or all three at once, and the balancer refused every request.
         private async Task StartBalancerAsync()
         {
             var servers = string.Join("\n", _ports.Select((port, i) => $"    server s{i} 127.0.0.1:{port} check inter 200ms fall 1 rise 1"));
@@ -304,6 +306,7 @@ public sealed class ClusterKillTests
                     timeout client 1h
                     timeout server 1h
                     timeout tunnel 1h
+                    timeout check 10s
                     retries 3
                     option redispatch
 
