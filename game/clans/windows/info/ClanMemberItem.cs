@@ -41,8 +41,9 @@ public sealed class ClanMemberItem : BaseLoopScrollItem, IPointerClickHandler, I
         ClanAvatars.Show(_pictures, _avatar, profile.Avatar);
         _bground.Sprite = profile.UserId == _authService.UserId ? _leaderBground : _defaultBground;
         var head = member.Role == ClanRoles.Head;
-        _nameField.Color = _giftedLabel.Node.Require<Label>().Color = head ? _leaderColor : _defaultColor;
-        _roleField.Node.Require<Label>().Color = _giftedCountField.Color = head ? _leaderLightColor : _defaultLightColor;
+        // The gifts are the figure a member is weighed by, so their count reads as strongly as the name.
+        _nameField.Color = _giftedLabel.Node.Require<Label>().Color = _giftedCountField.Color = head ? _leaderColor : _defaultColor;
+        _roleField.Node.Require<Label>().Color = head ? _leaderLightColor : _defaultLightColor;
         var star = _configs.Resolve<ClanConfig>()?.GetStatusStarSprite(member.Role);
         _starField.Sprite = star;
         _starField.Node.Active = star is not null;
