@@ -311,7 +311,8 @@ public sealed class RetainedFrameTests
     /// <summary>
     /// A figure that walks on draws again where it was all that its parts painted there, at the density that each was drawn at:
     /// a picture of pixels shown four times its size, whose texels smooth over four pixels each, and a drawn one while a raster a
-    /// quarter as fine stands in for it. Each part leaves a clear margin on some sides and reaches its edge on others.
+    /// quarter as fine stands in for it, upright and turned, or one four times as fine as it is shrunk. Each part leaves a clear
+    /// margin on some sides and reaches its edge on others.
     /// </summary>
     [Fact]
     public void A_walking_figure_leaves_nothing_of_its_parts_where_it_was_at_the_density_that_each_was_drawn_at()
@@ -322,23 +323,28 @@ public sealed class RetainedFrameTests
         var pixels = Sprite.FromPixels("patch", 12, 12, Enumerable.Range(0, 144)
             .Select(i => i % 12 >= 3 && i / 12 >= 2 ? (i % 5 == 0 ? Color.Black : new Color(1, 0.85f, 0.1f)) : new Color(0, 0, 0, 0)));
         var drawn = new Sprite("cart", new Vector2(64, 64), canvas => canvas.DrawRect(11.9f, 7.3f, 40.2f, 56.7f, brown));
+        var turned = new Sprite("wheel", new Vector2(64, 64), canvas => canvas.DrawRect(0, 9.6f, 47.1f, 54.4f, brown));
+        var shrunk = new Sprite("crate", new Vector2(64, 64), canvas => canvas.DrawRect(5.3f, 0, 58.7f, 50.2f, brown));
         for (var i = 0; i < 4; i++)
         {
             stage.Step();
             stage.DrawKept(pages);
         }
 
-        (string What, Sprite Part, float Scale, float FirstScale)[] cases =
+        (string What, Sprite Part, float Scale, float FirstScale, float Turn)[] cases =
         [
             // The camera shows 20 pixels to a unit, and a rig a hundred pixels of its art.
-            ("a picture of pixels shown four times its size", pixels, 20, 20),
-            ("a drawn picture while one four density levels coarser stands in", drawn, 5, 1.25f),
+            ("a picture of pixels shown four times its size", pixels, 20, 20, 0),
+            ("a drawn picture while one four density levels coarser stands in", drawn, 5, 1.25f, 0),
+            ("a drawn picture turned while one four density levels coarser stands in", turned, 5, 1.25f, 23),
+            ("a drawn picture shrunk while one four density levels finer stands in", shrunk, 1.25f, 5, 0),
         ];
-        foreach (var (what, part, scale, firstScale) in cases)
+        foreach (var (what, part, scale, firstScale, turn) in cases)
         {
             var cache = RasterCache.Current;
             var rig = new RigBuilder(what).Part("part", part, 0, 0).Build();
-            var figure = new Node(what, stage.Scene) { LocalPosition = new Vector2(-7, -2), LocalScale = new Vector2(firstScale) }.AddWorldFigure(rig);
+            var figure = new Node(what, stage.Scene) { LocalPosition = new Vector2(-7, -2), LocalScale = new Vector2(firstScale), LocalRotation = turn }
+                .AddWorldFigure(rig);
             Assert.True(SpinWait.SpinUntil(() => PaintedArea.Of(part.Art) is not null, TimeSpan.FromSeconds(20)));
             var (coarse, fine) = (new RasterKey(part.Art, RasterCache.LevelOf(firstScale / 5)), new RasterKey(part.Art, RasterCache.LevelOf(scale / 5)));
             using var gate = new ManualResetEventSlim();
