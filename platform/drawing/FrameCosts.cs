@@ -111,6 +111,20 @@ public static class FrameCosts
     /// <inheritdoc cref="ProgramsLinked"/>
     public static long ProgramsDeleted { get; set; }
 
+    private static HashSet<uint>? _programsUsed;
+
+    /// <summary>
+    /// The shader programs, by the driver's names for them, that the graphics library has drawn with since whatever measures
+    /// began to gather them (<see cref="GatherProgramsUsed"/>); empty while nothing gathers, or where the window does not count.
+    /// </summary>
+    public static IReadOnlyCollection<uint> ProgramsUsed => _programsUsed ?? [];
+
+    /// <summary>Begins gathering <see cref="ProgramsUsed"/> afresh, or stops, on the thread that draws.</summary>
+    public static void GatherProgramsUsed(bool isOn) => _programsUsed = isOn ? [] : null;
+
+    /// <summary>The graphics library has had the driver draw with this program from now on.</summary>
+    public static void UsedProgram(uint program) => _programsUsed?.Add(program);
+
     /// <summary>
     /// The time by the clock on the wall, in the timer's units, that the frame thread has spent while this is on waiting for the
     /// last frame to be filled and shown before the next could be handed on, and resting between frames.

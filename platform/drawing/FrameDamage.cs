@@ -241,6 +241,27 @@ public sealed class FrameDamage
         return near;
     }
 
+    /// <summary>
+    /// Whether a box in the pixels of a canvas of the screen's size (y down) overlaps any of the rectangles, which are all that a
+    /// frame drawn in part shows of what is drawn; true while the damage is whole or has more than <see cref="MostMarked"/>.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    internal bool ReachesCanvasBox(SKRect box)
+    {
+        if (IsWhole || _rectangles.Count > MostMarked)
+            return true;
+
+        for (var near = NearCanvasBox(box); near != UInt128.Zero; near &= near - UInt128.One)
+        {
+            var rectangle = _rectangles[(int)UInt128.TrailingZeroCount(near)];
+            var top = ScreenSize.Y - rectangle.Max.Y;
+            if (box.Right > rectangle.X && box.Left < rectangle.Max.X && box.Bottom > top && box.Top < top + rectangle.Height)
+                return true;
+        }
+
+        return false;
+    }
+
     private void FillGrid()
     {
         _gridColumns = ScreenSize.X / GridCell + 1;
@@ -461,22 +482,31 @@ public sealed class FrameDamage
     private void Merge(RectInt added, int most = MostRectangles)
     {
         // Where one rectangle already holds it, there is nothing to draw that is not drawn already. Many are held so: the parts of
-        // a figure that moved lie inside where the figure beside or over it changed.
+        // a figure that moved lie inside where the figure beside or over it changed. One pass from the last looks for both that and
+        // the last that it joins cheaply; one that holds it would join it at no cost, so only those before that last may still hold it.
         var (right, top) = (added.X + added.Width, added.Y + added.Height);
-        foreach (ref readonly var rectangle in CollectionsMarshal.AsSpan(_rectangles))
+        var kept = CollectionsMarshal.AsSpan(_rectangles);
+        var first = -1;
+        var (across, up) = FarthestCheap(added);
+        for (var i = kept.Length - 1; i >= 0; i--)
         {
+            ref readonly var rectangle = ref kept[i];
             if (added.X >= rectangle.X && added.Y >= rectangle.Y && right <= rectangle.X + rectangle.Width && top <= rectangle.Y + rectangle.Height)
                 return;
+
+            if (first < 0 && !IsFar(added, rectangle, across, up) && IsCheapToJoin(added, rectangle))
+                first = i;
         }
 
         // Whatever the new rectangle overlaps or nearly touches is taken into it, and what it then reaches is looked at again.
-        for (var i = _rectangles.Count - 1; i >= 0; i--)
+        for (var i = first; i >= 0; i--)
         {
             var other = _rectangles[i];
-            if (!IsCheapToJoin(added, other))
+            if (IsFar(added, other, across, up) || !IsCheapToJoin(added, other))
                 continue;
 
             added = Box(added, other);
+            (across, up) = FarthestCheap(added);
             _area -= AreaOf(other);
             RemoveAt(i);
             i = _rectangles.Count;
@@ -640,6 +670,16 @@ public sealed class FrameDamage
         var box = (Math.Max(aRight, bRight) - Math.Min(a.X, b.X)) * (Math.Max(aTop, bTop) - Math.Min(a.Y, b.Y));
         return box - covered <= Math.Min(covered * CheapWaste, CheapWastePixels);
     }
+
+    // Two rectangles with a gap between them leave it empty in their box, across its whole height or width, which is at least the
+    // height or width of either: past these gaps from one, the box wastes more than any join may, whatever the other is.
+    private static (int Across, int Up) FarthestCheap(in RectInt rectangle) =>
+        (CheapWastePixels / Math.Max(1, rectangle.Height), CheapWastePixels / Math.Max(1, rectangle.Width));
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static bool IsFar(in RectInt rectangle, in RectInt other, int across, int up) =>
+        (other.X - (rectangle.X + rectangle.Width) > across) | (rectangle.X - (other.X + other.Width) > across)
+        | (other.Y - (rectangle.Y + rectangle.Height) > up) | (rectangle.Y - (other.Y + other.Height) > up);
 
     private static RectInt Box(RectInt a, RectInt b) => RectInt.FromMinMax(Vector2Int.Min(a.Min, b.Min), Vector2Int.Max(a.Max, b.Max));
 

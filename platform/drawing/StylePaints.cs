@@ -73,8 +73,15 @@ public sealed class StylePaints : IDisposable
         return _filters[key] = MakeFilter(key.AsVector3(), key.W);
     }
 
+    // A tint that only darkens multiplies each premultiplied channel by its gain, which is what the matrix does to the colours
+    // before they are premultiplied again. As a filter of its own it keeps the drawing library on its quicker path of 8-bit steps,
+    // where a matrix takes every pixel through floats, unpremultiplied and back: most of what painting the tinted tiles of the
+    // ground's chunks cost the workers.
     private static SKColorFilter MakeFilter(Vector3 gain, float grey)
     {
+        if (grey <= 0 && gain != Vector3.One && gain.X <= 1 && gain.Y <= 1 && gain.Z <= 1)
+            return SKColorFilter.CreateBlendMode(new SKColor(ToByte(gain.X), ToByte(gain.Y), ToByte(gain.Z)), SKBlendMode.Modulate);
+
         var red = Vector3.Lerp(Vector3.UnitX * gain, Lightness * gain, grey);
         var green = Vector3.Lerp(Vector3.UnitY * gain, Lightness * gain, grey);
         var blue = Vector3.Lerp(Vector3.UnitZ * gain, Lightness * gain, grey);
@@ -86,6 +93,8 @@ public sealed class StylePaints : IDisposable
             0, 0, 0, 1, 0,
         ]);
     }
+
+    private static byte ToByte(float channel) => (byte)MathF.Round(Math.Clamp(channel, 0, 1) * Steps);
 
     private void DropFilters()
     {

@@ -429,7 +429,8 @@ public sealed class TexturePages : IDisposable
             var raster = _followRasters[id];
             var slot = raster.Slot!;
             if (slot.Page.Image is not { } image
-                || _pages[to].TryAllocate(slot.UsedWidth, PageShelf.HeightFor(slot.UsedHeight), _lastWhole, evict: false) is not { } place)
+                || (_pages[to].TryAllocate(slot.UsedWidth, PageShelf.HeightFor(slot.UsedHeight), _lastWhole, evict: false)
+                    ?? _pages[to].TryAllocateTaller(slot.UsedWidth, PageShelf.HeightFor(slot.UsedHeight))) is not { } place)
                 continue;
 
             var canvas = place.Page.BeginWriting();
@@ -968,6 +969,22 @@ internal sealed class TexturePage : IDisposable
         _shelves.Add(fresh);
         _top += height;
         return fresh.TryAllocate(width, lastWhole, evict);
+    }
+
+    /// <summary>
+    /// A free place on a shelf taller than the raster, by half its height at most, without making a shelf: for a raster moved
+    /// while the zoom moves, when the shelves of its own height are full and the page has no room for another. The rest of the
+    /// shelf's height stays unused beside it; the raster is copied with its ring as it lay, and samples the same texels.
+    /// </summary>
+    public PageSlot? TryAllocateTaller(int width, int height)
+    {
+        foreach (var shelf in _shelves)
+        {
+            if (shelf.Height > height && shelf.Height <= height + height / 2 && shelf.TryAllocate(width, 0, evict: false) is { } slot)
+                return slot;
+        }
+
+        return null;
     }
 
     /// <summary>

@@ -108,6 +108,12 @@ public abstract class Renderer : Component
     internal virtual Rect? FindPainted(bool moved, in Matrix3x2 toScreen) => null;
 
     /// <summary>
+    /// On a frame that compares nothing, as while the view moves: readies only what drawing it needs, as <see cref="FindPainted"/>
+    /// would, leaving what it paints to be found on the next frame that compares. The default finds it all the same.
+    /// </summary>
+    internal virtual void ReadyUncompared(in Matrix3x2 toScreen) => FindPainted(moved: true, toScreen);
+
+    /// <summary>
     /// The pixels about what <see cref="FindPainted"/> and <see cref="FindChanges"/> name that its drawing may reach on the screen,
     /// for a kind that knows it to be fewer than <see cref="FrameDamage.WorldSpill"/>; asked only when they named something.
     /// </summary>
@@ -180,8 +186,13 @@ public abstract class Renderer : Component
 
         var look = new DrawnLook(screen, _placement, Style(), Look, SortingLayer, SortingOrder, Group, Group?.SortKey,
             outline, outline?.LookKey);
+        // On a frame drawn whole already, where it changed is not asked: nothing of it would be kept.
         var wasShown = _drawnFrame == frame - 1 && ReferenceEquals(_drawnBy, camera);
-        if (wasShown && look.Look is null && look.Equals(_drawn) && AddChanges(damage, placing))
+        if (damage.IsWhole && damage.Tally is null)
+        {
+            // Drawn whole with the rest.
+        }
+        else if (wasShown && look.Look is null && look.Equals(_drawn) && AddChanges(damage, placing))
         {
             // Drawn again only where it said.
         }
@@ -208,7 +219,7 @@ public abstract class Renderer : Component
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void StampUncompared(in CameraPlacing placing)
     {
-        FindPainted(moved: true, placing.ToScreen(_placement));
+        ReadyUncompared(placing.ToScreen(_placement));
         (_drawnFrame, _drawnBy) = (-1, null);
         LookTaken();
     }

@@ -261,8 +261,9 @@ public sealed class Figure : Component
     /// Draws on the screen as <see cref="Draw"/> would on a canvas at <paramref name="matrix"/>, without setting the canvas there,
     /// and leaves it at another matrix, which the caller puts back. Only where <see cref="DrawsAt"/> says so.
     /// </summary>
+    /// <param name="within">The damage of a frame drawn in part, where the parts as posed are drawn only if they reach it.</param>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    internal void DrawAt(SKCanvas canvas, in SKMatrix matrix, float scale, in SpriteStyle outer, ReadOnlySpan<PartLook> posed = default)
+    internal void DrawAt(SKCanvas canvas, in SKMatrix matrix, float scale, in SpriteStyle outer, ReadOnlySpan<PartLook> posed = default, FrameDamage? within = null)
     {
         var style = outer.Tinted(Color);
         if (Rig is not { } rig || style.Tint.A <= 0)
@@ -270,7 +271,7 @@ public sealed class Figure : Component
 
         var scaled = matrix.Then(SKMatrix.CreateScale(FlipX ? -scale : scale, scale));
         if (posed.Length == rig.BoneCount)
-            rig.DrawAt(canvas, scaled, posed, style with { Tint = style.Tint.WithAlpha(1) });
+            rig.DrawAt(canvas, scaled, posed, style with { Tint = style.Tint.WithAlpha(1) }, within);
         else
             rig.DrawAt(canvas, scaled, Pose(rig, stackalloc BonePose[rig.BoneCount]), Skin, style with { Tint = style.Tint.WithAlpha(1) });
     }

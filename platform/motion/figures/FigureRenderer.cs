@@ -57,7 +57,7 @@ public sealed class FigureRenderer : Renderer
     internal override void DrawAt(SKCanvas canvas, in SKMatrix matrix, in SpriteStyle style)
     {
         var pieces = FrameCosts.IsOn ? FrameCosts.Puts : 0;
-        Figure.DrawAt(canvas, matrix, Scale, style, Posed);
+        Figure.DrawAt(canvas, matrix, Scale, style, Posed, FrameRenderer.ReplayedOn(canvas));
         if (FrameCosts.IsOn)
             Measure(matrix, FrameCosts.Puts - pieces);
     }
@@ -114,6 +114,29 @@ public sealed class FigureRenderer : Renderer
 
         _nowPose = new Pose(stamp, shownAs, painted is { } box ? box.Transform(ToLocal) : default, seen, settled, Found: true);
         return _nowPose.Painted;
+    }
+
+    // While the view moves every frame is drawn whole: the parts are posed to be drawn, and what each paints at the density it is
+    // drawn at waits for the first frame that compares. A pose that has not changed is drawn as it stands, and what it was found
+    // to paint still holds where it is seen as it was.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    internal override void ReadyUncompared(in Matrix3x2 toScreen)
+    {
+        if (Figure.Rig is not { } rig)
+            return;
+
+        var (stamp, shownAs) = (Figure.LookStamp, ShownAs);
+        if (_shownPose is { Found: true } shown && shown.Stamp == stamp && shown.As == shownAs && _shown.Length == rig.BoneCount)
+        {
+            _nowPose = shown;
+            return;
+        }
+
+        if (_now.Length != rig.BoneCount)
+            _now = new PartLook[rig.BoneCount];
+
+        Figure.LookOfParts(_now);
+        _nowPose = new Pose(stamp, shownAs, default, default, Settled: false, Found: true);
     }
 
     // Each part is put within what it covers, the pixels whose middles lie in it and one about them where the library smooths.

@@ -100,9 +100,13 @@ public sealed class Rig
     internal void Draw(SKCanvas canvas, ReadOnlySpan<PartLook> parts, in SpriteStyle style) =>
         Draw(canvas, canvas.CurrentMatrix(), FrameRenderer.IsScreen(canvas), parts, style);
 
-    /// <summary>As <see cref="Draw(SKCanvas, ReadOnlySpan{PartLook}, in SpriteStyle)"/>, at <paramref name="outer"/> as the pose's DrawAt draws.</summary>
-    internal void DrawAt(SKCanvas canvas, in SKMatrix outer, ReadOnlySpan<PartLook> parts, in SpriteStyle style) =>
-        Draw(canvas, outer, setsWhole: true, parts, style, putsBack: false);
+    /// <summary>
+    /// As <see cref="Draw(SKCanvas, ReadOnlySpan{PartLook}, in SpriteStyle)"/>, at <paramref name="outer"/> as the pose's DrawAt
+    /// draws. Given the damage of a frame drawn in part, the parts whose pieces would reach none of its rectangles are left out,
+    /// as nothing of them would be drawn there.
+    /// </summary>
+    internal void DrawAt(SKCanvas canvas, in SKMatrix outer, ReadOnlySpan<PartLook> parts, in SpriteStyle style, FrameDamage? within = null) =>
+        Draw(canvas, outer, setsWhole: true, parts, style, putsBack: false, within);
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Draw(SKCanvas canvas, in SKMatrix outer, bool setsWhole, Span<BonePose> pose, string? skinName, in SpriteStyle style, bool putsBack = true)
@@ -121,17 +125,25 @@ public sealed class Rig
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void Draw(SKCanvas canvas, in SKMatrix outer, bool setsWhole, ReadOnlySpan<PartLook> parts, in SpriteStyle style, bool putsBack = true)
+    private static void Draw(
+        SKCanvas canvas, in SKMatrix outer, bool setsWhole, ReadOnlySpan<PartLook> parts, in SpriteStyle style, bool putsBack = true, FrameDamage? within = null)
     {
         var batch = BatchFor(setsWhole);
         foreach (ref readonly var part in parts)
         {
-            if (part.Sprite is { } sprite)
+            // A part puts its pieces within what it covers and the pixel about it that smoothing reads.
+            if (part.Sprite is { } sprite
+                && (within is null || within.ReachesCanvasBox(SKRect.Inflate(outer.MapRect(part.Area.ToSkia()), PiecesBeyondArea, PiecesBeyondArea))))
+            {
                 DrawPart(canvas, outer, setsWhole, part.Place, sprite, part.Tint, style, batch);
+            }
         }
 
         EndDrawing(canvas, outer, setsWhole, batch, putsBack);
     }
+
+    // How far, in the screen's pixels, the pieces that a part puts may reach beyond what it covers, with room to spare.
+    private const float PiecesBeyondArea = FrameDamage.PartSpill + 1;
 
     // On the screen the parts that lie on one texture page are drawn together, as long as they follow each other, with those
     // of the figures before and after while the batch is held open.

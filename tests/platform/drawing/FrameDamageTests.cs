@@ -62,6 +62,27 @@ public sealed class FrameDamageTests
     /// A town at rest adds a hundred walkers' rectangles and more a frame, and each past the most kept has the cheapest pair joined:
     /// it is weighed against those kept, not every pair of them again, and all that was added stays covered.
     /// </summary>
+    /// <summary>
+    /// Two rectangles a gap apart are joined while the gap wastes no more than a join may, and not a pixel further: side by side with
+    /// the left one first, and one over the other with the upper one first.
+    /// </summary>
+    [Theory]
+    [InlineData(64, false, true)]
+    [InlineData(65, false, false)]
+    [InlineData(64, true, true)]
+    [InlineData(65, true, false)]
+    public void Rectangles_a_gap_apart_join_up_to_the_most_waste(int gap, bool overOther, bool joins)
+    {
+        RectInt Turned(int along, int size) => overOther ? new RectInt(0, 400 - along - size, 64, size) : new RectInt(along, 0, size, 64);
+        var (first, second) = (Turned(0, 128), Turned(128 + gap, 128));
+        var damage = new FrameDamage(new Vector2Int(400, 400));
+        foreach (var rectangle in (RectInt[])[first, second])
+            damage.Add(new Rect(rectangle.X, rectangle.Y, rectangle.Width, rectangle.Height), spill: 0);
+
+        var box = overOther ? new RectInt(0, second.Y, 64, 256 + gap) : new RectInt(0, 0, 256 + gap, 64);
+        Assert.Equal(joins ? [box] : [first, second], damage.Rectangles);
+    }
+
     [Fact]
     public void Past_the_most_kept_a_rectangle_added_is_weighed_against_those_kept_alone()
     {
@@ -102,6 +123,14 @@ public sealed class FrameDamageTests
         Assert.Equal(weighed, damage.PairsWeighed);
         damage.Separate();
         AssertCovered(damage, [.. added]);
+
+        // Held by one kept early, it is not joined to one kept later beside it, however cheaply it would join that one.
+        damage.Clear(new Vector2Int(1280, 720));
+        var (tall, beside) = (new RectInt(0, 0, 60, 400), new RectInt(61, 390, 10, 10));
+        damage.Add(new Rect(tall.X, tall.Y, tall.Width, tall.Height), spill: 0);
+        damage.Add(new Rect(beside.X, beside.Y, beside.Width, beside.Height), spill: 0);
+        damage.Add(new Rect(50, 390, 10, 10), spill: 0);
+        Assert.Equal([tall, beside], damage.Rectangles);
     }
 
     /// <summary>

@@ -114,6 +114,37 @@ public sealed class RetainedFrameTests
     }
 
     /// <summary>
+    /// A figure that stands as it stood is drawn as it was posed while the view zooms, and not posed again for what it paints; once
+    /// the zoom rests where it began, what it was found to paint there still holds, and carried along it draws again only about
+    /// where it was and is, as the frame drawn whole shows it.
+    /// </summary>
+    [Fact]
+    public void A_standing_figure_is_not_posed_again_while_the_view_zooms()
+    {
+        using var stage = new Stage();
+        stage.Settle();
+        var (size, poses) = (stage.Camera.OrthographicSize, stage.Figure.Poses);
+        foreach (var scale in (float[])[1.15f, 1.3f, 1])
+        {
+            stage.Camera.OrthographicSize = size * scale;
+            stage.Step();
+            Assert.True(stage.DrawKept());
+            Assert.Equal(1f, FrameRenderer.Current.LastDamageShare);
+        }
+
+        Assert.Equal(poses, stage.Figure.Poses);
+        stage.Step();
+        stage.DrawKept();
+        stage.AssertKeptIsWhole("the frame after the zoom");
+
+        stage.Figure.Node.LocalPosition += new Vector2(0.3f, 0);
+        stage.Step();
+        Assert.True(stage.DrawKept());
+        Assert.InRange(FrameRenderer.Current.LastDamageShare, 0.001f, 0.2f);
+        stage.AssertKeptIsWhole("carried along after the zoom");
+    }
+
+    /// <summary>
     /// While measuring, each figure drawn on the screen counts as posed anew, moved whole or standing as it stood, against the last
     /// time it was drawn there, with the pieces that it put.
     /// </summary>
@@ -125,15 +156,16 @@ public sealed class RetainedFrameTests
         FrameCosts.TurnOn();
         try
         {
-            (string What, Action Change, bool Whole, FigureDrawn How)[] cases =
+            // Passed over, it puts only the parts that reach what is drawn again.
+            (string What, Action Change, bool Whole, FigureDrawn How, int LeastPieces)[] cases =
             [
-                ("drawn whole for the first time while measuring", () => { }, true, FigureDrawn.Posed),
-                ("waving", () => stage.Figure.Play("wave", loop: true), false, FigureDrawn.Posed),
-                ("stopped", () => stage.Figure.Clear(), false, FigureDrawn.Posed),
-                ("carried along", () => stage.Figure.Node.LocalPosition += new Vector2(0.3f, 0), false, FigureDrawn.Moved),
-                ("passed over", () => stage.Square("Passing", stage.Figure.Node.LocalPosition + new Vector2(0, 0.5f), Color.Green, size: 0.5f), false, FigureDrawn.Stood),
+                ("drawn whole for the first time while measuring", () => { }, true, FigureDrawn.Posed, 2),
+                ("waving", () => stage.Figure.Play("wave", loop: true), false, FigureDrawn.Posed, 2),
+                ("stopped", () => stage.Figure.Clear(), false, FigureDrawn.Posed, 2),
+                ("carried along", () => stage.Figure.Node.LocalPosition += new Vector2(0.3f, 0), false, FigureDrawn.Moved, 2),
+                ("passed over", () => stage.Square("Passing", stage.Figure.Node.LocalPosition + new Vector2(0, 0.5f), Color.Green, size: 0.5f), false, FigureDrawn.Stood, 1),
             ];
-            foreach (var (what, change, whole, how) in cases)
+            foreach (var (what, change, whole, how, least) in cases)
             {
                 change();
                 var (figures, pieces) = (FrameCosts.FiguresSoFar(), FrameCosts.FigurePiecesSoFar());
@@ -143,7 +175,7 @@ public sealed class RetainedFrameTests
                 foreach (var kind in Enum.GetValues<FigureDrawn>())
                     Assert.True(drawn[(int)kind] - figures[(int)kind] == (kind == how ? 1 : 0), $"{what}: {kind} counted {drawn[(int)kind] - figures[(int)kind]} times.");
 
-                Assert.InRange(put[(int)how] - pieces[(int)how], 2, 16);
+                Assert.InRange(put[(int)how] - pieces[(int)how], least, 16);
             }
         }
         finally
@@ -154,7 +186,8 @@ public sealed class RetainedFrameTests
 
     /// <summary>
     /// A building whose clip moves only the smoke over its chimney, as it plays and as it dozes through its loop, draws again
-    /// where the smoke goes, not all that the figure covers; and what it draws so is what a whole frame draws.
+    /// where the smoke goes, not all that the figure covers, putting no piece of the house while the smoke is clear of it; and what
+    /// it draws so is what a whole frame draws.
     /// </summary>
     [Fact]
     public void A_figure_whose_clip_moves_one_part_draws_again_only_where_that_part_goes()
@@ -183,14 +216,30 @@ public sealed class RetainedFrameTests
 
         var reach = figure.Node.Require<FigureRenderer>().DrawnOnScreen;
         var whole = reach.Width * reach.Height / (Screen.Width * Screen.Height);
-        for (var i = 0; i < 60; i++)
+
+        FrameCosts.TurnOn();
+        var puts = new List<long>();
+        try
         {
-            stage.Step();
-            Assert.True(stage.DrawKept(), $"Frame {i} of the smoke drew nothing.");
-            Assert.InRange(FrameRenderer.Current.LastDamageShare, 0.0001f, whole / 4);
-            if (i % 8 == 0)
-                stage.AssertKeptIsWhole($"smoking, frame {i}");
+            for (var i = 0; i < 60; i++)
+            {
+                stage.Step();
+                var before = FrameCosts.Puts;
+                Assert.True(stage.DrawKept(), $"Frame {i} of the smoke drew nothing.");
+                puts.Add(FrameCosts.Puts - before);
+                Assert.InRange(FrameRenderer.Current.LastDamageShare, 0.0001f, whole / 4);
+                if (i % 8 == 0)
+                    stage.AssertKeptIsWhole($"smoking, frame {i}");
+            }
         }
+        finally
+        {
+            FrameCosts.TurnOff();
+        }
+
+        // Bobbing up, the smoke leaves the house's piece wholly outside what is drawn again, and so that piece is not put then.
+        Assert.Equal(1, puts.Max() - puts.Min());
+        Assert.InRange(puts.Count(put => put == puts.Min()), 10, 50);
 
         Assert.True(figure.IsDozing, "The loop never dozed.");
         stage.AssertKeptIsWhole("smoking while it dozes");

@@ -1311,6 +1311,35 @@ public sealed class TexturePagesTests
         Assert.Equal(0, MostDifference(expected, actual));
     }
 
+    // A page whose shelves fill it to the bottom, one of 32 rows with a place let go: a raster of 24 rows moved while the zoom
+    // moves finds no shelf of its own height and no room for one, and takes that place on the taller shelf instead; one of 20
+    // rows, for which the shelf would be more than half again as tall, and one too wide for the place, find none.
+    [Fact]
+    public void A_raster_moved_while_zooming_takes_a_place_on_a_shelf_up_to_half_again_as_tall_when_none_of_its_height_has_room()
+    {
+        using var pages = new TexturePages(info => SKSurface.Create(info), 128, 2);
+        var surface = SKSurface.Create(new SKImageInfo(128, 128, SKColorType.Rgba8888, SKAlphaType.Premul));
+        var page = new TexturePage(pages, surface);
+        var slots = new List<PageSlot>();
+        for (var i = 0; i < 16; i++)
+        {
+            var slot = page.TryAllocate(32, 32, 0, evict: false)!;
+            slot.Hold(new Raster(4, () => null), false, 32, 32);
+            slots.Add(slot);
+        }
+
+        Assert.Null(page.TryAllocate(30, 24, 0, evict: false));
+        Assert.Null(page.TryAllocateTaller(30, 24));
+
+        var freed = slots[9];
+        freed.Release();
+        Assert.Null(page.TryAllocate(30, 24, 0, evict: false));
+        Assert.Null(page.TryAllocateTaller(30, 20));
+        Assert.Null(page.TryAllocateTaller(40, 24));
+        Assert.Same(freed, page.TryAllocateTaller(30, 24));
+        page.Dispose();
+    }
+
     private static Sprite Block(string name, int width, int height, SKColor color) =>
         new(name, new Vector2(width, height), canvas => canvas.DrawColor(color));
 
