@@ -10,7 +10,7 @@ namespace Caldrom.Platform;
 public sealed class NativeHeap
 {
     private const int ArenaLimitOption = -8;
-    private const int Arenas = 2;
+    private const int ArenaLimit = 2;
     private const int OwnPagesOption = -3;
     private const int KeptTopOption = -1;
 
@@ -28,7 +28,7 @@ public sealed class NativeHeap
     public static void KeepArenasFew()
     {
         var heap = new NativeHeap();
-        heap.Call(() => MallOpt(ArenaLimitOption, Arenas));
+        heap.Call(() => MallOpt(ArenaLimitOption, ArenaLimit));
         heap.Call(() => MallOpt(OwnPagesOption, OwnPagesFrom));
         heap.Call(() => MallOpt(KeptTopOption, KeptTop));
     }
@@ -50,6 +50,62 @@ public sealed class NativeHeap
         catch (EntryPointNotFoundException)
         {
             return null;
+        }
+    }
+
+    /// <summary>
+    /// The C allocator's arenas, the main one first: what each has taken from the system and how much of that lies free in it,
+    /// its top among it. The limit of <see cref="KeepArenasFew"/> holds only for arenas yet to be made: the threads that allocated
+    /// before it each made one. Empty where the C library cannot say. It walks every arena, holding each as it goes.
+    /// </summary>
+    public static IReadOnlyList<(long FromSystem, long Free)> Arenas()
+    {
+        if (!OperatingSystem.IsLinux())
+            return [];
+
+        nint text = 0;
+        try
+        {
+            var file = OpenMemoryStream(out text, out _);
+            if (file == 0)
+                return [];
+
+            _ = MallocInfo(0, file);
+            _ = CloseFile(file);
+            return ArenasIn(Marshal.PtrToStringUTF8(text) ?? "");
+        }
+        catch (EntryPointNotFoundException)
+        {
+            return [];
+        }
+        finally
+        {
+            if (text != 0)
+                Free(text);
+        }
+    }
+
+    /// <summary>Reads the arenas out of the C library's own account of them, in its markup.</summary>
+    internal static List<(long FromSystem, long Free)> ArenasIn(string account)
+    {
+        var arenas = new List<(long, long)>();
+        foreach (var heap in account.Split("<heap nr=", StringSplitOptions.None).Skip(1))
+        {
+            var body = heap[..Math.Max(0, heap.IndexOf("</heap>", StringComparison.Ordinal))];
+            arenas.Add((Size(body, "<system type=\"current\""), Size(body, "<total type=\"fast\"") + Size(body, "<total type=\"rest\"")));
+        }
+
+        return arenas;
+
+        static long Size(string body, string element)
+        {
+            var at = body.IndexOf(element, StringComparison.Ordinal);
+            if (at < 0)
+                return 0;
+
+            var start = body.IndexOf("size=\"", at, StringComparison.Ordinal) + 6;
+            var end = body.IndexOf('"', start);
+            return start < 6 || end < 0 ? 0 : long.Parse(body.AsSpan(start, end - start), System.Globalization.CultureInfo.InvariantCulture);
         }
     }
 
@@ -96,6 +152,22 @@ public sealed class NativeHeap
     [DllImport("libc", EntryPoint = "malloc_trim")]
     [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
     private static extern int MallocTrim(nuint pad);
+
+    [DllImport("libc", EntryPoint = "malloc_info")]
+    [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
+    private static extern int MallocInfo(int options, nint file);
+
+    [DllImport("libc", EntryPoint = "open_memstream")]
+    [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
+    private static extern nint OpenMemoryStream(out nint text, out nuint size);
+
+    [DllImport("libc", EntryPoint = "fclose")]
+    [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
+    private static extern int CloseFile(nint file);
+
+    [DllImport("libc", EntryPoint = "free")]
+    [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
+    private static extern void Free(nint block);
 
     // The C library's own record, field for field; only three of them are read.
     [StructLayout(LayoutKind.Sequential)]

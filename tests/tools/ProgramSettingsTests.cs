@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text.Json.Nodes;
+using Caldrom.Quenhal.Tools;
 
 namespace Caldrom.Quenhal.Tests.Tools;
 
@@ -16,6 +17,18 @@ public sealed class ProgramSettingsTests
         var settings = JsonNode.Parse(File.ReadAllText(path))!["runtimeOptions"]!["configProperties"]!;
 
         Assert.InRange((long)settings["System.GC.Gen0MaxBudget"]!, 1L << 20, 8L << 20);
+    }
+
+    // The bench measures the window as a player runs it, under the game's settings, not under the tools' larger thread pool.
+    [Fact]
+    public void The_benchs_window_runs_under_the_games_own_settings()
+    {
+        var settings = JsonNode.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, StartBench.GameSettings)))!["runtimeOptions"]!["configProperties"]!;
+        var tools = JsonNode.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Caldrom.Quenhal.Tools.runtimeconfig.json")))!["runtimeOptions"]!["configProperties"]!;
+
+        Assert.Equal("Quenhal", (string?)settings["System.CommandLine.ExecutableName"]);
+        Assert.Null(settings["System.Threading.ThreadPool.MinThreads"]);
+        Assert.NotNull(tools["System.Threading.ThreadPool.MinThreads"]);
     }
 
     // A release build compiles ahead, into each of the game's assemblies, the framework's code that they call and that is generic

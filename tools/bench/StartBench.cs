@@ -16,6 +16,9 @@ internal sealed class StartBench : IToolCommand
     private const string Verb = "bench-start";
     private static readonly TimeSpan ChildLimit = TimeSpan.FromMinutes(20);
 
+    /// <summary>The desktop game's runtime settings, which a build of the tools carries beside its own.</summary>
+    internal const string GameSettings = "Quenhal.runtimeconfig.json";
+
     /// <summary>Closes the game and its server, and opens a copy of their folders in new processes. Fails if one of them fails.</summary>
     /// <param name="figures">The figures to measure in the window, all of them when empty.</param>
     public static bool RunInNewProcess(GameDriver game, IReadOnlyCollection<string> figures, double playMinutes)
@@ -120,9 +123,21 @@ internal sealed class StartBench : IToolCommand
     private static Dictionary<string, double>? Launch(params string[] arguments) => Launch(0, arguments);
 
     /// <param name="cores">Holds the process to the first so many cores from its start; all of them when 0.</param>
+    /// <remarks>
+    /// The window runs under the game's own runtime settings, as a player's does, not the tools' (whose thread pool starts as many
+    /// threads as the gallery's games need): the figures are the game's.
+    /// </remarks>
     private static Dictionary<string, double>? Launch(int cores, string[] arguments)
     {
-        var start = new ProcessStartInfo("dotnet", [typeof(StartBench).Assembly.Location, .. arguments]) { RedirectStandardOutput = true };
+        var here = AppContext.BaseDirectory;
+        string[] game =
+        [
+            "exec",
+            "--runtimeconfig", Path.Combine(here, GameSettings),
+            "--depsfile", Path.Combine(here, "Caldrom.Quenhal.Tools.deps.json"),
+            typeof(StartBench).Assembly.Location,
+        ];
+        var start = new ProcessStartInfo("dotnet", [.. game, .. arguments]) { RedirectStandardOutput = true };
         using var child = cores == 0 ? Process.Start(start) : CoreLimit.Start(start, cores);
         if (child == null)
         {

@@ -205,9 +205,14 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
             foreach (var layout in Windows(app.Container))
                 await ShowAsync(app, layout);
 
+            // Every window has opened once: the programs that the play draws with are those that a longer game goes on needing.
+            var linked = FrameCosts.ProgramsLinked;
+            FrameCosts.GatherProgramsUsed(true);
             await PlayAsync(app, playMinutes * 60);
             Report("memory_mb", Environment.WorkingSet / (double)(1 << 20));
-            Console.Error.WriteLine(MemoryHolders());
+            var played = (Used: FrameCosts.ProgramsUsed.Count, Linked: FrameCosts.ProgramsLinked - linked);
+            FrameCosts.GatherProgramsUsed(false);
+            Console.Error.WriteLine(MemoryHolders(played));
             Console.Error.WriteLine(GivenBackByPurging(app.Container));
         }
     }
@@ -449,7 +454,8 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
     }
 
     // Where the memory sits, so that a figure over its reach says what to look at first.
-    private static string MemoryHolders()
+    /// <param name="played">The shader programs that the play drew with, and those linked while it went on.</param>
+    private static string MemoryHolders((int Used, long Linked) played)
     {
         var gc = GC.GetGCMemoryInfo();
         var cache = RasterCache.Current;
@@ -466,7 +472,7 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
         var card = pages is null ? "" : FormattableString.Invariant($", textures {Mb(textures)} ({pages.PageCount} pages, {pages.HeldShare:P0} of their area held; the pictures of their own among them)")
             + CardHeld(pages);
         var heap = NativeHeap.Statistics() is var (inUse, free, ownPages)
-            ? $", C heap {Mb(inUse)} in use, {Mb(free)} free in its arenas, {Mb(ownPages)} in blocks of their own"
+            ? $", C heap {Mb(inUse)} in use, {Mb(free)} free in its arenas{ArenasHeld()}, {Mb(ownPages)} in blocks of their own"
                 + NativeHolders(inUse + ownPages, IsSoftwareRendered() ? textures : 0, cache.Bytes, Sprite.DrawnStrokes.Bytes, SKGraphics.GetFontCacheUsed())
             : "";
         var newest = GC.GetConfigurationVariables().GetValueOrDefault("GCGen0MaxBudget") is { } budget ? Convert.ToInt64(budget, CultureInfo.InvariantCulture) : 0;
@@ -478,10 +484,19 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
             + $"glyphs {Mb(SKGraphics.GetFontCacheUsed())} of {Mb(SKGraphics.GetFontCacheLimit())}, "
             + $"strokes of drawn art {Mb(Sprite.DrawnStrokes.Bytes)} ({Sprite.DrawnStrokes.Recorded} pieces of art, keeping {Mb(Sprite.PixelsInDrawnStrokes)} of other sprites' pixels{MostPixelsInStrokes()}), "
             + FormattableString.Invariant($"shader programs linked {FrameCosts.ProgramsLinked}, {FrameCosts.ProgramsLinked - FrameCosts.ProgramsDeleted} of them living, ")
+            + FormattableString.Invariant($"{played.Used} drawn with during the play and {played.Linked} linked then, ")
             + FormattableString.Invariant($"{System.Runtime.JitInfo.GetCompiledMethodCount()} methods compiled while running ({System.Runtime.JitInfo.GetCompiledILBytes() / 1024} KB of their intermediate code), ")
             + $"{Process.GetCurrentProcess().Threads.Count} threads{kinds}, "
             + $"{Mb(MappedFiles.Process.GivenBack)} of files' pages handed back in {MappedFiles.Process.Passes} passes."
             + MappingHolders();
+    }
+
+    // Such as " (6 arenas, each taken from the system and free in it: 137 and 40 MB, 12 and 3 MB, ...)", the main arena first.
+    private static string ArenasHeld()
+    {
+        var arenas = NativeHeap.Arenas();
+        return arenas.Count == 0 ? "" : FormattableString.Invariant($" ({arenas.Count} arenas, each taken from the system and free in it: ")
+            + string.Join(", ", arenas.Select(arena => $"{arena.FromSystem >> 20} and {Mb(arena.Free)}")) + ")";
     }
 
     // What the graphics library's own account of the card holds by kind, its budget's and outside it, such as "texture, scratch
