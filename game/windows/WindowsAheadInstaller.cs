@@ -11,7 +11,7 @@ namespace Caldrom.Quenhal.Windows;
 
 /// <summary>
 /// The windows built in the town's quiet moments before anyone asks for them: first those a new player opens early, then the
-/// slowest to build the first time.
+/// slowest to build the first time, such as the friends' window with its pool of rows.
 /// </summary>
 public sealed class WindowsAheadInstaller : IInstaller
 {
@@ -22,7 +22,7 @@ public sealed class WindowsAheadInstaller : IInstaller
         LevelInfoWindowController.PrefabName, ProfileWindowController.PrefabName,
         BaseTradingPostWindowController.PrefabName, PortWindowController.PrefabName, CommerceWindowController.PrefabName,
         MuseumWindowController.PrefabName, BaseEventNewsWindowController.PrefabName, BaseClansWindowController.PrefabName,
-        BaseClanCompetitionsWindowController.PrefabName, QuenhalStoriesWindowController.PrefabName,
+        BaseClanCompetitionsWindowController.PrefabName, QuenhalStoriesWindowController.PrefabName, FriendsWindowController.PrefabName,
     ];
 
     // The market's cards and its trail show a wagon and its walker for each customer, made as the window opens, and the trail

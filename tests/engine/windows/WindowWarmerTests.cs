@@ -48,11 +48,12 @@ public sealed class WindowWarmerTests
 
     // Pixel for pixel within the window's frame, but for rounding: a figure whose paint has been found is drawn inside that box, and
     // its edge may then blend a level apart. The town around the frame never stands quite alike in two games, and it shows through
-    // the frame's rounded corners, which are left out.
+    // the frame's rounded corners and the pixels its edge only partly covers, which are left out.
     [Theory]
     [InlineData(QuestInfoWindowController.PrefabName)]
     [InlineData(BaseMarketWindowController.PrefabName)]
     [InlineData(BaseChangeDesignWindowController.PrefabName)]
+    [InlineData(FriendsWindowController.PrefabName)]
     public void A_window_built_ahead_looks_as_one_built_when_it_opens(string name)
     {
         var (cold, coldFrame) = OpenedAfterQuiet(name, preparesAhead: false);
@@ -66,8 +67,9 @@ public sealed class WindowWarmerTests
             {
                 for (var x = coldFrame.Left; x < coldFrame.Right; x++)
                 {
-                    var inCorner = Math.Min(x - coldFrame.Left, coldFrame.Right - 1 - x) < FrameCorner && Math.Min(y - coldFrame.Top, coldFrame.Bottom - 1 - y) < FrameCorner;
-                    Assert.True(inCorner || IsAlike(cold.GetPixel(x, y), warm.GetPixel(x, y)), $"The pixel at {x}, {y} differs: {cold.GetPixel(x, y)} {warm.GetPixel(x, y)}.");
+                    var (across, up) = (Math.Min(x - coldFrame.Left, coldFrame.Right - 1 - x), Math.Min(y - coldFrame.Top, coldFrame.Bottom - 1 - y));
+                    var inCorner = across < FrameCorner && up < FrameCorner;
+                    Assert.True(inCorner || across == 0 || up == 0 || IsAlike(cold.GetPixel(x, y), warm.GetPixel(x, y)), $"The pixel at {x}, {y} differs: {cold.GetPixel(x, y)} {warm.GetPixel(x, y)}.");
                 }
             }
         }

@@ -86,6 +86,8 @@ public sealed class FriendsWindowController : BaseWindowController<BaseWindowPar
     {
         base.BeforeOpenHook();
         _friendsManager.PullIfLastFailed();
+        // An instance kept between openings, or built before the friends were first read, reads the gifts left as its lists do.
+        _model.GiftsAmount.Value = _friendsManager.FriendsModel.GiftsAmount;
         _inviteFriendItem.InviteFriends += OpenInviteWindow;
         _friendsManager.FriendsModel.OnAddRepsonseReceived += OnResponseReceived;
         _friendsManager.FriendsModel.OnWrongFriendHash += ShowAddError;
