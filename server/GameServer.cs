@@ -56,6 +56,28 @@ public sealed class GameServer : IAsyncDisposable
         }
     }
 
+    /// <summary>
+    /// How long a process asked to stop goes on serving with its health check failing, unless told otherwise: the HAProxy of the
+    /// server guide checks every 2 s and takes a process out after 3 checks fail, so within 6 s and the answer of a check under way.
+    /// </summary>
+    public static readonly TimeSpan DefaultDrain = TimeSpan.FromSeconds(8);
+
+    /// <summary>
+    /// Stops as a process behind a balancer does, refusing no player: for <paramref name="drain"/> it serves everything as before but
+    /// answers its health check 503, so that the balancer takes it out of its rotation and sends it nothing more; then it stops
+    /// listening, on no connection left waiting to be accepted (which the system would reset), and closes.
+    /// </summary>
+    public async Task StopAsync(TimeSpan drain)
+    {
+        if (drain > TimeSpan.Zero && !_stopped)
+        {
+            Get<Hosting.Readiness>().Stop();
+            await Task.Delay(drain, TimeProvider.System).ConfigureAwait(false);
+        }
+
+        await DisposeAsync().ConfigureAwait(false);
+    }
+
     /// <summary>One of the server's services, for tests and tools that arrange or inspect its state.</summary>
     public T Get<T>() where T : notnull => _host.Services.GetRequiredService<T>();
 
@@ -107,7 +129,7 @@ public sealed class GameServer : IAsyncDisposable
             .AddSingleton(options.Time)
             .AddDiscoveredServices()
             .AddSingleton<IPushBus>(provider => options.Bus is { } bus
-                ? RedisBus.Connect(bus, provider.GetRequiredService<LocalConnections>(), options.ReportError, options.Report)
+                ? RedisBus.Connect(bus, provider.GetRequiredService<LocalConnections>(), options.ReportError, options.Report, options.MachineClock)
                 : provider.GetRequiredService<LocalConnections>());
 
         // Were the process to run out of descriptors, the runtime would fail to accept and end the process, so connections stay within

@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.Globalization;
 
 namespace Caldrom.Quenhal.Server;
 
@@ -61,9 +62,21 @@ internal static class Program
             Description = "Write no line for each request answered; the lines for starting and stopping stay.",
         };
 
+        var drain = new Option<double>("--drain")
+        {
+            Description = "Seconds that a process asked to stop goes on serving with its health check failing, so that a load balancer "
+                + "takes it out before it stops listening; 0 stops at once.",
+            DefaultValueFactory = _ => GameServer.DefaultDrain.TotalSeconds,
+        };
+        drain.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<double>() is not (>= 0 and <= MostDrainSeconds))
+                result.AddError($"--drain must be between 0 and {MostDrainSeconds} seconds.");
+        });
+
         var command = new RootCommand("The Quenhal server.")
         {
-            data, database, bus, urls, content, trustSocialLogins, noResidents, publicAddress, origins, proxies, noRequestLog,
+            data, database, bus, urls, content, trustSocialLogins, noResidents, publicAddress, origins, proxies, noRequestLog, drain,
         };
         command.Validators.Add(result =>
         {
@@ -88,14 +101,23 @@ internal static class Program
                 ReportError = text => Console.Error.WriteLine(LogLine.Of(text)),
                 Report = text => Console.WriteLine(LogLine.Of(text)),
             },
+            TimeSpan.FromSeconds(line.GetValue(drain)),
             stop));
-        return command.Parse(args).InvokeAsync();
+
+        // A signal to stop ends the process once this much more has passed, whatever it is doing: the drain, then the close.
+        var parsed = command.Parse(args);
+        var drainFor = parsed.Errors.Count == 0 ? TimeSpan.FromSeconds(parsed.GetValue(drain)) : TimeSpan.Zero;
+        return parsed.InvokeAsync(new InvocationConfiguration { ProcessTerminationTimeout = drainFor + CloseWithin });
     }
+
+    // The longest drain that may be asked for, and how long the close after it may take: the sockets' grace, the leases and the stores.
+    private const double MostDrainSeconds = 600;
+    private static readonly TimeSpan CloseWithin = TimeSpan.FromSeconds(10);
 
     private static Uri? ParseAddress(string text) =>
         Uri.TryCreate(text, UriKind.Absolute, out var address) && address.Scheme is "http" or "https" ? address : null;
 
-    private static async Task<int> RunAsync(Func<ServerOptions> readOptions, CancellationToken stop)
+    private static async Task<int> RunAsync(Func<ServerOptions> readOptions, TimeSpan drain, CancellationToken stop)
     {
         try
         {
@@ -103,7 +125,10 @@ internal static class Program
             {
                 Console.WriteLine(LogLine.Of($"Listening on {server.Address}. Press Ctrl+C to stop."));
                 await Task.Delay(Timeout.InfiniteTimeSpan, TimeProvider.System, stop).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
-                Console.WriteLine(LogLine.Of("Stopping."));
+                Console.WriteLine(LogLine.Of(drain > TimeSpan.Zero
+                    ? string.Create(CultureInfo.InvariantCulture, $"Stopping: the health check fails for {drain.TotalSeconds} s, so that a balancer takes this process out, and then it stops listening.")
+                    : "Stopping."));
+                await server.StopAsync(drain);
             }
 
             Console.WriteLine(LogLine.Of("Stopped."));

@@ -29,6 +29,9 @@ public sealed record ServerOptions
     /// <summary>The game's clock. Connection time-outs never follow it.</summary>
     public TimeProvider Time { get; init; } = TimeProvider.System;
 
+    /// <summary>The machine's own clock, apart from the game's <see cref="Time"/>: tests step it, as a clock set anew steps.</summary>
+    internal TimeProvider MachineClock { get; init; } = TimeProvider.System;
+
     /// <summary>
     /// Whether a player who names a social login may take over the town linked to it. The server cannot ask the social networks
     /// whose login it is, so this is only for servers whose players trust each other.

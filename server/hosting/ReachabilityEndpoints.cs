@@ -46,9 +46,19 @@ internal sealed class Readiness(Database database, IPushBus bus, ServerOptions o
     private Task<Verdict>? _asking;
     private Verdict? _last;
     private long _lastAt;
+    private volatile bool _stopping;
+
+    /// <summary>
+    /// From now on the process is unready, whatever its stores do: it has been asked to stop, and a balancer is to take it out of its
+    /// rotation while it still serves, so that it closes its listener on no connection waiting to be accepted.
+    /// </summary>
+    public void Stop() => _stopping = true;
 
     public Task<Verdict> CheckAsync()
     {
+        if (_stopping)
+            return Task.FromResult(Verdict.Stopping);
+
         lock (_gate)
         {
             if (_asking is { IsCompleted: false } asking)
@@ -94,14 +104,18 @@ internal sealed class Readiness(Database database, IPushBus bus, ServerOptions o
 
     /// <param name="Database">What the database does: <see cref="Answers"/>, or what is wrong with it.</param>
     /// <param name="Bus">The same of the bus, or null without one.</param>
-    public sealed record Verdict(string Database, string? Bus)
+    /// <param name="IsStopping">Whether the process has been asked to stop, which leaves the stores unasked.</param>
+    public sealed record Verdict(string Database, string? Bus, bool IsStopping = false)
     {
         public const string Answers = "answers";
 
-        public bool IsReady => Database == Answers && Bus is null or Answers;
+        public static readonly Verdict Stopping = new("", null, IsStopping: true);
 
-        /// <summary>"OK" first while ready, which the game's own check reads; then a line for each store.</summary>
-        public byte[] Text => Encoding.UTF8.GetBytes(
-            (IsReady ? "OK\n" : "Unavailable\n") + $"database: {Database}\n" + (Bus is { } bus ? $"bus: {bus}\n" : ""));
+        public bool IsReady => !IsStopping && Database == Answers && Bus is null or Answers;
+
+        /// <summary>"OK" first while ready, which the game's own check reads; then a line for each store, or that the process stops.</summary>
+        public byte[] Text => Encoding.UTF8.GetBytes(IsStopping
+            ? "Unavailable\nprocess: stopping\n"
+            : (IsReady ? "OK\n" : "Unavailable\n") + $"database: {Database}\n" + (Bus is { } bus ? $"bus: {bus}\n" : ""));
     }
 }

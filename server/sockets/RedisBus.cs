@@ -96,6 +96,8 @@ public sealed class RedisBus : IPushBus, ISharedCounters, IDisposable
     private readonly ISubscriber _subscriber;
     private readonly string _prefix;
     private readonly string _origin = Guid.NewGuid().ToString("N");
+    private readonly TimeProvider _machine;
+    private readonly long _startedAt;
     private readonly Action<string> _reportError;
     private readonly Lock _gate = new();
     private readonly Dictionary<string, ChannelMessageQueue> _listening = [];
@@ -121,8 +123,11 @@ public sealed class RedisBus : IPushBus, ISharedCounters, IDisposable
 
     private int _isLost;
 
-    private RedisBus(LocalConnections local, ConnectionMultiplexer redis, string prefix, string where, Action<string> reportError, Action<string> report)
+    private RedisBus(
+        LocalConnections local, ConnectionMultiplexer redis, string prefix, string where, Action<string> reportError, Action<string> report, TimeProvider machine)
     {
+        _machine = machine;
+        _startedAt = machine.GetTimestamp();
         _local = local;
         _redis = redis;
         _subscriber = redis.GetSubscriber();
@@ -169,14 +174,15 @@ public sealed class RedisBus : IPushBus, ISharedCounters, IDisposable
     public bool IsConnected => _redis.IsConnected;
 
     /// <exception cref="ServerStartException">The address is not one of Redis, or the server there does not answer.</exception>
-    public static RedisBus Connect(string address, LocalConnections local, Action<string> reportError, Action<string> report)
+    /// <param name="machine">The machine's own clock, which the ages of connections are set by against Redis's.</param>
+    public static RedisBus Connect(string address, LocalConnections local, Action<string> reportError, Action<string> report, TimeProvider? machine = null)
     {
         var (settings, prefix) = Settings(address);
         var where = string.Join(",", settings.EndPoints.Select(endpoint => endpoint.ToString()));
         try
         {
             var redis = ConnectionMultiplexer.Connect(settings);
-            return new RedisBus(local, redis, prefix, where, reportError, report);
+            return new RedisBus(local, redis, prefix, where, reportError, report, machine ?? TimeProvider.System);
         }
         catch (Exception error) when (error is RedisException or TimeoutException)
         {
@@ -435,7 +441,8 @@ public sealed class RedisBus : IPushBus, ISharedCounters, IDisposable
         AliveWithClock((RedisValue[]?)_store.ScriptEvaluate(AliveScript, [new RedisKey(AliveKey)], [_origin, (long)length.TotalMilliseconds]), asked);
     }
 
-    // Redis's clock less this process's, in microseconds, and how long the answer that gave it took, and when it came.
+    // Redis's clock less this process's count of elapsed time, in microseconds, and how long the answer that gave it took, and when
+    // it came.
     private const long UnknownOffset = long.MinValue;
     private static readonly long OffsetKeptFor = (long)TimeSpan.FromMinutes(1).TotalMicroseconds;
     private readonly Lock _clockGate = new();
@@ -465,7 +472,10 @@ public sealed class RedisBus : IPushBus, ISharedCounters, IDisposable
         return alive;
     }
 
-    private static long LocalMicroseconds() => (TimeProvider.System.GetUtcNow() - DateTimeOffset.UnixEpoch).Ticks / TimeSpan.TicksPerMicrosecond;
+    // The process's readings are of elapsed time, which no setting of the machine's clock moves: a clock put right while the process
+    // runs, by hand or by the network's time, would otherwise shift every connection let in until the next offset is taken, by as
+    // much as it was put right, and a newer game could be counted older than one on another process.
+    private long LocalMicroseconds() => (long)_machine.GetElapsedTime(_startedAt).TotalMicroseconds;
 
     private string SocketsKey(int userId) => $"{_prefix}sockets:{userId.ToString(CultureInfo.InvariantCulture)}";
 

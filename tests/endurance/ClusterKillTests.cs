@@ -93,9 +93,12 @@ public sealed class ClusterKillTests
     }
 
     // An upgrade stops each process in turn and starts it again. Its players are cut off for a moment, reconnect through the
-    // balancer and send again what had no answer: each gets every answer once, and every line is kept once.
+    // balancer and send again what had no answer: each gets every answer once, and every line is kept once. No request meets a
+    // refusal of the balancer's (a 502, which fails the login, the socket or the reconnect that met it): a process asked to stop
+    // fails its health check until the balancer has taken it out, and only then stops listening. The restarts are slow, as on a
+    // busy machine, which leaves each stopping process a while with players arriving.
     [ClusterFact]
-    public async Task A_rolling_restart_under_players_chatting_answers_every_line_once_and_refuses_no_login()
+    public async Task A_rolling_restart_under_players_chatting_answers_every_line_once_and_refuses_no_request()
     {
         using var cluster = await Cluster.StartAsync();
         var players = new List<Talker>();
@@ -107,7 +110,7 @@ public sealed class ClusterKillTests
             Assert.Equal(0, (int)(await player.AskAsync("Clan/Enter", new { ClanId = clanId }))["Error"]!);
 
         var newcomer = await Talker.JoinAsync(cluster.Balancer, "Again");
-        for (var round = 0; round < Length.Of(brief: 1, full: 3); round++)
+        for (var round = 0; round < Length.Of(brief: 2, full: 4); round++)
         {
             using var done = new CancellationTokenSource();
             var talking = players.Select((player, index) => Task.Run(() => TalkAsync(player, $"{round}.{index}", done.Token))).ToList();
@@ -130,6 +133,7 @@ public sealed class ClusterKillTests
             {
                 await Task.Delay(TimeSpan.FromMilliseconds(700), TimeProvider.System);
                 cluster.Restart(process);
+                await Task.Delay(SlowRestart, TimeProvider.System);
             }
 
             await Task.Delay(TimeSpan.FromMilliseconds(700), TimeProvider.System);
@@ -150,6 +154,9 @@ public sealed class ClusterKillTests
         players.ForEach(player => player.Dispose());
         newcomer.Dispose();
     }
+
+    // What a slow machine adds to each restart, after the process is up again.
+    private static readonly TimeSpan SlowRestart = TimeSpan.FromSeconds(4);
 
     // Says a line at a time until told to stop, each answered before the next, sent again after a reconnect where it had none.
     private static async Task<(List<string> Said, int Reconnects)> TalkAsync(Talker player, string name, CancellationToken done)
@@ -243,8 +250,10 @@ public sealed class ClusterKillTests
         /// <summary>Where the players reach the server: the balancer in front of the processes.</summary>
         public Uri Balancer => new($"http://127.0.0.1:{_balancerPort}/");
 
+        // A process asked to stop fails its health check for longer than the balancer below takes to see it, checking every 200 ms.
         public void Start(int process) => _running[process] = KillTests.StartServer(
-            _data.Path, $"http://127.0.0.1:{_ports[process]}", "--no-residents", "--database", _stores.Database, "--bus", _stores.Bus!);
+            _data.Path, $"http://127.0.0.1:{_ports[process]}", "--no-residents", "--database", _stores.Database, "--bus", _stores.Bus!,
+            "--drain", "2");
 
         /// <summary>Stops the process as an upgrade does, letting it finish and give up its leases, and starts it again.</summary>
         public void Restart(int process)

@@ -1496,6 +1496,35 @@ public sealed class ClusterTests
         Assert.Contains("\"Error\":404", await newer.AskAsync("""42["None",{"ReqId":2,"Data":null}]"""));
     }
 
+    // The second process's clock is set back ten seconds while it runs, as a clock put right by the network's time is: a game it lets
+    // in afterwards is still the newer of the player's two, and the older, on the first process, is the one that goes.
+    [ClusterFact]
+    public async Task The_oldest_socket_goes_by_when_it_came_however_the_clock_of_its_process_was_set_since()
+    {
+        static ServerOptions Single(ServerOptions options) => options with { Limits = options.Limits with { MaxSocketsPerPlayer = 1 } };
+        var clock = new SteppedClock();
+        await using var first = await TestServer.StartAsync(Single);
+        await using var second = await TestServer.StartBesideAsync(first, options => Single(options) with { MachineClock = clock });
+        var player = await RawClient.JoinAsync(first);
+        var (older, _) = await player.ConnectAsync();
+        await Patience.Until(() => first.Get<LocalConnections>().IsOnline(player.UserId), "The first process never let the older game in.");
+
+        clock.Step = TimeSpan.FromSeconds(-10);
+        player.Server = second;
+        var (newer, _) = await player.ConnectAsync();
+
+        Assert.Equal("41", await older.ReadPastHeartbeatAsync().WaitAsync(Patience.Ceiling, TimeProvider.System));
+        Assert.Contains("\"Error\":404", await newer.AskAsync("""42["None",{"ReqId":1,"Data":null}]"""));
+    }
+
+    // The system's clock, its time of day set apart by a step; its count of elapsed time, which no setting of the clock moves, is the system's.
+    private sealed class SteppedClock : TimeProvider
+    {
+        public TimeSpan Step { get; set; }
+
+        public override DateTimeOffset GetUtcNow() => TimeProvider.System.GetUtcNow() + Step;
+    }
+
     // The gift command runs on the first process; the taker's socket is on the second, and its pull goes to the first.
     [ClusterFact]
     public async Task What_must_not_be_missed_waits_for_the_pull_on_any_process_and_reaches_the_socket_on_another_once()

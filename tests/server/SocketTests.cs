@@ -229,5 +229,30 @@ public sealed class SocketTests
         }
     }
 
+    // A process asked to stop behind a balancer first fails its health check, whatever its stores do, and goes on serving all else:
+    // its players' sockets, a player arriving, a new socket. So the balancer takes it out of its rotation before it stops listening.
+    [Fact]
+    public async Task A_process_told_to_stop_fails_its_health_check_first_and_serves_all_else_meanwhile()
+    {
+        await using var server = await TestServer.StartAsync();
+        var runs = 0;
+        server.Get<Router>().Command("Count", _ => ++runs);
+        var (socket, _) = await (await RawClient.JoinAsync(server)).ConnectAsync();
+        using var http = new HttpClient(new SocketsHttpHandler { UseProxy = false }) { BaseAddress = server.Address };
+        using (var ready = await http.GetAsync("health"))
+            Assert.Equal(200, (int)ready.StatusCode);
+
+        server.Get<Readiness>().Stop();
+
+        using (var health = await http.GetAsync("health"))
+            Assert.Equal("503 Unavailable\nprocess: stopping\n", $"{(int)health.StatusCode} {await health.Content.ReadAsStringAsync()}");
+        using (var alive = await http.GetAsync("generate_204"))
+            Assert.Equal(204, (int)alive.StatusCode);
+        Assert.EndsWith("\"Result\":1}]", await socket.AskAsync(Counting(1)));
+        var (arriving, verdict) = await (await RawClient.JoinAsync(server)).ConnectAsync();
+        Assert.Contains("UserId", verdict, StringComparison.Ordinal);
+        Assert.EndsWith("\"Result\":2}]", await arriving.AskAsync(Counting(1)));
+    }
+
     private static string Counting(int requestId) => $$"""42["Count",{"ReqId":{{requestId}},"Data":null}]""";
 }
