@@ -55,6 +55,7 @@ public abstract partial class BaseEventObserver : IEventObserver, IDisposable
         Models = PrivateModels.GetAll<IEventModel>();
         _eventDataValidator = Validators.Value.Find(validator => validator.ValidatorType == ObserverType);
         SignalBus.Subscribe<GameEventSignal>(signal => EventHandler?.OnEvent(signal.Eventname, signal.GetAll())).Until(Lifetime);
+        SignalBus.Subscribe<EventActivationCompleted>(EndWithdrawnEvents).Until(Lifetime);
         AddRunningEvents();
         await DropInvalidRunningEventsAsync();
         await FindInvalidRecordsAsync();
@@ -84,6 +85,12 @@ public abstract partial class BaseEventObserver : IEventObserver, IDisposable
     }
 
     public IReadOnlyDictionary<int, int> GetRunnedEvents() => RunnedEvents;
+
+    /// <summary>
+    /// Whether a started event's calendar entry is no longer listed, as when a data update took it out of the calendar: no pass of
+    /// the calendar, which walks its entries, will come to its end.
+    /// </summary>
+    public bool IsWithdrawn(int id) => RunnedEvents.ContainsKey(id) && GetPublicEventScheme(id) is null;
 
     public virtual bool HasRunningEvent() => GetRunningEvents().Any();
 
@@ -160,6 +167,12 @@ public abstract partial class BaseEventObserver : IEventObserver, IDisposable
     {
     }
 
+    /// <summary>
+    /// Whether the kind ends an event whose entry was withdrawn at the next pass of the calendar at home, as at its end: a kind whose
+    /// record holds what the player is still owed, such as a room's prize, must not keep it waiting for an end that never comes.
+    /// </summary>
+    protected virtual bool EndsWhenWithdrawn => false;
+
     /// <summary>The player's records of this kind, by calendar id.</summary>
     protected abstract IEnumerable<KeyValuePair<int, IEventScheme>>? SelectEventsPrivateSchemes();
 
@@ -179,6 +192,19 @@ public abstract partial class BaseEventObserver : IEventObserver, IDisposable
     protected abstract bool IsAlreadyExistPrivateSchemeData(int id, [NotNullWhen(true)] out IEventScheme? record);
 
     protected abstract void SetDirtyKeyForModel();
+
+    // After each pass at home, which has woken the events of the calendar, those no longer listed are ended in their turn.
+    private void EndWithdrawnEvents()
+    {
+        if (!EndsWhenWithdrawn)
+            return;
+
+        foreach (var (id, eventId) in RunnedEvents.ToList())
+        {
+            if (IsWithdrawn(id))
+                Deactivate(id, eventId);
+        }
+    }
 
     private async Task DropInvalidRunningEventsAsync()
     {

@@ -10,7 +10,7 @@ namespace Caldrom.Quenhal.Events;
 /// </summary>
 public sealed class DecorRatingEventObserver
     : BaseRatingRoomEventObserver<DecorRatingEventObserver, DecorRatingEventModel, DecorRatingEventScheme, RatingEventSocketService,
-        DecorRatingEventObserver.DataProvider>
+        DecorRatingEventObserver.DataProvider>, IStuckRewardsHandler
 {
     public const string PrefabWindowKeyName = "DecorEvent";
     public const string WindowFolder = "EventDecor/";

@@ -52,6 +52,10 @@ public abstract class BaseRatingRoomEventObserver<TSelf, TModel, TRecord, TSocke
 
     public abstract CompetitionEventConfigScheme? GetConfigScheme(int eventId);
 
+    // The room's prize is asked for at the end: an event withdrawn from the calendar ends at the next pass, and its room, which closes
+    // at the end it was made with, pays the player's place then, or at a later start.
+    protected override bool EndsWhenWithdrawn => true;
+
     /// <summary>Once the rooms' worker has started, before the prizes of ended rooms are asked for.</summary>
     protected virtual void OnWorkerStarted()
     {

@@ -9,4 +9,10 @@ public interface IRatingEventObserver : ICompetitionEventObserver
     IReadOnlyDictionary<int, int> RunnedEvents { get; }
 
     string ObserverType { get; }
+
+    /// <summary>
+    /// Whether a started event's calendar entry is no longer listed, as when a data update withdrew it: its room is pushed nothing
+    /// more, and the kind ends the event at the next pass of the calendar at home.
+    /// </summary>
+    bool IsWithdrawn(int id) => false;
 }

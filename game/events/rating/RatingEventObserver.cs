@@ -110,6 +110,10 @@ public sealed class RatingEventObserver
             TryRegisterAlertSignal();
     }
 
+    // The room's prize is asked for at the end: an event withdrawn from the calendar ends at the next pass, and its room, which closes
+    // at the end it was made with, pays the player's place then, or at a later start.
+    protected override bool EndsWhenWithdrawn => true;
+
     protected override void FuncOnTimeOutEvent() => SignalBus.Fire(new OpenWindowSignal(RatingEventWaitRewardWindowController.PrefabName));
 
     protected override void TryFinishEvent(int id, int eventId)

@@ -192,8 +192,10 @@ public class RatingEventWorker<TOwner, TSocket>(
             return;
         }
 
+        // A running event's prize comes at its end; one whose entry was withdrawn has no end to wait for.
         var running = _owner.RunnedEvents;
-        _stuckRewards.AddRange(rewards.Where(reward => !running.ContainsKey(reward.CalendarId) && reward.Type == _owner.ObserverType && !IsPaid(reward.CalendarId)));
+        _stuckRewards.AddRange(rewards.Where(reward => (!running.ContainsKey(reward.CalendarId) || _owner.IsWithdrawn(reward.CalendarId))
+            && reward.Type == _owner.ObserverType && !IsPaid(reward.CalendarId)));
     }
 
     /// <summary>Shows the stuck rewards one after another; those of events that ended too long ago are only reported as taken.</summary>
@@ -378,13 +380,17 @@ public class RatingEventWorker<TOwner, TSocket>(
     /// Sends each running event's room the points of <paramref name="total"/> past those it took before. The room hears of no point
     /// that the server does not hold: the player's state, with whatever earned them, is stored first. A game that died after the room
     /// counted points whose stars were never stored would start again without the stars, and the room would keep their points.
-    /// A room that refuses its points keeps them waiting for the next push; the other rooms are sent theirs all the same.
+    /// A room that refuses its points keeps them waiting for the next push; the other rooms are sent theirs all the same. The room of
+    /// an event whose entry was withdrawn is sent nothing: the points earned since are no longer its event's.
     /// </summary>
     private async Task<bool> PushEach(int total)
     {
         var (stored, allTaken) = (false, true);
         foreach (var (id, eventId) in _owner.RunnedEvents.ToList())
         {
+            if (_owner.IsWithdrawn(id))
+                continue;
+
             var record = Record(id) ?? throw new InvalidOperationException($"The running event {id} of {_owner.ObserverType} has no record.");
             var points = total - record.PushedPoints;
             if (points < 1 || string.IsNullOrEmpty(record.RoomId))

@@ -212,6 +212,38 @@ public sealed class DecorEventTests
         Assert.Null(data.CanGiveEventReward(tasks[2].eventname).Config);
     }
 
+    // The server holds a show's place that the game no longer has a record of, as on a device the town was put on again: the first
+    // start after the room closed finds the place among the stuck rewards, shows it and pays it, once.
+    [Fact]
+    public void A_shows_place_that_the_game_holds_no_record_of_is_paid_from_the_stuck_rewards_once()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(10), Setup());
+        SeeTheStart(game);
+        var observer = game.Get<DecorRatingEventObserver>();
+        observer.EventsModel.SetQualified(CalendarId, 1);
+        observer.Worker!.AsignToRoom(CalendarId, 1, 10).WrapErrors();
+        game.Give(Rosette, 5);
+        game.RunUntil(() => Record(game)!.RoomId is { Length: > 0 } && Record(game)!.PushedPoints == 5, what: "the rosettes to reach the room");
+        game.CloseAllWindows();
+        observer.EventsModel.Deactivate(CalendarId);
+        game.WaitForNetwork();
+        game.Quit();
+
+        game.Launch(after: TimeSpan.FromDays(2));
+        game.WaitForWindow(RatingEventRewardWindowController.PrefabName);
+        var coins = game.Stock.Count("coins");
+        game.Tap("RatingEventRewardWindow/TakeButton");
+        game.WaitForWindow("RewardChestWindow");
+        game.Tap("RewardChestWindow/CollectButton");
+        game.WaitForRewards();
+        game.RunUntil(() => game.Stock.Count("coins") > coins, what: "the place's prize");
+        game.WaitForNetwork();
+        game.RunUntil(() => game.Server.Get<Caldrom.Quenhal.Server.Rooms.RoomService>().StuckRewards(game.UserId, ["RatingEvent"]).Count == 0, what: "the prize to be taken");
+        game.Restart();
+        game.Run(5);
+        Assert.DoesNotContain(RatingEventRewardWindowController.PrefabName, game.OpenWindows);
+    }
+
     private static void Play(GameDriver game, DecorRatingEventScheme.TaskScheme task, int times)
     {
         for (var i = 0; i < times; i++)

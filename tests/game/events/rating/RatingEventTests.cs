@@ -139,6 +139,11 @@ public sealed class RatingEventTests
 
         game.Launch(after: left + TimeSpan.FromHours(hoursAfterEnd));
         SeeThrough(game, () => game.OpenWindows is [.., Reward]);
+
+        // The dash's top opens once the server has sent it, which may come after the fair's reward has shown, and over it.
+        game.WaitForNetwork();
+        game.Run(1);
+        SeeThrough(game, () => game.OpenWindows is [.., Reward]);
         var reward = game.Window<RatingEventRewardWindowController>();
         var place = int.Parse(reward.PlaceTexts[0].Text, CultureInfo.InvariantCulture);
         var group = game.Get<RatingEventsPublicModel>()[HarvestFair]!.Groups.Single(group => place >= group.startplace && place <= group.endplace);
@@ -194,6 +199,58 @@ public sealed class RatingEventTests
         game.Run(3);
         game.WaitForNetwork();
         Assert.Equal((held + 85, (long?)held + 85), (game.Stock.Count(Ribbon), Stored()));
+    }
+
+    // A data update withdraws the fair from the calendar while the player sits in its room, as an operator takes an event out: the
+    // game pushes the room nothing more, and the room, which closes at the end it was made with, pays the player's place, at the
+    // first start after that end, once.
+    [Fact]
+    public void A_fair_withdrawn_from_the_calendar_pushes_its_room_nothing_more_and_its_place_is_paid_once_the_room_has_closed()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(10), Setup());
+        var held = EnterTheWeeksRoom(game);
+        long? Stored() => game.Server.Get<Database>()
+            .Number($"SELECT points FROM room_members WHERE user_id = {game.UserId} AND calendar_id = {CalendarId} AND is_rival = 0");
+        game.RunUntil(() => Record(game)?.PushedPoints == held + 55 && Stored() == held + 55, what: "the ribbons to reach the room");
+        game.Quit();
+        game.Server.Stop();
+        game.Server.Publish(new GameSetup
+        {
+            EditData = data =>
+            {
+                Setup().EditData!(data);
+                data["events"]!.AsObject().Remove($"{CalendarId}");
+            },
+        });
+        game.Server.Resume();
+
+        game.Launch(after: TimeSpan.FromHours(1));
+        Earn(game, 40);
+        game.Run(4);
+        game.WaitForNetwork();
+        Assert.Equal((long?)held + 55, Stored());
+        Assert.DoesNotContain(RatingEventRewardWindowController.PrefabName, game.OpenWindows);
+        game.Quit();
+
+        game.Launch(after: TimeSpan.FromHours(48));
+        game.WaitForWindow(RatingEventRewardWindowController.PrefabName);
+        var place = int.Parse(game.Window<RatingEventRewardWindowController>().PlaceTexts[0].Text, CultureInfo.InvariantCulture);
+        var group = game.Get<RatingEventsPublicModel>()[HarvestFair]!.Groups.Single(group => place >= group.startplace && place <= group.endplace);
+        var prize = game.Get<RewardTemplateProvider>().GenerateReward(group.reward!)!.Where(item => item.Key == "coins").Sum(item => item.Value);
+        var coins = game.Stock.Count("coins");
+        game.Tap("RatingEventRewardWindow/TakeButton");
+        game.WaitForWindow("RewardChestWindow");
+        game.Tap("RewardChestWindow/CollectButton");
+        game.WaitForRewards();
+        game.RunUntil(() => game.Stock.Count("coins") > coins, what: "the place's prize");
+        game.WaitForNetwork();
+        game.RunUntil(() => Record(game) is null, what: "the fair's record to go");
+        game.Restart();
+        game.Run(5);
+
+        Assert.DoesNotContain(RatingEventRewardWindowController.PrefabName, game.OpenWindows);
+        Assert.Equal(coins + prize, game.Stock.Count("coins"));
+        Assert.Empty(game.Server.Get<RoomService>().StuckRewards(game.UserId, ["RatingEvent"]));
     }
 
     // Plays the tutorials that begin and closes each window that opens by itself, the one on top first, until the condition holds:
