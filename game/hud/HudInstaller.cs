@@ -8,5 +8,6 @@ public sealed class HudInstaller : IInstaller
         container.Bind<ResourceHudController>().AsInterfacesAndSelf();
         container.Bind<BaseHudMechanicalIconsManager>().AsInterfacesAndSelf();
         container.Bind<ItemHints>().AsSelf();
+        container.Bind<HudSideArea>().AsSelf();
     }
 }

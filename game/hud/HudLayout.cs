@@ -72,7 +72,8 @@ internal static class HudLayout
                 WidenCaptions(button);
 
             return new Node("RightSide").DockedRight(0, new Insets(0, UnderBar - 16, Margin, CornerButton + 2 * Margin))
-                .Having(new HudSideLayout { Upper = upper, Lower = lower, Gap = Margin }).With(right, lower).FitContent(height: false);
+                .Having(new HudSideLayout { Upper = upper, Lower = lower, Gap = Margin }).Having(new HudSideAreaReporter())
+                .With(right, lower).FitContent(height: false);
         }
 
         Node Slot(HudSlot slot, HudGroup group, Axis axis, Alignment corner, float x, float y)

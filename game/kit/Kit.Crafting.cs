@@ -12,9 +12,8 @@ public sealed partial class Kit
     private const float CountdownGap = CountdownBolt / 2 - CountdownBoltInset + 2;
 
     // A price, the bucks and a figure or two; the button grows for a longer one, or for the tutorial's "Безкоштовно", into what the
-    // time leaves of the row.
+    // time leaves of the row. Its words keep every button's margin inside its rounded ends, and shrink a little rather than touch them.
     private const float CountdownButtonLeast = 100;
-    private const float CountdownButtonEnds = 10;
 
     // The clock and two figures, "59с".
     private const float CountdownTimerLeast = 116;
@@ -101,12 +100,10 @@ public sealed partial class Kit
         view = new CraftCountdownView();
         // The row keeps its width, which ends before the oven's gate in a yard. The time and the speed-up share it by what each shows:
         // a long craft's minutes take the room that a short price leaves, and the tutorial's seconds leave room for "Безкоштовно" on
-        // the button, whose face keeps narrow ends for it.
+        // the button.
         var speedUp = PriceButton("SpeedUpButton", ButtonLook.Confirm, out view.SpeedUp).Sized(CountdownButtonLeast, CountdownHeight)
             .With(Icon("Bolt", "speed_up", CountdownBolt).OnCorner(Alignment.UpperLeft, CountdownBoltInset));
         speedUp.Require<ButtonFit>().MostGrowth = CountdownWidth / CountdownButtonLeast;
-        var face = speedUp.Part("Face").Require<LayoutGroup>();
-        face.Padding = face.Padding with { Left = CountdownButtonEnds, Right = CountdownButtonEnds };
         var timer = FittedTimer("Timer", out _, CountdownTimerLeast).Out(out view.TimerView);
         return Row(name, timer, speedUp).Gap(CountdownGap).Sized(CountdownWidth, CountdownHeight).Having(view);
     }

@@ -7,6 +7,9 @@ internal sealed class LuckyShotWindowLayout : WindowLayout
     private const float StageHeight = 400;
     private const float HostHeight = 380;
 
+    // Tall enough for three lines of body text beside the button, where a strip of 100 shrank two lines below the body's size.
+    private const float HelpPanelHeight = 136;
+
     public override string Name => LuckyShotWindowController.PrefabName;
 
     public override Node Build(Kit kit) => kit.Window<LuckyShotWindowController>("lucky_window:title", new WindowSize(1330, 700), window =>
@@ -93,10 +96,10 @@ internal sealed class LuckyShotWindowLayout : WindowLayout
     {
         panel = new NotTicketHelpPanel();
         var content = kit.Strip("Container", PanelLook.Paper, kit.Icon("Icon", icon, 56), kit.Text("Description", key, TextLook.Body.Left).Wide(420),
-            kit.Button("Go", "lucky_window:go", ButtonLook.Blue, out button).Wide(160)).Sized(700, 100).Having(new CanvasGroup(), out panel._fade);
+            kit.Button("Go", "lucky_window:go", ButtonLook.Blue, out button).Wide(160)).Sized(700, HelpPanelHeight).Having(new CanvasGroup(), out panel._fade);
         panel._container = content;
         var begin = new Node("BeginPosition").At(0, -60);
         panel._beginPosition = begin;
-        return new Node(name).Sized(700, 100).With(content, begin).Having(panel);
+        return new Node(name).Sized(700, HelpPanelHeight).With(content, begin).Having(panel);
     }
 }

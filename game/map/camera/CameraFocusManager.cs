@@ -4,7 +4,8 @@ namespace Caldrom.Quenhal.Map;
 
 /// <summary>Collects the wishes for where a location should open, and queues a camera move to the most important one.</summary>
 public sealed class CameraFocusManager(
-    SignalBus bus, UnitsManager unitsManager, IWindowManager windowManager, Lazy<IPersonagesController> personagesController, IGameManager gameManager)
+    SignalBus bus, UnitsManager unitsManager, IWindowManager windowManager, Lazy<IPersonagesController> personagesController, IGameManager gameManager,
+    TownFirstView townFirstView)
     : BaseAsyncBootable(bus)
 {
     private const float StartZoom = 1;
@@ -41,7 +42,11 @@ public sealed class CameraFocusManager(
         await Wait.Until(() => _started, _subscriptions.Token);
         // The first of the most wanted wins.
         if (_focusQueue.MaxBy(wish => wish.Priority) is not { } focus)
+        {
+            if (location.LocationMode is LocationMode.Home or LocationMode.Friend)
+                townFirstView.KeepSignClearOfHud();
             return;
+        }
 
         Vector2 position;
         if (focus.IsPersonage)

@@ -10,5 +10,6 @@ public sealed class MapCameraInstaller : IInstaller
         container.Bind<MapCameraSetup>().AsInterfaces().Order(BeforeBoot);
         container.Bind<Horizon>().AsInterfaces().Order(BeforeBoot + 1);
         container.Bind<CameraFocusManager>().AsInterfacesAndSelf();
+        container.Bind<TownFirstView>().AsSelf();
     }
 }

@@ -7,8 +7,15 @@ internal sealed class StockWindowLayout : WindowLayout
     private const float CellHeight = 176;
     private const float RowWidth = 1080;
 
+    // The pass's bonus stands on the footer's line beside the upgrade's, and its countdown hangs under it, outside the row's layout,
+    // where it once made the chip's column the row's tallest and lifted the chip above its neighbour.
+    private const float PassTimeHeight = 26;
+
     // Seven cards a row leave a name two short lines: at the scale's small step a long one-word name shrinks alone.
     internal const float StockTitleSize = 20;
+
+    // A name keeps clear of the card's rim at its sides, where a long one ran edge to edge; a long compound breaks at its soft hyphen.
+    private const float NameInset = 4;
 
     // A name sits as tight as one line under its picture, and keeps a little air between its lines where it takes two.
     private static readonly TextLook TitleLook = new(TextLook.Body.Sized(StockTitleSize).Style with { LineHeight = 1, LineInset = 0.15f }, Theme.Brown);
@@ -34,9 +41,9 @@ internal sealed class StockWindowLayout : WindowLayout
                 kit.Icon("Barn", "barn", 72),
                 kit.Meter("Capacity", out window.CapacityBar).High(46).Out("Amount", out window.CapacityText),
                 kit.Counter("Bonus", "upgrade", out window.AddCapacityText, 160).Out(out window.AddCapacityContainer),
-                kit.Column("PassBonus",
-                        kit.Counter("Bonus", "ticket_trailpass", out window.AddCapacityBigText, 160),
-                        kit.Value("Time", out window.TimerText, TextLook.Caption.OneLine).Sized(160, 26))
+                kit.Column("PassBonus", kit.Counter("Bonus", "ticket_trailpass", out window.AddCapacityBigText, 160))
+                    .With(kit.Value("Time", out window.TimerText, TextLook.Caption.OneLine).Sized(160, PassTimeHeight)
+                        .OutsideLayout().CenteredOn(Alignment.LowerCenter, 0, -PassTimeHeight / 2))
                     .Gap(0).Out(out window.AddCapacityBigContainer),
                 Caldrom.Quenhal.Offers.ActionsIconController.Slot("ActionsIcon", out window.ActionsIconController),
                 kit.IconButton("DecorButton", "sunflower", ButtonLook.Amber, out window.DecorButton),
@@ -90,7 +97,7 @@ internal sealed class StockWindowLayout : WindowLayout
                         .Anchored(Alignment.LowerRight, 12, -4))),
                 kit.Text("Title", null, out var title, TitleLook)
                     .High(46))
-            .Gap(2).Padded(new Insets(1, 8, 1, 12)).Sized(CellWidth, CellHeight)
+            .Gap(2).Padded(new Insets(NameInset, 8, NameInset, 12)).Sized(CellWidth, CellHeight)
             .Having(new CaldromLongPressButton { LongPressDuration = 0.5f }, out var button).Having(new ControlGlow { Clicks = true });
 
         // The heading belongs to the first cell of its row, and reaches over the others.

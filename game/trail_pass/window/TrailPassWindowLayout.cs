@@ -215,9 +215,10 @@ internal sealed class TrailPassWindowLayout : WindowLayout
             out cell.bodyButton).Covering();
         var min = kit.Column("MinPanel", kit.Icon("Icon", null, 84, out cell.minIcon),
             kit.Value("Count", out cell.minCount, TextLook.Number.Sized(26))).Gap(0).Covering(new Insets(6, 10, 6, 62)).Aligned(Alignment.UpperCenter);
-        var max = kit.Column("MaxPanel", kit.Icon("Icon", null, 84, out cell.maxIcon),
-            kit.Value("Count", out cell.maxCount, TextLook.Number.Sized(23))).Gap(0).Covering(new Insets(6, 6, 6, 44))
-            .Having(new CanvasGroup { Alpha = 0.6f, BlocksPointer = false });
+        // A reward not reached yet fades its picture, the locked look; its amount keeps its full strength and reads as any other.
+        var max = kit.Column("MaxPanel",
+                kit.Icon("Icon", null, 84, out cell.maxIcon).Having(new CanvasGroup { Alpha = 0.6f, BlocksPointer = false }),
+                kit.Value("Count", out cell.maxCount, TextLook.Number.Sized(23))).Gap(0).Covering(new Insets(6, 6, 6, 44));
         var zone = kit.Clickable("CollectZone", new Node("Area").Sized(CellWidth - 20, CellHeight - 70), out cell.collectZoneButton)
             .Anchored(Alignment.UpperCenter, 0, -10);
         // The button and the line under the goods keep a margin inside the card's bottom edge, and the goods stand clear above them.

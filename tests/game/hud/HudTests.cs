@@ -2,6 +2,7 @@ using System.Globalization;
 using Caldrom.Quenhal.Layouts;
 using Caldrom.Quenhal.Clans;
 using Caldrom.Quenhal.Offers;
+using Caldrom.Quenhal.Shop;
 
 namespace Caldrom.Quenhal.Tests.Hud;
 
@@ -100,6 +101,21 @@ public sealed class HudTests
         var sides = game.Find("HomePanel").GetAllInChildren<BaseHudGroup>().Where(group => group.Group is HudGroup.Left or HudGroup.Right);
         Assert.All(sides.SelectMany(group => group.Node.Children), button => Assert.Equal(0, Maths.RoundToInt(button.Require<CanvasGroup>().Alpha)));
         Assert.Equal(1, Alpha(game, "SoftCounter"));
+    }
+
+    [Theory]
+    [InlineData(1600, 900)]
+    [InlineData(1024, 768)]
+    public void The_town_opens_with_its_sign_in_sight_and_clear_of_the_buttons_down_the_right_side(int width, int height)
+    {
+        using var game = GameDriver.Start(Towns.Rich, new GameSetup { App = options => options with { ScreenSize = new(width, height) } });
+        game.Run(1);
+
+        var camera = Camera.Main!;
+        var sign = game.Get<UnitsManager>().GetFirstUnitById(TownSignFitting.UnitId)!.CalculateUnitVisualBounds()!.Value;
+        var onScreen = Rect.FromMinMax(camera.WorldToScreen(sign.Min), camera.WorldToScreen(sign.Max));
+        var buttons = game.Find("HomePanel/RightSide").Rect.WorldRect;
+        Assert.True(onScreen.Left > 0 && onScreen.Right < buttons.Left, $"the sign {onScreen} is not in sight beside the buttons {buttons}");
     }
 
     [Theory]

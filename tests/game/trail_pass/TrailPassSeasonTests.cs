@@ -27,12 +27,16 @@ public sealed class TrailPassSeasonTests
         Assert.All(groups.Values, group => Assert.Contains(group.tasks, card => card.Node.Active));
         Assert.True(game.IsShown("hours4_timer"));
 
-        // Every card has a picture, and a harvest shows its crop rather than the bare field it grows on.
+        // Every card has a picture, and a harvest, a dish or an animal's yield shows the good itself rather than the field, the kitchen
+        // or the pen it comes from; the market's wagons show the market's own button.
         var atlases = game.Get<SpriteAtlasManager>();
         var cards = groups.Values.SelectMany(group => group.tasks).Where(card => card.Node.Active).ToList();
         Assert.All(cards, card => Assert.False(card._itemIcon.Sprite is null || atlases.IsNoneSprite(card._itemIcon.Sprite), card.Task.mission.@event));
-        Assert.All(cards.Where(card => card.Task.mission.@event == "field_gathered"),
+        string[] ofGoods = ["field_gathered", "craft_complete", "feed_animal"];
+        Assert.Contains(cards, card => card.Task.mission.@event == "craft_complete");
+        Assert.All(cards.Where(card => ofGoods.Contains(card.Task.mission.@event)),
             card => Assert.Equal(card.Task.mission.target[0].item, card._itemIcon.Sprite!.Name));
+        Assert.All(cards.Where(card => card.Task.mission.@event == "wagon_order_sell"), card => Assert.Equal("market_stall", card._itemIcon.Sprite!.Name));
 
         // A four-hour task done through its game events pays its points once, and its card says so.
         var record = Record(game);

@@ -12,6 +12,9 @@ internal static class CompetitionTasksTabLayout
     // Tall enough for a title that wraps to a second line above its state; the list scrolls to the cards below.
     private const float CardHeight = 126;
 
+    // The count done of a counting job fills a bar as every other progress does, two thirds as wide as the panel.
+    private const float ProgressWidth = 2 * ThirdOfPanel + Theme.Gap;
+
     // A card's title reads as the name of the job, a size over the state line under it; two lines of it and the state line fill
     // the card.
     private static readonly TextLook CardTitle = TextLook.Strong.Left.Sized(26);
@@ -193,7 +196,7 @@ internal static class CompetitionTasksTabLayout
                     kit.Icon("CoinIcon", "clan_coin", 40, out display.playerScoresIcon), kit.Value("PersonalPoints", out display.playerScoresField, TextLook.Strong),
                     kit.Spring(),
                     kit.Icon("Clock", "clock", 40), kit.Value("Time", out var time, TextLook.Strong)).Gap(8).Wide(620),
-                kit.Value("Progress", out display.completedEntitiesField, TextLook.Strong),
+                kit.Meter("Progress", out display.completedEntitiesBar).Wide(ProgressWidth).Out("Amount", out display.completedEntitiesField),
                 new Node("Spring").FlexibleHeight(),
                 kit.Row("Buttons", buttons).Gap(Theme.Gap))
             .Gap(Theme.Gap).FlexibleWidth().FlexibleHeight().Having(display);

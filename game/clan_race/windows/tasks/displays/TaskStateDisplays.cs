@@ -161,6 +161,7 @@ public class CommonTaskStateDisplay : BaseTaskStateDisplay
     public BindLocale? entityKeyField, _startOrBuyTaskButtonField;
     public Label? timerText;
     public Label completedEntitiesField = null!, clanScoresField = null!, playerScoresField = null!;
+    public Slider completedEntitiesBar = null!;
     public BindLocale _stateField = null!;
     public BookTaskPopup _bookTaskPopup = null!;
     public UpdateTaskPopup _updateTaskPopup = null!;
@@ -240,12 +241,18 @@ public class CommonTaskStateDisplay : BaseTaskStateDisplay
     /// <summary>A counting job shows how far the player is: the count done, a slash and the target.</summary>
     protected virtual void SetupCompletedTasksField(ClanCompetitionTask task)
     {
-        completedEntitiesField.Node.Active = task.Function == LogicFunction.CUMULATIVE;
+        completedEntitiesBar.Node.Active = task.Function == LogicFunction.CUMULATIVE;
         if (task.Function != LogicFunction.CUMULATIVE)
             return;
 
-        var done = data?.TaskData.UserId == _authService.UserId ? _clientModel.TaskData?.Value ?? 0 : 0;
-        completedEntitiesField.SetFraction(done, task.Value);
+        ShowCompleted(data?.TaskData.UserId == _authService.UserId ? _clientModel.TaskData?.Value ?? 0 : 0, task.Value);
+    }
+
+    protected void ShowCompleted(int done, int target)
+    {
+        (completedEntitiesBar.MinValue, completedEntitiesBar.MaxValue) = (0, Math.Max(1, target));
+        completedEntitiesBar.Value = Math.Clamp(done, 0, Math.Max(1, target));
+        completedEntitiesField.SetFraction(done, target);
     }
 
     protected virtual async void TrySetupCommonButtons()
@@ -483,8 +490,8 @@ public sealed class BookedTaskDisplay : CommonTaskStateDisplay
     // Nobody has counted anything of a booked job yet.
     protected override void SetupCompletedTasksField(ClanCompetitionTask task)
     {
-        completedEntitiesField.Node.Active = task.Function == LogicFunction.CUMULATIVE;
-        completedEntitiesField.SetFraction(0, task.Value);
+        completedEntitiesBar.Node.Active = task.Function == LogicFunction.CUMULATIVE;
+        ShowCompleted(0, task.Value);
     }
 
     protected override async void TrySetupCommonButtons()
