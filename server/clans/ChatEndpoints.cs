@@ -109,7 +109,10 @@ internal sealed class ChatEndpoints(ClanStore store, Database db, SocketHub sock
         if (required < 1 || required > most)
             throw ClanEndpoints.Forbidden($"Ask for 1 to {most} of it.");
 
-        if (db.Number($"SELECT 1 FROM clan_chat WHERE user_id = {call.UserId} AND type = {ClanStore.ChatRequestProduct} AND open = 1") is not null)
+        // A request left open in a clan the player has left is filled by nobody there, and holds up none in this one.
+        if (db.Number($"""
+            SELECT 1 FROM clan_chat WHERE user_id = {call.UserId} AND clan_id = {member.ClanId} AND type = {ClanStore.ChatRequestProduct} AND open = 1
+            """) is not null)
             throw ClanEndpoints.Forbidden("Your last request is still open.");
 
         var now = store.Now;
@@ -137,7 +140,8 @@ internal sealed class ChatEndpoints(ClanStore store, Database db, SocketHub sock
         var member = ClanEndpoints.RequireMember(store, call.UserId);
         var line = FindLine(command.MessageId, member.ClanId);
         var (itemId, count) = (command.ItemId, command.Count);
-        if (line.Type != ClanStore.ChatRequestProduct || !line.Open)
+        // A request whose asker has left the clan is gone with them, as the residents hold it too.
+        if (line.Type != ClanStore.ChatRequestProduct || !line.Open || store.Member(line.UserId)?.ClanId != member.ClanId)
             throw ClanEndpoints.Refused(ClanEndpoints.NotFound, "That request is filled or gone.");
 
         var data = JsonNode.Parse(line.Data!)!.AsObject();

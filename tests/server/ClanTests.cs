@@ -730,6 +730,32 @@ public sealed class ClanTests
         Assert.Empty((await ann.DoAsync("Clan/TakeGifts", null))!.AsArray());
     }
 
+    // The request stays in the old clan's chat, but its asker is gone: nobody there fills it, and it holds up no request in the next
+    // clan, whose chat shows none of the player's. The wait between two requests is the player's own, wherever they ask.
+    [Fact]
+    public async Task A_request_left_open_in_a_clan_the_player_left_is_filled_by_nobody_and_holds_up_no_request_in_the_next()
+    {
+        await using var server = await StartAsync();
+        using var ann = await SocialPlayer.JoinAsync(server, "Ann", level: 20);
+        using var bob = await SocialPlayer.JoinAsync(server, "Bob", level: 20);
+        var firstClan = (string)(await ann.DoAsync("Clan/Create", Founding("Home Range", type: 1)))!;
+        await bob.DoAsync("Clan/Enter", new { ClanId = firstClan });
+        var request = (string)(await ann.DoAsync("Chat/RequestProduct", new { ItemId = "rye", Required = 3 }))!["_id"]!;
+        await ann.DoAsync("Clan/Exit", null);
+        await ann.DoAsync("Clan/Create", Founding("Far Range", type: 1));
+
+        Assert.Equal(ClanEndpoints.NotFound, await bob.RefusalAsync("Chat/SendProduct", new { MessageId = request, ItemId = "rye", Count = 1 }));
+        Assert.Equal(409, await ann.RefusalAsync("Chat/RequestProduct", new { ItemId = "rye", Required = 2 }));
+        server.Clock.Advance(TimeSpan.FromSeconds(server.Options.Content.Clans.RequestCooldown + 1));
+        var next = (await ann.DoAsync("Chat/RequestProduct", new { ItemId = "rye", Required = 2 }))!;
+        Assert.NotEqual(request, (string)next["_id"]!);
+
+        var database = server.Get<Database>();
+        var (gifts, helped) = await server.Get<CommitQueue>().RunAsync(() =>
+            (database.Number($"SELECT count(*) FROM clan_gifts"), database.Number($"SELECT sum(helped) FROM clan_members")));
+        Assert.Equal((0L, 0L), (gifts!.Value, helped!.Value));
+    }
+
     [Fact]
     public async Task A_shared_trail_pass_reward_needs_a_pass_bought_and_recorded_and_is_shared_once_a_season()
     {
