@@ -6,6 +6,9 @@ namespace Caldrom.Quenhal.Tests.Game;
 
 public sealed class HelpTests
 {
+    // Text on paper is at least this high, however long its language's words.
+    private const float LeastOnPaper = 22;
+
     [Theory]
     [InlineData("warehouse", "stock")]
     [InlineData("field_kitchen", "craft")]
@@ -76,6 +79,23 @@ public sealed class HelpTests
         var headings = game.Find(name).GetAllInChildren<Label>(includeInactive: false).Where(label => label.Node.Name == "Heading").ToList();
         Assert.Equal(Caldrom.Quenhal.Events.RenovationHelpWindowController.ElementsFirstPage, headings.Count);
         Assert.All(headings, heading => Assert.Equal(28, heading.ShownSize, 0.5f));
+    }
+
+    // The four tiles of a topic are fitted together, so the longest words of any tile set the size of all four.
+    [Theory]
+    [InlineData(BumpHelpWindowController.GridPrefabName, "market", "ru")]
+    [InlineData(BumpHelpWindowController.GridPrefabName, "rating_rodeo", "de")]
+    [InlineData(TrailPassHelpWindowController.PrefabName, "trailpass", "de")]
+    public void The_words_of_four_tiles_keep_the_least_size_of_text_on_paper_in_a_long_language(string name, string topic, string language)
+    {
+        var device = new HeadlessDevice { Culture = CultureInfo.CreateSpecificCulture(language) };
+        using var game = GameDriver.Start(Towns.Rich, new GameSetup { App = options => options with { Device = device } });
+        game.OpenWindow(name, new BaseHelpWindowController.Params { Key = topic });
+        game.Run(2);
+
+        var words = game.Find(name).GetAllInChildren<Label>(includeInactive: false).Where(label => label.Node.Name == HelpElements.Explanation).ToList();
+        Assert.Equal(4, words.Count);
+        Assert.All(words, label => Assert.True(label.ShownSize >= LeastOnPaper && !label.Spills, $"\"{label.PlainText}\" at {label.ShownSize}"));
     }
 
     [Fact]
