@@ -4,6 +4,11 @@ internal sealed class NewUserOfferWindowLayout : WindowLayout
 {
     private const float DayWidth = 280;
 
+    // A day gives up to three rewards, one under another, each icon at the size of a reward row's.
+    private const int MostRewards = 3;
+    private const float RewardSize = 60;
+    private const float RewardGap = 6;
+
     public override string Name => NewUserOfferWindowController.PrefabName;
 
     public override bool RunsOffers => true;
@@ -11,7 +16,7 @@ internal sealed class NewUserOfferWindowLayout : WindowLayout
     public override Node Build(Kit kit) => kit.Window<NewUserOfferWindowController>("newuser:title", WindowSize.Fit(1240), (window, frame) =>
     {
         frame.WithRibbon(Accent.Green);
-        var gift = kit.Stack("Gift", 200, 200, kit.Icon("Picture", "gift", 180), kit.Confetti("Salute").Hidden().Out(out window._saluteParticles));
+        var gift = kit.Stack("Gift", 180, 180, kit.Icon("Picture", "gift", 164), kit.Confetti("Salute").Hidden().Out(out window._saluteParticles));
         window._giftObject = gift.Part("Picture");
         var spend = kit.Column("Spend", kit.Text("Target", null, out window._targetCostText, TextLook.Strong.Sized(26))).Out(out window._spendTextContainer);
         var done = kit.Text("GetReward", "newuser:get_reward", TextLook.Strong.Sized(26)).Out(out window._getRewardText);
@@ -66,7 +71,8 @@ internal sealed class NewUserOfferWindowLayout : WindowLayout
         return kit.Panel("Day", PanelLook.Card,
                 kit.Row("Title", kit.Text("Label", "newuser:day", TextLook.Strong.Sized(23)), kit.Value("Number", out day._dayNumberText, TextLook.Strong.Sized(23)))
                     .Gap(6),
-                kit.ItemsIn(kit.Column("Rewards").Gap(4), () => kit.ItemAmount("Item", out _, 44), out day._rewardsContainer).High(150),
+                kit.ItemsIn(kit.Column("Rewards").Gap(RewardGap), () => kit.ItemAmount("Item", out _, RewardSize), out day._rewardsContainer)
+                    .High(MostRewards * RewardSize + (MostRewards - 1) * RewardGap),
                 kit.Stack("Foot", DayWidth - 30, 70, claim, check))
             .Gap(Theme.SmallGap).Padded(12).Wide(DayWidth).Having(day);
     }
