@@ -7,6 +7,9 @@ internal static class StagesTabLayout
 {
     private const float MapWidth = 560, MapHeight = 190;
 
+    // The league pays the first three places of a stage.
+    private const int TopPlaces = 3;
+
     public static Node Build(Kit kit, StagesTabWindow tab)
     {
         var rows = kit.Column("Clans").Gap(8);
@@ -25,7 +28,7 @@ internal static class StagesTabLayout
                 kit.Text("Stage", null, out tab._stageField, TextLook.Strong.Sized(28)),
                 map,
                 kit.Text("TopRewardsTitle", "clans:competitions:top_rewards", TextLook.Strong),
-                kit.RewardRow("TopRewards", out tab._topRewards, 72))
+                kit.Row("TopRewards", [.. Enumerable.Range(1, TopPlaces).Select(place => TopReward(kit, place, tab))]).Gap(Theme.LargeGap))
             .Gap(Theme.Gap).Padded(20).Wide(620).Aligned(Alignment.UpperCenter);
         tab.timerField = timer;
         // The ranking and the season stand one height side by side, each from its top, so that the table reads as one.
@@ -75,6 +78,16 @@ internal static class StagesTabLayout
             .Anchored(Alignment.LowerLeft, 40, MapHeight * 0.45f).Pivoted(Alignment.MiddleCenter);
         controller._hintPoint = new Node("HintPoint").Anchored(Alignment.UpperCenter, 0, -10);
         return map.With(anchor, controller._hintPoint).Having(controller);
+    }
+
+    // Each of the league's rewards names the place that wins it, so that the three amounts read against the ranking beside them.
+    private static Node TopReward(Kit kit, int place, StagesTabWindow tab)
+    {
+        var cell = kit.Column($"Place_{place}",
+            kit.ItemAmount("Reward", out var reward, 72),
+            kit.Text("Place", $"clans:competitions:place_{place}", TextLook.Small));
+        tab._topRewards.Add(reward);
+        return cell;
     }
 
     private static Vector2 Bezier(Vector2 from, Vector2 bend, Vector2 to, float t) =>

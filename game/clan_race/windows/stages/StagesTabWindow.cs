@@ -13,7 +13,7 @@ public sealed class StagesTabWindow : BaseClanCompetitionsTabWindow
     public BindLocale _stageField = null!;
     public StagesMapController _stagesMapController = null!;
     public List<Node> _stageMarks = [];
-    public ItemList _topRewards = null!;
+    public List<ItemView> _topRewards = [];
 
     [Inject] private readonly ClanCompetitionProgressService _progress = null!;
     [Inject] private readonly PublicModelProvider _publicModels = null!;
@@ -65,10 +65,16 @@ public sealed class StagesTabWindow : BaseClanCompetitionsTabWindow
         }
 
         var top = _publicModels.Get<ClanCompetitionPublicModel>().Config?.topReward.GetValueOrDefault(League) ?? [];
-        var firsts = top.Take(3).Select(entry => entry.reward is { } id ? _rewards.GenerateReward(id)?.FirstOrDefault() : null).OfType<KeyValuePair<string, int>>().ToList();
+        var firsts = _topRewards.Select((_, place) => top.ElementAtOrDefault(place)?.reward is { } id ? _rewards.GenerateReward(id)?.FirstOrDefault() : null).ToList();
         Log.Info(string.Format(CultureInfo.InvariantCulture, "StageTopRewardDisplay rewardFirst: {0}, rewardSecond: {1},", firsts.ElementAtOrDefault(0), firsts.ElementAtOrDefault(1))
             + string.Format(CultureInfo.InvariantCulture, "rewardThird: {0},", firsts.ElementAtOrDefault(2)));
-        _topRewards.Show(firsts);
+        foreach (var (view, reward) in _topRewards.Zip(firsts))
+        {
+            // A place the league pays nothing for is left out, and the others keep their own places' names.
+            view.Node.Parent!.Active = reward is { Key: not null };
+            if (reward is { Key: { } item, Value: var count })
+                view.Show(item, count);
+        }
     }
 
     private void SetupLeagueButton() => _leagueIcon.Sprite = _clanConfig?.GetLeagueIcon(League);
