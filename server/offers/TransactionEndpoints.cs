@@ -4,7 +4,8 @@ namespace Caldrom.Quenhal.Server.Offers;
 /// <summary>
 /// Keeps the record of every purchase that a player's store reports, once per transaction. The game finishes a purchase only after
 /// this answers, and a client that asks again after a lost reply must hear the same success, so a repeat changes nothing and succeeds.
-/// A purchase is taken only with a receipt that the check of its store accepts; a failed one, which pays for nothing, needs none.
+/// A purchase is taken only with a receipt that the check of its store accepts; a failed one, which pays for nothing, needs none, and
+/// gives way to the purchase of its order proved later.
 /// </summary>
 internal sealed class TransactionEndpoints(Database database, TimeProvider time, IEnumerable<IReceiptCheck> checks) : IEndpoints
 {
@@ -30,12 +31,18 @@ internal sealed class TransactionEndpoints(Database database, TimeProvider time,
         if (details.Length > MaxDetailsLength)
             throw RefusedException.Malformed("The transaction's record is too long.");
 
-        var owner = database.Number($"SELECT user_id FROM transactions WHERE transaction_id = {transactionId}");
-        if (owner is { } userId)
+        var kept = database.Query(
+            $"SELECT user_id, error_code IS NOT NULL FROM transactions WHERE transaction_id = {transactionId}",
+            row => (UserId: row.GetInt32(0), Failed: row.GetBoolean(1)));
+        if (kept is [var owner])
         {
-            return userId == call.UserId
-                ? new { Saved = false }
-                : throw new RefusedException(StatusCodes.Status409Conflict, "That transaction belongs to another player.");
+            if (owner.UserId != call.UserId)
+                throw new RefusedException(StatusCodes.Status409Conflict, "That transaction belongs to another player.");
+
+            // A purchase that the game could not credit is recorded as failed and its order left open, so the store hands it over
+            // again: credited then, its record is the purchase's. Anything else told again changes nothing.
+            if (!owner.Failed || errorCode is not null)
+                return new { Saved = false };
         }
 
         if (errorCode is null)
@@ -47,9 +54,20 @@ internal sealed class TransactionEndpoints(Database database, TimeProvider time,
                 throw new RefusedException(StatusCodes.Status409Conflict, "The receipt does not prove that purchase.");
         }
 
+        var now = time.GetUtcNow().ToUnixTimeSeconds();
+        if (kept.Count > 0)
+        {
+            database.Execute($"""
+                UPDATE transactions SET created_at = {now}, product_id = {productId}, error_code = NULL, details = {details},
+                    clan_id = (SELECT clan_id FROM clan_members WHERE user_id = {call.UserId})
+                WHERE transaction_id = {transactionId}
+                """);
+            return new { Saved = true };
+        }
+
         database.Execute($"""
             INSERT INTO transactions (transaction_id, user_id, created_at, product_id, error_code, details, clan_id)
-            VALUES ({transactionId}, {call.UserId}, {time.GetUtcNow().ToUnixTimeSeconds()}, {productId}, {errorCode}, {details},
+            VALUES ({transactionId}, {call.UserId}, {now}, {productId}, {errorCode}, {details},
                 (SELECT clan_id FROM clan_members WHERE user_id = {call.UserId}))
             """);
         return new { Saved = true };

@@ -97,6 +97,36 @@ public sealed class TransactionTests
         Assert.Equal(["t-failed", (string)sale["orderId"]!], db.Query($"SELECT transaction_id FROM transactions ORDER BY transaction_id = {(string)sale["orderId"]!}", row => row.GetString(0)));
     }
 
+    // A purchase that the game could not credit is recorded as failed, and its order stays open; the store hands the order over
+    // again, and once credited its record is the purchase's: the trail pass it bought shares with the clan. A failure told after the
+    // success changes nothing.
+    [Fact]
+    public async Task A_purchase_recorded_as_failed_and_credited_when_its_order_comes_again_is_kept_as_bought()
+    {
+        await using var server = await StartAsync();
+        using var ann = await SocialPlayer.JoinAsync(server, "Ann", level: 20);
+        var clanId = (string)(await ann.DoAsync("Clan/Create", ClanTests.Founding("Home Range", type: 1)))!;
+        var sale = await ann.Client.PostAsync(Sell, """{"productId":"battlepass_product"}""");
+        var failed = Record(sale, "battlepass_product");
+        failed["errorCode"] = "CreditFail";
+        failed["goods"] = null;
+        var bought = Record(sale, "battlepass_product").ToJsonString();
+
+        Assert.Equal("""{"Saved":true}""", (await ann.Client.PostAsync(Route, failed.ToJsonString())).ToJsonString());
+        Assert.Equal(409, await ann.RefusalAsync("Chat/DistributeReward", new { Type = 0 }));
+        Assert.Equal("""{"Saved":true}""", (await ann.Client.PostAsync(Route, bought)).ToJsonString());
+        Assert.Equal("""{"Saved":false}""", (await ann.Client.PostAsync(Route, bought)).ToJsonString());
+        Assert.Equal("""{"Saved":false}""", (await ann.Client.PostAsync(Route, failed.ToJsonString())).ToJsonString());
+
+        var db = server.Get<Database>();
+        var row = Assert.Single(db.Query(
+            $"SELECT error_code IS NULL, clan_id, details FROM transactions",
+            row => (Bought: row.GetBoolean(0), Clan: row.IsDBNull(1) ? (long?)null : row.GetInt64(1), Details: row.GetString(2))));
+        Assert.Equal((true, long.Parse(clanId, System.Globalization.CultureInfo.InvariantCulture)), (row.Bought, row.Clan));
+        Assert.Equal(JsonNode.Parse(bought)!.ToJsonString(), row.Details);
+        Assert.Equal(0, (int)(await ann.DoAsync("Chat/DistributeReward", new { Type = 0 }))!["Data"]!["Type"]!);
+    }
+
     [Theory]
     [InlineData("""{"productId":"p"}""")]
     [InlineData("""{"productId":"p","transactionID":""}""")]
