@@ -289,6 +289,34 @@ public sealed class ClanFeatureTests
         Assert.Equal(bobs - 3, bob.Saved("stock")!["Items"]!["rye"]!.GetValue<int>());
     }
 
+    // Ann leaves her clan with her request still open: Bob's delivery to it is refused, the line goes from his chat and the rye comes
+    // back to him. In the clan she founds next, once the wait between two requests is over, her request goes.
+    [Fact]
+    public void A_request_left_open_in_a_clan_left_takes_no_delivery_there_and_holds_up_no_request_in_the_next_clan()
+    {
+        var (ann, bob, request) = Gifting("Lone Pine", new GameSetup());
+        using var _ = ann;
+        using var __ = bob;
+        bool? left = null;
+        ann.Get<ClanUserService>().ExitClan((done, _) => left = done);
+        ann.RunUntil(() => left is not null, what: "the leaving");
+        Assert.True(left);
+        Assert.True(ClanSteps.Create(ann, "Far Pine"));
+
+        var (bobs, anns) = (bob.Stock.Count("rye"), ann.Stock.Count("rye"));
+        bob.Get<ClanGiftService>().SendProduct(request, 2, null);
+        bob.RunUntil(() => bob.Get<ChatMessagesModel>().FindMessage(request) is null && SentGifts(bob).Count == 0, what: "the refused delivery");
+        bob.WaitForNetwork();
+        ann.WaitForNetwork();
+        Assert.Equal((bobs, anns), (bob.Stock.Count("rye"), ann.Stock.Count("rye")));
+
+        ann.Skip(TimeSpan.FromSeconds(ann.Get<ClanGiftService>().Config!.ProductsRequestCooldown + 60));
+        var sent = ann.Record<ChatProductsRequestSentSignal>();
+        ann.Get<ClanGiftService>().RequestProduct("rye", 2);
+        ann.RunUntil(() => sent.Count == 1, what: "the request in the next clan");
+        Assert.NotEqual(request, sent[0].Message.Id);
+    }
+
     // Ann asks her clan for four rye; Bob, who holds ten, has joined and sees her request.
     private static (GameDriver Ann, GameDriver Bob, string Request) Gifting(string clan, GameSetup bobsSetup)
     {
