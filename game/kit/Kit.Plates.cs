@@ -106,6 +106,11 @@ public sealed partial class Kit
             .With(Picture("Picture", null, size, size).Stretched().Out(out picture)),
         Skin("Ring", "portrait_ring").Stretched());
 
+    /// <summary>A player's level on the experience star, as every list of players shows it beside a name.</summary>
+    public Node LevelBadge(out Label level, float size = 64) => Stack("LevelBadge", size, size,
+        Icon("Star", CurrencyName.Experience, size),
+        Value("Level", out level, TextLook.Number.Sized(TextLook.Step(size * 0.36f))).Sized(size * 11 / 16, size * 15 / 32).At(0, -2));
+
     /// <summary>A large picture that is loaded by its asset key.</summary>
     public Node BigPicture(string name, float width, float height, out BigSpriteLoader loader, string? key = null) =>
         Picture(name, null, width, height).Out(out Image image).Having(new BigSpriteLoader { Image = image, SpriteKey = key }, out loader);

@@ -36,7 +36,7 @@ internal static class StatisticTabLayout
         var item = new StatisticInfoItem();
         var face = kit.Row("Face",
                 kit.Portrait("Avatar", out item._avatar, 72),
-                kit.Value("Level", out item._levelField, TextLook.Strong).Wide(50),
+                kit.LevelBadge(out item._levelField),
                 // The best one's crown follows the name, and the rest of the names' column stays free.
                 kit.Value("Name", out item._userNameField, TextLook.Strong.Left),
                 kit.Icon("Top", "crown", 40).Out(out item._topMark),

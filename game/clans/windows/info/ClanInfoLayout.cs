@@ -95,9 +95,7 @@ internal static class ClanInfoLayout
         };
         var avatar = kit.Portrait("Avatar", out row._avatar, 76).With(
             kit.Icon("Status", null, 26, out row._playerNetStatusDisplay).OnCorner(Alignment.LowerRight, 2));
-        var level = kit.Stack("LevelBadge", 64, 64,
-            kit.Icon("Star", CurrencyName.Experience, 64),
-            kit.Value("Level", out row._levelField, TextLook.Number.Sized(23)).Sized(44, 30).At(0, -2));
+        var level = kit.LevelBadge(out row._levelField);
         var node = kit.Row("Member",
                 avatar,
                 kit.Column("Who",

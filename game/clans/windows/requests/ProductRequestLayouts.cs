@@ -77,9 +77,7 @@ internal sealed class UserHelpersWindowLayout : WindowLayout
         return kit.Row("Helper",
                 kit.Portrait("Avatar", out row._avatar, 84),
                 kit.Value("Name", out row._nameField, TextLook.Strong.Left.OneLine).FlexibleWidth(),
-                kit.Stack("LevelBadge", 64, 64,
-                    kit.Icon("Star", CurrencyName.Experience, 64),
-                    kit.Value("Level", out row._levelField, TextLook.Number.Sized(23)).Sized(44, 30).At(0, -2)).Out(out row._levelBadge),
+                kit.LevelBadge(out row._levelField).Out(out row._levelBadge),
                 kit.Icon("Product", null, 76, out row._productImage),
                 kit.Value("Amount", out row._amountField, TextLook.Strong.OneLine).Wide(90))
             .Gap(16).Padded(new Insets(16, 8, 20, 8)).High(104).On(PanelLook.Card).Having(row);
