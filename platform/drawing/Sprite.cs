@@ -30,8 +30,13 @@ public sealed class Sprite
     /// records them, rather than as their rasters: for a large picture made of many drawn parts, such as a character's still, whose
     /// strokes would otherwise keep a megabyte of the parts' pixels for as long as they are kept. It looks the same.
     /// </param>
-    public Sprite(string name, Vector2 size, Action<SKCanvas> draw, bool partsAsStrokes = false)
-        : this(name, new VectorArt(name, size, draw) { RecordsPartsAsStrokes = partsAsStrokes })
+    /// <param name="drawsNothingShared">
+    /// Whether the code draws no other sprite and touches nothing that another thread may, as a tile of the ground built of paths
+    /// alone: the worker that paints a raster of it then runs the code itself, rather than the frame that begins the raster, so
+    /// that a frame beginning many of them, as a zoom to a level not shown for a while does, does not run them one after another.
+    /// </param>
+    public Sprite(string name, Vector2 size, Action<SKCanvas> draw, bool partsAsStrokes = false, bool drawsNothingShared = false)
+        : this(name, new VectorArt(name, size, draw) { RecordsPartsAsStrokes = partsAsStrokes, DrawsNothingShared = drawsNothingShared })
     {
         if (size is not { X: > 0, Y: > 0 })
             throw new ArgumentOutOfRangeException(nameof(size), $"Sprite '{name}' has no area.");

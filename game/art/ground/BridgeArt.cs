@@ -9,7 +9,7 @@ internal static class BridgeArt
     private const int Planks = 6;
 
     /// <param name="isEnd">Next to the bank, where the posts are taller.</param>
-    public static Sprite Tile(int joins, bool isEnd) => Around($"bridge_{joins}_{isEnd}", 120, 100, 124, 92, canvas =>
+    public static Sprite Tile(int joins, bool isEnd) => Baked($"bridge_{joins}_{isEnd}", 120, 100, 124, 92, canvas =>
     {
         var isAlongX = WayArt.Joins(joins, 0) || WayArt.Joins(joins, 4);
         foreach (var side in new[] { 4, 6 }.Where(side => !WayArt.Joins(joins, side)))

@@ -13,11 +13,22 @@ internal static class GroundBrush
 
     /// <summary>A sprite that reaches this far from its pivot on each side.</summary>
     public static Sprite Around(string name, float left, float up, float right, float down, Action<SKCanvas> draw) =>
+        Around(name, left, up, right, down, draw, drawsNothingShared: false);
+
+    /// <summary>
+    /// As <see cref="Around"/>, for what the ground bakes into its chunks, a tile or a tree: art of paths and colours alone, which
+    /// draws no other sprite, so that the worker that paints a picture of it runs its code, with the unions and differences of
+    /// its paths, rather than the frame that begins the picture, as a zoom begins many.
+    /// </summary>
+    public static Sprite Baked(string name, float left, float up, float right, float down, Action<SKCanvas> draw) =>
+        Around(name, left, up, right, down, draw, drawsNothingShared: true);
+
+    private static Sprite Around(string name, float left, float up, float right, float down, Action<SKCanvas> draw, bool drawsNothingShared) =>
         new(name, new Vector2(left + right, up + down), canvas =>
         {
             canvas.Translate(left, up);
             draw(canvas);
-        })
+        }, drawsNothingShared: drawsNothingShared)
         {
             Pivot = new Vector2(left / (left + right), down / (up + down)),
         };

@@ -19,8 +19,8 @@ internal static class NatureArt
 
     public static IReadOnlyList<Sprite> Rocks { get; } =
     [
-        Around("rock", 44, 52, 56, 16, canvas => DrawRock(canvas, 0, 0, 1)),
-        Around("boulders", 60, 66, 74, 24, canvas =>
+        Baked("rock", 44, 52, 56, 16, canvas => DrawRock(canvas, 0, 0, 1)),
+        Baked("boulders", 60, 66, 74, 24, canvas =>
         {
             DrawRock(canvas, -10, -4, 1.2f);
             DrawRock(canvas, 36, 10, 0.6f);
@@ -33,8 +33,8 @@ internal static class NatureArt
         TreeArt.Bush("dark_bush", 0x419a48),
         TreeArt.Bush("berry_bush", 0x4ca346, Color.Rgb(0xe8453c)),
         TreeArt.Bush("flowering_bush", 0x66b545, Color.Rgb(0xffe9f1)),
-        Around("stump", 34, 44, 46, 16, DrawStump),
-        Around("toadstools", 30, 38, 36, 12, DrawToadstools),
+        Baked("stump", 34, 44, 46, 16, DrawStump),
+        Baked("toadstools", 30, 38, 36, 12, DrawToadstools),
         Rocks[0],
     ];
 
@@ -43,9 +43,9 @@ internal static class NatureArt
 
     public static IReadOnlyList<Sprite> BeachFinds { get; } =
     [
-        Around("starfish", 22, 18, 22, 16, canvas =>
+        Baked("starfish", 22, 18, 22, 16, canvas =>
             canvas.Solid($"M0 -13l5 8 12 1 -9 6 3 9 -11 -5 -11 5 3 -9 -9 -6 12 -1Z", Color.Rgb(0xf4825a))),
-        Around("driftwood", 42, 28, 42, 20, canvas =>
+        Baked("driftwood", 42, 28, 42, 20, canvas =>
         {
             canvas.Beam(new SKPoint(2, 0), new SKPoint(10, -20), 4, Color.Rgb(0xcdb592));
             canvas.Beam(new SKPoint(-32, 10), new SKPoint(32, -10), 9, Color.Rgb(0xcdb592));
@@ -53,7 +53,7 @@ internal static class NatureArt
         Rocks[0],
     ];
 
-    public static Sprite Reeds { get; } = Around("reeds", 34, 70, 36, 8, DrawReeds);
+    public static Sprite Reeds { get; } = Baked("reeds", 34, 70, 36, 8, DrawReeds);
 
     /// <summary>
     /// Fog over land not yet opened, with the tips of its pines through it. The props editor names these "cloudForest" and files them
@@ -61,20 +61,20 @@ internal static class NatureArt
     /// </summary>
     public static IReadOnlyList<Sprite> CloudForest { get; } =
     [
-        Around("cloudForest_bank", 130, 120, 130, 34, canvas => DrawCloudForest(canvas, 120, [(-64, -58, 1f), (6, -78, 1.25f), (72, -52, 0.9f)])),
-        Around("cloudForest_wisp", 92, 100, 92, 28, canvas => DrawCloudForest(canvas, 84, [(-26, -56, 1f), (38, -46, 0.8f)])),
+        Baked("cloudForest_bank", 130, 120, 130, 34, canvas => DrawCloudForest(canvas, 120, [(-64, -58, 1f), (6, -78, 1.25f), (72, -52, 0.9f)])),
+        Baked("cloudForest_wisp", 92, 100, 92, 28, canvas => DrawCloudForest(canvas, 84, [(-26, -56, 1f), (38, -46, 0.8f)])),
     ];
 
     private static IReadOnlyList<Sprite> Others { get; } =
     [
-        Around("sea_rock", 76, 76, 80, 30, DrawSeaRock),
-        Around("lilies", 52, 26, 52, 26, DrawLilies),
-        Around("rowboat", 92, 62, 96, 50, DrawRowboat),
-        Around("ruin_wall", 84, 96, 84, 22, DrawRuinWall),
-        Around("ruin_arch", 64, 118, 66, 20, DrawRuinArch),
-        Around("deer", 66, 96, 56, 14, DrawDeer),
-        Around("fox", 40, 66, 58, 14, DrawFox),
-        Around("ducks", 60, 30, 60, 22, DrawDucks),
+        Baked("sea_rock", 76, 76, 80, 30, DrawSeaRock),
+        Baked("lilies", 52, 26, 52, 26, DrawLilies),
+        Baked("rowboat", 92, 62, 96, 50, DrawRowboat),
+        Baked("ruin_wall", 84, 96, 84, 22, DrawRuinWall),
+        Baked("ruin_arch", 64, 118, 66, 20, DrawRuinArch),
+        Baked("deer", 66, 96, 56, 14, DrawDeer),
+        Baked("fox", 40, 66, 58, 14, DrawFox),
+        Baked("ducks", 60, 30, 60, 22, DrawDucks),
     ];
 
     /// <summary>Runs the drawing code of the forest, which is slow and touches nothing shared, so any thread may do it early.</summary>

@@ -44,7 +44,7 @@ internal static class TerrainArt
     public static Sprite[] Tiles(GroundKind kind, int corners) =>
     [
         .. Enumerable.Range(0, corners == 0 ? 0 : corners == CornerShapes.All ? FullVariants : Sways.Length)
-            .Select(variant => Around($"{kind}_{corners}_{variant}", 114, 58, 114, 58, canvas => Draw(canvas, kind, corners, variant))),
+            .Select(variant => Baked($"{kind}_{corners}_{variant}", 114, 58, 114, 58, canvas => Draw(canvas, kind, corners, variant))),
     ];
 
     // From the outermost band inwards.

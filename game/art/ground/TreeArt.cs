@@ -18,14 +18,14 @@ internal static class TreeArt
 
     private static readonly Vector3[] BushCrown = [new(2, -34, 24), new(-24, -18, 20), new(26, -17, 19), new(0, -14, 21)];
 
-    public static Sprite Round(string name, uint leaves) => Around(name, 92, 218, 112, 26, canvas =>
+    public static Sprite Round(string name, uint leaves) => Baked(name, 92, 218, 112, 26, canvas =>
     {
         canvas.Dab(30, 0, 80, 24, GroundColors.Shadow);
         DrawTrunk(canvas, 13, GroundColors.Bark);
         DrawCrown(canvas, RoundCrown, Color.Rgb(leaves));
     });
 
-    public static Sprite Birch(string name, uint leaves) => Around(name, 68, 232, 86, 22, canvas =>
+    public static Sprite Birch(string name, uint leaves) => Baked(name, 68, 232, 86, 22, canvas =>
     {
         canvas.Dab(24, 0, 60, 19, GroundColors.Shadow);
         DrawTrunk(canvas, 8, Color.Rgb(0xf3eee0));
@@ -33,7 +33,7 @@ internal static class TreeArt
         DrawCrown(canvas, TallCrown, Color.Rgb(leaves));
     });
 
-    public static Sprite Pine(string name, uint needles, int tiers) => Around(name, 78, 76 + tiers * 42, 96, 22, canvas =>
+    public static Sprite Pine(string name, uint needles, int tiers) => Baked(name, 78, 76 + tiers * 42, 96, 22, canvas =>
     {
         var color = Color.Rgb(needles);
         canvas.Dab(26, 0, 68, 20, GroundColors.Shadow);
@@ -56,7 +56,7 @@ internal static class TreeArt
         }
     });
 
-    public static Sprite Bush(string name, uint leaves, Color? berries = null) => Around(name, 52, 66, 62, 16, canvas =>
+    public static Sprite Bush(string name, uint leaves, Color? berries = null) => Baked(name, 52, 66, 62, 16, canvas =>
     {
         canvas.Dab(12, 0, 48, 14, GroundColors.Shadow);
         DrawCrown(canvas, BushCrown, Color.Rgb(leaves));

@@ -21,7 +21,7 @@ internal static class WayArt
     public static bool Joins(int joins, int side) => (joins >> side % 8 & 1) == 1;
 
     public static Sprite Tile(GroundKind kind, int joins, int variant) =>
-        GroundBrush.Around($"{kind}_{joins}_{variant}", 116, 62, 116, 62, canvas => Draw(canvas, kind, joins, new(joins, variant)));
+        GroundBrush.Baked($"{kind}_{joins}_{variant}", 116, 62, 116, 62, canvas => Draw(canvas, kind, joins, new(joins, variant)));
 
     private static void Draw(SKCanvas canvas, GroundKind kind, int joins, Vector3Int seed)
     {

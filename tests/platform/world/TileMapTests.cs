@@ -583,6 +583,48 @@ public sealed class TileMapTests
         }
     }
 
+    // Tiles made of paths alone say that their code draws nothing shared: the workers that paint their pictures run it, so that
+    // a zoom to levels whose pictures' strokes have gone runs none of it on the frame, and the ground shows as drawn there at once.
+    [Fact]
+    public void Tiles_whose_code_draws_nothing_shared_are_drawn_by_the_workers_alone_through_a_zoom_and_show_as_drawn_at_once()
+    {
+        using var stage = new WorldStage();
+        stage.Camera.OrthographicSize = 6;
+        var map = NewLayer(stage);
+        var frameThread = Environment.CurrentManagedThreadId;
+        var threads = new System.Collections.Concurrent.ConcurrentBag<int>();
+        var tiles = new[] { Color.Red, Color.Blue }.Select(color => new SpriteTile(new Sprite("plate", new Vector2(250, 150), canvas =>
+        {
+            threads.Add(Environment.CurrentManagedThreadId);
+            canvas.DrawColor(color);
+        }, drawsNothingShared: true))).ToArray();
+        foreach (var cell in new RectInt(-80, -80, 160, 160).Cells())
+            map.SetTile(cell, tiles[(cell.X + cell.Y) & 1], scale: new Vector2(1.2f));
+
+        using var screen = Surfaces.InMemory(Screen.Width, Screen.Height);
+        for (var frame = 1; frame <= 90; frame++)
+        {
+            stage.Camera.OrthographicSize = 6 * MathF.Pow(2, frame <= 60 ? frame / 30f : (120 - frame) / 30f);
+            stage.Step(1, 1 / 60f);
+            FrameRenderer.Current.Render(screen.Canvas);
+        }
+
+        Assert.True(SpinWait.SpinUntil(() =>
+        {
+            stage.Step(1, 1 / 60f);
+            FrameRenderer.Current.Render(screen.Canvas);
+            return map.Grid.Chunks?.ShownLevel == RasterCache.LevelOf(Screen.Height / (2 * stage.Camera.OrthographicSize));
+        }, TimeSpan.FromSeconds(20)));
+        stage.Step(1, 1 / 60f);
+        FrameRenderer.Current.Render(screen.Canvas);
+        Assert.True(threads.Count >= 2);
+        Assert.DoesNotContain(frameThread, threads);
+
+        using var shown = SKBitmap.FromImage(screen.Snapshot());
+        using var exact = stage.Picture();
+        Assert.Equal(exact.Pixels, shown.Pixels);
+    }
+
     [Fact]
     public void A_zoom_that_rests_on_a_level_a_step_off_from_the_one_shown_ends_on_its_own_level_drawn_where_the_frame_changes()
     {
