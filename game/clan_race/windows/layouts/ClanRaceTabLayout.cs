@@ -10,7 +10,7 @@ internal static class ClanRaceTabLayout
 {
     public const float RiverWidth = 2200;
     public const float LaneHeight = 104;
-    public const float PlateWidth = 320;
+    public const float PlateWidth = 344;
     public const float BankHeight = 60;
 
     // Where every lane starts and ends, from the river's left edge.
