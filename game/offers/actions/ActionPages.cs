@@ -46,7 +46,7 @@ internal sealed class ActionPages : IAssetSource
         var offer = Offer(kit, "BaseOffer", wide: true, out page.BaseOffer);
         var body = kit.Column("Body",
                 kit.Text("Title", null, out page.TitleField, TextLook.Heading.Sized(40)).Sized(640, 52),
-                kit.Text("Description", null, out var description, TextLook.Body.Sized(23)).Sized(640, 64),
+                kit.Text("Description", null, out var description, TextLook.Body.Sized(23)).Sized(640, 96),
                 offer,
                 TimeLeft(kit, page))
             .Gap(Theme.Gap);
@@ -69,7 +69,7 @@ internal sealed class ActionPages : IAssetSource
 
         return Page(page, kit.Column("Content",
             kit.Text("Title", null, out page.TitleField, TextLook.Heading.Sized(40)).Sized(900, 52),
-            kit.Text("Description", null, out page.DescriptionField, TextLook.Body.Sized(23)).Sized(900, 34),
+            kit.Text("Description", null, out page.DescriptionField, TextLook.Body.Sized(23)).Sized(1100, 34),
             offers,
             TimeLeft(kit, page)).Gap(Theme.Gap));
     }
