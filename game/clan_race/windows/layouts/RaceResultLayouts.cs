@@ -117,7 +117,8 @@ internal sealed class SwimRewardsWindowLayout : WindowLayout
 internal sealed class LeaguesInfoWindowLayout : WindowLayout
 {
     private const float AlertSize = 40;
-    private const float CardWidth = 260;
+    // Wide enough for the longest of the leagues' names at the strong size, "Деревянная лига".
+    private const float CardWidth = 310;
 
     // A name keeps a small gap inside the golden rim that marks the clan's own league, so every card leaves it that room.
     private const float TitleWidth = CardWidth - 2 * (Kit.SelectionRim + Theme.SmallGap);
@@ -125,7 +126,7 @@ internal sealed class LeaguesInfoWindowLayout : WindowLayout
 
     public override string Name => LeaguesInfoWindow.PrefabName;
 
-    public override Node Build(Kit kit) => kit.Window<LeaguesInfoWindow>("clans:competitions:ttl:leagues", WindowSize.Fit(1240), window =>
+    public override Node Build(Kit kit) => kit.Window<LeaguesInfoWindow>("clans:competitions:ttl:leagues", WindowSize.Fit(1420), window =>
     {
         // The leagues' names keep one line inside their cards, all at the size that the longest needs.
         var row = kit.Row("Leagues").Gap(Theme.Gap).Having(new SameTextSize { Names = ["Title"] });
