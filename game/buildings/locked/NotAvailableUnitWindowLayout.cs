@@ -9,6 +9,9 @@ internal sealed class NotAvailableUnitWindowLayout : WindowLayout, IAssetSource
 
     private static readonly Vector2 PictureSize = new(940, 460);
 
+    // Wide enough for a long word of the message at the strong size, "Возвращайтесь"; it grows away from the keeper.
+    private const float BubbleWidth = 296;
+
     private static readonly Dictionary<string, string> Keepers = new()
     {
         ["daily_tasks"] = "sheriff",
@@ -40,7 +43,7 @@ internal sealed class NotAvailableUnitWindowLayout : WindowLayout, IAssetSource
         window.MessageBubble = kit.Bubble(
             "Bubble",
             Alignment.MiddleLeft,
-            230,
+            BubbleWidth,
             kit.Text("Message", "not_available:message", TextLook.Strong),
             kit.Row(kit.Icon("Star", "xp", 96)
                 .With(kit.Value("LevelText", out window.MessageLevelText, TextLook.Number).Sized(64, 46))));
@@ -51,7 +54,7 @@ internal sealed class NotAvailableUnitWindowLayout : WindowLayout, IAssetSource
                 PictureSize.Y,
                 kit.BigPicture("Background", PictureSize.X, PictureSize.Y, out window.BackgroundImage),
                 kit.CharacterBust("Keeper", 330, 390, out window.CharacterAnchor).Anchored(Alignment.LowerLeft, 4, 5),
-                window.MessageBubble.CenteredOn(Alignment.UpperLeft, 400, -130)),
+                window.MessageBubble.CenteredOn(Alignment.UpperLeft, 400 + (BubbleWidth - 230) / 2, -130)),
             kit.Buttons(kit.DismissButton("OkButton", "system:ok", ButtonLook.Confirm, window)));
     });
 
