@@ -243,16 +243,32 @@ public sealed class WindowBoundsTests
         Assert.True(caption.ShownSize >= TextLook.Small.Style.Size, $"\"{caption.Text}\" shrinks to {caption.ShownSize:0}");
     }
 
+    // Russian runs longest: these texts keep the size of their look in it, where each shrank alone to fit its box.
+    [Theory]
+    [InlineData("Actions/ActionsWindow", "NoAds", "Description", 23)]
+    [InlineData("Clans/Competitions/LeaguesInfoWindow", "", "Title", 28)]
+    [InlineData("NotAvailableUnitWindow", "", "Message", 28)]
+    public void Russian_texts_keep_the_size_of_their_look(string name, string variant, string text, float size)
+    {
+        using var game = Open(name, out var window, variant, language: "ru");
+        var labels = window.Subtree().Where(node => node.Name == text && node.IsActiveInScene)
+            .Select(node => node.Get<Label>()).OfType<Label>().Where(label => label.Text.Length > 0).ToList();
+        Assert.NotEmpty(labels);
+        Assert.All(labels, label => Assert.True(label.ShownSize >= size - 0.1f, $"\"{label.PlainText}\" at {label.ShownSize}"));
+    }
+
     private static GameDriver Open(string name, out Node window, string variant = "", Vector2Int? screen = null, string? language = null)
     {
         var device = language is null ? null : new HeadlessDevice { Culture = CultureInfo.CreateSpecificCulture(language) };
-        var game = screen is not null || device is not null
+        var layout = WindowLayout.All.Single(layout => layout.Name == name);
+        var game = screen is not null || device is not null || layout.RunsOffers
             ? GameDriver.Start(Towns.Rich, new GameSetup
             {
                 App = options => options with { ScreenSize = screen ?? options.ScreenSize, Device = device ?? options.Device },
+                RunsOffers = layout.RunsOffers,
             })
             : GameDriver.Start(Towns.Rich);
-        var sample = WindowLayout.All.Single(layout => layout.Name == name).Samples(game.Container).First(sample => sample.Variant == variant);
+        var sample = layout.Samples(game.Container).First(sample => sample.Variant == variant);
         sample.Prepare?.Invoke();
         game.OpenWindow(name, sample.Params);
         var opened = game.Get<IWindowManager>().GetOpenedWindow(name)!;
