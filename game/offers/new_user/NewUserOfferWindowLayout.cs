@@ -23,7 +23,7 @@ internal sealed class NewUserOfferWindowLayout : WindowLayout
         var progress = kit.Meter("Progress", out window._progress).Sized(560, 44);
         kit.Value("Amount", out window._progressText, TextLook.Number.Sized(23)).Stretched().SetParent(progress);
         var timer = kit.Row("Timer",
-                kit.Text("Label", "dailybonus:time_left", TextLook.Strong.Sized(23).Right).Sized(150, 40),
+                kit.Text("Label", "dailybonus:time_left", TextLook.Strong.Sized(23).Right).Sized(180, 40),
                 kit.Timer("Time", out window._timerText))
             .Gap(Theme.Gap).Out(out window._timer);
         var head = kit.Row("Head",
