@@ -33,6 +33,7 @@ public sealed class DecorStockWindowController : BaseWindowController
 
     private DecorStockElement.Params Row(UnitScheme unit) => new(
         unit.Id,
+        _units.GetUnitPublicSchemeFromUnitId<UnitPublicScheme>(unit.Id)?.Title ?? unit.Id,
         _units.GetCountInStorage(unit.Id),
         _atlases.GetSprite(unit.Id + "_preview", SpriteAtlasManager.Units),
         () => OnShopItemClick(unit));

@@ -2,7 +2,23 @@ namespace Caldrom.Quenhal.Shop;
 
 internal sealed class DecorStockWindowLayout : WindowLayout
 {
-    private const float Side = 204;
+    private const float Width = 204;
+    private const float Height = 248;
+    private const float PictureSize = 150;
+
+    // A decoration's name takes two lines under its picture, as the barn's goods do; a long one shrinks to fit.
+    private const float NameHeight = 62;
+
+    // Each kind's tab has a sign of its own, so that the row reads without its words.
+    private static readonly Dictionary<int, string> TabIcons = new()
+    {
+        [DecorStockWindowController.AllTypes] = "sunflower",
+        [(int)DecorType.Other] = "barrel",
+        [(int)DecorType.Farming] = "sickle",
+        [(int)DecorType.Nature] = "acorn",
+        [(int)DecorType.City] = "lantern",
+        [(int)DecorType.Themed] = "show_rosette",
+    };
 
     public override string Name => DecorStockWindowController.PrefabName;
 
@@ -27,15 +43,16 @@ internal sealed class DecorStockWindowLayout : WindowLayout
     }
 
     private static Node Tab(Kit kit, string name, int key) =>
-        kit.Tab(name + "Tab", key, "decor_stock:" + name.ToLowerInvariant(), least: 172);
+        kit.Tab(name + "Tab", key, "decor_stock:" + name.ToLowerInvariant(), TabIcons[key], least: 172);
 
     private static Node Cell(Kit kit)
     {
         var cell = new DecorStockElement();
-        var card = kit.Stack("Card", Side, Side,
-            kit.Icon("Icon", null, Side - 36, out cell.Icon),
-            kit.Value("Count", out cell.Count).Sized(70, 44).Anchored(Alignment.LowerRight, -8, 10))
-            .Having(new Image { Sprite = Skins.Panel(PanelLook.Card) });
+        var card = kit.Panel("Card", PanelLook.Card,
+                kit.Icon("Icon", null, PictureSize, out cell.Icon).With(
+                    kit.Value("Count", out cell.Count, TextLook.Number.Right).Sized(80, 44).Anchored(Alignment.LowerRight, 4, -2)),
+                kit.Text("Title", null, out cell.Title, TextLook.Small).Sized(Width - 16, NameHeight))
+            .Gap(4).Padded(new Insets(8, 12, 8, 10)).Sized(Width, Height);
         return kit.Clickable("Decoration", card, out cell.Button).Having(cell);
     }
 }

@@ -13,6 +13,8 @@ public sealed class DecorStockTests
         game.Tap("DecorButton");
         game.WaitForWindow(DecorStockWindowController.PrefabName);
         Assert.Equal("2", game.Find<Label>($"Decorations/{id}/Count").Text);
+        Assert.Equal(game.Get<LockitsManager>().Translate(game.Get<UnitService>().GetUnitPublicSchemeFromUnitId<UnitPublicScheme>(id)!.Title),
+            game.Find<Label>($"Decorations/{id}/Title").Text);
 
         game.Tap($"Decorations/{id}");
 
