@@ -47,6 +47,25 @@ public static class FrameCosts
     /// <summary>Of those, the ones drawn on the screen with a call of their own.</summary>
     public static long Alone { get; set; }
 
+    /// <summary>
+    /// The draws of meshes of pieces handed to the graphics library, anywhere, with their quads and the pixels that those cover; and
+    /// of each, those sampled at the nearest texel, as put on whole pixels at their texels' own size.
+    /// </summary>
+    public static (long Draws, long Quads, double Pixels) MeshesDrawn => (_meshDraws, _meshQuads, _meshPixels);
+
+    /// <inheritdoc cref="MeshesDrawn"/>
+    public static (long Draws, long Quads, double Pixels) ExactMeshesDrawn => (_exactDraws, _exactQuads, _exactPixels);
+
+    private static long _meshDraws, _meshQuads, _exactDraws, _exactQuads;
+    private static double _meshPixels, _exactPixels;
+
+    internal static void MeshDrawn(bool isExact, int quads, double pixels)
+    {
+        (_meshDraws, _meshQuads, _meshPixels) = (_meshDraws + 1, _meshQuads + quads, _meshPixels + pixels);
+        if (isExact)
+            (_exactDraws, _exactQuads, _exactPixels) = (_exactDraws + 1, _exactQuads + quads, _exactPixels + pixels);
+    }
+
     private static readonly long[] Ends = new long[Enum.GetValues<BatchEnd>().Length];
 
     /// <summary>Runs of pieces gathered on the screen that have ended so far, by what ended them.</summary>

@@ -27,11 +27,19 @@ internal sealed class PieceBatch : IDisposable
     private readonly SKPoint[] _texels = new SKPoint[4 * MostPieces];
     private readonly SKColor[] _colors = new SKColor[4 * MostPieces];
 
+    // Whether each piece is put on whole pixels at its texels' own size, upright and unmirrored: each pixel's middle then falls on
+    // a texel's middle, where a smooth sample reads that texel alone, so a mesh of such pieces reads the nearest texel instead: the
+    // same pixels, which a renderer filling on the processor samples for less. Kept a quad at a time, beside the corners.
+    private readonly bool[] _exact = new bool[MostPieces];
+
+    private static readonly SKSamplingOptions Nearest = new(SKFilterMode.Nearest);
+
     // The pieces of a mesh cut for the rectangles of a frame drawn in part, those of each rectangle together and in their order;
     // a piece that reaches two rectangles is in both. They grow when the pieces reach more rectangles than there are pieces.
     private SKPoint[] _cutCorners = new SKPoint[4 * MostPieces];
     private SKPoint[] _cutTexels = new SKPoint[4 * MostPieces];
     private SKColor[] _cutColors = new SKColor[4 * MostPieces];
+    private bool[] _cutExact = new bool[MostPieces];
     private readonly SKRect[] _boxes = new SKRect[MostPieces];
 
     // For each piece, the rectangles that it reaches, a bit each; and for each rectangle, where its pieces begin among those cut.
@@ -43,11 +51,12 @@ internal sealed class PieceBatch : IDisposable
     // one after another. Several may stand at one boundary, as the chunks of the ground do, each drawn from its own picture.
     // Each holds the picture that it is drawn from through its shader, which a page let go of or written into meanwhile keeps.
     // The shaders are held by their native handles, as they are made and let go of every frame.
-    private readonly List<(SKImage Image, IntPtr Shader, SpriteStyle Shared, int First, int Count, int Boundary, bool IsAlone)> _aside = [];
+    private readonly List<(SKImage Image, IntPtr Shader, IntPtr ExactShader, SpriteStyle Shared, int First, int Count, int Boundary, bool IsAlone)> _aside = [];
     private int _boundaries;
     private SKPoint[] _asideCorners = [];
     private SKPoint[] _asideTexels = [];
     private SKColor[] _asideColors = [];
+    private bool[] _asideExact = [];
     private int _asidePieces;
     private readonly SKPaint _paint = new();
     private SKCanvas? _canvas;
@@ -61,6 +70,7 @@ internal sealed class PieceBatch : IDisposable
     private bool _isEnded;
     private SKImage? _shaderImage;
     private SKShader? _shader;
+    private SKShader? _exactShader;
 
     // The first piece as it was given, drawn as any other when it turns out to be alone.
     private (SKMatrix Matrix, SKRect Source, SKRect Target, SpriteStyle Style) _first;
@@ -81,6 +91,9 @@ internal sealed class PieceBatch : IDisposable
 
     /// <summary>The draws of those meshes handed to the canvas: a mesh cut for the rectangles of a frame drawn in part counts each cut.</summary>
     internal long MeshDraws { get; private set; }
+
+    /// <summary>Of the quads put, those sampled at the nearest texel, as put on whole pixels at their texels' own size.</summary>
+    internal long ExactQuadsPut { get; private set; }
 
     /// <summary>Meshes set aside while a frame drawn in part was recorded, and drawn between two parts of the recording.</summary>
     internal long SetAsideMeshes { get; private set; }
@@ -171,6 +184,22 @@ internal sealed class PieceBatch : IDisposable
         _texels[at + 2] = new SKPoint(source.Right, source.Bottom);
         _texels[at + 3] = new SKPoint(source.Left, source.Bottom);
         _colors[at] = _colors[at + 1] = _colors[at + 2] = _colors[at + 3] = _color;
+        _exact[_count - 1] = IsExact(_corners[at], _corners[at + 1], _corners[at + 2], _corners[at + 3], source);
+    }
+
+    /// <summary>
+    /// Whether a quad with these corners in the canvas's pixels, drawn from <paramref name="source"/> in its image's, puts every
+    /// texel on one pixel: upright and unmirrored, as wide and tall as its texels, and moved from them by whole pixels. Only then
+    /// does every pixel's middle fall on a texel's middle, where a smooth sample reads that one texel and nothing of its neighbours.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal static bool IsExact(SKPoint topLeft, SKPoint topRight, SKPoint bottomRight, SKPoint bottomLeft, SKRect source)
+    {
+        var (acrossBy, downBy) = (topLeft.X - source.Left, topLeft.Y - source.Top);
+        return topRight.Y == topLeft.Y && bottomLeft.X == topLeft.X && bottomRight.X == topRight.X && bottomRight.Y == bottomLeft.Y
+            && topRight.X - topLeft.X == source.Width && bottomLeft.Y - topLeft.Y == source.Height
+            && acrossBy == MathF.Round(acrossBy) && downBy == MathF.Round(downBy)
+            && topRight.X - source.Right == acrossBy && bottomLeft.Y - source.Bottom == downBy;
     }
 
     /// <summary>Draws what has been gathered. The canvas keeps its matrix.</summary>
@@ -194,7 +223,7 @@ internal sealed class PieceBatch : IDisposable
                 FrameCosts.DrawnAlone(LoneBecause.RunOfOne);
 
             canvas.PutMatrix(_first.Matrix);
-            canvas.DrawImage(image, _first.Source, _first.Target, Surfaces.Smooth, StylePaints.Current.For(_first.Style));
+            canvas.DrawImage(image, _first.Source, _first.Target, _exact[0] ? Nearest : Surfaces.Smooth, StylePaints.Current.For(_first.Style));
             canvas.RestoreToCount(untouched);
             return;
         }
@@ -237,8 +266,8 @@ internal sealed class PieceBatch : IDisposable
             return;
         }
 
-        DrawMesh(canvas, ref _corners[0], ref _texels[0], ref _colors[0], count);
-
+        DrawMesh(canvas, new Mesh(_corners, _texels, _colors, _exact), 0, count, ShaderOf(image).Handle, ExactShaderOf(image).Handle);
+        GC.KeepAlive(image);
         GC.KeepAlive(canvas);
         canvas.RestoreToCount(untouched);
     }
@@ -262,18 +291,25 @@ internal sealed class PieceBatch : IDisposable
             Array.Resize(ref _asideCorners, size);
             Array.Resize(ref _asideTexels, size);
             Array.Resize(ref _asideColors, size);
+            Array.Resize(ref _asideExact, size / 4);
         }
 
         Array.Copy(_corners, 0, _asideCorners, at, 4 * count);
         Array.Copy(_texels, 0, _asideTexels, at, 4 * count);
         Array.Copy(_colors, 0, _asideColors, at, 4 * count);
+        Array.Copy(_exact, 0, _asideExact, first, count);
         _asidePieces += count;
-        var sampling = Surfaces.Smooth;
-        var shader = _aside.Count > 0 && ReferenceEquals(_aside[^1].Image, image)
-            ? _aside[^1].Shader
-            : MakeShader(image.Handle, SKShaderTileMode.Clamp, SKShaderTileMode.Clamp, ref sampling, IntPtr.Zero);
+        var (sampling, nearest) = (Surfaces.Smooth, Nearest);
+        var (shader, exactShader) = _aside.Count > 0 && ReferenceEquals(_aside[^1].Image, image)
+            ? (_aside[^1].Shader, _aside[^1].ExactShader)
+            : (MakeShader(image.Handle, SKShaderTileMode.Clamp, SKShaderTileMode.Clamp, ref sampling, IntPtr.Zero), IntPtr.Zero);
+
+        // The nearest texel's shader only where a piece may read it.
+        if (exactShader == IntPtr.Zero && Array.IndexOf(_exact, true, 0, count) >= 0)
+            exactShader = MakeShader(image.Handle, SKShaderTileMode.Clamp, SKShaderTileMode.Clamp, ref nearest, IntPtr.Zero);
+
         GC.KeepAlive(image);
-        _aside.Add((image, shader, _shared, first, count, _boundaries - 1, isAlone));
+        _aside.Add((image, shader, exactShader, _shared, first, count, _boundaries - 1, isAlone));
         SetAsideMeshes++;
     }
 
@@ -313,7 +349,7 @@ internal sealed class PieceBatch : IDisposable
     /// </summary>
     internal void DrawSetAside(SKCanvas canvas, int boundary, FrameDamage damage)
     {
-        foreach (var (_, shader, shared, first, count, at, isAlone) in _aside)
+        foreach (var (_, shader, exactShader, shared, first, count, at, isAlone) in _aside)
         {
             if (at != boundary || shader == IntPtr.Zero)
                 continue;
@@ -327,7 +363,7 @@ internal sealed class PieceBatch : IDisposable
             var untouched = canvas.Save();
             canvas.ResetMatrix();
             var draws = MeshDraws;
-            DrawCutApart(canvas, damage, first, count);
+            DrawCutApart(canvas, damage, first, count, shader, exactShader);
             if (isAlone)
                 (AloneDraws, MeshDraws) = (AloneDraws + MeshDraws - draws, draws);
 
@@ -346,8 +382,12 @@ internal sealed class PieceBatch : IDisposable
         _paint.Shader = null;
         for (var i = 0; i < _aside.Count; i++)
         {
-            if ((i == 0 || _aside[i].Shader != _aside[i - 1].Shader) && _aside[i].Shader != IntPtr.Zero)
-                UnrefShader(_aside[i].Shader);
+            var (shader, exactShader) = (_aside[i].Shader, _aside[i].ExactShader);
+            if ((i == 0 || shader != _aside[i - 1].Shader) && shader != IntPtr.Zero)
+                UnrefShader(shader);
+
+            if ((i == 0 || exactShader != _aside[i - 1].ExactShader) && exactShader != IntPtr.Zero)
+                UnrefShader(exactShader);
         }
 
         _aside.Clear();
@@ -424,7 +464,7 @@ internal sealed class PieceBatch : IDisposable
 
             var outside = canvas.Save();
             canvas.ClipRect(clips[i], SKClipOperation.Intersect, antialias: false);
-            DrawMesh(canvas, ref _cutCorners[4 * first[i]], ref _cutTexels[4 * first[i]], ref _cutColors[4 * first[i]], reached[i]);
+            DrawMesh(canvas, Cut, first[i], reached[i], ShaderOf(_image!).Handle, ExactShaderOf(_image!).Handle);
             canvas.RestoreToCount(outside);
         }
     }
@@ -435,7 +475,7 @@ internal sealed class PieceBatch : IDisposable
     // so what is drawn in one comes out the same before or after what is drawn in another, and within each the pieces keep their
     // order.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void DrawCutApart(SKCanvas canvas, FrameDamage damage, int first, int count)
+    private void DrawCutApart(SKCanvas canvas, FrameDamage damage, int first, int count, IntPtr shader, IntPtr exactShader)
     {
         var corners = _asideCorners.AsSpan(4 * first, 4 * count);
         var rectangles = damage.Rectangles;
@@ -476,6 +516,7 @@ internal sealed class PieceBatch : IDisposable
                     Array.Copy(_asideCorners, from, _cutCorners, to, 4);
                     Array.Copy(_asideTexels, from, _cutTexels, to, 4);
                     Array.Copy(_asideColors, from, _cutColors, to, 4);
+                    _cutExact[kept - 1] = _asideExact[first + piece];
                     break;
                 }
 
@@ -484,7 +525,7 @@ internal sealed class PieceBatch : IDisposable
         }
 
         for (var from = 0; from < kept; from += MostPieces)
-            DrawMesh(canvas, ref _cutCorners[4 * from], ref _cutTexels[4 * from], ref _cutColors[4 * from], Math.Min(MostPieces, kept - from));
+            DrawMesh(canvas, Cut, from, Math.Min(MostPieces, kept - from), shader, exactShader);
     }
 
     // The part of a piece set aside inside a rectangle, as quads among those cut from the one given; how many it put.
@@ -511,6 +552,7 @@ internal sealed class PieceBatch : IDisposable
 
         var (texel, texelAcross, texelDown) = (_asideTexels[at], _asideTexels[at + 1] - _asideTexels[at], _asideTexels[at + 3] - _asideTexels[at]);
         var color = _asideColors[at];
+        var isExact = _asideExact[piece];
         var quads = 0;
 
         // A fan from the first corner, two triangles a quad; an odd one left over is a quad whose last two corners are one.
@@ -522,6 +564,7 @@ internal sealed class PieceBatch : IDisposable
             Put(put + 1, polygon[k]);
             Put(put + 2, polygon[k + 1]);
             Put(put + 3, polygon[last]);
+            _cutExact[to + quads - 1] = isExact;
         }
 
         return quads;
@@ -595,7 +638,7 @@ internal sealed class PieceBatch : IDisposable
 
             var outside = canvas.Save();
             canvas.ClipRect(clip, SKClipOperation.Intersect, antialias: false);
-            DrawMesh(canvas, ref _cutCorners[0], ref _cutTexels[0], ref _cutColors[0], kept);
+            DrawMesh(canvas, Cut, 0, kept, ShaderOf(_image!).Handle, ExactShaderOf(_image!).Handle);
             canvas.RestoreToCount(outside);
         }
     }
@@ -617,6 +660,7 @@ internal sealed class PieceBatch : IDisposable
         _cutColors[at + 1] = _colors[from + 1];
         _cutColors[at + 2] = _colors[from + 2];
         _cutColors[at + 3] = _colors[from + 3];
+        _cutExact[to] = _exact[piece];
     }
 
     private void EnsureCut(int pieces)
@@ -629,6 +673,7 @@ internal sealed class PieceBatch : IDisposable
         Array.Resize(ref _cutCorners, size);
         Array.Resize(ref _cutTexels, size);
         Array.Resize(ref _cutColors, size);
+        Array.Resize(ref _cutExact, size / 4);
     }
 
     // The box of so many pieces' corners, from the first given, in the canvas's pixels.
@@ -644,18 +689,54 @@ internal sealed class PieceBatch : IDisposable
         return new SKRect(min.X, min.Y, max.X, max.Y);
     }
 
-    private void DrawMesh(SKCanvas canvas, ref SKPoint corners, ref SKPoint texels, ref SKColor colors, int count)
+    // The pieces cut for the rectangles of a frame drawn in part.
+    private Mesh Cut => new(_cutCorners, _cutTexels, _cutColors, _cutExact);
+
+    // Corners, texels and colours, four to a quad, and whether each quad is put exactly (see _exact).
+    private readonly record struct Mesh(SKPoint[] Corners, SKPoint[] Texels, SKColor[] Colors, bool[] Exact);
+
+    // So many quads of a mesh from the one given, with the paint set up but for its shader: with the nearest texel (exactShader)
+    // where every quad is put exactly, and otherwise smoothly (shader). A mesh is not split for it, which would cost draws more.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void DrawMesh(SKCanvas canvas, in Mesh mesh, int first, int count, IntPtr shader, IntPtr exactShader)
+    {
+        var isExact = exactShader != IntPtr.Zero && count > 0;
+        for (var quad = first; quad < first + count && isExact; quad++)
+            isExact = mesh.Exact[quad];
+
+        DrawQuads(canvas, mesh, first, count, isExact ? exactShader : shader, isExact);
+    }
+
+    private void DrawQuads(SKCanvas canvas, in Mesh mesh, int first, int count, IntPtr shader, bool isExact)
     {
         // The library's own calls, which read only so many corners from the first given: its wrapper would take arrays of their
         // exact length and make an object of its own for every mesh. The corners' colours multiply the picture's.
-        var vertices = MakeVertices(SKVertexMode.Triangles, 4 * count, ref corners, ref texels, ref colors, 6 * count, Quads);
-        if (vertices != IntPtr.Zero)
+        SetShader(_paint.Handle, shader);
+        var at = 4 * first;
+        var vertices = MakeVertices(SKVertexMode.Triangles, 4 * count, ref mesh.Corners[at], ref mesh.Texels[at], ref mesh.Colors[at], 6 * count, Quads);
+        if (vertices == IntPtr.Zero)
+            return;
+
+        DrawVertices(canvas.Handle, vertices, SKBlendMode.Modulate, _paint.Handle);
+        UnrefVertices(vertices);
+        QuadsPut += count;
+        MeshDraws++;
+        ExactQuadsPut += isExact ? count : 0;
+        if (FrameCosts.IsOn)
+            FrameCosts.MeshDrawn(isExact, count, AreaOf(mesh, first, count));
+    }
+
+    // The pixels that so many quads of a mesh cover, from the one given.
+    private static double AreaOf(in Mesh mesh, int first, int count)
+    {
+        var pixels = 0.0;
+        for (var quad = first; quad < first + count; quad++)
         {
-            DrawVertices(canvas.Handle, vertices, SKBlendMode.Modulate, _paint.Handle);
-            UnrefVertices(vertices);
-            QuadsPut += count;
-            MeshDraws++;
+            var (a, b, c) = (mesh.Corners[4 * quad], mesh.Corners[4 * quad + 1], mesh.Corners[4 * quad + 3]);
+            pixels += Math.Abs((b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X));
         }
+
+        return pixels;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
@@ -681,6 +762,7 @@ internal sealed class PieceBatch : IDisposable
                 (_corners[to], _corners[to + 1], _corners[to + 2], _corners[to + 3]) = (_corners[at], _corners[at + 1], _corners[at + 2], _corners[at + 3]);
                 (_texels[to], _texels[to + 1], _texels[to + 2], _texels[to + 3]) = (_texels[at], _texels[at + 1], _texels[at + 2], _texels[at + 3]);
                 (_colors[to], _colors[to + 1], _colors[to + 2], _colors[to + 3]) = (_colors[at], _colors[at + 1], _colors[at + 2], _colors[at + 3]);
+                _exact[kept] = _exact[piece];
             }
 
             kept++;
@@ -700,7 +782,8 @@ internal sealed class PieceBatch : IDisposable
 
         _paint.Shader = null;
         _shader?.Dispose();
-        (_shader, _shaderImage, _image) = (null, null, null);
+        _exactShader?.Dispose();
+        (_shader, _exactShader, _shaderImage, _image) = (null, null, null, null);
     }
 
     public void Dispose()
@@ -708,6 +791,7 @@ internal sealed class PieceBatch : IDisposable
         ForgetSetAside();
         _paint.Dispose();
         _shader?.Dispose();
+        _exactShader?.Dispose();
     }
 
     // A tint that only darkens, and the opacity, multiply the picture's colours as the corners' colours do, in steps of 1/255 as
@@ -726,14 +810,22 @@ internal sealed class PieceBatch : IDisposable
 
     private SKShader ShaderOf(SKImage image)
     {
-        if (!ReferenceEquals(image, _shaderImage) || _shader is null)
+        if (!ReferenceEquals(image, _shaderImage) || _shader is null || _exactShader is null)
         {
             _paint.Shader = null;
             _shader?.Dispose();
+            _exactShader?.Dispose();
             (_shaderImage, _shader) = (image, image.ToShader(SKShaderTileMode.Clamp, SKShaderTileMode.Clamp, Surfaces.Smooth));
+            _exactShader = image.ToShader(SKShaderTileMode.Clamp, SKShaderTileMode.Clamp, Nearest);
         }
 
         return _shader;
+    }
+
+    private SKShader ExactShaderOf(SKImage image)
+    {
+        ShaderOf(image);
+        return _exactShader!;
     }
 
     [DllImport("libSkiaSharp", EntryPoint = "sk_image_make_shader")]

@@ -116,6 +116,74 @@ public sealed class TexturePagesTests
             image.Dispose();
     }
 
+    // Pictures of one-pixel cells, each of its own colour, put at their rasters' own size: on whole pixels a mesh of them reads the
+    // nearest texel, and the frame is the same to the bit as one drawn a piece at a time with smooth sampling; moved by half a
+    // pixel, or with one of the mesh shrunk, where a nearest texel would stand out against a smooth sample's blend, the mesh samples
+    // smoothly, as before, within the step of 255 by which a mesh and a piece drawn alone round apart.
+    [Theory]
+    [InlineData(0f, 1f, true)]
+    [InlineData(0.025f, 1f, false)]
+    [InlineData(0f, 0.9f, false)]
+    public void Pieces_put_on_whole_pixels_at_their_own_size_read_the_nearest_texel_and_look_as_they_do_sampled_smoothly(
+        float offset, float lastScale, bool readsNearest)
+    {
+        using var stage = new WorldStage();
+        using var pages = new TexturePages(info => SKSurface.Create(info), 256, 4);
+        Sprite Cells(string name, int width, int height, int seed) => new(name, new Vector2(width, height), canvas =>
+        {
+            using var paint = new SKPaint();
+            for (var y = 0; y < height; y++)
+            {
+                for (var x = 0; x < width; x++)
+                {
+                    paint.Color = new SKColor((byte)(x * 37 + seed), (byte)(y * 53 + seed), (byte)((x ^ y) * 29), (byte)(128 + (x + y) % 128));
+                    canvas.DrawRect(x, y, 1, 1, paint);
+                }
+            }
+        })
+        { PixelsPerUnit = 20 };
+
+        // 20 pixels a unit, the screen's middle on a whole pixel: each picture's corner lies on one, as wide as its raster.
+        Show(stage, Cells("a", 40, 30, 0), new Vector2(-6 + offset, 1 + offset), new Vector2(2, 1.5f));
+        Show(stage, Cells("b", 24, 36, 90), new Vector2(-2.5f, -2), new Vector2(1.2f, 1.8f));
+        Show(stage, Cells("c", 50, 16, 170), new Vector2(3, 0.5f), new Vector2(2.5f, 0.8f) * lastScale);
+
+        using var exactly = RasterCache.Current.Exactly();
+        using var screen = Surfaces.InMemory(Screen.Width, Screen.Height);
+        FrameRenderer.Current.Render(screen.Canvas, pages: pages);
+        using var apart = DrawnApart(screen, pages);
+        var (meshes, nearest) = (PieceBatch.Current.Meshes, PieceBatch.Current.ExactQuadsPut);
+        FrameRenderer.Current.Render(screen.Canvas, pages: pages);
+        using var together = screen.Snapshot();
+
+        Assert.Equal(3, pages.Placed);
+        Assert.Equal(meshes + 1, PieceBatch.Current.Meshes);
+        Assert.Equal(readsNearest ? 3 : 0, PieceBatch.Current.ExactQuadsPut - nearest);
+        Assert.InRange(MostDifference(apart, together), 0, readsNearest ? 0 : 1);
+    }
+
+    // Only a quad that puts each texel on one pixel, upright and unmirrored, reads as the nearest texel would.
+    [Theory]
+    [InlineData(10, 20, 40, 30, 4, 6, 40, 30, true)]
+    [InlineData(-3, 7, 12, 12, 5, 0, 12, 12, true)]
+    [InlineData(10.5f, 20, 40, 30, 4, 6, 40, 30, false)]
+    [InlineData(10, 20, 40, 30, 4.25f, 6, 40, 30, false)]
+    [InlineData(10, 20, 40, 30, 4, 6, 40, 30.5f, false)]
+    [InlineData(10, 20, 20, 15, 4, 6, 40, 30, false)]
+    [InlineData(10, 20, -40, 30, 4, 6, 40, 30, false)]
+    [InlineData(10, 20, 40, -30, 4, 6, 40, 30, false)]
+    public void A_quad_is_exact_only_upright_at_its_texels_size_and_moved_by_whole_pixels(
+        float left, float top, float width, float height, float sourceLeft, float sourceTop, float sourceWidth, float sourceHeight, bool isExact)
+    {
+        var source = SKRect.Create(sourceLeft, sourceTop, sourceWidth, sourceHeight);
+        var (topLeft, topRight) = (new SKPoint(left, top), new SKPoint(left + width, top));
+        var (bottomRight, bottomLeft) = (new SKPoint(left + width, top + height), new SKPoint(left, top + height));
+        Assert.Equal(isExact, PieceBatch.IsExact(topLeft, topRight, bottomRight, bottomLeft, source));
+
+        // Turned a quarter, the same box is not.
+        Assert.False(PieceBatch.IsExact(bottomLeft, topLeft, topRight, bottomRight, source));
+    }
+
     [Fact]
     public void Turned_sprites_on_the_pages_fade_into_a_clear_ring_where_they_are_drawn_elsewhere_with_smoothed_edges()
     {
