@@ -20,6 +20,12 @@ internal sealed class GroundChunks : IKeepsLevels
     private const float MarginAfterSeconds = 0.25f;
     private const uint AlphaBits = 0xFF000000;
 
+    // A chunk is painted on a surface larger than the C allocator keeps in its arenas, so a new one is pages of the system's own,
+    // each touched afresh as it is painted and handed back after, which the workers paid for chunk after chunk while the zoom
+    // moved. A few stay for the next chunks, cleared before each; the pixels kept are a copy, of the size that they are.
+    private const int MostSpareSurfaces = 4;
+    private static readonly System.Collections.Concurrent.ConcurrentBag<SKSurface> SpareSurfaces = [];
+
     private readonly RasterCache _cache = RasterCache.Current;
     private readonly Dictionary<int, HashSet<(int X, int Y)>> _baked = [];
     private readonly Action<SKCanvas, Rect> _paint;
@@ -349,18 +355,29 @@ internal sealed class GroundChunks : IKeepsLevels
 
     private static SKImage? Fill(SKPicture strokes)
     {
-        using var surface = Surfaces.InMemory(Side, Side);
-        using (strokes)
-            surface.Canvas.DrawPicture(strokes);
+        var surface = SpareSurfaces.TryTake(out var spare) ? spare : Surfaces.InMemory(Side, Side);
+        try
+        {
+            surface.Canvas.Clear(SKColors.Transparent);
+            using (strokes)
+                surface.Canvas.DrawPicture(strokes);
 
-        // Empty chunks are not drawn at all, and opaque ones are drawn without blending.
-        using var pixmap = surface.PeekPixels();
-        var pixels = MemoryMarshal.Cast<byte, uint>(pixmap.GetPixelSpan());
-        if (!pixels.ContainsAnyExcept(0u))
-            return null;
+            // Empty chunks are not drawn at all, and opaque ones are drawn without blending.
+            using var pixmap = surface.PeekPixels();
+            var pixels = MemoryMarshal.Cast<byte, uint>(pixmap.GetPixelSpan());
+            if (!pixels.ContainsAnyExcept(0u))
+                return null;
 
-        var alpha = pixels.ContainsAnyInRange(0u, AlphaBits - 1) ? SKAlphaType.Premul : SKAlphaType.Opaque;
-        return SKImage.FromPixelCopy(pixmap.Info.WithAlphaType(alpha), pixmap.GetPixels(), pixmap.RowBytes);
+            var alpha = pixels.ContainsAnyInRange(0u, AlphaBits - 1) ? SKAlphaType.Premul : SKAlphaType.Opaque;
+            return SKImage.FromPixelCopy(pixmap.Info.WithAlphaType(alpha), pixmap.GetPixels(), pixmap.RowBytes);
+        }
+        finally
+        {
+            if (SpareSurfaces.Count < MostSpareSurfaces)
+                SpareSurfaces.Add(surface);
+            else
+                surface.Dispose();
+        }
     }
 
     /// <summary>

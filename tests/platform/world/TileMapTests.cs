@@ -82,6 +82,29 @@ public sealed class TileMapTests
         Assert.Equal(Color.White, (Color)Assert.Single(picture.Pixels.Distinct()));
     }
 
+    // The workers paint chunk after chunk on the same few surfaces: an empty chunk painted after a covered one shows nothing of it.
+    [Fact]
+    public void Ground_on_one_half_leaves_the_chunks_of_the_other_empty_whatever_was_painted_before_them()
+    {
+        using var stage = new WorldStage();
+        stage.Camera.Background = Color.Green;
+        stage.Camera.OrthographicSize = 12;
+        var map = NewLayer(stage);
+        var red = new SpriteTile(Sprite.White);
+        foreach (var cell in new RectInt(-80, -80, 160, 160).Cells().Where(cell => map.Grid.CellToWorld(cell).X < -2))
+            map.SetTile(cell, red, color: Color.Red, scale: new Vector2(1.2f));
+
+        for (var round = 0; round < 3; round++)
+        {
+            map.Grid.InvalidateAll();
+            using var picture = stage.Picture();
+            var (width, height) = (picture.Width, picture.Height);
+            var right = Enumerable.Range(0, height).SelectMany(y => Enumerable.Range(width * 3 / 4, width / 4).Select(x => (Color)picture.GetPixel(x, y)));
+            Assert.Equal(Color.Green, Assert.Single(right.Distinct()));
+            Assert.Equal(Color.Red, (Color)picture.GetPixel(width / 4, height / 2));
+        }
+    }
+
     [Fact]
     public void Opaque_ground_covers_what_is_beneath_unless_it_is_faded()
     {
