@@ -33,6 +33,7 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
     private const float TutorialSeconds = 60;
     private const float RestSeconds = 3 * TutorialSeconds;
     private const float QuietSeconds = 2;
+    private const float WarmingSeconds = 180;
 
     // The software renderer's fill threads, which a graphics card spares the processor; a frame's own time is that of all others.
     private const string FillThreads = "llvmpipe";
@@ -100,6 +101,7 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
         if (Wants("window_cpu_idle") || Wants("own_frame_ms_rest"))
         {
             var closed = await ComeToRestAsync(app);
+            Console.Error.WriteLine(await AwaitWarmerAsync(app, closed));
             await Wait.RealSeconds(SettleSeconds);
             FrameCosts.TurnOn();
             var driver = DriverCounts();
@@ -266,6 +268,32 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
         app.Signals.Fire(new ChangeCameraStateSignal().SetMoveToAndZoomToState(Vector2.Zero, camera.NormalizedSize, instantly: true));
         await Wait.NextFrame();
         return closed;
+    }
+
+    /// <summary>
+    /// Waits, the town at rest, for the warmer to finish what it prepares ahead in the town's first quiet moments, a window a
+    /// second and then their pictures' drawing code: work that a town does once, as it opens, and never again at rest. A window
+    /// that comes meanwhile, as an event's announcement, is closed as the town came to rest. Answers what it saw, such as
+    /// "The warmer was done 41.2 s after the town came to rest, having 16 windows, 0 pictures and 29 lists of them to prepare".
+    /// </summary>
+    internal static async Task<string> AwaitWarmerAsync(App app, List<string> closed)
+    {
+        var warmer = app.Container.Resolve<WindowWarmer>();
+        var windows = app.Container.Resolve<IWindowManager>();
+        var tutorials = app.Container.Resolve<ITutorialManager>();
+        var (left, start) = (warmer.Left, Time.Real);
+        while (!warmer.IsDone && Time.Real - start < WarmingSeconds)
+        {
+            if (windows.HasOpenWindow() || windows.HasWindowInQueue() || tutorials.IsAnyTutorialActive())
+                closed.AddRange((await ComeToRestAsync(app)).Where(name => !closed.Contains(name)));
+
+            await Wait.NextFrame();
+        }
+
+        var had = FormattableString.Invariant($"having {left.Windows} windows, {left.Pictures} pictures and {left.Lists} lists of them to prepare");
+        return warmer.IsDone
+            ? FormattableString.Invariant($"The warmer was done {Time.Real - start:0.0} s after the town came to rest, {had}.")
+            : FormattableString.Invariant($"The warmer had not done {WarmingSeconds} s after the town came to rest, {had}; the frames at rest are timed all the same.");
     }
 
     private static IEnumerable<string> OpenWindowNames(IWindowManager windows) =>
