@@ -73,9 +73,12 @@ public sealed class FrameDamage
 
     // Which rectangles reach each cell of the screen, a bit for each, so that asking whether a renderer is touched looks only at
     // those that reach its cells: every renderer in view is asked, and most are touched by none. Found again once they change.
-    private const int GridCell = 64;
+    private const int GridShift = 6;
+    private const int GridCell = 1 << GridShift;
     private UInt128[] _grid = [];
     private int _gridColumns;
+    private int _gridLastColumn;
+    private int _gridLastRow;
     private int _changes;
     private int _gridFor = -1;
 
@@ -262,10 +265,12 @@ public sealed class FrameDamage
         return false;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void FillGrid()
     {
-        _gridColumns = ScreenSize.X / GridCell + 1;
-        var cells = _gridColumns * (ScreenSize.Y / GridCell + 1);
+        (_gridLastColumn, _gridLastRow) = (ScreenSize.X / GridCell, ScreenSize.Y / GridCell);
+        _gridColumns = _gridLastColumn + 1;
+        var cells = _gridColumns * (_gridLastRow + 1);
         if (_grid.Length != cells)
             _grid = new UInt128[cells];
         else
@@ -285,9 +290,12 @@ public sealed class FrameDamage
         _gridFor = _changes;
     }
 
-    private int GridColumnOf(float x) => Math.Clamp((int)MathF.Floor(x / GridCell), 0, ScreenSize.X / GridCell);
+    // A cell's side is a power of two, so a place's cell is its pixel shifted, as the division would round it down.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private int GridColumnOf(float x) => Math.Clamp((int)MathF.Floor(x) >> GridShift, 0, _gridLastColumn);
 
-    private int GridRowOf(float y) => Math.Clamp((int)MathF.Floor(y / GridCell), 0, ScreenSize.Y / GridCell);
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private int GridRowOf(float y) => Math.Clamp((int)MathF.Floor(y) >> GridShift, 0, _gridLastRow);
 
     /// <summary>Whether a rectangle in screen pixels, y up, lies wholly inside one of the damaged rectangles.</summary>
     public bool Covers(Rect screenRect)
@@ -326,6 +334,7 @@ public sealed class FrameDamage
     /// edge does not depend on the clip, as on a graphics card. Past half the screen, the whole screen is drawn.
     /// </summary>
     /// <returns>Whether any was cut.</returns>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal bool Separate(bool cutting = false)
     {
         // Each cut takes what two rectangles share out of one; the bound on them is only a guard.
@@ -526,6 +535,7 @@ public sealed class FrameDamage
     }
 
     // What the rectangles cover counted once: column by column between their edges, the rows that they cover there.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private long UnionArea()
     {
         var count = _rectangles.Count;
@@ -571,6 +581,7 @@ public sealed class FrameDamage
         return area;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void JoinCheapestPair()
     {
         if (!_isCheapestKnown)
@@ -600,6 +611,7 @@ public sealed class FrameDamage
         return (long)AreaOf(Box(a, b)) - AreaOf(a) - AreaOf(b);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void FindCheapest()
     {
         _cheapest.Clear();
@@ -609,6 +621,7 @@ public sealed class FrameDamage
         _isCheapestKnown = true;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private (long Waste, int With) CheapestAfter(int i)
     {
         var (with, cost) = (-1, long.MaxValue);
@@ -622,6 +635,7 @@ public sealed class FrameDamage
         return (cost, with);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Append(RectInt rectangle)
     {
         _rectangles.Add(rectangle);
@@ -640,6 +654,7 @@ public sealed class FrameDamage
         _cheapest.Add((long.MaxValue, -1));
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void RemoveAt(int index)
     {
         _rectangles.RemoveAt(index);

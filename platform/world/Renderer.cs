@@ -134,6 +134,7 @@ public abstract class Renderer : Component
     /// <summary>Where the sorter last put it among the things sorted with it, by key; see <see cref="DepthItem.LastPlace"/>.</summary>
     internal int SortedPlace { get; set; } = -1;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal DepthItem ToDepthItem() =>
         new(this, SortingLayer, SortingOrder, _placement.Translation, Vector2.Zero, MeasuredBounds, _sequence, SortedPlace);
 
@@ -146,6 +147,7 @@ public abstract class Renderer : Component
     }
 
     /// <summary>Looks up the groups above, unless nothing has come, gone or moved since the last time.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal void FindGroups()
     {
         if (_hasGroups)

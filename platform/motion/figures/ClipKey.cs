@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Caldrom.Platform.Motion;
 
 /// <summary>
@@ -16,7 +18,7 @@ public readonly record struct ClipKey(float? At, float Value, Ease Ease = Ease.I
     {
         ArgumentOutOfRangeException.ThrowIfZero(keys.Length);
         var times = keys.Select((key, i) => key.At ?? i / Math.Max(1f, keys.Length - 1)).ToArray();
-        return t =>
+        return [MethodImpl(MethodImplOptions.AggressiveOptimization)] (t) =>
         {
             var next = 0;
             while (next < keys.Length && times[next] <= t)

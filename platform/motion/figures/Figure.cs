@@ -202,6 +202,7 @@ public sealed class Figure : Component
     public bool Covers(Vector2 point) => Rig is { } rig && rig.Covers(Pose(rig, stackalloc BonePose[rig.BoneCount]), Skin, Facing(point));
 
     /// <summary>Moves the clock on by hand, raising the events on the way.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Advance(float seconds)
     {
         Wake();
@@ -276,6 +277,7 @@ public sealed class Figure : Component
             rig.DrawAt(canvas, scaled, Pose(rig, stackalloc BonePose[rig.BoneCount]), Skin, style with { Tint = style.Tint.WithAlpha(1) });
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected internal override void OnUpdate()
     {
         if (_dozingSince is { } since)
@@ -384,6 +386,7 @@ public sealed class Figure : Component
     internal void Changed() => Steered?.Invoke();
 
     /// <summary>Works out the time of a dozing figure's clip from the clock, and goes on dozing.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void CatchUp(Playback? playback)
     {
         if (_dozingSince is not { } since || playback is null || playback != _current)

@@ -30,7 +30,11 @@ public sealed class FigureRenderer : Renderer
 
     // A figure that plays a clip often moves only a part or two of its bounds, a chimney's smoke or a worker's arm, so while it
     // plays, it names the parts that moved rather than how it looks; at rest it changes only with its stamp.
-    protected override long? Look => Figure.Current is null ? Figure.LookStamp : null;
+    protected override long? Look
+    {
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        get => Figure.Current is null ? Figure.LookStamp : null;
+    }
 
     private float Scale => 1 / (Figure.Rig?.PixelsPerUnit ?? 1);
 
@@ -54,6 +58,7 @@ public sealed class FigureRenderer : Renderer
 
     internal override bool DrawsAt(in SpriteStyle style) => Figure.DrawsAt(style);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal override void DrawAt(SKCanvas canvas, in SKMatrix matrix, in SpriteStyle style)
     {
         var pieces = FrameCosts.IsOn ? FrameCosts.Puts : 0;
@@ -170,6 +175,7 @@ public sealed class FigureRenderer : Renderer
         return true;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected override void LookTaken()
     {
         if (_nowPose.Found && _nowPose != _shownPose)
@@ -190,6 +196,7 @@ public sealed class FigureRenderer : Renderer
     private Matrix3x2 ToLocal => Matrix3x2.CreateScale(Figure.FlipX ? -Scale : Scale, Scale);
 
     // Takes an area into the first of those named that it joins at little cost; past a few, into the one that grows least.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Join(List<Rect> changes, int first, Rect area)
     {
         var (best, waste) = (-1, float.MaxValue);

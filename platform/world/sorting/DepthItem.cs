@@ -11,6 +11,7 @@ internal readonly struct DepthItem
     private readonly Vector2 _near;
     private readonly Vector2 _far;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public DepthItem(Component owner, SortingLayer layer, int order, Vector2 position, Vector2 footprint, Rect bounds, long sequence, int lastPlace = -1)
     {
         Owner = owner;

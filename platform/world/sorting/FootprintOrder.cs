@@ -86,6 +86,7 @@ internal sealed class FootprintOrder
             Add(higher, lower, firm: onGround < 0);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Add(int first, int then, bool firm)
     {
         _links.Add(new Link(then, firm, _places[first].FirstLink));
