@@ -5,7 +5,7 @@ namespace Caldrom.Engine.Network;
 public interface INetworkWindows
 {
     /// <summary>"NoConnectionWindow". Every caller's <paramref name="onRetry"/> must run in the end: a request waits for it.</summary>
-    void ShowNoConnection(NetVerificationResult verificationResult, ConnectionError error, Action onRetry);
+    void ShowNoConnection(NetVerificationResult verificationResult, string errorMsg, Action onRetry);
 
     /// <summary>
     /// The server answers again: closes "NoConnectionWindow" if it is showing, which lets every caller that waits for it try again,

@@ -11,11 +11,11 @@ internal static class NetworkWindowsExtensions
     /// ends, so that a player whose connection came back is not left behind a window that says it is down.
     /// </param>
     public static async Task AskToRetryAsync(
-        this INetworkWindows windows, NetVerificationResult verdict, ConnectionError error, Func<Task<bool>>? serverAnswers = null)
+        this INetworkWindows windows, NetVerificationResult verdict, string errorMsg, Func<Task<bool>>? serverAnswers = null)
     {
         var retry = false;
         var token = App.Current.Lifetime.Token;
-        windows.ShowNoConnection(verdict, error, () => retry = true);
+        windows.ShowNoConnection(verdict, errorMsg, () => retry = true);
         while (!await Wait.Until(() => retry, serverAnswers is null ? double.PositiveInfinity : WatchSeconds, token))
         {
             if (await serverAnswers!() && !retry)

@@ -137,11 +137,11 @@ public sealed partial class HttpService
         return start.IsEmpty || start[0] is '{' or '[' or '"' or '-' or (>= '0' and <= '9') or 't' or 'f' or 'n';
     }
 
-    private static ConnectionError Describe(HttpExchange exchange, WebTransfer transfer) => transfer.Status switch
+    private static string Describe(HttpExchange exchange, WebTransfer transfer) => transfer.Status switch
     {
-        _ when transfer.IsSuccess => new(ConnectionFailure.ForeignReply, transfer.Status, $"Status: {transfer.Status} Error: the reply is not the server's"),
-        (int)HttpStatusCode.BadGateway => ConnectionError.Of(transfer.Status, $"Status: {transfer.Status} Server error"),
-        0 => ConnectionError.Of(transfer.Status, $"Status: {transfer.Status} Error: {transfer.Error}"),
-        _ => ConnectionError.Of(transfer.Status, $"Status: {transfer.Status} Error: {exchange.LoggableReply(transfer)}"),
+        _ when transfer.IsSuccess => $"Status: {transfer.Status} Error: the reply is not the server's",
+        (int)HttpStatusCode.BadGateway => $"Status: {transfer.Status} Server error",
+        0 => $"Status: {transfer.Status} Error: {transfer.Error}",
+        _ => $"Status: {transfer.Status} Error: {exchange.LoggableReply(transfer)}",
     };
 }

@@ -58,7 +58,7 @@ public sealed partial class SocketService : BaseAsyncBootable
             if (attempt < SilentBootAttempts)
                 await Wait.RealSeconds(BootRetryDelaySeconds, _lifetime.Token);
             else
-                await _windows.AskToRetryAsync(NetVerificationResult.OutOfService, ConnectionError.Of(0, $"Status: 0 Error: {error}"));
+                await _windows.AskToRetryAsync(NetVerificationResult.OutOfService, $"Status: 0 Error: {error}");
         }
     }
 
@@ -145,8 +145,7 @@ public sealed partial class SocketService : BaseAsyncBootable
     }
 
     private void CallConnectionErrorWindow(int error, string errorMessage) => _windows.ShowNoConnection(
-        NetVerificationResult.UnidentifiedError, ConnectionError.Of(error, $"Status: {error} Error: {errorMessage}"),
-        () => RenewTokenAndReconnect().Forget());
+        NetVerificationResult.UnidentifiedError, $"Status: {error} Error: {errorMessage}", () => RenewTokenAndReconnect().Forget());
 
     // The refused token would only be refused again. Any HTTP request replaces it, or finds out that another device has taken over.
     private async Task RenewTokenAndReconnect()

@@ -75,8 +75,6 @@ public sealed class HttpServiceTests
 
         Assert.Equal((expectedTries, fails, window), (tries, request.IsFaulted, app.Windows.Shown.SingleOrDefault()));
         Assert.Equal(!fails, app.Http.IsBusy);
-        if (window?.StartsWith("NoConnection", StringComparison.Ordinal) == true)
-            Assert.Equal((ConnectionFailure.ServerError, status), (app.Windows.Errors.Single().Failure, app.Windows.Errors.Single().Status));
     }
 
     [Fact]
@@ -108,7 +106,6 @@ public sealed class HttpServiceTests
         _ = app.Http.SendRequestAsync<int>(new PrivateHttpRequest("GET", "test", "hang"));
 
         app.RunUntil(() => app.Windows.Shown.Contains("NoConnection OutOfService"));
-        Assert.Equal((ConnectionFailure.NoAnswer, 0), (app.Windows.Errors[0].Failure, app.Windows.Errors[0].Status));
     }
 
     [Fact]

@@ -6,7 +6,6 @@ public sealed class RecordedWindows : INetworkWindows
     private readonly List<Action> _retries = [];
 
     public List<string> Shown { get; } = [];
-    public List<ConnectionError> Errors { get; } = [];
     public Action? SelectRemote { get; private set; }
     public Action? LeaveConnectOffer { get; private set; }
 
@@ -16,10 +15,9 @@ public sealed class RecordedWindows : INetworkWindows
         _retries.Clear();
     }
 
-    public void ShowNoConnection(NetVerificationResult verificationResult, ConnectionError error, Action onRetry)
+    public void ShowNoConnection(NetVerificationResult verificationResult, string errorMsg, Action onRetry)
     {
         Shown.Add($"NoConnection {verificationResult}");
-        Errors.Add(error);
         _retries.Add(onRetry);
     }
 

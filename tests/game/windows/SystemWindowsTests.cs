@@ -1,4 +1,3 @@
-using System.Globalization;
 using Caldrom.Quenhal.Windows;
 
 namespace Caldrom.Quenhal.Tests.Game;
@@ -63,8 +62,8 @@ public sealed class SystemWindowsTests
     {
         using var game = GameDriver.Start();
         var retries = 0;
-        game.Get<INetworkWindows>().ShowNoConnection(NetVerificationResult.NoInternet, ConnectionError.Of(0, ""), () => retries++);
-        game.Get<INetworkWindows>().ShowNoConnection(NetVerificationResult.NoInternet, ConnectionError.Of(0, ""), () => retries++);
+        game.Get<INetworkWindows>().ShowNoConnection(NetVerificationResult.NoInternet, "", () => retries++);
+        game.Get<INetworkWindows>().ShowNoConnection(NetVerificationResult.NoInternet, "", () => retries++);
         AssertCannotBeDismissed(game, "NoConnectionWindow");
 
         game.Tap("RetryButton");
@@ -72,28 +71,6 @@ public sealed class SystemWindowsTests
 
         Assert.Equal(2, retries);
         Assert.Empty(game.OpenWindows);
-    }
-
-    // The player reads each kind of trouble in their own language; what the system or the server said of it is for the log alone.
-    [Theory]
-    [InlineData(0, "Status: 0 Error: Connection refused (127.0.0.1:5080)", "Сервер не ответил.")]
-    [InlineData(502, "Status: 502 Server error", "На сервере произошла ошибка (код 502).")]
-    [InlineData(200, "Status: 200 Error: the reply is not the server's", "Вместо сервера ответила другая страница, например страница входа в сеть Wi-Fi.")]
-    [InlineData(403, "Status: 403 Error: \"token refused\"", "Сервер отклонил вход в игру (код 403).")]
-    public void The_no_connection_window_tells_the_failure_in_the_players_language_and_logs_the_systems_words(int status, string detail, string shown)
-    {
-        using var game = GameDriver.Start(setup: new GameSetup
-        {
-            App = options => options with { Device = new HeadlessDevice { Culture = CultureInfo.CreateSpecificCulture("ru") } },
-        });
-        var error = status == 200 ? new ConnectionError(ConnectionFailure.ForeignReply, status, detail) : ConnectionError.Of(status, detail);
-        game.Get<INetworkWindows>().ShowNoConnection(NetVerificationResult.UnidentifiedError, error, () => { });
-        game.WaitForWindow(BaseNoConnectionWindowController.PrefabName);
-
-        var window = game.Find(BaseNoConnectionWindowController.PrefabName);
-        Assert.Equal(shown, window.FindNamed("Error")!.Require<Label>().PlainText);
-        Assert.DoesNotContain(window.Subtree().Select(node => node.Get<Label>()?.PlainText), text => text?.Contains("Status") == true);
-        Assert.Contains(game.Logged, entry => entry.Message.Contains(detail, StringComparison.Ordinal));
     }
 
     [Theory]

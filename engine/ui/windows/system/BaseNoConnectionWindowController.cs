@@ -8,13 +8,7 @@ public abstract class BaseNoConnectionWindowController : BaseWindowController<Ba
     {
         public NetVerificationResult VerificationResult { get; set; }
 
-        /// <summary>What kind of trouble it was, told under the explanation in the player's words.</summary>
-        public ConnectionFailure Failure { get; set; }
-
-        /// <summary>The status that the server answered with, or 0 for none.</summary>
-        public int Status { get; set; }
-
-        /// <summary>The technical text, in the words of the system and the server: logged for whoever looks into it, never shown.</summary>
+        /// <summary>The technical text shown under the explanation.</summary>
         public string ErrorMsg { get; set; } = "";
 
         public Action? OnRetry { get; set; }

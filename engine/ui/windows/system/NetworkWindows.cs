@@ -7,15 +7,13 @@ public sealed class NetworkWindows(SignalBus signalBus) : INetworkWindows
     // The manager drops a request for a window that is already there, so one window answers for every caller.
     private Action? _waitingForRetry;
 
-    public void ShowNoConnection(NetVerificationResult verificationResult, ConnectionError error, Action onRetry)
+    public void ShowNoConnection(NetVerificationResult verificationResult, string errorMsg, Action onRetry)
     {
         _waitingForRetry += onRetry;
         Open(BaseNoConnectionWindowController.PrefabName, new BaseNoConnectionWindowController.Params
         {
             VerificationResult = verificationResult,
-            Failure = error.Failure,
-            Status = error.Status,
-            ErrorMsg = error.Detail,
+            ErrorMsg = errorMsg,
             OnRetry = RetryAll,
 
             // However the window goes, the requests must not be left waiting for good.
