@@ -9,6 +9,9 @@ internal sealed class DecorStockWindowLayout : WindowLayout
     // A decoration's name takes two lines under its picture, as the barn's goods do; a long one shrinks to fit.
     private const float NameHeight = 62;
 
+    // The kinds stand in the order of the shop's filters, which names them the same.
+    private static readonly DecorType[] Kinds = [DecorType.Farming, DecorType.Nature, DecorType.City, DecorType.Themed, DecorType.Other];
+
     // Each kind's tab has a sign of its own, so that the row reads without its words.
     private static readonly Dictionary<int, string> TabIcons = new()
     {
@@ -17,7 +20,7 @@ internal sealed class DecorStockWindowLayout : WindowLayout
         [(int)DecorType.Farming] = "sickle",
         [(int)DecorType.Nature] = "acorn",
         [(int)DecorType.City] = "lantern",
-        [(int)DecorType.Themed] = "show_rosette",
+        [(int)DecorType.Themed] = "sheriff_star",
     };
 
     public override string Name => DecorStockWindowController.PrefabName;
@@ -29,7 +32,7 @@ internal sealed class DecorStockWindowLayout : WindowLayout
             kit.Tabs("Filter", out window.DecorTypeFilter,
             [
                 Tab(kit, "All", DecorStockWindowController.AllTypes),
-                .. Enum.GetValues<DecorType>().Select(type => Tab(kit, $"{type}", (int)type)),
+                .. Kinds.Select(type => Tab(kit, $"{type}", (int)type)),
             ]),
             kit.LoopList("Decorations", () => Cell(kit), out window.List, lanes: 5)
                 .With(kit.Text("Empty", "decor_stock:empty").Covering(40).Out(out window.EmptyNote))).Gap(0);
