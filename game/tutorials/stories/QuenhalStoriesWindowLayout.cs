@@ -48,7 +48,8 @@ internal sealed class QuenhalStoriesWindowLayout : WindowLayout
     private static QuenhalStoryPage Page(Kit kit)
     {
         var page = new QuenhalStoryPage();
-        var tale = kit.Text("Tale", null, out page.StoryField, TextLook.Body.Sized(23)).DockedBottom(PlateHeight);
+        // A tale hangs from the top of its plate, so that the headings of two facing pages stand on one line whatever their lengths.
+        var tale = kit.Text("Tale", null, out page.StoryField, TextLook.Body.Sized(23).Top).DockedBottom(PlateHeight);
         return new Node("Page").Stretched().With(
             page.EmptyStoryDisplay = kit.Column("Empty",
                 kit.Icon("Wagon", "wagon_icon", 150), kit.Text("Text", "stories:blank", TextLook.Body.Colored(Theme.Faded)))
