@@ -347,10 +347,12 @@ internal sealed unsafe class OpenGlPresenter : IPresenter
 
     // The renderer begins to fill only what it has been told to finish, so the world is pushed to it in parts as it is drawn.
     // The first part shows the frame that waits, whose buffer the new one is drawn on; until that one is filled, what is drawn
-    // stays with the drawing library, to be handed on with what follows.
+    // stays with the drawing library, to be handed on with what follows. A frame drawn in part is handed on whole, at its end:
+    // each hand-on wakes every one of the renderer's threads to fill it, which at rest cost them more than the little that
+    // they would have filled while the overlays were drawn.
     private void IssueWorld()
     {
-        if (!_late.ShowIfFilled())
+        if (FrameRenderer.Current.LastRectangles > 0 || !_late.ShowIfFilled())
             return;
 
         _graphics.Flush();
