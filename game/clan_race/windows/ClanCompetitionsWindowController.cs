@@ -32,6 +32,7 @@ public sealed class ClanCompetitionsWindowController : BaseClanCompetitionsWindo
     private readonly Dictionary<string, ClanScheme> _clans = [];
     private bool _clansFetched;
     private int _selectedTabIndex;
+    private bool _tabChosen;
     private BaseClanCompetitionsTabWindow? _currentWindow;
     private IDisposable? _exitClan;
 
@@ -80,6 +81,7 @@ public sealed class ClanCompetitionsWindowController : BaseClanCompetitionsWindo
         _clansFetched = false;
         HideAllContent();
         _selectedTabIndex = 0;
+        _tabChosen = false;
     }
 
     protected override void OnDestroy()
@@ -88,15 +90,16 @@ public sealed class ClanCompetitionsWindowController : BaseClanCompetitionsWindo
         base.OnDestroy();
     }
 
+    /// <summary>Shows a tab, which stays chosen over the tab that the window would choose itself as it finishes opening.</summary>
     public void SelectTabWindow(int index)
     {
-        _tabController.ForceSelectTab(index);
-        _selectedTabIndex = index;
-        ShowTabWindow().Forget();
+        _tabChosen = true;
+        ShowTab(index);
     }
 
     public void OnTabSelected(int key)
     {
+        _tabChosen = true;
         _selectedTabIndex = key;
         ShowTabWindow().Forget();
     }
@@ -172,7 +175,7 @@ public sealed class ClanCompetitionsWindowController : BaseClanCompetitionsWindo
         if (Client.IncreasedClanPoints != 0)
         {
             signalBus.Fire(new HideTaskCompletedHintSignal());
-            SelectTabWindow(RaceTabIndex);
+            ShowOwnTab(RaceTabIndex);
             return;
         }
 
@@ -235,7 +238,7 @@ public sealed class ClanCompetitionsWindowController : BaseClanCompetitionsWindo
             ToggleUIBlocker(true);
             await Wait.Until(() => !Client.TaskSuccessRequestInProgress, WhileOpen.Token);
             ToggleUIBlocker(false);
-            SelectTabWindow(RaceTabIndex);
+            ShowOwnTab(RaceTabIndex);
             return;
         }
 
@@ -245,7 +248,18 @@ public sealed class ClanCompetitionsWindowController : BaseClanCompetitionsWindo
             Client.SetParticipationUnavailableHasBeenViewed(true);
         }
 
-        SelectTabWindow(Client.JoinedInActiveState || !showCurrentWindow ? 0 : _selectedTabIndex);
+        ShowOwnTab(Client.JoinedInActiveState || !showCurrentWindow ? 0 : _selectedTabIndex);
+    }
+
+    // The tab that the window chooses as it opens or as the race's state changes, unless the player or a caller chose one meanwhile:
+    // the opening waits on the server, and the race's state may change and show the tabs before it is through.
+    private void ShowOwnTab(int index) => ShowTab(_tabChosen ? _selectedTabIndex : index);
+
+    private void ShowTab(int index)
+    {
+        _tabController.ForceSelectTab(index);
+        _selectedTabIndex = index;
+        ShowTabWindow().Forget();
     }
 
     private async Task ShowTabWindow()
