@@ -81,6 +81,7 @@ public sealed class RasterCache : IDisposable
     private long _wholeBefore;
     private int _exacting;
     private int _sendingOut;
+    private PicturesSentOut? _awaited;
     private int _sendingOutNow;
     private int _filled;
 
@@ -320,6 +321,25 @@ public sealed class RasterCache : IDisposable
         return new SendingOutScope(this, now);
     }
 
+    /// <summary>
+    /// As <see cref="SendingOut"/>, and what the drawing finds not ready at the density asked for is noted in
+    /// <paramref name="awaited"/>, so that whatever waits for the pictures can tell on a later frame whether the workers have them.
+    /// </summary>
+    internal SendingOutScope SendingOut(PicturesSentOut awaited)
+    {
+        var scope = SendingOut();
+        _awaited = awaited;
+        return scope;
+    }
+
+    /// <summary>During a drawing that notes what it sends out: a picture of its own that a worker is still filling.</summary>
+    internal void Awaits(Raster raster) => _awaited?.Add(raster);
+
+    // Whether a picture noted as sent out is still to come: filling on a worker, or put off to a later frame. One let go meanwhile
+    // is not waited for.
+    internal bool IsComing(RasterKey key) =>
+        _putOff.ContainsKey(key) || _entries.TryGetValue(key, out var raster) && !raster.IsFilled;
+
     /// <summary>Charges this frame with time spent on the pictures it asks for other than in beginning them, such as finding what one needs.</summary>
     internal void Charge(TimeSpan spent) => _spent += spent;
 
@@ -535,7 +555,10 @@ public sealed class RasterCache : IDisposable
             return fit.Sized;
 
         if (IsSendingOut)
+        {
             Missing++;
+            _awaited?.Add(key);
+        }
 
         // While another density stands in, the right one is left to a worker. The art's own code has run by then. While the zoom
         // moves, one a step off stands in alone: the frame where it rests begins the right one, and so does a zoom that goes further.
@@ -960,6 +983,9 @@ public sealed class RasterCache : IDisposable
         public void Dispose()
         {
             cache._sendingOut--;
+            if (cache._sendingOut == 0)
+                cache._awaited = null;
+
             if (now)
                 cache._sendingOutNow--;
         }

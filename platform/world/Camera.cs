@@ -80,7 +80,7 @@ public sealed class Camera : Component
     public RenderTexture Snapshot()
     {
         var texture = new RenderTexture((int)PixelSize.X, (int)PixelSize.Y);
-        SendOutSnapshot();
+        _ = SendOutSnapshot();
         DrawSnapshot(texture);
         return texture;
     }
@@ -88,16 +88,21 @@ public sealed class Camera : Component
     /// <summary>
     /// Has the workers paint, side by side, the images that a snapshot of what the camera sees now waits for, rather than one
     /// after another as the snapshot draws them, as when the town has been out of sight long enough to have let its images go.
-    /// A snapshot drawn a few frames later finds most of them ready, and so the two halves of the work fall in different frames.
+    /// A snapshot drawn a few frames later finds most of them ready, and so the two halves of the work fall in different frames;
+    /// one drawn once what this gives says they are ready waits for none of them.
     /// </summary>
-    public void SendOutSnapshot()
+    public PicturesSentOut SendOutSnapshot()
     {
-        using (RasterCache.Current.SendingOut())
+        var cache = RasterCache.Current;
+        var sent = new PicturesSentOut(cache);
+        using (cache.SendingOut(sent))
         {
             using var blind = new SKNoDrawCanvas((int)PixelSize.X, (int)PixelSize.Y);
             FrameRenderer.TurnUpright(blind, (int)PixelSize.Y);
             Draw(blind, withWorld: true);
         }
+
+        return sent;
     }
 
     /// <summary>Draws what the camera sees now into the texture, waiting for any image still missing.</summary>

@@ -99,6 +99,9 @@ internal sealed class GroundChunks : IKeepsLevels
         foreach (var (raster, source, target) in _pieces)
         {
             isWhole &= raster.IsFilled || waits;
+            if (!raster.IsFilled && _cache.IsSendingOut)
+                _cache.Awaits(raster);
+
             if ((raster.IsFilled || waits) && (pages is null ? raster.Pixels : raster.TextureOn(pages)) is { } chunk)
             {
                 var drawn = raster.IsOpaque ? covering : style;

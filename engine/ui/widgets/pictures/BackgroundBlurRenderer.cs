@@ -9,8 +9,11 @@ public sealed class BackgroundBlurRenderer : Component
     private const float StepsPerSecond = 60;
     private const float FrameTimeFactor = 50;
 
-    // The frames that the workers are given to paint the picture's images, while it is almost clear; it waits for the rest
-    // itself. A count of frames rather than a time, so that the same frame's town is taken whatever the machine's speed.
+    // The frames that the workers are given to paint the picture's images, while it is almost clear. A count of frames rather
+    // than a time, so that the same frame's town is taken on any machine whose workers keep up. Where they have not painted them
+    // all by then, as when the town was out of sight long enough to have let its images go, the frames go on while the picture
+    // waits for them, still faint, rather than one frame stalling until they are done; past a quarter of a second from sending
+    // them out, it waits for the rest itself.
     private const int PaintingFrames = 3;
 
     [NotCloned]
@@ -31,6 +34,9 @@ public sealed class BackgroundBlurRenderer : Component
 
     /// <summary>Sets itself up as it starts; off for a renderer whose camera comes later.</summary>
     public bool IsInitInStart { get; set; } = true;
+
+    /// <summary>How long after sending out its images the picture waits for the workers before it waits for the rest itself.</summary>
+    internal TimeSpan MostWaiting { get; set; } = TimeSpan.FromSeconds(0.25);
 
     public int BlurIterations => (int)(BlurSeconds / RenderFrequency);
 
@@ -135,8 +141,12 @@ public sealed class BackgroundBlurRenderer : Component
         if (!camera.Exists)
             return;
 
-        camera.SendOutSnapshot();
+        var sent = camera.SendOutSnapshot();
+        var sentAt = WallClock.Timestamp;
         await Wait.Frames(PaintingFrames, token);
+        while (camera.Exists && !sent.AreReady && WallClock.Since(sentAt) < MostWaiting)
+            await Wait.NextFrame(token);
+
         if (!camera.Exists)
             return;
 
