@@ -38,7 +38,9 @@ internal static unsafe class ProgramCounts
     private static void Link(uint program)
     {
         FrameCosts.ProgramsLinked++;
+        var since = WallClock.Timestamp;
         _link(program);
+        FrameCosts.LinkingTime += WallClock.Since(since);
     }
 
     [UnmanagedCallersOnly]

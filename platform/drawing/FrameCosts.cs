@@ -130,6 +130,9 @@ public static class FrameCosts
     /// <inheritdoc cref="ProgramsLinked"/>
     public static long ProgramsDeleted { get; set; }
 
+    /// <summary>The time that the frame thread has spent in the driver linking those programs.</summary>
+    public static TimeSpan LinkingTime { get; set; }
+
     private static HashSet<uint>? _programsUsed;
 
     /// <summary>

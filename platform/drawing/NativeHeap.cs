@@ -34,10 +34,11 @@ public sealed class NativeHeap
     }
 
     /// <summary>
-    /// What the C allocator holds: the bytes in blocks in use, the bytes free within its arenas, and the bytes of the large
-    /// blocks that have pages of their own. Null where the C library cannot say.
+    /// What the C allocator holds: the bytes in blocks in use, the bytes free within its arenas, the bytes of the large blocks
+    /// that have pages of their own, and of the free bytes those at the top of the main arena, which only a trim hands back
+    /// while they are fewer than the threshold kept. Null where the C library cannot say.
     /// </summary>
-    public static (long InUse, long Free, long OwnPages)? Statistics()
+    public static (long InUse, long Free, long OwnPages, long Top)? Statistics()
     {
         if (!OperatingSystem.IsLinux())
             return null;
@@ -45,7 +46,7 @@ public sealed class NativeHeap
         try
         {
             var info = MallInfo2();
-            return ((long)info.InUse, (long)info.Free, (long)info.OwnPagesBytes);
+            return ((long)info.InUse, (long)info.Free, (long)info.OwnPagesBytes, (long)info.KeepCost);
         }
         catch (EntryPointNotFoundException)
         {
@@ -117,9 +118,39 @@ public sealed class NativeHeap
 
         Task.Run(() =>
         {
+            var since = WallClock.Timestamp;
             Call(() => MallocTrim(0));
+            Trimmed.Add(WallClock.Since(since));
             Volatile.Write(ref _isBusy, 0);
         });
+    }
+
+    /// <summary>
+    /// How often a worker has handed the free pages back, and how long it took at most and in all: it holds each arena as it goes,
+    /// so a thread that allocates in it meanwhile waits.
+    /// </summary>
+    public static TrimTimes Trimmed { get; } = new();
+
+    /// <inheritdoc cref="Trimmed"/>
+    public sealed class TrimTimes
+    {
+        private readonly Lock _lock = new();
+
+        public int Count { get; private set; }
+
+        public TimeSpan Longest { get; private set; }
+
+        public TimeSpan Total { get; private set; }
+
+        internal void Add(TimeSpan took)
+        {
+            lock (_lock)
+            {
+                Count++;
+                Total += took;
+                Longest = took > Longest ? took : Longest;
+            }
+        }
     }
 
     /// <summary>Hands the free pages back at once, on this thread.</summary>
@@ -169,7 +200,7 @@ public sealed class NativeHeap
     [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
     private static extern void Free(nint block);
 
-    // The C library's own record, field for field; only three of them are read.
+    // The C library's own record, field for field; only four of them are read.
     [StructLayout(LayoutKind.Sequential)]
     private readonly struct AllocatorInfo
     {

@@ -166,6 +166,33 @@ public sealed class BenchFigureTests
         Assert.NotEqual(before, camera.Position);
     }
 
+    [Fact]
+    public void A_windows_opening_is_judged_by_its_longest_frame_in_its_first_second_and_by_the_programs_linked_then()
+    {
+        static long At(double ms) => (long)(ms * System.Diagnostics.Stopwatch.Frequency / 1000);
+
+        // Frames of 20 ms mostly, as the bench notes them for a second and a half after each opening. The first window links two
+        // programs in a frame of 90 ms; the second links none in its first second, where its longest frame lasts 60 ms, and the
+        // frame of 300 ms that begins after that second and links one is left out.
+        var frames = new List<(long At, long Linked)>();
+        void Play(double from, params (int Count, double Ms, long Links)[] runs)
+        {
+            var (at, linked) = (from, frames.Count == 0 ? 0 : frames[^1].Linked);
+            foreach (var (count, ms, links) in runs)
+            {
+                for (var i = 0; i < count; i++, at += ms, linked += links)
+                    frames.Add((At(at), linked));
+            }
+        }
+
+        Play(0, (10, 20, 0), (1, 90, 2), (60, 20, 0));
+        Play(5000, (25, 20, 0), (1, 60, 0), (25, 20, 0), (1, 300, 1), (5, 20, 0));
+
+        Assert.Equal(
+            "Of 2 windows opened during the play, 1 linked 2 shader programs in their first second, whose longest frame lasted 90.0 ms at the median and 90.0 at most, where the others' lasted 60.0 and 60.0",
+            WindowBench.OpeningsLinking(frames, [At(0), At(5000)]));
+    }
+
     [Theory]
     [InlineData("overdraw_zoom", 5.4, "overdraw_zoom 5.4 (reach ≤ 3, not met)")]
     [InlineData("own_frame_ms_rest", 3, "own_frame_ms_rest 3 (reach ≤ 3, met)")]

@@ -212,10 +212,16 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
             // Every window has opened once: the programs that the play draws with are those that a longer game goes on needing.
             var linked = FrameCosts.ProgramsLinked;
             FrameCosts.GatherProgramsUsed(true);
-            await PlayAsync(app, playMinutes * 60);
+            var (frames, openings) = (new List<(long At, long Linked)>(), new List<long>());
+            using var playing = new CancellationTokenSource();
+            var watching = WatchOpeningsAsync(frames, openings, playing.Token);
+            await PlayAsync(app, playMinutes * 60, openings);
+            await playing.CancelAsync();
+            await watching;
             Report("memory_mb", Environment.WorkingSet / (double)(1 << 20));
             var played = (Used: FrameCosts.ProgramsUsed.Count, Linked: FrameCosts.ProgramsLinked - linked);
             FrameCosts.GatherProgramsUsed(false);
+            Console.Error.WriteLine(OpeningsLinking(frames, openings) + FormattableString.Invariant($"; linking took {FrameCosts.LinkingTime.TotalMilliseconds:0} ms in the driver's call since the start."));
             Console.Error.WriteLine(MemoryHolders(played));
             Console.Error.WriteLine(GivenBackByPurging(app.Container));
         }
@@ -451,7 +457,7 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
     private static string GivenBackByPurging(Container game)
     {
         var steps = new List<string>();
-        static long Held() => NativeHeap.Statistics() is var (inUse, _, ownPages) ? inUse + ownPages : 0;
+        static long Held() => NativeHeap.Statistics() is var (inUse, _, ownPages, _) ? inUse + ownPages : 0;
         void Step(string what, Action act)
         {
             var (before, heapBefore, managedBefore) = (Process.GetCurrentProcess().WorkingSet64, Held(), GC.GetTotalMemory(false));
@@ -514,8 +520,9 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
         var textures = pages?.CardBytes ?? 0;
         var card = pages is null ? "" : FormattableString.Invariant($", textures {Mb(textures)} ({pages.PageCount} pages, {pages.HeldShare:P0} of their area held; the pictures of their own among them)")
             + CardHeld(pages);
-        var heap = NativeHeap.Statistics() is var (inUse, free, ownPages)
-            ? $", C heap {Mb(inUse)} in use, {Mb(free)} free in its arenas{ArenasHeld()}, {Mb(ownPages)} in blocks of their own"
+        var heap = NativeHeap.Statistics() is var (inUse, free, ownPages, top)
+            ? $", C heap {Mb(inUse)} in use, {Mb(free)} free in its arenas ({Mb(top)} at the main one's top){ArenasHeld()}, {Mb(ownPages)} in blocks of their own, "
+                + FormattableString.Invariant($"trimmed on a worker {NativeHeap.Trimmed.Count} times, {NativeHeap.Trimmed.Longest.TotalMilliseconds:0.0} ms at most and {NativeHeap.Trimmed.Total.TotalMilliseconds:0} in all")
                 + NativeHolders(inUse + ownPages, IsSoftwareRendered() ? textures : 0, cache.Bytes, Sprite.DrawnStrokes.Bytes, SKGraphics.GetFontCacheUsed())
             : "";
         var newest = GC.GetConfigurationVariables().GetValueOrDefault("GCGen0MaxBudget") is { } budget ? Convert.ToInt64(budget, CultureInfo.InvariantCulture) : 0;
@@ -737,6 +744,41 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
         }
     }
 
+    // Notes when each frame of a window's first second began and how many shader programs had been linked by then; only those,
+    // so that the notes weigh little in the memory measured.
+    private static async Task WatchOpeningsAsync(List<(long At, long Linked)> frames, List<long> openings, CancellationToken stop)
+    {
+        while (!stop.IsCancellationRequested)
+        {
+            if (openings.Count > 0 && WallClock.Since(openings[^1]).TotalSeconds < 1.5)
+                frames.Add((WallClock.Timestamp, FrameCosts.ProgramsLinked));
+            await Wait.NextFrame(CancellationToken.None);
+        }
+    }
+
+    /// <summary>
+    /// Such as "Of 21 windows opened during the play, 2 linked 7 shader programs in their first second, whose longest frame lasted
+    /// 198.9 ms at the median and 198.9 at most, where the others' lasted 106.4 and 136.4": what a program linked, or linked
+    /// again after the drawing library let it go, costs a window's opening, against those that draw with programs kept.
+    /// </summary>
+    internal static string OpeningsLinking(IReadOnlyList<(long At, long Linked)> frames, IReadOnlyList<long> openings)
+    {
+        var windows = openings.Select(at => frames.Zip(frames.Skip(1))
+                .Where(pair => pair.First.At >= at && WallClock.Between(at, pair.First.At).TotalSeconds < 1)
+                .Select(pair => (Ms: WallClock.Between(pair.First.At, pair.Second.At).TotalMilliseconds, Linked: pair.Second.Linked - pair.First.Linked))
+                .ToList())
+            .Where(window => window.Count > 0)
+            .Select(window => (Longest: window.Max(frame => frame.Ms), Linked: window.Sum(frame => frame.Linked)))
+            .ToList();
+        var linking = windows.Where(window => window.Linked > 0).Select(window => window.Longest).Order().ToList();
+        var others = windows.Where(window => window.Linked == 0).Select(window => window.Longest).Order().ToList();
+        static (double Median, double Most) Lasted(List<double> ms) => ms.Count == 0 ? (0, 0) : (ms[ms.Count / 2], ms[^1]);
+        var (linkingMedian, linkingMost) = Lasted(linking);
+        var (othersMedian, othersMost) = Lasted(others);
+        return FormattableString.Invariant($"Of {windows.Count} windows opened during the play, {linking.Count} linked {windows.Sum(window => window.Linked)} shader programs in their first second, ")
+            + FormattableString.Invariant($"whose longest frame lasted {linkingMedian:0.0} ms at the median and {linkingMost:0.0} at most, where the others' lasted {othersMedian:0.0} and {othersMost:0.0}");
+    }
+
     // Such as "4 of 280 over 25 ms; 41.3 ms (step 0.8 ms, ..., waited 2.1 ms, rested 0.0 ms; 3 chunks of the ground recorded, 9
     // rasters begun), ...": the five longest, with what the frame thread spent on each part of them, how long it waited for the
     // frame before to be shown and rested, and the ground's chunks recorded and the rasters begun in them.
@@ -771,7 +813,8 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
     }
 
     // Windows, pans and zooms in turn, as a player's session goes.
-    private static async Task PlayAsync(App app, double seconds)
+    /// <param name="openings">Where given, when each window was asked to open.</param>
+    private static async Task PlayAsync(App app, double seconds, List<long>? openings = null)
     {
         var layouts = Windows(app.Container).ToList();
         var start = Time.Real;
@@ -780,6 +823,7 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
             await FinishTutorialAsync(app);
             await PanAsync(app, 2);
             await ZoomAsync(app, 2);
+            openings?.Add(WallClock.Timestamp);
             await ShowAsync(app, layouts[turn % layouts.Count]);
         }
     }
