@@ -11,7 +11,7 @@ namespace Caldrom.Quenhal.Server.Chickens;
 /// towards a goal of their own as the week goes by, so that the top is never empty.
 /// </summary>
 internal sealed class ChickenFrenzyEndpoints(
-    Database database, Profiles profiles, IRoomCalendar calendar, RoomDefinitions definitions, IRivalRoster rivals, TimeProvider time)
+    Database database, Profiles profiles, ChickenFrenzyEntries entries, RoomDefinitions definitions, IRivalRoster rivals, TimeProvider time)
     : IEndpoints
 {
     public const string Kind = "chickenfrenzy";
@@ -30,7 +30,8 @@ internal sealed class ChickenFrenzyEndpoints(
     private object WeeklyTop(Call call)
     {
         var calendarId = call.Body.RequireInt("calendarId");
-        if (calendar.Find(calendarId) is not { Kind: Kind } entry || definitions.Find(Kind, entry.EventId) is not { } definition)
+        // A frenzy that a data update has withdrawn is ranked as its entry ran, so that its catchers are still paid their places.
+        if (entries.Find(calendarId) is not { } entry || definitions.Find(Kind, entry.EventId) is not { } definition)
             throw RefusedException.NotFound("There is no such chicken frenzy.");
 
         var most = MostPoints(definition, entry);

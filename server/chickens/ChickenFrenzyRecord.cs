@@ -8,7 +8,7 @@ namespace Caldrom.Quenhal.Server.Chickens;
 /// points of each frenzy are also kept apart, as the record last held them: a player who took a prize keeps the place it was paid
 /// for, and those behind move up to no place that they did not earn. A frenzy that has caught nothing keeps no row.
 /// </summary>
-internal sealed class ChickenFrenzyRecord(RecordTable records, Database database) : IRecordKind
+internal sealed class ChickenFrenzyRecord(RecordTable records, Database database, ChickenFrenzyEntries entries) : IRecordKind
 {
     public string Name => ChickenFrenzyEndpoints.Kind;
 
@@ -49,6 +49,7 @@ internal sealed class ChickenFrenzyRecord(RecordTable records, Database database
         }
         else if (points > 0)
         {
+            entries.Keep(calendarId);
             database.Execute($"""
                 INSERT INTO chicken_frenzy_points (user_id, calendar_id, points) VALUES ({userId}, {calendarId}, {points})
                 ON CONFLICT (user_id, calendar_id) DO UPDATE SET points = excluded.points

@@ -15,5 +15,14 @@ internal sealed class ChickenFrenzySchema : ISchema
             PRIMARY KEY (user_id, calendar_id));
         CREATE INDEX chicken_frenzy_points_by_entry ON chicken_frenzy_points (calendar_id);
         """,
+
+        // Each frenzy's entry as it was listed while players caught its chickens, for its top once a data update has withdrawn it.
+        """
+        CREATE TABLE chicken_frenzy_entries (
+            calendar_id INTEGER PRIMARY KEY,
+            event_id INTEGER NOT NULL,
+            starts_at INTEGER NOT NULL,
+            ends_at INTEGER NOT NULL);
+        """,
     ];
 }

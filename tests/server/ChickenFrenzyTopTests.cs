@@ -14,6 +14,13 @@ public sealed class ChickenFrenzyTopTests
 
     private static readonly Lazy<GameContent> Content = new(() => GameContent.Load(Path.Combine(AppContext.BaseDirectory, "content"), Edit));
 
+    // The content after a data update that took the frenzy's entry out of the calendar.
+    private static readonly Lazy<GameContent> Withdrawn = new(() => GameContent.Load(Path.Combine(AppContext.BaseDirectory, "content"), data =>
+    {
+        Edit(data);
+        data["events"]!.AsObject().Remove($"{Calendar}");
+    }));
+
     [Fact]
     public async Task The_top_ranks_what_players_pushed_among_residents_who_catch_all_week_and_is_asked_after_the_end()
     {
@@ -105,6 +112,34 @@ public sealed class ChickenFrenzyTopTests
         Assert.Equal(2, server.Get<Caldrom.Quenhal.Server.Storage.Database>().Number($"SELECT count(*) FROM chicken_frenzy_points"));
     }
 
+    // A data update withdraws the frenzy in the middle of its week, as an operator takes an event out. Its top still ranks what was
+    // pushed while it ran, bounded by the waves of the entry as it was listed, and after the end it pays the places the catches
+    // earned, as for a frenzy left in the calendar: the games end it at their next start and ask for their places.
+    [Fact]
+    public async Task A_frenzy_withdrawn_from_the_calendar_is_ranked_as_its_entry_ran_and_its_places_stand_after_the_end()
+    {
+        await using var server = await TestServer.StartAsync(options => options with { Content = Content.Value });
+        var ann = await RawClient.JoinAsync(server);
+        var bob = await RawClient.JoinAsync(server);
+        await Catch(ann, 600);
+        await Catch(bob, 2_000_000_000);
+        var listed = (await Standing(ann), await Standing(bob));
+
+        await server.StopAsync();
+        server.Options = server.Options with { Content = Withdrawn.Value };
+        await server.ResumeAsync();
+        Assert.Equal(listed, (await Standing(ann), await Standing(bob)));
+        Assert.Equal(30 * 5, listed.Item2.Points);
+
+        server.Clock.Advance(TimeSpan.FromDays(4));
+        var (annTop, bobTop) = (await Standing(ann), await Standing(bob));
+        Assert.Equal((3 * (30 + 30 + 40 + 40) * 5, 600), (bobTop.Points, annTop.Points));
+        Assert.True(bobTop.Place < annTop.Place);
+        await bob.PushAsync("""{"chickenfrenzy":{"Events":{}}}""");
+        Assert.Equal((annTop, bobTop), (await Standing(ann), await Standing(bob)));
+        Assert.Equal([bob.UserId, ann.UserId], await Players(ann));
+    }
+
     // A frenzy under way as the server is upgraded to keep each frenzy's points apart was pushed before there was anywhere to keep
     // them: a player who lets it go after the upgrade keeps the place the record last held, as one who pushed after it does.
     [Fact]
@@ -119,6 +154,7 @@ public sealed class ChickenFrenzyTopTests
         // The tables as the earlier server left them kept no frenzy's points apart.
         var db = server.Get<Caldrom.Quenhal.Server.Storage.Database>();
         db.Execute($"DROP TABLE chicken_frenzy_points");
+        db.Execute($"DROP TABLE chicken_frenzy_entries");
         db.Execute($"DELETE FROM schema_versions WHERE name = 'chickens'");
         await server.StopAsync();
         await server.ResumeAsync();

@@ -195,6 +195,10 @@ public sealed class ChickenFrenzyEventObserver
     // A later frenzy in the same run starts its waves afresh.
     protected override void AfterActivateHook(int id, EventPublicScheme eventConfig) => Handler.StartOnHome();
 
+    // The place's prize is paid at the end: a frenzy withdrawn from the calendar ends at the next pass, and the server ranks it as its
+    // entry ran.
+    protected override bool EndsWhenWithdrawn => true;
+
     protected override void TryFinishEvent(int id, int eventId) => OnFinished(id, eventId);
 
     private void OnFinished(int id, int eventId)

@@ -145,6 +145,47 @@ public sealed class ChickenFrenzyEventTests
         Assert.True(TakePrize(bob) > annPlace);
     }
 
+    // A data update withdraws the frenzy from the calendar in the middle of its week, as an operator takes an event out: the next
+    // start ends it as at its end, and the standings open with the prize of the place that the catch earned, paid once, to each
+    // player at their own place.
+    [Fact]
+    public void A_frenzy_withdrawn_from_the_calendar_ends_at_the_next_start_and_its_place_is_paid_once()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(10), Setup());
+        SeeTheStart(game);
+        Earn(game, 150);
+        using var bob = game.StartNeighbour(Towns.Starter.WithLevel(10), Setup());
+        SeeTheStart(bob);
+        Earn(bob, 140);
+        bob.Quit();
+        game.Quit();
+        game.Server.Stop();
+        game.Server.Publish(new GameSetup
+        {
+            EditData = data =>
+            {
+                Setup().EditData!(data);
+                data["events"]!.AsObject().Remove($"{CalendarId}");
+            },
+        });
+        game.Server.Resume();
+
+        game.Launch(after: TimeSpan.FromHours(1));
+        var coins = game.Stock.Count("coins");
+        var place = TakePrize(game);
+        Assert.Equal(1, place);
+        Assert.True(game.Stock.Count("coins") > coins);
+        game.RunUntil(() => Record(game) is null, what: "the frenzy's record to go");
+        game.WaitForNetwork();
+        game.Restart();
+        game.Run(2);
+        Assert.DoesNotContain(Rating, game.OpenWindows);
+
+        bob.Launch();
+        Assert.Equal(2, TakePrize(bob));
+        bob.RunUntil(() => Record(bob) is null, what: "Bob's record of the frenzy to go");
+    }
+
     [Fact]
     public void A_chicken_counts_as_it_is_tapped_so_a_game_closed_while_its_points_fly_keeps_them()
     {

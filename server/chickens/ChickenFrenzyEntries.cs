@@ -1,0 +1,40 @@
+using Caldrom.Quenhal.Server.Rooms;
+
+namespace Caldrom.Quenhal.Server.Chickens;
+
+/// <summary>
+/// The frenzies' calendar entries, also once a data update has withdrawn one: each is kept as it was listed when a player's record
+/// first held points of it, so that the week's top of a frenzy taken out of the calendar while it ran still ranks its catchers, and
+/// their places are paid, as a room made for an entry that has left the calendar pays its places.
+/// </summary>
+internal sealed class ChickenFrenzyEntries(Database database, IRoomCalendar calendar) : IService
+{
+    /// <summary>The entry as the calendar lists it, or else as it was kept; null when it is no frenzy the server has known.</summary>
+    public CalendarEntry? Find(int calendarId)
+    {
+        if (calendar.Find(calendarId) is { } listed)
+            return listed.Kind == ChickenFrenzyEndpoints.Kind ? listed : null;
+
+        return database.Query(
+                $"SELECT event_id, starts_at, ends_at FROM chicken_frenzy_entries WHERE calendar_id = {calendarId}",
+                row => new CalendarEntry(
+                    ChickenFrenzyEndpoints.Kind, row.GetInt32(0), DateTimeOffset.FromUnixTimeSeconds(row.GetInt64(1)),
+                    DateTimeOffset.FromUnixTimeSeconds(row.GetInt64(2))))
+            .FirstOrDefault();
+    }
+
+    /// <summary>Keeps the entry as the calendar lists it now, the first time, or when it has moved since.</summary>
+    public void Keep(int calendarId)
+    {
+        if (calendar.Find(calendarId) is not { Kind: ChickenFrenzyEndpoints.Kind } listed)
+            return;
+
+        var (start, end) = (listed.Start.ToUnixTimeSeconds(), listed.End.ToUnixTimeSeconds());
+        database.Execute($"""
+            INSERT INTO chicken_frenzy_entries (calendar_id, event_id, starts_at, ends_at) VALUES ({calendarId}, {listed.EventId}, {start}, {end})
+            ON CONFLICT (calendar_id) DO UPDATE SET event_id = excluded.event_id, starts_at = excluded.starts_at, ends_at = excluded.ends_at
+            WHERE chicken_frenzy_entries.event_id <> excluded.event_id OR chicken_frenzy_entries.starts_at <> excluded.starts_at
+                OR chicken_frenzy_entries.ends_at <> excluded.ends_at
+            """);
+    }
+}
