@@ -33,9 +33,14 @@ internal sealed class RunnerEndpoints(RoomService rooms, IRoomCalendar calendar,
     private object GetWeeklyTop(Call call)
     {
         var calendarId = call.Body.RequireInt("calendarId");
-        Entry(calendarId);
+        // A seat outlives its entry: the room of a dash that a data update withdrew is ranked to the end it was made with, so that its
+        // places are still paid.
+        var seat = rooms.RoomOf(call.UserId, RunnerRoomKind.Type, calendarId);
+        if (seat is null)
+            Entry(calendarId);
+
         bests.SettleClaimsOf(calendarId);
-        if (rooms.RoomOf(call.UserId, RunnerRoomKind.Type, calendarId) is not { } room)
+        if (seat is not { } room)
             return new { points = 0, place = 0, total = 0, topData = Array.Empty<object>() };
 
         var ranking = rooms.Ranking(call.UserId, room);

@@ -198,6 +198,10 @@ public sealed partial class RunnerEventObserver : BaseGameEventObserver<RunnerEv
             Weight = WindowsOrder.EventRatingAnonsWindow,
         }));
 
+    // The place's prize is paid at the end: a dash withdrawn from the calendar ends at the next pass, and the server still ranks its
+    // room, which it keeps to the end it was made with.
+    protected override bool EndsWhenWithdrawn => true;
+
     protected override void TryFinishEvent(int id, int eventId) => FinishAsync(id, eventId).Forget();
 
     private async Task AssignToRoomAsync(int id)

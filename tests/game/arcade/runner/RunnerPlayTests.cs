@@ -17,6 +17,14 @@ public sealed class RunnerPlayTests
     // A long week's best, told to the server while the dash runs, of a run that the stock paid for; then the end, with its final top.
     private static void EndWithAWinningPlace(GameDriver game)
     {
+        RunALongBest(game);
+        game.Skip(TimeSpan.FromHours(2.5));
+        game.WaitForWindow(RunnerLeaderboardWindowController.PrefabName);
+        game.Run(1);
+    }
+
+    private static void RunALongBest(GameDriver game)
+    {
         SeeTheStart(game);
         var stock = game.Get<IStockModel>();
         stock.AddItem(RunnerEventEnergyManager.EnergyItem, 1, RunnerEventEnergyManager.RegenerationTag);
@@ -26,10 +34,6 @@ public sealed class RunnerPlayTests
         game.Get<RunnerEventModel>().SetDistance(CalendarId, 400);
         game.Await(game.Get<SyncManager>().PushDataImmediate());
         game.WaitForNetwork();
-
-        game.Skip(TimeSpan.FromHours(2.5));
-        game.WaitForWindow(RunnerLeaderboardWindowController.PrefabName);
-        game.Run(1);
     }
 
     private static readonly System.Text.Json.JsonDocumentOptions Comments = new() { CommentHandling = System.Text.Json.JsonCommentHandling.Skip };
@@ -329,6 +333,42 @@ public sealed class RunnerPlayTests
         game.WaitForRewards();
         Assert.All(game.Window<RunnerLeaderboardWindowController>().CloseButtons, close => Assert.True(close.Node.IsActiveInScene));
         Assert.Equal(bucks + 30, game.Stock.Count("bucks"));
+    }
+
+    // A data update withdraws the dash from the calendar in the middle of its week, as an operator takes an event out: the next start
+    // ends it as at its end, and its final top, from the room that the server keeps to the end it was made with, pays the place.
+    [Fact]
+    public void A_dash_withdrawn_from_the_calendar_ends_at_the_next_start_and_its_place_is_paid_once()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(10), Setup());
+        RunALongBest(game);
+        game.Quit();
+        game.Server.Stop();
+        game.Server.Publish(new GameSetup
+        {
+            EditData = data =>
+            {
+                Setup().EditData!(data);
+                data["events"]!.AsObject().Remove($"{CalendarId}");
+            },
+        });
+        game.Server.Resume();
+
+        game.Launch(after: TimeSpan.FromHours(1));
+        game.WaitForWindow(RunnerLeaderboardWindowController.PrefabName);
+        game.Run(1);
+        var bucks = game.Stock.Count("bucks");
+        Assert.Equal(1, game.Window<RunnerLeaderboardWindowController>().Rows.Single(row => row.IsCurrentPlayer).Place);
+        game.Tap($"{RunnerLeaderboardWindowController.PrefabName}/CollectButton");
+        game.RunUntil(() => game.CanReach("RewardChestWindow/CollectButton"), what: "the place's chest");
+        game.Tap("RewardChestWindow/CollectButton");
+        game.RunUntil(() => Record(game) is null, what: "the reward to be taken");
+        game.WaitForRewards();
+        Assert.Equal(bucks + 30, game.Stock.Count("bucks"));
+        game.WaitForNetwork();
+        game.Restart();
+        game.Run(2);
+        Assert.DoesNotContain(RunnerLeaderboardWindowController.PrefabName, game.OpenWindows);
     }
 
     [Fact]
