@@ -138,6 +138,44 @@ public sealed class RunnerLeaderboardTests
         Assert.Equal(0, (int)(await Top(ann.Client))["points"]!);
     }
 
+    // A data update withdraws the dash in the middle of its week, as an operator takes an event out. The room keeps the dates it was
+    // made with, its rivals half a week into their running at its start, so its top stands as it was; it takes no best run since,
+    // and after the end it ranks the player where the week left them. A player without a seat has no top of the dash to ask for.
+    [Fact]
+    public async Task A_dash_withdrawn_from_the_calendar_keeps_the_top_of_its_rooms_and_counts_no_best_run_since()
+    {
+        await using var server = await TestServer.StartAsync(options => options with { Content = Content.Value });
+        var ann = await RawClient.JoinAsync(server);
+        var bob = await RawClient.JoinAsync(server);
+        await Assign(ann);
+        await Energy(ann, 5);
+        await Energy(ann, 4);
+        server.Clock.Advance(TimeSpan.FromMinutes(1));
+        await Push(ann, Calendar, distance: 80);
+        var listed = (await Top(ann)).ToJsonString();
+
+        await server.StopAsync();
+        server.Options = server.Options with { Content = Withdrawn.Value };
+        await server.ResumeAsync();
+        Assert.Equal(listed, (await Top(ann)).ToJsonString());
+        Assert.Equal(404, await bob.StatusAsync("POST", "runner-events/get-weekly-top", $$"""{"calendarId":{{Calendar}}}"""));
+
+        await Energy(ann, 3);
+        server.Clock.Advance(TimeSpan.FromMinutes(1));
+        await Push(ann, Calendar, distance: 120);
+        server.Clock.Advance(TimeSpan.FromDays(7));
+        var ended = await Top(ann);
+        Assert.Equal(80, (int)ended["points"]!);
+        Assert.True((int)ended["place"]! >= 1);
+    }
+
+    // The content after a data update that took the dash's entry out of the calendar.
+    private static readonly Lazy<GameContent> Withdrawn = new(() => GameContent.Load(Path.Combine(AppContext.BaseDirectory, "content"), data =>
+    {
+        Edit(data);
+        data["events"]!.AsObject().Remove($"{Calendar}");
+    }));
+
     private static Task<JsonNode> PaidRun(RawClient client, int distance)
     {
         var record = """{"EventId":1,"Type":"runner","cc":0,"d":""" + distance + ""","lset":0,"rt":1,"tt":0}""";
