@@ -248,6 +248,32 @@ public sealed partial class ClanRaceFeatureTests
     }
 
     [Fact]
+    public void The_board_opens_at_its_first_card_again_after_the_player_scrolled_it_down_and_looked_at_the_river()
+    {
+        using var ann = ClanSteps.Ready(GameDriver.Start(Town()));
+        Assert.True(ClanSteps.Create(ann, "Quick Hands"));
+        ann.RunUntil(() => ann.Get<ClanCompetitionEventObserver>().IsReady, what: "the race to be followed");
+        ann.TapUnit(Landing);
+        ann.WaitForWindow(Window);
+        ann.Tap($"{Window}/RegisterButton");
+        ann.RunUntil(() => ann.IsShown($"{Window}/Card_2"), what: "the board");
+        if (ann.Tutorials.IsActiveTutorial(ClanCompetitionEventObserver.TutorialId))
+            ann.PlayTutorial();
+
+        var board = ann.Window<ClanCompetitionsWindowController>()._tabWindows.OfType<CompetitionTasksTabWindow>().Single();
+        board._scroll.NormalizedPosition = new Vector2(0, 0);
+        ann.Run(0.3f);
+        Assert.True(board._scroll.NormalizedPosition.Y < 0.5f, "the board is scrolled to its last cards");
+
+        ann.Tap($"{Window}/RaceTab");
+        ann.Run(1);
+        ann.Tap($"{Window}/TasksTab");
+        ann.RunUntil(() => ann.IsShown($"{Window}/Card_0"), what: "the board again");
+        ann.Run(0.3f);
+        Assert.Equal(1, board._scroll.NormalizedPosition.Y, 3);
+    }
+
+    [Fact]
     public void The_board_s_tutorial_brings_the_board_back_when_it_was_closed_as_the_tutorial_began()
     {
         using var ann = StartBoardTutorial();

@@ -92,6 +92,8 @@ public sealed class CompetitionTasksTabWindow : BaseClanCompetitionsTabWindow
         _tasksTab.HideEntryAlert();
         _selectedCard = null;
         Refresh();
+        // The board opens at its first card, where the player's own task and the tutorial's finger are, however far down it was left.
+        _scroll.NormalizedPosition = new Vector2(0, 1);
         ShowPersonalPoints();
         CheckReadyToTakeReward().Forget();
         if (competitionEventsObserver.IsCompetitionActive() && !_tutorials.TutorialStarted(ClanCompetitionEventObserver.TutorialId)
