@@ -215,9 +215,13 @@ public abstract class BaseEventDataValidator(
     /// <summary>Whether the asset catalogue knows the key; nothing is loaded.</summary>
     protected async Task<bool> ValidatePrefabAsync(string path)
     {
-        var stack = new StackTrace(1).ToString();
         var key = path.EndsWith(PrefabSuffix, StringComparison.Ordinal) ? path[..^PrefabSuffix.Length] : path;
-        return await AddressableAssetService.CheckAssetExistsAsync(key) || Fail($"No prefab at path = {path}. Stack Trace: {stack}");
+        var exists = AddressableAssetService.CheckAssetExistsAsync(key);
+
+        // The error names the check that asked, so its stack is taken while the caller is still on it: before the wait when the answer
+        // must be waited for, and otherwise, the answer going on inline, only once the key proves missing. A check that passes takes none.
+        var stack = exists.IsCompleted ? null : new StackTrace(1).ToString();
+        return await exists || Fail($"No prefab at path = {path}. Stack Trace: {stack ?? new StackTrace(1).ToString()}");
     }
 
     private async Task<bool> RunAsync(int eventId)

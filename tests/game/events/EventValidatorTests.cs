@@ -77,6 +77,43 @@ public sealed class EventValidatorTests
             game.Get<Container>().ResolveAll<IEventDataValidator>().Select(validator => validator.ValidatorType).Order());
     }
 
+    [Fact]
+    public void A_prefab_check_names_its_caller_when_it_fails_and_builds_no_stack_when_it_passes()
+    {
+        using var game = Start(out var errors);
+        var probe = new PrefabProbe(game);
+        var present = AssetCatalog.Current.KeysWithLabels().First();
+
+        Assert.False(game.Await(probe.Check("Windows/nowhere/Missing.prefab")));
+        var missing = Assert.Single(errors, error => error.Message.Contains("No prefab at path = Windows/nowhere/Missing.prefab", StringComparison.Ordinal));
+        Assert.Contains(nameof(PrefabProbe.Check), missing.Message.Split(". Stack Trace:")[1], StringComparison.Ordinal);
+
+        // Taking a stack costs kilobytes; a passing check costs the key's trimmed copy and no more.
+        Assert.True(game.Await(probe.Check(present + ".prefab")));
+        var path = present + ".prefab";
+        var checks = new Task<bool>[20];
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < checks.Length; i++)
+            checks[i] = probe.Check(path);
+        Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < checks.Length * 1024, "a passing check took a stack");
+        Assert.All(checks, check => Assert.True(game.Await(check)));
+    }
+
+    private sealed class PrefabProbe(GameDriver game)
+        : BaseEventDataValidator(
+            game.Get<PublicModelProvider>(), game.Get<ShopUnitService>(), game.Get<RewardTemplateProvider>(), new Lazy<List<IEventObserver>>(() => []))
+    {
+        public override string ValidatorType => "probe";
+
+        public Task<bool> Check(string path) => ValidatePrefabAsync(path);
+
+        protected override object? FindScheme(int eventId) => null;
+
+        protected override void SetupValidationSteps(int eventId)
+        {
+        }
+    }
+
     private static GameDriver Start(out IReadOnlyList<LogEntry> errors)
     {
         var game = GameDriver.Start(Towns.Starter, new GameSetup
