@@ -10,6 +10,11 @@ internal sealed class CanvasStack : IOverlayPass
     private readonly List<WorldCanvas> _inWorld = [];
     private readonly CanvasDamage _damage = new();
 
+    // How many times the screen canvases were gathered for a frame, and how many of those found them changed or came after a
+    // canvas came or went: the pointer keeps what it hit while neither moves on.
+    private int _gathers;
+    private int _changes;
+
     public CanvasStack()
     {
         FrameRenderer.Current.Add(this);
@@ -21,13 +26,51 @@ internal sealed class CanvasStack : IOverlayPass
 
     public int Order => 0;
 
-    public void Add(Canvas canvas) => _canvases.Add(canvas);
+    public void Add(Canvas canvas)
+    {
+        _canvases.Add(canvas);
+        _changes++;
+    }
 
-    public void Remove(Canvas canvas) => _canvases.Remove(canvas);
+    public void Remove(Canvas canvas)
+    {
+        _canvases.Remove(canvas);
+        _changes++;
+    }
 
-    public void Add(WorldCanvas canvas) => _inWorld.Add(canvas);
+    public void Add(WorldCanvas canvas)
+    {
+        _inWorld.Add(canvas);
+        _changes++;
+    }
 
-    public void Remove(WorldCanvas canvas) => _inWorld.Remove(canvas);
+    public void Remove(WorldCanvas canvas)
+    {
+        _inWorld.Remove(canvas);
+        _changes++;
+    }
+
+    /// <summary>Where the gathering of the canvases stands, for <see cref="IsUnchangedSince"/>.</summary>
+    internal (int Gathers, int Changes) Stamp => (_gathers, _changes);
+
+    /// <summary>
+    /// Whether a frame was gathered since <paramref name="stamp"/> and none found the screen canvases looking other than they did
+    /// then, nor did a canvas come or go. A world canvas that takes the pointer moves under it with the camera, so while there is
+    /// one this is never so.
+    /// </summary>
+    internal bool IsUnchangedSince((int Gathers, int Changes) stamp)
+    {
+        if (_changes != stamp.Changes || _gathers <= stamp.Gathers)
+            return false;
+
+        foreach (var canvas in _inWorld)
+        {
+            if (canvas.TakesPointer)
+                return false;
+        }
+
+        return true;
+    }
 
     /// <summary>The graphics that damaged the last frame gathered.</summary>
     internal IReadOnlyList<Graphic> Damaging => _damage.Damaging;
@@ -46,6 +89,9 @@ internal sealed class CanvasStack : IOverlayPass
         }
 
         _damage.End();
+        _gathers++;
+        if (_damage.Changed)
+            _changes++;
     }
 
     public void Draw(SKCanvas canvas)

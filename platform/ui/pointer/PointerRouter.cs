@@ -9,12 +9,18 @@ public sealed class PointerRouter
     private const float DoubleClickSeconds = 0.35f;
     private const float SwipeSpacingPoints = 6;
 
+    // What changes where nothing is drawn, such as an invisible graphic that takes the pointer or a group that stops letting it
+    // through, is seen within this long by a pointer that stands still.
+    private const float RetestSeconds = 0.2f;
+
     private readonly List<Node> _hovered = [];
     private PointerEvent _pointer;
     private Node? _upTarget;
     private Node? _clickTarget;
     private Node? _dragTarget;
     private float _pressTime = float.NegativeInfinity;
+    private (int Gathers, int Changes)? _hitStamp;
+    private float _hitTime;
 
     public static PointerRouter Current => App.Current.Local<PointerRouter>();
 
@@ -57,7 +63,8 @@ public sealed class PointerRouter
     internal void Route()
     {
         var (position, from) = (Input.Pointer, _pointer.Position);
-        _pointer = _pointer with { Position = position, Delta = Input.PointerDelta, Wheel = Input.Wheel, Hit = HitTest(position)?.Node };
+        var hit = IsHitStill(position) ? _pointer.Hit : HitAfresh(position);
+        _pointer = _pointer with { Position = position, Delta = Input.PointerDelta, Wheel = Input.Wheel, Hit = hit };
         if (Focused is Component { IsLive: false })
             Focused = null;
 
@@ -77,6 +84,23 @@ public sealed class PointerRouter
 
         if (_pointer.Wheel != Vector2.Zero)
             Send<IWheelHandler>(HandlerOf<IWheelHandler>(_pointer.Hit), static (handler, pointer) => handler.OnWheel(pointer));
+    }
+
+    // A pointer at rest stands over the same graphic frame after frame, and the walk over every canvas to find it was a share of
+    // the frame of its own. It is walked again once the pointer moves, presses, is held or turns the wheel, or a frame drawn since
+    // found the canvases changed anywhere, as a window opening, a node moving, a scroll or an animation does.
+    private bool IsHitStill(Vector2 position) =>
+        position == _pointer.Position && !_pointer.IsPressed && Input.Wheel == Vector2.Zero
+        && !Input.WasPressed(Key.MouseLeft) && !Input.IsHeld(Key.MouseLeft)
+        && _hitStamp is { } stamp && CanvasStack.Current.IsUnchangedSince(stamp)
+        && Time.Real - _hitTime < RetestSeconds && _pointer.Hit is not { IsActiveInScene: false };
+
+    private Node? HitAfresh(Vector2 position)
+    {
+        var stack = CanvasStack.Current;
+        var hit = stack.HitTest(position)?.Node;
+        (_hitStamp, _hitTime) = (stack.Stamp, Time.Real);
+        return hit;
     }
 
     private void Hover()

@@ -162,4 +162,61 @@ public sealed class PointerTests : CanvasFixture
         Game.Tap(button);
         Assert.True(clicked);
     }
+
+    [Fact]
+    public void A_still_pointer_is_tested_again_once_something_under_it_changes()
+    {
+        using var frames = new CanvasFrames();
+        List<string> heard = [];
+        var card = Show(Box("Card").At(-300, 0).Having(new PointerTrigger(), out var trigger));
+        Show(new Node("Aside").At(0, 300).Having(new CountedHits(), out var aside));
+        trigger.Entered += _ => heard.Add("enter");
+        trigger.Exited += _ => heard.Add("exit");
+        var point = card.Position + new Vector2(600, 0);
+        Game.MovePointer(point);
+        Frames(1);
+
+        // Nothing changes: the canvases are not walked again.
+        var walked = aside.Tests;
+        Frames(5);
+        Assert.Equal(walked, aside.Tests);
+
+        // The card moves under the pointer, which stands still.
+        card.Position = point;
+        Frames(2);
+        Assert.Equal(["enter"], heard);
+
+        // An invisible cover changes nothing drawn, and is found by the pointer within a fifth of a second.
+        Show(new Node("Cover").Having(new HitArea()).Stretched());
+        Frames(15);
+        Assert.Equal(["enter", "exit"], heard);
+
+        // As the window has it: the frame is drawn, then the next one's pointer is routed.
+        void Frames(int count)
+        {
+            for (var i = 0; i < count; i++)
+            {
+                frames.Frame(compare: false);
+                Game.Step();
+            }
+        }
+    }
+
+    /// <summary>A graphic that counts how often the pointer is tested against it.</summary>
+    private sealed class CountedHits : Graphic
+    {
+        public int Tests { get; private set; }
+
+        protected internal override void Draw(in GraphicContext context)
+        {
+        }
+
+        protected internal override bool Restamp() => false;
+
+        protected internal override bool Contains(Vector2 point)
+        {
+            Tests++;
+            return base.Contains(point);
+        }
+    }
 }
