@@ -9,8 +9,15 @@ internal sealed class NotAvailableUnitWindowLayout : WindowLayout, IAssetSource
 
     private static readonly Vector2 PictureSize = new(940, 460);
 
-    // Wide enough for a long word of the message at the strong size, "Возвращайтесь"; it grows away from the keeper.
+    // The keeper's box is wider than the figure, so that what a keeper holds out to the side, such as the explorer's pennant, stands
+    // clear of the picture's rim instead of being cut along it.
+    private const float KeeperLeft = 4;
+    private static readonly Vector2 KeeperSize = new(390, 390);
+
+    // Wide enough for a long word of the message at the strong size, "Возвращайтесь"; it grows away from the keeper. It stands
+    // clear of the keeper's hat on one side and of the building on the other.
     private const float BubbleWidth = 296;
+    private const float BubbleCentre = 453;
 
     private static readonly Dictionary<string, string> Keepers = new()
     {
@@ -53,8 +60,8 @@ internal sealed class NotAvailableUnitWindowLayout : WindowLayout, IAssetSource
                 PictureSize.X,
                 PictureSize.Y,
                 kit.BigPicture("Background", PictureSize.X, PictureSize.Y, out window.BackgroundImage),
-                kit.CharacterBust("Keeper", 330, 390, out window.CharacterAnchor).Anchored(Alignment.LowerLeft, 4, 5),
-                window.MessageBubble.CenteredOn(Alignment.UpperLeft, 400 + (BubbleWidth - 230) / 2, -130)),
+                kit.CharacterBust("Keeper", KeeperSize.X, KeeperSize.Y, out window.CharacterAnchor).Anchored(Alignment.LowerLeft, KeeperLeft, 5),
+                window.MessageBubble.CenteredOn(Alignment.UpperLeft, BubbleCentre, -130)),
             kit.Buttons(kit.DismissButton("OkButton", "system:ok", ButtonLook.Confirm, window)));
     });
 
