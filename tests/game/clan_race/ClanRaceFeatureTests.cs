@@ -219,16 +219,7 @@ public sealed partial class ClanRaceFeatureTests
     public void A_board_shut_while_the_card_taken_jumps_to_its_top_shows_its_cards_again_when_it_opens()
     {
         using var ann = ClanSteps.Ready(GameDriver.Start(Town()));
-        Assert.True(ClanSteps.Create(ann, "Quick Hands"));
-        ann.RunUntil(() => ann.Get<ClanCompetitionEventObserver>().IsReady, what: "the race to be followed");
-        ann.TapUnit(Landing);
-        ann.WaitForWindow(Window);
-        ann.Tap($"{Window}/RegisterButton");
-        ann.RunUntil(() => ann.IsShown($"{Window}/Card_2"), what: "the board");
-        if (ann.Tutorials.IsActiveTutorial(ClanCompetitionEventObserver.TutorialId))
-            ann.PlayTutorial();
-
-        var board = ann.Window<ClanCompetitionsWindowController>()._tabWindows.OfType<CompetitionTasksTabWindow>().Single();
+        var board = RegisterOnBoard(ann);
         var card = board._cards.Where(each => each.Node.Active && each.Data?.State == TaskCardStates.Available).Skip(2).First();
         var id = card.Data!.TaskData.Id;
         ann.Tap(card);
@@ -251,16 +242,7 @@ public sealed partial class ClanRaceFeatureTests
     public void The_board_opens_at_its_first_card_again_after_the_player_scrolled_it_down_and_looked_at_the_river()
     {
         using var ann = ClanSteps.Ready(GameDriver.Start(Town()));
-        Assert.True(ClanSteps.Create(ann, "Quick Hands"));
-        ann.RunUntil(() => ann.Get<ClanCompetitionEventObserver>().IsReady, what: "the race to be followed");
-        ann.TapUnit(Landing);
-        ann.WaitForWindow(Window);
-        ann.Tap($"{Window}/RegisterButton");
-        ann.RunUntil(() => ann.IsShown($"{Window}/Card_2"), what: "the board");
-        if (ann.Tutorials.IsActiveTutorial(ClanCompetitionEventObserver.TutorialId))
-            ann.PlayTutorial();
-
-        var board = ann.Window<ClanCompetitionsWindowController>()._tabWindows.OfType<CompetitionTasksTabWindow>().Single();
+        var board = RegisterOnBoard(ann);
         board._scroll.NormalizedPosition = new Vector2(0, 0);
         ann.Run(0.3f);
         Assert.True(board._scroll.NormalizedPosition.Y < 0.5f, "the board is scrolled to its last cards");
@@ -751,6 +733,21 @@ public sealed partial class ClanRaceFeatureTests
             job.Add(key, filter.value);
 
         return job;
+    }
+
+    // A new clan enters the race from the landing's window, which shows its board past the race's tutorial.
+    private static CompetitionTasksTabWindow RegisterOnBoard(GameDriver game)
+    {
+        Assert.True(ClanSteps.Create(game, "Quick Hands"));
+        game.RunUntil(() => game.Get<ClanCompetitionEventObserver>().IsReady, what: "the race to be followed");
+        game.TapUnit(Landing);
+        game.WaitForWindow(Window);
+        game.Tap($"{Window}/RegisterButton");
+        game.RunUntil(() => game.IsShown($"{Window}/Card_2"), what: "the board");
+        if (game.Tutorials.IsActiveTutorial(ClanCompetitionEventObserver.TutorialId))
+            game.PlayTutorial();
+
+        return game.Window<ClanCompetitionsWindowController>()._tabWindows.OfType<CompetitionTasksTabWindow>().Single();
     }
 
     // The race's window from the landing, on the board, past the race's tutorial.

@@ -123,12 +123,7 @@ public sealed class ChickenFrenzyEventTests
     public void A_prize_taken_after_a_neighbour_took_theirs_is_that_of_the_place_earned_with_the_neighbour_still_above()
     {
         using var ann = GameDriver.Start(Towns.Starter.WithLevel(10), Setup());
-        SeeTheStart(ann);
-        Earn(ann, 150);
-        using var bob = ann.StartNeighbour(Towns.Starter.WithLevel(10), Setup());
-        SeeTheStart(bob);
-        Earn(bob, 140);
-        bob.Quit();
+        using var bob = CatchBesideANeighbour(ann);
 
         ann.Quit();
         ann.Launch(after: TimeSpan.FromDays(3));
@@ -152,23 +147,8 @@ public sealed class ChickenFrenzyEventTests
     public void A_frenzy_withdrawn_from_the_calendar_ends_at_the_next_start_and_its_place_is_paid_once()
     {
         using var game = GameDriver.Start(Towns.Starter.WithLevel(10), Setup());
-        SeeTheStart(game);
-        Earn(game, 150);
-        using var bob = game.StartNeighbour(Towns.Starter.WithLevel(10), Setup());
-        SeeTheStart(bob);
-        Earn(bob, 140);
-        bob.Quit();
-        game.Quit();
-        game.Server.Stop();
-        game.Server.Publish(new GameSetup
-        {
-            EditData = data =>
-            {
-                Setup().EditData!(data);
-                data["events"]!.AsObject().Remove($"{CalendarId}");
-            },
-        });
-        game.Server.Resume();
+        using var bob = CatchBesideANeighbour(game);
+        EventSteps.QuitAndWithdraw(game, Setup(), CalendarId);
 
         game.Launch(after: TimeSpan.FromHours(1));
         var coins = game.Stock.Count("coins");
@@ -394,6 +374,26 @@ public sealed class ChickenFrenzyEventTests
         game.Tap($"{window}/CollectButton");
         game.WaitForRewards();
         return place;
+    }
+
+    // The player catches 150 points' worth, and a neighbour then 140 before closing the game; the neighbour's game is returned.
+    private static GameDriver CatchBesideANeighbour(GameDriver game)
+    {
+        SeeTheStart(game);
+        Earn(game, 150);
+        var bob = game.StartNeighbour(Towns.Starter.WithLevel(10), Setup());
+        try
+        {
+            SeeTheStart(bob);
+            Earn(bob, 140);
+            bob.Quit();
+            return bob;
+        }
+        catch
+        {
+            bob.Dispose();
+            throw;
+        }
     }
 
     internal static void SeeTheStart(GameDriver game, int id = CalendarId)

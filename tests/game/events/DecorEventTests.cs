@@ -231,13 +231,7 @@ public sealed class DecorEventTests
 
         game.Launch(after: TimeSpan.FromDays(2));
         game.WaitForWindow(RatingEventRewardWindowController.PrefabName);
-        var coins = game.Stock.Count("coins");
-        game.Tap("RatingEventRewardWindow/TakeButton");
-        game.WaitForWindow("RewardChestWindow");
-        game.Tap("RewardChestWindow/CollectButton");
-        game.WaitForRewards();
-        game.RunUntil(() => game.Stock.Count("coins") > coins, what: "the place's prize");
-        game.WaitForNetwork();
+        EventSteps.TakePlacePrize(game);
         game.RunUntil(() => game.Server.Get<Caldrom.Quenhal.Server.Rooms.RoomService>().StuckRewards(game.UserId, ["RatingEvent"]).Count == 0, what: "the prize to be taken");
         game.Restart();
         game.Run(5);

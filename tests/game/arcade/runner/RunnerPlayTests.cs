@@ -342,17 +342,7 @@ public sealed class RunnerPlayTests
     {
         using var game = GameDriver.Start(Towns.Starter.WithLevel(10), Setup());
         RunALongBest(game);
-        game.Quit();
-        game.Server.Stop();
-        game.Server.Publish(new GameSetup
-        {
-            EditData = data =>
-            {
-                Setup().EditData!(data);
-                data["events"]!.AsObject().Remove($"{CalendarId}");
-            },
-        });
-        game.Server.Resume();
+        EventSteps.QuitAndWithdraw(game, Setup(), CalendarId);
 
         game.Launch(after: TimeSpan.FromHours(1));
         game.WaitForWindow(RunnerLeaderboardWindowController.PrefabName);

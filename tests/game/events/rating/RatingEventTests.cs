@@ -148,13 +148,7 @@ public sealed class RatingEventTests
         var place = int.Parse(reward.PlaceTexts[0].Text, CultureInfo.InvariantCulture);
         var group = game.Get<RatingEventsPublicModel>()[HarvestFair]!.Groups.Single(group => place >= group.startplace && place <= group.endplace);
         var prize = game.Get<RewardTemplateProvider>().GenerateReward(group.reward!)!.Where(item => item.Key == "coins").Sum(item => item.Value);
-        var coins = game.Stock.Count("coins");
-        game.Tap("RatingEventRewardWindow/TakeButton");
-        game.WaitForWindow("RewardChestWindow");
-        game.Tap("RewardChestWindow/CollectButton");
-        game.WaitForRewards();
-        game.RunUntil(() => game.Stock.Count("coins") > coins, what: "the place's prize");
-        game.WaitForNetwork();
+        var coins = EventSteps.TakePlacePrize(game);
         var ribbons = game.Stock.Count(Ribbon);
         game.Restart();
         game.Run(5);
@@ -212,17 +206,7 @@ public sealed class RatingEventTests
         long? Stored() => game.Server.Get<Database>()
             .Number($"SELECT points FROM room_members WHERE user_id = {game.UserId} AND calendar_id = {CalendarId} AND is_rival = 0");
         game.RunUntil(() => Record(game)?.PushedPoints == held + 55 && Stored() == held + 55, what: "the ribbons to reach the room");
-        game.Quit();
-        game.Server.Stop();
-        game.Server.Publish(new GameSetup
-        {
-            EditData = data =>
-            {
-                Setup().EditData!(data);
-                data["events"]!.AsObject().Remove($"{CalendarId}");
-            },
-        });
-        game.Server.Resume();
+        EventSteps.QuitAndWithdraw(game, Setup(), CalendarId);
 
         game.Launch(after: TimeSpan.FromHours(1));
         Earn(game, 40);
@@ -237,13 +221,7 @@ public sealed class RatingEventTests
         var place = int.Parse(game.Window<RatingEventRewardWindowController>().PlaceTexts[0].Text, CultureInfo.InvariantCulture);
         var group = game.Get<RatingEventsPublicModel>()[HarvestFair]!.Groups.Single(group => place >= group.startplace && place <= group.endplace);
         var prize = game.Get<RewardTemplateProvider>().GenerateReward(group.reward!)!.Where(item => item.Key == "coins").Sum(item => item.Value);
-        var coins = game.Stock.Count("coins");
-        game.Tap("RatingEventRewardWindow/TakeButton");
-        game.WaitForWindow("RewardChestWindow");
-        game.Tap("RewardChestWindow/CollectButton");
-        game.WaitForRewards();
-        game.RunUntil(() => game.Stock.Count("coins") > coins, what: "the place's prize");
-        game.WaitForNetwork();
+        var coins = EventSteps.TakePlacePrize(game);
         game.RunUntil(() => Record(game) is null, what: "the fair's record to go");
         game.Restart();
         game.Run(5);
