@@ -415,6 +415,29 @@ public sealed class FriendsFeatureTests
         Assert.True(bob.IsShown(FriendsWindowController.PrefabName));
     }
 
+    // A row that showed Johnny is shown again, on another tab, for a neighbour whose profile picture never comes: it shows the
+    // default portrait, as a new row does, and not Johnny's.
+    [Fact]
+    public void A_row_shown_again_for_a_player_whose_picture_does_not_come_shows_the_default_portrait()
+    {
+        using var ann = GameDriver.Start(Neighbourly);
+        using var bob = ann.StartNeighbour(Neighbourly);
+        bob.Get<PlayerModel>().Avatar = "1000200030004000";
+        bob.WaitForNetwork();
+        bob.Get<FriendsSocketRequest>().SendRequest(ann.UserId);
+        ann.RunUntilHeard(() => ann.Friends.Data.In.Contains(bob.UserId), what: "Bob's request");
+
+        ann.OpenFriends();
+        ann.SelectFriendsTab(FriendsWindowController.FriendsTabType.Friends);
+        var johnny = ann.FriendRow(FriendsListController.DefaultFriend.Id);
+        Assert.Same(Icons.Get("farmer"), johnny.PortraitImage.Sprite);
+        ann.SelectFriendsTab(FriendsWindowController.FriendsTabType.Notifications);
+        var row = ann.FriendRow(bob.UserId);
+        Assert.Equal("1000200030004000", row.FriendItemData.Avatar);
+        Assert.Same(johnny, row);
+        Assert.Same(Icons.Get(ann.Get<IMainConfig>().DefaultAvatar), row.PortraitImage.Sprite);
+    }
+
     [Fact]
     public void Two_players_with_their_lists_open_side_by_side_each_visit_johnny_from_their_own()
     {

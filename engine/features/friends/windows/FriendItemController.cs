@@ -23,6 +23,7 @@ public sealed class FriendItemController : Component
 
     [Inject] private readonly IPictureDeliveryService _pictureDeliveryervice = null!;
     [Inject] private readonly FriendsManager _friendsManager = null!;
+    [Inject] private readonly IMainConfig _config = null!;
 
     private FriendItemData _friendData = new();
 
@@ -63,7 +64,9 @@ public sealed class FriendItemController : Component
             SendButton.Node.Active = false;
         }
 
+        // A row is reused for other players: the default portrait stands in until this one's picture comes, and where none comes.
         GoldenFrame.Active = false;
+        PortraitImage.Sprite = _pictureDeliveryervice.GetSpriteFromQuery(_config.DefaultAvatar);
         _pictureDeliveryervice.SetSpriteCallbackWithQuery(data.Avatar, (sprite, query) =>
         {
             if (!Exists || sprite is null || query != _friendData.Avatar)
