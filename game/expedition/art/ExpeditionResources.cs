@@ -83,7 +83,7 @@ internal static class ExpeditionResources
         bundle.At(0, 18).Bar(Walnut, 3, -12, 0, 12, 0).Line(Ink, 1.6f, "M0 20 Q6 30 2 40").At(2, 42).Sparkle();
     }
 
-    [Drawn("exp_dynamite_big")]
+    [Drawn("exp_dynamite_big", PreviewZoom = FillsItsCard)]
     private static void DynamiteCrate(Site s)
     {
         var crate = s.Box(25, 25, 0, 50, 50, 34, Wood, Finish.Planks);
