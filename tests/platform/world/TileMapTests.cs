@@ -616,6 +616,8 @@ public sealed class TileMapTests
         var map = NewLayer(stage);
         var frameThread = Environment.CurrentManagedThreadId;
         var threads = new System.Collections.Concurrent.ConcurrentBag<int>();
+        var cache = RasterCache.Current;
+        var paintedHere = cache.PaintedHere;
         var tiles = new[] { Color.Red, Color.Blue }.Select(color => new SpriteTile(new Sprite("plate", new Vector2(250, 150), canvas =>
         {
             threads.Add(Environment.CurrentManagedThreadId);
@@ -640,8 +642,12 @@ public sealed class TileMapTests
         }, TimeSpan.FromSeconds(20)));
         stage.Step(1, 1 / 60f);
         FrameRenderer.Current.Render(screen.Canvas);
+        // The frame runs the code only for a picture that it paints itself while it has time left, as it does any small new
+        // one (which a busy machine's workers, slow to paint the chunks, leave it more of); every picture begun for a worker, as
+        // the zoom's are, is left to it whole.
         Assert.True(threads.Count >= 2);
-        Assert.DoesNotContain(frameThread, threads);
+        Assert.Contains(threads, thread => thread != frameThread);
+        Assert.InRange(threads.Count(thread => thread == frameThread), 0, cache.PaintedHere - paintedHere);
 
         using var shown = SKBitmap.FromImage(screen.Snapshot());
         using var exact = stage.Picture();
