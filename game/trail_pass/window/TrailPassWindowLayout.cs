@@ -180,7 +180,7 @@ internal sealed class TrailPassWindowLayout : WindowLayout
                 .With(new Node("HintPoint").Anchored(Alignment.UpperCenter).Out(out page.goldenTicketPoint)),
             kit.Spacer(),
             kit.Column(kit.Icon("Free", TrailPassTaskItem.PointsItem, 80),
-                kit.Text("FreeLabel", "trail_pass:track:free", TextLook.Caption.OneLine))).Wide(150).Gap(Theme.SmallGap);
+                kit.Text("FreeLabel", "trail_pass:track:free", TextLook.Caption.OneLine))).Wide(170).Gap(Theme.SmallGap);
 
         var endOffer = kit.Button("EndOfferButton", "trail_pass:end_offer", "chest", ButtonLook.Purple, out var endOfferButton)
             .Wide(300).OutsideLayout().Anchored(Alignment.UpperRight, -20, 60).Hidden();
@@ -214,7 +214,7 @@ internal sealed class TrailPassWindowLayout : WindowLayout
         var body = kit.Clickable("Body", new Node("Card").Sized(CellWidth, CellHeight).Having(new Image { Sprite = Skins.Panel(look) }),
             out cell.bodyButton).Covering();
         var min = kit.Column("MinPanel", kit.Icon("Icon", null, 84, out cell.minIcon),
-            kit.Value("Count", out cell.minCount, TextLook.Number.Sized(26))).Gap(0).Covering(new Insets(6, 10, 6, 62)).Aligned(Alignment.UpperCenter);
+            kit.Value("Count", out cell.minCount, TextLook.Number.Sized(26))).Gap(0).Covering(new Insets(6, 6, 6, 62)).Aligned(Alignment.UpperCenter);
         // A reward not reached yet fades its picture, the locked look; its amount keeps its full strength and reads as any other.
         var max = kit.Column("MaxPanel",
                 kit.Icon("Icon", null, 84, out cell.maxIcon).Having(new CanvasGroup { Alpha = 0.6f, BlocksPointer = false }),
