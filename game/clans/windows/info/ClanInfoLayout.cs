@@ -106,7 +106,7 @@ internal static class ClanInfoLayout
                 kit.Skin("Delimiter", "divider").Sized(6, 60).Out(out row._delimiter),
                 kit.Column("Gifts",
                     kit.Text("GiftedLabel", "clans:info:helped", out row._giftedLabel, TextLook.Small.OneLine),
-                    kit.Value("GiftedCount", out row._giftedCountField, TextLook.Strong.OneLine)).Wide(190),
+                    kit.Value("GiftedCount", out row._giftedCountField, TextLook.Strong.OneLine)).Wide(230),
                 level)
             .Gap(14).Padded(new Insets(14, 8, 18, 8)).High(RowHeight)
             .Having(new Image { Sprite = Skins.Panel(PanelLook.Card) }, out row._bground);
