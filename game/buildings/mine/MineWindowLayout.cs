@@ -85,8 +85,8 @@ internal sealed class MineWindowLayout : WindowLayout
                 kit.Row(
                     Find("mine:certain", kit.IconCount("MainProduct", out info.MainProduct, 70)),
                     kit.Icon("Plus", "plus", 36),
-                    Find("mine:lucky", kit.IconCount("RandomProduct", out info.RandomProduct, 70))).Gap(Theme.LargeGap))
-            .Gap(6).Padded(new Insets(20, 10, 18, 16)).Having(info);
+                    Find("mine:lucky", kit.IconCount("RandomProduct", out info.RandomProduct, 70))).Gap(Theme.Gap))
+            .Gap(6).Padded(new Insets(14, 10, 14, 16)).Having(info);
 
         Node Find(string key, Node amount) => kit.Column(amount, kit.Text("Caption", key, TextLook.Small.OneLine)).Gap(0);
     }
