@@ -12,7 +12,7 @@ internal sealed class ProfileWindowLayout : WindowLayout
     {
         window.Pages.AddRange([Stats(kit), Achievements(kit)]);
         return kit.Row(
-            Card(kit, window).Wide(340).FlexibleHeight(),
+            Card(kit, window).Wide(360).FlexibleHeight(),
             kit.Column("Pages",
                 kit.Tabs("Tabs", out window.Tabs,
                     kit.Tab("StatsTab", ProfileWindowController.StatsTab, "profile:stats", "book").Wide(310),
@@ -60,7 +60,7 @@ internal sealed class ProfileWindowLayout : WindowLayout
         kit.Text("NameCaption", "profile:name", TextLook.Strong),
         kit.Input("NameInput", null, out window.NameInput),
         // The card's own width within its margin: its caption takes the names' step, as a button held narrow by its place does.
-        Kit.SmallCaption(kit.Button("ChangeNameButton", "profile:sign", "flag", ButtonLook.Amber, out window.ChangeNameButton).Wide(300), TextLook.Strong.Style.Size),
+        Kit.SmallCaption(kit.Button("ChangeNameButton", "profile:sign", "flag", ButtonLook.Amber, out window.ChangeNameButton).Wide(320), TextLook.Strong.Style.Size),
         Clans.ClanInfoLayout.Block(kit, out window.ClanInfo)).Padded(20);
 
     private static Node Stats(Kit kit)
