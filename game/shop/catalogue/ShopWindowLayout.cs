@@ -13,8 +13,9 @@ internal sealed class ShopWindowLayout : WindowLayout
         window.HudState = new HudState(HudGroup.Soft | HudGroup.Hard);
         frame.Node.At(0, -60);
         return kit.Column(
+            // Seven tabs share the row: they stand closer than a window's few, so that their titles keep their size.
             kit.Tabs("Tabs", out window.TabController,
-                [.. UnitCategory.All.Select(category => TabOf(kit, category)), StorageTab(kit)]),
+                [.. UnitCategory.All.Select(category => TabOf(kit, category)), StorageTab(kit)]).Gap(6),
             Filters(kit, "DecorFilter", out window.DecorTypeFilter),
             Filters(kit, "StorageFilter", out window.StorageTypeFilter),
             kit.UnitList(() => kit.ShopCard(), out window.Cards, out window.Bump).Wide(Kit.WellFor(CardsInSight, ShopCards.Width))
