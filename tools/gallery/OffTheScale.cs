@@ -25,7 +25,6 @@ internal static class OffTheScale
         new("/Rewards/Reward/Prize/Count", 56, "the prize of an advertisement watched"),
         new("/Speech/Message", 30, "a speaker's words, whose lines beside the portrait are chosen to leave the scene in sight"),
         new("/Speech/Name", 24, "the speaker's name over those words"),
-        new("/StockWindow/FrameFit/Frame/Body/Column/Cells/Viewport/Content/", 20, "names on seven cards a row, two short lines each"),
     ];
 
     public static IEnumerable<string> Find(Node window) => window.GetAllInChildren<Label>(includeInactive: false)

@@ -11,8 +11,9 @@ internal sealed class StockWindowLayout : WindowLayout
     // where it once made the chip's column the row's tallest and lifted the chip above its neighbour.
     private const float PassTimeHeight = 26;
 
-    // Seven cards a row leave a name two short lines: at the scale's small step a long one-word name shrinks alone.
-    internal const float StockTitleSize = 20;
+    // Seven cards a row leave a name two short lines at the scale's small step: a long compound breaks at its soft hyphen, and the
+    // card's picture stands a little higher to leave the two lines their height.
+    internal const float StockTitleSize = 23;
 
     // A name keeps clear of the card's rim at its sides, where a long one ran edge to edge; a long compound breaks at its soft hyphen.
     private const float NameInset = 4;
@@ -96,8 +97,8 @@ internal sealed class StockWindowLayout : WindowLayout
                     kit.Value("Count", out var count, TextLook.Number.Right.Sized(28)).Sized(100, 38)
                         .Anchored(Alignment.LowerRight, 12, -4))),
                 kit.Text("Title", null, out var title, TitleLook)
-                    .High(46))
-            .Gap(2).Padded(new Insets(NameInset, 8, NameInset, 12)).Sized(CellWidth, CellHeight)
+                    .High(50))
+            .Gap(2).Padded(new Insets(NameInset, 4, NameInset, 12)).Sized(CellWidth, CellHeight)
             .Having(new CaldromLongPressButton { LongPressDuration = 0.5f }, out var button).Having(new ControlGlow { Clicks = true });
 
         // The heading belongs to the first cell of its row, and reaches over the others.
