@@ -24,6 +24,9 @@ internal sealed class VectorArt(string name, Vector2 size, Action<SKCanvas> draw
     [ThreadStatic]
     private static HashSet<nint>? _recordingHolds;
 
+    [ThreadStatic]
+    private static int _recordedHere;
+
     // The canvas on which this thread records strokes to be kept for good, and the strokes and images of the drawn art recorded
     // there so far, so that art drawn many times is recorded once.
     [ThreadStatic]
@@ -83,6 +86,9 @@ internal sealed class VectorArt(string name, Vector2 size, Action<SKCanvas> draw
 
     /// <summary>The bytes of the strokes that drawn art holds now, and of how many pieces of art.</summary>
     public static (long Bytes, int Recorded) Strokes => (Interlocked.Read(ref _strokeBytes), Volatile.Read(ref _recorded));
+
+    /// <summary>How many times this thread has run the code of drawn art to record its strokes.</summary>
+    public static int RecordedHere => _recordedHere;
 
     /// <summary>
     /// The bytes of the pixels of other sprites that the strokes held now keep alive, as their code drew those sprites: counted
@@ -340,6 +346,7 @@ internal sealed class VectorArt(string name, Vector2 size, Action<SKCanvas> draw
         {
             var (outer, outerHolds, outerDrew) = (_recording, _recordingHolds, _drewSprite);
             (_recording, _recordingHolds, _drewSprite) = (this, [], false);
+            _recordedHere++;
             try
             {
                 _strokes = Record(name, size, draw, _isKeptAhead || RecordsPartsAsStrokes);

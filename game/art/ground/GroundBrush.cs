@@ -16,9 +16,9 @@ internal static class GroundBrush
         Around(name, left, up, right, down, draw, drawsNothingShared: false);
 
     /// <summary>
-    /// As <see cref="Around"/>, for what the ground bakes into its chunks, a tile or a tree: art of paths and colours alone, which
-    /// draws no other sprite, so that the worker that paints a picture of it runs its code, with the unions and differences of
-    /// its paths, rather than the frame that begins the picture, as a zoom begins many.
+    /// As <see cref="Around"/>, for art of paths and colours alone, which draws no other sprite: a tile or a tree that the ground
+    /// bakes into its chunks, the scenery of a painted map, a jigsaw's piece. The worker that paints a picture of it runs its code,
+    /// with the unions and differences of its paths, rather than the frame that begins the picture, as a zoom begins many.
     /// </summary>
     public static Sprite Baked(string name, float left, float up, float right, float down, Action<SKCanvas> draw) =>
         Around(name, left, up, right, down, draw, drawsNothingShared: true);

@@ -10,7 +10,7 @@ internal static class JigsawArt
 
     private static readonly Color[] Backs = [Color.Rgb(0xdcb072), Color.Rgb(0xe8c48a)];
 
-    public static Sprite Icon { get; } = Around("piece", 72, 72, 72, 72, canvas =>
+    public static Sprite Icon { get; } = Baked("piece", 72, 72, 72, 72, canvas =>
     {
         using var outline = Outline(new Vector2(88), [1, 1, -1, -1]);
         canvas.Solid(outline, Hue.Teal, () => canvas.Dab(-10, -26, 20, 9, Hue.Mint));
@@ -23,7 +23,7 @@ internal static class JigsawArt
         var knob = parity * 2 - 1;
         int[] sides = [place.Y > 0 ? knob : 0, place.X < grid.X - 1 ? -knob : 0, place.Y < grid.Y - 1 ? knob : 0, place.X > 0 ? -knob : 0];
         var reach = cell / 2 + new Vector2(Margin);
-        return Around("piece", reach.X, reach.Y, reach.X, reach.Y, canvas =>
+        return Baked("piece", reach.X, reach.Y, reach.X, reach.Y, canvas =>
         {
             var back = Backs[parity];
             using var outline = Outline(cell, sides);

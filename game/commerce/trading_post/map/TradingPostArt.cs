@@ -9,7 +9,7 @@ internal sealed class TradingPostArt : IAssetSource
 {
     public const float GaugeHeight = 60;
 
-    public static Sprite Ship { get; } = Around("ship", 120, 220, 130, 34, canvas =>
+    public static Sprite Ship { get; } = Baked("ship", 120, 220, 130, 34, canvas =>
     {
         canvas.Dab(4, 12, 112, 18, GroundColors.Foam.WithAlpha(0.55f));
         canvas.Beam(new SKPoint(-34, -30), new SKPoint(-34, -176), 6, Hue.Walnut);
@@ -27,13 +27,13 @@ internal sealed class TradingPostArt : IAssetSource
         });
     });
 
-    public static Sprite BoxBack { get; } = Around("box_back", 62, 86, 70, 14, canvas =>
+    public static Sprite BoxBack { get; } = Baked("box_back", 62, 86, 70, 14, canvas =>
     {
         canvas.Dab(10, 0, 58, 12, GroundColors.Shadow);
         canvas.Solid($"M-44 -62l10 -18H34l10 18Z", Hue.Walnut.Darker(0.3f));
     });
 
-    public static Sprite BoxFront { get; } = Around("box_front", 50, 70, 50, 10, canvas =>
+    public static Sprite BoxFront { get; } = Baked("box_front", 50, 70, 50, 10, canvas =>
     {
         using var front = Box(-44, -64, 44, 4);
         using var slot = Box(-10, -GaugeHeight, 10, 0);
@@ -46,16 +46,16 @@ internal sealed class TradingPostArt : IAssetSource
     });
 
     /// <summary>One step of a box's gauge, which is stretched upwards.</summary>
-    public static Sprite Gauge { get; } = Around("gauge", 7, GaugeHeight / TradingPostBox.ProgressMaxValue, 7, 0, canvas =>
+    public static Sprite Gauge { get; } = Baked("gauge", 7, GaugeHeight / TradingPostBox.ProgressMaxValue, 7, 0, canvas =>
     {
         using var step = Box(-8, -GaugeHeight, 8, 1);
         canvas.Flood(step, Hue.Grass);
     });
 
-    public static Sprite Streak { get; } = Around("streak", 20, 70, 20, 0,
+    public static Sprite Streak { get; } = Baked("streak", 20, 70, 20, 0,
         canvas => canvas.Trace($"M-13 -26v-20M0 -30v-34M13 -26v-20", Color.White.WithAlpha(0.6f), 4));
 
-    public static Sprite Dust { get; } = Around("dust", 160, 60, 0, 24, canvas =>
+    public static Sprite Dust { get; } = Baked("dust", 160, 60, 0, 24, canvas =>
     {
         foreach (var (x, y, size) in new[] { (-70, -8, 28), (-104, -18, 22), (-132, -6, 15) })
             canvas.Dab(x, y, size, size * 0.8f, Hue.Cream.WithAlpha(0.8f));
@@ -63,7 +63,7 @@ internal sealed class TradingPostArt : IAssetSource
 
     /// <summary>White, to be tinted.</summary>
     public static Sprite ChanceFill { get; } =
-        Around("chance", 70, 12, 70, 12, canvas => canvas.Trace($"M-58 0H58", Color.White, 24));
+        Baked("chance", 70, 12, 70, 12, canvas => canvas.Trace($"M-58 0H58", Color.White, 24));
 
     public static Rig Cart(bool isLoaded) =>
         TrailFigures.Vehicle(isLoaded ? TradingPostUnitBehaviour.LoadedCart : TradingPostUnitBehaviour.EmptyCart);

@@ -42,31 +42,31 @@ internal static class TrailArt
     public static IReadOnlyList<Sprite> Flowers { get; } = [.. GroundColors.Petals.Select(Posy)];
 
     public static Sprite Wave { get; } =
-        Around("wave", 28, 6, 28, 10, canvas => canvas.Trace($"M-24 0q12 10 24 0q12 10 24 0", GroundColors.Foam, 4));
+        Baked("wave", 28, 6, 28, 10, canvas => canvas.Trace($"M-24 0q12 10 24 0q12 10 24 0", GroundColors.Foam, 4));
 
-    public static Sprite Herd { get; } = Around("herd", 100, 84, 100, 20, canvas =>
+    public static Sprite Herd { get; } = Baked("herd", 100, 84, 100, 20, canvas =>
     {
         DrawBison(canvas, 44, -22, 0.9f);
         DrawBison(canvas, -44, -2, 1);
         DrawBison(canvas, 26, 10, 0.6f);
     });
 
-    public static Sprite Marker { get; } = Around("marker", 36, 24, 36, 24, canvas =>
+    public static Sprite Marker { get; } = Baked("marker", 36, 24, 36, 24, canvas =>
     {
         using var rim = Oval(0, 0, 32, 20);
         canvas.Solid(rim, Hue.White);
         canvas.Dab(0, 0, 21, 12, Hue.Red);
     });
 
-    public static Sprite PassedDot { get; } = Around("dot", 13, 11, 13, 11, canvas =>
+    public static Sprite PassedDot { get; } = Baked("dot", 13, 11, 13, 11, canvas =>
     {
         using var dot = Oval(0, 0, 9, 7);
         canvas.Solid(dot, Hue.Gold);
     });
 
-    public static Sprite DotAhead { get; } = Around("dot_ahead", 13, 11, 13, 11, canvas => canvas.Dab(0, 0, 9, 7, Color.Rgb(0xb9a78a)));
+    public static Sprite DotAhead { get; } = Baked("dot_ahead", 13, 11, 13, 11, canvas => canvas.Dab(0, 0, 9, 7, Color.Rgb(0xb9a78a)));
 
-    public static Sprite Cloud { get; } = Around("cloud", 210, 130, 210, 90, canvas =>
+    public static Sprite Cloud { get; } = Baked("cloud", 210, 130, 210, 90, canvas =>
     {
         using var puffs = Union(
             [Oval(-125, 15, 80, 52), Oval(-50, -45, 88, 78), Oval(60, -35, 80, 66), Oval(130, 20, 74, 48), Oval(0, 32, 120, 52)]);
@@ -74,13 +74,13 @@ internal static class TrailArt
         canvas.Solid(puffs, Color.Rgb(0xd6e6f5), outline: Color.Rgb(0xa9c2de), shade: () => canvas.Flood(lit, Color.White));
     });
 
-    public static Sprite PlatformGlow { get; } = Around("platform_glow", 102, 58, 102, 58, DrawGlow);
+    public static Sprite PlatformGlow { get; } = Baked("platform_glow", 102, 58, 102, 58, DrawGlow);
 
     /// <summary>The whole road as a line, with its pivot on the map's origin.</summary>
     public static Sprite RouteLine { get; } = DrawRouteLine();
 
     /// <summary>Marks the trail's end while a tutorial draws it.</summary>
-    public static Sprite Cross { get; } = Around("cross", 60, 44, 60, 44, canvas => canvas.Trace($"M-40 -24L40 24M-40 24L40 -24", Hue.Red, 20));
+    public static Sprite Cross { get; } = Baked("cross", 60, 44, 60, 44, canvas => canvas.Trace($"M-40 -24L40 24M-40 24L40 -24", Hue.Red, 20));
 
     public static Sprite Platform(Accent accent) => Platforms[accent];
 
@@ -94,16 +94,16 @@ internal static class TrailArt
         const float Rim = 10;
         var points = TrailGeography.Road.Points.Select(point => new Vector2(point.X, -point.Y) * Sprite.DefaultPixelsPerUnit).ToList();
         var (min, max) = (points.Aggregate(Vector2.Min), points.Aggregate(Vector2.Max));
-        return Around("route", Rim - min.X, Rim - min.Y, max.X + Rim, max.Y + Rim, canvas =>
+        return Baked("route", Rim - min.X, Rim - min.Y, max.X + Rim, max.Y + Rim, canvas =>
         {
             using var route = PathOf(points);
             canvas.Trace(route, Hue.Red, 11);
         });
     }
 
-    private static Sprite DrawPlatform(uint rgb) => Around("platform", 84, 42, 84, 42, canvas => PaintPlatform(canvas, rgb));
+    private static Sprite DrawPlatform(uint rgb) => Baked("platform", 84, 42, 84, 42, canvas => PaintPlatform(canvas, rgb));
 
-    private static Sprite DrawSelectedPlatform(uint rgb) => Around("selected_platform", 102, 58, 102, 58, canvas =>
+    private static Sprite DrawSelectedPlatform(uint rgb) => Baked("selected_platform", 102, 58, 102, 58, canvas =>
     {
         DrawGlow(canvas);
         PaintPlatform(canvas, rgb);
@@ -125,16 +125,16 @@ internal static class TrailArt
         canvas.Solid(top, color, () => canvas.Dab(-6, -9, 62, 21, color.Lighter(0.25f)));
     }
 
-    private static Sprite Tuft(Color color) => Around("tuft", 14, 20, 14, 4, canvas => canvas.Tuft(SKPoint.Empty, color));
+    private static Sprite Tuft(Color color) => Baked("tuft", 14, 20, 14, 4, canvas => canvas.Tuft(SKPoint.Empty, color));
 
-    private static Sprite Posy(Color petals) => Around("flowers", 26, 26, 26, 10, canvas =>
+    private static Sprite Posy(Color petals) => Baked("flowers", 26, 26, 26, 10, canvas =>
     {
         canvas.Flower(new SKPoint(-14, 2), petals);
         canvas.Flower(new SKPoint(2, -4), petals);
         canvas.Flower(new SKPoint(15, 6), petals);
     });
 
-    private static Sprite Cactus(string limbs) => Around("cactus", 34, 86, 40, 14, canvas =>
+    private static Sprite Cactus(string limbs) => Baked("cactus", 34, 86, 40, 14, canvas =>
     {
         canvas.Dab(12, 3, 26, 8, Hue.Ink.WithAlpha(0.16f));
         using var stems = Shape(limbs);
@@ -144,7 +144,7 @@ internal static class TrailArt
         canvas.Trace(lit, Color.Rgb(0x8ccf72), 3);
     });
 
-    private static Sprite Mountain(float x, float height, float shoulder) => Around("mountain", 196, height + 8, 220, 34, canvas =>
+    private static Sprite Mountain(float x, float height, float shoulder) => Baked("mountain", 196, height + 8, 220, 34, canvas =>
     {
         var (top, snow) = (-height, -height * 0.62f);
         canvas.Dab(30, 6, 188, 26, GroundColors.Shadow);
@@ -162,7 +162,7 @@ internal static class TrailArt
         Granite.Darker(0.08f),
         () => canvas.Flood($"M{x} {top}l-8 60l20 130h150V{top}Z", Hue.Navy.WithAlpha(0.24f)));
 
-    private static Sprite Mesa(float half, float height) => Around("mesa", half + 66, height + 22, half + 96, 30, canvas =>
+    private static Sprite Mesa(float half, float height) => Baked("mesa", half + 66, height + 22, half + 96, 30, canvas =>
     {
         canvas.Dab(34, 4, half + 60, 22, Hue.Ink.WithAlpha(0.16f));
         canvas.Solid($"M{-half - 60} 0l46 -36L{-half} {-height}H{half}L{half + 14} -38l46 38Q0 34 {-half - 60} 0Z", Sandstone, () =>
