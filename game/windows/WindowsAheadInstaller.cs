@@ -27,10 +27,11 @@ public sealed class WindowsAheadInstaller : IInstaller
 
     // The market's cards and its trail show a wagon and its walker for each customer, made as the window opens, and the trail
     // puts its clouds over the towns that no wagon has reached. The design window makes its cards as it opens too, with a
-    // building drawn on each, and so do the shop's town buildings and the trading post's towns and carts. Large pictures drawn
-    // by code of their own are shown as their windows open: the bandstand's square and looks, the expedition's poster, the race
-    // help's first page, the stories' book and their pictures, and the calendar's entries of the events. The race's help reads
-    // the clans' settings as it opens.
+    // building drawn on each, and so do the shop's town buildings, the buildings of the tab that the shop opens on, and the
+    // trading post's towns and carts. Large pictures drawn by code of their own are shown as their windows open: the big
+    // building's poster, pages and finished depot, the bandstand's square and looks, the expedition's poster, the race help's
+    // first page, the stories' book and their pictures, and the calendar's entries of the events. The race's help reads the
+    // clans' settings as it opens.
     public void InstallBindings(Container container) => container.BindInstance(new WindowsAhead(Names)
     {
         Figures = TrailFigures.All,
@@ -41,6 +42,8 @@ public sealed class WindowsAheadInstaller : IInstaller
             () => PreviewsOnSale(container, UnitType.City),
             () => TradingPostArt.WindowPictures(AssetCatalog.Current),
             () => [TrailArt.Cloud],
+            () => PreviewsOnSale(container, UnitCategory.All[0].Type),
+            () => Pictures(BigBuildingPictures.WindowKeys()),
             () => Pictures([.. RenovationPictures.WindowKeys(), ExpeditionPictures.Key(ExpeditionPictures.SettingOut), HelpPictures.Atlas + "/pass_tasks", QuenhalStoriesWindowController.BookPicture]),
             () => AssetCatalog.Current.FindAtlas(EventPictures.Atlas) is { } news ? news.SpriteNames.Select(news.Find).OfType<Sprite>() : [],
             () => AssetCatalog.Current.FindAtlas(StoryPictures.Atlas) is { } stories ? stories.SpriteNames.Select(stories.Find).OfType<Sprite>() : [],

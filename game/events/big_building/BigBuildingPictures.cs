@@ -31,6 +31,9 @@ public sealed class BigBuildingPictures : IAssetSource
     public static IReadOnlyList<string> PageKeys(string prefix) =>
         Looks.TryGetValue(prefix, out var look) ? [.. Enumerable.Range(0, look.Pages).Select(page => PageKey(prefix, page))] : [];
 
+    /// <summary>The keys of what the big buildings' windows show: each look's poster and pages, and the finished depot.</summary>
+    public static IEnumerable<string> WindowKeys() => [.. Looks.Keys.SelectMany(prefix => PageKeys(prefix).Prepend(PosterKey(prefix))), CompletedKey];
+
     public void Register(AssetCatalog assets)
     {
         var atlas = assets.Atlas(Atlas);

@@ -1,5 +1,7 @@
 using Caldrom.Quenhal.Layouts;
+using Caldrom.Quenhal.Events;
 using Caldrom.Quenhal.Player;
+using Caldrom.Quenhal.Shop;
 using Caldrom.Quenhal.Windows;
 using SkiaSharp;
 
@@ -24,6 +26,14 @@ public sealed class WindowWarmerTests
 
         Assert.All(WindowsAheadInstaller.Names, name => Assert.False(windows.Model.WindowInstances[name].Node.Active, name));
         Assert.Empty(game.OpenWindows);
+
+        // The big building's pictures and the buildings on the shop's first tab have had their drawing code run, which their
+        // windows' first frames would otherwise run on the frame thread.
+        var atlases = game.Get<SpriteAtlasManager>();
+        var firstTab = game.Get<ShopUnitService>().GetUnitsByType(UnitCategory.All[0].Type).Select(unit => atlases.GetPreview(unit.Key)).OfType<Sprite>().ToList();
+        var bigBuilding = BigBuildingPictures.WindowKeys().Select(key => AssetCatalog.Current.Find<Sprite>(key)!).ToList();
+        Assert.NotEmpty(firstTab);
+        Assert.All(bigBuilding.Concat(firstTab), picture => Assert.True(picture.Art is VectorArt { HasStrokes: true }, picture.Name));
 
         // The instance built ahead is the one that opens.
         var market = windows.Model.WindowInstances[BaseMarketWindowController.PrefabName];
@@ -54,6 +64,7 @@ public sealed class WindowWarmerTests
     [InlineData(BaseMarketWindowController.PrefabName)]
     [InlineData(BaseChangeDesignWindowController.PrefabName)]
     [InlineData(FriendsWindowController.PrefabName)]
+    [InlineData(ShopWindowController.PrefabName)]
     public void A_window_built_ahead_looks_as_one_built_when_it_opens(string name)
     {
         var (cold, coldFrame) = OpenedAfterQuiet(name, preparesAhead: false);
