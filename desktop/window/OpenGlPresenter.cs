@@ -146,7 +146,8 @@ internal sealed unsafe class OpenGlPresenter : IPresenter
         using var functions = GRGlInterface.Create(name => name.StartsWith("egl", StringComparison.Ordinal) ? 0 : ProgramCounts.Through(name, SDL_GL_GetProcAddress(name)));
         // The library keeps up to 256 linked shader programs. On a software renderer each one that lives holds its machine code, over
         // a megabyte, and every window opened once leaves some 40 living; but a smaller cache has the programs that windows draw with
-        // in turn linked again, and compiled again at their first draw, which made a window's longest frame tens of ms longer.
+        // in turn linked again, and compiled again at their first draw: kept to 32, ten minutes of play linked 8 again, and the two
+        // windows whose first second did so had a longest frame of 111 ms, where the others' was 60 at the median.
         if (functions == null || GRContext.CreateGl(functions) is not { } graphics)
         {
             SDL_GL_DestroyContext(context);
