@@ -141,6 +141,10 @@ public sealed class FrameDamage
         var bottom = Math.Max(0, (int)MathF.Floor(MathF.Max(screenRect.Bottom, -1)) - spill);
         var right = Math.Min(ScreenSize.X, (int)MathF.Ceiling(MathF.Min(screenRect.Right, ScreenSize.X + 1)) + spill);
         var top = Math.Min(ScreenSize.Y, (int)MathF.Ceiling(MathF.Min(screenRect.Top, ScreenSize.Y + 1)) + spill);
+
+        // Not rounded out further to the blocks of 4 x 4 pixels that a software renderer shades whole wherever a clip's edge cuts
+        // them: at rest the town's rectangles share about one block in eighty of those that they reach, so that rounded so the
+        // frames shaded no fewer pixels, and a mesh's pieces cut at the new edges came out a shade off the frame drawn whole.
         if (right <= left || top <= bottom)
             return;
 
