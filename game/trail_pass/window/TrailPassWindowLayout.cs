@@ -180,7 +180,8 @@ internal sealed class TrailPassWindowLayout : WindowLayout
                 .With(new Node("HintPoint").Anchored(Alignment.UpperCenter).Out(out page.goldenTicketPoint)),
             kit.Spacer(),
             kit.Column(kit.Icon("Free", TrailPassTaskItem.PointsItem, 80),
-                kit.Text("FreeLabel", "trail_pass:track:free", TextLook.Caption.OneLine))).Wide(170).Gap(Theme.SmallGap);
+                kit.Text("FreeLabel", "trail_pass:track:free", TextLook.Caption.OneLine)))
+            .Wide(170).Gap(Theme.SmallGap).Padded(new Insets(0, Theme.Gap, 0, Theme.Gap));
 
         var endOffer = kit.Button("EndOfferButton", "trail_pass:end_offer", "chest", ButtonLook.Purple, out var endOfferButton)
             .Wide(300).OutsideLayout().Anchored(Alignment.UpperRight, -20, 60).Hidden();
