@@ -62,12 +62,15 @@ internal sealed class ShopWindowLayout : WindowLayout
         kit.Tab(name, key, titleKey, icon)
             .With(kit.AlertBadge("Alert", ShopWindowController.UnitKey, alertTag).CenteredOn(Alignment.UpperRight, -14, 10));
 
+    // Wide enough that the longest kind, "Grenzland" or "Frontière", keeps a margin inside its rim.
+    private static readonly Vector2 FilterSize = new(190, 54);
+
     private static Node Filters(Kit kit, string name, out UiTabController bar)
     {
         DecorType[] types = [DecorType.Farming, DecorType.Nature, DecorType.City, DecorType.Themed, DecorType.Other];
         return kit.Tabs(name, out bar,
             [Filter("All", ShopWindowController.NoFilter), .. types.Select(type => Filter($"{type}", (int)type))]);
 
-        Node Filter(string type, int key) => kit.Tab($"{type}Filter", key, $"shop:filter:{type}").Sized(170, 54);
+        Node Filter(string type, int key) => kit.Tab($"{type}Filter", key, $"shop:filter:{type}").Sized(FilterSize.X, FilterSize.Y);
     }
 }
