@@ -34,7 +34,7 @@ internal sealed class RatingAnnounceWindowLayout : WindowLayout
             kit.Row(
                 kit.Icon("PointsIcon", null, 64, out var points),
                 kit.Text("PointsText", pointsKey, TextLook.Body.Left).FlexibleWidth()).Gap(12),
-            kit.Row(kit.Text("EndsIn", "event_announce:ends_in", TextLook.Strong), kit.Timer("Timer", out var timer, 240)).Gap(12))
+            kit.Row(kit.Text("EndsIn", "event_announce:ends_in", TextLook.Strong), kit.Timer("Timer", out var timer, 200)).Gap(12))
             .Gap(16).FlexibleWidth();
         (window.DescriptionTitle, window.Description, window.PointsIcon, window.TimerText) = (descriptionTitle, description, points, timer);
         var face = kit.Row(poster ? art : kit.Panel("Card", PanelLook.Card, art), words).Gap(Theme.LargeGap);
