@@ -87,7 +87,7 @@ internal sealed class UnlimitedOfferPages : IAssetSource
     {
         var heading = kit.Row("Heading",
                 kit.Text("Title", null, out page.TitleField, TextLook.Heading.Sized(40).Left).FlexibleWidth(),
-                kit.Text("TimeLeft", null, out page.TimerLeftLabel, TextLook.Strong.Sized(23).Right).Sized(150, 40),
+                kit.Text("TimeLeft", null, out page.TimerLeftLabel, TextLook.Strong.Sized(23).Right).Sized(170, 40),
                 kit.Timer("Timer", out page.TimerField))
             .Gap(Theme.SmallGap);
         var column = kit.Column("Content", heading).Gap(Theme.Gap);
