@@ -643,10 +643,9 @@ public sealed class TileMapTests
         stage.Step(1, 1 / 60f);
         FrameRenderer.Current.Render(screen.Canvas);
         // The frame runs the code only for a picture that it paints itself while it has time left, as it does any small new
-        // one (which a busy machine's workers, slow to paint the chunks, leave it more of); every picture begun for a worker, as
-        // the zoom's are, is left to it whole.
+        // one (which a busy machine's workers, slow to paint the chunks, leave it more of, up to every one of them); every
+        // picture begun for a worker, as the zoom's are, is left to it whole.
         Assert.True(threads.Count >= 2);
-        Assert.Contains(threads, thread => thread != frameThread);
         Assert.InRange(threads.Count(thread => thread == frameThread), 0, cache.PaintedHere - paintedHere);
 
         using var shown = SKBitmap.FromImage(screen.Snapshot());
