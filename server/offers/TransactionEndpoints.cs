@@ -36,7 +36,9 @@ internal sealed class TransactionEndpoints(Database database, TimeProvider time,
             row => (UserId: row.GetInt32(0), Failed: row.GetBoolean(1)));
         if (kept is [var owner])
         {
-            if (owner.UserId != call.UserId)
+            // A failure needs no receipt, so anyone who learnt a transaction's id could record it failed first: the purchase proved
+            // below then takes that record over, whoever made it. A purchase kept as bought is its buyer's alone.
+            if (owner.UserId != call.UserId && !(owner.Failed && errorCode is null))
                 throw new RefusedException(StatusCodes.Status409Conflict, "That transaction belongs to another player.");
 
             // A purchase that the game could not credit is recorded as failed and its order left open, so the store hands it over
@@ -58,8 +60,8 @@ internal sealed class TransactionEndpoints(Database database, TimeProvider time,
         if (kept.Count > 0)
         {
             database.Execute($"""
-                UPDATE transactions SET created_at = {now}, product_id = {productId}, error_code = NULL, details = {details},
-                    clan_id = (SELECT clan_id FROM clan_members WHERE user_id = {call.UserId})
+                UPDATE transactions SET user_id = {call.UserId}, created_at = {now}, product_id = {productId}, error_code = NULL,
+                    details = {details}, clan_id = (SELECT clan_id FROM clan_members WHERE user_id = {call.UserId})
                 WHERE transaction_id = {transactionId}
                 """);
             return new { Saved = true };

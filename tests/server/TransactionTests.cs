@@ -127,6 +127,33 @@ public sealed class TransactionTests
         Assert.Equal(0, (int)(await ann.DoAsync("Chat/DistributeReward", new { Type = 0 }))!["Data"]!["Type"]!);
     }
 
+    // A failure needs no receipt, so a stranger who learnt the order's id could record it failed before its buyer: the buyer's proved
+    // purchase is kept all the same, as theirs, and shares its trail pass with their clan; the stranger can neither fail it again
+    // once bought nor have it shared.
+    [Fact]
+    public async Task A_failure_recorded_by_a_stranger_gives_way_to_the_buyers_proved_purchase()
+    {
+        await using var server = await StartAsync();
+        using var ann = await SocialPlayer.JoinAsync(server, "Ann", level: 20);
+        using var eve = await SocialPlayer.JoinAsync(server, "Eve", level: 20);
+        await ann.DoAsync("Clan/Create", ClanTests.Founding("Home Range", type: 1));
+        await eve.DoAsync("Clan/Create", ClanTests.Founding("Far Range", type: 1));
+        var sale = await ann.Client.PostAsync(Sell, """{"productId":"battlepass_product"}""");
+        var forged = Record(sale, "battlepass_product");
+        forged["errorCode"] = "CreditFail";
+        forged["purchaseToken"] = "guessed";
+
+        Assert.Equal("""{"Saved":true}""", (await eve.Client.PostAsync(Route, forged.ToJsonString())).ToJsonString());
+        Assert.Equal("""{"Saved":true}""", (await ann.Client.PostAsync(Route, Record(sale, "battlepass_product").ToJsonString())).ToJsonString());
+        Assert.Equal(409, await eve.Client.StatusAsync("POST", Route, forged.ToJsonString()));
+
+        var db = server.Get<Database>();
+        Assert.Equal((ann.UserId, true), Assert.Single(db.Query(
+            $"SELECT user_id, error_code IS NULL FROM transactions", row => (row.GetInt32(0), row.GetBoolean(1)))));
+        Assert.Equal(409, await eve.RefusalAsync("Chat/DistributeReward", new { Type = 0 }));
+        Assert.Equal(0, (int)(await ann.DoAsync("Chat/DistributeReward", new { Type = 0 }))!["Data"]!["Type"]!);
+    }
+
     [Theory]
     [InlineData("""{"productId":"p"}""")]
     [InlineData("""{"productId":"p","transactionID":""}""")]
