@@ -30,7 +30,7 @@ internal static class Program
         };
         var trustSocialLogins = new Option<bool>("--trust-social-logins")
         {
-            Description = "Let a player take over the town linked to any social login they name.",
+            Description = "Let a player take over the town linked to any social login they name, and have the friends that it allows.",
         };
 
         var noResidents = new Option<bool>("--no-residents")

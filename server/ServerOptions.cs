@@ -33,8 +33,9 @@ public sealed record ServerOptions
     internal TimeProvider MachineClock { get; init; } = TimeProvider.System;
 
     /// <summary>
-    /// Whether a player who names a social login may take over the town linked to it. The server cannot ask the social networks
-    /// whose login it is, so this is only for servers whose players trust each other.
+    /// Whether a player who names a social login may take over the town linked to it, and has the higher limit of friends that a
+    /// social login brings. The server cannot ask the social networks whose login it is, so this is only for servers whose players
+    /// trust each other.
     /// </summary>
     public bool TrustSocialLogins { get; init; }
 

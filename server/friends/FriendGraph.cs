@@ -5,12 +5,17 @@ using Caldrom.Quenhal.Server.Sync;
 namespace Caldrom.Quenhal.Server.Friends;
 
 /// <summary>Who is whose friend, and who asked whom. Every player's connected friends make the group <see cref="GroupOf"/>.</summary>
-public sealed class FriendGraph(Database database, SocketHub sockets, RecordTable records, Users users, TimeProvider time) : ISocketObserver
+public sealed class FriendGraph(
+    Database database, SocketHub sockets, RecordTable records, Users users, TimeProvider time, ServerOptions options) : ISocketObserver
 {
     /// <summary>The most friends and requests a player may have.</summary>
     public const int Limit = 50;
 
-    /// <summary>The limit of a player who has signed in with the social network.</summary>
+    /// <summary>
+    /// The limit of a player who has signed in with the social network, on a server that takes the social logins that players name
+    /// for theirs (<see cref="ServerOptions.TrustSocialLogins"/>). Elsewhere a login in the player's record is only the game's word,
+    /// which any player could write, so it raises nothing.
+    /// </summary>
     public const int LimitWithSocialLogin = 150;
 
     private long Now => time.GetUtcNow().ToUnixTimeSeconds();
@@ -56,7 +61,9 @@ public sealed class FriendGraph(Database database, SocketHub sockets, RecordTabl
     /// bounded by the limit of each player who asks it.
     /// </remarks>
     public int LimitOf(int userId) =>
-        ResidentRoster.IsResident(userId) ? int.MaxValue : records.Load(userId, PlayerRecord.DataName)?.OptionalText("FacebookId") is { Length: > 0 } ? LimitWithSocialLogin : Limit;
+        ResidentRoster.IsResident(userId) ? int.MaxValue
+        : options.TrustSocialLogins && records.Load(userId, PlayerRecord.DataName)?.OptionalText("FacebookId") is { Length: > 0 } ? LimitWithSocialLogin
+        : Limit;
 
     public bool IsFull(int userId) => !ResidentRoster.IsResident(userId) && CountOf(userId) >= LimitOf(userId);
 

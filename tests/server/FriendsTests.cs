@@ -92,12 +92,14 @@ public sealed class FriendsTests
             Assert.True(error == await ann.RefusalAsync(command, body), $"{command} {System.Text.Json.JsonSerializer.Serialize(body)}");
     }
 
+    // A social login in the player's record is the game's word: it raises the limit only where the server takes players' logins.
     [Theory]
-    [InlineData(null, 50)]
-    [InlineData("fb-1", 150)]
-    public async Task Friends_and_requests_together_stop_at_the_limit(string? socialLogin, int limit)
+    [InlineData(null, false, 50)]
+    [InlineData("fb-1", false, 50)]
+    [InlineData("fb-1", true, 150)]
+    public async Task Friends_and_requests_together_stop_at_the_limit(string? socialLogin, bool trustSocialLogins, int limit)
     {
-        await using var server = await TestServer.StartAsync();
+        await using var server = await TestServer.StartAsync(options => options with { TrustSocialLogins = trustSocialLogins });
         using var ann = await SocialPlayer.JoinAsync(server, "Ann");
         using var bob = await SocialPlayer.JoinAsync(server, "Bob");
         if (socialLogin is not null)
