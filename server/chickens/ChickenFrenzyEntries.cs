@@ -1,14 +1,28 @@
+using System.Globalization;
+using Caldrom.Quenhal.Server.Calendar;
 using Caldrom.Quenhal.Server.Rooms;
 
 namespace Caldrom.Quenhal.Server.Chickens;
 
 /// <summary>
-/// The frenzies' calendar entries, also once a data update has withdrawn one: each is kept as it was listed when a player's record
-/// first held points of it, so that the week's top of a frenzy taken out of the calendar while it ran still ranks its catchers, and
-/// their places are paid, as a room made for an entry that has left the calendar pays its places.
+/// The frenzies' calendar entries, also once a data update has withdrawn one: each is kept as it was listed when the server started
+/// with it, and when a player's record held points of it, so that the week's top of a frenzy taken out of the calendar while it ran
+/// still ranks its catchers, and their places are paid, as a room made for an entry that has left the calendar pays its places. A
+/// game that caught chickens away from the server, or died before its push, tells its catch only after the update.
 /// </summary>
-internal sealed class ChickenFrenzyEntries(Database database, IRoomCalendar calendar) : IService
+internal sealed class ChickenFrenzyEntries(Database database, IRoomCalendar calendar, RoomDefinitions definitions, EventCalendar occurrences)
+    : IStartupTask
 {
+    /// <summary>Keeps every frenzy that the calendar lists now, its own entries and the rotation's.</summary>
+    public void Start() => database.Transact(() =>
+    {
+        var listed = (definitions.Document["events"] as JsonObject ?? [])
+            .Select(entry => int.TryParse(entry.Key, NumberStyles.None, CultureInfo.InvariantCulture, out var id) ? id : 0)
+            .Concat(occurrences.Occurrences().Where(occurrence => occurrence.Kind == ChickenFrenzyEndpoints.Kind).Select(occurrence => occurrence.Id));
+        foreach (var calendarId in listed.Where(id => id > 0).Distinct())
+            Keep(calendarId);
+    });
+
     /// <summary>The entry as the calendar lists it, or else as it was kept; null when it is no frenzy the server has known.</summary>
     public CalendarEntry? Find(int calendarId)
     {

@@ -140,6 +140,29 @@ public sealed class ChickenFrenzyTopTests
         Assert.Equal([bob.UserId, ann.UserId], await Players(ann));
     }
 
+    // A game that caught chickens and died before its push, or played away from the server, pushes its catch only after a data update
+    // withdrew the frenzy: what the server listed of it at its start ranks that catch, so the game's end of it is paid its place,
+    // where the top of a frenzy no record had held points of was unknown to the server, and the game asked for it at every start.
+    [Fact]
+    public async Task A_catch_that_reaches_the_server_only_after_its_frenzy_was_withdrawn_is_ranked_as_the_entry_ran()
+    {
+        await using var server = await TestServer.StartAsync(options => options with { Content = Content.Value });
+        var ann = await RawClient.JoinAsync(server);
+        var bob = await RawClient.JoinAsync(server);
+
+        await server.StopAsync();
+        server.Options = server.Options with { Content = Withdrawn.Value };
+        await server.ResumeAsync();
+        server.Clock.Advance(TimeSpan.FromDays(4));
+        await Catch(ann, 600);
+        await Catch(bob, 2_000_000_000);
+
+        var (annTop, bobTop) = (await Standing(ann), await Standing(bob));
+        Assert.Equal((3 * (30 + 30 + 40 + 40) * 5, 600), (bobTop.Points, annTop.Points));
+        Assert.True(bobTop.Place < annTop.Place);
+        Assert.Equal(404, await ann.StatusAsync("POST", Top, """{"calendarId":952}"""));
+    }
+
     // A frenzy under way as the server is upgraded to keep each frenzy's points apart was pushed before there was anywhere to keep
     // them: a player who lets it go after the upgrade keeps the place the record last held, as one who pushed after it does.
     [Fact]
