@@ -6,7 +6,7 @@ namespace Caldrom.Quenhal.Art;
 internal static class FenceArt
 {
     /// <summary>One cell of rail fence, running up to the right from left of its pivot.</summary>
-    public static Sprite Span { get; } = Around("fence", 60, 80, 66, 34, canvas =>
+    public static Sprite Span { get; } = Baked("fence", 60, 80, 66, 34, canvas =>
     {
         var (near, far) = (OnGround(-0.5f, 0), OnGround(0.5f, 0));
         canvas.Trace($"M{near.X + 8} {near.Y + 2}L{far.X + 8} {far.Y + 2}", GroundColors.Shadow.WithAlpha(0.16f), 9);
@@ -18,7 +18,7 @@ internal static class FenceArt
     });
 
     /// <summary>Land for sale: a board that shows an axe and a coin.</summary>
-    public static Sprite Sign { get; } = Around("sale_sign", 66, 140, 72, 16, canvas =>
+    public static Sprite Sign { get; } = Baked("sale_sign", 66, 140, 72, 16, canvas =>
     {
         canvas.Dab(14, 2, 52, 12, GroundColors.Shadow);
         canvas.Beam(new SKPoint(0, 0), new SKPoint(0, -128), 11, GroundColors.Bark);

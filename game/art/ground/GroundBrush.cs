@@ -11,24 +11,18 @@ internal static class GroundBrush
 {
     private static readonly SKMatrix CellMatrix = new(100, -100, 0, -50, -50, 0, 0, 0, 1);
 
-    /// <summary>A sprite that reaches this far from its pivot on each side.</summary>
-    public static Sprite Around(string name, float left, float up, float right, float down, Action<SKCanvas> draw) =>
-        Around(name, left, up, right, down, draw, drawsNothingShared: false);
-
     /// <summary>
-    /// As <see cref="Around"/>, for art of paths and colours alone, which draws no other sprite: a tile or a tree that the ground
-    /// bakes into its chunks, the scenery of a painted map, a jigsaw's piece. The worker that paints a picture of it runs its code,
-    /// with the unions and differences of its paths, rather than the frame that begins the picture, as a zoom begins many.
+    /// A sprite that reaches this far from its pivot on each side, of paths and colours alone, which draws no other sprite: a tile
+    /// or a tree that the ground bakes into its chunks, a fence, the haze and the ripples on the water, the scenery of a painted
+    /// map, a jigsaw's piece. The worker that paints a picture of it runs its code, with the unions and differences of its paths,
+    /// rather than the frame that begins the picture, as a zoom begins many.
     /// </summary>
     public static Sprite Baked(string name, float left, float up, float right, float down, Action<SKCanvas> draw) =>
-        Around(name, left, up, right, down, draw, drawsNothingShared: true);
-
-    private static Sprite Around(string name, float left, float up, float right, float down, Action<SKCanvas> draw, bool drawsNothingShared) =>
         new(name, new Vector2(left + right, up + down), canvas =>
         {
             canvas.Translate(left, up);
             draw(canvas);
-        }, drawsNothingShared: drawsNothingShared)
+        }, drawsNothingShared: true)
         {
             Pivot = new Vector2(left / (left + right), down / (up + down)),
         };

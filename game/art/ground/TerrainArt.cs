@@ -13,7 +13,7 @@ internal static class TerrainArt
     private static readonly float[] Sways = [0.05f, -0.045f, 0.015f];
 
     /// <summary>A white spot with no edge, to be tinted.</summary>
-    public static Sprite Haze { get; } = Around("haze", 240, 120, 240, 120, canvas =>
+    public static Sprite Haze { get; } = Baked("haze", 240, 120, 240, 120, canvas =>
     {
         SKColor[] colors = [SKColors.White, SKColors.White.WithAlpha(0)];
         using var fade = SKShader.CreateRadialGradient(default, 240, colors, [0.3f, 1], SKShaderTileMode.Clamp);
@@ -23,7 +23,7 @@ internal static class TerrainArt
     });
 
     /// <summary>One cell, white, to be tinted: a see-through face and a firm rim, so that tinted cells still show what lies under them.</summary>
-    public static Sprite Cell { get; } = Around("cell", 100, 50, 100, 50, canvas =>
+    public static Sprite Cell { get; } = Baked("cell", 100, 50, 100, 50, canvas =>
     {
         using var face = new SKPaint { Color = SKColors.White.WithAlpha(90), IsAntialias = true };
         using var rim = new SKPaint { Color = SKColors.White, IsAntialias = true, IsStroke = true, StrokeWidth = 5 };
@@ -35,9 +35,9 @@ internal static class TerrainArt
 
     public static IReadOnlyList<Sprite> Waves { get; } =
     [
-        Around("wave", 42, 10, 42, 10, canvas => canvas.Trace($"M-36 -4q18 14 36 0q18 14 36 0", GroundColors.Foam, 4.5f)),
-        Around("ripple", 38, 12, 38, 12, canvas => canvas.Trace($"M-32 -6q16 9 34 0M2 5q14 7 30 0", GroundColors.Foam, 4)),
-        Around("glint", 26, 10, 26, 10, canvas => canvas.Trace($"M-20 -4h22M11 -4h3M-4 5h24", GroundColors.Foam, 4)),
+        Baked("wave", 42, 10, 42, 10, canvas => canvas.Trace($"M-36 -4q18 14 36 0q18 14 36 0", GroundColors.Foam, 4.5f)),
+        Baked("ripple", 38, 12, 38, 12, canvas => canvas.Trace($"M-32 -6q16 9 34 0M2 5q14 7 30 0", GroundColors.Foam, 4)),
+        Baked("glint", 26, 10, 26, 10, canvas => canvas.Trace($"M-20 -4h22M11 -4h3M-4 5h24", GroundColors.Foam, 4)),
     ];
 
     /// <summary>The variants of the tile whose given corners are of this kind.</summary>

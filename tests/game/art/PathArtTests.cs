@@ -22,7 +22,7 @@ public sealed class PathArtTests
             TrailArt.Wave, TrailArt.Herd, TrailArt.Marker, TrailArt.PassedDot, TrailArt.DotAhead, TrailArt.Cloud, TrailArt.PlatformGlow,
             TrailArt.RouteLine, TrailArt.Cross, TrailArt.Platform(Accent.Blue), TrailArt.SelectedPlatform(Accent.Red),
             JigsawArt.Icon, JigsawArt.Piece(new Vector2Int(1, 0), new Vector2Int(3, 2), new Vector2(120, 90)),
-            DevToolsArt.StartFlag,
+            DevToolsArt.StartFlag, FenceArt.Span, FenceArt.Sign, TerrainArt.Haze, TerrainArt.Cell, .. TerrainArt.Waves,
         ];
 
         // A density that no other test draws them at, so that each is missing there.
