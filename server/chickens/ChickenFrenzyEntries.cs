@@ -8,7 +8,7 @@ namespace Caldrom.Quenhal.Server.Chickens;
 /// The frenzies' calendar entries, also once a data update has withdrawn one: each is kept as it was listed when the server started
 /// with it, and when a player's record held points of it, so that the week's top of a frenzy taken out of the calendar while it ran
 /// still ranks its catchers, and their places are paid, as a room made for an entry that has left the calendar pays its places. A
-/// game that caught chickens away from the server, or died before its push, tells its catch only after the update.
+/// catch made while the server restarts with the update, its push sent again once the server is back, reaches it only after.
 /// </summary>
 internal sealed class ChickenFrenzyEntries(Database database, IRoomCalendar calendar, RoomDefinitions definitions, EventCalendar occurrences)
     : IStartupTask

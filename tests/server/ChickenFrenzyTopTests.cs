@@ -140,9 +140,9 @@ public sealed class ChickenFrenzyTopTests
         Assert.Equal([bob.UserId, ann.UserId], await Players(ann));
     }
 
-    // A game that caught chickens and died before its push, or played away from the server, pushes its catch only after a data update
-    // withdrew the frenzy: what the server listed of it at its start ranks that catch, so the game's end of it is paid its place,
-    // where the top of a frenzy no record had held points of was unknown to the server, and the game asked for it at every start.
+    // The catches made while the server restarts with a data update that withdrew the frenzy reach it only once it is back: what the
+    // server listed of the frenzy at its start ranks them, so the games' end of it is paid its places, where the top of a frenzy that
+    // no record had held points of was unknown to the server, and the games asked for it at every start.
     [Fact]
     public async Task A_catch_that_reaches_the_server_only_after_its_frenzy_was_withdrawn_is_ranked_as_the_entry_ran()
     {

@@ -166,6 +166,40 @@ public sealed class ChickenFrenzyEventTests
         bob.RunUntil(() => Record(bob) is null, what: "Bob's record of the frenzy to go");
     }
 
+    // A data update withdraws the frenzy while the player catches chickens, as the server is upgraded with it: the catch reaches
+    // the server only once it is back, with no frenzy of that id in its calendar. The server still knows the frenzy as its calendar
+    // listed it, so the next start of the game ends it and pays the place that the catch earned, where the top was unknown and the
+    // game asked for it at every start.
+    [Fact]
+    public void A_catch_that_reaches_the_server_only_after_its_frenzy_was_withdrawn_is_paid_its_place()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(10), Setup());
+        SeeTheStart(game);
+        game.WaitForNetwork();
+        game.Server.Stop();
+        var day = TestApp.StartTime.DayOfWeek;
+        Record(game)!.Days[day] = new() { DayId = day, Waves = [new() { WaveId = 1, Points = 150 }] };
+        game.Get<ChickenFrenzyEventsModel>().SetKeyDirty("Events");
+        game.Run(1);
+        game.Server.Publish(new GameSetup
+        {
+            EditData = data =>
+            {
+                Setup().EditData!(data);
+                data["events"]!.AsObject().Remove($"{CalendarId}");
+            },
+        });
+        game.Server.Resume();
+        game.WaitForNetwork();
+        Assert.Equal(150, (int)game.Server.Read(game.UserId, "chickenfrenzy")!["Events"]![$"{CalendarId}"]!["Points"]!);
+
+        game.Restart(after: TimeSpan.FromHours(1));
+        var coins = game.Stock.Count("coins");
+        Assert.Equal(1, TakePrize(game));
+        Assert.True(game.Stock.Count("coins") > coins);
+        game.RunUntil(() => Record(game) is null, what: "the frenzy's record to go");
+    }
+
     [Fact]
     public void A_chicken_counts_as_it_is_tapped_so_a_game_closed_while_its_points_fly_keeps_them()
     {
