@@ -104,7 +104,7 @@ internal sealed class PrairieTrailPassAnnounceWindowLayout : TrailPassThemeLayou
                 kit.Column(
                     kit.Text("Subtitle", $"trail_pass_announce:{ThemeKey}:subtitle", TextLook.Strong.Left),
                     kit.Text("Description", $"trail_pass_announce:{ThemeKey}:description", TextLook.Body.Left).FlexibleWidth(),
-                    kit.Row(kit.Text("EndsIn", "event_announce:ends_in", TextLook.Strong), kit.Timer("Timer", out window.TimerText, 240)).Gap(12))
+                    kit.Row(kit.Text("EndsIn", "event_announce:ends_in", TextLook.Strong), kit.Timer("Timer", out window.TimerText, 200)).Gap(12))
                     .Gap(16).FlexibleWidth())
                 .Gap(Theme.LargeGap),
             kit.Buttons(kit.DismissButton("OkButton", "event_announce:go", ButtonLook.Confirm, window))))
