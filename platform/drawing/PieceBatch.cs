@@ -23,14 +23,40 @@ internal sealed class PieceBatch : IDisposable
     // Most corners that a piece cut to a rectangle has, with room for one more that the cutting passes through.
     private const int CutCorners = 10;
 
-    private readonly SKPoint[] _corners = new SKPoint[4 * MostPieces];
-    private readonly SKPoint[] _texels = new SKPoint[4 * MostPieces];
-    private readonly SKColor[] _colors = new SKColor[4 * MostPieces];
+    private SKPoint[] _corners = new SKPoint[4 * MostPieces];
+    private SKPoint[] _texels = new SKPoint[4 * MostPieces];
+    private SKColor[] _colors = new SKColor[4 * MostPieces];
 
     // Whether each piece is put on whole pixels at its texels' own size, upright and unmirrored: each pixel's middle then falls on
     // a texel's middle, where a smooth sample reads that texel alone, so a mesh of such pieces reads the nearest texel instead: the
     // same pixels, which a renderer filling on the processor samples for less. Kept a quad at a time, beside the corners.
-    private readonly bool[] _exact = new bool[MostPieces];
+    private bool[] _exact = new bool[MostPieces];
+
+    // A piece on another page than the run being gathered does not end that run: it is held back, and a newer run begins on the
+    // new page. The held run is drawn first, so a later piece on its page still joins it where it overlaps no piece of the newer
+    // run, which is then drawn over it as before: pieces that share no pixel come out the same in either order. A piece on a
+    // third page, or one that meets the newer run, has the held run drawn, and the newer is held in its place. While a zoom places
+    // new pictures wherever there is room, the parts of the figures and buildings drawn in a row lie on two pages in turn, each
+    // turn ending a run. The held run's corners, texels, colours and exactness, its picture, its count and its first piece.
+    private SKPoint[] _heldCorners = new SKPoint[4 * MostPieces];
+    private SKPoint[] _heldTexels = new SKPoint[4 * MostPieces];
+    private SKColor[] _heldColors = new SKColor[4 * MostPieces];
+    private bool[] _heldExact = new bool[MostPieces];
+    private SKImage? _heldImage;
+    private int _heldCount;
+    private (SKMatrix Matrix, SKRect Source, SKRect Target, SpriteStyle Style) _heldFirst;
+
+    // Whether the pieces taken now join the held run.
+    private bool _intoHeld;
+
+    // The cells of the canvas that the newer run's pieces reach while a run is held, each marked with the newer run's number: a
+    // piece that reaches none of them overlaps none of its pieces. Reaching a cell is weighed by the pieces' boxes, which hold
+    // every pixel that they fill, with one more about them.
+    private const int CellPixels = 16;
+    private int[] _reached = [];
+    private int _reachedRun;
+    private int _cellsAcross;
+    private int _cellsDown;
 
     private static readonly SKSamplingOptions Nearest = new(SKFilterMode.Nearest);
 
@@ -67,7 +93,6 @@ internal sealed class PieceBatch : IDisposable
     private SKColor _color;
     private SpriteStyle _style;
     private int _count;
-    private bool _isEnded;
     private SKImage? _shaderImage;
     private SKShader? _shader;
     private SKShader? _exactShader;
@@ -131,60 +156,193 @@ internal sealed class PieceBatch : IDisposable
     }
 
     /// <summary>The picture that the pieces gathered now are drawn from, on <paramref name="canvas"/>; null while none are gathered there.</summary>
-    internal SKImage? GatheringOn(SKCanvas canvas) => _count > 0 && ReferenceEquals(canvas, _canvas) ? _image : null;
+    internal SKImage? GatheringOn(SKCanvas canvas) =>
+        !ReferenceEquals(canvas, _canvas) ? null : _intoHeld ? _heldImage : _count > 0 ? _image : _heldCount > 0 ? _heldImage : null;
+
+    /// <summary>Whether a run is held back while pieces of another page are gathered; off, every piece on another page ends the run.</summary>
+    internal bool HoldsBack { get; set; } = true;
+
+    /// <summary>Pieces that joined a run held back while a newer one was gathered from another page, rather than beginning a run.</summary>
+    internal long JoinedHeld { get; private set; }
 
     /// <summary>Readies the batch for a piece from <paramref name="image"/> in <paramref name="style"/>, drawing what it holds first if that differs.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Take(SKCanvas canvas, SKImage image, in SpriteStyle style)
     {
         var (shared, color) = Split(style);
-        if (_count > 0 && (!ReferenceEquals(canvas, _canvas) || !ReferenceEquals(image, _image) || _shared != shared))
+        if ((_count > 0 || _heldCount > 0) && ReferenceEquals(canvas, _canvas) && _shared == shared && (HoldsBack || ReferenceEquals(image, _image)))
         {
-            if (FrameCosts.IsOn)
+            // Another page: the run gathered is held back, and one held before it is drawn.
+            _intoHeld = !ReferenceEquals(image, _image) && _heldCount > 0 && ReferenceEquals(image, _heldImage);
+            if (!_intoHeld && !ReferenceEquals(image, _image))
             {
-                FrameCosts.Ended(!ReferenceEquals(canvas, _canvas) ? BatchEnd.Canvas : !ReferenceEquals(image, _image) ? BatchEnd.Page : BatchEnd.Style);
-                if (ReferenceEquals(canvas, _canvas) && !ReferenceEquals(image, _image))
-                    FrameRenderer.Current.LastPages?.Switched(_image!, image);
-                _isEnded = true;
+                DrawHeld(BatchEnd.Page);
+                HoldBack();
+                _image = image;
             }
 
-            Flush();
+            (_color, _style) = (color, style);
+            return;
         }
 
-        (_canvas, _image, _shared, _color, _style) = (canvas, image, shared, color, style);
+        if (_count > 0 || _heldCount > 0)
+        {
+            var why = !ReferenceEquals(canvas, _canvas) ? BatchEnd.Canvas : _shared != shared ? BatchEnd.Style : BatchEnd.Page;
+            if (FrameCosts.IsOn && why == BatchEnd.Page)
+                FrameRenderer.Current.LastPages?.Switched(_image!, image);
+
+            Flush(why);
+        }
+
+        (_canvas, _image, _shared, _color, _style, _intoHeld) = (canvas, image, shared, color, style, false);
     }
 
     /// <summary>Adds a piece of the image taken last: <paramref name="source"/> in its pixels onto <paramref name="target"/> under <paramref name="matrix"/>.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Add(in SKMatrix matrix, SKRect source, SKRect target)
     {
-        // A tiled sprite puts many pieces of one image.
-        if (_count == MostPieces)
+        // The matrix is affine: a screen's matrix with a piece's place and its area's corner, set whole.
+        var (topLeft, topRight) = (matrix.MapAffine(target.Left, target.Top), matrix.MapAffine(target.Right, target.Top));
+        var (bottomRight, bottomLeft) = (matrix.MapAffine(target.Right, target.Bottom), matrix.MapAffine(target.Left, target.Bottom));
+        var cells = CellsOf(topLeft, topRight, bottomRight, bottomLeft);
+        if (_intoHeld)
         {
-            if (FrameCosts.IsOn)
+            if (_heldCount < MostPieces && !Reaches(cells))
             {
-                FrameCosts.Ended(BatchEnd.Full);
-                _isEnded = true;
+                Put(_heldCorners, _heldTexels, _heldColors, _heldExact, _heldCount++, topLeft, topRight, bottomRight, bottomLeft, source);
+                JoinedHeld++;
+                return;
             }
 
-            Flush();
+            // Drawn over the newer run's pieces, or after a full run: the held run is drawn, and the newer one held in its place.
+            var page = _heldImage;
+            if (_heldCount == MostPieces)
+                Flush(BatchEnd.Full);
+            else
+            {
+                DrawHeld(BatchEnd.Page);
+                HoldBack();
+            }
+
+            (_image, _intoHeld) = (page, false);
+            cells = CellsOf(topLeft, topRight, bottomRight, bottomLeft);
         }
+
+        // A tiled sprite puts many pieces of one image.
+        if (_count == MostPieces)
+            Flush(BatchEnd.Full);
 
         if (_count == 0)
             _first = (matrix, source, target, _style);
 
-        // The matrix is affine: a screen's matrix with a piece's place and its area's corner, set whole.
-        var at = 4 * _count++;
-        _corners[at] = matrix.MapAffine(target.Left, target.Top);
-        _corners[at + 1] = matrix.MapAffine(target.Right, target.Top);
-        _corners[at + 2] = matrix.MapAffine(target.Right, target.Bottom);
-        _corners[at + 3] = matrix.MapAffine(target.Left, target.Bottom);
-        _texels[at] = new SKPoint(source.Left, source.Top);
-        _texels[at + 1] = new SKPoint(source.Right, source.Top);
-        _texels[at + 2] = new SKPoint(source.Right, source.Bottom);
-        _texels[at + 3] = new SKPoint(source.Left, source.Bottom);
-        _colors[at] = _colors[at + 1] = _colors[at + 2] = _colors[at + 3] = _color;
-        _exact[_count - 1] = IsExact(_corners[at], _corners[at + 1], _corners[at + 2], _corners[at + 3], source);
+        if (_heldCount > 0)
+            Mark(cells);
+
+        Put(_corners, _texels, _colors, _exact, _count++, topLeft, topRight, bottomRight, bottomLeft, source);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void Put(SKPoint[] corners, SKPoint[] texels, SKColor[] colors, bool[] exact, int piece, SKPoint topLeft, SKPoint topRight,
+        SKPoint bottomRight, SKPoint bottomLeft, SKRect source)
+    {
+        var at = 4 * piece;
+        (corners[at], corners[at + 1], corners[at + 2], corners[at + 3]) = (topLeft, topRight, bottomRight, bottomLeft);
+        texels[at] = new SKPoint(source.Left, source.Top);
+        texels[at + 1] = new SKPoint(source.Right, source.Top);
+        texels[at + 2] = new SKPoint(source.Right, source.Bottom);
+        texels[at + 3] = new SKPoint(source.Left, source.Bottom);
+        colors[at] = colors[at + 1] = colors[at + 2] = colors[at + 3] = _color;
+        exact[piece] = IsExact(topLeft, topRight, bottomRight, bottomLeft, source);
+    }
+
+    // The cells of the canvas that a piece's box reaches, with a pixel about it, kept within the canvas's cells: a piece beyond
+    // its edge is taken to reach the cells along it, which only holds its run back less often.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private SKRectI CellsOf(SKPoint a, SKPoint b, SKPoint c, SKPoint d)
+    {
+        if (_heldCount == 0 && !_intoHeld)
+            return default;
+
+        var (left, right) = (MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)), MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X)));
+        var (top, bottom) = (MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)), MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y)));
+        static int Cell(float pixel, int most) => (int)Math.Clamp(MathF.Floor(pixel / CellPixels), 0, most - 1);
+        return float.IsFinite(left + right + top + bottom)
+            ? new SKRectI(Cell(left - 1, _cellsAcross), Cell(top - 1, _cellsDown), Cell(right + 1, _cellsAcross), Cell(bottom + 1, _cellsDown))
+            : new SKRectI(0, 0, _cellsAcross - 1, _cellsDown - 1);
+    }
+
+    private bool Reaches(SKRectI cells)
+    {
+        for (var y = cells.Top; y <= cells.Bottom; y++)
+        {
+            for (var x = cells.Left; x <= cells.Right; x++)
+            {
+                if (_reached[y * _cellsAcross + x] == _reachedRun)
+                    return true;
+            }
+        }
+
+        return false;
+    }
+
+    private void Mark(SKRectI cells)
+    {
+        for (var y = cells.Top; y <= cells.Bottom; y++)
+        {
+            for (var x = cells.Left; x <= cells.Right; x++)
+                _reached[y * _cellsAcross + x] = _reachedRun;
+        }
+    }
+
+    // The run gathered becomes the held one, which was drawn or is empty, and a newer run begins, reaching no cell yet.
+    private void HoldBack()
+    {
+        if (_count > 0)
+        {
+            SwapRuns();
+            _count = 0;
+        }
+
+        if (_canvas?.DeviceClipBounds is { } bounds)
+        {
+            var (across, down) = (Math.Max(1, (bounds.Right + CellPixels - 1) / CellPixels), Math.Max(1, (bounds.Bottom + CellPixels - 1) / CellPixels));
+            if (across * down > _reached.Length)
+                (_reached, _reachedRun) = (new int[across * down], 0);
+
+            (_cellsAcross, _cellsDown) = (across, down);
+        }
+
+        _reachedRun++;
+        if (_reachedRun == int.MaxValue)
+        {
+            Array.Clear(_reached);
+            _reachedRun = 1;
+        }
+    }
+
+    // Draws the run held back, before the newer one.
+    private void DrawHeld(BatchEnd why)
+    {
+        if (_heldCount == 0)
+            return;
+
+        if (FrameCosts.IsOn && why == BatchEnd.Page && _image is { } next)
+            FrameRenderer.Current.LastPages?.Switched(_heldImage!, next);
+
+        SwapRuns();
+        DrawGathered(why);
+        SwapRuns();
+    }
+
+    private void SwapRuns()
+    {
+        (_corners, _heldCorners) = (_heldCorners, _corners);
+        (_texels, _heldTexels) = (_heldTexels, _texels);
+        (_colors, _heldColors) = (_heldColors, _colors);
+        (_exact, _heldExact) = (_heldExact, _exact);
+        (_image, _heldImage) = (_heldImage, _image);
+        (_count, _heldCount) = (_heldCount, _count);
+        (_first, _heldFirst) = (_heldFirst, _first);
     }
 
     /// <summary>
@@ -202,17 +360,22 @@ internal sealed class PieceBatch : IDisposable
             && topRight.X - source.Right == acrossBy && bottomLeft.Y - source.Bottom == downBy;
     }
 
-    /// <summary>Draws what has been gathered. The canvas keeps its matrix.</summary>
+    /// <summary>Draws what has been gathered, a run held back first. The canvas keeps its matrix.</summary>
     /// <param name="why">What comes next that the pieces gathered are drawn before, as the bench counts it.</param>
     public void Flush(BatchEnd why = BatchEnd.Apart)
+    {
+        DrawHeld(why);
+        _intoHeld = false;
+        DrawGathered(why);
+    }
+
+    private void DrawGathered(BatchEnd why)
     {
         if (_count == 0 || _canvas is not { } canvas || _image is not { } image)
             return;
 
-        if (FrameCosts.IsOn && !_isEnded)
+        if (FrameCosts.IsOn)
             FrameCosts.Ended(why);
-
-        _isEnded = false;
 
         var count = _count;
         _count = 0;
@@ -322,7 +485,7 @@ internal sealed class PieceBatch : IDisposable
     /// <returns>Whether it did; otherwise the caller draws on the recording.</returns>
     internal bool BeginSettingAside(SKCanvas canvas, int saves)
     {
-        if (_count > 0 || FrameRenderer.ReplayedOn(canvas) is not { } damage || damage.Rectangles.Count > FrameDamage.MostMarked
+        if (_count > 0 || _heldCount > 0 || FrameRenderer.ReplayedOn(canvas) is not { } damage || damage.Rectangles.Count > FrameDamage.MostMarked
             || !FrameRenderer.EndPartOn(canvas, saves))
             return false;
 
@@ -777,13 +940,13 @@ internal sealed class PieceBatch : IDisposable
     /// </summary>
     public void LetGoOfPages()
     {
-        if (IsHeld || _count > 0)
+        if (IsHeld || _count > 0 || _heldCount > 0)
             return;
 
         _paint.Shader = null;
         _shader?.Dispose();
         _exactShader?.Dispose();
-        (_shader, _exactShader, _shaderImage, _image) = (null, null, null, null);
+        (_shader, _exactShader, _shaderImage, _image, _heldImage) = (null, null, null, null, null);
     }
 
     public void Dispose()

@@ -1061,6 +1061,9 @@ public sealed class TexturePagesTests
     public void Pictures_drawn_in_turns_from_two_pages_are_settled_on_one_and_drawn_alike_in_one_mesh()
     {
         using var stage = new WorldStage();
+
+        // Counted as the placement alone leaves the runs, each turn between the pages ending one.
+        PieceBatch.Current.HoldsBack = false;
         using var pages = new TexturePages(info => SKSurface.Create(info), 128, 3);
 
         // 28 pixels square at the stage's 20 a unit, so that with their rings sixteen fill a page.
@@ -1132,6 +1135,9 @@ public sealed class TexturePagesTests
     public void While_the_zoom_moves_pictures_drawn_between_neighbours_on_another_page_are_moved_to_theirs()
     {
         using var stage = new WorldStage();
+
+        // Counted as the placement alone leaves the runs, each turn between the pages ending one.
+        PieceBatch.Current.HoldsBack = false;
         using var pages = new TexturePages(info => SKSurface.Create(info), 128, 3);
         Sprite Tile(string name, int i) => new(name, new Vector2(28, 28), canvas =>
         {
@@ -1207,6 +1213,9 @@ public sealed class TexturePagesTests
     public void While_the_zoom_moves_a_picture_a_level_off_on_the_page_being_gathered_stands_in_for_one_on_another()
     {
         using var stage = new WorldStage();
+
+        // Counted as the placement alone leaves the runs, each turn between the pages ending one.
+        PieceBatch.Current.HoldsBack = false;
         using var pages = new TexturePages(info => SKSurface.Create(info), 128, 3);
         Sprite Tile(string name, int i) => new(name, new Vector2(28, 28), canvas =>
         {
@@ -1257,6 +1266,63 @@ public sealed class TexturePagesTests
         Assert.Equal((1L, 3L), (PieceBatch.Current.Meshes - meshes, PieceBatch.Current.Joined - joined));
         using var rested = screen.Snapshot();
         Assert.Equal(0, MostDifference(atRest, rested));
+    }
+
+    // Five pictures on the first page and nine on the second, drawn in turns. Where the two rows lie apart, the pieces of each
+    // page are drawn in one mesh, the first page's before the second's; where each overlaps the one before it, each turn still
+    // ends a run, and all but the last five are drawn alone. Either way the frame is as it was drawn with a run ended at every turn.
+    [Theory]
+    [InlineData(4f, 2L, 14L, 0L)]
+    [InlineData(0.3f, 1L, 5L, 9L)]
+    public void Pieces_drawn_in_turns_from_two_pages_share_a_mesh_a_page_where_they_overlap_none_drawn_between(
+        float rowsApart, long meshes, long joined, long alone)
+    {
+        using var stage = new WorldStage();
+        using var pages = new TexturePages(info => SKSurface.Create(info), 128, 3);
+        Sprite Tile(string name, int i) => new(name, new Vector2(28, 28), canvas =>
+        {
+            using var paint = new SKPaint { Color = new SKColor((byte)(16 * i), 90, (byte)(255 - 16 * i), 150) };
+            canvas.DrawColor(new SKColor(255, (byte)(16 * i), 40, 160));
+            canvas.DrawCircle(9 + i % 5, 14, 7.5f, paint);
+        });
+        SpriteRenderer Put(Sprite sprite, int order, float x, float y) =>
+            new Node(sprite.Name, stage.Scene) { LocalPosition = new Vector2(x, y) }
+                .Add(new SpriteRenderer { Sprite = sprite, Size = new Vector2(1.4f), SortingOrder = order });
+
+        _ = Enumerable.Range(0, 5).Select(i => Put(Tile($"kept{i}", i), 2 * i, -9 + 2.2f * i, 2)).ToArray();
+        var fillers = Enumerable.Range(0, 11).Select(i => Put(Tile($"filler{i}", 5 + i), 100 + i, -9 + 1.6f * i, -3)).ToArray();
+        using var exactly = RasterCache.Current.Exactly();
+        using var screen = Surfaces.InMemory(Screen.Width, Screen.Height);
+        FrameRenderer.Current.Render(screen.Canvas, pages: pages);
+        FrameRenderer.Current.Render(screen.Canvas, pages: pages);
+        foreach (var filler in fillers)
+            filler.Node.Destroy();
+
+        _ = Enumerable.Range(0, 9).Select(i => Put(Tile($"added{i}", i + 8), 2 * i + 1, -8 + 2.2f * i, 2 - rowsApart)).ToArray();
+        FrameRenderer.Current.Render(screen.Canvas, pages: pages);
+        FrameRenderer.Current.Render(screen.Canvas, pages: pages);
+        foreach (var filler in fillers)
+            RasterCache.Current.RemoveAllOf(filler.Sprite!.Art);
+
+        FrameRenderer.Current.Render(screen.Canvas, pages: pages);
+        Assert.Equal((2, 14), (pages.PageCount, pages.Placed));
+
+        var batch = PieceBatch.Current;
+        var (meshesBefore, joinedBefore) = (batch.Meshes, batch.Joined);
+        FrameCosts.TurnOn();
+        var lones = FrameCosts.LonesSoFar()[(int)LoneBecause.RunOfOne];
+        FrameRenderer.Current.Render(screen.Canvas, pages: pages);
+        var drawnAlone = FrameCosts.LonesSoFar()[(int)LoneBecause.RunOfOne] - lones;
+        FrameCosts.TurnOff();
+        Assert.Equal((meshes, joined, alone), (batch.Meshes - meshesBefore, batch.Joined - joinedBefore, drawnAlone));
+        using var held = screen.Snapshot();
+
+        batch.HoldsBack = false;
+        FrameRenderer.Current.Render(screen.Canvas, pages: pages);
+        using var ended = screen.Snapshot();
+        Assert.InRange(MostDifference(ended, held), 0, 1);
+        using var apart = DrawnApart(screen, pages);
+        Assert.InRange(MostDifference(apart, held), 0, 1);
     }
 
     // The frame as it is drawn from the pages with every piece drawn alone.
