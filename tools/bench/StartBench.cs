@@ -179,7 +179,9 @@ internal sealed class StartBench : IToolCommand
         if (isQuiet)
             Console.SetOut(TextWriter.Null);
 
-        var bench = new WindowBench(figures, playMinutes, output);
+        // Where the memory is measured, so is what the runtime compiles over the whole play.
+        using var compiled = !isQuiet && (figures.Length == 0 || figures.Contains("memory_mb")) ? new CompiledMethods() : null;
+        var bench = new WindowBench(figures, playMinutes, output) { Compiled = compiled };
         try
         {
             Launcher.Play(new LaunchOptions(folder, null, false, null), app => bench.WatchAsync(app, inWindow: !isQuiet).Forget());

@@ -43,6 +43,9 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
 
     public bool HasFailed { get; private set; }
 
+    /// <summary>Told the stage of the bench as it goes, where the runtime's compiling is watched.</summary>
+    public CompiledMethods? Compiled { get; init; }
+
     /// <summary>Every window that the bench's town can show and the shipped content open is opened, but the one whose closing ends the game.</summary>
     internal static IEnumerable<WindowLayout> Windows(Container game) =>
         BenchTown.ShippedWindows(game).Where(layout => layout.Name != BaseAppRestartWindowController.PrefabName);
@@ -62,6 +65,7 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
         try
         {
             await app.Signals.Next<OnLoadingScreenClosedSignal>();
+            Compiled?.Enter("town");
             Report("start_seconds", (Time.UtcNow - Process.GetCurrentProcess().StartTime.ToUniversalTime()).TotalSeconds);
             if (inWindow)
                 await MeasureAsync(app);
@@ -206,8 +210,11 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
 
         if (Wants("memory_mb"))
         {
+            Compiled?.Enter("first openings");
             foreach (var layout in Windows(app.Container))
                 await ShowAsync(app, layout);
+
+            Compiled?.Enter("play");
 
             // Every window has opened once: the programs that the play draws with are those that a longer game goes on needing.
             var linked = FrameCosts.ProgramsLinked;
@@ -219,6 +226,13 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
             await playing.CancelAsync();
             await watching;
             Report("memory_mb", Environment.WorkingSet / (double)(1 << 20));
+            Compiled?.Enter("after");
+            if (Compiled is not null)
+            {
+                Console.Error.WriteLine(Compiled.Describe("play"));
+                if (Environment.GetEnvironmentVariable("QUENHAL_COMPILED") is { Length: > 0 } listed)
+                    Compiled.Write(listed);
+            }
             var played = (Used: FrameCosts.ProgramsUsed.Count, Linked: FrameCosts.ProgramsLinked - linked);
             FrameCosts.GatherProgramsUsed(false);
             Console.Error.WriteLine(OpeningsLinking(frames, openings) + FormattableString.Invariant($"; linking took {FrameCosts.LinkingTime.TotalMilliseconds:0} ms in the driver's call since the start."));
