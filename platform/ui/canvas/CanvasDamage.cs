@@ -24,6 +24,8 @@ internal sealed class CanvasDamage
     private List<Mask> _masking = [];
     private FrameDamage? _damage;
     private Color _tint;
+    private HashCode _takers;
+    private int _takersBefore;
     private int _frame = -1;
     private int _lastFrame;
     private int _order;
@@ -43,12 +45,20 @@ internal sealed class CanvasDamage
     public bool Changed { get; private set; }
 
     /// <summary>
+    /// Whether the graphics that take the pointer, drawn or not, stood otherwise on the last frame gathered than on the one before:
+    /// one came or went, moved, grew, or began or stopped taking it. An invisible cover that comes changes nothing drawn, yet what a
+    /// still pointer lies over.
+    /// </summary>
+    public bool PointerChanged { get; private set; }
+
+    /// <summary>
     /// Begins a frame: every root painted after this, in order, is compared with the last frame. Without <paramref name="damage"/>
     /// it only finds whether anything changed.
     /// </summary>
     public void Begin(FrameDamage? damage)
     {
-        (_damage, _order, _latestBefore, Changed) = (damage, 0, -1, false);
+        (_damage, _order, _latestBefore, Changed, PointerChanged) = (damage, 0, -1, false, false);
+        _takers = default;
         _damaging.Clear();
         (_lastFrame, _frame) = (_frame, Interlocked.Increment(ref _frames));
     }
@@ -83,6 +93,9 @@ internal sealed class CanvasDamage
         _drawing.Clear();
         _masking.Clear();
         _damage = null;
+
+        var takers = _takers.ToHashCode();
+        (PointerChanged, _takersBefore) = (takers != _takersBefore, takers);
     }
 
     private void Damage(Rect area)
@@ -100,7 +113,14 @@ internal sealed class CanvasDamage
         var groups = above.Below(node);
         foreach (var component in node.Components)
         {
-            if (component is not Graphic { Enabled: true } graphic || groups.Alpha <= 0)
+            if (component is not Graphic { Enabled: true } graphic)
+                continue;
+
+            // In the order and under the groups that the pointer's test walks, whether drawn or not.
+            if (graphic.BlocksPointer && groups.BlocksPointer)
+                TakesPointer(graphic);
+
+            if (groups.Alpha <= 0)
                 continue;
 
             if (_maskDepth > 0 && !graphic.Maskable)
@@ -156,6 +176,14 @@ internal sealed class CanvasDamage
 
             _unmasked.Clear();
         }
+    }
+
+    private void TakesPointer(Graphic graphic)
+    {
+        _takers.Add(RuntimeHelpers.GetHashCode(graphic));
+        _takers.Add(graphic.Node.LocalToWorld);
+        _takers.Add(graphic.RectTransform.Rect);
+        _takers.Add(graphic.HitMargin);
     }
 
     private void GatherGraphic(Graphic graphic, float alpha, in Rect clip)

@@ -10,8 +10,8 @@ internal sealed class CanvasStack : IOverlayPass
     private readonly List<WorldCanvas> _inWorld = [];
     private readonly CanvasDamage _damage = new();
 
-    // How many times the screen canvases were gathered for a frame, and how many of those found them changed or came after a
-    // canvas came or went: the pointer keeps what it hit while neither moves on.
+    // How many times the screen canvases were gathered for a frame, and how many of those found them changed, in what they draw
+    // or in what takes the pointer, or came after a canvas came or went: the pointer keeps what it hit while neither moves on.
     private int _gathers;
     private int _changes;
 
@@ -55,7 +55,7 @@ internal sealed class CanvasStack : IOverlayPass
 
     /// <summary>
     /// Whether a frame was gathered since <paramref name="stamp"/> and none found the screen canvases looking other than they did
-    /// then, nor did a canvas come or go. A world canvas that takes the pointer moves under it with the camera, so while there is
+    /// then, or taking the pointer otherwise, nor did a canvas come or go. A world canvas that takes the pointer moves under it with the camera, so while there is
     /// one this is never so.
     /// </summary>
     internal bool IsUnchangedSince((int Gathers, int Changes) stamp)
@@ -90,7 +90,7 @@ internal sealed class CanvasStack : IOverlayPass
 
         _damage.End();
         _gathers++;
-        if (_damage.Changed)
+        if (_damage.Changed || _damage.PointerChanged)
             _changes++;
     }
 

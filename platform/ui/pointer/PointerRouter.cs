@@ -9,8 +9,8 @@ public sealed class PointerRouter
     private const float DoubleClickSeconds = 0.35f;
     private const float SwipeSpacingPoints = 6;
 
-    // What changes where nothing is drawn, such as an invisible graphic that takes the pointer or a group that stops letting it
-    // through, is seen within this long by a pointer that stands still.
+    // What changes only how a graphic answers the pointer, such as a picture that begins to take it in its shape alone, is seen
+    // within this long by a pointer that stands still.
     private const float RetestSeconds = 0.2f;
 
     private readonly List<Node> _hovered = [];
@@ -88,7 +88,8 @@ public sealed class PointerRouter
 
     // A pointer at rest stands over the same graphic frame after frame, and the walk over every canvas to find it was a share of
     // the frame of its own. It is walked again once the pointer moves, presses, is held or turns the wheel, or a frame drawn since
-    // found the canvases changed anywhere, as a window opening, a node moving, a scroll or an animation does.
+    // found the canvases changed anywhere, as a window opening, a node moving, a scroll or an animation does, or found a graphic that
+    // takes the pointer come, go or move where nothing is drawn, as an invisible cover or a group that stops letting it through.
     private bool IsHitStill(Vector2 position) =>
         position == _pointer.Position && !_pointer.IsPressed && Input.Wheel == Vector2.Zero
         && !Input.WasPressed(Key.MouseLeft) && !Input.IsHeld(Key.MouseLeft)

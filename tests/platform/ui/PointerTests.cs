@@ -186,10 +186,26 @@ public sealed class PointerTests : CanvasFixture
         Frames(2);
         Assert.Equal(["enter"], heard);
 
-        // An invisible cover changes nothing drawn, and is found by the pointer within a fifth of a second.
-        Show(new Node("Cover").Having(new HitArea()).Stretched());
-        Frames(15);
+        // What changes only what the pointer hits is seen on the next frame all the same: an invisible cover that comes, a group
+        // that lets the pointer through it, and a drawn card that stops taking the pointer and takes it again.
+        var cover = Show(new Node("Cover").Having(new HitArea()).Stretched());
+        Frames(1);
         Assert.Equal(["enter", "exit"], heard);
+        cover.Add(new CanvasGroup { BlocksPointer = false });
+        Frames(1);
+        Assert.Equal(["enter", "exit", "enter"], heard);
+        card.Get<Image>()!.BlocksPointer = false;
+        Frames(1);
+        Assert.Equal(["enter", "exit", "enter", "exit"], heard);
+        card.Get<Image>()!.BlocksPointer = true;
+        Frames(1);
+        Assert.Equal(["enter", "exit", "enter", "exit", "enter"], heard);
+
+        // And once all stands still again, the canvases are left alone.
+        Frames(1);
+        walked = aside.Tests;
+        Frames(5);
+        Assert.Equal(walked, aside.Tests);
 
         // As the window has it: the frame is drawn, then the next one's pointer is routed.
         void Frames(int count)
