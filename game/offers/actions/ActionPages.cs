@@ -11,12 +11,12 @@ internal sealed class ActionPages : IAssetSource
     private const string LargeLooksFolder = LooksFolder + "Large/";
 
     // Three offers side by side keep their rewards small, yet each of a look's four cards wide enough that a count such as "×2 000"
-    // reads at the captions' step: the cards stand closer, and the count takes the card's width up to its right rim.
-    private const float SlotSize = 84;
-    private const float SlotGap = 6;
+    // reads at the captions' step: the cards stand close, and the count takes the card's width, clear of its rim on either side.
+    private const float SlotSize = 86;
+    private const float SlotGap = 4;
     private const float CardWidth = 386;
     private const float LookWidth = 358;
-    private static readonly Insets SlotCountMargin = new(0, 0, 10, 8);
+    private static readonly Insets SlotCountMargin = new(4, 0, 6, 8);
 
     // A lone offer's rewards stand as large as the cards of an order, where three offers side by side keep theirs small. They are drawn
     // at that size rather than scaled up, so that a count such as "×500" takes the step of a large card's and keeps clear of its rim.
@@ -78,7 +78,7 @@ internal sealed class ActionPages : IAssetSource
         new Node("Page").Stretched().Having(page).With(content.Aligned(Alignment.MiddleCenter).FitContent());
 
     private static Node TimeLeft(Kit kit, PurchasableActionWindowController page) => kit.Row("TimeLeft",
-            kit.Text("Label", null, out page.TimeLeftLabel, TextLook.Strong.Sized(23).Right).Sized(160, 40),
+            kit.Text("Label", null, out page.TimeLeftLabel, TextLook.Strong.Sized(23).Right).Sized(170, 40),
             kit.Timer("Timer", out page.TimerField))
         .Gap(Theme.LargeGap);
 
