@@ -12,13 +12,16 @@ internal sealed class ShopWindowLayout : WindowLayout
         // The coins and the bucks stay in sight above it.
         window.HudState = new HudState(HudGroup.Soft | HudGroup.Hard);
         frame.Node.At(0, -60);
+        var well = Kit.WellFor(CardsInSight, ShopCards.Width);
         return kit.Column(
-            // Seven tabs share the row: they stand closer than a window's few, so that their titles keep their size.
+            // Seven tabs share the row: they stand closer than a window's few, so that their titles keep their size, and the row
+            // keeps within the cards' panel, their titles all a little smaller where a language's words run long.
             kit.Tabs("Tabs", out window.TabController,
-                [.. UnitCategory.All.Select(category => TabOf(kit, category)), StorageTab(kit)]).Gap(6),
+                    [.. UnitCategory.All.Select(category => TabOf(kit, category)), StorageTab(kit)]).Gap(6)
+                .Wide(well),
             Filters(kit, "DecorFilter", out window.DecorTypeFilter),
             Filters(kit, "StorageFilter", out window.StorageTypeFilter),
-            kit.UnitList(() => kit.ShopCard(), out window.Cards, out window.Bump).Wide(Kit.WellFor(CardsInSight, ShopCards.Width))
+            kit.UnitList(() => kit.ShopCard(), out window.Cards, out window.Bump).Wide(well)
                 .With(kit.EmptyNote("box", "shop:storage_empty").Out(out window.EmptyNote))).Gap(10);
     });
 
