@@ -175,7 +175,13 @@ public sealed class ClanCompetitionsShopWindowController : BaseWindowController<
 internal sealed class ClanCompetitionsShopWindowLayout : WindowLayout
 {
     private const float CardWidth = 250;
-    private const float CardHeight = 300;
+    private const float CardHeight = 320;
+
+    // A long name, such as a sign's or a barn's in Russian, takes a second line rather than shrink on one; every card keeps room
+    // for two, so that their pictures stand in line, and the marks at the picture's corners stand that much lower.
+    private const float TitleHeight = 50;
+    private const float TitleDrop = 20;
+    private static readonly TextLook TitleLook = new(TextLook.Strong.Sized(23).Style with { LineHeight = 1, LineInset = 0.15f }, Theme.Brown);
     private const int CardsInSight = 4;
     private const float ShelfHeight = CardHeight + 20;
 
@@ -213,7 +219,7 @@ internal sealed class ClanCompetitionsShopWindowLayout : WindowLayout
         var product = kit.Stack("ProductStack", 160, 160, kit.Halo(160).Out("Icon", out card._productIcon),
             amount.OnCorner(Alignment.LowerRight, 4));
         var content = kit.Panel("Content", PanelLook.Card,
-                kit.Text("Title", null, out card._titleLocale, TextLook.Strong.Sized(23).OneLine),
+                kit.Text("Title", null, out card._titleLocale, TitleLook).High(TitleHeight),
                 product,
                 price,
                 // A locked card hides its price: the room left below keeps its title in line with its siblings'.
@@ -222,10 +228,10 @@ internal sealed class ClanCompetitionsShopWindowLayout : WindowLayout
         // The league badge and the padlock stand inside the card, at the corners of its picture under the title, so that a row of
         // cards keeps its gaps clear and a badge is read as the card's own.
         var node = kit.Clickable("Offer", kit.Stack("Card", CardWidth, CardHeight, content,
-            kit.Icon("LeagueSmall", null, 54, out card._leagueIconSmall).OutsideLayout().CenteredOn(Alignment.UpperLeft, 38, -92),
+            kit.Icon("LeagueSmall", null, 54, out card._leagueIconSmall).OutsideLayout().CenteredOn(Alignment.UpperLeft, 38, -92 - TitleDrop),
             kit.Icon("League", null, 84, out card._leagueIcon).OnCorner(Alignment.LowerCenter, 52),
             kit.Tick("Check").Out(out card._checkIcon),
-            kit.Icon("Lock", "lock", 70).OutsideLayout().CenteredOn(Alignment.UpperRight, -44, -150).Out(out card._lockIcon)), out card._hitArea);
+            kit.Icon("Lock", "lock", 70).OutsideLayout().CenteredOn(Alignment.UpperRight, -44, -150 - TitleDrop).Out(out card._lockIcon)), out card._hitArea);
         return node.Having(card);
     }
 
