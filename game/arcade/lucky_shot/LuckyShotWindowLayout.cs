@@ -29,7 +29,7 @@ internal sealed class LuckyShotWindowLayout : WindowLayout
             kit.Text("NotTicketTitle", "lucky_window:no_tickets_title", TextLook.Title).Wide(700).Having(new CanvasGroup(), out window.NotTicketTitle),
             HelpPanel(kit, "HelpFriends", "friends", "lucky_window:help_friends", out window.NotTicketHelpPanel_0, out window._helpFriendsBttn),
             HelpPanel(kit, "NewsEvents", "calendar", "lucky_window:news_events", out window.NotTicketHelpPanel_1, out window._newsEventsBttn))
-            .Gap(14).Placed(StageWidth / 2, StageHeight / 2);
+            .Gap(14).FitContent().Placed(StageWidth / 2, StageHeight / 2);
         var stage = kit.Stack("Stage", StageWidth, StageHeight,
             kit.Picture("BackGround", LuckyShotArt.BackWall, StageWidth, StageHeight).Stretched().Out(out window.BackGround),
             targets, fade, shutters, closed).Having(new Mask());
