@@ -101,8 +101,8 @@ internal static class StagesTabLayout
                 kit.Emblem("Emblem", 72, out item._emblemDisplay),
                 kit.Icon("League", null, 56, out item._leagueIcon),
                 kit.PlayerText("ClanName", out item._clanName, TextLook.Strong.Left).FlexibleWidth(),
-                kit.Row(kit.Icon("PointsIcon", "flag", 34), kit.Value("Scores", out item._scoresField, TextLook.Strong)).Gap(4).Wide(130))
-            .Gap(Theme.Gap).Padded(new Insets(14, 6, 14, 6)).Stretched();
+                kit.Row(kit.Icon("PointsIcon", "flag", 34), kit.Value("Scores", out item._scoresField, TextLook.Strong)).Gap(4).Wide(120))
+            .Gap(12).Padded(new Insets(14, 6, 14, 6)).Stretched();
         var own = kit.Skin("Own", "selection").Stretched().Hidden().Out(out item._ownMark);
         return kit.Clickable(name, kit.Stack("Row", 680, 96, RaceArt.CardBack(), face, own), out item._button).Sized(680, 96).Having(item);
     }
