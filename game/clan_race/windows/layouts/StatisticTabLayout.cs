@@ -7,7 +7,7 @@ internal static class StatisticTabLayout
 {
     private const float TimerWidth = 260;
 
-    private const float ColumnWidth = 200;
+    private const float ColumnWidth = 180;
 
     // How far the list's rows stand in from the headings' right end.
     private const float ListInset = 36;
