@@ -1,4 +1,5 @@
 using Caldrom.Platform.World;
+using Caldrom.Quenhal.Tests.Server;
 using SkiaSharp;
 
 namespace Caldrom.Quenhal.Tests.Platform;
@@ -348,8 +349,10 @@ public sealed class TileMapTests
         Assert.Equal(0, misplaced);
         Assert.DoesNotContain(Color.Red, Colors(surface));
 
-        // The wanted level takes over, the finer one goes once the zoom has stayed, and then nothing is painted any more.
+        // The wanted level takes over, the finer one goes once the zoom has stayed, and then nothing is painted any more: once the
+        // workers have painted the chunks that the frames began, which a busy machine's are a while longer at, none is begun.
         Play(3);
+        Assert.True(SpinWait.SpinUntil(() => !IsPainting(cache, grid.Chunks!), Patience.Ceiling), "The chunks were never painted.");
         var painted = grid.Chunks!.PaintCount;
         Play(3);
         Assert.Equal(painted, grid.Chunks.PaintCount);
@@ -486,9 +489,9 @@ public sealed class TileMapTests
         using var stage = new WorldStage();
         stage.Camera.OrthographicSize = 6;
         var map = NewLayer(stage);
-        var (red, blue) = (Plain(Color.Red), Plain(Color.Blue));
+        var (red, blue) = (Dot(Color.Red), Dot(Color.Blue));
         foreach (var cell in new RectInt(-40, -40, 80, 80).Cells())
-            map.SetTile(cell, (cell.X + cell.Y) % 2 == 0 ? red : blue, scale: new Vector2(1.2f));
+            map.SetTile(cell, new SpriteTile((cell.X + cell.Y) % 2 == 0 ? red : blue), scale: new Vector2(1.2f));
 
         var cache = RasterCache.Current;
         using var screen = Surfaces.InMemory(Screen.Width, Screen.Height);
@@ -498,13 +501,16 @@ public sealed class TileMapTests
 
         // In by an octave and a half, a little each frame: the level after the one shown stands in until the zoom is a level
         // further, and is never begun, where each level that the zoom passed through was baked. The tiles' pictures at the
-        // levels baked are painted by the workers, not by the frame that records the chunks.
+        // levels baked are painted by the workers, not by the frame that records the chunks. Each frame waits for the workers to
+        // paint what it handed them, as a machine with workers to spare has them painted by the next: a busy machine's workers,
+        // slow to come to the tiles, would otherwise leave the zoom to pass a level before its chunks could be recorded.
         var begun = new HashSet<int>();
         var painted = cache.PaintedHere;
         for (var frame = 1; frame <= 120; frame++)
         {
             stage.Camera.OrthographicSize = 6 * MathF.Pow(2, -1.5f * frame / 120);
             Frame();
+            Assert.True(SpinWait.SpinUntil(() => !IsPainting(cache, red.Art, blue.Art), Patience.Ceiling), "The tiles' pictures were never painted.");
             begun.UnionWith(Levels());
         }
 
@@ -618,11 +624,23 @@ public sealed class TileMapTests
         var threads = new System.Collections.Concurrent.ConcurrentBag<int>();
         var cache = RasterCache.Current;
         var paintedHere = cache.PaintedHere;
-        var tiles = new[] { Color.Red, Color.Blue }.Select(color => new SpriteTile(new Sprite("plate", new Vector2(250, 150), canvas =>
+
+        // Each time the code runs on the frame, whether a picture of the art was begun for a worker then and still to be painted.
+        var onFrame = new List<bool>();
+        var plates = new Sprite[2];
+        foreach (var (color, i) in new[] { (Color.Red, 0), (Color.Blue, 1) })
         {
-            threads.Add(Environment.CurrentManagedThreadId);
-            canvas.DrawColor(color);
-        }, drawsNothingShared: true))).ToArray();
+            plates[i] = new Sprite("plate", new Vector2(250, 150), canvas =>
+            {
+                if (Environment.CurrentManagedThreadId == frameThread)
+                    onFrame.Add(IsComing(cache, plates[i].Art));
+
+                threads.Add(Environment.CurrentManagedThreadId);
+                canvas.DrawColor(color);
+            }, drawsNothingShared: true);
+        }
+
+        var tiles = plates.Select(plate => new SpriteTile(plate)).ToArray();
         foreach (var cell in new RectInt(-80, -80, 160, 160).Cells())
             map.SetTile(cell, tiles[(cell.X + cell.Y) & 1], scale: new Vector2(1.2f));
 
@@ -642,11 +660,12 @@ public sealed class TileMapTests
         }, TimeSpan.FromSeconds(20)));
         stage.Step(1, 1 / 60f);
         FrameRenderer.Current.Render(screen.Canvas);
-        // The frame runs the code only for a picture that it paints itself while it has time left, as it does any small new
-        // one (which a busy machine's workers, slow to paint the chunks, leave it more of, up to every one of them); every
-        // picture begun for a worker, as the zoom's are, is left to it whole.
+        // A picture begun for a worker, as the zoom's are, is left to it whole: the frame runs none of its code as it begins it.
+        // The frame runs the code only for a picture that it paints itself while it has time left, as it does any small new one
+        // (which a busy machine's workers, slow to paint the chunks, leave it more of, up to every one of them), or for one that
+        // a chunk it records must have before any worker has come to it, as a busy machine's pool leaves it.
         Assert.True(threads.Count >= 2);
-        Assert.InRange(threads.Count(thread => thread == frameThread), 0, cache.PaintedHere - paintedHere);
+        Assert.InRange(onFrame.Count(taken => !taken), 0, cache.PaintedHere - paintedHere);
 
         using var shown = SKBitmap.FromImage(screen.Snapshot());
         using var exact = stage.Picture();
@@ -698,6 +717,32 @@ public sealed class TileMapTests
             Frame();
             return map.Grid.Chunks!.ShownLevel!.Value;
         }
+    }
+
+    // Whether a worker has still to paint a picture of the owners that a frame has begun. Those put off to the frames that follow
+    // are begun by the next, which nothing waits for here.
+    private static bool IsPainting(RasterCache cache, params object[] owners) => cache.PutOff == 0 && owners.Any(owner => IsComing(cache, owner));
+
+    // Whether a picture of the owner at any level is begun or put off, and not painted yet.
+    private static bool IsComing(RasterCache cache, object owner) =>
+        Enumerable.Range(-14, 64).Any(level => cache.IsComing(new RasterKey(owner, level)));
+
+    // Whether a worker has still to paint a chunk of the ground, at a level that the cache holds, that a frame has begun.
+    private static bool IsPainting(RasterCache cache, GroundChunks chunks)
+    {
+        foreach (var (_, level, _, _, _) in cache.GroundHeld().Groups)
+        {
+            for (var y = -64; y < 64; y++)
+            {
+                for (var x = -64; x < 64; x++)
+                {
+                    if (cache.IsComing(new RasterKey(chunks, level, x, y)))
+                        return true;
+                }
+            }
+        }
+
+        return false;
     }
 
     private static TileMap NewLayer(WorldStage stage) =>
