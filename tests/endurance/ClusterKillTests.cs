@@ -1,6 +1,9 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Text.Json.Nodes;
+using Caldrom.Quenhal.Server.Clans;
 using Caldrom.Quenhal.Tests.Server;
+using StackExchange.Redis;
 using Talker = Caldrom.Quenhal.Tests.Endurance.SocialKillTests.Talker;
 
 namespace Caldrom.Quenhal.Tests.Endurance;
@@ -26,6 +29,7 @@ public sealed class ClusterKillTests
         foreach (var player in players.Skip(1))
             Assert.Equal(0, (int)(await player.AskAsync("Clan/Enter", new { ClanId = clanId }))["Error"]!);
 
+        Assert.All(players, player => Assert.NotNull(player.ServedBy));
         var dice = new Random(23);
         var cut = 0;
         for (var round = 0; round < Length.Of(brief: 3, full: 30); round++)
@@ -76,7 +80,12 @@ public sealed class ClusterKillTests
                     Assert.Equal(level, (int)JsonNode.Parse(await player.PostAsync("syncer/pull", """{"time":0}"""))!["Private"]!["player"]!["Level"]!);
             }
 
-            // Once all have reconnected, in their clan's group wherever they are, a line is heard live by all, on every process.
+            // Once all have reconnected, in their clan's group wherever they are, a line is heard live by all, on every process. A
+            // process listens for the group only a while after the first clanmate's socket there is let in, as late as a busy
+            // machine makes it: the line is said once each process that holds a player does, where before it might go unheard there.
+            var holding = players.Select(player => player.ServedBy).Distinct().Count();
+            await Eventually(() => cluster.ListenersOf(ClanStore.GroupOf(long.Parse(clanId, CultureInfo.InvariantCulture))) == holding,
+                $"round {round}: the {holding} processes that hold the players did not all listen for their clan");
             var speaker = players[dice.Next(Players)];
             var news = $"round {round} is over";
             Assert.Equal(0, (int)(await speaker.AskAsync("Chat/SendMessage", new { Text = news }))["Error"]!);
@@ -225,6 +234,7 @@ public sealed class ClusterKillTests
         private readonly Process?[] _running = new Process?[Processes];
         private readonly int _balancerPort = SocialKillTests.FreePort();
         private Process? _balancer;
+        private ConnectionMultiplexer? _bus;
 
         private Cluster()
         {
@@ -247,6 +257,9 @@ public sealed class ClusterKillTests
             }
         }
 
+        /// <summary>The balancer's name for the process, with which it answers in <see cref="Talker.ServedByHeader"/>.</summary>
+        public static string Name(int process) => $"s{process}";
+
         /// <summary>Where the players reach the server: the balancer in front of the processes.</summary>
         public Uri Balancer => new($"http://127.0.0.1:{_balancerPort}/");
 
@@ -264,6 +277,14 @@ public sealed class ClusterKillTests
 
             Assert.True(running.WaitForExit(TimeSpan.FromSeconds(30)), "A process asked to stop did not.");
             Start(process);
+        }
+
+        /// <summary>How many of the processes listen on the bus for what is said to the group.</summary>
+        public long ListenersOf(string group)
+        {
+            _bus ??= ConnectionMultiplexer.Connect(new Uri(SharedStores.BusAddress!).Authority);
+            var channel = RedisChannel.Literal($"{_stores.Schema}:group:{group}");
+            return _bus.GetServer(_bus.GetEndPoints().Single()).SubscriptionSubscriberCount(channel);
         }
 
         /// <summary>How many times the shared database holds each line of the chat, those that the history no longer shows too.</summary>
@@ -297,6 +318,7 @@ public sealed class ClusterKillTests
                     KillTests.Kill(process);
             }
 
+            _bus?.Dispose();
             _stores.Dispose();
             _data.Dispose();
         }
@@ -306,7 +328,7 @@ public sealed class ClusterKillTests
         // health answer slower than 200 ms took its process out, or all three at once, and the balancer refused every request.
         private async Task StartBalancerAsync()
         {
-            var servers = string.Join("\n", _ports.Select((port, i) => $"    server s{i} 127.0.0.1:{port} check inter 200ms fall 1 rise 1"));
+            var servers = string.Join("\n", _ports.Select((port, i) => $"    server {Name(i)} 127.0.0.1:{port} check inter 200ms fall 1 rise 1"));
             var configuration = Path.Combine(_data.Path, "haproxy.cfg");
             File.WriteAllText(configuration, $"""
                 defaults
@@ -327,6 +349,7 @@ public sealed class ClusterKillTests
                 backend servers
                     balance leastconn
                     option httpchk GET /health
+                    http-response set-header {Talker.ServedByHeader} %s
                 {servers}
 
                 """);

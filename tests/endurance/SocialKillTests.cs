@@ -568,6 +568,9 @@ public sealed class SocialKillTests
     /// <summary>A player on the socket who may send without waiting, and send again what had no answer, as the game's client does.</summary>
     internal sealed class Talker : IDisposable
     {
+        /// <summary>The header in which a balancer names the process that answered.</summary>
+        public const string ServedByHeader = "X-Served-By";
+
         private static readonly HttpClient Http = new(new SocketsHttpHandler { UseProxy = false });
 
         private readonly string _account;
@@ -591,6 +594,12 @@ public sealed class SocialKillTests
 
         /// <summary>The player's id, as the server's verification names it.</summary>
         public int UserId { get; private set; }
+
+        /// <summary>
+        /// The process that took the socket, as a balancer in front of several names it in <see cref="ServedByHeader"/>; null
+        /// when the player talks to a process of its own.
+        /// </summary>
+        public string? ServedBy { get; private set; }
 
         /// <summary>Whether the socket is open, as far as the player has heard.</summary>
         public bool IsConnected => _socket.State == WebSocketState.Open && !_listening.IsCompleted;
@@ -625,7 +634,10 @@ public sealed class SocialKillTests
             await _listening;
             _socket = new ClientWebSocket();
             _socket.Options.SetRequestHeader("authorization", _token);
+            _socket.Options.CollectHttpResponseDetails = true;
             await _socket.ConnectAsync(new Uri($"ws://{_address.Authority}/socket.io/?EIO=4&transport=websocket"), default);
+            ServedBy = _socket.HttpResponseHeaders?
+                .FirstOrDefault(header => header.Key.Equals(ServedByHeader, StringComparison.OrdinalIgnoreCase)).Value?.Single();
             await ReadAsync();
             await SayAsync("40");
             await ReadAsync();
