@@ -139,6 +139,17 @@ public sealed class GalleryTests
         Assert.DoesNotContain(faults, fault => fault.Contains("scrolled to its start") || fault.Contains("/Column/Viewport/Content/Card3 "));
     }
 
+    // A list that builds only the cards in sight shows its eleventh card only once it is scrolled: its name, shrunk past reading, is
+    // named all the same.
+    [Fact]
+    public void The_layout_check_names_a_text_shrunk_on_a_card_that_comes_into_sight_only_as_its_list_scrolls()
+    {
+        var faults = Gallery.Lay([new LongShelf()], new Vector2Int(1600, 900), ["en"]);
+
+        Assert.Single(faults, fault => fault.Contains("/Name shrinks to 16") && fault.Contains(LongShelf.LongName));
+        Assert.DoesNotContain(faults, fault => fault.Contains("\"Card 1\""));
+    }
+
     // A text between two steps of the type scale is named; one on a step, and one kept off it on purpose, are not.
     [Fact]
     public void The_layout_check_names_a_text_sized_off_the_type_scale_but_not_one_kept_off_it()
@@ -355,6 +366,39 @@ public sealed class GalleryTests
 
         private static Node Card(int index, float width, float height) =>
             new Node($"Card{index}").Sized(width, height).Having(new Image { Sprite = Skins.Panel(PanelLook.Card) });
+    }
+
+    // A shelf of twelve cards, five in sight, whose eleventh has a name far too long for it.
+    private sealed class LongShelf() : Sloppy(hasSample: true)
+    {
+        public const string LongName = "A name far too long for a card of this shelf";
+
+        public override Node Build(Kit kit) => new Node().Stretched().Having(new LeakyController()).With(
+            kit.LoopList("Shelf", Card, out _, Axis.Horizontal).Sized(1000, 240));
+
+        public override IEnumerable<WindowSample> Samples(Container game) => base.Samples(game).Select(sample => sample with
+        {
+            Pose = window =>
+            {
+                sample.Pose?.Invoke(window);
+                window.Node.GetAllInChildren<LoopScrollController>().Single()
+                    .SetData(Enumerable.Range(0, 12).Select(index => (object)(index == 10 ? LongName : $"Card {index}")));
+            },
+        });
+
+        private static Node Card()
+        {
+            var name = new Label { Style = TextLook.Strong.OneLine.Style };
+            return new Node("Card").Sized(200, 200).Having(new NamedCard { Title = name })
+                .With(new Node("Name").Sized(180, 40).Having(name));
+        }
+    }
+
+    private sealed class NamedCard : BaseLoopScrollItem
+    {
+        public Label Title = null!;
+
+        public override void ProvideData(object data) => Title.Text = (string)data;
     }
 
     // A window made 760 wide around a row of the given width.

@@ -199,9 +199,8 @@ internal sealed class WindowTour(GameDriver game, WindowLayout layout, string? f
         if (!readable)
             yield break;
 
-        foreach (var label in labels.Where(label => label is { IsLive: true } && label.Text.Length > 0
-                     && label.ShownSize < MathF.Min(Gallery.ReadableSize, label.Style.Size)))
-            yield return $"the text of {label.Node.Path} shrinks to {label.ShownSize:0}: \"{label.Text}\"";
+        foreach (var fault in Shrunk(labels).Concat(ScrolledIntoSight.Find(game, root, Shrunk)).Distinct())
+            yield return fault;
 
         IEnumerable<string> faults =
         [
@@ -218,6 +217,10 @@ internal sealed class WindowTour(GameDriver game, WindowLayout layout, string? f
         foreach (var fault in faults)
             yield return fault;
     }
+
+    private static IEnumerable<string> Shrunk(IEnumerable<Label> labels) => labels
+        .Where(label => label is { IsLive: true } && label.Text.Length > 0 && label.ShownSize < MathF.Min(Gallery.ReadableSize, label.Style.Size))
+        .Select(label => $"the text of {label.Node.Path} shrinks to {label.ShownSize:0}: \"{label.Text}\"");
 
     /// <summary>
     /// Texts that were fitted alone where their block had a better way: a button's caption broken over two lines, which should
