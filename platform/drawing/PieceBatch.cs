@@ -23,38 +23,50 @@ internal sealed class PieceBatch : IDisposable
     // Most corners that a piece cut to a rectangle has, with room for one more that the cutting passes through.
     private const int CutCorners = 10;
 
-    private SKPoint[] _corners = new SKPoint[4 * MostPieces];
-    private SKPoint[] _texels = new SKPoint[4 * MostPieces];
-    private SKColor[] _colors = new SKColor[4 * MostPieces];
+    // Those of the run being drawn or set aside.
+    private SKPoint[] _corners = [];
+    private SKPoint[] _texels = [];
+    private SKColor[] _colors = [];
 
     // Whether each piece is put on whole pixels at its texels' own size, upright and unmirrored: each pixel's middle then falls on
     // a texel's middle, where a smooth sample reads that texel alone, so a mesh of such pieces reads the nearest texel instead: the
     // same pixels, which a renderer filling on the processor samples for less. Kept a quad at a time, beside the corners.
-    private bool[] _exact = new bool[MostPieces];
+    private bool[] _exact = [];
 
-    // A piece on another page than the run being gathered does not end that run: it is held back, and a newer run begins on the
-    // new page. The held run is drawn first, so a later piece on its page still joins it where it overlaps no piece of the newer
-    // run, which is then drawn over it as before: pieces that share no pixel come out the same in either order. A piece on a
-    // third page, or one that meets the newer run, has the held run drawn, and the newer is held in its place. While a zoom places
-    // new pictures wherever there is room, the parts of the figures and buildings drawn in a row lie on two pages in turn, each
-    // turn ending a run. The held run's corners, texels, colours and exactness, its picture, its count and its first piece.
-    private SKPoint[] _heldCorners = new SKPoint[4 * MostPieces];
-    private SKPoint[] _heldTexels = new SKPoint[4 * MostPieces];
-    private SKColor[] _heldColors = new SKColor[4 * MostPieces];
-    private bool[] _heldExact = new bool[MostPieces];
-    private SKImage? _heldImage;
-    private int _heldCount;
-    private (SKMatrix Matrix, SKRect Source, SKRect Target, SpriteStyle Style) _heldFirst;
+    // A piece on another page than the run being gathered does not end that run: a newer run begins on that page, and the runs
+    // pending are drawn in the order begun, so a later piece on an older run's page still joins it where it overlaps no piece
+    // of the runs begun after it, which are then drawn over it as before: pieces that share no pixel come out the same in either
+    // order. A piece that meets one of those begins a newer run of its page, and one on a page with no run pending, while as
+    // many runs are pending as there may be pages, has the oldest drawn. While a zoom places new pictures wherever there is room,
+    // the parts of the figures and buildings drawn in a row lie on two or three pages in turn, each turn ending a run.
+    private const int MostRuns = 4;
+    private readonly Run[] _runs = [new(), new(), new(), new()];
+    private int _pending;
 
-    // Whether the pieces taken now join the held run.
-    private bool _intoHeld;
+    // The run that the pieces taken now join, counted among those pending, or -1 while a piece begins a newer one.
+    private int _target = -1;
+    private SKImage? _taken;
+    private int _lastRun;
 
-    // The cells of the canvas that the newer run's pieces reach while a run is held, each marked with the newer run's number: a
-    // piece that reaches none of them overlaps none of its pieces. Reaching a cell is weighed by the pieces' boxes, which hold
-    // every pixel that they fill, with one more about them.
+    // A run's corners, texels, colours and exactness, its picture, its count and its first piece, and a number of its own that
+    // grows with each run begun.
+    private sealed class Run
+    {
+        public SKPoint[] Corners = new SKPoint[4 * MostPieces];
+        public SKPoint[] Texels = new SKPoint[4 * MostPieces];
+        public SKColor[] Colors = new SKColor[4 * MostPieces];
+        public bool[] Exact = new bool[MostPieces];
+        public SKImage? Image;
+        public int Count;
+        public (SKMatrix Matrix, SKRect Source, SKRect Target, SpriteStyle Style) First;
+        public int Number;
+    }
+
+    // For each cell of the canvas, the newest run pending with a piece that reaches it, by its number: a piece joins a run only
+    // where no cell that it reaches holds a newer one. Reaching a cell is weighed by the pieces' boxes, which hold every pixel
+    // that they fill, with one more about them.
     private const int CellPixels = 16;
     private int[] _reached = [];
-    private int _reachedRun;
     private int _cellsAcross;
     private int _cellsDown;
 
@@ -157,12 +169,12 @@ internal sealed class PieceBatch : IDisposable
 
     /// <summary>The picture that the pieces gathered now are drawn from, on <paramref name="canvas"/>; null while none are gathered there.</summary>
     internal SKImage? GatheringOn(SKCanvas canvas) =>
-        !ReferenceEquals(canvas, _canvas) ? null : _intoHeld ? _heldImage : _count > 0 ? _image : _heldCount > 0 ? _heldImage : null;
+        _pending == 0 || !ReferenceEquals(canvas, _canvas) ? null : _runs[_target >= 0 ? _target : _pending - 1].Image;
 
-    /// <summary>Whether a run is held back while pieces of another page are gathered; off, every piece on another page ends the run.</summary>
+    /// <summary>Whether runs are held back while pieces of another page are gathered; off, every piece on another page ends the run.</summary>
     internal bool HoldsBack { get; set; } = true;
 
-    /// <summary>Pieces that joined a run held back while a newer one was gathered from another page, rather than beginning a run.</summary>
+    /// <summary>Pieces that joined a run begun before the one last added to, rather than ending that one.</summary>
     internal long JoinedHeld { get; private set; }
 
     /// <summary>Readies the batch for a piece from <paramref name="image"/> in <paramref name="style"/>, drawing what it holds first if that differs.</summary>
@@ -170,31 +182,24 @@ internal sealed class PieceBatch : IDisposable
     public void Take(SKCanvas canvas, SKImage image, in SpriteStyle style)
     {
         var (shared, color) = Split(style);
-        if ((_count > 0 || _heldCount > 0) && ReferenceEquals(canvas, _canvas) && _shared == shared && (HoldsBack || ReferenceEquals(image, _image)))
-        {
-            // Another page: the run gathered is held back, and one held before it is drawn.
-            _intoHeld = !ReferenceEquals(image, _image) && _heldCount > 0 && ReferenceEquals(image, _heldImage);
-            if (!_intoHeld && !ReferenceEquals(image, _image))
-            {
-                DrawHeld(BatchEnd.Page);
-                HoldBack();
-                _image = image;
-            }
-
-            (_color, _style) = (color, style);
-            return;
-        }
-
-        if (_count > 0 || _heldCount > 0)
+        if (_pending > 0 && (!ReferenceEquals(canvas, _canvas) || _shared != shared || !HoldsBack && !ReferenceEquals(image, _runs[_pending - 1].Image)))
         {
             var why = !ReferenceEquals(canvas, _canvas) ? BatchEnd.Canvas : _shared != shared ? BatchEnd.Style : BatchEnd.Page;
             if (FrameCosts.IsOn && why == BatchEnd.Page)
-                FrameRenderer.Current.LastPages?.Switched(_image!, image);
+                FrameRenderer.Current.LastPages?.Switched(_runs[_pending - 1].Image!, image);
 
             Flush(why);
         }
 
-        (_canvas, _image, _shared, _color, _style, _intoHeld) = (canvas, image, shared, color, style, false);
+        (_canvas, _taken, _shared, _color, _style) = (canvas, image, shared, color, style);
+
+        // The newest run of the page is the one that a piece may join with the fewest pieces drawn after it.
+        _target = -1;
+        for (var run = _pending - 1; run >= 0 && _target < 0; run--)
+        {
+            if (ReferenceEquals(_runs[run].Image, image))
+                _target = run;
+        }
     }
 
     /// <summary>Adds a piece of the image taken last: <paramref name="source"/> in its pixels onto <paramref name="target"/> under <paramref name="matrix"/>.</summary>
@@ -204,80 +209,86 @@ internal sealed class PieceBatch : IDisposable
         // The matrix is affine: a screen's matrix with a piece's place and its area's corner, set whole.
         var (topLeft, topRight) = (matrix.MapAffine(target.Left, target.Top), matrix.MapAffine(target.Right, target.Top));
         var (bottomRight, bottomLeft) = (matrix.MapAffine(target.Right, target.Bottom), matrix.MapAffine(target.Left, target.Bottom));
-        var cells = CellsOf(topLeft, topRight, bottomRight, bottomLeft);
-        if (_intoHeld)
+
+        // Only a run begun after another pending one is weighed or marked: the oldest is drawn first in any case.
+        var cells = _pending > 1 || _pending == 1 && _target != 0 ? CellsOf(topLeft, topRight, bottomRight, bottomLeft) : default;
+        var joins = _target >= 0 && _runs[_target].Count < MostPieces && (_target == _pending - 1 || !Reaches(cells, _runs[_target].Number));
+        if (!joins)
         {
-            if (_heldCount < MostPieces && !Reaches(cells))
-            {
-                Put(_heldCorners, _heldTexels, _heldColors, _heldExact, _heldCount++, topLeft, topRight, bottomRight, bottomLeft, source);
-                JoinedHeld++;
-                return;
-            }
+            // A tiled sprite puts many pieces of one image.
+            if (_target >= 0 && _runs[_target].Count == MostPieces)
+                DrawUpTo(_target, BatchEnd.Full);
+            else if (_pending == MostRuns)
+                DrawUpTo(0, BatchEnd.Page);
 
-            // Drawn over the newer run's pieces, or after a full run: the held run is drawn, and the newer one held in its place.
-            var page = _heldImage;
-            if (_heldCount == MostPieces)
-                Flush(BatchEnd.Full);
-            else
-            {
-                DrawHeld(BatchEnd.Page);
-                HoldBack();
-            }
-
-            (_image, _intoHeld) = (page, false);
-            cells = CellsOf(topLeft, topRight, bottomRight, bottomLeft);
+            var begun = _runs[_pending];
+            (begun.Image, begun.Count, begun.Number) = (_taken, 0, ++_lastRun);
+            _target = _pending++;
+            if (_pending > 1)
+                cells = CellsOf(topLeft, topRight, bottomRight, bottomLeft);
         }
+        else if (_target < _pending - 1)
+            JoinedHeld++;
 
-        // A tiled sprite puts many pieces of one image.
-        if (_count == MostPieces)
-            Flush(BatchEnd.Full);
+        var run = _runs[_target];
+        if (run.Count == 0)
+            run.First = (matrix, source, target, _style);
 
-        if (_count == 0)
-            _first = (matrix, source, target, _style);
+        if (_target > 0)
+            Mark(cells, run.Number);
 
-        if (_heldCount > 0)
-            Mark(cells);
-
-        Put(_corners, _texels, _colors, _exact, _count++, topLeft, topRight, bottomRight, bottomLeft, source);
+        Put(run, run.Count++, topLeft, topRight, bottomRight, bottomLeft, source);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private void Put(SKPoint[] corners, SKPoint[] texels, SKColor[] colors, bool[] exact, int piece, SKPoint topLeft, SKPoint topRight,
-        SKPoint bottomRight, SKPoint bottomLeft, SKRect source)
+    private void Put(Run run, int piece, SKPoint topLeft, SKPoint topRight, SKPoint bottomRight, SKPoint bottomLeft, SKRect source)
     {
         var at = 4 * piece;
+        var (corners, texels, colors) = (run.Corners, run.Texels, run.Colors);
         (corners[at], corners[at + 1], corners[at + 2], corners[at + 3]) = (topLeft, topRight, bottomRight, bottomLeft);
         texels[at] = new SKPoint(source.Left, source.Top);
         texels[at + 1] = new SKPoint(source.Right, source.Top);
         texels[at + 2] = new SKPoint(source.Right, source.Bottom);
         texels[at + 3] = new SKPoint(source.Left, source.Bottom);
         colors[at] = colors[at + 1] = colors[at + 2] = colors[at + 3] = _color;
-        exact[piece] = IsExact(topLeft, topRight, bottomRight, bottomLeft, source);
+        run.Exact[piece] = IsExact(topLeft, topRight, bottomRight, bottomLeft, source);
     }
 
     // The cells of the canvas that a piece's box reaches, with a pixel about it, kept within the canvas's cells: a piece beyond
-    // its edge is taken to reach the cells along it, which only holds its run back less often.
+    // its edge is taken to reach the cells along it, which only begins a newer run more often.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private SKRectI CellsOf(SKPoint a, SKPoint b, SKPoint c, SKPoint d)
     {
-        if (_heldCount == 0 && !_intoHeld)
-            return default;
+        if (_canvas?.DeviceClipBounds is { } bounds && (bounds.Right > _cellsAcross * CellPixels || bounds.Bottom > _cellsDown * CellPixels))
+        {
+            // The cells already reached keep their runs.
+            var (across, down) = (Math.Max(_cellsAcross, (bounds.Right + CellPixels - 1) / CellPixels), Math.Max(_cellsDown, (bounds.Bottom + CellPixels - 1) / CellPixels));
+            var reached = new int[across * down];
+            for (var y = 0; y < _cellsDown; y++)
+                Array.Copy(_reached, y * _cellsAcross, reached, y * across, _cellsAcross);
+
+            (_reached, _cellsAcross, _cellsDown) = (reached, across, down);
+        }
 
         var (left, right) = (MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)), MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X)));
         var (top, bottom) = (MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)), MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y)));
-        static int Cell(float pixel, int most) => (int)Math.Clamp(MathF.Floor(pixel / CellPixels), 0, most - 1);
+        static int Cell(float pixel, int most) => (int)Math.Clamp(MathF.Floor(pixel / CellPixels), 0, Math.Max(0, most - 1));
         return float.IsFinite(left + right + top + bottom)
             ? new SKRectI(Cell(left - 1, _cellsAcross), Cell(top - 1, _cellsDown), Cell(right + 1, _cellsAcross), Cell(bottom + 1, _cellsDown))
-            : new SKRectI(0, 0, _cellsAcross - 1, _cellsDown - 1);
+            : new SKRectI(0, 0, Math.Max(0, _cellsAcross - 1), Math.Max(0, _cellsDown - 1));
     }
 
-    private bool Reaches(SKRectI cells)
+    // Whether a cell of these holds a run newer than the one numbered.
+    private bool Reaches(SKRectI cells, int number)
     {
+        if (_reached.Length == 0)
+            return false;
+
         for (var y = cells.Top; y <= cells.Bottom; y++)
         {
             for (var x = cells.Left; x <= cells.Right; x++)
             {
-                if (_reached[y * _cellsAcross + x] == _reachedRun)
+                if (_reached[y * _cellsAcross + x] > number)
                     return true;
             }
         }
@@ -285,65 +296,56 @@ internal sealed class PieceBatch : IDisposable
         return false;
     }
 
-    private void Mark(SKRectI cells)
+    private void Mark(SKRectI cells, int number)
     {
+        if (_reached.Length == 0)
+            return;
+
         for (var y = cells.Top; y <= cells.Bottom; y++)
         {
             for (var x = cells.Left; x <= cells.Right; x++)
-                _reached[y * _cellsAcross + x] = _reachedRun;
+            {
+                ref var cell = ref _reached[y * _cellsAcross + x];
+                cell = Math.Max(cell, number);
+            }
         }
     }
 
-    // The run gathered becomes the held one, which was drawn or is empty, and a newer run begins, reaching no cell yet.
-    private void HoldBack()
+    // Draws the oldest runs pending, up to the one given, in the order begun; the others become the oldest.
+    private void DrawUpTo(int last, BatchEnd why)
     {
-        if (_count > 0)
+        for (var run = 0; run <= last; run++)
         {
-            SwapRuns();
-            _count = 0;
+            if (FrameCosts.IsOn && why == BatchEnd.Page && run + 1 < _pending)
+                FrameRenderer.Current.LastPages?.Switched(_runs[run].Image!, _runs[run + 1].Image!);
+
+            Load(_runs[run]);
+            DrawGathered(why);
+            _runs[run].Count = 0;
         }
 
-        if (_canvas?.DeviceClipBounds is { } bounds)
+        var drawn = last + 1;
+        for (var run = 0; run < drawn; run++)
         {
-            var (across, down) = (Math.Max(1, (bounds.Right + CellPixels - 1) / CellPixels), Math.Max(1, (bounds.Bottom + CellPixels - 1) / CellPixels));
-            if (across * down > _reached.Length)
-                (_reached, _reachedRun) = (new int[across * down], 0);
-
-            (_cellsAcross, _cellsDown) = (across, down);
+            // The runs drawn go after those still pending, to be begun again.
+            var first = _runs[0];
+            Array.Copy(_runs, 1, _runs, 0, MostRuns - 1);
+            _runs[MostRuns - 1] = first;
         }
 
-        _reachedRun++;
-        if (_reachedRun == int.MaxValue)
+        _pending -= drawn;
+        _target = _target > last ? _target - drawn : -1;
+
+        // Numbers only grow, so the cells keep telling the newest run pending; they begin again long before they would overflow.
+        if (_pending == 0 && _lastRun > int.MaxValue / 2)
         {
             Array.Clear(_reached);
-            _reachedRun = 1;
+            _lastRun = 0;
         }
     }
 
-    // Draws the run held back, before the newer one.
-    private void DrawHeld(BatchEnd why)
-    {
-        if (_heldCount == 0)
-            return;
-
-        if (FrameCosts.IsOn && why == BatchEnd.Page && _image is { } next)
-            FrameRenderer.Current.LastPages?.Switched(_heldImage!, next);
-
-        SwapRuns();
-        DrawGathered(why);
-        SwapRuns();
-    }
-
-    private void SwapRuns()
-    {
-        (_corners, _heldCorners) = (_heldCorners, _corners);
-        (_texels, _heldTexels) = (_heldTexels, _texels);
-        (_colors, _heldColors) = (_heldColors, _colors);
-        (_exact, _heldExact) = (_heldExact, _exact);
-        (_image, _heldImage) = (_heldImage, _image);
-        (_count, _heldCount) = (_heldCount, _count);
-        (_first, _heldFirst) = (_heldFirst, _first);
-    }
+    private void Load(Run run) =>
+        (_corners, _texels, _colors, _exact, _image, _count, _first) = (run.Corners, run.Texels, run.Colors, run.Exact, run.Image, run.Count, run.First);
 
     /// <summary>
     /// Whether a quad with these corners in the canvas's pixels, drawn from <paramref name="source"/> in its image's, puts every
@@ -364,9 +366,8 @@ internal sealed class PieceBatch : IDisposable
     /// <param name="why">What comes next that the pieces gathered are drawn before, as the bench counts it.</param>
     public void Flush(BatchEnd why = BatchEnd.Apart)
     {
-        DrawHeld(why);
-        _intoHeld = false;
-        DrawGathered(why);
+        if (_pending > 0)
+            DrawUpTo(_pending - 1, why);
     }
 
     private void DrawGathered(BatchEnd why)
@@ -485,7 +486,7 @@ internal sealed class PieceBatch : IDisposable
     /// <returns>Whether it did; otherwise the caller draws on the recording.</returns>
     internal bool BeginSettingAside(SKCanvas canvas, int saves)
     {
-        if (_count > 0 || _heldCount > 0 || FrameRenderer.ReplayedOn(canvas) is not { } damage || damage.Rectangles.Count > FrameDamage.MostMarked
+        if (_pending > 0 || FrameRenderer.ReplayedOn(canvas) is not { } damage || damage.Rectangles.Count > FrameDamage.MostMarked
             || !FrameRenderer.EndPartOn(canvas, saves))
             return false;
 
@@ -499,10 +500,12 @@ internal sealed class PieceBatch : IDisposable
     /// </summary>
     internal void SetAsideAlone(SKCanvas canvas, SKImage image, in SpriteStyle style, in SKMatrix matrix, SKRect source, SKRect target)
     {
+        // The one run pending, which is set aside rather than drawn.
         Take(canvas, image, style);
         Add(matrix, source, target);
-        _count = 0;
+        Load(_runs[_target]);
         SetAside(image, 1, isAlone: true);
+        (_runs[_target].Count, _pending, _target, _count) = (0, 0, -1, 0);
         SetAsideAloneCount++;
     }
 
@@ -940,13 +943,15 @@ internal sealed class PieceBatch : IDisposable
     /// </summary>
     public void LetGoOfPages()
     {
-        if (IsHeld || _count > 0 || _heldCount > 0)
+        if (IsHeld || _pending > 0)
             return;
 
         _paint.Shader = null;
         _shader?.Dispose();
         _exactShader?.Dispose();
-        (_shader, _exactShader, _shaderImage, _image, _heldImage) = (null, null, null, null, null);
+        (_shader, _exactShader, _shaderImage, _image, _taken) = (null, null, null, null, null);
+        foreach (var run in _runs)
+            run.Image = null;
     }
 
     public void Dispose()

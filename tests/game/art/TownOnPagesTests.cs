@@ -152,6 +152,42 @@ public sealed class TownOnPagesTests
         Assert.InRange(share - shareWithout, -0.001, 0.002);
     }
 
+    // The town on pages too small to hold what it shows on one, after a zoom in and out that placed new pictures frame after frame
+    // wherever there was room: holding a run back while pieces of another page are gathered, the frame ends under two thirds of
+    // the runs by another page that it ends with each turn between the pages ending one, and looks as it does so, to a step of 255.
+    [Fact]
+    public void After_a_zoom_the_town_on_several_pages_ends_fewer_runs_by_another_page_and_looks_as_it_did()
+    {
+        using var game = GameDriver.Start(Towns.Rich);
+        game.WaitForTown();
+        var camera = Camera.Main!;
+        var size = camera.OrthographicSize;
+        using var pages = new TexturePages(info => SKSurface.Create(info), 1024, 4);
+        using var screen = Surfaces.InMemory(Screen.Width, Screen.Height);
+        for (var frame = 0; frame < 40; frame++)
+        {
+            camera.OrthographicSize = size * MathF.Pow(1.03f, frame % 20 < 10 ? frame % 10 : 10 - frame % 10);
+            game.Run(1 / 60f);
+            FrameRenderer.Current.Render(screen.Canvas, pages: pages);
+        }
+
+        using var exactly = RasterCache.Current.Exactly();
+        for (var frame = 0; frame < 3; frame++)
+            FrameRenderer.Current.Render(screen.Canvas, pages: pages);
+
+        Assert.InRange(pages.PageCount, 2, 4);
+        var batch = PieceBatch.Current;
+        batch.HoldsBack = false;
+        var turned = EndedByPages(screen, pages);
+        using var ended = screen.Snapshot();
+        batch.HoldsBack = true;
+        var held = EndedByPages(screen, pages);
+        using var together = screen.Snapshot();
+        Assert.InRange(held, 0, turned * 2 / 3);
+        var (most, share) = Difference(ended, together);
+        Assert.True(most <= 2 && share <= 0.0005, $"{most} {share}");
+    }
+
     // The runs of pieces that a frame ended for the next piece lying on another page.
     private static long EndedByPages(SKSurface screen, TexturePages pages)
     {

@@ -1325,6 +1325,51 @@ public sealed class TexturePagesTests
         Assert.InRange(MostDifference(apart, held), 0, 1);
     }
 
+    // Pieces of three pictures put in turns, four rounds of them. Lying apart, each picture's pieces are drawn in one mesh; each
+    // over the one before, every piece is drawn alone in its place. Where the first two pieces of the third round lie over the
+    // second round's next pictures, each begins a run of its own picture after theirs, the first picture's older run drawn to
+    // make room, while the third picture's joins its run, as does the last round: five meshes. Each way the canvas is as it is
+    // with every turn ending a run.
+    [Theory]
+    [InlineData(40f, false, 3L, 12L)]
+    [InlineData(3f, false, 0L, 0L)]
+    [InlineData(40f, true, 5L, 12L)]
+    public void Pieces_of_pictures_put_in_turns_are_drawn_a_mesh_a_picture_where_none_meets_a_piece_put_since(
+        float apart, bool thirdRoundMeets, long meshes, long joined)
+    {
+        using var stage = new WorldStage();
+        SKImage[] pictures = [Filled(8, 8, new SKColor(220, 40, 40, 150)), Filled(8, 8, new SKColor(40, 200, 60, 150)), Filled(8, 8, new SKColor(40, 60, 220, 150))];
+        SKImage Drawn(bool holdsBack)
+        {
+            var batch = PieceBatch.Current;
+            batch.HoldsBack = holdsBack;
+            using var surface = Surfaces.InMemory(200, 200);
+            surface.Canvas.Clear(SKColors.White);
+            var (before, joinedBefore) = (batch.Meshes, batch.Joined);
+            for (var piece = 0; piece < 12; piece++)
+            {
+                var (round, picture) = (piece / 3, piece % 3);
+                var at = round == 2 && thirdRoundMeets
+                    ? new SKPoint(10 + apart, 40 + picture * apart)
+                    : new SKPoint(10 + round * apart, 10 + picture * apart);
+                batch.Take(surface.Canvas, pictures[picture], SpriteStyle.Plain);
+                batch.Add(SKMatrix.Identity, SKRect.Create(8, 8), SKRect.Create(at.X, at.Y, 12, 12));
+            }
+
+            batch.Flush();
+            if (holdsBack)
+                Assert.Equal((meshes, joined), (batch.Meshes - before, batch.Joined - joinedBefore));
+
+            return surface.Snapshot();
+        }
+
+        using var held = Drawn(holdsBack: true);
+        using var ended = Drawn(holdsBack: false);
+        Assert.InRange(MostDifference(ended, held), 0, 1);
+        foreach (var picture in pictures)
+            picture.Dispose();
+    }
+
     // The frame as it is drawn from the pages with every piece drawn alone.
     private static SKImage DrawnApart(SKSurface screen, TexturePages pages)
     {
