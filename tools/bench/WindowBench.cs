@@ -219,6 +219,7 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
             // Every window has opened once: the programs that the play draws with are those that a longer game goes on needing.
             var linked = FrameCosts.ProgramsLinked;
             FrameCosts.GatherProgramsUsed(true);
+            var collected = (Full: GC.CollectionCount(2), Paused: GC.GetTotalPauseDuration());
             var (frames, openings) = (new List<(long At, long Linked)>(), new List<long>());
             using var playing = new CancellationTokenSource();
             var watching = WatchOpeningsAsync(frames, openings, playing.Token);
@@ -236,7 +237,7 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
             var played = (Used: FrameCosts.ProgramsUsed.Count, Linked: FrameCosts.ProgramsLinked - linked);
             FrameCosts.GatherProgramsUsed(false);
             Console.Error.WriteLine(OpeningsLinking(frames, openings) + FormattableString.Invariant($"; linking took {FrameCosts.LinkingTime.TotalMilliseconds:0} ms in the driver's call since the start."));
-            Console.Error.WriteLine(MemoryHolders(played));
+            Console.Error.WriteLine(MemoryHolders(played) + FullCollections(collected));
             Console.Error.WriteLine(GivenBackByPurging(app.Container));
         }
     }
@@ -553,6 +554,19 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
             + $"{Process.GetCurrentProcess().Threads.Count} threads{kinds}, "
             + $"{Mb(MappedFiles.Process.GivenBack)} of files' pages handed back in {MappedFiles.Process.Passes} passes."
             + MappingHolders();
+    }
+
+    // What the collector did while the game played: a full collection that compacts the heap stops the game for all its time.
+    private static string FullCollections((int Full, TimeSpan Paused) before)
+    {
+        var blocking = GC.GetGCMemoryInfo(GCKind.FullBlocking);
+        var last = blocking.Index > 0
+            ? FormattableString.Invariant($"; the last blocking one {(blocking.Compacted ? "compacted" : "did not compact")} and paused {blocking.PauseDurations[0].TotalMilliseconds:0.0} ms")
+            : "";
+        var level = GC.GetConfigurationVariables().GetValueOrDefault("GCConserveMem") is { } setting ? Convert.ToInt64(setting, CultureInfo.InvariantCulture) : 0;
+        var conserving = level > 0 ? FormattableString.Invariant($"conserving memory at {level} of 9") : "not conserving memory";
+        return FormattableString.Invariant($" During the play the collector, {conserving}, ran {GC.CollectionCount(2) - before.Full} full collections and paused ")
+            + FormattableString.Invariant($"{(GC.GetTotalPauseDuration() - before.Paused).TotalMilliseconds:0} ms in all{last}.");
     }
 
     // Such as " (6 arenas, each taken from the system and free in it: 137 and 40 MB, 12 and 3 MB, ...)", the main arena first.
