@@ -41,6 +41,12 @@ public static class FrameCosts
 
     internal static void PaintedGround() => Interlocked.Increment(ref _groundPainted);
 
+    /// <summary>
+    /// Chunks of the ground recorded on the frame thread to find the pictures that they lack at their level since the start, and
+    /// of those the chunks that lacked some, whose strokes went and which their baking recorded again.
+    /// </summary>
+    public static (long LookedThrough, long Lacking) GroundLookedThrough { get; internal set; }
+
     /// <summary>The meshes of a <see cref="PieceBatch"/> that pieces of those were drawn together in.</summary>
     public static long Meshes { get; set; }
 

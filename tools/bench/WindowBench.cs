@@ -159,6 +159,7 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
             var threads = ThreadTimes();
             var driver = DriverCounts();
             var (recorded, painted, rasterised) = (FrameCosts.GroundRecorded, FrameCosts.GroundPainted, RasterCache.Current.Rasterised);
+            var lookedThrough = FrameCosts.GroundLookedThrough;
             var trimmed = RasterCache.Current.Trimmed;
             FrameCosts.TurnOn();
             var (costs, puts, renders) = (FrameCosts.Totals(), FrameCosts.Puts, FrameCosts.Renders);
@@ -195,7 +196,11 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
             Console.Error.WriteLine(FormattableString.Invariant(
                 $"Zooming, a frame recorded {(double)(FrameCosts.GroundRecorded - recorded) / frames:0.00} chunks of the ground and painted ")
                 + FormattableString.Invariant(
-                    $"{(double)(FrameCosts.GroundPainted - painted) / frames:0.00}, and began {(double)(RasterCache.Current.Rasterised - rasterised) / frames:0.0} rasters in all."));
+                    $"{(double)(FrameCosts.GroundPainted - painted) / frames:0.00}, and began {(double)(RasterCache.Current.Rasterised - rasterised) / frames:0.0} rasters in all; ")
+                + FormattableString.Invariant(
+                    $"it recorded {(double)(FrameCosts.GroundLookedThrough.LookedThrough - lookedThrough.LookedThrough) / frames:0.00} chunks to find the pictures they lacked, ")
+                + FormattableString.Invariant(
+                    $"{(double)(FrameCosts.GroundLookedThrough.Lacking - lookedThrough.Lacking) / frames:0.00} of which lacked some and were recorded again."));
             WriteDriverCounts("zooming", driver, frames);
             var cache = RasterCache.Current;
             var (ground, pictures) = cache.OnTexturesOnly();

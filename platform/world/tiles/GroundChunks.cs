@@ -553,6 +553,8 @@ internal sealed class GroundChunks : IKeepsLevels
             using var recorder = new SKPictureRecorder();
             _paint(Begin(recorder, key), AreaOf(key));
             var strokes = recorder.EndRecording();
+            var (lookedThrough, lacking) = FrameCosts.GroundLookedThrough;
+            FrameCosts.GroundLookedThrough = (lookedThrough + 1, lacking + (_cache.Missing == missing ? 0 : 1));
             if (_cache.Missing == missing)
                 Keep(key, strokes);
             else
