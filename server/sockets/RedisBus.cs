@@ -658,6 +658,13 @@ public sealed class RedisBus : IPushBus, ISharedCounters, IDisposable
         }
     }
 
+    /// <summary>For tests: whether this process listens on the bus for what is said to the group.</summary>
+    internal bool ListensTo(string group)
+    {
+        lock (_gate)
+            return _listening.ContainsKey(GroupChannel(group));
+    }
+
     /// <summary>For tests: what the listening to a channel waits for before it begins, given the channel's name.</summary>
     internal Func<string, Task>? BeforeListening { get; set; }
 

@@ -20,6 +20,18 @@ public sealed class ClusterTests
 
     private static ServerOptions Configure(ServerOptions options) => options with { Content = Shipped.Value, Residents = false };
 
+    /// <summary>
+    /// Waits until the process listens on the bus for the clan, which it begins a moment after a member there entered it or was let
+    /// in again, as late as a busy machine makes it: what is said to the clan before that is not heard there live.
+    /// </summary>
+    internal static Task ListeningAsync(TestServer server, string clanId)
+    {
+        var group = ClanStore.GroupOf(long.Parse(clanId, CultureInfo.InvariantCulture));
+        return server.Get<IPushBus>() is RedisBus bus
+            ? Patience.Until(() => bus.ListensTo(group), $"The process never listened for clan {clanId}.")
+            : Task.CompletedTask;
+    }
+
     [ClusterFact]
     public async Task Players_on_two_processes_befriend_gift_share_a_clan_chat_and_race_and_each_hears_the_other_live()
     {
@@ -40,6 +52,7 @@ public sealed class ClusterTests
 
         var clanId = (string)(await ann.DoAsync("Clan/Create", Founding("Two Rivers")))!;
         await bob.DoAsync("Clan/Enter", new { ClanId = clanId });
+        await ListeningAsync(second, clanId);
         await ann.DoAsync("Chat/SendMessage", new { Text = "Howdy from the first" });
         Assert.Equal("Howdy from the first", (string)(await bob.HearAsync("Chat/OnSendMessage"))!["Message"]!);
         await bob.DoAsync("Chat/SendMessage", new { Text = "And from the second" });
@@ -52,6 +65,7 @@ public sealed class ClusterTests
         Assert.Equal("Same process now", (string)(await bob.HearAsync("Chat/OnSendMessage"))!["Message"]!);
         bob.Client.Server = second;
         await bob.ConnectAsync();
+        await ListeningAsync(second, clanId);
 
         var rules = Shipped.Value.Race;
         AdvanceTo(first, rules, RaceState.Announce);
@@ -960,6 +974,8 @@ public sealed class ClusterTests
         relay.Mend();
         await Eventually(() => buses.All(bus => bus.IsConnected));
         await Eventually(() => first.Get<IPushBus>().IsOnline(bob.UserId) && second.Get<IPushBus>().IsOnline(ann.UserId));
+        await ListeningAsync(first, clanId);
+        await ListeningAsync(second, clanId);
         foreach (var ((command, data), request) in asked.Zip(refused))
         {
             for (var i = 0; i < 2; i++)
