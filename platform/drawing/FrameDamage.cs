@@ -55,6 +55,10 @@ public sealed class FrameDamage
 
     // Two rectangles become their box when the box covers no more than this much beyond what the two cover, and no more pixels
     // than drawing a rectangle of its own costs: a large box would otherwise take in whatever lies near it, and then the next.
+    // At rest on a software renderer the frames shade least about here. Joined where the box wastes up to half of what the two
+    // cover, the rectangles were fewer (56 a frame where 70) but took a quarter of the screen where a fifth, and the frames shaded
+    // 1.52 million pixels where 1.33-1.37 in runs beside them; with 128 x 128 pixels too, 2.06 million, some frames past half the
+    // screen. Up to an eighth and 2,048 pixels, they shaded as many (1.34 million) from more triangles, 4,683 where 4,371-4,395.
     private const float CheapWaste = 0.25f;
     private const int CheapWastePixels = 64 * 64;
 
