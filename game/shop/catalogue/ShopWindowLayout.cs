@@ -17,7 +17,7 @@ internal sealed class ShopWindowLayout : WindowLayout
             // Seven tabs share the row: they stand closer than a window's few, so that their titles keep their size, and the row
             // keeps within the cards' panel, their titles all a little smaller where a language's words run long.
             kit.Tabs("Tabs", out window.TabController,
-                    [.. UnitCategory.All.Select(category => TabOf(kit, category)), StorageTab(kit)]).Gap(6)
+                    [.. UnitCategory.All.Select(category => TabOf(kit, category)), StorageTab(kit)]).Gap(4)
                 .Wide(well),
             Filters(kit, "DecorFilter", out window.DecorTypeFilter),
             Filters(kit, "StorageFilter", out window.StorageTypeFilter),
