@@ -15,7 +15,6 @@ public sealed class EventDecorEventWindow
     public const string PrefabName = "DecorEventWindow";
     public const string AskSkipTitleKey = "ask:skip:ttl";
     public const string AskSkipDescriptionKey = "ask:skip:dsc";
-    public const string LeaderboardLockedKey = "decor:leaderboard_locked";
 
     // The form of a task's text that names the good it asks for.
     private const string GoodSuffix = ":good";
@@ -40,7 +39,6 @@ public sealed class EventDecorEventWindow
     {
         base.Initialize();
         _leaderButton?.SetListener(OnLeaderboardButton);
-        _disabledLeaderButtonComponent?.OnClickDisabled = _ => ExplainLeaderboard();
     }
 
     protected override void BeforeOpenHook()
@@ -141,13 +139,6 @@ public sealed class EventDecorEventWindow
     }
 
     public void OnLeaderboardButton() => _eventObserver.CallOpeningRoomRatingEventWindow().WrapErrors();
-
-    // The standings stay grey until the first task done enters the player in a room; a tap on them says how to get there.
-    private void ExplainLeaderboard() => signalBus.Fire(new HintCloudSignal(DescriptionTextsHint.HintCloudId, new DescriptionTextsHintParam
-    {
-        SpawnPosition = _leaderButton?.Node.Position ?? default,
-        DescriptionTexts = [null, LeaderboardLockedKey, null],
-    }, this.GetInstanceId()));
 
     // Each row shows its progress grow to where it stands, and collects its task when that is done.
     private void CheckCompletedTasks()

@@ -152,24 +152,6 @@ public sealed class DecorEventTests
         Assert.DoesNotContain(RewardMaterialWindowController.PrefabName, game.OpenWindows);
     }
 
-    // Before the first task done the player has no room: the standings are grey, and a tap on them says how to get in.
-    [Fact]
-    public void The_standings_before_the_first_task_done_say_how_to_enter_them()
-    {
-        using var game = GameDriver.Start(Towns.Starter.WithLevel(10), Setup());
-        SeeTheStart(game);
-        game.Tap("DecorIcon");
-        game.WaitForWindow(Window);
-        Assert.False(game.Get<DecorRatingEventObserver>().IsAsignedToRoom());
-
-        game.Tap($"{Window}/LeaderboardButton");
-        var hint = (DescriptionTextsHint)game.WaitForHint(DescriptionTextsHint.HintCloudId);
-        Assert.Contains(game.Get<LockitsManager>().Translate(EventDecorEventWindow.LeaderboardLockedKey),
-            string.Concat(hint.HintText.Select(line => line.Node.Require<Label>().Text)), StringComparison.Ordinal);
-        game.Run(1);
-        Assert.DoesNotContain(Board, game.OpenWindows);
-    }
-
     [Fact]
     public void Rosettes_still_flying_when_the_game_closed_pay_their_stage_at_the_end_before_they_burn()
     {
