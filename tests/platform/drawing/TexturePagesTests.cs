@@ -1066,19 +1066,8 @@ public sealed class TexturePagesTests
         PieceBatch.Current.HoldsBack = false;
         using var pages = new TexturePages(info => SKSurface.Create(info), 128, 3);
 
-        // 28 pixels square at the stage's 20 a unit, so that with their rings sixteen fill a page.
-        Sprite Tile(string name, int i) => new(name, new Vector2(28, 28), canvas =>
-        {
-            using var paint = new SKPaint { Color = new SKColor((byte)(16 * i), 90, (byte)(255 - 16 * i), 150) };
-            canvas.DrawColor(new SKColor(255, (byte)(16 * i), 40, 220));
-            canvas.DrawCircle(9 + i % 5, 14, 7.5f, paint);
-        });
-        SpriteRenderer Put(Sprite sprite, int order, float x, float y) =>
-            new Node(sprite.Name, stage.Scene) { LocalPosition = new Vector2(x, y) }
-                .Add(new SpriteRenderer { Sprite = sprite, Size = new Vector2(1.4f), SortingOrder = order });
-
-        var kept = Enumerable.Range(0, 5).Select(i => Put(Tile($"kept{i}", i), 2 * i, -9 + 2.2f * i, 2)).ToArray();
-        var fillers = Enumerable.Range(0, 11).Select(i => Put(Tile($"filler{i}", 5 + i), 100 + i, -9 + 1.6f * i, -3)).ToArray();
+        var kept = Enumerable.Range(0, 5).Select(i => Put(stage, Tile($"kept{i}", i), 2 * i, -9 + 2.2f * i, 2)).ToArray();
+        var fillers = Enumerable.Range(0, 11).Select(i => Put(stage, Tile($"filler{i}", 5 + i), 100 + i, -9 + 1.6f * i, -3)).ToArray();
         using var exactly = RasterCache.Current.Exactly();
         using var screen = Surfaces.InMemory(Screen.Width, Screen.Height);
         FrameRenderer.Current.Render(screen.Canvas, pages: pages);
@@ -1089,7 +1078,7 @@ public sealed class TexturePagesTests
         foreach (var filler in fillers)
             filler.Node.Destroy();
 
-        var added = Enumerable.Range(0, 9).Select(i => Put(Tile($"added{i}", i), 2 * i + 1, -8 + 2.2f * i, 0.5f * (i % 3))).ToArray();
+        var added = Enumerable.Range(0, 9).Select(i => Put(stage, Tile($"added{i}", i), 2 * i + 1, -8 + 2.2f * i, 0.5f * (i % 3))).ToArray();
         FrameRenderer.Current.Render(screen.Canvas, pages: pages);
         FrameRenderer.Current.Render(screen.Canvas, pages: pages);
         foreach (var filler in fillers)
@@ -1139,18 +1128,9 @@ public sealed class TexturePagesTests
         // Counted as the placement alone leaves the runs, each turn between the pages ending one.
         PieceBatch.Current.HoldsBack = false;
         using var pages = new TexturePages(info => SKSurface.Create(info), 128, 3);
-        Sprite Tile(string name, int i) => new(name, new Vector2(28, 28), canvas =>
-        {
-            using var paint = new SKPaint { Color = new SKColor((byte)(16 * i), 90, (byte)(255 - 16 * i), 150) };
-            canvas.DrawColor(new SKColor(255, (byte)(16 * i), 40, 220));
-            canvas.DrawCircle(9 + i % 5, 14, 7.5f, paint);
-        });
-        SpriteRenderer Put(Sprite sprite, int order, float x, float y) =>
-            new Node(sprite.Name, stage.Scene) { LocalPosition = new Vector2(x, y) }
-                .Add(new SpriteRenderer { Sprite = sprite, Size = new Vector2(1.4f), SortingOrder = order });
 
-        var fillers = Enumerable.Range(0, 11).Select(i => Put(Tile($"filler{i}", 5 + i), 100 + i, -9 + 1.6f * i, -3)).ToArray();
-        _ = Enumerable.Range(0, 5).Select(i => Put(Tile($"kept{i}", i), 2 * i, -9 + 2.2f * i, 2)).ToArray();
+        var fillers = Enumerable.Range(0, 11).Select(i => Put(stage, Tile($"filler{i}", 5 + i), 100 + i, -9 + 1.6f * i, -3)).ToArray();
+        _ = Enumerable.Range(0, 5).Select(i => Put(stage, Tile($"kept{i}", i), 2 * i, -9 + 2.2f * i, 2)).ToArray();
         using var exactly = RasterCache.Current.Exactly();
         using var screen = Surfaces.InMemory(Screen.Width, Screen.Height);
         void Draw(int frames = 1)
@@ -1166,7 +1146,7 @@ public sealed class TexturePagesTests
         foreach (var filler in fillers)
             filler.Node.Destroy();
 
-        _ = Enumerable.Range(0, 9).Select(i => Put(Tile($"added{i}", i), 2 * i + 1, -8 + 2.2f * i, 0.5f * (i % 3))).ToArray();
+        _ = Enumerable.Range(0, 9).Select(i => Put(stage, Tile($"added{i}", i), 2 * i + 1, -8 + 2.2f * i, 0.5f * (i % 3))).ToArray();
         Draw(2);
         foreach (var filler in fillers)
             RasterCache.Current.RemoveAllOf(filler.Sprite!.Art);
@@ -1279,18 +1259,9 @@ public sealed class TexturePagesTests
     {
         using var stage = new WorldStage();
         using var pages = new TexturePages(info => SKSurface.Create(info), 128, 3);
-        Sprite Tile(string name, int i) => new(name, new Vector2(28, 28), canvas =>
-        {
-            using var paint = new SKPaint { Color = new SKColor((byte)(16 * i), 90, (byte)(255 - 16 * i), 150) };
-            canvas.DrawColor(new SKColor(255, (byte)(16 * i), 40, 160));
-            canvas.DrawCircle(9 + i % 5, 14, 7.5f, paint);
-        });
-        SpriteRenderer Put(Sprite sprite, int order, float x, float y) =>
-            new Node(sprite.Name, stage.Scene) { LocalPosition = new Vector2(x, y) }
-                .Add(new SpriteRenderer { Sprite = sprite, Size = new Vector2(1.4f), SortingOrder = order });
 
-        _ = Enumerable.Range(0, 5).Select(i => Put(Tile($"kept{i}", i), 2 * i, -9 + 2.2f * i, 2)).ToArray();
-        var fillers = Enumerable.Range(0, 11).Select(i => Put(Tile($"filler{i}", 5 + i), 100 + i, -9 + 1.6f * i, -3)).ToArray();
+        _ = Enumerable.Range(0, 5).Select(i => Put(stage, Tile($"kept{i}", i, 160), 2 * i, -9 + 2.2f * i, 2)).ToArray();
+        var fillers = Enumerable.Range(0, 11).Select(i => Put(stage, Tile($"filler{i}", 5 + i, 160), 100 + i, -9 + 1.6f * i, -3)).ToArray();
         using var exactly = RasterCache.Current.Exactly();
         using var screen = Surfaces.InMemory(Screen.Width, Screen.Height);
         FrameRenderer.Current.Render(screen.Canvas, pages: pages);
@@ -1298,7 +1269,7 @@ public sealed class TexturePagesTests
         foreach (var filler in fillers)
             filler.Node.Destroy();
 
-        _ = Enumerable.Range(0, 9).Select(i => Put(Tile($"added{i}", i + 8), 2 * i + 1, -8 + 2.2f * i, 2 - rowsApart)).ToArray();
+        _ = Enumerable.Range(0, 9).Select(i => Put(stage, Tile($"added{i}", i + 8, 160), 2 * i + 1, -8 + 2.2f * i, 2 - rowsApart)).ToArray();
         FrameRenderer.Current.Render(screen.Canvas, pages: pages);
         FrameRenderer.Current.Render(screen.Canvas, pages: pages);
         foreach (var filler in fillers)
@@ -1553,4 +1524,16 @@ public sealed class TexturePagesTests
 
         return most;
     }
+
+    // 28 pixels square at the stage's 20 a unit, so that with their rings sixteen fill a page; the number shades it apart.
+    private static Sprite Tile(string name, int i, byte ground = 220) => new(name, new Vector2(28, 28), canvas =>
+    {
+        using var paint = new SKPaint { Color = new SKColor((byte)(16 * i), 90, (byte)(255 - 16 * i), 150) };
+        canvas.DrawColor(new SKColor(255, (byte)(16 * i), 40, ground));
+        canvas.DrawCircle(9 + i % 5, 14, 7.5f, paint);
+    });
+
+    private static SpriteRenderer Put(WorldStage stage, Sprite sprite, int order, float x, float y) =>
+        new Node(sprite.Name, stage.Scene) { LocalPosition = new Vector2(x, y) }
+            .Add(new SpriteRenderer { Sprite = sprite, Size = new Vector2(1.4f), SortingOrder = order });
 }
