@@ -22,15 +22,16 @@ public sealed class BenchFigureTests
     }
 
     [Theory]
-    [InlineData("/usr/lib/x86_64-linux-gnu/libLLVM.so.19.1", "libLLVM.so")]
-    [InlineData("/opt/runtime/libcoreclr.so", "libcoreclr.so")]
-    [InlineData("/memfd:doublemapper (deleted)", "memfd:doublemapper")]
-    [InlineData("/game/Caldrom.Platform.dll", "Caldrom.Platform.dll")]
-    [InlineData("[heap]", "[heap]")]
-    [InlineData("", "[no file]")]
-    public void Resident_memory_is_summed_by_the_library_or_kind_of_mapping_that_holds_it(string path, string kind)
+    [InlineData("/usr/lib/x86_64-linux-gnu/libLLVM.so.19.1", "r-xp", "libLLVM.so")]
+    [InlineData("/opt/runtime/libcoreclr.so", "rw-p", "libcoreclr.so")]
+    [InlineData("/memfd:doublemapper (deleted)", "r-xs", "memfd:doublemapper, code")]
+    [InlineData("/memfd:doublemapper (deleted)", "rw-s", "memfd:doublemapper, written")]
+    [InlineData("/game/Caldrom.Platform.dll", "r--p", "Caldrom.Platform.dll")]
+    [InlineData("[heap]", "rw-p", "[heap]")]
+    [InlineData("", "rw-p", "[no file]")]
+    public void Resident_memory_is_summed_by_the_library_or_kind_of_mapping_that_holds_it(string path, string permissions, string kind)
     {
-        Assert.Equal(kind, WindowBench.MappingKind(path));
+        Assert.Equal(kind, WindowBench.MappingKind(path, permissions));
         Assert.Matches(@"^ Resident by mapping: .+ \d+ MB\.$", WindowBench.MappingHolders());
     }
 

@@ -680,7 +680,7 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
             var fields = line.Split(' ', 6, StringSplitOptions.RemoveEmptyEntries);
             if (fields.Length >= 5 && fields[0].Contains('-', StringComparison.Ordinal) && !fields[0].EndsWith(':'))
             {
-                mapping = MappingKind(fields.Length == 6 ? fields[5].Trim() : "");
+                mapping = MappingKind(fields.Length == 6 ? fields[5].Trim() : "", fields[1]);
                 var range = fields[0].Split('-');
                 var (start, end) = (ulong.Parse(range[0], NumberStyles.HexNumber, CultureInfo.InvariantCulture), ulong.Parse(range[1], NumberStyles.HexNumber, CultureInfo.InvariantCulture));
                 if (mapping != Unnamed)
@@ -742,7 +742,7 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
     }
 
     // A file by its name, without the version after ".so"; a file deleted or made in memory by the name it was made with.
-    internal static string MappingKind(string path)
+    internal static string MappingKind(string path, string permissions = "r--p")
     {
         if (path.Length == 0)
             return Unnamed;
@@ -752,8 +752,15 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
 
         var name = Path.GetFileName(path.Replace(" (deleted)", "", StringComparison.Ordinal));
         var library = name.IndexOf(".so", StringComparison.Ordinal);
-        return library > 0 ? name[..(library + 3)] : name;
+        if (library > 0)
+            return name[..(library + 3)];
+
+        // The runtime maps the memory that it writes code into twice, once to run it and once to write it: its own records of the
+        // types and methods loaded, and the data of its stubs, lie in that memory too, mapped only to be written.
+        return name != DoubleMapped ? name : permissions.Contains('x', StringComparison.Ordinal) ? DoubleMapped + ", code" : DoubleMapped + ", written";
     }
+
+    private const string DoubleMapped = "memfd:doublemapper";
 
     private static async Task<double> CountFramesAsync(float seconds)
     {
