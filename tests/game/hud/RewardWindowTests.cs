@@ -1,3 +1,5 @@
+using Caldrom.Quenhal.Tests.Server;
+
 namespace Caldrom.Quenhal.Tests.Hud;
 
 public sealed class RewardWindowTests
@@ -46,7 +48,16 @@ public sealed class RewardWindowTests
         Assert.InRange(blur.Alpha, 0.2f, 0.8f);
 
         // Taken once the workers have painted what it shows, a few frames into the opening rather than in its first, and blurred.
-        game.RunUntil(() => blur.Sprite.Art.Version >= 3, what: "the town's picture to be taken and blurred");
+        // Where they have not, the picture waits for them by the clock, for a quarter of a second, which frames that draw
+        // nothing outrun by many seconds of game time: so the frames wait by the clock too, with game time standing still.
+        var since = WallClock.Timestamp;
+        while (blur.Sprite.Art.Version < 1)
+        {
+            Assert.True(WallClock.Since(since) < Patience.Ceiling, "The town's picture was never taken.");
+            game.Step(seconds: 0);
+        }
+
+        game.RunUntil(() => blur.Sprite.Art.Version >= 3, what: "the town's picture to be blurred");
 
         game.Run(0.8f);
         Assert.Equal(1, blur.Alpha);
