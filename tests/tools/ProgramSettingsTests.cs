@@ -11,13 +11,16 @@ public sealed class ProgramSettingsTests
     [Theory]
     [InlineData("Quenhal")]
     [InlineData("Caldrom.Quenhal.Tools")]
-    public void The_games_programs_collect_their_newest_objects_after_a_few_megabytes(string program)
-    {
-        var path = Path.Combine(AppContext.BaseDirectory, program + ".runtimeconfig.json");
-        var settings = JsonNode.Parse(File.ReadAllText(path))!["runtimeOptions"]!["configProperties"]!;
+    public void The_games_programs_collect_their_newest_objects_after_a_few_megabytes(string program) =>
+        Assert.InRange((long)RuntimeSettings(program)["System.GC.Gen0MaxBudget"]!, 1L << 20, 8L << 20);
 
-        Assert.InRange((long)settings["System.GC.Gen0MaxBudget"]!, 1L << 20, 8L << 20);
-    }
+    // Their full collections compact the old objects once a fifth of the room they take lies free between them, rather than
+    // sweeping around the holes for as long as the game runs.
+    [Theory]
+    [InlineData("Quenhal")]
+    [InlineData("Caldrom.Quenhal.Tools")]
+    public void The_games_programs_compact_their_heap_once_a_fifth_of_it_lies_free(string program) =>
+        Assert.Equal(8, (int)RuntimeSettings(program)["System.GC.ConserveMemory"]!);
 
     // The bench measures the window as a player runs it, under the game's settings, not under the tools' larger thread pool.
     [Fact]
@@ -48,6 +51,9 @@ public sealed class ProgramSettingsTests
         Assert.Contains("--opt-cross-module:*", options);
         Assert.Contains("--non-local-generics-module:*", options);
     }
+
+    private static JsonNode RuntimeSettings(string program) =>
+        JsonNode.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, program + ".runtimeconfig.json")))!["runtimeOptions"]!["configProperties"]!;
 
     private static Dictionary<string, string> ReleaseProperties(string project, params string[] names)
     {
