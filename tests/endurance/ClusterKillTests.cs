@@ -55,7 +55,11 @@ public sealed class ClusterKillTests
             var saved = await Task.WhenAll(saves);
 
             // The dead one comes back, and its players, cut off, reconnect through the balancer, which sends each to a live process.
-            await Task.Delay(TimeSpan.FromMilliseconds(300), TimeProvider.System);
+            // Each of them hears of it once the balancer has closed its socket, as late as a busy machine makes it: they are counted
+            // once every player whom the dead process held has heard.
+            var dead = Cluster.Name(killed);
+            await Eventually(() => players.All(player => player.ServedBy != dead || !player.IsConnected),
+                $"round {round}: players of the killed process {dead} kept their sockets");
             var lost = players.Where(player => !player.IsConnected).ToList();
             Assert.True(lost.Count < Players, $"round {round}: every player lost their socket with one process");
             cut += lost.Count;
