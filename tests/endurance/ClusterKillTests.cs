@@ -234,9 +234,10 @@ public sealed class ClusterKillTests
     {
         private readonly SharedStores _stores = SharedStores.Make()!;
         private readonly TempFolder _data = new();
-        private readonly int[] _ports = [.. Enumerable.Range(0, Processes).Select(_ => SocialKillTests.FreePort())];
+        // Each the system's choice at the process's first start, and taken again at each after.
+        private readonly int[] _ports = new int[Processes];
         private readonly Process?[] _running = new Process?[Processes];
-        private readonly int _balancerPort = SocialKillTests.FreePort();
+        private int _balancerPort;
         private Process? _balancer;
         private ConnectionMultiplexer? _bus;
 
@@ -268,9 +269,13 @@ public sealed class ClusterKillTests
         public Uri Balancer => new($"http://127.0.0.1:{_balancerPort}/");
 
         // A process asked to stop fails its health check for longer than the balancer below takes to see it, checking every 200 ms.
-        public void Start(int process) => _running[process] = KillTests.StartServer(
-            _data.Path, $"http://127.0.0.1:{_ports[process]}", "--no-residents", "--database", _stores.Database, "--bus", _stores.Bus!,
-            "--drain", "2");
+        public void Start(int process)
+        {
+            _running[process] = KillTests.StartServer(
+                _data.Path, $"http://127.0.0.1:{_ports[process]}", out var address, "--no-residents", "--database", _stores.Database,
+                "--bus", _stores.Bus!, "--drain", "2");
+            _ports[process] = address.Port;
+        }
 
         /// <summary>Stops the process as an upgrade does, letting it finish and give up its leases, and starts it again.</summary>
         public void Restart(int process)
@@ -330,44 +335,60 @@ public sealed class ClusterKillTests
         // The guide's configuration, on loopback without TLS, checking the processes often so that a round need not wait long. A check
         // waits for its answer as long as a busy machine takes: without a timeout of its own it gives up after its interval, and a
         // health answer slower than 200 ms took its process out, or all three at once, and the balancer refused every request.
+        // The balancer cannot be given port 0 and tell which it took, so it binds a port found free a moment before, which another
+        // process may have taken meanwhile: it then stops at once, and starts again on another.
         private async Task StartBalancerAsync()
         {
+            Assert.True(File.Exists("/usr/sbin/haproxy"), "The cluster's tests need HAProxy, from the system's haproxy package.");
             var servers = string.Join("\n", _ports.Select((port, i) => $"    server {Name(i)} 127.0.0.1:{port} check inter 200ms fall 1 rise 1"));
             var configuration = Path.Combine(_data.Path, "haproxy.cfg");
-            File.WriteAllText(configuration, $"""
-                defaults
-                    mode http
-                    timeout connect 2s
-                    timeout client 1h
-                    timeout server 1h
-                    timeout tunnel 1h
-                    timeout check 10s
-                    retries 3
-                    option redispatch
-
-                frontend quenhal
-                    bind 127.0.0.1:{_balancerPort}
-                    option forwardfor
-                    default_backend servers
-
-                backend servers
-                    balance leastconn
-                    option httpchk GET /health
-                    http-response set-header {Talker.ServedByHeader} %s
-                {servers}
-
-                """);
-            Assert.True(File.Exists("/usr/sbin/haproxy"), "The cluster's tests need HAProxy, from the system's haproxy package.");
-            _balancer = Process.Start(new ProcessStartInfo("/usr/sbin/haproxy", ["-db", "-q", "-f", configuration]))!;
             using var probe = new HttpClient(new SocketsHttpHandler { UseProxy = false });
-            var since = WallClock.Timestamp;
-            while (true)
+            for (var tries = 1; ; tries++)
+            {
+                _balancerPort = SocialKillTests.FreePort();
+                File.WriteAllText(configuration, $"""
+                    defaults
+                        mode http
+                        timeout connect 2s
+                        timeout client 1h
+                        timeout server 1h
+                        timeout tunnel 1h
+                        timeout check 10s
+                        retries 3
+                        option redispatch
+
+                    frontend quenhal
+                        bind 127.0.0.1:{_balancerPort}
+                        option forwardfor
+                        default_backend servers
+
+                    backend servers
+                        balance leastconn
+                        option httpchk GET /health
+                        http-response set-header {Talker.ServedByHeader} %s
+                    {servers}
+
+                    """);
+                _balancer = Process.Start(new ProcessStartInfo("/usr/sbin/haproxy", ["-db", "-q", "-f", configuration]))!;
+                if (await AnswersAsync(probe))
+                    return;
+
+                Assert.True(tries < 5, $"HAProxy stopped as it started, {tries} times, the last with {_balancer.ExitCode}.");
+                _balancer.Dispose();
+                _balancer = null;
+            }
+        }
+
+        // Whether the balancer started answers, as this one does, naming the process behind it; false once it has stopped.
+        private async Task<bool> AnswersAsync(HttpClient probe)
+        {
+            for (var since = WallClock.Timestamp; !_balancer!.HasExited;)
             {
                 try
                 {
                     using var reply = await probe.GetAsync(new Uri(Balancer, "health"));
-                    if (reply.IsSuccessStatusCode)
-                        return;
+                    if (reply.IsSuccessStatusCode && reply.Headers.Contains(Talker.ServedByHeader) && !_balancer.HasExited)
+                        return true;
                 }
                 catch (HttpRequestException)
                 {
@@ -377,6 +398,8 @@ public sealed class ClusterKillTests
                 Assert.True(WallClock.Since(since) < Patience.Ceiling, "HAProxy did not start.");
                 await Task.Delay(TimeSpan.FromMilliseconds(50), TimeProvider.System);
             }
+
+            return false;
         }
     }
 }

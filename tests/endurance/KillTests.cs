@@ -5,6 +5,7 @@ using Caldrom.Quenhal.Server;
 using Caldrom.Quenhal.Shop;
 using Caldrom.Quenhal.TrailPass;
 using Caldrom.Quenhal.Tests.Game;
+using Caldrom.Quenhal.Tests.Server;
 using Microsoft.Extensions.Time.Testing;
 
 namespace Caldrom.Quenhal.Tests.Endurance;
@@ -374,14 +375,47 @@ public sealed class KillTests
     }
 
     /// <summary>The server in a process of its own, to be killed.</summary>
-    internal static Process StartServer(string dataFolder, string urls, params string[] more)
+    internal static Process StartServer(string dataFolder, string urls, params string[] more) => StartServer(dataFolder, urls, out _, more);
+
+    /// <summary>
+    /// The server in a process of its own, to be killed, at <paramref name="urls"/>: on port 0 the system gives it a free port, which
+    /// <paramref name="address"/> names. A port that it is to take again, let go by the one killed, may be held a moment by another
+    /// process, as the near end of a connection of its own: it is tried again until it is free.
+    /// </summary>
+    internal static Process StartServer(string dataFolder, string urls, out Uri address, params string[] more)
     {
-        // Only the first line is read, so the request log, which would fill the pipe, is off.
+        // Only the first line is read, so the request log, which would fill the pipe, is off. What it says of trouble is passed on.
         string[] arguments = [typeof(GameServer).Assembly.Location, "--data", dataFolder, "--urls", urls, "--no-request-log", .. more];
-        var server = Process.Start(new ProcessStartInfo("dotnet", arguments) { RedirectStandardOutput = true })!;
-        Assert.Contains(" Listening on ", server.StandardOutput.ReadLine());
-        return server;
+        for (var since = WallClock.Timestamp; ; Thread.Sleep(TimeSpan.FromMilliseconds(100)))
+        {
+            var taken = false;
+            var server = Process.Start(new ProcessStartInfo("dotnet", arguments) { RedirectStandardOutput = true, RedirectStandardError = true })!;
+            server.ErrorDataReceived += (_, line) =>
+            {
+                if (line.Data is not { } said)
+                    return;
+
+                taken |= said.Contains(PortTaken, StringComparison.Ordinal);
+                Console.Error.WriteLine(said);
+            };
+            server.BeginErrorReadLine();
+            if (server.StandardOutput.ReadLine() is { } first)
+            {
+                Assert.Contains(Listening, first);
+                address = new Uri(first[(first.IndexOf(Listening, StringComparison.Ordinal) + Listening.Length)..].Split(' ')[0].TrimEnd('.'));
+                return server;
+            }
+
+            // Gone before it listened: its last words are read to the end before they are weighed.
+            server.WaitForExit();
+            Assert.True(taken, $"The server at {urls} stopped before it listened, with {server.ExitCode}.");
+            Assert.True(WallClock.Since(since) < Patience.Ceiling, $"The port of {urls} stayed taken.");
+            server.Dispose();
+        }
     }
+
+    private const string Listening = " Listening on ";
+    private const string PortTaken = "address already in use";
 
     internal static void Kill(Process server)
     {

@@ -91,10 +91,9 @@ public sealed class SocialKillTests
         // The server's clock is the machine's: each round's fair ends a few seconds after the server that holds it starts.
         using var data = new TempFolder();
         using var content = new FairContent();
-        var port = FreePort();
-        var address = new Uri($"http://127.0.0.1:{port}/");
         var calendarId = FairContent.FirstCalendarId;
-        var server = content.Start(data.Path, port, calendarId, endsIn: FairTime);
+        var server = content.Start(data.Path, 0, calendarId, endsIn: FairTime, out var address);
+        var port = address.Port;
         using var ann = await Talker.JoinAsync(address, "Ann");
         var dice = new Random(19);
         try
@@ -157,7 +156,7 @@ public sealed class SocialKillTests
         {
             await Task.Delay(TimeSpan.FromMilliseconds(dice.Next(40)), TimeProvider.System);
             Kill(running);
-            var started = content.Start(data.Path, port, calendarId, endsIn: null);
+            var started = content.Start(data.Path, port, calendarId, endsIn: null, out _);
             await ann.ReconnectAsync();
             return started;
         }
@@ -165,7 +164,7 @@ public sealed class SocialKillTests
         async Task<Process> StartFairAsync(Process running, int calendarId, TimeSpan endsIn)
         {
             Kill(running);
-            var started = content.Start(data.Path, port, calendarId, endsIn);
+            var started = content.Start(data.Path, port, calendarId, endsIn, out _);
             await ann.ReconnectAsync();
             return started;
         }
@@ -399,8 +398,11 @@ public sealed class SocialKillTests
 
         public DateTimeOffset End(int calendarId) => _ends[calendarId];
 
-        /// <summary>Starts a server on the calendar, the fair of this id ending after <paramref name="endsIn"/> if it is new.</summary>
-        public Process Start(string data, int port, int calendarId, TimeSpan? endsIn)
+        /// <summary>
+        /// Starts a server on the calendar, the fair of this id ending after <paramref name="endsIn"/> if it is new, on the port, or on
+        /// one that the system gives it for port 0.
+        /// </summary>
+        public Process Start(string data, int port, int calendarId, TimeSpan? endsIn, out Uri address)
         {
             // On a whole second, as the server counts the time of its rooms.
             if (endsIn is { } wait && !_ends.ContainsKey(calendarId))
@@ -420,7 +422,7 @@ public sealed class SocialKillTests
             }
 
             _content.Write("data/events.json", events.ToJsonString());
-            return KillTests.StartServer(data, $"http://127.0.0.1:{port}", "--no-residents", "--content", _content.Path);
+            return KillTests.StartServer(data, $"http://127.0.0.1:{port}", out address, "--no-residents", "--content", _content.Path);
         }
 
         public void Dispose() => _content.Dispose();
@@ -485,8 +487,10 @@ public sealed class SocialKillTests
     private sealed class ClanOnServer : IDisposable
     {
         private readonly TempFolder _data = new();
-        private readonly int _port = FreePort();
         private readonly string[] _arguments;
+
+        // The system's choice at the first start, and taken again at each after.
+        private int _port;
 
         private ClanOnServer(string[] arguments)
         {
@@ -536,7 +540,12 @@ public sealed class SocialKillTests
             _data.Dispose();
         }
 
-        private Process Start() => KillTests.StartServer(_data.Path, $"http://127.0.0.1:{_port}", _arguments);
+        private Process Start()
+        {
+            var server = KillTests.StartServer(_data.Path, $"http://127.0.0.1:{_port}", out var address, _arguments);
+            _port = address.Port;
+            return server;
+        }
     }
 
     private const int RewardLine = Caldrom.Quenhal.Server.Clans.ClanStore.ChatReward;
