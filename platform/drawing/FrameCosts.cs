@@ -190,7 +190,8 @@ public static class FrameCosts
         _last = now;
     }
 
-    private static long Now()
+    /// <summary>The calling thread's processor time, in nanoseconds; where the clock cannot be read, the last mark's.</summary>
+    internal static long Now()
     {
         try
         {

@@ -98,21 +98,21 @@ public sealed class CanvasDamageInTownTests
 
         allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
 
-        // Timed in turns and compared by their medians, so that a busy machine stopping the thread now and then weighs on neither.
+        // Weighed by the processor time that the thread spent on each, which a busy machine stopping it or sharing its core does not
+        // add to, in turns and by their medians.
         var (gathering, drawing) = (new double[Frames], new double[Frames]);
         for (var i = 0; i < Frames; i++)
         {
             damage.Clear(Screen.Size);
-            var started = WallClock.Timestamp;
+            var started = ThreadTime.Spent;
             stack.AddDamage(damage);
-            gathering[i] = WallClock.Since(started).TotalMilliseconds;
-            started = WallClock.Timestamp;
+            var gathered = ThreadTime.Spent;
             stack.Draw(blind);
-            drawing[i] = WallClock.Since(started).TotalMilliseconds;
+            (gathering[i], drawing[i]) = ((gathered - started).TotalMilliseconds, (ThreadTime.Spent - gathered).TotalMilliseconds);
         }
 
         var (gatheringMedian, drawingMedian) = (Median(gathering), Median(drawing));
-        Console.WriteLine($"Gathering {gatheringMedian:F3} ms a frame, issuing the drawing {drawingMedian:F3} ms (medians).");
+        Console.WriteLine($"Gathering {gatheringMedian:F3} ms of processor time a frame, issuing the drawing {drawingMedian:F3} ms (medians).");
         Assert.Equal(0, allocated);
         Assert.True(gatheringMedian < drawingMedian, $"Gathering took {gatheringMedian:F3} ms a frame, drawing {drawingMedian:F3} ms.");
     }
