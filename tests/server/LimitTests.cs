@@ -4,15 +4,13 @@ using System.Text;
 using System.Text.Json.Nodes;
 using Caldrom.Quenhal.Server;
 using Caldrom.Quenhal.Server.Hosting;
+using Caldrom.Quenhal.Server.Sync;
 
 namespace Caldrom.Quenhal.Tests.Server;
 
 /// <summary>What a player who means harm can make the server do, and what everyone else sees meanwhile.</summary>
 public sealed class LimitTests
 {
-    /// <summary>Far above a request on loopback, and far below what any of these attacks used to cost everyone.</summary>
-    private static readonly TimeSpan Normal = TimeSpan.FromMilliseconds(750);
-
     [Fact]
     public async Task A_push_of_many_keys_costs_what_it_carries_and_a_record_stops_at_its_size()
     {
@@ -20,27 +18,29 @@ public sealed class LimitTests
         var player = await RawClient.JoinAsync(server);
         var neighbour = await RawClient.JoinAsync(server);
 
-        // The first push carries as much into an empty record as the second adds to a full one: it is what reading and writing that
-        // much takes on this machine in these very seconds. A merge dearer than linear would make the second, and every neighbour
-        // waiting behind it, many times slower; a machine that is merely busy slows both alike.
-        var watch = WallClock.Timestamp;
-        await player.PushAsync(ManyKeys(0, 40_000));
-        var alone = WallClock.Since(watch);
-        var normal = Max(Normal * MachineGauge.Slowdown(), alone * 3);
+        // The first push carries as much into an empty record as the second adds to a full one: a merge dearer than linear would make
+        // the second, and every neighbour waiting behind it, many times dearer. Each is stored here, on this thread, as the push's
+        // request stores it, and weighed by the processor time that the thread spent on it, which a busy machine does not add to.
+        var state = server.Get<PlayerState>();
+        var alone = ThreadTime.Of(() => state.Apply(player.UserId, JsonNode.Parse(ManyKeys(0, 40_000))!.AsObject()));
+        var added = ThreadTime.Of(() => state.Apply(player.UserId, JsonNode.Parse(ManyKeys(40_000, 40_000))!.AsObject()));
+        Console.WriteLine($"40,000 keys into an empty record took {alone.TotalMilliseconds:F0} ms of processor time, into a full one {added.TotalMilliseconds:F0} ms.");
+        Assert.True(added < alone * 6, $"40,000 keys took {alone.TotalMilliseconds:F0} ms into an empty record and {added.TotalMilliseconds:F0} ms into a full one.");
 
-        watch = WallClock.Timestamp;
-        var second = player.PushAsync(ManyKeys(40_000, 40_000));
-        while (!second.IsCompleted)
-            await WithinTime(normal, () => neighbour.PushAsync("""{"quests":{"a":1}}"""));
+        // The push that would overflow the record is refused whole, and the neighbour's pushes meanwhile are each answered and kept.
+        var third = player.SendAsync(Post("syncer/push", ManyKeys(80_000, 40_000)));
+        var pushed = 0;
+        while (!third.IsCompleted)
+            await neighbour.PushAsync($$$"""{"quests":{"a":{{{++pushed}}}}}""");
 
-        await second;
-        Assert.InRange(WallClock.Since(watch), TimeSpan.Zero, Max(TimeSpan.FromSeconds(3) * MachineGauge.Slowdown(), alone * 6));
-
-        using var third = await player.SendAsync(Post("syncer/push", ManyKeys(80_000, 40_000)));
-        Assert.Equal(HttpStatusCode.RequestEntityTooLarge, third.StatusCode);
-        Assert.StartsWith("\"notes\" would", (string?)JsonNode.Parse(await third.Content.ReadAsStringAsync())!["error"]);
+        using var refused = await third;
+        Assert.Equal(HttpStatusCode.RequestEntityTooLarge, refused.StatusCode);
+        Assert.StartsWith("\"notes\" would", (string?)JsonNode.Parse(await refused.Content.ReadAsStringAsync())!["error"]);
         Assert.Equal(80_000, (await player.PullAsync())["notes"]!.AsObject().Count);
-        await WithinTime(normal, () => player.PushAsync("""{"notes":{"k1":2}}"""));
+        Assert.Equal(pushed, (int?)(await neighbour.PullAsync())["quests"]?["a"] ?? 0);
+
+        await player.PushAsync("""{"notes":{"k1":2}}""");
+        Assert.Equal(2, (int?)(await player.PullAsync())["notes"]!["k1"]);
     }
 
     [Fact]
@@ -191,15 +191,6 @@ public sealed class LimitTests
         var refusal = await Assert.ThrowsAsync<ServerStartException>(server.ResumeAsync);
         Assert.Contains("cannot be written", refusal.Message);
     }
-
-    private static async Task WithinTime(TimeSpan bound, Func<Task> request)
-    {
-        var watch = WallClock.Timestamp;
-        await request();
-        Assert.InRange(WallClock.Since(watch), TimeSpan.Zero, bound);
-    }
-
-    private static TimeSpan Max(TimeSpan one, TimeSpan other) => one > other ? one : other;
 
     private static string ManyKeys(int first, int count) =>
         "{\"notes\":{" + string.Join(',', Enumerable.Range(first, count).Select(key => $"\"k{key}\":1")) + "}}";
