@@ -108,6 +108,9 @@ public static class FrameCosts
         FigurePieces[(int)how] += pieces;
     }
 
+    /// <summary>Figures' parts whose cover as posed was found while this is on, rather than known from when they were last shown so.</summary>
+    public static long PartsFound { get; set; }
+
     /// <summary>Components' frame hooks called while this is on, early and late.</summary>
     public static long Updates { get; set; }
 

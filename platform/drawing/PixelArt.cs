@@ -21,6 +21,9 @@ internal sealed class PixelArt(SKImage image) : SpriteArt
     public override ImageDensity LeastDensityAt(float scale, RasterCache cache) =>
         scale < ReduceBelow ? base.LeastDensityAt(scale, cache) : new ImageDensity(1, IsExact: true, IsCached: false);
 
+    // Shown at half its size or more, it is drawn from its own pixels.
+    internal override int DensityLevelAt(float scale) => scale < ReduceBelow ? base.DensityLevelAt(scale) : int.MaxValue;
+
     public override bool TryReadyImage(float scale, RasterCache cache, out SizedImage image)
     {
         if (scale < ReduceBelow)

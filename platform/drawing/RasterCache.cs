@@ -268,6 +268,12 @@ public sealed class RasterCache : IDisposable
     internal bool ExpectsMoreFrames => _exacting == 0;
 
     /// <summary>
+    /// Changes whenever a raster goes and whenever a drawing that waited for every picture ends, so that an answer about what is
+    /// drawn, found in the same era, still holds: an image found at the density asked for is still there to be drawn.
+    /// </summary>
+    internal long Era { get; private set; }
+
+    /// <summary>
     /// Set while a camera whose zoom differs from the last frame's draws: a picture then keeps a stand-in a density level
     /// off rather than beginning the one asked for, which the zoom may pass before it is painted, until the zoom rests.
     /// </summary>
@@ -810,6 +816,7 @@ public sealed class RasterCache : IDisposable
     // Drawn art whose last raster went may let its strokes go, once it has gone unused for a while.
     private void Gone(RasterKey key)
     {
+        Era++;
         if (key.Owner is VectorArt art && art.RasterGone() is { } stamp)
             _artUnkept.Add((art, stamp, Time.Real));
     }
@@ -975,7 +982,7 @@ public sealed class RasterCache : IDisposable
 
     internal readonly struct ExactScope(RasterCache cache) : IDisposable
     {
-        public void Dispose() => cache._exacting--;
+        public void Dispose() => (cache._exacting, cache.Era) = (cache._exacting - 1, cache.Era + 1);
     }
 
     internal readonly struct SendingOutScope(RasterCache cache, bool now) : IDisposable

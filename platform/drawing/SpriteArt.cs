@@ -62,6 +62,12 @@ internal abstract class SpriteArt
     /// </summary>
     public virtual ImageDensity LeastDensityAt(float scale, RasterCache cache) => cache.LeastDensityOf(this, scale);
 
+    /// <summary>
+    /// Which of its images <see cref="LeastDensityAt"/> answers for <paramref name="scale"/> where the image asked for is the one
+    /// drawn: two scales that share it are given the same density.
+    /// </summary>
+    internal virtual int DensityLevelAt(float scale) => RasterCache.LevelOf(MathF.Min(scale, FinestScale));
+
     public SKSizeI PixelSizeAt(float scale) =>
         new(Math.Max(1, (int)MathF.Ceiling(Size.X * scale)), Math.Max(1, (int)MathF.Ceiling(Size.Y * scale)));
 

@@ -112,7 +112,7 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
             var (threads, frame, costs, puts, renders, updates) =
                 (ThreadTimes(), Time.Frame, FrameCosts.Totals(), FrameCosts.Puts, FrameCosts.Renders, FrameCosts.Updates);
             var (meshes, alone, lones, ends) = (FrameCosts.Meshes, FrameCosts.Alone, FrameCosts.LonesSoFar(), FrameCosts.RunsEnded());
-            var (figures, figurePieces) = (FrameCosts.FiguresSoFar(), FrameCosts.FigurePiecesSoFar());
+            var (figures, figurePieces, partsFound) = (FrameCosts.FiguresSoFar(), FrameCosts.FigurePiecesSoFar(), FrameCosts.PartsFound);
             var (meshesDrawn, exactDrawn) = (FrameCosts.MeshesDrawn, FrameCosts.ExactMeshesDrawn);
             var warming = app.Container.Resolve<WindowWarmer>().Left;
             var (thread, allocated) = (Environment.CurrentManagedThreadId, GC.GetAllocatedBytesForCurrentThread());
@@ -137,7 +137,8 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
             Console.Error.WriteLine("Pieces drawn alone a frame at rest, by why: " + PerFrame<LoneBecause>(lones, FrameCosts.LonesSoFar(), frames)
                 + "; runs of gathered pieces ended a frame, by what came next: " + PerFrame<BatchEnd>(ends, FrameCosts.RunsEnded(), frames) + ".");
             Console.Error.WriteLine("Figures drawn a frame at rest, by how they stood against their last drawing, with the pieces they put: "
-                + FiguresDrawn(figures, figurePieces, FrameCosts.FiguresSoFar(), FrameCosts.FigurePiecesSoFar(), frames) + ".");
+                + FiguresDrawn(figures, figurePieces, FrameCosts.FiguresSoFar(), FrameCosts.FigurePiecesSoFar(), frames)
+                + FormattableString.Invariant($"; what their parts cover as posed was found for {(FrameCosts.PartsFound - partsFound) / (double)frames:0.#} parts a frame") + ".");
             if (FrameRenderer.Current.LastPages is { } restPages)
                 Console.Error.WriteLine("Texture pages at rest: " + restPages.Describe(frames) + ".");
             Console.Error.WriteLine(MeshesSampled("at rest", meshesDrawn, exactDrawn, frames));

@@ -195,8 +195,16 @@ public sealed class Figure : Component
     /// from those pixels to the screen's, each covers only where it paints there, as <see cref="Rig.Look"/> finds it.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    internal bool LookOfParts(Span<PartLook> parts, in Matrix3x2? toScreen = null) =>
-        Rig is { } rig && rig.Look(Pose(rig, stackalloc BonePose[rig.BoneCount]), Skin, parts, toScreen);
+    internal bool LookOfParts(Span<PartLook> parts)
+    {
+        var found = 0L;
+        return LookOfParts(parts, null, default, ref found);
+    }
+
+    /// <summary>As <see cref="LookOfParts(Span{PartLook})"/>, each part covering only where it paints, as far as it is known from <paramref name="boxes"/>; see <see cref="Rig.Look"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    internal bool LookOfParts(Span<PartLook> parts, in Matrix3x2? toScreen, Span<PartBox> boxes, ref long found) =>
+        Rig is { } rig && rig.Look(Pose(rig, stackalloc BonePose[rig.BoneCount]), Skin, parts, toScreen, boxes, ref found);
 
     /// <summary>Whether a point, in pixels of the art from the feet, is on one of the pictures as they are posed now.</summary>
     public bool Covers(Vector2 point) => Rig is { } rig && rig.Covers(Pose(rig, stackalloc BonePose[rig.BoneCount]), Skin, Facing(point));

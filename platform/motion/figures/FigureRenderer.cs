@@ -24,7 +24,14 @@ public sealed class FigureRenderer : Renderer
     [NotCloned]
     private Pose _nowPose;
 
+    // What each part was last found to cover, and the density of the image that it was drawn from.
+    [NotCloned]
+    private PartBox[] _boxes = [];
+
     public Figure Figure => field ??= Node.Require<Figure>();
+
+    /// <summary>How many times what a part covers as posed has been found, rather than known from the last time it was shown so.</summary>
+    internal long BoxesFound { get; private set; }
 
     public override Rect LocalBounds => Figure.Reach.Transform(Matrix3x2.CreateScale(Scale));
 
@@ -108,8 +115,16 @@ public sealed class FigureRenderer : Renderer
         if (_now.Length != rig.BoneCount)
             _now = new PartLook[rig.BoneCount];
 
+        if (_boxes.Length != rig.BoneCount)
+            _boxes = new PartBox[rig.BoneCount];
+
         // A figure drawn otherwise than over what lies beneath puts its parts whole.
-        var settled = Figure.LookOfParts(_now, Blend == SKBlendMode.SrcOver ? seen : null);
+        var found = BoxesFound;
+        var settled = Figure.LookOfParts(_now, Blend == SKBlendMode.SrcOver ? seen : null, _boxes, ref found);
+        if (FrameCosts.IsOn)
+            FrameCosts.PartsFound += found - BoxesFound;
+
+        BoxesFound = found;
         var painted = default(Rect?);
         foreach (var part in _now)
         {

@@ -182,14 +182,20 @@ public sealed class Rig
     /// translation aside), each covers only where it puts its paint when drawn there next, at the density that it is drawn at;
     /// otherwise its whole picture.
     /// </summary>
+    /// <param name="boxes">
+    /// What each part was last found to cover, which holds while it is drawn from an image of the same density, as the legs and
+    /// arms of a walker that only turn or move are: those are not found again. A part drawn otherwise is found anew and noted
+    /// there, each counted in <paramref name="found"/>.
+    /// </param>
     /// <returns>Whether what each covers holds for as long as the parts are drawn so, as <see cref="SpriteDrawing.PaintedBoundsAt"/> says.</returns>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    internal bool Look(Span<BonePose> pose, string? skinName, Span<PartLook> parts, in Matrix3x2? toScreen = null)
+    internal bool Look(Span<BonePose> pose, string? skinName, Span<PartLook> parts, in Matrix3x2? toScreen, Span<PartBox> boxes, ref long found)
     {
         Span<Matrix3x2> places = stackalloc Matrix3x2[BoneCount];
         Place(pose, places);
         var skin = SkinOf(skinName);
         var (settled, cache) = (true, toScreen is null ? null : RasterCache.Current);
+        var era = cache?.Era ?? 0;
         for (var i = 0; i < _bones.Length; i++)
         {
             if (skin.Sprites[pose[i].Picture] is not { } sprite || pose[i].Alpha <= 0)
@@ -202,9 +208,18 @@ public sealed class Rig
             if (toScreen is { } screen)
             {
                 var shown = places[i] * screen;
-                covers = sprite.PaintedBoundsAt(
-                    new Vector2(new Vector2(shown.M11, shown.M12).Length(), new Vector2(shown.M21, shown.M22).Length()), cache!, out var holds);
-                settled &= holds;
+                var size = new Vector2(new Vector2(shown.M11, shown.M12).Length(), new Vector2(shown.M21, shown.M22).Length());
+                var level = sprite.Art.DensityLevelAt(SpriteStamp.DensityFor(size));
+                if (i < boxes.Length && boxes[i].Holds(sprite, level, era))
+                    covers = boxes[i].Covers;
+                else
+                {
+                    covers = sprite.PaintedBoundsAt(size, cache!, out var holds);
+                    settled &= holds;
+                    found++;
+                    if (i < boxes.Length)
+                        boxes[i] = holds ? new PartBox(sprite, level, covers, era) : default;
+                }
             }
 
             parts[i] = new PartLook(places[i], sprite, skin.Tints[i] * Color.White.WithAlpha(pose[i].Alpha), covers.Transform(places[i]));
@@ -270,6 +285,17 @@ public sealed class Rig
     }
 
     internal readonly record struct Bone(string Name, int Parent, Vector2 Joint, int MainPicture);
+}
+
+/// <summary>
+/// What a part was found to cover, in pixels of its picture, drawn from the image of <paramref name="Level"/> (see
+/// <see cref="SpriteArt.DensityLevelAt"/>) while the raster cache was in <paramref name="Era"/>: an answer that held then holds for
+/// as long as both do, at whatever size and turn the part is shown.
+/// </summary>
+internal readonly record struct PartBox(Sprite? Sprite, int Level, Rect Covers, long Era)
+{
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public bool Holds(Sprite sprite, int level, long era) => ReferenceEquals(Sprite, sprite) && Level == level && Era == era;
 }
 
 /// <summary>How one part of a figure is drawn, and the area it covers, in pixels of the art; the default when it is not drawn.</summary>

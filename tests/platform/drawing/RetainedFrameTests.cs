@@ -75,6 +75,58 @@ public sealed class RetainedFrameTests
     }
 
     /// <summary>
+    /// What a part covers is found again only where the part is drawn from an image of another density than when it was last
+    /// found: a figure whose arm turns and whose body bobs finds it once for each, and again for each only once a zoom has come to
+    /// rest; each frame drawn in part looks as the frame drawn whole.
+    /// </summary>
+    [Fact]
+    public void What_a_part_covers_is_found_again_only_where_it_is_drawn_at_another_density()
+    {
+        using var stage = new Stage();
+        using var pages = new TexturePages(info => SKSurface.Create(info), 1024, 4);
+        var rig = new RigBuilder("turning")
+            .Part("body", Arrow, 0, 0)
+            .Part("arm", Arrow, 20, 40, on: "body")
+            .Clip("wave", 1, clip =>
+            {
+                clip["arm"].Rotate(0, 90);
+                clip["body"].MoveY(0, 20);
+            })
+            .Build();
+        var figure = new Node("Turning", stage.Scene) { LocalPosition = new Vector2(-6, 2), LocalScale = new Vector2(2) }.AddWorldFigure(rig);
+        var renderer = figure.Node.Require<FigureRenderer>();
+        stage.DrawKept(pages);
+        Assert.True(SpinWait.SpinUntil(() => PaintedArea.Of(Arrow.Art) is not null, TimeSpan.FromSeconds(20)));
+        figure.Play("wave", loop: true);
+
+        // A zoom draws its frame whole comparing nothing, and the next finds the parts at the density they are drawn at now. The
+        // frame drawn whole to compare with waits for every picture, and the first frame after it finds the parts again.
+        (string What, Action Change, int Found)[] cases =
+        [
+            ("waving", () => { }, 0),
+            ("waving through a zoom", () => stage.Camera.OrthographicSize *= 1.6f, 2),
+            ("waving after the zoom", () => { }, 0),
+            ("waving through a zoom back", () => stage.Camera.OrthographicSize /= 1.6f, 2),
+        ];
+        foreach (var (what, change, expected) in cases)
+        {
+            change();
+            stage.Step();
+            Assert.True(stage.DrawKept(pages));
+            var found = renderer.BoxesFound;
+            for (var i = 0; i < 6; i++)
+            {
+                stage.Step();
+                Assert.True(stage.DrawKept(pages));
+            }
+
+            Assert.True(expected == renderer.BoxesFound - found, $"{what}: {renderer.BoxesFound - found} parts found, where {expected}.");
+            var (most, at) = stage.DifferenceFromWhole(pages);
+            Assert.True(most == 0, $"{what}: {most} from the whole frame at {at}.");
+        }
+    }
+
+    /// <summary>
     /// While the view zooms every frame is drawn whole, and so is the one after it: nothing is compared then, and no renderer
     /// offers where it changed, yet a figure that plays is posed once a frame as ever. Once the zoom rests, what changes is drawn
     /// only where it changed, as the frame drawn whole shows it.
