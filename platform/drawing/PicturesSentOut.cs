@@ -36,7 +36,18 @@ public sealed class PicturesSentOut
         }
     }
 
-    internal void Add(RasterKey key) => _keys.Add(key);
+    /// <summary>What a drawing that sends out work for this one, within it, also notes, as a chunk of the ground found under a snapshot's.</summary>
+    internal PicturesSentOut? Outer { get; init; }
 
-    internal void Add(Raster raster) => _rasters.Add(raster);
+    internal void Add(RasterKey key)
+    {
+        _keys.Add(key);
+        Outer?.Add(key);
+    }
+
+    internal void Add(Raster raster)
+    {
+        _rasters.Add(raster);
+        Outer?.Add(raster);
+    }
 }

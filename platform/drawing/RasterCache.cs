@@ -341,6 +341,16 @@ public sealed class RasterCache : IDisposable
     /// <summary>During a drawing that notes what it sends out: a picture of its own that a worker is still filling.</summary>
     internal void Awaits(Raster raster) => _awaited?.Add(raster);
 
+    /// <summary>
+    /// What a drawing that sends out work notes, for one within it that notes its own: set it to one whose <see cref="PicturesSentOut.Outer"/>
+    /// is the one found here, and back to that once it ends.
+    /// </summary>
+    internal PicturesSentOut? Awaited
+    {
+        get => _awaited;
+        set => _awaited = value;
+    }
+
     // Whether a picture noted as sent out is still to come: filling on a worker, or put off to a later frame. One let go meanwhile
     // is not waited for.
     internal bool IsComing(RasterKey key) =>

@@ -52,6 +52,10 @@ internal sealed class GroundChunks : IKeepsLevels
     // the same frame rather than recorded again.
     private readonly Dictionary<RasterKey, SKPicture> _found = [];
 
+    // The chunks baked at leisure that were found to lack pictures, with those that they lacked: each is looked through again only
+    // once the workers have painted them all, since until then it would only find them lacking again.
+    private readonly Dictionary<RasterKey, PicturesSentOut> _lacking = [];
+
     // The runs of the view that the level shown lacks, each with the number of the level's own pieces gathered before it.
     private readonly List<(int At, SKRect Area)> _gaps = [];
 
@@ -149,6 +153,9 @@ internal sealed class GroundChunks : IKeepsLevels
         _pieces.Clear();
         return covers;
     }
+
+    /// <summary>How many times a chunk has been recorded to find the pictures that it lacks.</summary>
+    internal int LookedThrough { get; private set; }
 
     /// <summary>How many times chunks have been painted, on workers or again on the frame's thread; read on any thread.</summary>
     internal int PaintCount => Volatile.Read(ref _painted);
@@ -319,12 +326,16 @@ internal sealed class GroundChunks : IKeepsLevels
                 }
             }
         }
+
+        // What a chunk there is drawn from may have changed.
+        _lacking.Clear();
     }
 
     public void Clear()
     {
         _cache.RemoveAllOf(this);
         _baked.Clear();
+        _lacking.Clear();
         _shownLevel = null;
         _planned = null;
     }
@@ -341,6 +352,9 @@ internal sealed class GroundChunks : IKeepsLevels
 
             _baked.Remove(level);
         }
+
+        foreach (var key in _lacking.Keys.Where(key => key.Level != shown).ToList())
+            _lacking.Remove(key);
 
         // Their textures were last drawn from before the zoom stayed, and would otherwise wait for pictures of their size.
         _pages?.GiveBackUnused();
@@ -452,6 +466,9 @@ internal sealed class GroundChunks : IKeepsLevels
                     return false;
 
                 // One baked at leisure waits for the pictures that it is drawn from, which the workers paint, a share a frame.
+                if (IsStillLacking(key))
+                    continue;
+
                 if (!SendsOut(key))
                 {
                     _ = _cache.Begin(key, _bake);
@@ -485,6 +502,19 @@ internal sealed class GroundChunks : IKeepsLevels
         LetFoundGo();
     }
 
+    // Whether the chunk was found to lack pictures that the workers are still painting, or are yet to begin.
+    private bool IsStillLacking(RasterKey key)
+    {
+        if (!_lacking.TryGetValue(key, out var lacked))
+            return false;
+
+        if (!lacked.AreReady)
+            return true;
+
+        _lacking.Remove(key);
+        return false;
+    }
+
     private void LetFoundGo()
     {
         foreach (var strokes in _found.Values)
@@ -501,6 +531,7 @@ internal sealed class GroundChunks : IKeepsLevels
         if (!_baked.TryGetValue(key.Level, out var baked))
             _baked[key.Level] = baked = [];
 
+        _lacking.Remove(key);
         baked.Add((key.X, key.Y));
         var strokes = _found.Remove(key, out var found) ? Taken(found) : Record(key);
         return new Raster(Surfaces.Format(Side, Side).BytesSize64, () => Painted(strokes), paintAgain: () => Painted(Record(key)), paintedFrom: strokes)
@@ -546,22 +577,33 @@ internal sealed class GroundChunks : IKeepsLevels
         var missing = _cache.Missing;
         var wasZooming = _cache.IsZooming;
         var started = WallClock.Timestamp;
+        var outer = _cache.Awaited;
         _cache.IsZooming = false;
         try
         {
             using var sending = _cache.SendingOut();
+            var lacked = new PicturesSentOut(_cache) { Outer = outer };
+            _cache.Awaited = lacked;
             using var recorder = new SKPictureRecorder();
             _paint(Begin(recorder, key), AreaOf(key));
             var strokes = recorder.EndRecording();
+            _cache.Awaited = outer;
+            LookedThrough++;
             var (lookedThrough, lacking) = FrameCosts.GroundLookedThrough;
             FrameCosts.GroundLookedThrough = (lookedThrough + 1, lacking + (_cache.Missing == missing ? 0 : 1));
             if (_cache.Missing == missing)
+            {
                 Keep(key, strokes);
+            }
             else
+            {
                 strokes.Dispose();
+                _lacking[key] = lacked;
+            }
         }
         finally
         {
+            _cache.Awaited = outer;
             _cache.IsZooming = wasZooming;
             _cache.Charge(WallClock.Since(started));
         }

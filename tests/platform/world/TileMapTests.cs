@@ -254,6 +254,66 @@ public sealed class TileMapTests
     }
 
     [Fact]
+    public void A_chunk_baked_at_leisure_is_recorded_again_only_once_the_workers_have_painted_the_pictures_it_lacked()
+    {
+        using var stage = new WorldStage();
+        stage.Camera.OrthographicSize = 6;
+        var map = NewLayer(stage);
+
+        // A picture of its own for each block of four by four cells, slow to paint, so that the chunks of the margin, baked at
+        // leisure, lack theirs for many frames while the workers paint them.
+        var blocks = new Dictionary<(int, int), SpriteTile>();
+        var plates = new List<object>();
+        foreach (var cell in new RectInt(-60, -60, 120, 120).Cells())
+        {
+            var block = (cell.X >> 2, cell.Y >> 2);
+            if (!blocks.TryGetValue(block, out var tile))
+            {
+                var color = ((block.Item1 + block.Item2) & 1) == 0 ? SKColors.Red : SKColors.Blue;
+                var plate = new Sprite("plate", new Vector2(250, 150), canvas =>
+                {
+                    using var paint = new SKPaint { Color = SKColors.Gray, IsAntialias = true };
+                    for (var i = 0; i < 2_000; i++)
+                        canvas.DrawCircle(i % 250, i % 150, 40, paint);
+
+                    canvas.DrawColor(color);
+                }, drawsNothingShared: true);
+                plates.Add(plate.Art);
+                blocks[block] = tile = new SpriteTile(plate);
+            }
+
+            map.SetTile(cell, tile, scale: new Vector2(1.2f));
+        }
+
+        var cache = RasterCache.Current;
+        using var screen = Surfaces.InMemory(Screen.Width, Screen.Height);
+        for (var frame = 0; frame < 60; frame++)
+            Frame();
+
+        var chunks = map.Grid.Chunks!;
+        Assert.True(SpinWait.SpinUntil(() =>
+        {
+            Frame();
+            return !IsPainting(cache, chunks) && !IsPainting(cache, [.. plates]);
+        }, TimeSpan.FromSeconds(20)));
+        Frame();
+
+        // Each chunk is recorded once to find what it lacks and, where it lacked some, once more when they have come: the margin's
+        // among them, where the frames meanwhile found them lacking again and again.
+        Assert.True(chunks.PaintCount > 8);
+        Assert.InRange(chunks.LookedThrough, chunks.PaintCount, 2 * chunks.PaintCount);
+        using var shown = SKBitmap.FromImage(screen.Snapshot());
+        using var exact = stage.Picture();
+        Assert.Equal(exact.Pixels, shown.Pixels);
+
+        void Frame()
+        {
+            stage.Step(1, 1 / 60f);
+            FrameRenderer.Current.Render(screen.Canvas);
+        }
+    }
+
+    [Fact]
     public void Zooming_out_the_finer_level_standing_in_is_filled_from_a_coarser_one_ready_there_and_at_rest_shows_its_own()
     {
         // On a screen wider than the finer level's margin reaches a level out.
