@@ -3,6 +3,7 @@ using Caldrom.Quenhal.Commerce;
 using Caldrom.Quenhal.Tests.Platform;
 using Caldrom.Quenhal.DevTools;
 using SkiaSharp;
+using Caldrom.Quenhal.Tests.Server;
 
 namespace Caldrom.Quenhal.Tests.Game;
 
@@ -43,7 +44,7 @@ public sealed class PathArtTests
         }
 
         Assert.Equal(recorded, VectorArt.RecordedHere);
-        Assert.True(SpinWait.SpinUntil(() => cache.Filled - filled >= art.Length, TimeSpan.FromSeconds(20)));
+        Assert.True(SpinWait.SpinUntil(() => cache.Filled - filled >= art.Length, Patience.Ceiling));
 
         // Painted again here from the same strokes, each picture has the pixels that the worker's has.
         foreach (var sprite in art)

@@ -12,6 +12,7 @@ using Caldrom.Quenhal.Contracts.Clans;
 using Caldrom.Quenhal.Server.Hosting;
 using Caldrom.Quenhal.Server.Sockets;
 using Caldrom.Quenhal.Server.Storage;
+using Caldrom.Quenhal.Tests.Server;
 
 namespace Caldrom.Quenhal.Tests.Game;
 
@@ -541,7 +542,7 @@ public sealed class ClanFeatureTests
         {
             ann.Quit();
             gate.SetResult();
-            Assert.True(SpinWait.SpinUntil(() => shared() == 1, TimeSpan.FromSeconds(30)));
+            Assert.True(SpinWait.SpinUntil(() => shared() == 1, Patience.Ceiling));
             ann.Launch();
         }
         else

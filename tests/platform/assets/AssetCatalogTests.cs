@@ -1,3 +1,5 @@
+using Caldrom.Quenhal.Tests.Server;
+
 namespace Caldrom.Quenhal.Tests.Platform;
 
 public sealed class AssetCatalogTests : IDisposable
@@ -122,7 +124,7 @@ public sealed class AssetCatalogTests : IDisposable
 
         // Unguarded, the two break the catalogue's tables, which can also leave one of them looping for ever. The frames are not
         // stepped here, so only finished tasks are awaited.
-        Assert.True(SpinWait.SpinUntil(() => asking.IsCompleted && adding.IsCompleted, TimeSpan.FromSeconds(20)));
+        Assert.True(SpinWait.SpinUntil(() => asking.IsCompleted && adding.IsCompleted, Patience.Ceiling));
         await adding;
         Assert.All((await asking).Index(), pair => Assert.Same(Assets.Find<NodeTemplate>($"Herd/{pair.Index % Kinds}"), pair.Item));
         Assert.Equal(Kinds, builds);

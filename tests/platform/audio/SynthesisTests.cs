@@ -1,4 +1,5 @@
 using Caldrom.Platform.Audio;
+using Caldrom.Quenhal.Tests.Server;
 
 namespace Caldrom.Quenhal.Tests.Platform;
 
@@ -67,7 +68,7 @@ public sealed class SynthesisTests
         Made(places[0]);
         Assert.Equal(places[0].Render().Select(sample => (short)MathF.Round(sample * short.MaxValue)), places[0].SamplesIfReady!);
 
-        static void Made(SoundClip clip) => Assert.True(SpinWait.SpinUntil(() => clip.SamplesIfReady != null, TimeSpan.FromMinutes(1)));
+        static void Made(SoundClip clip) => Assert.True(SpinWait.SpinUntil(() => clip.SamplesIfReady != null, Patience.Ceiling));
         static long SampleCount(SoundClip clip) => (int)(clip.Length * SoundClip.SampleRate);
     }
 }

@@ -1,4 +1,5 @@
 using SkiaSharp;
+using Caldrom.Quenhal.Tests.Server;
 
 namespace Caldrom.Quenhal.Tests.Platform;
 
@@ -32,8 +33,8 @@ public sealed class PaintedAreaTests
                 return game == 1;
 
             firstAsked.Set();
-            Assert.True(SpinWait.SpinUntil(() => PaintedArea.Of(art) is not null, TimeSpan.FromSeconds(20)), "The area never came.");
-            return SpinWait.SpinUntil(() => cache.Filled > before, TimeSpan.FromSeconds(5));
+            Assert.True(SpinWait.SpinUntil(() => PaintedArea.Of(art) is not null, Patience.Ceiling), "The area never came.");
+            return SpinWait.SpinUntil(() => cache.Filled > before, Patience.Ceiling);
         }, TaskCreationOptions.LongRunning)).ToArray();
 
         var told = await Task.WhenAll(games);
@@ -50,7 +51,7 @@ public sealed class PaintedAreaTests
             using var paint = new SKPaint { Color = SKColors.Orange };
             canvas.DrawCircle(20, 20, 5, paint);
         }).Art;
-        Assert.True(SpinWait.SpinUntil(() => PaintedArea.Of(art) is not null, TimeSpan.FromSeconds(10)));
+        Assert.True(SpinWait.SpinUntil(() => PaintedArea.Of(art) is not null, Patience.Ceiling));
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 100; i++)

@@ -2,6 +2,7 @@ using Caldrom.Platform.Motion;
 using Caldrom.Platform.World;
 using Caldrom.Platform.UI;
 using SkiaSharp;
+using Caldrom.Quenhal.Tests.Server;
 
 namespace Caldrom.Quenhal.Tests.Platform;
 
@@ -96,7 +97,7 @@ public sealed class RetainedFrameTests
         var figure = new Node("Turning", stage.Scene) { LocalPosition = new Vector2(-6, 2), LocalScale = new Vector2(2) }.AddWorldFigure(rig);
         var renderer = figure.Node.Require<FigureRenderer>();
         stage.DrawKept(pages);
-        Assert.True(SpinWait.SpinUntil(() => PaintedArea.Of(Arrow.Art) is not null, TimeSpan.FromSeconds(20)));
+        Assert.True(SpinWait.SpinUntil(() => PaintedArea.Of(Arrow.Art) is not null, Patience.Ceiling));
         figure.Play("wave", loop: true);
 
         // A zoom draws its frame whole comparing nothing, and the next finds the parts at the density they are drawn at now. The
@@ -259,7 +260,7 @@ public sealed class RetainedFrameTests
         stage.Settle();
 
         // Parts leave out their clear margins once a worker has found them, which draws a whole frame once.
-        Assert.True(SpinWait.SpinUntil(() => PaintedArea.Of(house.Art) is not null && PaintedArea.Of(puff.Art) is not null, TimeSpan.FromSeconds(20)));
+        Assert.True(SpinWait.SpinUntil(() => PaintedArea.Of(house.Art) is not null && PaintedArea.Of(puff.Art) is not null, Patience.Ceiling));
         for (var i = 0; i < 3; i++)
         {
             stage.Step();
@@ -327,7 +328,7 @@ public sealed class RetainedFrameTests
             .Build();
         var figure = new Node("Walker", stage.Scene) { LocalPosition = new Vector2(-8, -4), LocalScale = new Vector2(3) }.AddWorldFigure(rig);
         stage.Settle();
-        Assert.True(SpinWait.SpinUntil(() => PaintedArea.Of(body.Art) is not null && PaintedArea.Of(hand.Art) is not null, TimeSpan.FromSeconds(20)));
+        Assert.True(SpinWait.SpinUntil(() => PaintedArea.Of(body.Art) is not null && PaintedArea.Of(hand.Art) is not null, Patience.Ceiling));
         var screen = (float)(Screen.Width * Screen.Height);
 
         (string What, Action Move, float Most)[] cases =
@@ -379,7 +380,7 @@ public sealed class RetainedFrameTests
         var rig = new RigBuilder("plated").Part("plate", plate, 0, 0).Build();
         var figure = new Node("Plated", stage.Scene) { LocalPosition = new Vector2(-1.3f, 0.6f), LocalScale = new Vector2(1.3f) }.AddWorldFigure(rig);
         stage.DrawKept(pages);
-        Assert.True(SpinWait.SpinUntil(() => PaintedArea.Of(plate.Art) is not null, TimeSpan.FromSeconds(20)));
+        Assert.True(SpinWait.SpinUntil(() => PaintedArea.Of(plate.Art) is not null, Patience.Ceiling));
         for (var i = 0; i < 3; i++)
         {
             stage.Step();
@@ -446,12 +447,12 @@ public sealed class RetainedFrameTests
             var rig = new RigBuilder(what).Part("part", part, 0, 0).Build();
             var figure = new Node(what, stage.Scene) { LocalPosition = new Vector2(-7, -2), LocalScale = new Vector2(firstScale), LocalRotation = turn }
                 .AddWorldFigure(rig);
-            Assert.True(SpinWait.SpinUntil(() => PaintedArea.Of(part.Art) is not null, TimeSpan.FromSeconds(20)));
+            Assert.True(SpinWait.SpinUntil(() => PaintedArea.Of(part.Art) is not null, Patience.Ceiling));
             var (coarse, fine) = (new RasterKey(part.Art, RasterCache.LevelOf(firstScale / 5)), new RasterKey(part.Art, RasterCache.LevelOf(scale / 5)));
             using var gate = new ManualResetEventSlim();
             if (fine != coarse)
             {
-                Assert.True(SpinWait.SpinUntil(() => { stage.Step(); stage.DrawKept(pages); return cache.Find(coarse) is { IsFilled: true }; }, TimeSpan.FromSeconds(20)));
+                Assert.True(SpinWait.SpinUntil(() => { stage.Step(); stage.DrawKept(pages); return cache.Find(coarse) is { IsFilled: true }; }, Patience.Ceiling));
 
                 // The raster of the density that it is shown at next is held back until it has walked.
                 var size = part.Art.PixelSizeAt(RasterCache.ScaleOf(fine.Level));
@@ -482,7 +483,7 @@ public sealed class RetainedFrameTests
 
             Assert.True(compared >= 8, $"{what}: only {compared} frames drawn in part were compared.");
             gate.Set();
-            Assert.True(fine == coarse || SpinWait.SpinUntil(() => cache.Find(fine)!.IsFilled, TimeSpan.FromSeconds(20)));
+            Assert.True(fine == coarse || SpinWait.SpinUntil(() => cache.Find(fine)!.IsFilled, Patience.Ceiling));
             figure.Node.Destroy();
             stage.Step();
             stage.DrawKept(pages);
@@ -507,7 +508,7 @@ public sealed class RetainedFrameTests
             .AddWorldFigure(new RigBuilder("bush").Part("bush", bush, 0, 0).Build());
         stage.Step();
         stage.DrawKept(pages);
-        Assert.True(SpinWait.SpinUntil(() => PaintedArea.KnownOf(bush.Art) is not null, TimeSpan.FromSeconds(20)));
+        Assert.True(SpinWait.SpinUntil(() => PaintedArea.KnownOf(bush.Art) is not null, Patience.Ceiling));
 
         stage.Step();
         Assert.True(stage.DrawKept(pages));
@@ -529,7 +530,7 @@ public sealed class RetainedFrameTests
         stage.Step();
         stage.DrawKept();
         var cache = RasterCache.Current;
-        Assert.True(SpinWait.SpinUntil(() => cache.Filled != filled, TimeSpan.FromSeconds(20)), "The picture was never finished.");
+        Assert.True(SpinWait.SpinUntil(() => cache.Filled != filled, Patience.Ceiling), "The picture was never finished.");
         stage.Step();
         stage.DrawKept();
 

@@ -1,5 +1,6 @@
 using Caldrom.Platform.World;
 using SkiaSharp;
+using Caldrom.Quenhal.Tests.Server;
 
 namespace Caldrom.Quenhal.Tests.Platform;
 
@@ -368,7 +369,7 @@ public sealed class SpriteTests
         // Whatever thread wants the pixels first paints them, so the worker is waited for here.
         var filled = RasterCache.Current.Filled;
         FrameRenderer.Current.Record();
-        Assert.True(SpinWait.SpinUntil(() => RasterCache.Current.Filled != filled, TimeSpan.FromSeconds(20)));
+        Assert.True(SpinWait.SpinUntil(() => RasterCache.Current.Filled != filled, Patience.Ceiling));
         stage.AssertColor(Color.Red, 0, 0);
         Assert.DoesNotContain(frameThread, threads);
         Assert.Single(threads);
@@ -402,7 +403,7 @@ public sealed class SpriteTests
         FrameRenderer.Current.Record();
         Assert.Equal(drawsArt ? painted : painted + 1, cache.PaintedHere);
         if (drawsArt)
-            Assert.True(SpinWait.SpinUntil(() => cache.Filled > filled, TimeSpan.FromSeconds(10)));
+            Assert.True(SpinWait.SpinUntil(() => cache.Filled > filled, Patience.Ceiling));
 
         stage.AssertColor(Color.Red, 0, 0);
     }
@@ -432,7 +433,7 @@ public sealed class SpriteTests
         // The zoom rests: the picture at the density asked for is begun, and a worker paints it.
         Frame();
         Assert.Equal(2, cache.Rasterised);
-        Assert.True(SpinWait.SpinUntil(() => cache.Filled > filled, TimeSpan.FromSeconds(10)));
+        Assert.True(SpinWait.SpinUntil(() => cache.Filled > filled, Patience.Ceiling));
         Frame();
         Assert.Equal(2, cache.Rasterised);
 
@@ -460,7 +461,7 @@ public sealed class SpriteTests
         for (var i = 0; i < dots.Length; i++)
             new Node("Dot", stage.Scene) { LocalPosition = new Vector2(-9 + i % 10 * 2, -4 + i / 10 * 2.5f) }.Add(new SpriteRenderer { Sprite = dots[i] });
 
-        Assert.True(SpinWait.SpinUntil(() => Frame() && dots.All(dot => cache.TryReadyImageOf(dot.Art, stage.Camera.PixelsPerUnit / 100, out _)), TimeSpan.FromSeconds(20)));
+        Assert.True(SpinWait.SpinUntil(() => Frame() && dots.All(dot => cache.TryReadyImageOf(dot.Art, stage.Camera.PixelsPerUnit / 100, out _)), Patience.Ceiling));
         var rasterised = cache.Rasterised;
 
         // Two levels out, the pictures already there stand in while the zoom moves; once it rests, the new ones are begun.

@@ -280,7 +280,7 @@ public sealed class TexturePagesTests
             (figure.FlipX, figure.Color) = (i == 2, i == 2 ? new Color(0.7f, 0.9f, 1) : Color.White);
         }
 
-        Assert.True(SpinWait.SpinUntil(() => PaintedArea.PaintOf(roof.Art)?.Bands is not null && PaintedArea.PaintOf(crown.Art)?.Bands is not null, TimeSpan.FromSeconds(10)));
+        Assert.True(SpinWait.SpinUntil(() => PaintedArea.PaintOf(roof.Art)?.Bands is not null && PaintedArea.PaintOf(crown.Art)?.Bands is not null, Patience.Ceiling));
         stage.Run(0.2f);
         using var exactly = RasterCache.Current.Exactly();
         using var together = Surfaces.InMemory(Screen.Width, Screen.Height);

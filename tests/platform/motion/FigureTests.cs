@@ -1,5 +1,6 @@
 using Caldrom.Platform.World;
 using SkiaSharp;
+using Caldrom.Quenhal.Tests.Server;
 
 namespace Caldrom.Quenhal.Tests.Platform;
 
@@ -351,7 +352,7 @@ public sealed class FigureTests
         stage.Run(0.3f);
 
         using var whole = stage.Picture();
-        Assert.True(SpinWait.SpinUntil(() => PaintedArea.Of(lamp.Art) is not null, TimeSpan.FromSeconds(10)));
+        Assert.True(SpinWait.SpinUntil(() => PaintedArea.Of(lamp.Art) is not null, Patience.Ceiling));
         using var painted = stage.Picture();
         var drawn = PixelsDrawn();
         figure.Node.Active = false;
@@ -373,7 +374,7 @@ public sealed class FigureTests
         using var app = new TestApp();
         var (roof, crown) = (Roof(), Crown());
         var rig = new RigBuilder("house").Part("roof", roof, 0, 0).Part("crown", crown, 70, 20).Build();
-        Assert.True(SpinWait.SpinUntil(() => PaintedArea.PaintOf(roof.Art)?.Bands is not null && PaintedArea.PaintOf(crown.Art)?.Bands is not null, TimeSpan.FromSeconds(10)));
+        Assert.True(SpinWait.SpinUntil(() => PaintedArea.PaintOf(roof.Art)?.Bands is not null && PaintedArea.PaintOf(crown.Art)?.Bands is not null, Patience.Ceiling));
         var matrix = SKMatrix.CreateTranslation(200, 150).PreConcat(SKMatrix.CreateRotationDegrees(degrees)).PreConcat(SKMatrix.CreateScale(across * 2.5f, -2.5f));
 
         // On a canvas that is not the screen, and so not at a matrix set whole, the parts are put whole.
@@ -412,7 +413,7 @@ public sealed class FigureTests
         using var app = new TestApp();
         var pen = Pen();
         var rig = new RigBuilder("pen").Part("pen", pen, 0, 0).Build();
-        Assert.True(SpinWait.SpinUntil(() => PaintedArea.PaintOf(pen.Art)?.Bands is not null, TimeSpan.FromSeconds(10)));
+        Assert.True(SpinWait.SpinUntil(() => PaintedArea.PaintOf(pen.Art)?.Bands is not null, Patience.Ceiling));
         var matrix = SKMatrix.CreateTranslation(225, 150).PreConcat(SKMatrix.CreateScale(scale, -scale));
 
         using var exactly = RasterCache.Current.Exactly();

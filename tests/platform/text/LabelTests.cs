@@ -1,5 +1,6 @@
 using Caldrom.Platform.UI;
 using SkiaSharp;
+using Caldrom.Quenhal.Tests.Server;
 
 namespace Caldrom.Quenhal.Tests.Platform;
 
@@ -421,7 +422,7 @@ public sealed class LabelTests
         using var surface = Surfaces.InMemory(Screen.Width, Screen.Height);
 
         Assert.Equal(0, LitPixels());
-        Assert.True(SpinWait.SpinUntil(() => LitPixels() > 0, TimeSpan.FromSeconds(10)));
+        Assert.True(SpinWait.SpinUntil(() => LitPixels() > 0, Patience.Ceiling));
 
         int LitPixels()
         {

@@ -1,5 +1,6 @@
 using SkiaSharp;
 using Caldrom.Platform.Text;
+using Caldrom.Quenhal.Tests.Server;
 
 namespace Caldrom.Quenhal.Tests.Platform;
 
@@ -184,7 +185,7 @@ public sealed class CanvasDamageTests : CanvasFixture, IDisposable
             }
         });
         var turning = Show(new Node("Rays").At(-450, -150).Sized(Side).Having(new Image { Sprite = rays }));
-        Assert.True(SpinWait.SpinUntil(() => PaintedArea.RadiusOf(rays.Art) is not null, TimeSpan.FromSeconds(20)), "The paint was never measured.");
+        Assert.True(SpinWait.SpinUntil(() => PaintedArea.RadiusOf(rays.Art) is not null, Patience.Ceiling), "The paint was never measured.");
 
         var screen = 1600f * 900;
 

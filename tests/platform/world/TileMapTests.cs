@@ -328,7 +328,7 @@ public sealed class TileMapTests
 
         // At rest, with its margin painted, then in by an octave, where the finer level takes over.
         Play(30, _ => 5);
-        Assert.True(SpinWait.SpinUntil(() => grid.Chunks!.PaintCount >= layer.Paints, TimeSpan.FromSeconds(20)));
+        Assert.True(SpinWait.SpinUntil(() => grid.Chunks!.PaintCount >= layer.Paints, Patience.Ceiling));
         Play(30, frame => 5 * MathF.Pow(2, -frame / 30f));
         Assert.True(Shows(start + 2));
 
@@ -368,7 +368,7 @@ public sealed class TileMapTests
         {
             FrameRenderer.Current.Render(screen.Canvas);
             return grid.Chunks!.ShownLevel == level;
-        }, TimeSpan.FromSeconds(20));
+        }, Patience.Ceiling);
     }
 
     [Fact]
@@ -601,7 +601,7 @@ public sealed class TileMapTests
             {
                 Frame();
                 return map.Grid.Chunks?.ShownLevel == level;
-            }, TimeSpan.FromSeconds(20));
+            }, Patience.Ceiling);
             Frame();
             return shows;
         }
@@ -666,7 +666,7 @@ public sealed class TileMapTests
             {
                 Frame();
                 return map.Grid.Chunks?.ShownLevel == level;
-            }, TimeSpan.FromSeconds(20));
+            }, Patience.Ceiling);
             Frame();
             return shows;
         }
@@ -717,7 +717,7 @@ public sealed class TileMapTests
             stage.Step(1, 1 / 60f);
             FrameRenderer.Current.Render(screen.Canvas);
             return map.Grid.Chunks?.ShownLevel == RasterCache.LevelOf(Screen.Height / (2 * stage.Camera.OrthographicSize));
-        }, TimeSpan.FromSeconds(20)));
+        }, Patience.Ceiling));
         stage.Step(1, 1 / 60f);
         FrameRenderer.Current.Render(screen.Canvas);
         // A picture begun for a worker, as the zoom's are, is left to it whole: the frame runs none of its code as it begins it.
@@ -773,7 +773,7 @@ public sealed class TileMapTests
             {
                 Frame();
                 return map.Grid.Chunks?.ShownLevel == level;
-            }, TimeSpan.FromSeconds(20));
+            }, Patience.Ceiling);
             Frame();
             return map.Grid.Chunks!.ShownLevel!.Value;
         }
