@@ -1,4 +1,4 @@
-using System.Reflection.Emit;
+using System.Runtime.CompilerServices;
 using Caldrom.Quenhal.Tests.Server;
 using Caldrom.Quenhal.Tools;
 
@@ -12,11 +12,7 @@ public sealed class CompiledMethodsTests
     {
         using var compiled = new CompiledMethods();
         compiled.Enter("probed");
-        var probe = new DynamicMethod("Probe", typeof(int), []);
-        var code = probe.GetILGenerator();
-        code.Emit(OpCodes.Ldc_I4, 41);
-        code.Emit(OpCodes.Ret);
-        Assert.Equal(41, probe.CreateDelegate<Func<int>>()());
+        Assert.Equal(41, Probe<Probed>.Answer());
 
         // Every method is listed, a line each; the count names the stage.
         var listed = Path.GetTempFileName();
@@ -25,8 +21,8 @@ public sealed class CompiledMethodsTests
             await Patience.Until(() =>
             {
                 compiled.Write(listed);
-                return File.ReadLines(listed).Any(line => line.StartsWith("probed\t", StringComparison.Ordinal) && line.EndsWith("\tdynamicClass\tProbe", StringComparison.Ordinal));
-            }, "The emitted method was never listed.");
+                return File.ReadLines(listed).Any(line => line.StartsWith("probed\t", StringComparison.Ordinal) && line.Contains("+Probe`1[", StringComparison.Ordinal) && line.EndsWith("\tAnswer", StringComparison.Ordinal));
+            }, "The probe was never listed.");
         }
         finally
         {
@@ -34,7 +30,17 @@ public sealed class CompiledMethodsTests
         }
 
         var line = compiled.Describe("probed");
-        Assert.Matches(@"^Methods the runtime compiled, by stage \(on the frame thread\): start \d+ \(\d+\) of \d+ KB, probed [1-9]\d* \(\d+\) of \d+ KB; in probed, by kind: emitted or stubs [1-9]", line);
+        Assert.Matches(@"^Methods the runtime compiled, by stage \(on the frame thread\): start \d+ \(\d+\) of \d+ KB, probed [1-9]\d* \(\d+\) of \d+ KB; in probed, by kind: emitted or stubs \d+, refused as made ahead \d+, generic [1-9]", line);
         Assert.DoesNotContain("; in ", compiled.Describe("unknown"), StringComparison.Ordinal);
     }
+
+    // Code generic over a value type of its own is compiled for it at its first call, whatever was compiled before.
+    private static class Probe<T>
+        where T : struct
+    {
+        [MethodImpl(MethodImplOptions.NoInlining)]
+        public static int Answer() => default(T) is Probed ? 41 : 0;
+    }
+
+    private readonly struct Probed;
 }

@@ -1,36 +1,22 @@
-using System.Reflection;
-
 namespace Caldrom.Quenhal.Tests.Engine;
 
-/// <summary>A map drawn as text, with its first row at y = 0: '#' is a street, 'B' a street under a building, '~' water.</summary>
-public class SketchedMap : DispatchProxy
+/// <summary>
+/// A map drawn as text, with its first row at y = 0: '#' is a street, 'B' a street under a building, '~' water. It answers what
+/// the roads and the camera ask of a map, and refuses the rest.
+/// </summary>
+public sealed class SketchedMap(Rect area, string[] rows) : ITilemapGridService
 {
-    private string[] _rows = [];
-    private Rect _area;
-
-    public static ITilemapGridService Of(Rect area, params string[] rows)
-    {
-        var map = Create<ITilemapGridService, SketchedMap>();
-        ((SketchedMap)map)._rows = rows;
-        ((SketchedMap)map)._area = area;
-        return map;
-    }
+    public static ITilemapGridService Of(Rect area, params string[] rows) => new SketchedMap(area, rows);
 
     public static ITilemapGridService Of(params string[] rows) => Of(default, rows);
 
-    protected override object? Invoke(MethodInfo? targetMethod, object?[]? args) => (targetMethod?.Name, args) switch
-    {
-        ("get_GameArea", _) => _area,
-        ("get_TilemapCellSize", _) => new Vector2(2, 1),
-        ("GetBounds", _) => new RectInt(0, 0, _rows[0].Length, _rows.Length),
-        ("GetChunk", [Vector3Int cell]) => ChunkAt(cell),
-        ("IsInBounds", [Vector3Int cell]) => ChunkAt(cell) != ChunkType.None,
-        ("CellToWorld", [Vector3Int cell]) => new Vector2(cell.X - cell.Y, (cell.X + cell.Y) / 2f),
-        ("WorldToCell", [Vector2 point]) => (Vector3Int)Vector2Int.Floor(new Vector2(point.Y + point.X / 2, point.Y - point.X / 2)),
-        _ => throw new NotSupportedException(targetMethod?.Name),
-    };
+    public Rect GameArea => area;
 
-    private ChunkType ChunkAt(Vector3Int cell) => _rows.ElementAtOrDefault(cell.Y)?.ElementAtOrDefault(cell.X) switch
+    public Vector2 TilemapCellSize => new(2, 1);
+
+    public RectInt GetBounds() => new(0, 0, rows[0].Length, rows.Length);
+
+    public ChunkType GetChunk(Vector3Int cell) => rows.ElementAtOrDefault(cell.Y)?.ElementAtOrDefault(cell.X) switch
     {
         '#' => ChunkType.Terrain | ChunkType.Road | ChunkType.Sidewalk,
         'B' => ChunkType.Terrain | ChunkType.Road | ChunkType.Sidewalk | ChunkType.Building,
@@ -38,4 +24,70 @@ public class SketchedMap : DispatchProxy
         '.' => ChunkType.Terrain,
         _ => ChunkType.None,
     };
+
+    public bool IsInBounds(Vector3Int cell) => GetChunk(cell) != ChunkType.None;
+
+    public Vector2 CellToWorld(Vector3Int cell) => new(cell.X - cell.Y, (cell.X + cell.Y) / 2f);
+
+    public Vector3Int WorldToCell(Vector2 point) => (Vector3Int)Vector2Int.Floor(new Vector2(point.Y + point.X / 2, point.Y - point.X / 2));
+
+    public int GameZonesSize => throw Unsketched();
+
+    public List<Vector3Int> OpenedGameZones => throw Unsketched();
+
+    public RectInt GetTerrainBounds() => throw Unsketched();
+
+    public bool CanPlaseUnit(Vector3Int cell, bool canPlaceOnWater, bool canPlaceOnGround) => throw Unsketched();
+
+    public bool CanPlaseUnit(Vector2Int origin, Vector2Int size, bool canPlaceOnWater, bool canPlaceOnGround) => throw Unsketched();
+
+    public IReadOnlyDictionary<int, int> GetZoneMapBlockers(Vector3Int cell) => throw Unsketched();
+
+    public IReadOnlyDictionary<int, int> GetZoneBlockers(int zoneMapId) => throw Unsketched();
+
+    public int GetZoneId(Vector2 point) => throw Unsketched();
+
+    public Vector3Int GetGameZoneIndex(Vector3Int cell) => throw Unsketched();
+
+    public bool IsGameZoneOpened(Vector3Int cell) => throw Unsketched();
+
+    public bool IsGameZoneOpened(Vector2Int origin, Vector2Int size) => throw Unsketched();
+
+    public Vector3Int WorldToZone(Vector2 point) => throw Unsketched();
+
+    public bool IsFree(Vector3Int cell) => throw Unsketched();
+
+    public bool IsFree(Vector2 point) => throw Unsketched();
+
+    public bool IsFree(Vector2Int origin, Vector2Int size) => throw Unsketched();
+
+    public bool IsFreeWalk(Vector3Int cell) => throw Unsketched();
+
+    public bool IsLocked(Vector3Int cell) => throw Unsketched();
+
+    public bool IsLocked(Vector2 point) => throw Unsketched();
+
+    public bool IsLocked(Vector2Int origin, Vector2Int size) => throw Unsketched();
+
+    public void AllocateCells(int instanceId, Vector2Int origin, Vector2Int size) => throw Unsketched();
+
+    public void ReleaseCells(int instanceId, Vector2Int origin, Vector2Int size) => throw Unsketched();
+
+    public IReadOnlyList<int>? GetUnits(Vector3Int cell) => throw Unsketched();
+
+    public IReadOnlyList<int>? GetUnits(Vector2 point) => throw Unsketched();
+
+    public bool IsWater(Vector3Int cell) => throw Unsketched();
+
+    public bool IsWater(Vector2 point) => throw Unsketched();
+
+    public bool IsWater(Vector2Int origin, Vector2Int size) => throw Unsketched();
+
+    public bool HaveOpenedNeighbour(Vector3Int zoneIndex) => throw Unsketched();
+
+    public bool AllMyNeighborsIsOpened(Vector3Int zoneIndex) => throw Unsketched();
+
+    public List<Vector3Int> GetLockedNeighbors(Vector3Int zoneIndex) => throw Unsketched();
+
+    private static NotSupportedException Unsketched([System.Runtime.CompilerServices.CallerMemberName] string member = "") => new(member);
 }
