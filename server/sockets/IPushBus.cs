@@ -63,4 +63,16 @@ public interface IPushBus
     /// <see cref="SocketHub"/>; a bus of one process, which hears all that is said, never runs it.
     /// </summary>
     Action<int>? Listening { get; set; }
+
+    /// <summary>
+    /// Whether this process begins to hear what is said to a player or a group only a while after they are let in or join here, so
+    /// that an answer that tells them they are in waits for <see cref="ListenedAsync"/>. A bus of one process hears it at once.
+    /// </summary>
+    bool ListensLater { get; }
+
+    /// <summary>
+    /// Completes once this process listens for every player and group that its connections asked it to until now, or has failed to
+    /// for the moment and tries again: an answer sent after it is heard by what is said to them from then on, on any process.
+    /// </summary>
+    Task ListenedAsync();
 }

@@ -126,6 +126,10 @@ public sealed class LocalConnections : IPushBus, IService
     {
     }
 
+    public bool ListensLater => false;
+
+    public Task ListenedAsync() => Task.CompletedTask;
+
     public Task PingAsync() => Task.CompletedTask;
 
     /// <summary>Told, outside the lock, of a player whose first connection was filed or whose last one closed.</summary>

@@ -102,7 +102,7 @@ public sealed class RedisBus : IPushBus, ISharedCounters, IDisposable
     private readonly Lock _gate = new();
     private readonly Dictionary<string, ChannelMessageQueue> _listening = [];
     private readonly HashSet<string> _failed = [];
-    private readonly Channel<string> _changed = Channel.CreateUnbounded<string>(new UnboundedChannelOptions { SingleReader = true });
+    private readonly Channel<Change> _changed = Channel.CreateUnbounded<Change>(new UnboundedChannelOptions { SingleReader = true });
     private readonly Task _reconciling;
     private readonly IDatabase _store;
     private readonly Timer _alive;
@@ -135,8 +135,8 @@ public sealed class RedisBus : IPushBus, ISharedCounters, IDisposable
         _reportError = reportError;
         _report = report;
         Where = where;
-        local.PlayerChanged = userId => _changed.Writer.TryWrite(UserChannel(userId));
-        local.GroupChanged = group => _changed.Writer.TryWrite(GroupChannel(group));
+        local.PlayerChanged = userId => _changed.Writer.TryWrite(new Change(UserChannel(userId), null));
+        local.GroupChanged = group => _changed.Writer.TryWrite(new Change(GroupChannel(group), null));
         local.Verified = (connection, most) => _ = CountAsync(connection, most);
         local.Closed = connection => Forget(connection);
         _store = redis.GetDatabase();
@@ -349,6 +349,31 @@ public sealed class RedisBus : IPushBus, ISharedCounters, IDisposable
     public Action? Restored { get; set; }
 
     public Action<int>? Listening { get; set; }
+
+    /// <summary>A process listens for a player or a group a moment after they are let in or join here, one channel after another.</summary>
+    public bool ListensLater => true;
+
+    // The changes of what to listen to are made one after another, so once the reconciling comes to this mark, every one asked
+    // before it is made, or has failed and waits to be tried again. A bus that answers so slowly that the mark is not reached within
+    // its wait lets the caller answer all the same: what is said meanwhile reaches the player from what the features keep.
+    public async Task ListenedAsync()
+    {
+        var reached = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        if (!_changed.Writer.TryWrite(new Change(null, reached)))
+            return;
+
+        try
+        {
+            await reached.Task.WaitAsync(ListenedWithin, TimeProvider.System);
+        }
+        catch (TimeoutException)
+        {
+            // Answered without it.
+        }
+    }
+
+    /// <summary>How long an answer waits at most for this process to listen for what it was asked to.</summary>
+    internal static readonly TimeSpan ListenedWithin = TimeSpan.FromSeconds(5);
 
     public void Dispose()
     {
@@ -575,15 +600,21 @@ public sealed class RedisBus : IPushBus, ISharedCounters, IDisposable
         }
 
         foreach (var channel in failed)
-            _changed.Writer.TryWrite(channel);
+            _changed.Writer.TryWrite(new Change(channel, null));
     }
 
     // Listens to a channel while this process has a connection for it, one change after another so that a quick leave and join
     // end listening.
     private async Task ReconcileAllAsync()
     {
-        await foreach (var channel in _changed.Reader.ReadAllAsync())
+        await foreach (var (changed, reached) in _changed.Reader.ReadAllAsync())
         {
+            if (changed is not { } channel)
+            {
+                reached?.TrySetResult();
+                continue;
+            }
+
             try
             {
                 await ReconcileAsync(channel);
@@ -714,6 +745,9 @@ public sealed class RedisBus : IPushBus, ISharedCounters, IDisposable
     }
 
     private static string OneLine(string text) => text.ReplaceLineEndings(" ");
+
+    // A channel to listen to or let go of, as this process's connections now need, or a mark that the reconciling has come this far.
+    private readonly record struct Change(string? Channel, TaskCompletionSource? Reached);
 
     private enum Kind
     {

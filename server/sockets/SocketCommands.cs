@@ -5,7 +5,7 @@ namespace Caldrom.Quenhal.Server.Sockets;
 
 /// <summary>Runs a command at most once, and always has a reply for it.</summary>
 /// <remarks>Commands take their turn in the <see cref="CommitQueue"/>, so they share its durable writes with pushes.</remarks>
-internal sealed class SocketCommands(Router router, Database database, Sessions sessions, CommitQueue commits, ServerOptions options)
+internal sealed class SocketCommands(Router router, Database database, Sessions sessions, CommitQueue commits, IPushBus bus, ServerOptions options)
     : IService
 {
     // A client re-sends only what is still unanswered, which is never further back than this.
@@ -47,9 +47,21 @@ internal sealed class SocketCommands(Router router, Database database, Sessions 
 
             try
             {
-                return await commits.RunAsync(() => Once(shown, sessionId, eventName, requestId, trimAll, session =>
-                    Reply(requestId, 0, null, (handler ?? throw RefusedException.NotFound("There is no such command."))(
-                        new Call(data, session) { LookedUp = lookedUp }))));
+                var (reply, joined) = await commits.RunAsync(() =>
+                {
+                    SocketHub.TakeJoined();
+                    var reply = Once(shown, sessionId, eventName, requestId, trimAll, session =>
+                        Reply(requestId, 0, null, (handler ?? throw RefusedException.NotFound("There is no such command."))(
+                            new Call(data, session) { LookedUp = lookedUp })));
+                    return (reply, SocketHub.TakeJoined());
+                });
+
+                // A player told that they are in a group, as a clan they entered, hears what is said to it from then on: on a bus
+                // between processes, the answer waits until this one listens for the group.
+                if (joined)
+                    await bus.ListenedAsync();
+
+                return reply;
             }
             catch (RefusedException refusal) when (IsAnswer(refusal))
             {

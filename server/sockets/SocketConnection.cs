@@ -28,6 +28,8 @@ internal sealed class SocketConnection(WebSocket socket)
     private readonly CancellationTokenSource _dropped = new();
     private long _unsentBytes;
     private WebSocketCloseStatus _closeStatus = WebSocketCloseStatus.NormalClosure;
+    private readonly Lock _holdGate = new();
+    private List<byte[]>? _held;
 
     public string Id { get; } = Guid.NewGuid().ToString("N");
 
@@ -154,9 +156,30 @@ internal sealed class SocketConnection(WebSocket socket)
         _dropped.Cancel();
     }
 
+    /// <summary>Holds back what is sent from now on, in its order, until <see cref="Release"/>.</summary>
+    public void Hold()
+    {
+        lock (_holdGate)
+            _held ??= [];
+    }
+
+    /// <summary>Sends what was held back, and from then on sends at once.</summary>
+    public void Release()
+    {
+        lock (_holdGate)
+        {
+            if (_held is not { } held)
+                return;
+
+            // Whatever is sent meanwhile waits for the gate, and goes after these.
+            held.ForEach(Write);
+            _held = null;
+        }
+    }
+
     private void Enqueue(string packet) => Enqueue(Encoding.UTF8.GetBytes(packet));
 
-    // A peer that does not read its messages is dropped before it can fill our memory.
+    // A peer that does not read its messages is dropped before it can fill our memory; what is held back counts as waiting.
     private void Enqueue(byte[] bytes)
     {
         if (Interlocked.Add(ref _unsentBytes, bytes.Length) > MaxUnsentBytes)
@@ -165,6 +188,23 @@ internal sealed class SocketConnection(WebSocket socket)
             return;
         }
 
+        if (Volatile.Read(ref _held) is not null)
+        {
+            lock (_holdGate)
+            {
+                if (_held is { } held)
+                {
+                    held.Add(bytes);
+                    return;
+                }
+            }
+        }
+
+        Write(bytes);
+    }
+
+    private void Write(byte[] bytes)
+    {
         if (!_outbox.Writer.TryWrite(bytes))
             Interlocked.Add(ref _unsentBytes, -bytes.Length);
     }

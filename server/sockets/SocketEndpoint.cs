@@ -21,6 +21,7 @@ internal sealed class SocketEndpoint(
     CommitQueue commits,
     Throttles throttles,
     IEnumerable<ISocketObserver> observers,
+    IPushBus bus,
     ServerOptions options) : IEndpoints
 {
     /// <summary>The meter that the commands' times are published on.</summary>
@@ -127,36 +128,54 @@ internal sealed class SocketEndpoint(
     }
 
     // A connection with a bad token stays open for a while, so that the client can read why and does not reconnect in a loop.
+    // A player let in hears what is said to them and their groups from the moment the verdict tells them so: on a bus between
+    // processes, which this process listens to for them a moment later, the verdict and all that follows it wait until it does.
     private async Task<bool> ConnectAsync(State state, string auth)
     {
         var connection = state.Connection;
         state.Token = TokenOf(auth) ?? state.Token;
-        var session = await commits.RunAsync(() =>
+        try
         {
-            var found = sessions.FindLive(state.Token);
-            database.AfterCommit(() =>
-            {
-                connection.Send(ConnectPacket + Json.Write(new { sid = connection.Id }));
-                connection.Emit(
-                    ConnectionPushes.Verified.EventName,
-                    Json.Write(found is null ? ConnectionVerdict.Refused("403 Forbidden") : ConnectionVerdict.Of(found.UserId)));
-                if (found is null)
-                    return;
+            var session = await commits.RunAsync(() => Verify(state));
+            if (session is not null && bus.ListensLater)
+                await bus.ListenedAsync();
 
-                connection.SessionId = found.Id;
-                connections.Verify(connection, found.UserId, _limits.MaxSocketsPerPlayer);
-            });
-            if (found is not null)
-            {
-                foreach (var observer in observers)
-                    observer.OnConnected(found.UserId);
+            return session is not null;
+        }
+        finally
+        {
+            connection.Release();
+        }
+    }
 
-                hub.SendMailOnConnect(connection, found);
-            }
+    private Session? Verify(State state)
+    {
+        var connection = state.Connection;
+        var found = sessions.FindLive(state.Token);
+        database.AfterCommit(() =>
+        {
+            if (found is not null && bus.ListensLater)
+                connection.Hold();
 
-            return found;
+            connection.Send(ConnectPacket + Json.Write(new { sid = connection.Id }));
+            connection.Emit(
+                ConnectionPushes.Verified.EventName,
+                Json.Write(found is null ? ConnectionVerdict.Refused("403 Forbidden") : ConnectionVerdict.Of(found.UserId)));
+            if (found is null)
+                return;
+
+            connection.SessionId = found.Id;
+            connections.Verify(connection, found.UserId, _limits.MaxSocketsPerPlayer);
         });
-        return session is not null;
+        if (found is not null)
+        {
+            foreach (var observer in observers)
+                observer.OnConnected(found.UserId);
+
+            hub.SendMailOnConnect(connection, found);
+        }
+
+        return found;
     }
 
     private async Task RunCommandAsync(State state, string body, long arrived)

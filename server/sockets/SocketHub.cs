@@ -93,8 +93,23 @@ public sealed class SocketHub : IService
         if (_regrouping is var (regrouped, groups) && regrouped == userId)
             groups.Add(group);
 
+        _joinedHere = true;
+
         bus.RequireConnected();
         database.AfterDurable(() => bus.Join(group, userId));
+    }
+
+    // Whether the work on this thread put a player in a group: a command's answer then waits until this process listens for it,
+    // so that what is said to the group once the player is told they are in reaches them, whichever process says it.
+    [ThreadStatic]
+    private static bool _joinedHere;
+
+    /// <summary>Whether the work on this thread has put a player in a group since it was last asked; asked once, then forgotten.</summary>
+    internal static bool TakeJoined()
+    {
+        var joined = _joinedHere;
+        _joinedHere = false;
+        return joined;
     }
 
     public void Leave(string group, int userId)

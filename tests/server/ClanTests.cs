@@ -665,7 +665,6 @@ public sealed class ClanTests
         var clanId = (string)(await ann.DoAsync("Clan/Create", Founding("Two Saddles", type: 1)))!;
         await bob.DoAsync("Clan/Enter", new { ClanId = clanId });
         await cid.DoAsync("Clan/Enter", new { ClanId = clanId });
-        await ClusterTests.ListeningAsync(second, clanId);
 
         await TransactionTests.BuyAsync(ann.Client, "battlepass_product");
         var line = (string)(await ann.DoAsync("Chat/DistributeReward", new { Type = 0 }))!["_id"]!;

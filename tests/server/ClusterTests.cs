@@ -21,10 +21,10 @@ public sealed class ClusterTests
     private static ServerOptions Configure(ServerOptions options) => options with { Content = Shipped.Value, Residents = false };
 
     /// <summary>
-    /// Waits until the process listens on the bus for the clan, which it begins a moment after a member there entered it or was let
-    /// in again, as late as a busy machine makes it: what is said to the clan before that is not heard there live.
+    /// Waits until the process listens on the bus for the clan again, which it begins a moment after the bus is back: what is said
+    /// to the clan before that is not heard there live.
     /// </summary>
-    internal static Task ListeningAsync(TestServer server, string clanId)
+    private static Task ListeningAsync(TestServer server, string clanId)
     {
         var group = ClanStore.GroupOf(long.Parse(clanId, CultureInfo.InvariantCulture));
         return server.Get<IPushBus>() is RedisBus bus
@@ -52,7 +52,6 @@ public sealed class ClusterTests
 
         var clanId = (string)(await ann.DoAsync("Clan/Create", Founding("Two Rivers")))!;
         await bob.DoAsync("Clan/Enter", new { ClanId = clanId });
-        await ListeningAsync(second, clanId);
         await ann.DoAsync("Chat/SendMessage", new { Text = "Howdy from the first" });
         Assert.Equal("Howdy from the first", (string)(await bob.HearAsync("Chat/OnSendMessage"))!["Message"]!);
         await bob.DoAsync("Chat/SendMessage", new { Text = "And from the second" });
@@ -65,7 +64,6 @@ public sealed class ClusterTests
         Assert.Equal("Same process now", (string)(await bob.HearAsync("Chat/OnSendMessage"))!["Message"]!);
         bob.Client.Server = second;
         await bob.ConnectAsync();
-        await ListeningAsync(second, clanId);
 
         var rules = Shipped.Value.Race;
         AdvanceTo(first, rules, RaceState.Announce);
@@ -77,6 +75,34 @@ public sealed class ClusterTests
         await ann.DoAsync("ClanRace/TakeTask", new { taskPrivateId = card });
         await ann.DoAsync("ClanRace/CompleteTask", new { taskPrivateId = card });
         Assert.NotNull(await bob.HearAsync("ClanRace/OnRoomUpdate"));
+    }
+
+    // The second process listens on the bus for the clan a good while after a member there entered it or came back to it, as on a
+    // busy machine or a slow bus: the member, once answered, hears what the clan says on the first from that moment, live.
+    [ClusterFact]
+    public async Task A_line_said_on_one_process_the_moment_a_member_entered_the_clan_or_came_back_on_the_other_is_heard_there_live()
+    {
+        await using var first = await TestServer.StartAsync(Configure);
+        await using var second = await TestServer.StartBesideAsync(first, Configure);
+        using var ann = await SocialPlayer.JoinAsync(first, "Ann");
+        using var bob = await SocialPlayer.JoinAsync(second, "Bob");
+        var clanId = (string)(await ann.DoAsync("Clan/Create", Founding("Slow Creek")))!;
+        var bus = (RedisBus)second.Get<IPushBus>();
+        bus.BeforeListening = _ => Task.Delay(TimeSpan.FromSeconds(1.5), TimeProvider.System);
+
+        await bob.DoAsync("Clan/Enter", new { ClanId = clanId });
+        await ann.DoAsync("Chat/SendMessage", new { Text = "Welcome to the creek" });
+        Assert.Equal("Welcome to the creek", (string)(await bob.HearAsync("Chat/OnSendMessage"))!["Message"]!);
+
+        // Bob's game goes to the first for a while, and the second lets go of the clan; then it comes back there.
+        bob.Client.Server = first;
+        await bob.ConnectAsync();
+        var group = ClanStore.GroupOf(long.Parse(clanId, CultureInfo.InvariantCulture));
+        await Patience.Until(() => !bus.ListensTo(group), "The second process kept listening for a clan it held nobody of.");
+        bob.Client.Server = second;
+        await bob.ConnectAsync();
+        await ann.DoAsync("Chat/SendMessage", new { Text = "Back so soon?" });
+        Assert.Equal("Back so soon?", (string)(await bob.HearAsync("Chat/OnSendMessage"))!["Message"]!);
     }
 
     [ClusterFact]
@@ -1083,14 +1109,16 @@ public sealed class ClusterTests
             return listening.Task;
         };
         bob.Client.Server = first;
-        var (socket, verdict) = await bob.Client.ConnectAsync();
-        using var back = socket;
-        Assert.Contains($"{bob.UserId}", verdict, StringComparison.Ordinal);
+        var connecting = bob.Client.ConnectAsync();
         await held.Task;
         await Patience.Until(() => first.Get<LocalConnections>().MembersOf(group).Contains(bob.UserId), "The first process never put Bob in his clan.");
 
+        // The verdict waits for the first to listen for Bob.
         await bob.DoAsync("Clan/Exit", null);
         listening.SetResult();
+        var (socket, verdict) = await connecting;
+        using var back = socket;
+        Assert.Contains($"{bob.UserId}", verdict, StringComparison.Ordinal);
         await Patience.Until(() => first.Get<IPushBus>().IsOnline(bob.UserId) && !first.Get<LocalConnections>().MembersOf(group).Contains(bob.UserId),
             "Bob stayed in the clan he had left on the first process.");
     }
@@ -1395,7 +1423,7 @@ public sealed class ClusterTests
         var player = await RawClient.JoinAsync(second);
         relay.StallOnceAfter("SUBSCRIBE", $"user:{player.UserId}");
         var listened = ListenedAsync(bus, player.UserId);
-        var (socket, _) = await player.ConnectAsync();
+        var connecting = player.ConnectAsync();
         await Patience.Until(() => first.Get<IPushBus>().IsOnline(player.UserId), "The bus never heard the process listen for its player.");
 
         relay.Cut();
@@ -1405,6 +1433,7 @@ public sealed class ClusterTests
             "The listening cut off was never told.");
         relay.Mend();
         await listened;
+        var (socket, _) = await connecting;
 
         first.Get<IPushBus>().Send(player.UserId, "Probe", "{}");
         Assert.Equal("""42["Probe",{}]""", await socket.ReadPastHeartbeatAsync());
@@ -1430,13 +1459,14 @@ public sealed class ClusterTests
         var player = await RawClient.JoinAsync(second);
         relay.HoldOnceAt($"user:{player.UserId}");
         var listened = ListenedAsync(bus, player.UserId);
-        var (socket, _) = await player.ConnectAsync();
+        var connecting = player.ConnectAsync();
         await Patience.Until(() => !errors.IsEmpty, "The listening held was never told.");
         Assert.All(errors, line => Assert.StartsWith($"Listening on the bus at {bus.Where} failed: Timeout", line, StringComparison.Ordinal));
         Assert.True(bus.IsConnected);
 
         relay.Flow();
         await listened;
+        var (socket, _) = await connecting;
         first.Get<IPushBus>().Send(player.UserId, "Probe", "{}");
         Assert.Equal("""42["Probe",{}]""", await socket.ReadPastHeartbeatAsync());
         socket.Dispose();

@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Text.Json.Nodes;
 using Caldrom.Quenhal.Server;
 using Caldrom.Quenhal.Server.Content;
+using Caldrom.Quenhal.Server.Sockets;
 using Microsoft.Extensions.Time.Testing;
 
 namespace Caldrom.Quenhal.Tests.Server;
@@ -35,6 +36,17 @@ public sealed class TestServer : IAsyncDisposable
             Report = _notices.Enqueue,
         };
     }
+
+    /// <summary>
+    /// How long each listening on the bus waits before it begins, in milliseconds, as on a busy machine or a slow bus, so that a run
+    /// shows what a process does in the moment before it hears a player or group: a test that sets its own wait replaces it.
+    /// </summary>
+    public const string ListeningDelayVariable = "QUENHAL_TEST_LISTENING_DELAY";
+
+    private static readonly TimeSpan? ListeningDelay =
+        int.TryParse(Environment.GetEnvironmentVariable(ListeningDelayVariable), out var milliseconds) && milliseconds > 0
+            ? TimeSpan.FromMilliseconds(milliseconds)
+            : null;
 
     /// <summary>Whether the servers of this run keep their data in SQLite files, which some tests read.</summary>
     public static bool IsOnSqlite => SharedStores.Address is null;
@@ -94,6 +106,9 @@ public sealed class TestServer : IAsyncDisposable
     public async Task ResumeAsync()
     {
         _running = await GameServer.StartAsync(Options);
+        if (ListeningDelay is { } delay && _running.Get<IPushBus>() is RedisBus bus)
+            bus.BeforeListening = _ => Task.Delay(delay, TimeProvider.System);
+
         Address = _running.Address;
         Options = Options with { Urls = Address.ToString() };
     }
