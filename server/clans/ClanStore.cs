@@ -61,6 +61,12 @@ public sealed class ClanStore(
     /// <summary>How many messages of each stream a reply carries at most.</summary>
     public const int MessagesKept = 100;
 
+    /// <summary>
+    /// How many of a clan's last chat lines are stored: what the history shows, and as many again behind it, which it shows as
+    /// lines are deleted. The older go as new ones come, but for those that still matter (<see cref="AddChat"/>).
+    /// </summary>
+    public const int ChatLinesStored = 2 * MessagesKept;
+
     public long Now => options.Time.GetUtcNow().ToUnixTimeSeconds();
 
     public static string GroupOf(long clanId) => $"clan:{clanId}";
@@ -270,6 +276,20 @@ public sealed class ClanStore(
         database.Execute($"""
             INSERT INTO clan_chat (id, clan_id, type, sub_type, user_id, text, data, created_at, open, request_id)
             VALUES ({id}, {clanId}, {type}, {subType}, {userId}, {text}, {line.Data}, {line.CreatedAt}, {(open ? 1 : 0)}, {requestId})
+            """);
+
+        // A clan's chat is bounded, however much its members say: the lines past those stored go, all but a request still open, a
+        // reward handed to a member whose word that they stored it is yet to come, and each member's last line of joining and of
+        // asking for products, by which the rewards they may take and when they may ask again are judged.
+        database.Execute($"""
+            DELETE FROM clan_chat WHERE clan_id = {clanId} AND open = 0
+              AND id <= (SELECT id FROM clan_chat WHERE clan_id = {clanId} ORDER BY id DESC LIMIT 1 OFFSET {ChatLinesStored})
+              AND NOT EXISTS (SELECT 1 FROM clan_reward_takes WHERE line_id = clan_chat.id)
+              AND id NOT IN (
+                SELECT max(line.id) FROM clan_chat AS line
+                JOIN clan_members AS member ON member.user_id = line.user_id AND member.clan_id = line.clan_id
+                WHERE line.clan_id = {clanId} AND (line.type = {ChatRequestProduct} OR (line.type = {ChatSystem} AND line.sub_type = {SubEnter}))
+                GROUP BY line.user_id, line.type)
             """);
         return line;
     }

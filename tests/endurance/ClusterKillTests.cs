@@ -123,6 +123,7 @@ public sealed class ClusterKillTests
             Assert.Equal(0, (int)(await player.AskAsync("Clan/Enter", new { ClanId = clanId }))["Error"]!);
 
         var newcomer = await Talker.JoinAsync(cluster.Balancer, "Again");
+        var everSaid = new HashSet<string>();
         for (var round = 0; round < Length.Of(brief: 2, full: 4); round++)
         {
             using var done = new CancellationTokenSource();
@@ -157,11 +158,20 @@ public sealed class ClusterKillTests
             Assert.True(said.Count > players.Count * 3, $"round {round}: only {said.Count} lines were said.");
             Assert.True(talked.Sum(player => player.Reconnects) >= players.Count, $"round {round}: the restarts cut nobody off.");
 
-            // Every line is kept once. The history shows the clan's last hundred, which a round outgrows when the restarts are slow, as
-            // on a busy machine: what the database holds is counted.
+            // Every line is kept once, of those that the clan's chat still stores: its last lines, which a round outgrows when the
+            // restarts are slow, as on a busy machine. What the database holds is counted: of each player's lines, those kept are the
+            // last they said, each once, and the chat stores as many as were said, up to what it keeps.
             var kept = cluster.ChatLinesKept();
-            foreach (var text in said)
-                Assert.True(kept.GetValueOrDefault(text) == 1, $"\"{text}\" is kept {kept.GetValueOrDefault(text)} times, of {said.Count} lines said in round {round}");
+            everSaid.UnionWith(said);
+            foreach (var (lines, _) in talked)
+            {
+                var times = lines.Select(text => kept.GetValueOrDefault(text)).ToList();
+                Assert.True(
+                    times.SkipWhile(count => count == 0).All(count => count == 1),
+                    $"round {round}: of a player's {lines.Count} lines, kept {string.Join(",", times)} times");
+            }
+
+            Assert.Equal(Math.Min(everSaid.Count, ClanStore.ChatLinesStored), kept.Where(line => everSaid.Contains(line.Key)).Sum(line => line.Value));
         }
 
         players.ForEach(player => player.Dispose());

@@ -198,6 +198,48 @@ public sealed class ClanTests
         Assert.Equal((ClanRules.Participant, ClanRules.Participant), (roles[bob.UserId], roles[cid.UserId]));
     }
 
+    // However much a clan says, its database keeps the lines that the history can show and as many again: the older go as new ones
+    // come, but for Bob's request, still open and filled after, the reward handed to Cid, whose word that he stored it comes after,
+    // and each member's line of joining, which Bob's history still shows.
+    [Fact]
+    public async Task A_clans_chat_keeps_its_last_lines_and_of_the_older_only_what_still_matters_however_much_is_said()
+    {
+        await using var server = await TestServer.StartAsync(options => options with
+        {
+            Content = Shipped.Value,
+            Residents = false,
+            Limits = options.Limits with { SocketEvents = (1_000, 1_000) },
+        });
+        using var ann = await SocialPlayer.JoinAsync(server, "Ann");
+        using var bob = await SocialPlayer.JoinAsync(server, "Bob");
+        using var cid = await SocialPlayer.JoinAsync(server, "Cid");
+        var clanId = (string)(await ann.DoAsync("Clan/Create", Founding("Chatty Gulch", type: 1)))!;
+        await bob.DoAsync("Clan/Enter", new { ClanId = clanId });
+        await cid.DoAsync("Clan/Enter", new { ClanId = clanId });
+        var ask = (string)(await bob.DoAsync("Chat/RequestProduct", new { ItemId = "rye", Required = 4 }))!["_id"]!;
+        await TransactionTests.BuyAsync(ann.Client, "battlepass_product");
+        var reward = (string)(await ann.DoAsync("Chat/DistributeReward", new { Type = 0 }))!["_id"]!;
+        Assert.True((bool)(await cid.DoAsync("Chat/TakeReward", new { MessageId = reward }))!);
+
+        var said = Enumerable.Range(0, ClanStore.ChatLinesStored + 10).Select(i => $"line {i}").ToList();
+        foreach (var text in said)
+            await ann.DoAsync("Chat/SendMessage", new { Text = text });
+
+        var stored = server.Get<Database>().Query(
+            $"SELECT text, type FROM clan_chat WHERE clan_id = {long.Parse(clanId, CultureInfo.InvariantCulture)} ORDER BY id",
+            row => (Text: row.GetString(0), Type: row.GetInt32(1)));
+        Assert.Equal(said.TakeLast(ClanStore.ChatLinesStored), stored.Where(line => line.Type == ClanStore.ChatMessage).Select(line => line.Text));
+        Assert.Equal(
+            [ClanStore.ChatSystem, ClanStore.ChatSystem, ClanStore.ChatSystem, ClanStore.ChatRequestProduct, ClanStore.ChatReward],
+            stored.Where(line => line.Type != ClanStore.ChatMessage).Select(line => line.Type));
+
+        var history = (await bob.DoAsync("Chat/History", null))!.AsArray();
+        Assert.Equal(said.TakeLast(ClanStore.MessagesKept), history.Where(line => (int)line!["Type"]! == ClanStore.ChatMessage).Select(line => (string)line!["Message"]!));
+        Assert.Contains(history, line => (int)line!["SubType"]! == ClanStore.SubEnter && (int)line["UserId"]! == bob.UserId);
+        Assert.Equal(1, (int)(await cid.DoAsync("Chat/SendProduct", new { MessageId = ask, ItemId = "rye", Count = 1 }))!["Count"]!);
+        Assert.True((bool)(await cid.DoAsync("Chat/TakeReward", new { MessageId = reward, Taken = true }))!);
+    }
+
     [Fact]
     public async Task A_delivery_goes_to_the_escrow_and_its_receipt_takes_out_that_gift_alone()
     {
