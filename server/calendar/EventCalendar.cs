@@ -36,21 +36,29 @@ public sealed class EventCalendar(GameContent content, ServerOptions options, Ti
             : null;
     }
 
+    /// <summary>
+    /// Told of the occurrences listed each time the served document lists others than before, outside the lock: a game can take part
+    /// only in what a document it was served lists.
+    /// </summary>
+    public event Action<IReadOnlyList<CalendarOccurrence>>? Listed;
+
     /// <summary>The data document, its calendar filled in. It is written again only when the listed occurrences change.</summary>
     public byte[] Document()
     {
         var occurrences = Occurrences();
         var ids = string.Join(',', occurrences.Select(occurrence => occurrence.Id));
+        byte[] served;
         lock (_lock)
         {
-            if (_served is null || ids != _servedIds)
-            {
-                _served = occurrences.Count == 0 ? content.Document : Write(occurrences);
-                _servedIds = ids;
-            }
+            if (_served is not null && ids == _servedIds)
+                return _served;
 
-            return _served;
+            _served = served = occurrences.Count == 0 ? content.Document : Write(occurrences);
+            _servedIds = ids;
         }
+
+        Listed?.Invoke(occurrences);
+        return served;
     }
 
     /// <summary>A calendar entry as the client reads it.</summary>

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
+using Caldrom.Quenhal.Server.Calendar;
 using Caldrom.Quenhal.Server.Content;
 using Caldrom.Quenhal.Server.Residents;
 
@@ -163,6 +164,44 @@ public sealed class ChickenFrenzyTopTests
         Assert.Equal(404, await ann.StatusAsync("POST", Top, """{"calendarId":952}"""));
     }
 
+    // A server that has run for weeks lists a frenzy of the rotation only as it comes within the calendar's reach, long after its
+    // start. The games read it in the document served to them and catch chickens, but their pushes come only once the server is
+    // back from a data update that withdrew the frenzy: what the document listed ranks the catches, where the server knew no such
+    // frenzy and the games asked for its top at every start.
+    [Fact]
+    public async Task A_rotation_frenzy_listed_weeks_after_the_server_started_and_withdrawn_before_a_catch_came_is_ranked_as_it_ran()
+    {
+        var shipped = Path.Combine(AppContext.BaseDirectory, "content");
+        using var withdrawn = new TempFolder();
+        foreach (var file in Directory.EnumerateFiles(shipped, "*", SearchOption.AllDirectories))
+        {
+            var copy = Path.Combine(withdrawn.Path, Path.GetRelativePath(shipped, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
+            File.Copy(file, copy);
+        }
+
+        withdrawn.With(Path.Combine("calendar", "frenzy.json"), "{}");
+        await using var server = await TestServer.StartAsync(options => options with { Content = GameContent.Load(shipped) });
+        var ann = await RawClient.JoinAsync(server);
+        var bob = await RawClient.JoinAsync(server);
+
+        // The clock stands on a Friday, and the frenzy of the Monday after next runs from Monday to Wednesday.
+        server.Clock.Advance(TimeSpan.FromDays(17));
+        var now = server.Clock.GetUtcNow();
+        var frenzy = server.Get<EventCalendar>().Occurrences().Single(run => run.Kind == "chickenfrenzy" && run.Start <= now && now < run.End);
+        Assert.True(frenzy.Start > now - TimeSpan.FromDays(17) + EventCalendar.Ahead, "The frenzy was listed as the server started.");
+        Assert.Contains($"{frenzy.Id}", (await ann.CallAsync("GET", "s3/gamedata/1.0/game.json"))["events"]!.AsObject().Select(entry => entry.Key));
+
+        await server.StopAsync();
+        server.Options = server.Options with { Content = GameContent.Load(withdrawn.Path) };
+        await server.ResumeAsync();
+        await Catch(ann, 7, frenzy.Id);
+        await Catch(bob, 30, frenzy.Id);
+        var (annTop, bobTop) = (await Standing(ann, frenzy.Id), await Standing(bob, frenzy.Id));
+        Assert.Equal((7, 30), (annTop.Points, bobTop.Points));
+        Assert.True(bobTop.Place < annTop.Place);
+    }
+
     // A frenzy under way as the server is upgraded to keep each frenzy's points apart was pushed before there was anywhere to keep
     // them: a player who lets it go after the upgrade keeps the place the record last held, as one who pushed after it does.
     [Fact]
@@ -218,9 +257,9 @@ public sealed class ChickenFrenzyTopTests
         }
     }
 
-    private static async Task<(int Points, int Place)> Standing(RawClient player)
+    private static async Task<(int Points, int Place)> Standing(RawClient player, int calendarId = Calendar)
     {
-        var top = await player.PostAsync(Top, $$"""{"calendarId":{{Calendar}}}""");
+        var top = await player.PostAsync(Top, $$"""{"calendarId":{{calendarId}}}""");
         return ((int)top["points"]!, (int)top["place"]!);
     }
 
@@ -230,20 +269,20 @@ public sealed class ChickenFrenzyTopTests
 
     private const int MostResidents = 19;
 
-    private static async Task Catch(RawClient player, long points)
+    private static async Task Catch(RawClient player, long points, int calendarId = Calendar)
     {
         await player.PushAsync(new JsonObject { ["player"] = new JsonObject { ["Level"] = 9, ["PlayerName"] = $"P{player.UserId}" } }.ToJsonString());
-        await player.PushAsync(Pushed(points.ToString(CultureInfo.InvariantCulture)));
+        await player.PushAsync(Pushed(points.ToString(CultureInfo.InvariantCulture), calendarId));
     }
 
-    private static string Pushed(string points) =>
+    private static string Pushed(string points, int calendarId = Calendar) =>
         new JsonObject
         {
             ["chickenfrenzy"] = new JsonObject
             {
                 ["Events"] = new JsonObject
                 {
-                    [$"{Calendar}"] = new JsonObject { ["Type"] = "chickenfrenzy", ["EventId"] = 1, ["Points"] = JsonNode.Parse(points) },
+                    [$"{calendarId}"] = new JsonObject { ["Type"] = "chickenfrenzy", ["EventId"] = 1, ["Points"] = JsonNode.Parse(points) },
                 },
             },
         }.ToJsonString();
