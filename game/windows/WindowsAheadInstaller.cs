@@ -1,5 +1,4 @@
 using Caldrom.Quenhal.Art;
-using Caldrom.Quenhal.ClanRace;
 using Caldrom.Quenhal.Clans;
 using Caldrom.Quenhal.Commerce;
 using Caldrom.Quenhal.Events;
@@ -31,9 +30,9 @@ public sealed class WindowsAheadInstaller : IInstaller
     // building drawn on each, and so do the shop's town buildings, the buildings of the tab that the shop opens on, and the
     // trading post's towns and carts. Large pictures drawn by code of their own are shown as their windows open: the big
     // building's poster, pages and finished depot, the bandstand's square and looks, the expedition's poster, the race help's
-    // first page, the stories' book and their pictures, and the calendar's entries of the events. The clan coin shop and the big
-    // buildings' shops make a card for each offer as they open, a skin or decoration shown by its preview. The race's help reads
-    // the clans' settings as it opens.
+    // first page, the stories' book and their pictures, and the calendar's entries of the events. The clan coin shop and the
+    // shops of the big buildings, the renovations and the gold rushes make a card for each offer as they open, a skin or
+    // decoration shown by its preview. The race's help reads the clans' settings as it opens.
     public void InstallBindings(Container container) => container.BindInstance(new WindowsAhead(Names)
     {
         Figures = TrailFigures.All,
@@ -63,13 +62,15 @@ public sealed class WindowsAheadInstaller : IInstaller
             .Select(atlases.GetPreview).OfType<Sprite>();
     }
 
+    // Whatever a shop sells that has a preview is a skin or a decoration, shown by it; its items are shown by their icons.
     private static IEnumerable<Sprite> ShopPreviews(Container game)
     {
         var (atlases, data) = (game.Resolve<SpriteAtlasManager>(), game.Resolve<PublicModelProvider>());
-        IEnumerable<BaseShopItem> clanShop = data.Get<ClanCompetitionPublicModel>().Content?.Values
-            .SelectMany(race => race.Config?.shopOffers ?? []).Where(CompetitionShopCard.IsUnit) ?? [];
+        IEnumerable<BaseShopItem> clanShop = data.Get<ClanCompetitionPublicModel>().Content?.Values.SelectMany(race => race.Config?.shopOffers ?? []) ?? [];
         IEnumerable<BaseShopItem> bigBuildings = data.Get<BigBuildingEventPublicModel>().Content?.Values.SelectMany(scheme => scheme.config?.offers ?? []) ?? [];
-        return clanShop.Concat(bigBuildings).Select(offer => offer.Id).Distinct()
+        IEnumerable<BaseShopItem> renovations = data.Get<RenovationPublicModel>().Content?.Values.SelectMany(scheme => scheme.ShopConfig?.shopOffers ?? []) ?? [];
+        IEnumerable<BaseShopItem> goldRushes = data.Get<GoldenRushEventPublicModel>().Content?.Values.SelectMany(scheme => scheme.config?.offers ?? []) ?? [];
+        return clanShop.Concat(bigBuildings).Concat(renovations).Concat(goldRushes).Select(offer => offer.Id).Distinct()
             .Where(unit => atlases.HasSprite(UnitPreviews.NameOf(unit), SpriteAtlasManager.Units))
             .Select(atlases.GetPreview).OfType<Sprite>();
     }

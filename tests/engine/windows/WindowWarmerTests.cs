@@ -28,18 +28,24 @@ public sealed class WindowWarmerTests
         Assert.All(WindowsAheadInstaller.Names, name => Assert.False(windows.Model.WindowInstances[name].Node.Active, name));
         Assert.Empty(game.OpenWindows);
 
-        // The big building's pictures, the buildings on the shop's first tab and what the clan coin shop and the big building's
-        // shop sell have had their drawing code run, which their windows' first frames would otherwise run on the frame thread.
+        // The big building's pictures, the buildings on the shop's first tab and the skins and decorations that the clan coin shop
+        // and the events' shops sell have had their drawing code run, which their windows' first frames would otherwise run on the
+        // frame thread.
         var atlases = game.Get<SpriteAtlasManager>();
         var firstTab = game.Get<ShopUnitService>().GetUnitsByType(UnitCategory.All[0].Type).Select(unit => atlases.GetPreview(unit.Key)).OfType<Sprite>().ToList();
         var bigBuilding = BigBuildingPictures.WindowKeys().Select(key => AssetCatalog.Current.Find<Sprite>(key)!).ToList();
         var data = game.Get<PublicModelProvider>();
-        var clanShop = data.Get<ClanCompetitionPublicModel>().Content!.Values.SelectMany(race => race.Config!.shopOffers).Where(CompetitionShopCard.IsUnit).Select(offer => atlases.GetPreview(offer.Id)!).ToList();
-        var bigBuildingShop = data.Get<BigBuildingEventPublicModel>().Content!.Values.SelectMany(scheme => scheme.config!.offers).Select(offer => atlases.GetPreview(offer.Id)!).ToList();
+        List<IEnumerable<BaseShopItem>> shops =
+        [
+            data.Get<ClanCompetitionPublicModel>().Content!.Values.SelectMany(race => race.Config!.shopOffers),
+            data.Get<BigBuildingEventPublicModel>().Content!.Values.SelectMany(scheme => scheme.config!.offers),
+            data.Get<RenovationPublicModel>().Content!.Values.SelectMany(scheme => scheme.ShopConfig?.shopOffers ?? []),
+            data.Get<GoldenRushEventPublicModel>().Content!.Values.SelectMany(scheme => scheme.config.offers),
+        ];
+        var sold = shops.Select(offers => offers.Where(CompetitionShopCard.IsUnit).Select(offer => atlases.GetPreview(offer.Id)!).ToList()).ToList();
         Assert.NotEmpty(firstTab);
-        Assert.Contains(clanShop, picture => !firstTab.Contains(picture));
-        Assert.Contains(bigBuildingShop, picture => !firstTab.Contains(picture));
-        Assert.All(bigBuilding.Concat(firstTab).Concat(clanShop).Concat(bigBuildingShop), picture => Assert.True(picture.Art is VectorArt { HasStrokes: true }, picture.Name));
+        Assert.All(sold, previews => Assert.Contains(previews, picture => !firstTab.Contains(picture)));
+        Assert.All(bigBuilding.Concat(firstTab).Concat(sold.SelectMany(previews => previews)), picture => Assert.True(picture.Art is VectorArt { HasStrokes: true }, picture.Name));
 
         // The instance built ahead is the one that opens.
         var market = windows.Model.WindowInstances[BaseMarketWindowController.PrefabName];
