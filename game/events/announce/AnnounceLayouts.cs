@@ -34,7 +34,7 @@ internal sealed class RatingAnnounceWindowLayout : WindowLayout
             kit.Row(
                 kit.Icon("PointsIcon", null, 64, out var points),
                 kit.Text("PointsText", pointsKey, TextLook.Body.Left).FlexibleWidth()).Gap(12),
-            kit.Row(kit.Text("EndsIn", "event_announce:ends_in", TextLook.Strong), kit.Timer("Timer", out var timer, 200)).Gap(12))
+            kit.Row(kit.Text("EndsIn", "event_announce:ends_in", TextLook.Strong), kit.Timer("Timer", out var timer, 200)).Gap(12).FlexibleWidth().Aligned(Alignment.MiddleLeft))
             .Gap(16).FlexibleWidth();
         (window.DescriptionTitle, window.Description, window.PointsIcon, window.TimerText) = (descriptionTitle, description, points, timer);
         var face = kit.Row(poster ? art : kit.Panel("Card", PanelLook.Card, art), words).Gap(Theme.LargeGap);
@@ -104,7 +104,7 @@ internal sealed class PrairieTrailPassAnnounceWindowLayout : TrailPassThemeLayou
                 kit.Column(
                     kit.Text("Subtitle", $"trail_pass_announce:{ThemeKey}:subtitle", TextLook.Strong.Left),
                     kit.Text("Description", $"trail_pass_announce:{ThemeKey}:description", TextLook.Body.Left).FlexibleWidth(),
-                    kit.Row(kit.Text("EndsIn", "event_announce:ends_in", TextLook.Strong), kit.Timer("Timer", out window.TimerText, 200)).Gap(12))
+                    kit.Row(kit.Text("EndsIn", "event_announce:ends_in", TextLook.Strong), kit.Timer("Timer", out window.TimerText, 200)).Gap(12).FlexibleWidth().Aligned(Alignment.MiddleLeft))
                     .Gap(16).FlexibleWidth())
                 .Gap(Theme.LargeGap),
             kit.Buttons(kit.DismissButton("OkButton", "event_announce:go", ButtonLook.Confirm, window))))

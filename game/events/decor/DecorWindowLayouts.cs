@@ -191,7 +191,7 @@ internal sealed class DecorAnnounceWindowLayout : WindowLayout
             kit.Row(
                 kit.Icon("PointsIcon", null, 64, out var points),
                 kit.Text("PointsText", "event_announce:points", TextLook.Body.Left).FlexibleWidth()).Gap(12),
-            kit.Row(kit.Text("EndsIn", "event_announce:ends_in", TextLook.Strong), kit.Timer("Timer", out var timer, 240)).Gap(12))
+            kit.Row(kit.Text("EndsIn", "event_announce:ends_in", TextLook.Strong), kit.Timer("Timer", out var timer, 240)).Gap(12).FlexibleWidth().Aligned(Alignment.MiddleLeft))
             .Gap(16).FlexibleWidth();
         (window.DescriptionTitle, window.Description, window.PointsIcon, window.TimerText) = (descriptionTitle, description, points, timer);
         return kit.Column(

@@ -71,7 +71,7 @@ internal sealed class AnnounceEventBankWindowLayout : WindowLayout
     public override Node Build(Kit kit) => kit.Window<AnnounceEventBankWindowController>("bank_event:title", Kit.NoticeSize, window =>
         kit.Column(
             kit.Notice("bank_sale", out _, kit.Text("Message", "bank_event:text", TextLook.Body.Left),
-                kit.Row(kit.Text("EndsIn", "event_announce:ends_in", TextLook.Strong), kit.Timer("Timer", out window.TimerText, 240)).Gap(12)),
+                kit.Row(kit.Text("EndsIn", "event_announce:ends_in", TextLook.Strong), kit.Timer("Timer", out window.TimerText, 240)).Gap(12).FlexibleWidth().Aligned(Alignment.MiddleLeft)),
             kit.Buttons(kit.Button("BankButton", "bank_event:button", ButtonLook.Confirm, out window.BankButton))))
         .Having(new BigSpriteLoaderComponent { LoadOnEnable = true });
 

@@ -13,7 +13,7 @@ internal sealed class ExpeditionAnnounceWindowLayout : WindowLayout
         window.IsImplementCharacter = false;
         var words = kit.Column(
             kit.Text("Description", null, out var description, TextLook.Body.Left).FlexibleWidth(),
-            kit.Row(kit.Text("EndsIn", "event_announce:ends_in", TextLook.Strong), kit.Timer("Timer", out var timer, 200)).Gap(12))
+            kit.Row(kit.Text("EndsIn", "event_announce:ends_in", TextLook.Strong), kit.Timer("Timer", out var timer, 200)).Gap(12).FlexibleWidth().Aligned(Alignment.MiddleLeft))
             .Gap(16).FlexibleWidth();
         (window.Description, window.TimerText) = (description, timer);
         return kit.Column(
