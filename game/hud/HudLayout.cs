@@ -65,11 +65,11 @@ internal static class HudLayout
                 CellSize = new Vector2(SideButton), Spacing = new Vector2(SideColumnGap, Margin), StartAxis = Axis.Vertical,
                 StartCorner = GridCorner.UpperRight, Alignment = Alignment.UpperRight,
             };
-            var right = Grouped(new Node($"{HudSlot.Right}").Having(upper).With([.. Nodes(kit, slots[HudSlot.Right]).Select(WidenCaptions)])
+            var right = Grouped(new Node($"{HudSlot.Right}").Having(upper).With([.. Nodes(kit, slots[HudSlot.Right]).Select(button => WidenCaptions(button, SideButton + SideColumnGap))])
                 .Having(new HudSidebarController { Group = HudGroup.Right }), HudGroup.Right);
             var lower = Slot(HudSlot.BottomRightSecond, HudGroup.BottomRightSecond, Axis.Vertical, Alignment.LowerRight, 0, 0);
             foreach (var button in lower.Children)
-                WidenCaptions(button);
+                WidenCaptions(button, SideButton + SideColumnGap);
 
             return new Node("RightSide").DockedRight(0, new Insets(0, UnderBar - 16, Margin, CornerButton + 2 * Margin))
                 .Having(new HudSideLayout { Upper = upper, Lower = lower, Gap = Margin }).Having(new HudSideAreaReporter())
@@ -83,15 +83,23 @@ internal static class HudLayout
             Node[] children = [.. fillsBackwards ? nodes.Reverse() : nodes];
             var line = axis == Axis.Horizontal ? kit.Row($"{slot}", children) : kit.Column($"{slot}", children);
             line.Gap(Margin).Aligned(corner).FitContent().Anchored(corner, x, y);
+
+            // The corner's buttons share their gaps with their names, as "Крамниця" needs on the shop's.
+            if (slot is HudSlot.BottomLeft or HudSlot.BottomRight)
+            {
+                foreach (var button in children)
+                    WidenCaptions(button, button.Rect.Width + Margin);
+            }
+
             return Grouped(axis == Axis.Vertical ? line.Having(new HudSidebarController { Group = group }) : line, group);
         }
     }
 
-    // A side button's name takes the width of its cell and the gap beside it, less a little to keep it apart from its neighbour's.
-    private static Node WidenCaptions(Node button)
+    // A button's name takes the width of its cell and the gap beside it, less a little to keep it apart from its neighbour's.
+    private static Node WidenCaptions(Node button, float cell)
     {
         foreach (var caption in button.Subtree().Where(node => node is { Name: "Caption", Parent.Name: "Face" }))
-            caption.Wide(MathF.Max(caption.Rect.Width, SideButton + SideColumnGap - CaptionGap));
+            caption.Wide(MathF.Max(caption.Rect.Width, cell - CaptionGap));
         return button;
     }
 

@@ -20,7 +20,10 @@ internal sealed class EventIconsHudElement : HudElement
     private const float ProgressWidth = 84;
     private const float ProgressHeight = 28;
     private const float ProgressIconSize = 34;
-    private const float ProgressIconRoom = 24;
+    private const float ProgressIconRoom = 28;
+
+    // The bar is short, so its count runs nearer its rounded ends than a long bar's, and "0/229" keeps the captions' step.
+    private static readonly Insets ProgressTextInsets = new(6, 0, 6, 2);
     private const float ProgressLift = -3;
 
     // The observers of the kinds of event that the game runs, as bound when the HUD is built.
@@ -109,7 +112,7 @@ internal sealed class EventIconsHudElement : HudElement
 
         var bar = kit.Meter("StepProgress", out challenge.stepProgress, Accent.Amber).Sized(ProgressWidth, ProgressHeight)
             .Anchored(Alignment.UpperCenter, ProgressIconRoom / 2, ProgressLift);
-        challenge.ProgressText = bar.Part("Amount").Require<Label>();
+        challenge.ProgressText = bar.Part("Amount").Stretched(ProgressTextInsets).Require<Label>();
         challenge.ProgressText.Style = TextLook.Caption.OneLine.Style;
 
         // Off until the challenge names its currency.
