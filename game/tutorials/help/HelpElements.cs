@@ -20,7 +20,7 @@ public sealed class HelpElements : IAssetSource
     /// <summary>The names of a tip's heading and words.</summary>
     public const string Heading = "Heading", Explanation = "Explanation";
 
-    public static Vector2 TileSize => new(596, 256);
+    public static Vector2 TileSize => new(596, 280);
 
     /// <summary>The window that the topic's tips are shaped for; null when they are of mixed shapes, or too many for it.</summary>
     public static string? WindowFor(OnboardingPublicScheme topic) => Array.Find(Shapes, shape => topic.Tips.Count <= shape.MaxTips
