@@ -18,6 +18,7 @@ internal sealed class TrailPassWindowLayout : WindowLayout
     private const float PageHeight = 520;
     private const float CardWidth = 420;
     private const float CardHeight = 204;
+    private static readonly Insets CollectFaceInsets = new(12, 4, 12, 15);
     private const float CardTitleMargin = 8;
 
     // The clock and a short time, "24h".
@@ -226,6 +227,9 @@ internal sealed class TrailPassWindowLayout : WindowLayout
         var collect = Kit.SmallCaption(kit.Button("CollectButton", "trail_pass:collect", ButtonLook.Confirm, out cell.collectButton), TextLook.Strong.Style.Size)
             .Sized(CellWidth - 14, 50)
             .Anchored(Alignment.LowerCenter, 0, 10);
+
+        // A button this narrow gives its word the room of its rounded ends, so that "Забрати" reads at the captions' step.
+        collect.Part("Face").Padded(CollectFaceInsets);
         var locked = kit.Building("Lock", 56, 56, out var padlock).OnCorner(Alignment.UpperLeft, 12);
         padlock.Rig = TrailPassLockArt.Rig;
         var children = new List<Node>
