@@ -150,6 +150,19 @@ public sealed class GalleryTests
         Assert.DoesNotContain(faults, fault => fault.Contains("\"Card 1\""));
     }
 
+    // A name at the small step shrunk a little below the least size to fit its box is named, as "Кишеньковий годинник" at 21.4 on its
+    // card; one that keeps to the least size is not, nor small print kept below it on purpose that still reads at a glance.
+    [Theory]
+    [InlineData(0.93f, true)]
+    [InlineData(0.97f, false)]
+    public void The_layout_check_names_a_text_shrunk_below_the_least_size_but_not_small_print_kept_below_it(float share, bool named)
+    {
+        var faults = Gallery.Lay([new Slight(share)], new Vector2Int(1600, 900), ["en"]);
+
+        Assert.Equal(named, faults.Exists(fault => fault.Contains("/Name shrinks to 21")));
+        Assert.DoesNotContain(faults, fault => fault.Contains("/Print shrinks"));
+    }
+
     // A text between two steps of the type scale is named; one on a step, and one kept off it on purpose, are not.
     [Fact]
     public void The_layout_check_names_a_text_sized_off_the_type_scale_but_not_one_kept_off_it()
@@ -391,6 +404,19 @@ public sealed class GalleryTests
             var name = new Label { Style = TextLook.Strong.OneLine.Style };
             return new Node("Card").Sized(200, 200).Having(new NamedCard { Title = name })
                 .With(new Node("Name").Sized(180, 40).Having(name));
+        }
+    }
+
+    // A name at the small step in a box the given share as wide as its words, and small print kept at 20 in a box a little too narrow.
+    private sealed class Slight(float share) : Sloppy(hasSample: true)
+    {
+        public override Node Build(Kit kit)
+        {
+            var name = new Label { Text = "Кишеньковий годинник", Style = TextLook.Small.OneLine.Style };
+            var print = new Label { Text = "Ends in 2d 23h", Style = TextLook.Small.OneLine.Sized(20).Style };
+            return new Node().Stretched().Having(new LeakyController()).With(
+                new Node("Name").Sized(name.PreferredWidth * share, 40).Having(name),
+                new Node("Print").Sized(print.PreferredWidth * 0.96f, 40).At(0, 100).Having(print));
         }
     }
 

@@ -16,10 +16,17 @@ public static class Gallery
     /// <summary>The size below which a text that was meant larger no longer reads at a glance.</summary>
     public const float ReadableSize = 19;
 
+    /// <summary>
+    /// The least size of a text on paper, the small step's counts and dates included, and of a caption on any ground: a text meant at
+    /// it or above that shrinks below it to fit reads smaller than every text beside it should.
+    /// </summary>
+    public const float LeastSize = 22;
+
     /// <summary>What is wrong with the windows: no sample, a logged error, a text that spills, a subscription left behind.</summary>
     /// <param name="folder">Where the pictures go; null draws without keeping them.</param>
     /// <param name="language">The language of the texts, which the games take as a new player's device would give it them.</param>
-    /// <param name="readable">Also a text that shrank below <see cref="ReadableSize"/> to fit, which a window with room to spare should not have.</param>
+    /// <param name="readable">Also a text that shrank below <see cref="LeastSize"/>, or one meant smaller below <see cref="ReadableSize"/>, to
+    /// fit, which a window with room to spare should not have.</param>
     public static List<string> Show(IEnumerable<WindowLayout> layouts, Vector2Int size, string? folder, string language = English, bool readable = false)
     {
         if (language is not (English or Longer) && !Offers(language))
@@ -34,7 +41,7 @@ public static class Gallery
 
     /// <summary>
     /// What is wrong with the words of the windows in each language: a text that spills, is cut, shrinks below
-    /// <see cref="ReadableSize"/> or lies over another. Each sample is laid out once, and nothing is kept.
+    /// <see cref="LeastSize"/> or lies over another. Each sample is laid out once, and nothing is kept.
     /// </summary>
     public static List<string> Lay(IReadOnlyCollection<WindowLayout> layouts, Vector2Int size, IReadOnlyCollection<string> languages)
     {

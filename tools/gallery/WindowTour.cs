@@ -219,8 +219,12 @@ internal sealed class WindowTour(GameDriver game, WindowLayout layout, string? f
     }
 
     private static IEnumerable<string> Shrunk(IEnumerable<Label> labels) => labels
-        .Where(label => label is { IsLive: true } && label.Text.Length > 0 && label.ShownSize < MathF.Min(Gallery.ReadableSize, label.Style.Size))
-        .Select(label => $"the text of {label.Node.Path} shrinks to {label.ShownSize:0}: \"{label.Text}\"");
+        .Where(label => label is { IsLive: true } && label.Text.Length > 0 && label.ShownSize < Least(label.Style.Size))
+        .Select(label => $"the text of {label.Node.Path} shrinks to {label.ShownSize:0.#}: \"{label.Text}\"");
+
+    // A text meant at the least size or above keeps to it; one kept smaller on purpose, as a countdown's small print, keeps only to
+    // what still reads at a glance.
+    private static float Least(float meant) => meant >= Gallery.LeastSize ? Gallery.LeastSize : MathF.Min(Gallery.ReadableSize, meant);
 
     /// <summary>
     /// Texts that were fitted alone where their block had a better way: a button's caption broken over two lines, which should
