@@ -883,11 +883,20 @@ public sealed class RasterCache : IDisposable
     // Handing back the pixels of a few hundred pictures takes the system several milliseconds, so a worker does it. Nothing
     // drawn from here on can reach them, as they have left the cache and no frame has shown them since the last whole one. Their places on the
     // texture pages are given up here, where the pages are kept.
+    // The pictures are put in order in a list of their own, as a query's sorting over the cache's keys is code that nothing compiles
+    // ahead: the first trim, minutes into a game, compiled thirty methods of it on the frame thread.
     private void Trim()
     {
+        var unshown = new List<Unshown>();
+        foreach (var (key, raster) in _entries)
+        {
+            if (raster.LastShown < _lastWhole)
+                unshown.Add(new Unshown(key, key.Owner is IKeepsLevels owner && owner.Keeps(key.Level), raster.LastShown, unshown.Count));
+        }
+
+        unshown.Sort(Unshown.Compare);
         var dropped = new List<Raster>();
-        foreach (var (key, _) in _entries.Where(pair => pair.Value.LastShown < _lastWhole)
-            .OrderBy(pair => pair.Key.Owner is IKeepsLevels owner && owner.Keeps(pair.Key.Level)).ThenBy(pair => pair.Value.LastShown).ToList())
+        foreach (var (key, _, _, _) in unshown)
         {
             if (!_entries.Remove(key, out var raster))
                 continue;
@@ -903,6 +912,16 @@ public sealed class RasterCache : IDisposable
 
         Trimmed = (Trimmed.Trims + 1, Trimmed.GroundDropped);
         HandBack(dropped);
+    }
+
+    // A picture that no frame has shown since the last whole one, as a trim weighs it: the levels that their owner still keeps go
+    // last, and before that the longest unshown first, in the cache's own order where they are alike.
+    private readonly record struct Unshown(RasterKey Key, bool Kept, long LastShown, int Order)
+    {
+        public static int Compare(Unshown one, Unshown other) =>
+            one.Kept != other.Kept ? (one.Kept ? 1 : -1)
+            : one.LastShown != other.LastShown ? one.LastShown.CompareTo(other.LastShown)
+            : one.Order.CompareTo(other.Order);
     }
 
     // Every few seconds the frame is noted, so that the frame of a while ago is known, and what no frame has shown since goes.
