@@ -30,7 +30,7 @@ public sealed class CompiledMethodsTests
         }
 
         var line = compiled.Describe("probed");
-        Assert.Matches(@"^Methods the runtime compiled, by stage \(on the frame thread\): start \d+ \(\d+\) of \d+ KB, probed [1-9]\d* \(\d+\) of \d+ KB; in probed, by kind: emitted or stubs \d+, refused as made ahead \d+, generic [1-9]", line);
+        Assert.Matches(@"^Methods the runtime compiled, by stage \(on the frame thread\): start \d+ \(\d+\) of \d+ KB, probed [1-9]\d* \(\d+\) of \d+ KB, leaving out the bench's own \d+ \(\d+\); in probed, by kind: emitted or stubs \d+, refused as made ahead \d+, generic [1-9]", line);
         Assert.DoesNotContain("; in ", compiled.Describe("unknown"), StringComparison.Ordinal);
     }
 

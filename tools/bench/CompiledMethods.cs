@@ -22,6 +22,8 @@ internal sealed class CompiledMethods : EventListener
     private const int TierBits = 0x7;
     private const int TieredUp = 4;
 
+    private static readonly string BenchNamespace = typeof(CompiledMethods).Namespace + ".";
+
     private readonly ConcurrentQueue<Method> _compiled = [];
     private readonly List<string> _stages = ["start"];
     private readonly long _frameThread = Environment.ProcessId;
@@ -38,18 +40,21 @@ internal sealed class CompiledMethods : EventListener
     }
 
     /// <summary>
-    /// Such as "Methods compiled by stage: start 5210 (3100 on the frame thread), play 880 (412); in play, by kind: emitted
-    /// or stubs 300, ...; by type: Newtonsoft.Json... 120, ...".
+    /// Such as "Methods the runtime compiled, by stage (on the frame thread): start 6957 (1092) of 900 KB, ..., play 43 (41) of
+    /// 12 KB, leaving out the bench's own 71 (71); in play, by kind: emitted or stubs 0, ...; by type: ...".
     /// </summary>
     public string Describe(string detailed)
     {
-        var compiled = _compiled.ToList();
+        // The bench's own code, as the framework's for its async methods, is no part of what a player's game compiles.
+        var all = _compiled.ToList();
+        var compiled = all.Where(method => !method.Type.Contains(BenchNamespace, StringComparison.Ordinal)).ToList();
         string[] stages;
         lock (_stages)
             stages = [.. _stages];
 
         var line = "Methods the runtime compiled, by stage (on the frame thread): " + string.Join(", ", stages.Select((stage, i) =>
             FormattableString.Invariant($"{stage} {compiled.Count(method => method.Stage == i)} ({compiled.Count(method => method.Stage == i && method.OnFrame)}) of {compiled.Where(method => method.Stage == i).Sum(method => (long)method.Size) / 1024} KB")));
+        line += FormattableString.Invariant($", leaving out the bench's own {all.Count - compiled.Count} ({all.Count(method => method.OnFrame) - compiled.Count(method => method.OnFrame)})");
         var at = Array.IndexOf(stages, detailed);
         if (at < 0)
             return line + ".";
