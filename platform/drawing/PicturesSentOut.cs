@@ -36,6 +36,21 @@ public sealed class PicturesSentOut
         }
     }
 
+    /// <summary>Whether every picture noted has been begun by now, on a worker or painted: none waits among those put off to a later frame.</summary>
+    internal bool AreBegun
+    {
+        get
+        {
+            foreach (var key in _keys)
+            {
+                if (!_cache.IsBegun(key))
+                    return false;
+            }
+
+            return true;
+        }
+    }
+
     /// <summary>What a drawing that sends out work for this one, within it, also notes, as a chunk of the ground found under a snapshot's.</summary>
     internal PicturesSentOut? Outer { get; init; }
 

@@ -356,6 +356,9 @@ public sealed class RasterCache : IDisposable
     internal bool IsComing(RasterKey key) =>
         _putOff.ContainsKey(key) || _entries.TryGetValue(key, out var raster) && !raster.IsFilled;
 
+    // Whether a picture is kept, filled or still being filled.
+    internal bool IsBegun(RasterKey key) => _entries.ContainsKey(key);
+
     /// <summary>Charges this frame with time spent on the pictures it asks for other than in beginning them, such as finding what one needs.</summary>
     internal void Charge(TimeSpan spent) => _spent += spent;
 

@@ -489,10 +489,14 @@ internal sealed class GroundChunks : IKeepsLevels
         if (_beginning.Count == 0)
             return;
 
+        // One that baking at leisure found to lack pictures, all of which have been begun since, is not recorded again to find them.
         using (_cache.SendingOut(now: true))
         {
             foreach (var key in _beginning)
-                _ = SendsOut(key);
+            {
+                if (!(_lacking.TryGetValue(key, out var lacked) && lacked.AreBegun))
+                    _ = SendsOut(key);
+            }
         }
 
         foreach (var key in _beginning)

@@ -314,6 +314,58 @@ public sealed class TileMapTests
     }
 
     [Fact]
+    public void Zooming_out_past_the_ground_shown_a_chunk_is_recorded_once_to_find_the_pictures_it_lacks_and_shows_as_drawn_there()
+    {
+        using var stage = new WorldStage();
+        stage.Camera.Background = Color.Green;
+        stage.Camera.OrthographicSize = 6;
+        var map = NewLayer(stage);
+        var (red, blue) = (Covering(Color.Red), Covering(Color.Blue));
+        foreach (var cell in new RectInt(-80, -80, 160, 160).Cells())
+            map.SetTile(cell, (cell.X + cell.Y) % 2 == 0 ? red : blue, scale: new Vector2(1.2f));
+
+        var cache = RasterCache.Current;
+        using var screen = Surfaces.InMemory(Screen.Width, Screen.Height);
+        var start = RasterCache.LevelOf(Screen.Height / 12f);
+        Assert.Equal(start, RestOn(start));
+
+        // Out by an octave in one frame, past the chunks of the level shown and its margin: the level wanted, baked at leisure,
+        // finds its chunks lacking the tiles' pictures and hands those to the workers, and the chunks over the view's edge that the
+        // frame must show are each recorded once more, from the pictures, rather than again to find them lacking first.
+        var chunks = map.Grid.Chunks!;
+        var (lookedThrough, rasterised, painted, paintedHere) = (chunks.LookedThrough, cache.Rasterised, chunks.PaintCount, cache.PaintedHere);
+        stage.Camera.OrthographicSize = 12;
+        Frame();
+        Assert.True(SpinWait.SpinUntil(() => !IsPainting(cache, chunks), TimeSpan.FromSeconds(20)));
+        var baked = chunks.PaintCount - painted;
+        Assert.True(baked > 0);
+        Assert.Equal((baked, baked + 2), (chunks.LookedThrough - lookedThrough, cache.Rasterised - rasterised));
+        Assert.Equal(0, cache.PaintedHere - paintedHere);
+
+        Assert.Equal(start - 2, RestOn(start - 2));
+        using var shown = SKBitmap.FromImage(screen.Snapshot());
+        using var exact = stage.Picture();
+        Assert.Equal(exact.Pixels, shown.Pixels);
+
+        void Frame()
+        {
+            stage.Step(1, 1 / 60f);
+            FrameRenderer.Current.Render(screen.Canvas);
+        }
+
+        int RestOn(int level)
+        {
+            SpinWait.SpinUntil(() =>
+            {
+                Frame();
+                return map.Grid.Chunks?.ShownLevel == level;
+            }, TimeSpan.FromSeconds(20));
+            Frame();
+            return map.Grid.Chunks!.ShownLevel!.Value;
+        }
+    }
+
+    [Fact]
     public void Zooming_out_the_finer_level_standing_in_is_filled_from_a_coarser_one_ready_there_and_at_rest_shows_its_own()
     {
         // On a screen wider than the finer level's margin reaches a level out.
