@@ -47,6 +47,13 @@ internal sealed unsafe class OpenGlPresenter : IPresenter
     private const int QueuesTakenUp = 16;
     private const int QueueTakerSide = 16;
     private long _lastQueuesTakenUp = WallClock.Timestamp;
+
+    // Textures deleted are let go at the next purge once they come to a megabyte, as tens of megabytes go while windows open and
+    // the zoom moves, where the timer above left as many again as the drawing library held: the bytes deleted by the last taking
+    // up, and whether the queue filled then must be taken up too.
+    private const long DeletedWorthTakingUp = 1L << 20;
+    private long _deletedWhenTakenUp;
+    private bool _takesUpAgain;
     private SKSurface? _queueTaker;
     private readonly SKPaint _queueDot = new() { Color = SKColors.White };
 
@@ -150,7 +157,7 @@ internal sealed unsafe class OpenGlPresenter : IPresenter
             return null;
 
         // GLX answers every name with a pointer, and Skia would call the "egl" ones.
-        using var functions = GRGlInterface.Create(name => name.StartsWith("egl", StringComparison.Ordinal) ? 0 : ProgramCounts.Through(name, SDL_GL_GetProcAddress(name)));
+        using var functions = GRGlInterface.Create(name => name.StartsWith("egl", StringComparison.Ordinal) ? 0 : ProgramCounts.Through(name, TexturesDeleted.Through(name, SDL_GL_GetProcAddress(name), found => SDL_GL_GetProcAddress(found))));
         // The library keeps up to 256 linked shader programs. On a software renderer each one that lives holds its machine code, over
         // a megabyte, and every window opened once leaves some 40 living; but a smaller cache has the programs that windows draw with
         // in turn linked again, and compiled again at their first draw: kept to 32, ten minutes of play linked 8 again, and the two
@@ -236,12 +243,15 @@ internal sealed unsafe class OpenGlPresenter : IPresenter
         if (_queueTaker is null)
             return;
 
+        var since = WallClock.Timestamp;
         for (var i = 0; i < QueuesTakenUp; i++)
         {
             _queueTaker.Canvas.DrawRect(i % QueueTakerSide, 0, 1, 1, _queueDot);
             _graphics.Flush();
             _glFlush();
         }
+
+        FrameCosts.QueuesTakenUp = (FrameCosts.QueuesTakenUp.Times + 1, FrameCosts.QueuesTakenUp.Spent + WallClock.Since(since));
     }
 
     // The renderer begins to fill only what it has been told to finish.
@@ -303,15 +313,20 @@ internal sealed unsafe class OpenGlPresenter : IPresenter
         _graphics.GetResourceCacheUsage(out _, out var before);
         _graphics.PurgeUnusedResources(UnusedMilliseconds);
         _graphics.GetResourceCacheUsage(out _, out var after);
-        var takesUpQueues = _isFillingFrame
-            && (before - after >= FreedWorthReturning || WallClock.Since(_lastQueuesTakenUp).TotalSeconds >= SecondsBetweenQueuesTakenUp);
-        if (takesUpQueues)
+        var isTimely = before - after >= FreedWorthReturning || WallClock.Since(_lastQueuesTakenUp).TotalSeconds >= SecondsBetweenQueuesTakenUp;
+        var hasDeleted = FrameCosts.TexturesDeleted.Bytes - _deletedWhenTakenUp >= DeletedWorthTakingUp;
+        if (_isFillingFrame && (isTimely || hasDeleted || _takesUpAgain))
         {
+            // The queue being filled now may have drawn from what was just deleted, and is taken up only by the next round.
+            _takesUpAgain = hasDeleted;
+            _deletedWhenTakenUp = FrameCosts.TexturesDeleted.Bytes;
             _lastQueuesTakenUp = WallClock.Timestamp;
             TakeUpRendererQueues();
         }
 
-        if (takesUpQueues || before - after >= FreedWorthReturning || WallClock.Since(_lastHeapReturn).TotalSeconds >= SecondsBetweenHeapReturns)
+        // The textures' pixels are blocks of their own, which go back to the system as they are freed: only what a purge of many
+        // lets go besides lies in the arenas.
+        if (before - after >= FreedWorthReturning || WallClock.Since(_lastHeapReturn).TotalSeconds >= SecondsBetweenHeapReturns)
         {
             _lastHeapReturn = WallClock.Timestamp;
             _heap.ReturnFreePages();

@@ -142,6 +142,18 @@ public static class FrameCosts
     /// <summary>The time that the frame thread has spent in the driver linking those programs.</summary>
     public static TimeSpan LinkingTime { get; set; }
 
+    /// <summary>
+    /// Textures that the graphics library has had the driver delete since the start, and the bytes of those of them that it made
+    /// as plain pictures or surfaces, where the window counts them.
+    /// </summary>
+    public static (long Count, long Bytes) TexturesDeleted { get; set; }
+
+    /// <summary>
+    /// How often a software renderer has been made to take up again its queues of draws, so that the textures deleted since go, and
+    /// the time that the frame thread spent on it.
+    /// </summary>
+    public static (long Times, TimeSpan Spent) QueuesTakenUp { get; set; }
+
     private static HashSet<uint>? _programsUsed;
 
     /// <summary>

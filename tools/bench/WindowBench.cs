@@ -556,6 +556,9 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
             + $"strokes of drawn art {Mb(Sprite.DrawnStrokes.Bytes)} ({Sprite.DrawnStrokes.Recorded} pieces of art, keeping {Mb(Sprite.PixelsInDrawnStrokes)} of other sprites' pixels{MostPixelsInStrokes()}), "
             + FormattableString.Invariant($"shader programs linked {FrameCosts.ProgramsLinked}, {FrameCosts.ProgramsLinked - FrameCosts.ProgramsDeleted} of them living, ")
             + FormattableString.Invariant($"{played.Used} drawn with during the play and {played.Linked} linked then, ")
+            + FormattableString.Invariant($"{FrameCosts.TexturesDeleted.Count} textures deleted ({Mb(FrameCosts.TexturesDeleted.Bytes)} of pictures and surfaces), ")
+            + FormattableString.Invariant($"the renderer's queues taken up {FrameCosts.QueuesTakenUp.Times} times ")
+            + FormattableString.Invariant($"for {FrameCosts.QueuesTakenUp.Spent.TotalMilliseconds:0} ms in all, ")
             + FormattableString.Invariant($"{System.Runtime.JitInfo.GetCompiledMethodCount()} methods compiled while running ({System.Runtime.JitInfo.GetCompiledILBytes() / 1024} KB of their intermediate code), ")
             + $"{Process.GetCurrentProcess().Threads.Count} threads{kinds}, "
             + $"{Mb(MappedFiles.Process.GivenBack)} of files' pages handed back in {MappedFiles.Process.Passes} passes."
