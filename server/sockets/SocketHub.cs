@@ -22,9 +22,10 @@ public sealed class SocketHub : IService
         bus.Woken = (userId, sessionId) => _ = SendKeptAsync(userId, sessionId);
         bus.Restored = () => _ = CatchUpAsync();
 
-        // A player's connection here reads their groups before this process listens for them: what another process said of them
-        // in between, as a leaving of their clan stored there, is made up for once it does.
-        bus.Listening = userId => _ = RegroupAsync(userId);
+        // A player's connection here reads their groups and what is kept for them before this process listens for them: what
+        // another process said of them in between, as a leaving of their clan stored there, is made up for once it does, and what
+        // it kept for them meanwhile, whose wake reached no process, is taken.
+        bus.Listening = userId => _ = ListeningAsync(userId);
     }
 
     /// <summary>How long a delivery waits for its player to come back.</summary>
@@ -211,6 +212,12 @@ public sealed class SocketHub : IService
             await RegroupAsync(userId);
             await SendKeptAsync(userId, null, catchingUp: true);
         }
+    }
+
+    private async Task ListeningAsync(int userId)
+    {
+        await RegroupAsync(userId);
+        await SendKeptAsync(userId, null, catchingUp: true);
     }
 
     // The player whose groups the observers are saying again on this thread, and the groups they said.

@@ -1123,6 +1123,44 @@ public sealed class ClusterTests
             "Bob stayed in the clan he had left on the first process.");
     }
 
+    // Bob's game comes back on the first process, which listens for him only a while after letting him in; Ann's invitation, stored
+    // on the second in that moment, wakes whichever process listens for him, and none does yet. Once the first listens, it takes
+    // what waits for him, where the invitation waited for whatever woke him next.
+    [ClusterFact]
+    public async Task What_is_kept_for_a_player_on_one_process_as_the_other_lets_them_in_again_reaches_them_once_it_listens()
+    {
+        await using var first = await TestServer.StartAsync(Configure);
+        await using var second = await TestServer.StartBesideAsync(first, Configure);
+        using var ann = await SocialPlayer.JoinAsync(second, "Ann", level: 20);
+        using var bob = await SocialPlayer.JoinAsync(second, "Bob", level: 20);
+        await ann.DoAsync("Clan/Create", ClanTests.Founding("Late Letters", type: 1));
+        await Patience.Until(() => second.Get<LocalConnections>().ReadyConnectionsOf(bob.UserId) == 1, "Bob's pull never woke his socket.");
+
+        var listening = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        var held = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        ((RedisBus)first.Get<IPushBus>()).BeforeListening = channel =>
+        {
+            if (!channel.EndsWith($"user:{bob.UserId}", StringComparison.Ordinal))
+                return Task.CompletedTask;
+
+            held.TrySetResult();
+            return listening.Task;
+        };
+        bob.Dispose();
+        bob.Client.Server = first;
+        var connecting = bob.Client.ConnectAsync();
+        await held.Task;
+        await Patience.Until(
+            () => first.Get<LocalConnections>().ReadyConnectionsOf(bob.UserId) == 1 && second.Get<LocalConnections>().ConnectionsOf(bob.UserId) == 0,
+            "Bob's game never moved to the first process.");
+
+        await ann.DoAsync("Clan/Invite", new { TargetUserId = bob.UserId });
+        listening.SetResult();
+        var (socket, _) = await connecting;
+        using var back = socket;
+        Assert.StartsWith("""42["Clan/OnInvite",""", await socket.ReadPastHeartbeatAsync().WaitAsync(Patience.Ceiling, TimeProvider.System), StringComparison.Ordinal);
+    }
+
     // A clan whose members are spread over two processes, some of them gone: each process answers who is there alike, and asks the
     // bus once, however many of them are elsewhere.
     [ClusterFact]
