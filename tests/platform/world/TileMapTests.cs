@@ -295,7 +295,7 @@ public sealed class TileMapTests
         {
             Frame();
             return !IsPainting(cache, chunks) && !IsPainting(cache, [.. plates]);
-        }, TimeSpan.FromSeconds(20)));
+        }, Patience.Ceiling));
         Frame();
 
         // Each chunk is recorded once to find what it lacks and, where it lacked some, once more when they have come: the margin's
@@ -336,7 +336,7 @@ public sealed class TileMapTests
         var (lookedThrough, rasterised, painted, paintedHere) = (chunks.LookedThrough, cache.Rasterised, chunks.PaintCount, cache.PaintedHere);
         stage.Camera.OrthographicSize = 12;
         Frame();
-        Assert.True(SpinWait.SpinUntil(() => !IsPainting(cache, chunks), TimeSpan.FromSeconds(20)));
+        Assert.True(SpinWait.SpinUntil(() => !IsPainting(cache, chunks), Patience.Ceiling));
         var baked = chunks.PaintCount - painted;
         Assert.True(baked > 0);
         Assert.Equal((baked, baked + 2), (chunks.LookedThrough - lookedThrough, cache.Rasterised - rasterised));
@@ -359,7 +359,7 @@ public sealed class TileMapTests
             {
                 Frame();
                 return map.Grid.Chunks?.ShownLevel == level;
-            }, TimeSpan.FromSeconds(20));
+            }, Patience.Ceiling);
             Frame();
             return map.Grid.Chunks!.ShownLevel!.Value;
         }
