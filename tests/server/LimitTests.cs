@@ -21,9 +21,18 @@ public sealed class LimitTests
         // The first push carries as much into an empty record as the second adds to a full one: a merge dearer than linear would make
         // the second, and every neighbour waiting behind it, many times dearer. Each is stored here, on this thread, as the push's
         // request stores it, and weighed by the processor time that the thread spent on it, which a busy machine does not add to.
+        // A thread's time still swells with a collection that the work happens to start and with a core shared by another thread,
+        // so each pair is weighed on three players, after a collection, and the least of each kept: a merge dearer than linear
+        // stays dearer in every one.
         var state = server.Get<PlayerState>();
-        var alone = ThreadTime.Of(() => state.Apply(player.UserId, JsonNode.Parse(ManyKeys(0, 40_000))!.AsObject()));
-        var added = ThreadTime.Of(() => state.Apply(player.UserId, JsonNode.Parse(ManyKeys(40_000, 40_000))!.AsObject()));
+        var players = new[] { player.UserId, (await RawClient.JoinAsync(server)).UserId, (await RawClient.JoinAsync(server)).UserId };
+        var (alone, added) = (TimeSpan.MaxValue, TimeSpan.MaxValue);
+        foreach (var userId in players)
+        {
+            alone = TimeSpan.FromTicks(Math.Min(alone.Ticks, Stored(userId, ManyKeys(0, 40_000)).Ticks));
+            added = TimeSpan.FromTicks(Math.Min(added.Ticks, Stored(userId, ManyKeys(40_000, 40_000)).Ticks));
+        }
+
         Console.WriteLine($"40,000 keys into an empty record took {alone.TotalMilliseconds:F0} ms of processor time, into a full one {added.TotalMilliseconds:F0} ms.");
         Assert.True(added < alone * 6, $"40,000 keys took {alone.TotalMilliseconds:F0} ms into an empty record and {added.TotalMilliseconds:F0} ms into a full one.");
 
@@ -41,6 +50,14 @@ public sealed class LimitTests
 
         await player.PushAsync("""{"notes":{"k1":2}}""");
         Assert.Equal(2, (int?)(await player.PullAsync())["notes"]!["k1"]);
+
+        TimeSpan Stored(int userId, string push)
+        {
+            var keys = JsonNode.Parse(push)!.AsObject();
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            return ThreadTime.Of(() => state.Apply(userId, keys));
+        }
     }
 
     [Fact]
