@@ -17,12 +17,12 @@ internal sealed class EventIconsHudElement : HudElement
     // The challenge's next prize count, "×3 055", reads at the captions' step on the icon's lower right.
     private const float RewardCountWidth = 80;
 
-    private const float ProgressWidth = 84;
+    private const float ProgressWidth = 108;
     private const float ProgressHeight = 28;
     private const float ProgressIconSize = 34;
     private const float ProgressIconRoom = 28;
 
-    // The bar is short, so its count runs nearer its rounded ends than a long bar's, and "0/229" keeps the captions' step.
+    // The bar is short, so its count runs nearer its rounded ends than a long bar's, and "100/229" keeps the captions' step.
     private static readonly Insets ProgressTextInsets = new(6, 0, 6, 2);
     private const float ProgressLift = -3;
 

@@ -210,6 +210,11 @@ public sealed class ChallengeEventTests
         Assert.Same(Icons.Get("fertilizer_item"), icon.Icon.Sprite);
         Assert.Equal(("×1", 8f / 85, "8/85"), (icon.nextRewardCount.Text, icon.stepProgress.Value, icon.ProgressText.Text));
         Assert.True(game.IsShown("ChallengeIcon/StepProgress"));
+
+        // A late stage's count runs to three figures on both sides, and reads at the captions' step as a short one does.
+        game.Give(Horseshoe, 77 + 128 + 170 + 100);
+        game.Run(1);
+        Assert.Equal(("100/255", TextLook.Caption.Style.Size), (icon.ProgressText.Text, icon.ProgressText.ShownSize));
     }
 
     [Fact]
