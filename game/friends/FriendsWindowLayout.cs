@@ -3,7 +3,10 @@ namespace Caldrom.Quenhal.Friends;
 internal sealed class FriendsWindowLayout : WindowLayout
 {
     private const float CardWidth = 250;
-    private const float CardHeight = 420;
+    private const float CardHeight = 448;
+
+    // A name as long as a player may choose breaks over two lines at the card's size rather than shrinking alone on one.
+    private const float NameHeight = 68;
 
     // The row shows whole cards, so that none reads as cut at its edge.
     private const int CardsInSight = 5;
@@ -115,7 +118,7 @@ internal sealed class FriendsWindowLayout : WindowLayout
             kit.Icon("Alert", "alert", 46).OnCorner(Alignment.UpperRight, 8).Hidden().Out(out row.AlertObject));
         return kit.Panel("Friend", PanelLook.Card,
                 kit.Row(portrait),
-                kit.Value("Name", out row.NameText, TextLook.Strong.OneLine).High(40),
+                kit.PlayerText("Name", out row.NameText, TextLook.Strong).High(NameHeight),
                 kit.Row("Marks",
                     kit.Tag("GiftSent", "friends:gift_sent", out _, Accent.Green).Hidden().Out(out row.GiftSentObject),
                     kit.Tag("RequestSent", "friends:request_sent", out _, Accent.Blue).Hidden().Out(out row.RequestSentObject)).High(40),

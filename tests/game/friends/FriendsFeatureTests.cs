@@ -589,6 +589,22 @@ public sealed class FriendsFeatureTests
     }
 
     // Ann and Bob become friends; what Bob hears of Ann's new names is listed.
+    [Fact]
+    public void A_friend_s_name_on_the_list_reads_as_the_player_typed_it_marks_and_all()
+    {
+        using var ann = GameDriver.Start(Neighbourly);
+        using var bob = ann.StartNeighbour(Neighbourly);
+        const string Typed = "<b>Ann</b> Oakley";
+        ann.Player.PlayerName = Typed;
+        ann.WaitForNetwork();
+        Befriended(ann, bob);
+
+        bob.OpenFriends();
+        bob.RunUntil(() => bob.Friends.Profiles.TryGetValue(ann.UserId, out var profile) && profile.PlayerName == Typed, what: "Ann's name");
+        bob.Run(0.5f);
+        Assert.Equal(Typed, string.Join(' ', bob.FriendRow(ann.UserId).NameText.ShownLines));
+    }
+
     private static List<string?> Befriended(GameDriver ann, GameDriver bob)
     {
         ann.Get<FriendsSocketRequest>().SendRequest(bob.UserId);
