@@ -73,9 +73,9 @@ internal sealed class FriendsWindowLayout : WindowLayout
             new() { UserId = 90001, PlayerName = Clans.ClanSamples.Town(game, 1), Avatar = "portrait_hen", Level = 4 },
             new() { UserId = 90002, PlayerName = Clans.ClanSamples.Town(game, 2), Avatar = "portrait_vaquero", Level = 7, IsGoldenFrame = true },
             new() { UserId = 90003, PlayerName = Clans.ClanSamples.Town(game, 6), Avatar = "portrait_singer", Level = 18 },
-            new() { UserId = 90004, PlayerName = "Rosie", Avatar = "portrait_cow", Level = 24 },
-            new() { UserId = 90005, PlayerName = "Old Abe", Avatar = "portrait_ranger", Level = 33 },
-            new() { UserId = 100123, PlayerName = "Dusty", Avatar = "portrait_cowgirl", Level = 12 },
+            new() { UserId = 90004, PlayerName = Player(1), Avatar = "portrait_cow", Level = 24 },
+            new() { UserId = 90005, PlayerName = Player(2), Avatar = "portrait_ranger", Level = 33 },
+            new() { UserId = 100123, PlayerName = Player(3), Avatar = "portrait_cowgirl", Level = 12 },
             new() { UserId = 100124, PlayerName = Clans.ClanSamples.Town(game, 3), Avatar = "portrait_cowgirl", Level = 9 },
             new() { UserId = 100125, PlayerName = Clans.ClanSamples.Town(game, 4), Avatar = "portrait_prospector", Level = 6 },
             new() { UserId = 100126, PlayerName = Clans.ClanSamples.Town(game, 5), Avatar = "portrait_hound", Level = 15 },
@@ -101,6 +101,9 @@ internal sealed class FriendsWindowLayout : WindowLayout
             Tab("requests", FriendsWindowController.FriendsTabType.Notifications),
             Tab("helped", FriendsWindowController.FriendsTabType.ResentHelps),
         ];
+
+        // Players are named as players of the language shown name themselves, as the towns beside them are.
+        string Player(int number) => Clans.ClanSamples.Say(game, $"friends:sample:player:{number}");
 
         static WindowSample Tab(string variant, FriendsWindowController.FriendsTabType tab) =>
             new(Variant: variant) { Pose = window => ((FriendsWindowController)window).TabsController.SelectTab((int)tab) };
