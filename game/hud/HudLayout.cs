@@ -10,8 +10,8 @@ internal static class HudLayout
     private const float CornerButton = 116;
     private const float SideButton = 96;
 
-    // The columns on the right stand this far apart, so that a button's name may reach past its button's sides, as "Salvadanaio" and
-    // "Caja fuerte" do, and keep its size clear of the name beside it.
+    // The columns on the right stand this far apart, so that a button's name may reach past its button's sides, as "Cassaforte" and
+    // "Coffre-fort" do, and keep its size clear of the name beside it.
     private const float SideColumnGap = 40;
     private const float CaptionGap = 8;
 
