@@ -737,7 +737,8 @@ public sealed class RetainedFrameTests
         game.Pan(new Vector2(-40, 25));
         game.Run(3);
 
-        Assert.True(compared > 20, $"Only {compared} frames were compared.");
+        // A frame is not compared where a worker finished a picture while it was drawn, which a slow machine does more often.
+        game.RunUntil(() => compared > 20, what: "more than 20 frames compared");
     }
 
     /// <summary>
@@ -786,7 +787,7 @@ public sealed class RetainedFrameTests
         game.Pan(new Vector2(120, -50));
         game.Run(3);
 
-        Assert.True(compared > 10, $"Only {compared} frames drawn in part were compared, of {frames}.");
+        game.RunUntil(() => compared > 10, what: "more than 10 frames drawn in part compared");
         Assert.True(cut > 0, $"None of the {inPart} frames drawn in part had rectangles cut apart.");
 
         // The meshes of frames drawn in part are set aside from their recording, to be drawn between its parts, each in one draw
@@ -859,7 +860,9 @@ public sealed class RetainedFrameTests
         game.Zoom(notches);
         game.Run(2);
 
-        Assert.True(compared > 100, $"Only {compared} frames were compared after the zoom.");
+        // Frames in which a worker finished a picture or the pages were settled anew are not compared: a slow machine has more of
+        // them in the two seconds, and goes on at rest until as many have been.
+        game.RunUntil(() => compared > 100, what: "more than 100 frames compared after the zoom");
         Assert.True(inPart > 20, $"Only {inPart} frames after the zoom were drawn in part.");
     }
 
