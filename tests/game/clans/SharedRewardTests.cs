@@ -317,17 +317,14 @@ public sealed class SharedRewardTests
         bob.WaitForNetwork();
         ann.WaitForNetwork();
 
-        var gate = new TaskCompletionSource();
-        ann.Server.Get<CommitQueue>().RunAsync(() => gate.Task.Wait(TimeSpan.FromSeconds(60)));
+        using var held = HeldCommits.On(ann);
         List<IClanChatMessage>? pulled = null;
         bob.Get<ClanChatService>().GetHistory().Then(lines => pulled = lines);
-        bob.Run(0.2f);
-        Thread.Sleep(TimeSpan.FromSeconds(0.5));
+        held.WaitFor(bob, 1, "the history");
         ann.Get<ClanChatService>().DeleteMessage(gone).Forget();
-        ann.Run(0.2f);
-        Thread.Sleep(TimeSpan.FromSeconds(0.5));
+        held.WaitFor(ann, 2, "the deletion");
         var deleted = bob.Record<ChatMessageDeletedSignal>();
-        gate.SetResult();
+        held.Release();
         bob.RunUntil(() => pulled is not null, what: "the history read before the line went");
         bob.WaitForNetwork();
         bob.Run(1);

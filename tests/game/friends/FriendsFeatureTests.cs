@@ -1255,18 +1255,16 @@ public sealed class FriendsFeatureTests
 
     // The action's command gets no answer in time, and the server does it only after it has answered the pull of the friends that the
     // timeout brings: the server's commits are held while an earlier command of the player's takes the socket's one turn, and let go
-    // once the pull has gone out.
+    // once both the earlier command and the pull wait there.
     private static void DoneAfterThePullItsLostAnswerBrings(GameDriver game, NetworkTimeouts timeouts, Action act)
     {
-        var gate = new TaskCompletionSource();
-        game.Server.Get<Caldrom.Quenhal.Server.Storage.CommitQueue>().RunAsync(() => gate.Task.Wait(TimeSpan.FromSeconds(60)));
+        using var held = HeldCommits.On(game);
         timeouts.SocketReply = TimeSpan.Zero;
         _ = game.Get<SocketService>().Ask(new NotifyFriends(null, null, game.Player.Level, game.UserId));
         act();
         game.RunUntil(() => game.Get<HttpService>().IsBusy, what: "the pull of the friends");
-        Thread.Sleep(TimeSpan.FromMilliseconds(500));
+        held.WaitFor(game, 2, "the earlier command and the pull");
         timeouts.SocketReply = new NetworkTimeouts().SocketReply;
-        gate.SetResult();
     }
 
     private static KeyValuePair<string, int> AskForHelpAndVisit(GameDriver ann, GameDriver bob)
