@@ -248,9 +248,7 @@ public sealed class TileMapTests
 
         Assert.True(cache.Rasterised - baked > 8);
         Assert.Equal(cache.Rasterised - baked, layer.Paints);
-        using var shown = SKBitmap.FromImage(screen.Snapshot());
-        using var exact = stage.Picture();
-        Assert.Equal(exact.Pixels, shown.Pixels);
+        stage.AssertShowsAsDrawnAtOnce(screen);
     }
 
     [Fact]
@@ -288,29 +286,21 @@ public sealed class TileMapTests
         var cache = RasterCache.Current;
         using var screen = Surfaces.InMemory(Screen.Width, Screen.Height);
         for (var frame = 0; frame < 60; frame++)
-            Frame();
+            stage.Frame(screen);
 
         var chunks = map.Grid.Chunks!;
         Assert.True(SpinWait.SpinUntil(() =>
         {
-            Frame();
+            stage.Frame(screen);
             return !IsPainting(cache, chunks) && !IsPainting(cache, [.. plates]);
         }, Patience.Ceiling));
-        Frame();
+        stage.Frame(screen);
 
         // Each chunk is recorded once to find what it lacks and, where it lacked some, once more when they have come: the margin's
         // among them, where the frames meanwhile found them lacking again and again.
         Assert.True(chunks.PaintCount > 8);
         Assert.InRange(chunks.LookedThrough, chunks.PaintCount, 2 * chunks.PaintCount);
-        using var shown = SKBitmap.FromImage(screen.Snapshot());
-        using var exact = stage.Picture();
-        Assert.Equal(exact.Pixels, shown.Pixels);
-
-        void Frame()
-        {
-            stage.Step(1, 1 / 60f);
-            FrameRenderer.Current.Render(screen.Canvas);
-        }
+        stage.AssertShowsAsDrawnAtOnce(screen);
     }
 
     [Fact]
@@ -321,13 +311,12 @@ public sealed class TileMapTests
         stage.Camera.OrthographicSize = 6;
         var map = NewLayer(stage);
         var (red, blue) = (Covering(Color.Red), Covering(Color.Blue));
-        foreach (var cell in new RectInt(-80, -80, 160, 160).Cells())
-            map.SetTile(cell, (cell.X + cell.Y) % 2 == 0 ? red : blue, scale: new Vector2(1.2f));
+        Chequer(map, 80, red, blue);
 
         var cache = RasterCache.Current;
         using var screen = Surfaces.InMemory(Screen.Width, Screen.Height);
         var start = RasterCache.LevelOf(Screen.Height / 12f);
-        Assert.Equal(start, RestOn(start));
+        Assert.Equal(start, stage.RestOn(map, start, screen));
 
         // Out by an octave in one frame, past the chunks of the level shown and its margin: the level wanted, baked at leisure,
         // finds its chunks lacking the tiles' pictures and hands those to the workers, and the chunks over the view's edge that the
@@ -335,34 +324,15 @@ public sealed class TileMapTests
         var chunks = map.Grid.Chunks!;
         var (lookedThrough, rasterised, painted, paintedHere) = (chunks.LookedThrough, cache.Rasterised, chunks.PaintCount, cache.PaintedHere);
         stage.Camera.OrthographicSize = 12;
-        Frame();
+        stage.Frame(screen);
         Assert.True(SpinWait.SpinUntil(() => !IsPainting(cache, chunks), Patience.Ceiling));
         var baked = chunks.PaintCount - painted;
         Assert.True(baked > 0);
         Assert.Equal((baked, baked + 2), (chunks.LookedThrough - lookedThrough, cache.Rasterised - rasterised));
         Assert.Equal(0, cache.PaintedHere - paintedHere);
 
-        Assert.Equal(start - 2, RestOn(start - 2));
-        using var shown = SKBitmap.FromImage(screen.Snapshot());
-        using var exact = stage.Picture();
-        Assert.Equal(exact.Pixels, shown.Pixels);
-
-        void Frame()
-        {
-            stage.Step(1, 1 / 60f);
-            FrameRenderer.Current.Render(screen.Canvas);
-        }
-
-        int RestOn(int level)
-        {
-            SpinWait.SpinUntil(() =>
-            {
-                Frame();
-                return map.Grid.Chunks?.ShownLevel == level;
-            }, Patience.Ceiling);
-            Frame();
-            return map.Grid.Chunks!.ShownLevel!.Value;
-        }
+        Assert.Equal(start - 2, stage.RestOn(map, start - 2, screen));
+        stage.AssertShowsAsDrawnAtOnce(screen);
     }
 
     [Fact]
@@ -391,9 +361,7 @@ public sealed class TileMapTests
         Assert.Equal(0, recorded);
         Play(30, _ => 5);
         Assert.True(Shows(start));
-        using var shown = SKBitmap.FromImage(screen.Snapshot());
-        using var exact = stage.Picture();
-        Assert.Equal(exact.Pixels, shown.Pixels);
+        stage.AssertShowsAsDrawnAtOnce(screen);
 
         // Frames at the sizes given, none showing a hole; answers how many showed another level than the one wanted, and the
         // chunks that those recorded.
@@ -493,8 +461,7 @@ public sealed class TileMapTests
         stage.Camera.OrthographicSize = 6;
         var map = NewLayer(stage);
         var (red, blue) = (Plain(Color.Red), Plain(Color.Blue));
-        foreach (var cell in new RectInt(-80, -80, 160, 160).Cells())
-            map.SetTile(cell, (cell.X + cell.Y) % 2 == 0 ? red : blue, scale: new Vector2(1.2f));
+        Chequer(map, 80, red, blue);
 
         var cache = RasterCache.Current;
         using var screen = Surfaces.InMemory(Screen.Width, Screen.Height);
@@ -562,8 +529,7 @@ public sealed class TileMapTests
         stage.Camera.OrthographicSize = 6;
         var map = NewLayer(stage);
         var (red, blue) = (Plain(Color.Red), Plain(Color.Blue));
-        foreach (var cell in new RectInt(-40, -40, 80, 80).Cells())
-            map.SetTile(cell, (cell.X + cell.Y) % 2 == 0 ? red : blue, scale: new Vector2(1.2f));
+        Chequer(map, 40, red, blue);
 
         var cache = RasterCache.Current;
         using var screen = Surfaces.InMemory(Screen.Width, Screen.Height);
@@ -607,9 +573,9 @@ public sealed class TileMapTests
 
         var cache = RasterCache.Current;
         using var screen = Surfaces.InMemory(Screen.Width, Screen.Height);
-        Frame();
+        stage.Frame(screen);
         var start = Assert.Single(Levels());
-        Assert.True(Rested(start));
+        Assert.Equal(start, stage.RestOn(map, start, screen));
 
         // In by an octave and a half, a little each frame: the level after the one shown stands in until the zoom is a level
         // further, and is never begun, where each level that the zoom passed through was baked. The tiles' pictures at the
@@ -621,7 +587,7 @@ public sealed class TileMapTests
         for (var frame = 1; frame <= 120; frame++)
         {
             stage.Camera.OrthographicSize = 6 * MathF.Pow(2, -1.5f * frame / 120);
-            Frame();
+            stage.Frame(screen);
             Assert.True(SpinWait.SpinUntil(() => !IsPainting(cache, red.Art, blue.Art), Patience.Ceiling), "The tiles' pictures were never painted.");
             begun.UnionWith(Levels());
         }
@@ -633,30 +599,10 @@ public sealed class TileMapTests
         Assert.Equal(0, cache.PaintedHere - painted);
 
         // Once the zoom rests, its own level is baked and shown, as a view drawn there at once shows it.
-        Assert.True(Rested(wanted));
-        using var shown = SKBitmap.FromImage(screen.Snapshot());
-        using var exact = stage.Picture();
-        Assert.Equal(exact.Pixels, shown.Pixels);
+        Assert.Equal(wanted, stage.RestOn(map, wanted, screen));
+        stage.AssertShowsAsDrawnAtOnce(screen);
 
         int[] Levels() => [.. cache.GroundHeld().Groups.Select(group => group.Level).Distinct().Order()];
-
-        void Frame()
-        {
-            stage.Step(1, 1 / 60f);
-            FrameRenderer.Current.Render(screen.Canvas);
-        }
-
-        // Frames until the level is shown, for at most a few seconds of the workers' painting, and one more.
-        bool Rested(int level)
-        {
-            var shows = SpinWait.SpinUntil(() =>
-            {
-                Frame();
-                return map.Grid.Chunks?.ShownLevel == level;
-            }, Patience.Ceiling);
-            Frame();
-            return shows;
-        }
     }
 
     [Theory]
@@ -673,13 +619,13 @@ public sealed class TileMapTests
         var map = NewLayer(stage);
         // Tiles that cover their cells, so that only a hole shows the background.
         var (red, blue) = (Covering(Color.Red), Covering(Color.Blue));
-        foreach (var cell in new RectInt(-80, -80, 160, 160).Cells())
-            map.SetTile(cell, (cell.X + cell.Y) % 2 == 0 ? red : blue, scale: new Vector2(1.2f));
+        Chequer(map, 80, red, blue);
 
         var cache = RasterCache.Current;
         using var screen = Surfaces.InMemory(Screen.Width, Screen.Height);
-        Frame();
-        Assert.True(RestOn(RasterCache.LevelOf(Screen.Height / 12f)));
+        stage.Frame(screen);
+        var start = RasterCache.LevelOf(Screen.Height / 12f);
+        Assert.Equal(start, stage.RestOn(map, start, screen));
 
         // Every chunk that the zoom and the rest after it record, the view's edge that a finer level standing in lacks among them,
         // waits for the tiles' pictures at its level from the workers rather than painting them as it records; and where another
@@ -691,7 +637,7 @@ public sealed class TileMapTests
             for (var frame = 1; frame <= 60; frame++)
             {
                 stage.Camera.OrthographicSize = size * MathF.Pow(2, -octaves * frame / 60);
-                Frame();
+                stage.Frame(screen);
                 using var pixels = screen.PeekPixels();
                 Assert.False(pixels.GetPixelSpan<uint>().Contains((uint)SKColors.Lime), $"A hole in frame {frame} of {octaves} octaves");
             }
@@ -699,29 +645,10 @@ public sealed class TileMapTests
             size = stage.Camera.OrthographicSize;
         }
 
-        Assert.True(RestOn(RasterCache.LevelOf(Screen.Height / (2 * stage.Camera.OrthographicSize))));
+        var rest = RasterCache.LevelOf(Screen.Height / (2 * stage.Camera.OrthographicSize));
+        Assert.Equal(rest, stage.RestOn(map, rest, screen));
         Assert.Equal(0, cache.PaintedHere - painted);
-        using var shown = SKBitmap.FromImage(screen.Snapshot());
-        using var exact = stage.Picture();
-        Assert.Equal(exact.Pixels, shown.Pixels);
-
-        void Frame()
-        {
-            stage.Step(1, 1 / 60f);
-            FrameRenderer.Current.Render(screen.Canvas);
-        }
-
-        // Frames until the level is shown, for at most a few seconds of the workers' painting, and one more.
-        bool RestOn(int level)
-        {
-            var shows = SpinWait.SpinUntil(() =>
-            {
-                Frame();
-                return map.Grid.Chunks?.ShownLevel == level;
-            }, Patience.Ceiling);
-            Frame();
-            return shows;
-        }
+        stage.AssertShowsAsDrawnAtOnce(screen);
     }
 
     // Tiles made of paths alone say that their code draws nothing shared: the workers that paint their pictures run it, so that
@@ -753,25 +680,17 @@ public sealed class TileMapTests
         }
 
         var tiles = plates.Select(plate => new SpriteTile(plate)).ToArray();
-        foreach (var cell in new RectInt(-80, -80, 160, 160).Cells())
-            map.SetTile(cell, tiles[(cell.X + cell.Y) & 1], scale: new Vector2(1.2f));
+        Chequer(map, 80, tiles[0], tiles[1]);
 
         using var screen = Surfaces.InMemory(Screen.Width, Screen.Height);
         for (var frame = 1; frame <= 90; frame++)
         {
             stage.Camera.OrthographicSize = 6 * MathF.Pow(2, frame <= 60 ? frame / 30f : (120 - frame) / 30f);
-            stage.Step(1, 1 / 60f);
-            FrameRenderer.Current.Render(screen.Canvas);
+            stage.Frame(screen);
         }
 
-        Assert.True(SpinWait.SpinUntil(() =>
-        {
-            stage.Step(1, 1 / 60f);
-            FrameRenderer.Current.Render(screen.Canvas);
-            return map.Grid.Chunks?.ShownLevel == RasterCache.LevelOf(Screen.Height / (2 * stage.Camera.OrthographicSize));
-        }, Patience.Ceiling));
-        stage.Step(1, 1 / 60f);
-        FrameRenderer.Current.Render(screen.Canvas);
+        var rest = RasterCache.LevelOf(Screen.Height / (2 * stage.Camera.OrthographicSize));
+        Assert.Equal(rest, stage.RestOn(map, rest, screen));
         // A picture begun for a worker, as the zoom's are, is left to it whole: the frame runs none of its code as it begins it.
         // The frame runs the code only for a picture that it paints itself while it has time left, as it does any small new one
         // (which a busy machine's workers, slow to paint the chunks, leave it more of, up to every one of them), or for one that
@@ -779,9 +698,7 @@ public sealed class TileMapTests
         Assert.True(threads.Count >= 2);
         Assert.InRange(onFrame.Count(taken => !taken), 0, cache.PaintedHere - paintedHere);
 
-        using var shown = SKBitmap.FromImage(screen.Snapshot());
-        using var exact = stage.Picture();
-        Assert.Equal(exact.Pixels, shown.Pixels);
+        stage.AssertShowsAsDrawnAtOnce(screen);
     }
 
     [Fact]
@@ -791,44 +708,23 @@ public sealed class TileMapTests
         stage.Camera.OrthographicSize = 6;
         var map = NewLayer(stage);
         var (red, blue) = (Plain(Color.Red), Plain(Color.Blue));
-        foreach (var cell in new RectInt(-40, -40, 80, 80).Cells())
-            map.SetTile(cell, (cell.X + cell.Y) % 2 == 0 ? red : blue, scale: new Vector2(1.2f));
+        Chequer(map, 40, red, blue);
 
         using var screen = Surfaces.InMemory(Screen.Width, Screen.Height);
         FrameRenderer.Current.RenderChanges(screen.Canvas, whole: true);
-        var start = RestOn(RasterCache.LevelOf(Screen.Height / 12f));
+        var start = stage.RestOn(map, RasterCache.LevelOf(Screen.Height / 12f), screen, inPart: true)!.Value;
 
         // In by a little over a level (half an octave), so that the last frames of the zoom stand in with the level a step off; then nothing moves.
         for (var frame = 1; frame <= 30; frame++)
         {
             stage.Camera.OrthographicSize = 6 * MathF.Pow(2, -0.6f * frame / 30);
-            Frame();
+            stage.Frame(screen, inPart: true);
         }
 
         var wanted = RasterCache.LevelOf(Screen.Height / (2 * stage.Camera.OrthographicSize));
         Assert.Equal((start + 1, start), (wanted, map.Grid.Chunks!.ShownLevel));
-        Assert.Equal(wanted, RestOn(wanted));
-        using var shown = SKBitmap.FromImage(screen.Snapshot());
-        using var exact = stage.Picture();
-        Assert.Equal(exact.Pixels, shown.Pixels);
-
-        void Frame()
-        {
-            stage.Step(1, 1 / 60f);
-            FrameRenderer.Current.RenderChanges(screen.Canvas, whole: false);
-        }
-
-        // Frames drawn only where they change, for a few seconds of the workers' painting, until the level is shown, and one more.
-        int RestOn(int level)
-        {
-            SpinWait.SpinUntil(() =>
-            {
-                Frame();
-                return map.Grid.Chunks?.ShownLevel == level;
-            }, Patience.Ceiling);
-            Frame();
-            return map.Grid.Chunks!.ShownLevel!.Value;
-        }
+        Assert.Equal(wanted, stage.RestOn(map, wanted, screen, inPart: true));
+        stage.AssertShowsAsDrawnAtOnce(screen);
     }
 
     // Whether a worker has still to paint a picture of the owners that a frame has begun. Those put off to the frames that follow
@@ -855,6 +751,13 @@ public sealed class TileMapTests
         }
 
         return false;
+    }
+
+    // Lays the two tiles in turn, as a chequerboard, over the cells within half of the origin on each side.
+    private static void Chequer(TileMap map, int half, Tile even, Tile odd)
+    {
+        foreach (var cell in new RectInt(-half, -half, 2 * half, 2 * half).Cells())
+            map.SetTile(cell, (cell.X + cell.Y) % 2 == 0 ? even : odd, scale: new Vector2(1.2f));
     }
 
     private static TileMap NewLayer(WorldStage stage) =>

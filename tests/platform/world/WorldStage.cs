@@ -1,4 +1,6 @@
 using Caldrom.Platform.World;
+using Caldrom.Quenhal.Tests.Server;
+using SkiaSharp;
 
 namespace Caldrom.Quenhal.Tests.Platform;
 
@@ -15,6 +17,39 @@ internal class WorldStage : TestApp
     public SpriteRenderer Square(string name, Vector2 position, Color? color = null, float size = 2, Node? parent = null) =>
         new Node(name, parent ?? Scene) { LocalPosition = position }
             .Add(new SpriteRenderer { Sprite = Sprite.White, Size = new Vector2(size), Color = color ?? Color.White });
+
+    /// <summary>Plays a frame of a sixtieth of a second and draws it on the screen: whole, or only where it changed.</summary>
+    public void Frame(SKSurface screen, bool inPart = false)
+    {
+        Step(1, 1 / 60f);
+        if (inPart)
+            FrameRenderer.Current.RenderChanges(screen.Canvas, whole: false);
+        else
+            FrameRenderer.Current.Render(screen.Canvas);
+    }
+
+    /// <summary>
+    /// Frames until the ground of <paramref name="map"/> shows the level, for as long as the workers take to paint it, and one more;
+    /// gives the level shown then.
+    /// </summary>
+    public int? RestOn(TileMap map, int level, SKSurface screen, bool inPart = false)
+    {
+        SpinWait.SpinUntil(() =>
+        {
+            Frame(screen, inPart);
+            return map.Grid.Chunks?.ShownLevel == level;
+        }, Patience.Ceiling);
+        Frame(screen, inPart);
+        return map.Grid.Chunks?.ShownLevel;
+    }
+
+    /// <summary>That the screen shows what the same view drawn at once, with every picture exact, shows.</summary>
+    public void AssertShowsAsDrawnAtOnce(SKSurface screen)
+    {
+        using var shown = SKBitmap.FromImage(screen.Snapshot());
+        using var exact = Picture();
+        Assert.Equal(exact.Pixels, shown.Pixels);
+    }
 
     public void AssertColor(Color expected, float x, float y)
     {
