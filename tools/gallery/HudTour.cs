@@ -89,6 +89,19 @@ internal static class HudTour
         var strip = game.Find("EventIcons").Require<EventLayoutComponent>();
         game.RunUntil(() => strip.Content.Count > strip.OpenedItems.MaxContentSize && game.CanReach("EventIcons/PreviousButton"),
             what: "more event icons than the strip shows at once, in sight");
+        NearTheChallengesPrice(game);
+    }
+
+    // The challenge's count runs to its longest figures late in a stage, one short of a price of three: "228/229".
+    private static void NearTheChallengesPrice(GameDriver game)
+    {
+        var challenge = game.Get<List<IEventObserver>>().OfType<ChallengeEventObserver>().Single();
+        var (calendarId, eventId) = challenge.GetRunningEvent();
+        var currency = challenge.GetConcrentEventPublicScheme(eventId)?.Currency
+            ?? throw new InvalidOperationException($"The challenge {eventId} names no currency.");
+        var price = challenge.GetNextReward(calendarId, eventId)?.Points ?? 0;
+        game.Give(currency, price - 1 - game.Stock.Count(currency));
+        game.Run(SettleSeconds);
     }
 
     private static void NameTheTownLongest(GameDriver game)
