@@ -52,7 +52,10 @@ public sealed class LocalConnections : IPushBus, IService
         }
     }
 
-    public void SendToGroup(string group, string eventName, string json, int? exceptUserId)
+    public void SendToGroup(string group, string eventName, string json, int? exceptUserId) => SendToGroup(group, eventName, json, exceptUserId, null);
+
+    /// <summary>Sends an event to every member of the group here, but the one left out and those skipped.</summary>
+    internal void SendToGroup(string group, string eventName, string json, int? exceptUserId, IReadOnlySet<int>? skipped)
     {
         lock (_gate)
         {
@@ -63,7 +66,7 @@ public sealed class LocalConnections : IPushBus, IService
             byte[]? frame = null;
             foreach (var userId in members)
             {
-                if (userId == exceptUserId)
+                if (userId == exceptUserId || skipped?.Contains(userId) == true)
                     continue;
 
                 foreach (var connection in _players[userId].Connections)
@@ -72,12 +75,15 @@ public sealed class LocalConnections : IPushBus, IService
         }
     }
 
-    public void Join(string group, int userId)
+    public void Join(string group, int userId) => TryJoin(group, userId);
+
+    /// <returns>Whether the player is connected here and was not in the group.</returns>
+    internal bool TryJoin(string group, int userId)
     {
         lock (_gate)
         {
             if (!_players.TryGetValue(userId, out var player) || !player.Groups.Add(group))
-                return;
+                return false;
 
             if (!_groups.TryGetValue(group, out var members))
                 _groups[group] = members = [];
@@ -86,6 +92,21 @@ public sealed class LocalConnections : IPushBus, IService
         }
 
         GroupChanged?.Invoke(group);
+        return true;
+    }
+
+    /// <summary>Sends an event to the player's connections here if they are in the group.</summary>
+    internal void SendToMember(string group, int userId, string eventName, string json)
+    {
+        lock (_gate)
+        {
+            if (!_groups.TryGetValue(group, out var members) || !members.Contains(userId))
+                return;
+
+            var frame = SocketConnection.Frame(eventName, json);
+            foreach (var connection in _players[userId].Connections)
+                connection.Emit(frame);
+        }
     }
 
     public void Leave(string group, int userId)

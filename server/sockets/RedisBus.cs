@@ -91,6 +91,36 @@ public sealed class RedisBus : IPushBus, ISharedCounters, IDisposable
         return over
         """;
 
+    // A line to a group: while a player joined it lately, it is also kept in the group's recent record, and its place there goes
+    // with it after the sender's name, so that a process that begins to listen for the group a moment after the join hands the new
+    // member what was said since, once. A process that knows no places reads the sender's name as one it does not know.
+    private const string SendToGroupScript = """
+        local origin = ARGV[1]
+        if redis.call('EXISTS', KEYS[2]) == 1 then
+            local id = redis.call('XADD', KEYS[1], 'MAXLEN', '~', ARGV[3], '*', 'o', origin, 'n', ARGV[6], 'm', ARGV[2])
+            redis.call('PEXPIRE', KEYS[1], ARGV[4])
+            origin = origin .. '@' .. id
+        end
+        redis.call('PUBLISH', ARGV[5], origin .. ARGV[2])
+        return 1
+        """;
+
+    // A join: marks its place in the group's recent record, which the group's lines keep to for a while from then on, and tells the
+    // player's process with that place, which is answered.
+    private const string JoinScript = """
+        local id = redis.call('XADD', KEYS[1], 'MAXLEN', '~', ARGV[3], '*', 'o', ARGV[1], 'm', '')
+        redis.call('PEXPIRE', KEYS[1], ARGV[4])
+        redis.call('SET', KEYS[2], '1', 'PX', ARGV[4])
+        redis.call('PUBLISH', ARGV[5], ARGV[1] .. '@' .. id .. ARGV[2])
+        return id
+        """;
+
+    // How long a group's lines are kept on the bus after a player joined it, and the most kept, and how long a process hands a
+    // member it let in what was said meanwhile (less, so that every line said since the join is still kept).
+    private static readonly TimeSpan JoinLinesKeptFor = TimeSpan.FromSeconds(30);
+    private const int JoinLinesKept = 1000;
+    private static readonly TimeSpan JoinCaughtUpWithin = TimeSpan.FromSeconds(20);
+
     private readonly LocalConnections _local;
     private readonly ConnectionMultiplexer _redis;
     private readonly ISubscriber _subscriber;
@@ -108,6 +138,12 @@ public sealed class RedisBus : IPushBus, ISharedCounters, IDisposable
     private readonly Timer _alive;
     private readonly Timer _retry;
     private readonly Action<string> _report;
+
+    // The members who joined a group here lately, by group: what is said to the group from their join until this process hears
+    // the group is handed them from its recent record, and what it hears meanwhile waits; each line reaches them once, in order.
+    private readonly Lock _joinGate = new();
+    private readonly Dictionary<string, Dictionary<int, Joining>> _joining = [];
+    private long _said;
 
     // How long a channel that could not be listened to or let go of waits before it is tried again while the connection that
     // listens is up, and the longest that this grows to while it keeps failing.
@@ -289,8 +325,20 @@ public sealed class RedisBus : IPushBus, ISharedCounters, IDisposable
 
     public void SendToGroup(string group, string eventName, string json, int? exceptUserId)
     {
-        _local.SendToGroup(group, eventName, json, exceptUserId);
-        Publish(GroupChannel(group), Kind.SendToGroup, eventName, exceptUserId?.ToString(CultureInfo.InvariantCulture) ?? "", json);
+        // Numbered as it reaches the members here, so that one who joined on another process a moment before is handed it from the
+        // group's record only if it did not reach them here.
+        long number;
+        lock (_joinGate)
+        {
+            number = ++_said;
+            _local.SendToGroup(group, eventName, json, exceptUserId);
+        }
+
+        var rest = Rest(Kind.SendToGroup, eventName, exceptUserId?.ToString(CultureInfo.InvariantCulture) ?? "", json);
+        Run(
+            SendToGroupScript,
+            [LogKey(group), JoinedKey(group)],
+            [_origin, rest, JoinLinesKept, (long)JoinLinesKeptFor.TotalMilliseconds, GroupChannel(group), number]);
     }
 
     public void SendToReady(int userId, string eventName, string json)
@@ -301,8 +349,60 @@ public sealed class RedisBus : IPushBus, ISharedCounters, IDisposable
 
     public void Join(string group, int userId)
     {
-        _local.Join(group, userId);
-        ToPlayer(userId, Kind.Join, group);
+        Joining? joining;
+        lock (_joinGate)
+            joining = _local.TryJoin(group, userId) ? Track(group, userId, null) : null;
+
+        // Asked at once, so that it goes before whatever this process says next.
+        Task<RedisResult> marked;
+        try
+        {
+            marked = _store.ScriptEvaluateAsync(
+                JoinScript,
+                [LogKey(group), JoinedKey(group)],
+                [_origin, Rest(Kind.Join, group), JoinLinesKept, (long)JoinLinesKeptFor.TotalMilliseconds, UserChannel(userId)]);
+        }
+        catch (Exception error) when (error is RedisException or TimeoutException)
+        {
+            marked = Task.FromException<RedisResult>(error);
+        }
+
+        _ = MarkedAsync(group, joining, marked);
+    }
+
+    // Once the join's place is known, a member let in here is handed what was said to the group since, if this process hears it.
+    private async Task MarkedAsync(string group, Joining? joining, Task<RedisResult> marked)
+    {
+        StreamPlace? mark;
+        try
+        {
+            mark = StreamPlace.Parse((string?)await marked);
+        }
+        catch (Exception error) when (error is RedisException or TimeoutException)
+        {
+            _reportError($"A push could not be handed to the bus at {Where}: {error.Message}");
+            mark = null;
+        }
+        catch (ObjectDisposedException)
+        {
+            // The server stopped meanwhile.
+            return;
+        }
+
+        if (joining is null)
+            return;
+
+        lock (_joinGate)
+        {
+            // Unmarked, the member takes what this process hears from now on, as one who joined long ago.
+            if (mark is null)
+                Drop(group, joining);
+            else
+                joining.Mark = mark;
+        }
+
+        if (mark is not null && ListensTo(group))
+            await CatchUpAsync(group);
     }
 
     public void Leave(string group, int userId)
@@ -395,6 +495,13 @@ public sealed class RedisBus : IPushBus, ISharedCounters, IDisposable
 
     private void KeepAlive()
     {
+        // The records of joins to groups that have said nothing since go as well.
+        lock (_joinGate)
+        {
+            foreach (var (group, joining) in _joining.ToList())
+                Forget(group, joining);
+        }
+
         try
         {
             Alive(AliveFor);
@@ -506,6 +613,26 @@ public sealed class RedisBus : IPushBus, ISharedCounters, IDisposable
 
     private void ToPlayer(int userId, Kind kind, params string[] fields) => Publish(UserChannel(userId), kind, fields);
 
+    // A message less its sender's name, which goes first.
+    private static string Rest(Kind kind, params string[] fields) => string.Concat(Separator, string.Join(Separator, [((char)kind).ToString(), .. fields]));
+
+    private void Run(string script, RedisKey[] keys, RedisValue[] values)
+    {
+        try
+        {
+            _store.ScriptEvaluate(script, keys, values, CommandFlags.FireAndForget);
+        }
+        catch (Exception error) when (error is RedisException or TimeoutException)
+        {
+            _reportError($"A push could not be handed to the bus at {Where}: {error.Message}");
+        }
+    }
+
+    // The group's recent record and the mark that it is kept, in one slot of a cluster of Redis servers.
+    private RedisKey LogKey(string group) => new($"{_prefix}group-lines:{{{group}}}");
+
+    private RedisKey JoinedKey(string group) => new($"{_prefix}group-joined:{{{group}}}");
+
     // A push is sent once its transaction is stored, when nothing can be answered any more; Redis queues it while it reconnects.
     private void Publish(string channel, Kind kind, params string[] fields)
     {
@@ -523,7 +650,8 @@ public sealed class RedisBus : IPushBus, ISharedCounters, IDisposable
     private void OnMessage(ChannelMessage message)
     {
         var fields = ((string?)message.Message ?? "").Split(Separator, 6);
-        if (fields.Length < 2 || fields[0] == _origin || fields[1].Length != 1)
+        var (origin, place) = fields[0].Split('@', 2) is [var name, var at] ? (name, StreamPlace.Parse(at)) : (fields[0], null);
+        if (fields.Length < 2 || origin == _origin || fields[1].Length != 1)
             return;
 
         var channel = (string)message.Channel!;
@@ -534,7 +662,7 @@ public sealed class RedisBus : IPushBus, ISharedCounters, IDisposable
                 if ((Kind)fields[1][0] == Kind.SendToGroup && fields.Length == 5)
                 {
                     int? except = fields[3].Length > 0 ? int.Parse(fields[3], CultureInfo.InvariantCulture) : null;
-                    _local.SendToGroup(channel[(_prefix.Length + "group:".Length)..], fields[2], fields[4], except);
+                    Heard(channel[(_prefix.Length + "group:".Length)..], place, fields[2], fields[4], except);
                 }
 
                 return;
@@ -550,7 +678,7 @@ public sealed class RedisBus : IPushBus, ISharedCounters, IDisposable
                     _local.SendToReady(userId, fields[2], fields[3]);
                     break;
                 case (Kind.Join, 3):
-                    _local.Join(fields[2], userId);
+                    JoinedElsewhere(fields[2], userId, place);
                     break;
                 case (Kind.Leave, 3):
                     _local.Leave(fields[2], userId);
@@ -679,6 +807,8 @@ public sealed class RedisBus : IPushBus, ISharedCounters, IDisposable
 
             if (channel.StartsWith(_prefix + "user:", StringComparison.Ordinal))
                 Listening?.Invoke(int.Parse(channel[(_prefix.Length + "user:".Length)..], CultureInfo.InvariantCulture));
+            else
+                _ = CatchUpAsync(channel[(_prefix.Length + "group:".Length)..]);
         }
         else if (!wanted && queue is not null)
         {
@@ -686,6 +816,160 @@ public sealed class RedisBus : IPushBus, ISharedCounters, IDisposable
                 _listening.Remove(channel);
 
             await queue.UnsubscribeAsync();
+        }
+    }
+
+    // A player here put in a group on another process: from the join's place on, what is said to the group reaches them once.
+    private void JoinedElsewhere(string group, int userId, StreamPlace? mark)
+    {
+        lock (_joinGate)
+        {
+            if (!_local.TryJoin(group, userId) || mark is null)
+                return;
+
+            Track(group, userId, mark);
+        }
+
+        if (ListensTo(group))
+            _ = CatchUpAsync(group);
+    }
+
+    // A line heard on the group's channel goes to its members here, but to one who joined lately only if it was said after their
+    // join and has not reached them yet; while they wait for what was said before it, it waits with them.
+    private void Heard(string group, StreamPlace? place, string eventName, string json, int? exceptUserId)
+    {
+        lock (_joinGate)
+        {
+            HashSet<int>? skipped = null;
+            if (_joining.TryGetValue(group, out var joining))
+            {
+                Forget(group, joining);
+                foreach (var (userId, member) in joining)
+                {
+                    if (member.Held is { } held)
+                    {
+                        if (place is not null)
+                            held.Add(new Line(place, Origin: "", 0, eventName, json, exceptUserId));
+                    }
+                    else if (place is not null && place.CompareTo(member.Cursor) > 0)
+                    {
+                        member.Cursor = place;
+                        continue;
+                    }
+
+                    // Said before the join, or already handed over, or handed over with the rest.
+                    (skipped ??= []).Add(userId);
+                }
+            }
+
+            _local.SendToGroup(group, eventName, json, exceptUserId, skipped);
+        }
+    }
+
+    // Hands each member who joined the group lately, and whose join's place is known, what the group's recent record holds since
+    // it, but what this process said itself, which reached them here as it was said; then what was heard meanwhile.
+    private async Task CatchUpAsync(string group)
+    {
+        // Those who wait now: one let in after the record is read takes a reading of their own.
+        List<Joining> waiting;
+        lock (_joinGate)
+            waiting = _joining.TryGetValue(group, out var joining) ? [.. joining.Values.Where(member => member.Held is not null && member.Mark is not null)] : [];
+
+        if (waiting.Select(member => member.Mark!).Min() is not { } from)
+            return;
+
+        List<Line> lines = [];
+        try
+        {
+            foreach (var entry in await _store.StreamRangeAsync(LogKey(group), minId: from.ToString()))
+            {
+                if (StreamPlace.Parse((string?)entry.Id) is { } place && ((string?)entry["m"] ?? "").Split(Separator, 5) is ["", var kind, var eventName, var except, var json]
+                    && kind == ((char)Kind.SendToGroup).ToString())
+                {
+                    int? exceptUserId = except.Length > 0 ? int.Parse(except, CultureInfo.InvariantCulture) : null;
+                    lines.Add(new Line(place, (string?)entry["o"] ?? "", (long?)entry["n"] ?? 0, eventName, json, exceptUserId));
+                }
+            }
+        }
+        catch (Exception error) when (error is RedisException or TimeoutException or FormatException)
+        {
+            // What was said before this process heard the group is lost to them, as to a player who was away.
+            _report($"What was said to {group} as a player joined it could not be read from the bus at {Where}: {OneLine(error.Message)}");
+        }
+        catch (ObjectDisposedException)
+        {
+            // The server stopped meanwhile.
+            return;
+        }
+
+        lock (_joinGate)
+            waiting.ForEach(member => Settle(group, member, lines));
+    }
+
+    // Under the join gate: hands the member what was said since their join, then what was heard meanwhile, each once, in order.
+    // What this process said reached them here as it was said, once they were in the group here.
+    private void Settle(string group, Joining member, List<Line> kept)
+    {
+        if (member.Held is not { } held || member.Mark is not { } cursor)
+            return;
+
+        foreach (var line in kept.Concat(held).OrderBy(line => line.Place))
+        {
+            if (line.Place.CompareTo(cursor) <= 0)
+                continue;
+
+            cursor = line.Place;
+            if ((line.Origin != _origin || line.Number <= member.SaidBefore) && line.ExceptUserId != member.UserId)
+                _local.SendToMember(group, member.UserId, line.EventName, line.Json);
+        }
+
+        member.Cursor = cursor;
+        member.Held = null;
+    }
+
+    // Under the join gate: the member's record goes, and with it what was heard for them meanwhile, which they take now.
+    private void Drop(string group, Joining member)
+    {
+        if (_joining.TryGetValue(group, out var joining) && joining.TryGetValue(member.UserId, out var kept) && kept == member)
+        {
+            joining.Remove(member.UserId);
+            if (joining.Count == 0)
+                _joining.Remove(group);
+        }
+
+        foreach (var line in member.Held ?? [])
+        {
+            if (line.ExceptUserId != member.UserId)
+                _local.SendToMember(group, member.UserId, line.EventName, line.Json);
+        }
+
+        member.Held = null;
+    }
+
+    // Under the join gate: a member's record begins, replacing any before it.
+    private Joining Track(string group, int userId, StreamPlace? mark)
+    {
+        if (_joining.TryGetValue(group, out var before))
+            Forget(group, before);
+
+        if (!_joining.TryGetValue(group, out var joining))
+            _joining[group] = joining = [];
+
+        var member = new Joining(userId) { Mark = mark, Since = _machine.GetTimestamp(), SaidBefore = _said };
+        joining[userId] = member;
+        return member;
+    }
+
+    // Under the join gate: the records of those who joined long enough ago go; one still waiting takes what was heard meanwhile.
+    private void Forget(string group, Dictionary<int, Joining> joining)
+    {
+        foreach (var member in joining.Values.ToList())
+        {
+            if (_machine.GetElapsedTime(member.Since) >= JoinCaughtUpWithin)
+            {
+                Settle(group, member, []);
+                Drop(group, member);
+            }
         }
     }
 
@@ -745,6 +1029,44 @@ public sealed class RedisBus : IPushBus, ISharedCounters, IDisposable
     }
 
     private static string OneLine(string text) => text.ReplaceLineEndings(" ");
+
+    // A place in a group's recent record, as Redis numbers its entries: milliseconds and a count within them.
+    private sealed record StreamPlace(long Milliseconds, long Count) : IComparable<StreamPlace>
+    {
+        public static readonly StreamPlace Zero = new(0, 0);
+
+        public static StreamPlace? Parse(string? text) =>
+            text?.Split('-') is [var ms, var count] && long.TryParse(ms, CultureInfo.InvariantCulture, out var milliseconds)
+                && long.TryParse(count, CultureInfo.InvariantCulture, out var within)
+                ? new StreamPlace(milliseconds, within)
+                : null;
+
+        public int CompareTo(StreamPlace? other) =>
+            other is null ? 1 : (Milliseconds, Count).CompareTo((other.Milliseconds, other.Count));
+
+        public override string ToString() => string.Create(CultureInfo.InvariantCulture, $"{Milliseconds}-{Count}");
+    }
+
+    // A line said to a group, with its place in the group's recent record and the process that said it.
+    private sealed record Line(StreamPlace Place, string Origin, long Number, string EventName, string Json, int? ExceptUserId);
+
+    // A member who joined a group here lately: the place of their join, once known, what was heard for the group while they waited
+    // to be handed what came before it (none once they were), and the last place that reached them.
+    private sealed class Joining(int userId)
+    {
+        public int UserId { get; } = userId;
+
+        public StreamPlace? Mark { get; set; }
+
+        public List<Line>? Held { get; set; } = [];
+
+        public StreamPlace Cursor { get; set; } = StreamPlace.Zero;
+
+        public long Since { get; set; }
+
+        // The number of the last line that this process said to its groups before the member was in the group here.
+        public long SaidBefore { get; set; }
+    }
 
     // A channel to listen to or let go of, as this process's connections now need, or a mark that the reconciling has come this far.
     private readonly record struct Change(string? Channel, TaskCompletionSource? Reached);

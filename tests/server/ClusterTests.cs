@@ -1161,6 +1161,62 @@ public sealed class ClusterTests
         Assert.StartsWith("""42["Clan/OnInvite",""", await socket.ReadPastHeartbeatAsync().WaitAsync(Patience.Ceiling, TimeProvider.System), StringComparison.Ordinal);
     }
 
+    // Ann accepts Bob on the first process, which puts each in the other's group of friends: Bob's process hears Ann's group, and
+    // the first hears Bob's, only a while later. What is said to either group from the other process meanwhile reaches the new
+    // friend once they listen, once, and what was said before the friendship never does.
+    [ClusterFact]
+    public async Task What_is_said_to_a_group_before_a_process_listens_for_a_member_just_put_in_it_reaches_them_once_it_does()
+    {
+        await using var first = await TestServer.StartAsync(Configure);
+        await using var second = await TestServer.StartBesideAsync(first, Configure);
+        using var ann = await SocialPlayer.JoinAsync(first, "Ann", level: 20);
+        using var bob = await SocialPlayer.JoinAsync(second, "Bob", level: 20);
+
+        var listening = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        var held = new HashSet<string>();
+        void Hold(TestServer server, int friendsOf) => ((RedisBus)server.Get<IPushBus>()).BeforeListening = channel =>
+        {
+            if (!channel.EndsWith(FriendGraph.GroupOf(friendsOf), StringComparison.Ordinal))
+                return Task.CompletedTask;
+
+            lock (held)
+                held.Add(channel);
+
+            return listening.Task;
+        };
+        Hold(first, bob.UserId);
+        Hold(second, ann.UserId);
+
+        static Task SayAsync(TestServer server, int friendsOf, string text) => server.Get<CommitQueue>().RunAsync(() =>
+        {
+            server.Get<SocketHub>().PushToGroup(FriendGraph.GroupOf(friendsOf), "Friends/OnProfileChanged", new { Said = text });
+            return true;
+        });
+
+        await bob.DoAsync("Friends/SendRequest", new { FriendId = ann.UserId });
+        await SayAsync(first, ann.UserId, "before");
+        await SayAsync(second, bob.UserId, "before");
+        var accepting = ann.DoAsync("Friends/AcceptRequest", new { FriendId = bob.UserId });
+        await Patience.Until(() => { lock (held) return held.Count == 2; }, "Neither process began to listen for the new friend.");
+        await SayAsync(first, ann.UserId, "to Ann's friends");
+        await SayAsync(second, bob.UserId, "to Bob's friends");
+
+        listening.SetResult();
+        await accepting;
+        Assert.Equal("to Ann's friends", (string)(await bob.HearAsync("Friends/OnProfileChanged").WaitAsync(Patience.Ceiling, TimeProvider.System))!["Said"]!);
+        Assert.Equal("to Bob's friends", (string)(await ann.HearAsync("Friends/OnProfileChanged").WaitAsync(Patience.Ceiling, TimeProvider.System))!["Said"]!);
+        Assert.False(await bob.HasHeardAsync("Friends/OnProfileChanged"));
+        Assert.False(await ann.HasHeardAsync("Friends/OnProfileChanged"));
+
+        // From then on each hears the other's group live, once.
+        await SayAsync(first, ann.UserId, "live");
+        await SayAsync(second, bob.UserId, "live");
+        Assert.Equal("live", (string)(await bob.HearAsync("Friends/OnProfileChanged").WaitAsync(Patience.Ceiling, TimeProvider.System))!["Said"]!);
+        Assert.Equal("live", (string)(await ann.HearAsync("Friends/OnProfileChanged").WaitAsync(Patience.Ceiling, TimeProvider.System))!["Said"]!);
+        Assert.False(await bob.HasHeardAsync("Friends/OnProfileChanged"));
+        Assert.False(await ann.HasHeardAsync("Friends/OnProfileChanged"));
+    }
+
     // A clan whose members are spread over two processes, some of them gone: each process answers who is there alike, and asks the
     // bus once, however many of them are elsewhere.
     [ClusterFact]
