@@ -130,6 +130,9 @@ internal sealed class ChatEndpoints(ClanStore store, Database db, SocketHub sock
     // "Clan/OnSendProduct" carries this delivery and goes first; "Chat/OnSendProduct" carries the request's new total.
     // The giver's game takes the product out of its stock before the answer comes, so a gift asked again with the id of one
     // delivered, an answer having been lost, is answered as that delivery was and delivers nothing more.
+    /// <summary>How many of a player's last deliveries are answered again by their game's id.</summary>
+    internal const int GiftIdsKept = 200;
+
     private ProductSent SendProduct(Call call, SendProduct command)
     {
         if (command.GiftId is { } giftId && db.Query($"""
@@ -167,6 +170,12 @@ internal sealed class ChatEndpoints(ClanStore store, Database db, SocketHub sock
         {
             db.Execute($"""
                 INSERT INTO clan_gifts_sent (user_id, gift_id, line_id, item_id, total) VALUES ({call.UserId}, {id}, {line.Id}, {itemId}, {total})
+                """);
+
+            // A game asks again only for its last deliveries, whose answers it waits for: the older ids are let go of.
+            db.Execute($"""
+                DELETE FROM clan_gifts_sent WHERE rowid IN
+                    (SELECT rowid FROM clan_gifts_sent WHERE user_id = {call.UserId} ORDER BY rowid DESC LIMIT -1 OFFSET {GiftIdsKept})
                 """);
         }
 

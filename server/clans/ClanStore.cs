@@ -67,6 +67,12 @@ public sealed class ClanStore(
     /// </summary>
     public const int ChatLinesStored = 2 * MessagesKept;
 
+    /// <summary>
+    /// How many of a clan's last letters to all, and of a player's last letters of their own, are stored: twice what a reply carries.
+    /// The older go as new ones come, but for those that still matter (<see cref="TrimInbox"/>).
+    /// </summary>
+    public const int InboxLettersStored = 2 * MessagesKept;
+
     public long Now => options.Time.GetUtcNow().ToUnixTimeSeconds();
 
     public static string GroupOf(long clanId) => $"clan:{clanId}";
@@ -186,7 +192,12 @@ public sealed class ClanStore(
         RemoveMember(clanId, member.UserId);
         var left = AddInbox(clanId, null, member.UserId, UserLeft, "", null, sender);
         if (Clan(clanId) is null)
+        {
+            // The letters to all of a clan that is gone reach no member any more; those to a player outlive it. The last is kept,
+            // the newest letter of all, so that no later letter takes the id of one deleted, which a game may still name.
+            database.Execute($"DELETE FROM clan_inbox WHERE clan_id = {clanId} AND to_id IS NULL AND id < {left.Id}");
             return left;
+        }
 
         var group = GroupOf(clanId);
         sockets.PushToGroup(group, ClanPushes.MemberLeft, new ClanMemberLeft(member.UserId));
@@ -204,7 +215,35 @@ public sealed class ClanStore(
             INSERT INTO clan_inbox (clan_id, to_id, from_id, type, text, data, sender, created_at, request_id)
             VALUES ({clanId}, {to}, {from}, {type}, {text}, {data?.ToJsonString()}, {sender?.ToJsonString()}, {Now}, {requestId}) RETURNING id
             """, row => row.GetInt64(0)).Single();
-        return Inbox(id)!;
+        var written = Inbox(id)!;
+        TrimInbox(clanId, to is { } receiver ? [receiver] : []);
+        return written;
+    }
+
+    // What a letter past those stored keeps it for: an invitation or a join request still open (Invite and Request), which is still
+    // answered, and a letter that still offers a reward, as a race's notice before its top reward is taken.
+    private const string StillMatters =
+        "((letters.settled = 0 AND letters.type IN (7, 8)) OR (letters.data IS NOT NULL AND json_extract(letters.data, '$.topReward') IS NOT NULL))";
+
+    private const string TrimOwnLetters = """
+        DELETE FROM clan_inbox WHERE id IN (SELECT id FROM
+            (SELECT id, settled, type, data, row_number() OVER (PARTITION BY to_id ORDER BY id DESC) AS place FROM clan_inbox WHERE to_id IN ({keys})) AS letters
+            WHERE place > {0} AND NOT
+        """ + " " + StillMatters + ")";
+
+    private const string TrimLettersToAll = """
+        DELETE FROM clan_inbox WHERE id IN (SELECT id FROM
+            (SELECT id, settled, type, data, row_number() OVER (ORDER BY id DESC) AS place FROM clan_inbox WHERE clan_id IN ({keys}) AND to_id IS NULL) AS letters
+            WHERE place > {0} AND NOT
+        """ + " " + StillMatters + ")";
+
+    // An inbox is bounded, however many letters come: of the clan's letters to all and of each receiver's own, the last stored are
+    // kept, which hold every letter that a reply carries to anyone, and the older go, but for those that still matter.
+    private void TrimInbox(long clanId, IReadOnlyList<int> receivers)
+    {
+        database.ExecuteAmong(TrimLettersToAll, [InboxLettersStored], [clanId]);
+        if (receivers.Count > 0)
+            database.ExecuteAmong(TrimOwnLetters, [InboxLettersStored], receivers);
     }
 
     /// <summary>A message for <see cref="AddInboxes"/> to write.</summary>
@@ -224,6 +263,7 @@ public sealed class ClanStore(
             rows.Select(row => new object?[] { clanId, row.To, row.From, row.Type, row.Text, row.Data, row.Sender, now }),
             row => row.GetInt64(0));
         ids.Sort();
+        TrimInbox(clanId, [.. messages.Where(message => message.To is not null).Select(message => message.To!.Value).Distinct()]);
         return [.. rows.Zip(ids, (row, id) => row with { Id = id })];
     }
 

@@ -240,6 +240,88 @@ public sealed class ClanTests
         Assert.True((bool)(await cid.DoAsync("Chat/TakeReward", new { MessageId = reward, Taken = true }))!);
     }
 
+    // However many letters come, the inbox stores the clan's last 200 to all and each player's last 200 of their own, which hold
+    // every letter that a pull carries, and of the older only what may still be answered or claimed; a clan that is gone keeps none.
+    [Fact]
+    public async Task An_inbox_stores_the_last_letters_to_all_and_of_each_player_and_older_only_what_is_still_answered_or_claimed()
+    {
+        await using var server = await StartAsync();
+        using var ann = await SocialPlayer.JoinAsync(server, "Ann");
+        using var bob = await SocialPlayer.JoinAsync(server, "Bob");
+        using var cid = await SocialPlayer.JoinAsync(server, "Cid");
+        var clanId = (string)(await ann.DoAsync("Clan/Create", Founding("Paper Trail")))!;
+        var clan = long.Parse(clanId, CultureInfo.InvariantCulture);
+        var request = (string)(await cid.DoAsync("Clan/RequestJoin", new { ClanId = clanId }))!["_id"]!;
+        var invite = (string)(await ann.DoAsync("Clan/Invite", new { TargetUserId = bob.UserId }))!["_id"]!;
+        var store = server.Get<ClanStore>();
+        var db = server.Get<Database>();
+        var offered = await server.Get<CommitQueue>().RunAsync(() =>
+            store.AddInbox(clan, bob.UserId, null, 15, "", new JsonObject { ["topReward"] = "[]" }, null).Id);
+
+        var sent = ClanStore.InboxLettersStored + 20;
+        await server.Get<CommitQueue>().RunAsync(() =>
+        {
+            for (var i = 0; i < sent; i++)
+            {
+                store.AddInbox(clan, null, ann.UserId, ClanStore.Broadcast, $"to all {i}", null, null);
+                store.AddInbox(clan, bob.UserId, ann.UserId, ClanStore.InviteRejected, $"to Bob {i}", null, null);
+            }
+
+            return true;
+        });
+
+        var toAll = db.Query($"SELECT id, text FROM clan_inbox WHERE clan_id = {clan} AND to_id IS NULL ORDER BY id", row => (Id: row.GetInt64(0), Text: row.GetString(1)));
+        Assert.Equal(ClanStore.InboxLettersStored + 1, toAll.Count);
+        Assert.Equal(request, toAll[0].Id.ToString(CultureInfo.InvariantCulture));
+        Assert.Equal(
+            Enumerable.Range(0, sent).Select(i => $"to all {i}").TakeLast(ClanStore.InboxLettersStored),
+            toAll.Skip(1).Select(letter => letter.Text));
+        var bobs = db.Query($"SELECT id, text FROM clan_inbox WHERE to_id = {bob.UserId} ORDER BY id", row => (Id: row.GetInt64(0), Text: row.GetString(1)));
+        Assert.Equal([invite, offered.ToString(CultureInfo.InvariantCulture)], bobs.Take(2).Select(letter => letter.Id.ToString(CultureInfo.InvariantCulture)));
+        Assert.Equal(
+            Enumerable.Range(0, sent).Select(i => $"to Bob {i}").TakeLast(ClanStore.InboxLettersStored),
+            bobs.Skip(2).Select(letter => letter.Text));
+
+        // What a pull shows is all there, and what was kept past it is still answered.
+        var inbox = (await bob.DoAsync("Clan/Info", new { Time = 0 }))!["Messages"]!.AsArray();
+        Assert.Equal(ClanStore.MessagesKept, inbox.Count);
+        await ann.DoAsync("Clan/AcceptJoinRequest", new { MessageId = request, Text = (string?)null });
+        await bob.DoAsync("Clan/AcceptInvite", new { MessageId = invite });
+
+        // Once the last member is out, the clan's letters to all go with it but the last, and each player's own stay.
+        var own = db.Number($"SELECT count(*) FROM clan_inbox WHERE to_id IS NOT NULL");
+        foreach (var member in new[] { ann, bob, cid })
+            await member.DoAsync("Clan/Exit", null);
+
+        Assert.Equal([ClanStore.UserLeft], db.Query($"SELECT type FROM clan_inbox WHERE clan_id = {clan} AND to_id IS NULL", row => row.GetInt32(0)));
+        Assert.Equal(own, db.Number($"SELECT count(*) FROM clan_inbox WHERE to_id IS NOT NULL"));
+    }
+
+    // A giver's game asks again for its last deliveries by their ids, and the server keeps the last of those ids, however many.
+    [Fact]
+    public async Task A_givers_last_delivery_ids_are_kept_and_a_delivery_asked_again_under_one_delivers_nothing_more()
+    {
+        await using var server = await StartAsync();
+        using var ann = await SocialPlayer.JoinAsync(server, "Ann");
+        using var bob = await SocialPlayer.JoinAsync(server, "Bob");
+        var clanId = (string)(await ann.DoAsync("Clan/Create", Founding("Many Crates", type: 1)))!;
+        await bob.DoAsync("Clan/Enter", new { ClanId = clanId });
+        var request = (string)(await bob.DoAsync("Chat/RequestProduct", new { ItemId = "rye", Required = 4 }))!["_id"]!;
+        var db = server.Get<Database>();
+        await server.Get<CommitQueue>().RunAsync(() => db.ExecuteRows(
+            "INSERT INTO clan_gifts_sent (user_id, gift_id, line_id, item_id, total) VALUES {rows}",
+            Enumerable.Range(0, ChatEndpoints.GiftIdsKept + 5).Select(i => new object?[] { ann.UserId, $"old-{i}", long.Parse(request, CultureInfo.InvariantCulture), "rye", 1 })));
+
+        var send = new { MessageId = request, ItemId = "rye", Count = 1, GiftId = "newest" };
+        Assert.Equal(1, (int)(await ann.DoAsync("Chat/SendProduct", send))!["Count"]!);
+        Assert.Equal(1, (int)(await ann.DoAsync("Chat/SendProduct", send))!["Count"]!);
+        var kept = db.Query($"SELECT gift_id FROM clan_gifts_sent WHERE user_id = {ann.UserId}", row => row.GetString(0));
+        Assert.Equal(ChatEndpoints.GiftIdsKept, kept.Count);
+        Assert.Contains("newest", kept);
+        Assert.DoesNotContain("old-5", kept);
+        Assert.Single((await bob.DoAsync("Clan/TakeGifts", null))!.AsArray());
+    }
+
     [Fact]
     public async Task A_delivery_goes_to_the_escrow_and_its_receipt_takes_out_that_gift_alone()
     {
