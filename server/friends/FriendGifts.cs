@@ -89,12 +89,30 @@ public sealed class FriendGifts(Database database, TimeProvider time) : IService
             return false;
 
         database.Execute($"UPDATE friend_gifts SET taken = 1 WHERE id = {gift}");
+        ForgetTaken(userId, gift.Value);
         return true;
     }
 
     /// <summary>Takes the newest gift waiting for the player, which is the one the client drops.</summary>
     /// <returns>Whether there was one.</returns>
-    public bool TakeNewest(int userId) => database.Execute($"""
-        UPDATE friend_gifts SET taken = 1 WHERE id = (SELECT max(id) FROM friend_gifts WHERE to_id = {userId} AND taken = 0)
-        """) > 0;
+    public bool TakeNewest(int userId)
+    {
+        if (database.Number($"SELECT max(id) FROM friend_gifts WHERE to_id = {userId} AND taken = 0") is not { } gift
+            || database.Execute($"UPDATE friend_gifts SET taken = 1 WHERE id = {gift} AND taken = 0") == 0)
+            return false;
+
+        ForgetTaken(userId, gift);
+        return true;
+    }
+
+    /// <summary>How many of the gifts that a player took last are kept past the period they were sent in.</summary>
+    public const int TakenKept = 10;
+
+    // What a player took is bounded, however long they play. A game asks again only for the take it made last, whose answer it
+    // waits for before it makes another, so that gift stays with the last few, and so does every gift of the last period, by which
+    // each sender's gifts of their period are counted. A gift still waiting stays, whenever its friend comes back.
+    private void ForgetTaken(int userId, long justTaken) => database.Execute($"""
+        DELETE FROM friend_gifts WHERE to_id = {userId} AND taken = 1 AND sent_at < {Now - (long)Period.TotalSeconds} AND id <> {justTaken}
+          AND id NOT IN (SELECT id FROM friend_gifts WHERE to_id = {userId} AND taken = 1 ORDER BY id DESC LIMIT {TakenKept})
+        """);
 }

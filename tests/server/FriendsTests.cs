@@ -175,6 +175,19 @@ public sealed class FriendsTests
         Assert.True((bool)(await ann.DoAsync("Friends/TakeGift", new { UserId = ann.UserId, FromId = friends[1].UserId, SentAt = sentAt }))!);
         Assert.Equal(404, await ann.RefusalAsync("Friends/TakeGift", new { UserId = ann.UserId, FromId = friends[1].UserId, SentAt = sentAt + 1 }));
         Assert.Equal(404, await ann.RefusalAsync("Friends/TakeGift", new { UserId = ann.UserId }));
+
+        // What a player took is kept for the period it was sent in, or while it is among the last they took: Ann takes a gift
+        // of each friend in turn over the days, and each day's take keeps the last ten, and those of the day before.
+        var db = server.Get<Database>();
+        for (var day = 0; day < FriendGifts.TakenKept + 3; day++)
+        {
+            server.Clock.Advance(FriendGifts.Period);
+            await friends[day % 6].DoAsync("Friends/SendGift", new { FriendId = ann.UserId });
+            Assert.True((bool)(await ann.DoAsync("Friends/TakeGift", new { UserId = ann.UserId }))!);
+        }
+
+        Assert.Equal((long)FriendGifts.TakenKept, db.Number($"SELECT count(*) FROM friend_gifts WHERE to_id = {ann.UserId}"));
+        Assert.Equal(2L, db.Number($"SELECT count(*) FROM friend_gifts WHERE from_id = {ann.UserId} AND to_id = {friends[0].UserId} AND taken = 0"));
         friends.ForEach(friend => friend.Dispose());
     }
 
