@@ -560,6 +560,73 @@ public sealed class ClusterTests
         sockets.ForEach(socket => socket.Dispose());
     }
 
+    // Ann shares her pass, and Bob says the reward stored, each from a socket on either process at the same moment, and again from
+    // a socket opened anew under the same request: the pass is shared once, and Bob counts once among the takers, heard so once.
+    [ClusterFact]
+    public async Task A_pass_shared_and_its_reward_taken_at_once_from_sockets_on_two_processes_are_shared_and_taken_once()
+    {
+        static ServerOptions Roomy(ServerOptions options) => Configure(options) with { Limits = options.Limits with { MaxSocketsPerPlayer = 4 } };
+        await using var first = await TestServer.StartAsync(Roomy);
+        await using var second = await TestServer.StartBesideAsync(first, Roomy);
+        using var ann = await SocialPlayer.JoinAsync(first, "Ann", level: 20);
+        using var bob = await SocialPlayer.JoinAsync(second, "Bob", level: 20);
+        using var cid = await SocialPlayer.JoinAsync(first, "Cid", level: 20);
+        var clanId = (string)(await ann.DoAsync("Clan/Create", ClanTests.Founding("Twin Forks", type: 1)))!;
+        await bob.DoAsync("Clan/Enter", new { ClanId = clanId });
+        await cid.DoAsync("Clan/Enter", new { ClanId = clanId });
+        await TransactionTests.BuyAsync(ann.Client, "battlepass_product");
+
+        async Task<List<RawClient.RawSocket>> BothAsync(SocialPlayer player)
+        {
+            List<RawClient.RawSocket> sockets = [];
+            foreach (var server in new[] { first, second })
+            {
+                player.Client.Server = server;
+                sockets.Add((await player.Client.ConnectAsync()).Socket);
+            }
+
+            return sockets;
+        }
+
+        static async Task<string> ReplyAsync(RawClient.RawSocket socket, string command, int requestId, string data)
+        {
+            var reply = await socket.AskAsync($$"""42["{{command}}",{"ReqId":{{requestId}},"Data":{{data}}}]""");
+            while (!reply.Contains($"\"ReqId\":{requestId},", StringComparison.Ordinal))
+                reply = await socket.ReadPastHeartbeatAsync();
+
+            return reply;
+        }
+
+        // A reply comes as the command's event, with its envelope.
+        static JsonNode Envelope(string reply) => JsonNode.Parse(reply[2..])![1]!;
+        static int ErrorOf(string reply) => (int)Envelope(reply)["Error"]!;
+
+        var anns = await BothAsync(ann);
+        var shared = await Task.WhenAll(anns.Select((socket, i) => ReplyAsync(socket, "Chat/DistributeReward", 100 + i, """{"Type":0}""")));
+        Assert.Equal([0, 409], shared.Select(ErrorOf).Order());
+        var line = (string)Envelope(shared.Single(reply => ErrorOf(reply) == 0))["Result"]!["_id"]!;
+
+        var bobs = await BothAsync(bob);
+        var take = $$"""{"MessageId":"{{line}}"}""";
+        Assert.All(await Task.WhenAll(bobs.Select((socket, i) => ReplyAsync(socket, "Chat/TakeReward", 100 + i, take))), reply => Assert.Equal(0, ErrorOf(reply)));
+        var stored = $$"""{"MessageId":"{{line}}","Taken":true}""";
+        Assert.All(await Task.WhenAll(bobs.Select((socket, i) => ReplyAsync(socket, "Chat/TakeReward", 200 + i, stored))), reply => Assert.Equal(0, ErrorOf(reply)));
+
+        // The same word sent again on a socket opened anew on the other process is answered as before, and takes nothing more.
+        bobs[1].Dispose();
+        bob.Client.Server = first;
+        bobs[1] = (await bob.Client.ConnectAsync()).Socket;
+        Assert.Equal(0, ErrorOf(await ReplyAsync(bobs[1], "Chat/TakeReward", 201, stored)));
+        Assert.NotEqual(0, ErrorOf(await ReplyAsync(bobs[1], "Chat/TakeReward", 300, take)));
+
+        var members = (await cid.DoAsync("Chat/History", null))!.AsArray().Single(entry => (string)entry!["_id"]! == line)!["Data"]!["Members"]!.AsArray();
+        Assert.Equal([bob.UserId], members.Select(id => (int)id!));
+        Assert.Equal(bob.UserId, (int)(await cid.HearAsync("Chat/OnTakeReward"))!["UserId"]!);
+        Assert.False(await cid.HasHeardAsync("Chat/OnTakeReward"));
+        Assert.Equal(1, (int)first.Get<Database>().Number($"SELECT count(*) FROM clan_chat WHERE type = {ClanStore.ChatReward}")!);
+        anns.Concat(bobs).ToList().ForEach(socket => socket.Dispose());
+    }
+
     // A player one short of each limit asks twenty times at once, half on each process: each limit lets exactly one more through.
     [ClusterFact]
     public async Task Limits_of_what_one_player_has_hold_exactly_under_twenty_asks_at_once_on_two_processes()
