@@ -62,14 +62,20 @@ public static class FrameCosts
     /// <inheritdoc cref="MeshesDrawn"/>
     public static (long Draws, long Quads, double Pixels) ExactMeshesDrawn => (_exactDraws, _exactQuads, _exactPixels);
 
-    private static long _meshDraws, _meshQuads, _exactDraws, _exactQuads;
-    private static double _meshPixels, _exactPixels;
+    /// <summary>Of the meshes drawn, those whose corners were all white and were handed on without their colours.</summary>
+    public static (long Draws, long Quads, double Pixels) PlainMeshesDrawn => (_plainDraws, _plainQuads, _plainPixels);
 
-    internal static void MeshDrawn(bool isExact, int quads, double pixels)
+    private static long _meshDraws, _meshQuads, _exactDraws, _exactQuads, _plainDraws, _plainQuads;
+    private static double _meshPixels, _exactPixels, _plainPixels;
+
+    internal static void MeshDrawn(bool isExact, bool isPlain, int quads, double pixels)
     {
         (_meshDraws, _meshQuads, _meshPixels) = (_meshDraws + 1, _meshQuads + quads, _meshPixels + pixels);
         if (isExact)
             (_exactDraws, _exactQuads, _exactPixels) = (_exactDraws + 1, _exactQuads + quads, _exactPixels + pixels);
+
+        if (isPlain)
+            (_plainDraws, _plainQuads, _plainPixels) = (_plainDraws + 1, _plainQuads + quads, _plainPixels + pixels);
     }
 
     private static readonly long[] Ends = new long[Enum.GetValues<BatchEnd>().Length];

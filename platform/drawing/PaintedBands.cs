@@ -18,7 +18,10 @@ internal sealed class PaintedBands
     private const float LeastSaving = 0.15f;
 
     // A piece costs the renderer about as much as filling this many pixels more: on the screen it goes into a mesh with the
-    // others, where it adds only its corners.
+    // others, where it adds only its corners. Joined instead wherever their box would cost a renderer that fills blocks of 4 x 4
+    // on the processor fewer pixels than the two apart, counting the blocks along each piece's edges and between its triangles,
+    // the bands took in more of their clear pixels, and frames at rest, alternated with frames joined as here, shaded 2 % more
+    // (1.44 and 1.42 million pixels a frame against 1.41 and 1.39): a frame drawn in part cuts the pieces to its rectangles.
     private const float JoinedPixels = 100;
 
     // The band's edges down the art, in its own pixels from the top: band k runs from edge k to edge k + 1.

@@ -132,6 +132,9 @@ internal sealed class PieceBatch : IDisposable
     /// <summary>Of the quads put, those sampled at the nearest texel, as put on whole pixels at their texels' own size.</summary>
     internal long ExactQuadsPut { get; private set; }
 
+    /// <summary>Of the quads put, those handed on without their corners' colours, all white.</summary>
+    internal long PlainQuadsPut { get; private set; }
+
     /// <summary>Meshes set aside while a frame drawn in part was recorded, and drawn between two parts of the recording.</summary>
     internal long SetAsideMeshes { get; private set; }
 
@@ -879,7 +882,10 @@ internal sealed class PieceBatch : IDisposable
         // exact length and make an object of its own for every mesh. The corners' colours multiply the picture's.
         SetShader(_paint.Handle, shader);
         var at = 4 * first;
-        var vertices = MakeVertices(SKVertexMode.Triangles, 4 * count, ref mesh.Corners[at], ref mesh.Texels[at], ref mesh.Colors[at], 6 * count, Quads);
+        var isPlain = LeavesOutColors(mesh.Colors.AsSpan(at, 4 * count), canvas.Context is not null);
+        var vertices = isPlain
+            ? MakePlainVertices(SKVertexMode.Triangles, 4 * count, ref mesh.Corners[at], ref mesh.Texels[at], IntPtr.Zero, 6 * count, Quads)
+            : MakeVertices(SKVertexMode.Triangles, 4 * count, ref mesh.Corners[at], ref mesh.Texels[at], ref mesh.Colors[at], 6 * count, Quads);
         if (vertices == IntPtr.Zero)
             return;
 
@@ -888,9 +894,19 @@ internal sealed class PieceBatch : IDisposable
         QuadsPut += count;
         MeshDraws++;
         ExactQuadsPut += isExact ? count : 0;
+        PlainQuadsPut += isPlain ? count : 0;
         if (FrameCosts.IsOn)
-            FrameCosts.MeshDrawn(isExact, count, AreaOf(mesh, first, count));
+            FrameCosts.MeshDrawn(isExact, isPlain, count, AreaOf(mesh, first, count));
     }
+
+    /// <summary>
+    /// Whether a mesh is handed on without its corners' colours: on the card, where they are all opaque white, which multiplies
+    /// nothing, so that the renderer neither carries a colour to each pixel nor makes it premultiplied and multiplies by it there,
+    /// and every pixel comes out the same. On a canvas in memory the library would then sample the picture at a lower precision,
+    /// whose pixels depend on where the piece's texels begin, and a piece cut to its paint would come out a step off one put whole.
+    /// </summary>
+    internal static bool LeavesOutColors(ReadOnlySpan<SKColor> colors, bool isOnCard) =>
+        isOnCard && MemoryMarshal.Cast<SKColor, uint>(colors).IndexOfAnyExcept((uint)SKColors.White) < 0;
 
     // The pixels that so many quads of a mesh cover, from the one given.
     private static double AreaOf(in Mesh mesh, int first, int count)
@@ -1012,6 +1028,11 @@ internal sealed class PieceBatch : IDisposable
     [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
     private static extern IntPtr MakeVertices(
         SKVertexMode mode, int vertexCount, ref SKPoint positions, ref SKPoint texels, ref SKColor colors, int indexCount, ushort[] indices);
+
+    [DllImport("libSkiaSharp", EntryPoint = "sk_vertices_make_copy")]
+    [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
+    private static extern IntPtr MakePlainVertices(
+        SKVertexMode mode, int vertexCount, ref SKPoint positions, ref SKPoint texels, IntPtr colors, int indexCount, ushort[] indices);
 
     [DllImport("libSkiaSharp", EntryPoint = "sk_canvas_draw_vertices")]
     [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]

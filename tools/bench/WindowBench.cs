@@ -113,7 +113,7 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
                 (ThreadTimes(), Time.Frame, FrameCosts.Totals(), FrameCosts.Puts, FrameCosts.Renders, FrameCosts.Updates);
             var (meshes, alone, lones, ends) = (FrameCosts.Meshes, FrameCosts.Alone, FrameCosts.LonesSoFar(), FrameCosts.RunsEnded());
             var (figures, figurePieces, partsFound) = (FrameCosts.FiguresSoFar(), FrameCosts.FigurePiecesSoFar(), FrameCosts.PartsFound);
-            var (meshesDrawn, exactDrawn) = (FrameCosts.MeshesDrawn, FrameCosts.ExactMeshesDrawn);
+            var (meshesDrawn, exactDrawn, plainDrawn) = (FrameCosts.MeshesDrawn, FrameCosts.ExactMeshesDrawn, FrameCosts.PlainMeshesDrawn);
             var warming = app.Container.Resolve<WindowWarmer>().Left;
             var (thread, allocated) = (Environment.CurrentManagedThreadId, GC.GetAllocatedBytesForCurrentThread());
             var damage = WatchDamageAsync(WatchedSeconds, naming: false);
@@ -141,7 +141,7 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
                 + FormattableString.Invariant($"; what their parts cover as posed was found for {(FrameCosts.PartsFound - partsFound) / (double)frames:0.#} parts a frame") + ".");
             if (FrameRenderer.Current.LastPages is { } restPages)
                 Console.Error.WriteLine("Texture pages at rest: " + restPages.Describe(frames) + ".");
-            Console.Error.WriteLine(MeshesSampled("at rest", meshesDrawn, exactDrawn, frames));
+            Console.Error.WriteLine(MeshesSampled("at rest", meshesDrawn, exactDrawn, plainDrawn, frames));
             WriteDriverCounts("at rest", driver, frames);
             Console.Error.WriteLine(RestState(app.Container, closed, (FrameCosts.Renders - renders) / frames, warming));
 
@@ -380,16 +380,18 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
     }
 
     // Such as "Meshes drawn a frame at rest: 31 draws of 2,900 quads over 610,000 pixels; sampled at the nearest texel, 12 draws of
-    // 1,900 quads, 84 % of the pixels".
+    // 1,900 quads, 84 % of the pixels; without the corners' colours, 20 draws of 300 quads, 40 % of the pixels".
     private static string MeshesSampled(
-        string when, (long Draws, long Quads, double Pixels) before, (long Draws, long Quads, double Pixels) exactBefore, int frames)
+        string when, (long Draws, long Quads, double Pixels) before, (long Draws, long Quads, double Pixels) exactBefore,
+        (long Draws, long Quads, double Pixels) plainBefore, int frames)
     {
-        var (all, exact) = (FrameCosts.MeshesDrawn, FrameCosts.ExactMeshesDrawn);
-        var (draws, quads, pixels) = ((all.Draws - before.Draws) / (double)frames, (all.Quads - before.Quads) / (double)frames, (all.Pixels - before.Pixels) / frames);
-        var (exactDraws, exactQuads, exactPixels) =
-            ((exact.Draws - exactBefore.Draws) / (double)frames, (exact.Quads - exactBefore.Quads) / (double)frames, (exact.Pixels - exactBefore.Pixels) / frames);
-        return FormattableString.Invariant($"Meshes drawn a frame {when}: {draws:#,0.#} draws of {quads:#,0} quads over {pixels:#,0} pixels; ")
-            + FormattableString.Invariant($"sampled at the nearest texel, {exactDraws:#,0.#} draws of {exactQuads:#,0} quads, {(pixels > 0 ? exactPixels / pixels : 0):0 %} of the pixels.");
+        var (all, exact, plain) = (FrameCosts.MeshesDrawn, FrameCosts.ExactMeshesDrawn, FrameCosts.PlainMeshesDrawn);
+        var pixels = (all.Pixels - before.Pixels) / frames;
+        string Share((long Draws, long Quads, double Pixels) now, (long Draws, long Quads, double Pixels) then) => FormattableString.Invariant(
+            $"{(now.Draws - then.Draws) / (double)frames:#,0.#} draws of {(now.Quads - then.Quads) / (double)frames:#,0} quads, {(pixels > 0 ? (now.Pixels - then.Pixels) / frames / pixels : 0):0 %} of the pixels");
+        return FormattableString.Invariant($"Meshes drawn a frame {when}: {(all.Draws - before.Draws) / (double)frames:#,0.#} draws of ")
+            + FormattableString.Invariant($"{(all.Quads - before.Quads) / (double)frames:#,0} quads over {pixels:#,0} pixels; ")
+            + $"sampled at the nearest texel, {Share(exact, exactBefore)}; without the corners' colours, {Share(plain, plainBefore)}.";
     }
 
     // Such as "The driver shaded 6.1 million pixels a frame at rest, 6.6 a pixel of the screen, from 16,500 primitives", where it counts.

@@ -162,6 +162,33 @@ public sealed class TexturePagesTests
         Assert.InRange(MostDifference(apart, together), 0, readsNearest ? 0 : 1);
     }
 
+    // On the card a mesh whose corners are all white is handed on without their colours, which multiply nothing; one piece darkened
+    // or faded gives the mesh its corners' colours back, and so does a canvas in memory, where the library samples a mesh without
+    // them at a lower precision.
+    [Theory]
+    [InlineData(0xFFFFFFFFu, 0xFFFFFFFFu, true, true)]
+    [InlineData(0xFFFFFFFFu, 0xFFCCCCCCu, true, false)]
+    [InlineData(0xFFFFFFFFu, 0x99FFFFFFu, true, false)]
+    [InlineData(0xFFFFFFFFu, 0xFFFFFFFFu, false, false)]
+    public void A_mesh_is_handed_on_without_colours_only_on_the_card_and_where_they_are_all_white(uint first, uint last, bool isOnCard, bool leavesOut)
+    {
+        var colors = Enumerable.Repeat(new SKColor(first), 11).Append(new SKColor(last)).ToArray();
+        Assert.Equal(leavesOut, PieceBatch.LeavesOutColors(colors, isOnCard));
+
+        // In memory, as on every canvas that a test draws on, the mesh keeps them.
+        using var stage = new WorldStage();
+        using var pages = new TexturePages(info => SKSurface.Create(info), 256, 4);
+        Show(stage, Block("a", 30, 20, SKColors.Orange), new Vector2(-5.3f, 1.1f), new Vector2(2.2f, 1.4f));
+        Show(stage, Block("b", 20, 36, SKColors.Teal), new Vector2(-1.7f, -2.2f), new Vector2(1.1f, 1.9f));
+        using var exactly = RasterCache.Current.Exactly();
+        using var screen = Surfaces.InMemory(Screen.Width, Screen.Height);
+        FrameRenderer.Current.Render(screen.Canvas, pages: pages);
+        var (quads, plain) = (PieceBatch.Current.QuadsPut, PieceBatch.Current.PlainQuadsPut);
+        FrameRenderer.Current.Render(screen.Canvas, pages: pages);
+        Assert.Equal(2, PieceBatch.Current.QuadsPut - quads);
+        Assert.Equal(plain, PieceBatch.Current.PlainQuadsPut);
+    }
+
     // Only a quad that puts each texel on one pixel, upright and unmirrored, reads as the nearest texel would.
     [Theory]
     [InlineData(10, 20, 40, 30, 4, 6, 40, 30, true)]
