@@ -22,7 +22,8 @@ internal sealed class ReplaceProgressWindowLayout : WindowLayout
     {
         var parameters = new BaseReplaceProgressWindowController.Params
         {
-            RemoteProfile = new ProfileSchema { PlayerName = "Dusty Rose", Level = 17, LastVisit = Time.UtcNow.AddDays(-9) },
+            // The town saved on another device, named as a player of the language shown names one.
+            RemoteProfile = new ProfileSchema { PlayerName = Clans.ClanSamples.Town(game, 3), Level = 17, LastVisit = Time.UtcNow.AddDays(-9) },
             RemoteStock = new() { ["coins"] = 18450, ["bucks"] = 64, ["xp"] = 3120 },
         };
         yield return new(parameters);
