@@ -41,6 +41,43 @@ public static class FrameCosts
 
     internal static void PaintedGround() => Interlocked.Increment(ref _groundPainted);
 
+    private static readonly long[] PaintedTime = new long[Enum.GetValues<PaintedKind>().Length];
+    private static readonly long[] PaintedCount = new long[Enum.GetValues<PaintedKind>().Length];
+
+    /// <summary>
+    /// The pictures painted since the start by the raster cache's workers, by kind, with the processor time that those threads
+    /// spent on them, in nanoseconds; read on any thread.
+    /// </summary>
+    public static (long Count, long Nanoseconds)[] PaintedOnWorkers()
+    {
+        var painted = new (long, long)[PaintedTime.Length];
+        for (var kind = 0; kind < painted.Length; kind++)
+            painted[kind] = (Interlocked.Read(ref PaintedCount[kind]), Interlocked.Read(ref PaintedTime[kind]));
+
+        return painted;
+    }
+
+    /// <summary>
+    /// Paints a picture of this kind, counting it and its time in <see cref="PaintedOnWorkers"/> where a worker paints it; one that
+    /// a thread paints because it needs the pixels before a worker came to them is not counted.
+    /// </summary>
+    internal static T Painting<T>(PaintedKind kind, Func<T> paint)
+    {
+        if (!Raster.IsWorker || _isUnavailable)
+            return paint();
+
+        var started = Now();
+        try
+        {
+            return paint();
+        }
+        finally
+        {
+            Interlocked.Add(ref PaintedTime[(int)kind], Now() - started);
+            Interlocked.Increment(ref PaintedCount[(int)kind]);
+        }
+    }
+
     /// <summary>
     /// Chunks of the ground recorded on the frame thread to find the pictures that they lack at their level since the start, and
     /// of those the chunks that lacked some, whose strokes went and which their baking recorded again.
@@ -322,3 +359,20 @@ public enum FrameCost
     /// <summary>Whatever runs between frames, such as the rest before the next.</summary>
     Between,
 }
+
+/// <summary>What a picture that a worker painted was of.</summary>
+public enum PaintedKind
+{
+    /// <summary>A chunk of the ground, played from the strokes recorded on the frame thread.</summary>
+    Ground,
+
+    /// <summary>A sprite whose drawing code touches nothing shared, as an SVG document's or a ground tile's, or a picture of pixels.</summary>
+    Plain,
+
+    /// <summary>A sprite whose drawing code ran on the frame thread, as it may draw other sprites.</summary>
+    Drawn,
+
+    /// <summary>A text, played from the strokes recorded on the frame thread.</summary>
+    Text,
+}
+

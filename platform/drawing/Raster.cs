@@ -65,13 +65,32 @@ internal sealed class Raster : IDisposable
                     return;
                 }
 
-                _ = _image.Value;
+                IsWorker = true;
+                try
+                {
+                    _ = _image.Value;
+                }
+                finally
+                {
+                    IsWorker = false;
+                }
+
                 Owner?.Finished(Art);
             },
             CancellationToken.None,
             TaskCreationOptions.DenyChildAttach,
             Workers);
     }
+
+    /// <summary>Whether this thread is a worker filling a raster that was begun for it, rather than one that needed the pixels first.</summary>
+    internal static bool IsWorker
+    {
+        get => _isWorker;
+        private set => _isWorker = value;
+    }
+
+    [ThreadStatic]
+    private static bool _isWorker;
 
     public bool IsFilled => _image.IsValueCreated;
 

@@ -868,7 +868,8 @@ public sealed class RasterCache : IDisposable
     {
         try
         {
-            return art.Rasterise(ScaleOf(art, level));
+            var kind = art is VectorArt { DrawsNothingShared: false } ? PaintedKind.Drawn : PaintedKind.Plain;
+            return FrameCosts.Painting(kind, () => art.Rasterise(ScaleOf(art, level)));
         }
         catch (Exception exception)
         {

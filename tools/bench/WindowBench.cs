@@ -161,6 +161,7 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
             var driver = DriverCounts();
             var (recorded, painted, rasterised) = (FrameCosts.GroundRecorded, FrameCosts.GroundPainted, RasterCache.Current.Rasterised);
             var lookedThrough = FrameCosts.GroundLookedThrough;
+            var paintedOnWorkers = FrameCosts.PaintedOnWorkers();
             var trimmed = RasterCache.Current.Trimmed;
             FrameCosts.TurnOn();
             var (costs, puts, renders) = (FrameCosts.Totals(), FrameCosts.Puts, FrameCosts.Renders);
@@ -202,6 +203,7 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
                     $"it recorded {(double)(FrameCosts.GroundLookedThrough.LookedThrough - lookedThrough.LookedThrough) / frames:0.00} chunks to find the pictures they lacked, ")
                 + FormattableString.Invariant(
                     $"{(double)(FrameCosts.GroundLookedThrough.Lacking - lookedThrough.Lacking) / frames:0.00} of which lacked some and were recorded again."));
+            Console.Error.WriteLine("Zooming, the workers painted a frame: " + WorkersPainted(paintedOnWorkers, FrameCosts.PaintedOnWorkers(), frames) + ".");
             WriteDriverCounts("zooming", driver, frames);
             var cache = RasterCache.Current;
             var (ground, pictures) = cache.OnTexturesOnly();
@@ -788,6 +790,15 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
             app.InputQueue.Scroll(new Vector2(0, inwards ? 1 : -1));
             await Wait.NextFrame();
         }
+    }
+
+    // Such as "the ground's chunks 0.68 in 2.70 ms, sprites of plain strokes 2.41 in 1.03 ms, ...": what the raster cache's workers
+    // painted a frame, by kind, and the processor time that their threads spent on it.
+    private static string WorkersPainted((long Count, long Nanoseconds)[] before, (long Count, long Nanoseconds)[] after, long frames)
+    {
+        string[] names = ["the ground's chunks", "sprites of plain strokes", "sprites that their code drew", "texts"];
+        return string.Join(", ", Enum.GetValues<PaintedKind>().Select(kind => FormattableString.Invariant(
+            $"{names[(int)kind]} {(double)(after[(int)kind].Count - before[(int)kind].Count) / frames:0.00} in {(after[(int)kind].Nanoseconds - before[(int)kind].Nanoseconds) / 1e6 / frames:0.00} ms")));
     }
 
     // Notes when each frame of a window's first second began and how many shader programs had been linked by then; only those,

@@ -146,7 +146,7 @@ internal sealed class TextImage(TextPainter painter)
         cache.Begin(ComingKey, _ =>
         {
             var strokes = Record(scale, pixels);
-            return new Raster(Surfaces.Format(pixels.Width, pixels.Height).BytesSize64, () => Fill(strokes, pixels),
+            return new Raster(Surfaces.Format(pixels.Width, pixels.Height).BytesSize64, () => FrameCosts.Painting(PaintedKind.Text, () => Fill(strokes, pixels)),
                 paintAgain: () => Rasterise(scale, pixels), paintedFrom: strokes);
         });
     }

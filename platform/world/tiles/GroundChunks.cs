@@ -548,7 +548,7 @@ internal sealed class GroundChunks : IKeepsLevels
     {
         Interlocked.Increment(ref _painted);
         FrameCosts.PaintedGround();
-        return Fill(strokes);
+        return FrameCosts.Painting(PaintedKind.Ground, () => Fill(strokes));
     }
 
     // The image's rows run the same way as y does, so it is drawn back on a y-up canvas as it is.
