@@ -19,6 +19,7 @@ internal sealed class Raster : IDisposable
     private bool _hasGivenUp;
     private bool _isDisposed;
     private SKImage? _again;
+    private SKRectI[]? _bands;
     private RasterCache? _owner;
     private PageSlot? _slot;
 
@@ -166,6 +167,12 @@ internal sealed class Raster : IDisposable
     /// runs; null until then, or where it cannot be known.
     /// </summary>
     public SKRectI? Visible { get; private set; }
+
+    /// <summary>
+    /// Where its pixels, which <paramref name="image"/> holds, have anything, band by band of its rows: found the first time that
+    /// they are asked for, on the thread that asks, and null where the box of its paint is nearly all paint.
+    /// </summary>
+    public SKRectI[]? BandsOf(SKImage image) => (_bands ??= TexturePages.BandsOf(image) ?? []) is { Length: > 0 } bands ? bands : null;
 
     /// <summary>Where it lies on a page of the <see cref="TexturePages"/>, if it does.</summary>
     public PageSlot? Slot

@@ -37,6 +37,21 @@ internal readonly ref struct SpriteStamp
     private readonly SKRect _visible;
     private readonly bool _trims;
 
+    // Where the raster holds paint, band by band of its rows, on a canvas recorded to be played back on the same pixels: a piece
+    // is then clipped to the pixels that smoothing finds any paint for, the clear ones beside them left as they are.
+    private readonly SKRectI[]? _bands;
+
+    // The region that a piece is clipped to, made anew for each, on the thread that records.
+    [ThreadStatic]
+    private static SKRegion? _clip;
+
+    [ThreadStatic]
+    private static SKRectI[]? _clipRects;
+
+    // The canvas that this thread records to be played back on the very pixels it is recorded for, if any.
+    [ThreadStatic]
+    private static SKCanvas? _playedAsIs;
+
     /// <param name="scale">Canvas units to a pixel of the art.</param>
     /// <param name="seamless">Whether pieces will touch, where smoothed edges would leave hairlines.</param>
     public SpriteStamp(Sprite sprite, SKCanvas canvas, Rect area, Vector2 scale, in SpriteStyle style, bool seamless = false)
@@ -143,6 +158,8 @@ internal readonly ref struct SpriteStamp
             {
                 _image = image.Image;
                 VectorArt.Holds(_image);
+                if (ReferenceEquals(canvas, _playedAsIs) && style.Blend == SKBlendMode.SrcOver && !turned)
+                    _bands = _image is null ? null : image.Raster?.BandsOf(_image);
             }
             else if (pages.Fits(image.Raster!))
             {
@@ -230,8 +247,75 @@ internal readonly ref struct SpriteStamp
             if (FrameCosts.IsOn && FrameRenderer.IsScreen(_canvas))
                 FrameCosts.DrawnAlone(_lone);
 
+            var clips = _bands is not null && ClipToPaint(source, target);
             _canvas.DrawImage(_image, source, target, Surfaces.Smooth, _paint!);
+            if (clips)
+                _canvas.Restore();
         }
+    }
+
+    /// <summary>
+    /// Until the scope ends, what this thread draws on the canvas is recorded to be played back on the very pixels it is recorded
+    /// for, as a chunk of the ground is: a picture that leaves much of its box clear is put there clipped to the pixels that its
+    /// paint reaches. Anything drawn elsewhere meanwhile, as the strokes of art that the drawing paints, is put as before.
+    /// </summary>
+    internal static ClipsToPaintScope ClippingToPaint(SKCanvas canvas)
+    {
+        var outer = _playedAsIs;
+        _playedAsIs = canvas;
+        return new ClipsToPaintScope(outer);
+    }
+
+    internal readonly ref struct ClipsToPaintScope(SKCanvas? outer)
+    {
+        public void Dispose() => _playedAsIs = outer;
+    }
+
+    /// <summary>How many pieces have been clipped to their bands of paint, on any thread, for measuring.</summary>
+    internal static long ClippedToPaint => Interlocked.Read(ref _clipped);
+
+    private static long _clipped;
+
+    // The pixels that the piece reads any paint for lie within the device box of each band of the raster, grown by the two texels
+    // beyond it that smoothing may read and a pixel more: every other pixel of the piece samples only clear texels, and over
+    // what lies beneath, nought leaves it as it was. Sampled where it lies, as off the card it is, a pixel comes out the same
+    // clipped or not. Saves the canvas where it clips, for the caller to restore.
+    private bool ClipToPaint(SKRect source, SKRect target)
+    {
+        var matrix = _canvas.TotalMatrix;
+        if (matrix.SkewX != 0 || matrix.SkewY != 0 || matrix.Persp0 != 0 || matrix.Persp1 != 0 || matrix.Persp2 != 1)
+            return false;
+
+        const float Reach = 2;
+        var bands = _bands!;
+        var rects = _clipRects is { } kept && kept.Length == bands.Length ? kept : _clipRects = new SKRectI[bands.Length];
+        var (across, up) = (target.Width / source.Width, target.Height / source.Height);
+        var drawn = SKRectI.Empty;
+        for (var i = 0; i < bands.Length; i++)
+        {
+            var band = bands[i];
+            var (left, right) = Across(target.Left + (band.Left - Reach - source.Left) * across, target.Left + (band.Right + Reach - source.Left) * across);
+            var (top, bottom) = Up(target.Top + (band.Top - Reach - source.Top) * up, target.Top + (band.Bottom + Reach - source.Top) * up);
+            rects[i] = new SKRectI((int)MathF.Floor(left) - 1, (int)MathF.Floor(top) - 1, (int)MathF.Ceiling(right) + 1, (int)MathF.Ceiling(bottom) + 1);
+            drawn = i == 0 ? rects[i] : SKRectI.Union(drawn, rects[i]);
+        }
+
+        // A piece that reaches none of the pixels recorded for is left out when it is played back anyway.
+        if (!SKRectI.Intersect(drawn, _canvas.DeviceClipBounds).IsEmpty)
+        {
+            var clip = _clip ??= new SKRegion();
+            clip.SetRects(rects);
+            _canvas.Save();
+            _canvas.ClipRegion(clip);
+            Interlocked.Increment(ref _clipped);
+            return true;
+        }
+
+        return false;
+
+        (float, float) Across(float from, float to) => Order(matrix.ScaleX * from + matrix.TransX, matrix.ScaleX * to + matrix.TransX);
+        (float, float) Up(float from, float to) => Order(matrix.ScaleY * from + matrix.TransY, matrix.ScaleY * to + matrix.TransY);
+        static (float, float) Order(float one, float other) => one <= other ? (one, other) : (other, one);
     }
 
     // The piece cut to what its raster shows, the target with it at the piece's own scale, so that every pixel left samples the

@@ -892,6 +892,66 @@ public sealed class TexturePages : IDisposable
         return top < 0 ? SKRectI.Empty : new SKRectI(left, top, right + 1, bottom + 1);
     }
 
+    /// <summary>
+    /// Where a picture that leaves much of its box clear holds paint, as up to <see cref="MostBands"/> bands of its rows in its own
+    /// pixels, each as wide as the paint of its rows; null where the bands would spare less than an eighth of the box, or where
+    /// the pixels cannot be read.
+    /// </summary>
+    internal static SKRectI[]? BandsOf(SKImage image)
+    {
+        if (image.AlphaType == SKAlphaType.Opaque)
+            return null;
+
+        using var pixmap = image.PeekPixels();
+        if (pixmap is null || pixmap.BytesPerPixel != sizeof(uint) || pixmap.AlphaType != SKAlphaType.Premul)
+            return null;
+
+        var pixels = MemoryMarshal.Cast<byte, uint>(pixmap.GetPixelSpan());
+        var (width, height, stride) = (pixmap.Width, pixmap.Height, pixmap.RowBytes / sizeof(uint));
+        var (firsts, lasts) = (new int[height], new int[height]);
+        int top = -1, bottom = -1, left = width, right = -1;
+        for (var y = 0; y < height; y++)
+        {
+            var row = pixels.Slice(y * stride, width);
+            firsts[y] = row.IndexOfAnyExcept(0u);
+            lasts[y] = firsts[y] < 0 ? -1 : row.LastIndexOfAnyExcept(0u);
+            if (firsts[y] < 0)
+                continue;
+
+            (top, bottom) = (top < 0 ? y : top, y);
+            (left, right) = (Math.Min(left, firsts[y]), Math.Max(right, lasts[y]));
+        }
+
+        if (top < 0)
+            return null;
+
+        var rows = bottom + 1 - top;
+        var count = Math.Min(MostBands, rows);
+        var bands = new List<SKRectI>(count);
+        var covered = 0L;
+        for (var band = 0; band < count; band++)
+        {
+            var (from, to) = (top + band * rows / count, top + (band + 1) * rows / count);
+            int first = width, last = -1;
+            for (var y = from; y < to; y++)
+            {
+                if (firsts[y] >= 0)
+                    (first, last) = (Math.Min(first, firsts[y]), Math.Max(last, lasts[y]));
+            }
+
+            if (last < 0)
+                continue;
+
+            bands.Add(new SKRectI(first, from, last + 1, to));
+            covered += (long)(last + 1 - first) * (to - from);
+        }
+
+        return covered * 8 > (long)(right + 1 - left) * rows * 7 ? null : [.. bands];
+    }
+
+    /// <summary>The most bands of its rows that <see cref="BandsOf"/> finds a picture's paint in.</summary>
+    internal const int MostBands = 8;
+
     // The ring is drawn with the raster, in one draw: its edge repeated, or nothing beyond it.
     private void Copy(SKImage image, PageSlot slot, bool clear)
     {

@@ -563,8 +563,10 @@ internal sealed class GroundChunks : IKeepsLevels
     private SKPicture RecordNow(RasterKey key)
     {
         using var recorder = new SKPictureRecorder();
+        var canvas = Begin(recorder, key);
         using (_cache.Exactly())
-            _paint(Begin(recorder, key), AreaOf(key));
+        using (SpriteStamp.ClippingToPaint(canvas))
+            _paint(canvas, AreaOf(key));
 
         return recorder.EndRecording();
     }
@@ -589,7 +591,10 @@ internal sealed class GroundChunks : IKeepsLevels
             var lacked = new PicturesSentOut(_cache) { Outer = outer };
             _cache.Awaited = lacked;
             using var recorder = new SKPictureRecorder();
-            _paint(Begin(recorder, key), AreaOf(key));
+            var canvas = Begin(recorder, key);
+            using (SpriteStamp.ClippingToPaint(canvas))
+                _paint(canvas, AreaOf(key));
+
             var strokes = recorder.EndRecording();
             _cache.Awaited = outer;
             LookedThrough++;

@@ -760,6 +760,69 @@ public sealed class TileMapTests
             map.SetTile(cell, (cell.X + cell.Y) % 2 == 0 ? even : odd, scale: new Vector2(1.2f));
     }
 
+    // A chunk puts each picture that leaves much of its box clear, a tile's diamond or a soft spot, clipped to the pixels that its
+    // paint reaches through smoothing: played back, the chunk over the map's edge is the same to the last shade as the tiles drawn
+    // straight onto it, tinted or not, at any level, however each falls across the pixels.
+    [Theory]
+    [InlineData(11)]
+    [InlineData(12)]
+    [InlineData(13)]
+    public void A_chunk_clips_its_pictures_to_their_paint_and_comes_out_as_they_are_drawn_whole(int level)
+    {
+        using var stage = new WorldStage();
+        var map = NewLayer(stage);
+        var diamond = new SpriteTile(new Sprite("diamond", new Vector2(228, 116), canvas =>
+        {
+            using var paint = new SKPaint { Color = new SKColor(90, 160, 60), IsAntialias = true };
+            using var path = SKPath.ParseSvgPathData("M0 58L114 0L228 58L114 116Z");
+            canvas.DrawPath(path, paint);
+            paint.Color = new SKColor(230, 210, 120, 160);
+            canvas.DrawCircle(80, 50, 9, paint);
+        }, drawsNothingShared: true));
+        var spot = new SpriteTile(new Sprite("spot", new Vector2(300, 150), canvas =>
+        {
+            using var fade = SKShader.CreateRadialGradient(new SKPoint(150, 75), 75, [SKColors.White, SKColors.White.WithAlpha(0)], SKShaderTileMode.Clamp);
+            using var paint = new SKPaint { Shader = fade };
+            canvas.Scale(2, 1);
+            canvas.DrawCircle(75, 75, 75, paint);
+        }, drawsNothingShared: true));
+        foreach (var cell in new RectInt(-6, -6, 12, 12).Cells())
+        {
+            map.SetTile(cell, diamond, scale: new Vector2(1.07f));
+            if ((cell.X * 7 + cell.Y * 3) % 5 == 0)
+                map.SetTile(new Vector3Int(cell.X, cell.Y, 1), spot, Color.Rgb(0xffe0a0) with { A = 0.7f }, new Vector2(0.9f));
+        }
+
+        var scale = RasterCache.ScaleOf(level);
+        var clipped = SpriteStamp.ClippedToPaint;
+        var area = new Rect(map.CellToWorld(new Vector3Int(6, 0)) - new Vector2(1.3f, 0.9f), new Vector2(256 / scale));
+        using var recorder = new SKPictureRecorder();
+        var recording = recorder.BeginRecording(SKRect.Create(258, 258));
+        using var direct = Surfaces.InMemory(258, 258);
+        foreach (var canvas in new[] { recording, direct.Canvas })
+        {
+            canvas.Translate(1 - area.Min.X * scale, 1 - area.Min.Y * scale);
+            canvas.Scale(scale);
+        }
+
+        using (RasterCache.Current.Exactly())
+        {
+            map.Paint(direct.Canvas, area);
+            using (SpriteStamp.ClippingToPaint(recording))
+                map.Paint(recording, area);
+        }
+
+        using var strokes = recorder.EndRecording();
+        using var played = Surfaces.InMemory(258, 258);
+        played.Canvas.DrawPicture(strokes);
+
+        Assert.InRange(SpriteStamp.ClippedToPaint - clipped, 5, long.MaxValue);
+        using var one = SKBitmap.FromImage(played.Snapshot());
+        using var other = SKBitmap.FromImage(direct.Snapshot());
+        Assert.Contains(other.Pixels, pixel => pixel.Alpha is > 0 and < 255);
+        Assert.Equal(other.Pixels, one.Pixels);
+    }
+
     private static TileMap NewLayer(WorldStage stage) =>
         new Node("Layer", new Node("Grid", stage.Scene).Add<TileGrid>().Node).Add<TileMap>();
 
