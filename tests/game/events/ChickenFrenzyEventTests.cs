@@ -56,9 +56,9 @@ public sealed class ChickenFrenzyEventTests
         Assert.Equal(5, Record(game)!.Points);
         var second = CatchAnother(game);
         Assert.False(feathers.Exists);
-        game.RunUntil(() => Record(game)!.Points == 5 + second._points, what: "the second chicken");
+        game.RunUntil(() => Record(game)!.Points == 5 + second.Points, what: "the second chicken");
         Assert.Equal(0, game.Stock.Count("frenzy_feather"));
-        game.RunUntil(() => game.Find<Label>("FrenzyIcon/Counter/Count").Text == $"{5 + second._points}", what: "the catch on the icon");
+        game.RunUntil(() => game.Find<Label>("FrenzyIcon/Counter/Count").Text == $"{5 + second.Points}", what: "the catch on the icon");
         var day = Record(game)!.Days[TestApp.StartTime.DayOfWeek];
         Assert.Equal(Record(game)!.Points, day.Waves.Single(wave => wave.WaveId == 1).Points);
 
@@ -211,9 +211,9 @@ public sealed class ChickenFrenzyEventTests
         game.RunUntil(() => Chickens(game).Count >= 1, what: "chickens on the streets");
 
         var caught = CatchAnother(game);
-        Assert.Equal(caught._points, Record(game)!.Points);
+        Assert.Equal(caught.Points, Record(game)!.Points);
         game.Restart();
-        Assert.Equal(caught._points, Record(game)!.Points);
+        Assert.Equal(caught.Points, Record(game)!.Points);
     }
 
     [Fact]
@@ -339,22 +339,27 @@ public sealed class ChickenFrenzyEventTests
     }
 
     private static void Catch(GameDriver game, ChickenFrenzyAnimalBehaviour chicken, string what) =>
-        game.RunUntil(() => TryCatch(game, chicken, what), what: what);
+        game.RunUntil(() => TryCatch(game, chicken, what) is not null && chicken.BumpIsPlaying(), what: what);
 
-    // Chickens run behind the buildings and the window too; the player taps one in sight. Every tenth is golden.
-    private static ChickenFrenzyAnimalBehaviour CatchAnother(GameDriver game)
+    // Chickens run behind the buildings and the window too; the player taps one in sight. Every tenth is golden. Gives the chicken
+    // caught and what it was worth then: one that ran under the finger on its way takes the tap, and a chicken caught goes back to
+    // the coop, to run out again as another.
+    private static (ChickenFrenzyAnimalBehaviour Chicken, int Points) CatchAnother(GameDriver game)
     {
         ChickenFrenzyAnimalBehaviour? caught = null;
         game.RunUntil(() =>
         {
-            caught = Chickens(game).FirstOrDefault(chicken => !chicken.BumpIsPlaying() && TryCatch(game, chicken, "another chicken"));
+            caught = Chickens(game).Where(chicken => !chicken.BumpIsPlaying()).Select(chicken => TryCatch(game, chicken, "another chicken"))
+                .FirstOrDefault(chicken => chicken is not null);
             return caught is not null;
         }, what: "a chicken in reach");
-        return caught!;
+        return (caught!, caught!._points);
     }
 
-    private static bool TryCatch(GameDriver game, ChickenFrenzyAnimalBehaviour chicken, string what)
+    // The chicken that a tap aimed at one caught, if any.
+    private static ChickenFrenzyAnimalBehaviour? TryCatch(GameDriver game, ChickenFrenzyAnimalBehaviour chicken, string what)
     {
+        var bouncing = Chickens(game).Where(chicken => chicken.BumpIsPlaying()).ToList();
         try
         {
             game.TapMapHandler(chicken, what);
@@ -364,7 +369,7 @@ public sealed class ChickenFrenzyEventTests
             // Out of reach behind a building or the window for now.
         }
 
-        return chicken.BumpIsPlaying();
+        return Chickens(game).Find(chicken => chicken.BumpIsPlaying() && !bouncing.Contains(chicken));
     }
 
     // The frenzy's own reminders, by title and the hours after the pause at which they come; none are left once the player is back.
