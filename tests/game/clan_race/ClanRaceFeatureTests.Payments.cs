@@ -346,14 +346,15 @@ public sealed partial class ClanRaceFeatureTests
         ann.Tap(open);
         ann.RunUntil(() => ann.IsShown($"{Window}/TakeButton"), what: "the card to be free to take");
 
-        // The server is held up past the game's wait for the first answer, then takes the card.
-        var gate = Hold(ann);
+        // The server holds the take past the game's wait for the first answer, which goes by the clock from the take's sending, then
+        // takes the card.
+        using var held = HeldCommits.On(ann);
         timeouts.SocketReply = TimeSpan.FromSeconds(2);
         ann.Tap($"{Window}/TakeButton");
-        ann.Run(0.1f);
+        held.WaitFor(ann, 1, "the take");
         Thread.Sleep(TimeSpan.FromSeconds(2.2));
         ann.Run(0.1f);
-        gate.SetResult();
+        held.Release();
         ann.RunUntil(() => ann.Get<ClanModel>().GetTaskData(id) is { Status: TaskStatus.Taked } taken && taken.UserId == ann.UserId && client.TaskData?.Id == id,
             what: "the card to be held by the player");
         timeouts.SocketReply = TimeSpan.FromMinutes(10);
