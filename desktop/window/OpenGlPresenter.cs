@@ -157,7 +157,7 @@ internal sealed unsafe class OpenGlPresenter : IPresenter
             return null;
 
         // GLX answers every name with a pointer, and Skia would call the "egl" ones.
-        using var functions = GRGlInterface.Create(name => name.StartsWith("egl", StringComparison.Ordinal) ? 0 : ProgramCounts.Through(name, TexturesDeleted.Through(name, SDL_GL_GetProcAddress(name), found => SDL_GL_GetProcAddress(found))));
+        using var functions = GRGlInterface.Create(name => name.StartsWith("egl", StringComparison.Ordinal) ? 0 : GlCalls.Through(name, ProgramCounts.Through(name, TexturesDeleted.Through(name, SDL_GL_GetProcAddress(name), found => SDL_GL_GetProcAddress(found)))));
         // The library keeps up to 256 linked shader programs. On a software renderer each one that lives holds its machine code, over
         // a megabyte, and every window opened once leaves some 40 living; but a smaller cache has the programs that windows draw with
         // in turn linked again, and compiled again at their first draw: kept to 32, ten minutes of play linked 8 again, and the two

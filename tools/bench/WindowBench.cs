@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Runtime.InteropServices;
 using Caldrom.Engine.Commands;
+using Caldrom.Quenhal.Desktop;
 using Caldrom.Quenhal.Layouts;
 using Caldrom.Quenhal.Tutorials;
 using Caldrom.Quenhal.Windows;
@@ -109,6 +110,7 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
             await Wait.RealSeconds(SettleSeconds);
             FrameCosts.TurnOn();
             var driver = DriverCounts();
+            var (glCalls, glUploaded) = (GlCalls.SoFar(), GlCalls.Uploaded);
             var (threads, frame, costs, puts, renders, updates) =
                 (ThreadTimes(), Time.Frame, FrameCosts.Totals(), FrameCosts.Puts, FrameCosts.Renders, FrameCosts.Updates);
             var (meshes, alone, lones, ends) = (FrameCosts.Meshes, FrameCosts.Alone, FrameCosts.LonesSoFar(), FrameCosts.RunsEnded());
@@ -143,6 +145,7 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
                 Console.Error.WriteLine("Texture pages at rest: " + restPages.Describe(frames) + ".");
             Console.Error.WriteLine(MeshesSampled("at rest", meshesDrawn, exactDrawn, plainDrawn, frames));
             WriteDriverCounts("at rest", driver, frames);
+            Console.Error.WriteLine("Calls of the driver a frame at rest, by kind: " + GlCalls.Describe(glCalls, GlCalls.SoFar(), GlCalls.Uploaded - glUploaded, frames) + ".");
             Console.Error.WriteLine(RestState(app.Container, closed, (FrameCosts.Renders - renders) / frames, warming));
 
             // Naming what asks to be drawn again costs the frame thread more than the damage pass itself, so it is watched after
@@ -159,6 +162,7 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
             var (cpu, frame, start) = (process.TotalProcessorTime, Time.Frame, WallClock.Timestamp);
             var threads = ThreadTimes();
             var driver = DriverCounts();
+            var (glCalls, glUploaded) = (GlCalls.SoFar(), GlCalls.Uploaded);
             var (recorded, painted, rasterised) = (FrameCosts.GroundRecorded, FrameCosts.GroundPainted, RasterCache.Current.Rasterised);
             var lookedThrough = FrameCosts.GroundLookedThrough;
             var paintedOnWorkers = FrameCosts.PaintedOnWorkers();
@@ -205,6 +209,7 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
                     $"{(double)(FrameCosts.GroundLookedThrough.Lacking - lookedThrough.Lacking) / frames:0.00} of which lacked some and were recorded again."));
             Console.Error.WriteLine("Zooming, the workers painted a frame: " + WorkersPainted(paintedOnWorkers, FrameCosts.PaintedOnWorkers(), frames) + ".");
             WriteDriverCounts("zooming", driver, frames);
+            Console.Error.WriteLine("Calls of the driver a frame zooming, by kind: " + GlCalls.Describe(glCalls, GlCalls.SoFar(), GlCalls.Uploaded - glUploaded, frames) + ".");
             var cache = RasterCache.Current;
             var (ground, pictures) = cache.OnTexturesOnly();
             Console.Error.WriteLine(FormattableString.Invariant(
