@@ -157,6 +157,9 @@ public static class FrameCosts
     /// <summary>Components' frame hooks called while this is on, early and late.</summary>
     public static long Updates { get; set; }
 
+    /// <summary>The screen canvases' nodes walked to be painted while this is on.</summary>
+    public static long CanvasNodesWalked { get; set; }
+
     /// <summary>Renderers drawn while this is on.</summary>
     public static long Renders { get; set; }
 

@@ -26,6 +26,7 @@ public abstract class Component
         set
         {
             _disabled = !value;
+            Node.TreeChanged();
             Refresh();
         }
     }

@@ -24,6 +24,24 @@ public sealed partial class Node(string name = "Node")
 
     public Node(string name, Node? parent) : this(name) => SetParent(parent);
 
+    /// <summary>
+    /// Counts, for all the nodes that this thread changes, every change of which nodes and components there are and which of them
+    /// are switched on: something known of a subtree when this stood so holds only while it still does. A game changes its nodes
+    /// on its own thread, where the games of one process each have theirs.
+    /// </summary>
+    internal static int TreeChanges => _treeChanges;
+
+    [ThreadStatic]
+    private static int _treeChanges;
+
+    internal static void TreeChanged() => _treeChanges++;
+
+    /// <summary>
+    /// Where the screen canvas's graphics of this subtree were drawn, as the gathering of a frame found them, and the count of
+    /// <see cref="TreeChanges"/> then; a frame of -1 where that is not known, as for a graphic drawn only after its mask ends.
+    /// </summary>
+    internal (int Frame, int TreeChanges, Rect Area) CanvasReach { get; set; } = (-1, 0, default);
+
     public string Name { get; set; } = name;
     public Node? Parent { get; private set; }
     public IReadOnlyList<Node> Children => ChildList;
@@ -195,6 +213,7 @@ public sealed partial class Node(string name = "Node")
     internal void Attach(Component component)
     {
         component.Node = this;
+        TreeChanged();
         if (_componentCount == _components.Length)
         {
             // Most nodes end with one component; those that get a second usually get a few more.
@@ -288,6 +307,7 @@ public sealed partial class Node(string name = "Node")
 
     private void NotifyChildrenChanged()
     {
+        TreeChanged();
         foreach (var component in Components)
             component.OnChildrenChanged();
     }

@@ -113,6 +113,7 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
             var (glCalls, glUploaded) = (GlCalls.SoFar(), GlCalls.Uploaded);
             var (threads, frame, costs, puts, renders, updates) =
                 (ThreadTimes(), Time.Frame, FrameCosts.Totals(), FrameCosts.Puts, FrameCosts.Renders, FrameCosts.Updates);
+            var walked = FrameCosts.CanvasNodesWalked;
             var (meshes, alone, lones, ends) = (FrameCosts.Meshes, FrameCosts.Alone, FrameCosts.LonesSoFar(), FrameCosts.RunsEnded());
             var (figures, figurePieces, partsFound) = (FrameCosts.FiguresSoFar(), FrameCosts.FigurePiecesSoFar(), FrameCosts.PartsFound);
             var (meshesDrawn, exactDrawn, plainDrawn) = (FrameCosts.MeshesDrawn, FrameCosts.ExactMeshesDrawn, FrameCosts.PlainMeshesDrawn);
@@ -134,7 +135,8 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
             Console.Error.WriteLine("Of the frame thread's at rest: " + CostShares(costs, costsAfter, frames)
                 + FormattableString.Invariant($"; {(FrameCosts.Updates - updates) / frames} components updated, early or late, ")
                 + FormattableString.Invariant($"{(FrameCosts.Renders - renders) / frames} renderers and {(FrameCosts.Puts - puts) / frames} sprite pieces drawn a frame, ")
-                + FormattableString.Invariant($"the pieces in {(FrameCosts.Meshes - meshes) / frames} meshes and {(FrameCosts.Alone - alone) / frames} drawn alone")
+                + FormattableString.Invariant($"the pieces in {(FrameCosts.Meshes - meshes) / frames} meshes and {(FrameCosts.Alone - alone) / frames} drawn alone, ")
+                + FormattableString.Invariant($"{(FrameCosts.CanvasNodesWalked - walked) / frames} nodes of the screen canvases walked to be painted")
                 + bytes + ".");
             Console.Error.WriteLine("Pieces drawn alone a frame at rest, by why: " + PerFrame<LoneBecause>(lones, FrameCosts.LonesSoFar(), frames)
                 + "; runs of gathered pieces ended a frame, by what came next: " + PerFrame<BatchEnd>(ends, FrameCosts.RunsEnded(), frames) + ".");

@@ -107,9 +107,12 @@ internal sealed class CanvasDamage
         _damage?.Add(area);
     }
 
+    // Notes on each node where its subtree's graphics were drawn, so that a frame drawn in part leaves out the subtrees that reach
+    // none of its rectangles without walking them; not where one of them is drawn only once its mask has ended.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void GatherNode(Node node, GroupState above, in Rect clip)
     {
+        var (reach, isKnown) = (default(Rect), true);
         var groups = above.Below(node);
         foreach (var component in node.Components)
         {
@@ -124,29 +127,45 @@ internal sealed class CanvasDamage
                 continue;
 
             if (_maskDepth > 0 && !graphic.Maskable)
+            {
                 _unmasked.Add((graphic, groups.Alpha));
+                isKnown = false;
+            }
             else
+            {
                 GatherGraphic(graphic, groups.Alpha, clip);
+                if (graphic.LastDrawn.Frame == _frame)
+                    reach = Join(reach, graphic.LastDrawn.Area);
+            }
         }
 
         if (node.Enabled<Mask>() is { } mask)
-            GatherMasked(mask, groups, clip);
+            GatherMasked(mask, groups, clip, ref reach, ref isKnown);
         else
-            GatherChildren(node, groups, clip);
+            GatherChildren(node, groups, clip, ref reach, ref isKnown);
+
+        node.CanvasReach = (isKnown ? _frame : -1, Node.TreeChanges, reach);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void GatherChildren(Node node, GroupState groups, in Rect clip)
+    private void GatherChildren(Node node, GroupState groups, in Rect clip, ref Rect reach, ref bool isKnown)
     {
         for (var i = 0; i < node.ChildList.Count; i++)
         {
             var child = node.ChildList[i];
             if (child.Active && child.Enabled<Canvas>() is null)
+            {
                 GatherNode(child, groups, clip);
+                var (frame, _, area) = child.CanvasReach;
+                isKnown &= frame == _frame;
+                reach = Join(reach, area);
+            }
         }
     }
 
-    private void GatherMasked(Mask mask, GroupState groups, in Rect clip)
+    private static Rect Join(Rect reach, Rect area) => area.IsEmpty ? reach : reach.IsEmpty ? area : reach.Union(area);
+
+    private void GatherMasked(Mask mask, GroupState groups, in Rect clip, ref Rect reach, ref bool isKnown)
     {
         // Softness and shapes act only inside the mask's area, so a mask that changes damages that area, before and after.
         var look = new MaskLook(mask.Node.LocalToWorld, mask.Area, mask.Softness, mask.Shape, _frame);
@@ -167,7 +186,7 @@ internal sealed class CanvasDamage
 
         mask.LastLook = look;
         _maskDepth++;
-        GatherChildren(mask.Node, groups, clip.Intersect(area));
+        GatherChildren(mask.Node, groups, clip.Intersect(area), ref reach, ref isKnown);
         _maskDepth--;
         if (_maskDepth == 0)
         {

@@ -23,6 +23,9 @@ internal sealed class CanvasPainter : IDisposable
 
     public static CanvasPainter Current => App.Current.Local<CanvasPainter>();
 
+    /// <summary>The nodes walked so far: on a frame drawn in part, a subtree whose graphics reach none of its rectangles is not.</summary>
+    internal long NodesWalked { get; private set; }
+
     /// <param name="worldToCanvas">Takes the nodes' world positions to the units that <paramref name="canvas"/> is in.</param>
     /// <param name="damage">
     /// On the screen drawn a rectangle at a time, the damage: a graphic that the gathering of <paramref name="frame"/> found to
@@ -35,9 +38,11 @@ internal sealed class CanvasPainter : IDisposable
         var wasHeld = PieceBatch.HeldFor(canvas) is not null;
         _batch = FrameRenderer.IsScreen(canvas) && PieceBatch.Current is { IsOn: true } on ? on : null;
         _batch?.Open(canvas);
+        var walked = NodesWalked;
         try
         {
-            PaintNode(root, groups);
+            if (!IsOutsideDamage(root))
+                PaintNode(root, groups);
         }
         finally
         {
@@ -46,6 +51,8 @@ internal sealed class CanvasPainter : IDisposable
                 _batch?.Close();
 
             (_batch, _damage) = (null, null);
+            if (FrameCosts.IsOn)
+                FrameCosts.CanvasNodesWalked += NodesWalked - walked;
         }
     }
 
@@ -54,6 +61,7 @@ internal sealed class CanvasPainter : IDisposable
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void PaintNode(Node node, GroupState above)
     {
+        NodesWalked++;
         var groups = above.Below(node);
         foreach (var component in node.Components)
         {
@@ -78,9 +86,20 @@ internal sealed class CanvasPainter : IDisposable
         for (var i = 0; i < node.ChildList.Count; i++)
         {
             var child = node.ChildList[i];
-            if (child.Active && child.Enabled<Canvas>() is null)
+            if (child.Active && child.Enabled<Canvas>() is null && !IsOutsideDamage(child))
                 PaintNode(child, groups);
         }
+    }
+
+    // Whether the gathering of this frame found the subtree's graphics all to reach none of the damage's rectangles, as each of
+    // them would find when drawn, or to draw nothing, and nothing came, went or was switched on or off in it since.
+    private bool IsOutsideDamage(Node node)
+    {
+        if (_damage is null)
+            return false;
+
+        var (frame, changes, area) = node.CanvasReach;
+        return frame == _frame && changes == Node.TreeChanges && (area.IsEmpty || !_damage.Touches(area));
     }
 
     private void PaintMasked(Mask mask, GroupState groups)

@@ -84,6 +84,28 @@ public sealed class CanvasDamageTests : CanvasFixture, IDisposable
         Assert.True(_screen.Frame() == 0, $"After {change}, the next frame still damaged something.");
     }
 
+    // Drawn with the world, a rectangle at a time as the window draws, the canvases' subtrees that reach none of the damage are not
+    // walked at all: what is drawn matches the frame drawn whole, and fewer nodes are walked than drawing it whole walks.
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void A_frame_drawn_in_part_walks_only_the_subtrees_that_reach_its_damage(string change)
+    {
+        using var screen = new CanvasFrames { WithWorld = true };
+        screen.Frame();
+        var painter = CanvasPainter.Current;
+        var before = painter.NodesWalked;
+        screen.Settle();
+        var whole = painter.NodesWalked - before;
+
+        ChangeTable[change](this);
+        Game.Step();
+        before = painter.NodesWalked;
+        Assert.InRange(screen.Frame(compare: false), 0.0001f, 0.49f);
+        var walked = painter.NodesWalked - before;
+        screen.AssertSameAsWhole(change);
+        Assert.InRange(walked, 1, whole - 1);
+    }
+
     [Fact]
     public void A_window_opened_over_the_hud_and_closed_leaves_the_hud_as_it_was()
     {
