@@ -465,7 +465,8 @@ public sealed class TexturePages : IDisposable
     private const int QuietFrames = 30;
 
     // Settling copies every raster to another place, so it is done only where it spares this many runs a frame, and a quarter
-    // of them at least, or where it leaves fewer pages.
+    // of them at least, or where it leaves fewer pages: a page is 16 MB, and pages a little over half full each, which the
+    // gathering leaves alone, often fit on one fewer, however few runs the frame at rest ends.
     private const int FewestSpared = 6;
 
     private readonly List<PageSlot> _settling = [];
@@ -473,7 +474,7 @@ public sealed class TexturePages : IDisposable
     private readonly Dictionary<Raster, int> _settledPage = [];
 
     /// <summary>How many times the pages have been settled anew.</summary>
-    internal long Settled { get; private set; }
+    public long Settled { get; private set; }
 
     /// <summary>
     /// Puts the rasters on the pages anew, where the frame before drew from several pages in turn: those that it drew go first,
@@ -489,7 +490,7 @@ public sealed class TexturePages : IDisposable
 
         _settledAt = _frame;
         var switches = Switches(settled: false);
-        if (switches < FewestSpared)
+        if (switches < FewestSpared && !MayFitOnFewer())
             return;
 
         _settling.Clear();
@@ -538,11 +539,21 @@ public sealed class TexturePages : IDisposable
             first += fits;
         }
 
-        if (page >= _pages.Count && Switches(settled: true) is var after && switches - after < Math.Max(FewestSpared, switches / 4))
+        if (page >= _pages.Count && (switches < FewestSpared || Switches(settled: true) is var after && switches - after < Math.Max(FewestSpared, switches / 4)))
             return;
 
         if (Repack())
             Settled++;
+    }
+
+    // Whether what the pages hold would fill fewer of them, all but the last full: only then is a plan for fewer worth making.
+    private bool MayFitOnFewer()
+    {
+        var held = 0L;
+        foreach (var page in _pages)
+            held += page.HeldArea;
+
+        return held <= (long)(_pages.Count - 1) * _pageSide * _pageSide;
     }
 
     private static readonly IComparer<PageSlot> LatestShownFirst =
@@ -761,6 +772,9 @@ public sealed class TexturePages : IDisposable
 
     /// <summary>How many pages there are now, each of which holds a texture.</summary>
     public int PageCount => _pages.Count;
+
+    /// <summary>The share of each page's area that rasters hold, with their rings and the rest of their shelves' height.</summary>
+    public IEnumerable<float> PageShares => _pages.Select(page => page.HeldArea / ((float)_pageSide * _pageSide));
 
     /// <summary>The share of the pages' area that rasters hold, with their rings and the rest of their shelves' height.</summary>
     public float HeldShare

@@ -1444,6 +1444,42 @@ public sealed class TexturePagesTests
         Assert.Equal(1L, pages.Settled);
     }
 
+    // Three pages left holding nine rasters each, more than half of each, which the gathering leaves alone: a frame that draws
+    // from one page alone ends no runs that settling would spare, yet the 27 fit on two pages, so they are settled there, each
+    // with its pixels, and the third page goes.
+    [Fact]
+    public void Pages_whose_rasters_would_fit_on_fewer_are_settled_though_the_frame_draws_from_one()
+    {
+        using var pages = new TexturePages(info => SKSurface.Create(info), 128, 3);
+        var colours = Enumerable.Range(0, 48).Select(i => new SKColor((byte)(5 * i), (byte)(250 - 5 * i), (byte)(i % 3 * 100), 255)).ToArray();
+        var rasters = colours.Select(colour => new Raster(Filled(28, 28, colour))).ToArray();
+        Ask(pages, frame: 1, rasters);
+        Assert.Equal((3, 48), (pages.PageCount, pages.Placed));
+
+        var kept = Enumerable.Range(0, 48).Where(i => i % 16 < 9).ToArray();
+        foreach (var i in Enumerable.Range(0, 48).Except(kept))
+            rasters[i].Dispose();
+
+        var drawn = rasters[..9];
+        for (var frame = 2L; frame < 400; frame++)
+        {
+            Show(frame, drawn);
+            foreach (var raster in drawn)
+                Assert.NotNull(pages.SlotOf(raster));
+
+            pages.BeginFrame(frame + 1);
+        }
+
+        Assert.Equal((2, 27, 1L), (pages.PageCount, pages.Placed, pages.Settled));
+        Assert.All(drawn, raster => Assert.Same(drawn[0].Slot!.Page, raster.Slot!.Page));
+        foreach (var i in kept)
+        {
+            var slot = rasters[i].Slot!;
+            using var pixels = slot.Page.Image!.PeekPixels();
+            Assert.Equal(colours[i], pixels.GetPixelColor((int)slot.Origin.X + 13, (int)slot.Origin.Y + 13));
+        }
+    }
+
     private static SKImage Filled(int width, int height, SKColor colour)
     {
         using var surface = Surfaces.InMemory(width, height);
