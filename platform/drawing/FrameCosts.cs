@@ -214,6 +214,21 @@ public static class FrameCosts
     /// <summary>The graphics library has had the driver draw with this program from now on.</summary>
     public static void UsedProgram(uint program) => _programsUsed?.Add(program);
 
+    [ThreadStatic]
+    private static List<string>? _artRecorded;
+
+    /// <summary>
+    /// The names of the drawn art whose code this thread has run to record its strokes since whatever measures began to gather
+    /// them (<see cref="GatherArtRecorded"/>), a name for each run; empty while nothing gathers.
+    /// </summary>
+    public static IReadOnlyList<string> ArtRecorded => _artRecorded ?? [];
+
+    /// <summary>Begins gathering <see cref="ArtRecorded"/> afresh on this thread, or stops.</summary>
+    public static void GatherArtRecorded(bool isOn) => _artRecorded = isOn ? [] : null;
+
+    /// <summary>This thread has run the code of this drawn art to record its strokes.</summary>
+    internal static void RecordedArt(string name) => _artRecorded?.Add(name);
+
     /// <summary>
     /// The time by the clock on the wall, in the timer's units, that the frame thread has spent while this is on waiting for the
     /// last frame to be filled and shown before the next could be handed on, and resting between frames.

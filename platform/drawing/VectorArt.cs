@@ -347,6 +347,7 @@ internal sealed class VectorArt(string name, Vector2 size, Action<SKCanvas> draw
             var (outer, outerHolds, outerDrew) = (_recording, _recordingHolds, _drewSprite);
             (_recording, _recordingHolds, _drewSprite) = (this, [], false);
             _recordedHere++;
+            FrameCosts.RecordedArt(name);
             try
             {
                 _strokes = Record(name, size, draw, _isKeptAhead || RecordsPartsAsStrokes);

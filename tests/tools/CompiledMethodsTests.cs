@@ -12,16 +12,17 @@ public sealed class CompiledMethodsTests
     {
         using var compiled = new CompiledMethods();
         compiled.Enter("probed");
+        compiled.Doing = "ProbeWindow";
         Assert.Equal(41, Probe<Probed>.Answer());
 
-        // Every method is listed, a line each; the count names the stage.
+        // Every method is listed, a line each, with what the bench was doing; the count names the stage.
         var listed = Path.GetTempFileName();
         try
         {
             await Patience.Until(() =>
             {
                 compiled.Write(listed);
-                return File.ReadLines(listed).Any(line => line.StartsWith("probed\t", StringComparison.Ordinal) && line.Contains("+Probe`1[", StringComparison.Ordinal) && line.EndsWith("\tAnswer", StringComparison.Ordinal));
+                return File.ReadLines(listed).Any(line => line.StartsWith("probed\t", StringComparison.Ordinal) && line.Contains("+Probe`1[", StringComparison.Ordinal) && line.Split('\t') is [.., "Answer", "ProbeWindow"]);
             }, "The probe was never listed.");
         }
         finally

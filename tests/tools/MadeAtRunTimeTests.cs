@@ -38,7 +38,7 @@ public sealed class MadeAtRunTimeTests
             {
                 compiled.Write(listed);
                 lines = [.. File.ReadLines(listed).Where(line => line.StartsWith("probed\t", StringComparison.Ordinal))];
-                return lines.Any(line => line.Contains("+Probe`1[", StringComparison.Ordinal) && line.EndsWith("\tAnswer", StringComparison.Ordinal));
+                return lines.Any(line => line.Contains("+Probe`1[", StringComparison.Ordinal) && line.Split('\t')[5] == "Answer");
             }, "The probe was never listed.");
 
             // The runtime's flag on a method that it made at run time, an emitted method or a stub. The stubs by which the runtime

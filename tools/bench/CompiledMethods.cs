@@ -28,6 +28,7 @@ internal sealed class CompiledMethods : EventListener
     private readonly List<string> _stages = ["start"];
     private readonly long _frameThread = Environment.ProcessId;
     private volatile int _stage;
+    private volatile string _doing = "";
 
     /// <summary>What comes after this is counted under this name.</summary>
     public void Enter(string stage)
@@ -37,6 +38,13 @@ internal sealed class CompiledMethods : EventListener
             _stages.Add(stage);
             _stage = _stages.Count - 1;
         }
+    }
+
+    /// <summary>What the bench is doing within its stage, such as the window opening, named beside each method in the list written.</summary>
+    public string Doing
+    {
+        get => _doing;
+        set => _doing = value;
     }
 
     /// <summary>
@@ -68,7 +76,7 @@ internal sealed class CompiledMethods : EventListener
             + "; on the frame thread: " + Top(late.Where(method => method.OnFrame), method => $"{Shorten(method.Type)}.{method.Name}") + ".";
     }
 
-    /// <summary>Writes every method compiled, a line each: its stage, where it was compiled, its flags and its name.</summary>
+    /// <summary>Writes every method compiled, a line each: its stage, where it was compiled, its flags, its size, its type and name, and what the bench was doing.</summary>
     public void Write(string path)
     {
         string[] stages;
@@ -76,7 +84,7 @@ internal sealed class CompiledMethods : EventListener
             stages = [.. _stages];
 
         File.WriteAllLines(path, _compiled.Select(method =>
-            FormattableString.Invariant($"{stages[method.Stage]}\t{(method.OnFrame ? "frame" : "other")}\t{method.Flags:x}\t{method.Size}\t{method.Type}\t{method.Name}")));
+            FormattableString.Invariant($"{stages[method.Stage]}\t{(method.OnFrame ? "frame" : "other")}\t{method.Flags:x}\t{method.Size}\t{method.Type}\t{method.Name}\t{method.Doing}")));
     }
 
     private static string Top(IEnumerable<Method> methods, Func<Method, string> key) =>
@@ -104,8 +112,8 @@ internal sealed class CompiledMethods : EventListener
 
         var size = Convert.ToInt32(loaded.Payload[names.IndexOf("MethodSize")], CultureInfo.InvariantCulture);
         _compiled.Enqueue(new Method(_stage, loaded.OSThreadId == _frameThread, flags, size,
-            loaded.Payload[names.IndexOf("MethodNamespace")] as string ?? "", loaded.Payload[names.IndexOf("MethodName")] as string ?? ""));
+            loaded.Payload[names.IndexOf("MethodNamespace")] as string ?? "", loaded.Payload[names.IndexOf("MethodName")] as string ?? "", _doing));
     }
 
-    private readonly record struct Method(int Stage, bool OnFrame, int Flags, int Size, string Type, string Name);
+    private readonly record struct Method(int Stage, bool OnFrame, int Flags, int Size, string Type, string Name, string Doing);
 }

@@ -159,36 +159,52 @@ internal sealed class FrameBench(GameDriver game)
         // Here the samples share one town, which some of them do not expect. The gallery is what checks them.
         game.ExpectErrors("");
         Settle();
-        var openings = new List<(string Name, double First, double Second, double Compiling)>();
+        var openings = new List<(string Name, double First, double Second, double Compiling, long Methods, double Stepping, List<string> Art)>();
         var methods = 0L;
         foreach (var layout in BenchTown.ShippedWindows(game.Container))
         {
             var compiledBefore = JitInfo.GetCompilationTime(currentThread: true);
             var methodsBefore = JitInfo.GetCompiledMethodCount(currentThread: true);
-            var first = Open(layout);
-            methods += JitInfo.GetCompiledMethodCount(currentThread: true) - methodsBefore;
+            FrameCosts.GatherArtRecorded(true);
+            var (first, stepping) = Open(layout);
+            var art = FrameCosts.ArtRecorded.ToList();
+            FrameCosts.GatherArtRecorded(false);
+            var compiled = JitInfo.GetCompiledMethodCount(currentThread: true) - methodsBefore;
+            methods += compiled;
             var compiling = (JitInfo.GetCompilationTime(currentThread: true) - compiledBefore).TotalMilliseconds;
             FrameRenderer.Current.Screenshot().Dispose();
             Close(layout);
-            var second = Open(layout);
+            var (second, _) = Open(layout);
             Close(layout);
-            openings.Add((layout.Name, first, second, compiling));
+            openings.Add((layout.Name, first, second, compiling, compiled, stepping, art));
         }
 
         var slowest = openings.OrderByDescending(opening => opening.First).ToList();
         var overFrame = openings.Count(opening => opening.First > FrameMilliseconds);
         Console.Error.WriteLine(FormattableString.Invariant(
-            $"{overFrame} of {openings.Count} windows take over {FrameMilliseconds} ms to open first. The slowest, first and second: ")
-            + string.Join(", ", slowest.Take(SlowestShown).Select(opening => FormattableString.Invariant($"{opening.Name} {opening.First:0} and {opening.Second:0}"))));
+            $"{overFrame} of {openings.Count} windows take over {FrameMilliseconds} ms to open first. The slowest, first (of it stepping; art run) and second: ")
+            + string.Join(", ", slowest.Take(SlowestShown).Select(opening => FormattableString.Invariant($"{opening.Name} {opening.First:0} ({opening.Stepping:0}; {opening.Art.Count}{Named(opening.Art)}) and {opening.Second:0}"))));
 
         // What the runtime compiled on the frame thread over each first opening's frames, a part of which falls in its worst.
         Console.Error.WriteLine(FormattableString.Invariant(
             $"The first openings compiled {methods} methods for {openings.Sum(opening => opening.Compiling):0} ms on the frame thread; the slowest: ")
-            + string.Join(", ", slowest.Take(SlowestShown).Select(opening => FormattableString.Invariant($"{opening.Name} {opening.Compiling:0}"))));
+            + string.Join(", ", slowest.Take(SlowestShown).Select(opening => FormattableString.Invariant($"{opening.Name} {opening.Compiling:0}")))
+            + "; the most compiled: " + string.Join(", ", openings.OrderByDescending(opening => opening.Methods).Take(SlowestShown * 2)
+                .Select(opening => FormattableString.Invariant($"{opening.Name} {opening.Methods} in {opening.Compiling:0} ms"))));
+
+        // Drawn art whose code a first opening ran on the frame thread, which the windows built ahead could have run in a quiet moment.
+        var drawn = openings.Where(opening => opening.Art.Count > 0).OrderByDescending(opening => opening.Art.Count).ToList();
+        Console.Error.WriteLine(FormattableString.Invariant(
+            $"The first openings ran the code of {openings.Sum(opening => opening.Art.Count)} pieces of drawn art on the frame thread, in {drawn.Count} windows; the most: ")
+            + string.Join(", ", drawn.Take(SlowestShown * 2).Select(opening =>
+                FormattableString.Invariant($"{opening.Name} {opening.Art.Count}{Named(opening.Art)}"))));
         var again = openings.MaxBy(opening => opening.Second);
         Console.Error.WriteLine(FormattableString.Invariant($"The slowest to open again is {again.Name}, {again.Second:0} ms."));
         return (slowest[0].First, again.Second);
     }
+
+    // The first few pieces of art named, as " of a, b, c".
+    private static string Named(List<string> art) => art.Count == 0 ? "" : " of " + string.Join(", ", art.Distinct().Take(4));
 
     // The town's own first frames, and the windows that it builds ahead in its quiet moments, are paid before the first opening,
     // as a player's town has paid them by the time a window is asked for.
@@ -223,17 +239,25 @@ internal sealed class FrameBench(GameDriver game)
         FrameRenderer.Current.Record();
     }
 
-    private double Open(WindowLayout layout)
+    // The worst frame of an opening, and how much of it went to stepping the game rather than to drawing.
+    private (double Worst, double Stepping) Open(WindowLayout layout)
     {
         var sample = layout.Samples(game.Container).First();
         sample.Prepare?.Invoke();
         var request = new OpenWindowSignal(layout.Name, sample.Params);
         game.App.Post(() => game.Fire(request));
-        var worst = 0.0;
+        var (worst, stepping) = (0.0, 0.0);
         for (var frame = 0; frame < OpeningFrames; frame++)
-            worst = Math.Max(worst, Time(TimedFrame));
+        {
+            var start = WallClock.Timestamp;
+            game.Step();
+            var stepped = WallClock.Since(start).TotalMilliseconds;
+            FrameRenderer.Current.Record();
+            if (WallClock.Since(start).TotalMilliseconds is var whole && whole > worst)
+                (worst, stepping) = (whole, stepped);
+        }
 
-        return worst;
+        return (worst, stepping);
     }
 
     private void Close(WindowLayout layout)

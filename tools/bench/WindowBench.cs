@@ -227,8 +227,12 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
         {
             Compiled?.Enter("first openings");
             foreach (var layout in Windows(app.Container))
+            {
+                Compiled?.Doing = layout.Name;
                 await ShowAsync(app, layout);
+            }
 
+            Compiled?.Doing = "";
             Compiled?.Enter("play");
 
             // Every window has opened once: the programs that the play draws with are those that a longer game goes on needing.
