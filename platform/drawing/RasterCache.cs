@@ -65,6 +65,10 @@ public sealed class RasterCache : IDisposable
     private const int SweepsWantedOffPages = 5;
 
     private readonly Dictionary<RasterKey, Raster> _entries = [];
+
+    // What a trim weighs, its list kept empty between trims: the list's type is then first made as the cache is, not by the
+    // first trim, whose frame compiled its code.
+    private readonly List<Unshown> _unshown = [];
     private readonly Queue<RasterKey> _putOffInOrder = [];
     private readonly Dictionary<RasterKey, long> _putOff = [];
     private int _begunThisFrame;
@@ -887,18 +891,20 @@ public sealed class RasterCache : IDisposable
     // Handing back the pixels of a few hundred pictures takes the system several milliseconds, so a worker does it. Nothing
     // drawn from here on can reach them, as they have left the cache and no frame has shown them since the last whole one. Their places on the
     // texture pages are given up here, where the pages are kept.
-    // The pictures are put in order in a list of their own, as a query's sorting over the cache's keys is code that nothing compiles
-    // ahead: the first trim, minutes into a game, compiled thirty methods of it on the frame thread.
+    // The pictures are put in order in a list of their own, and by the game's own sorting, as a query's sorting over the cache's
+    // keys, and the framework's sorting of a list of them, are code that nothing compiles ahead: the first trim, minutes into a
+    // game, compiled thirty methods of it on the frame thread, and then five.
     private void Trim()
     {
-        var unshown = new List<Unshown>();
+        var unshown = _unshown;
+        unshown.Clear();
         foreach (var (key, raster) in _entries)
         {
             if (raster.LastShown < _lastWhole)
                 unshown.Add(new Unshown(key, key.Owner is IKeepsLevels owner && owner.Keeps(key.Level), raster.LastShown, unshown.Count));
         }
 
-        unshown.Sort(Unshown.Compare);
+        Ordering.Sort(unshown, Unshown.Compare);
         var dropped = new List<Raster>();
         foreach (var (key, _, _, _) in unshown)
         {
@@ -914,6 +920,8 @@ public sealed class RasterCache : IDisposable
                 break;
         }
 
+        // The keys name their owners, which the list must not keep.
+        unshown.Clear();
         Trimmed = (Trimmed.Trims + 1, Trimmed.GroundDropped);
         HandBack(dropped);
     }

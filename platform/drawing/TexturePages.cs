@@ -418,7 +418,7 @@ public sealed class TexturePages : IDisposable
                 _follows.Add((_followNeighbours[id * pages + best] - _followNeighbours[id * pages + own], id, best));
         }
 
-        _follows.Sort(static (one, other) => other.Gain != one.Gain ? other.Gain.CompareTo(one.Gain) : one.Id.CompareTo(other.Id));
+        Ordering.Sort(_follows, static (one, other) => other.Gain != one.Gain ? other.Gain.CompareTo(one.Gain) : one.Id.CompareTo(other.Id));
         var (read, written, moved) = (0, 0, 0);
         foreach (var (_, id, to) in _follows)
         {

@@ -345,7 +345,16 @@ internal sealed class GroundChunks : IKeepsLevels
         if (_baked.Count <= 1 || Time.Real - _unsettledAt < SettledSeconds)
             return;
 
-        foreach (var level in _baked.Keys.Where(level => level != shown).ToList())
+        // Gathered by plain loops: a query over the keys is the framework's generic code over them, which nothing compiles ahead,
+        // and the first zoom that stayed compiled fourteen methods of it on the frame thread.
+        List<int> levels = [];
+        foreach (var (level, _) in _baked)
+        {
+            if (level != shown)
+                levels.Add(level);
+        }
+
+        foreach (var level in levels)
         {
             foreach (var (x, y) in _baked[level])
                 _cache.Remove(new RasterKey(this, level, x, y));
@@ -353,7 +362,14 @@ internal sealed class GroundChunks : IKeepsLevels
             _baked.Remove(level);
         }
 
-        foreach (var key in _lacking.Keys.Where(key => key.Level != shown).ToList())
+        List<RasterKey> lacking = [];
+        foreach (var (key, _) in _lacking)
+        {
+            if (key.Level != shown)
+                lacking.Add(key);
+        }
+
+        foreach (var key in lacking)
             _lacking.Remove(key);
 
         // Their textures were last drawn from before the zoom stayed, and would otherwise wait for pictures of their size.
