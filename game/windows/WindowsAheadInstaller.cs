@@ -29,8 +29,9 @@ public sealed class WindowsAheadInstaller : IInstaller
     // puts its clouds over the towns that no wagon has reached. The design window makes its cards as it opens too, with a
     // building drawn on each, and so do the shop's town buildings, the buildings of the tab that the shop opens on, and the
     // trading post's towns and carts. Large pictures drawn by code of their own are shown as their windows open: the big
-    // building's poster, pages and finished depot, the bandstand's square and looks, the expedition's poster, the race help's
-    // first page, the stories' book and their pictures, and the calendar's entries of the events. The clan coin shop and the
+    // building's poster, pages and finished depot, the bandstand's square and looks, the expedition's and the gold rush's
+    // posters, the race help's first page, the stories' book and their pictures, and the calendar's entries of the events
+    // (the gold rush's window, built as it opens, ran its poster's code in its first frame for some 30 ms). The clan coin shop and the
     // shops of the big buildings, the renovations and the gold rushes make a card for each offer as they open, a skin or
     // decoration shown by its preview. The race's help reads the clans' settings as it opens.
     public void InstallBindings(Container container) => container.BindInstance(new WindowsAhead(Names)
@@ -46,7 +47,10 @@ public sealed class WindowsAheadInstaller : IInstaller
             () => PreviewsOnSale(container, UnitCategory.All[0].Type),
             () => ShopPreviews(container),
             () => Pictures(BigBuildingPictures.WindowKeys()),
-            () => Pictures([.. RenovationPictures.WindowKeys(), ExpeditionPictures.Key(ExpeditionPictures.SettingOut), HelpPictures.Atlas + "/pass_tasks", QuenhalStoriesWindowController.BookPicture]),
+            () => Pictures([
+                .. RenovationPictures.WindowKeys(), ExpeditionPictures.Key(ExpeditionPictures.SettingOut), GoldenRushEventObserver.BigSpriteKey(1),
+                HelpPictures.Atlas + "/pass_tasks", QuenhalStoriesWindowController.BookPicture,
+            ]),
             () => AssetCatalog.Current.FindAtlas(EventPictures.Atlas) is { } news ? news.SpriteNames.Select(news.Find).OfType<Sprite>() : [],
             () => AssetCatalog.Current.FindAtlas(StoryPictures.Atlas) is { } stories ? stories.SpriteNames.Select(stories.Find).OfType<Sprite>() : [],
         ],

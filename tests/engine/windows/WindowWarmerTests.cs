@@ -28,12 +28,12 @@ public sealed class WindowWarmerTests
         Assert.All(WindowsAheadInstaller.Names, name => Assert.False(windows.Model.WindowInstances[name].Node.Active, name));
         Assert.Empty(game.OpenWindows);
 
-        // The big building's pictures, the buildings on the shop's first tab and the skins and decorations that the clan coin shop
-        // and the events' shops sell have had their drawing code run, which their windows' first frames would otherwise run on the
-        // frame thread.
+        // The big building's pictures, the gold rush's poster, the buildings on the shop's first tab and the skins and decorations
+        // that the clan coin shop and the events' shops sell have had their drawing code run, which their windows' first frames
+        // would otherwise run on the frame thread.
         var atlases = game.Get<SpriteAtlasManager>();
         var firstTab = game.Get<ShopUnitService>().GetUnitsByType(UnitCategory.All[0].Type).Select(unit => atlases.GetPreview(unit.Key)).OfType<Sprite>().ToList();
-        var bigBuilding = BigBuildingPictures.WindowKeys().Select(key => AssetCatalog.Current.Find<Sprite>(key)!).ToList();
+        var bigBuilding = BigBuildingPictures.WindowKeys().Append(GoldenRushEventObserver.BigSpriteKey(1)).Select(key => AssetCatalog.Current.Find<Sprite>(key)!).ToList();
         var data = game.Get<PublicModelProvider>();
         List<IEnumerable<BaseShopItem>> shops =
         [
