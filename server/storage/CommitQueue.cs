@@ -60,6 +60,16 @@ public sealed class CommitQueue : IService, IDisposable
         _answers.Start();
     }
 
+    /// <summary>The jobs that have come and wait for the next batch.</summary>
+    internal int Waiting
+    {
+        get
+        {
+            lock (_gate)
+                return _waiting.Count;
+        }
+    }
+
     /// <summary>Runs the work in its own savepoint of the next batch, and completes once the batch is stored.</summary>
     /// <remarks>A <see cref="RefusedException"/> or any other failure undoes this work alone and is thrown from the task.</remarks>
     public Task<T> RunAsync<T>(Func<T> work)

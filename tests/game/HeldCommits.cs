@@ -1,5 +1,3 @@
-using System.Collections;
-using System.Reflection;
 using Caldrom.Quenhal.Server.Storage;
 using Caldrom.Quenhal.Tests.Server;
 
@@ -12,9 +10,6 @@ namespace Caldrom.Quenhal.Tests.Game;
 /// </summary>
 internal sealed class HeldCommits : IDisposable
 {
-    private static readonly FieldInfo Queue = Field("_waiting");
-    private static readonly FieldInfo Gate = Field("_gate");
-
     private readonly CommitQueue _commits;
     private readonly TaskCompletionSource _released = new();
 
@@ -35,14 +30,7 @@ internal sealed class HeldCommits : IDisposable
     public static HeldCommits On(GameDriver game) => new(game.Server.Get<CommitQueue>());
 
     /// <summary>How many jobs have come since the hold began: each request or command that reached the server is one.</summary>
-    public int Waiting
-    {
-        get
-        {
-            lock (Gate.GetValue(_commits)!)
-                return ((ICollection)Queue.GetValue(_commits)!).Count;
-        }
-    }
+    public int Waiting => _commits.Waiting;
 
     /// <summary>Plays until at least <paramref name="jobs"/> wait behind the hold, with game time standing still meanwhile.</summary>
     public void WaitFor(GameDriver game, int jobs, string what) =>
@@ -51,7 +39,4 @@ internal sealed class HeldCommits : IDisposable
     public void Release() => _released.TrySetResult();
 
     public void Dispose() => Release();
-
-    private static FieldInfo Field(string name) => typeof(CommitQueue).GetField(name, BindingFlags.NonPublic | BindingFlags.Instance)
-        ?? throw new MissingFieldException(nameof(CommitQueue), name);
 }
