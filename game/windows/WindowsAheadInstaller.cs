@@ -1,4 +1,5 @@
 using Caldrom.Quenhal.Art;
+using Caldrom.Quenhal.ClanRace;
 using Caldrom.Quenhal.Clans;
 using Caldrom.Quenhal.Commerce;
 using Caldrom.Quenhal.Events;
@@ -33,7 +34,8 @@ public sealed class WindowsAheadInstaller : IInstaller
     // posters, the race help's first page, the stories' book and their pictures, and the calendar's entries of the events
     // (the gold rush's window, built as it opens, ran its poster's code in its first frame for some 30 ms). The clan coin shop and the
     // shops of the big buildings, the renovations and the gold rushes make a card for each offer as they open, a skin or
-    // decoration shown by its preview. The race's help reads the clans' settings as it opens.
+    // decoration shown by its preview, and the clan coin shop its goods by their icons and leagues. The race's help reads the
+    // clans' settings as it opens.
     public void InstallBindings(Container container) => container.BindInstance(new WindowsAhead(Names)
     {
         Figures = TrailFigures.All,
@@ -46,6 +48,7 @@ public sealed class WindowsAheadInstaller : IInstaller
             () => [TrailArt.Cloud],
             () => PreviewsOnSale(container, UnitCategory.All[0].Type),
             () => ShopPreviews(container),
+            () => ClanShopIcons(container),
             () => Pictures(BigBuildingPictures.WindowKeys()),
             () => Pictures([
                 .. RenovationPictures.WindowKeys(), ExpeditionPictures.Key(ExpeditionPictures.SettingOut), GoldenRushEventObserver.BigSpriteKey(1),
@@ -77,6 +80,19 @@ public sealed class WindowsAheadInstaller : IInstaller
         return clanShop.Concat(bigBuildings).Concat(renovations).Concat(goldRushes).Select(offer => offer.Id).Distinct()
             .Where(unit => atlases.HasSprite(UnitPreviews.NameOf(unit), SpriteAtlasManager.Units))
             .Select(atlases.GetPreview).OfType<Sprite>();
+    }
+
+    // The clan coin shop's goods that are no skin or decoration are shown by their item's icon, and every card and the shop's
+    // button by a league's badge: the shop's first frame ran their drawing code, some forty of them, on the frame thread.
+    private static IEnumerable<Sprite> ClanShopIcons(Container game)
+    {
+        var atlases = game.Resolve<SpriteAtlasManager>();
+        var offers = game.Resolve<PublicModelProvider>().Get<ClanCompetitionPublicModel>().Content?.Values.SelectMany(race => race.Config?.shopOffers ?? []).ToList() ?? [];
+        var items = offers.Where(offer => !CompetitionShopCard.IsUnit(offer)).Select(offer => offer.Id)
+            .Select(item => atlases.TryGetSprite(item, SpriteAtlasManager.Items, out var icon) ? icon : null);
+        var config = game.Has<ClanConfig>() ? game.Resolve<ClanConfig>() : null;
+        var leagues = offers.Select(offer => offer.League).Append(ClanLeague.Wood).Distinct().Select(league => config?.GetLeagueIcon(league));
+        return items.Concat(leagues).OfType<Sprite>().Distinct();
     }
 
     private static IEnumerable<Sprite> Pictures(IEnumerable<string> keys) => keys.Select(AssetCatalog.Current.Find<Sprite>).OfType<Sprite>();

@@ -1,4 +1,5 @@
 using Caldrom.Quenhal.ClanRace;
+using Caldrom.Quenhal.Clans;
 using Caldrom.Quenhal.Events;
 using Caldrom.Quenhal.Layouts;
 using Caldrom.Quenhal.Player;
@@ -28,9 +29,9 @@ public sealed class WindowWarmerTests
         Assert.All(WindowsAheadInstaller.Names, name => Assert.False(windows.Model.WindowInstances[name].Node.Active, name));
         Assert.Empty(game.OpenWindows);
 
-        // The big building's pictures, the gold rush's poster, the buildings on the shop's first tab and the skins and decorations
-        // that the clan coin shop and the events' shops sell have had their drawing code run, which their windows' first frames
-        // would otherwise run on the frame thread.
+        // The big building's pictures, the gold rush's poster, the buildings on the shop's first tab, the skins and decorations
+        // that the clan coin shop and the events' shops sell and the clan coin shop's goods and leagues have had their drawing
+        // code run, which their windows' first frames would otherwise run on the frame thread.
         var atlases = game.Get<SpriteAtlasManager>();
         var firstTab = game.Get<ShopUnitService>().GetUnitsByType(UnitCategory.All[0].Type).Select(unit => atlases.GetPreview(unit.Key)).OfType<Sprite>().ToList();
         var bigBuilding = BigBuildingPictures.WindowKeys().Append(GoldenRushEventObserver.BigSpriteKey(1)).Select(key => AssetCatalog.Current.Find<Sprite>(key)!).ToList();
@@ -45,7 +46,13 @@ public sealed class WindowWarmerTests
         var sold = shops.Select(offers => offers.Where(CompetitionShopCard.IsUnit).Select(offer => atlases.GetPreview(offer.Id)!).ToList()).ToList();
         Assert.NotEmpty(firstTab);
         Assert.All(sold, previews => Assert.Contains(previews, picture => !firstTab.Contains(picture)));
-        Assert.All(bigBuilding.Concat(firstTab).Concat(sold.SelectMany(previews => previews)), picture => Assert.True(picture.Art is VectorArt { HasStrokes: true }, picture.Name));
+        var clanShop = data.Get<ClanCompetitionPublicModel>().Content!.Values.SelectMany(race => race.Config!.shopOffers).ToList();
+        var goods = clanShop.Where(offer => !CompetitionShopCard.IsUnit(offer)).Select(offer => atlases.GetSprite(offer.Id, SpriteAtlasManager.Items)!).ToList();
+        var leagues = clanShop.Select(offer => game.Get<ClanConfig>().GetLeagueIcon(offer.League)).OfType<Sprite>().ToList();
+        Assert.NotEmpty(goods);
+        Assert.NotEmpty(leagues);
+        Assert.All(bigBuilding.Concat(firstTab).Concat(sold.SelectMany(previews => previews)).Concat(goods).Concat(leagues),
+            picture => Assert.True(picture.Art is VectorArt { HasStrokes: true }, picture.Name));
 
         // The instance built ahead is the one that opens.
         var market = windows.Model.WindowInstances[BaseMarketWindowController.PrefabName];
