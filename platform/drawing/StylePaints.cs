@@ -16,13 +16,23 @@ public sealed class StylePaints : IDisposable
     [ThreadStatic]
     private static bool _isOnCard;
 
+    // Set while this thread records a chunk of the ground.
+    [ThreadStatic]
+    private static bool _isBakingGround;
+
     // Without a filter, a plain image stretched on a raster canvas is sampled by stepping along each run of pixels from where the
     // run begins, so the same pixel comes out a shade apart when a clip starts the run elsewhere. With one it is sampled where it
     // lies, and a frame drawn again only where it changed matches one drawn whole. The graphics card samples every pixel where it
     // lies anyway, and there the filter would cost a step for every pixel of every picture.
     private readonly SKColorFilter _asItIs = MakeFilter(Vector3.One, 0);
+
+    // A chunk of the ground recorded off the card puts its pictures through a multiply by white instead, sampled where they lie
+    // too, which the drawing library does in 8-bit steps where the matrix takes every pixel through floats: the workers paint it
+    // for less, within three steps of 255 of what the matrix made. Elsewhere the matrix stays, which pictures of buildings
+    // stretched off the card come out nearest to.
+    private readonly SKColorFilter _byWhite = SKColorFilter.CreateBlendMode(SKColors.White, SKBlendMode.Modulate);
     private readonly Dictionary<Vector4, SKColorFilter> _filters = [];
-    private (SpriteStyle Style, bool Antialias, bool IsOnCard)? _setUpFor;
+    private (SpriteStyle Style, bool Antialias, bool IsOnCard, bool IsBaking)? _setUpFor;
 
     public static StylePaints Current => App.Current.Local<StylePaints>();
 
@@ -34,15 +44,30 @@ public sealed class StylePaints : IDisposable
     }
 
     /// <summary>
+    /// Until the scope ends, what this thread records is a chunk of the ground, which the workers paint.
+    /// </summary>
+    internal static BakingScope BakingGround()
+    {
+        var outer = _isBakingGround;
+        _isBakingGround = true;
+        return new BakingScope(outer);
+    }
+
+    internal readonly ref struct BakingScope(bool outer)
+    {
+        public void Dispose() => _isBakingGround = outer;
+    }
+
+    /// <summary>
     /// The shared paint, set up for the style: white, so that shapes take the tint as images do. Use it at once, and do not change it.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public SKPaint For(in SpriteStyle style, bool antialias = false)
     {
-        if (_setUpFor == (style, antialias, _isOnCard))
+        if (_setUpFor == (style, antialias, _isOnCard, _isBakingGround))
             return _paint;
 
-        _setUpFor = (style, antialias, _isOnCard);
+        _setUpFor = (style, antialias, _isOnCard, _isBakingGround);
         _paint.ColorF = new SKColorF(1, 1, 1, Math.Clamp(style.Tint.A, 0, 1));
         _paint.BlendMode = style.Blend;
         _paint.IsAntialias = antialias;
@@ -54,6 +79,7 @@ public sealed class StylePaints : IDisposable
     {
         _paint.Dispose();
         _asItIs.Dispose();
+        _byWhite.Dispose();
         DropFilters();
     }
 
@@ -61,7 +87,7 @@ public sealed class StylePaints : IDisposable
     {
         var gain = new Vector3(style.Tint.R, style.Tint.G, style.Tint.B) * style.Brightness;
         if (gain == Vector3.One && style.Greyscale <= 0)
-            return _isOnCard ? null : _asItIs;
+            return _isOnCard ? null : _isBakingGround ? _byWhite : _asItIs;
 
         var key = Vector4.Round(new Vector4(gain, Math.Clamp(style.Greyscale, 0, 1)) * Steps) / Steps;
         if (_filters.TryGetValue(key, out var filter))

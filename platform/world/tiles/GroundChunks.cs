@@ -582,6 +582,7 @@ internal sealed class GroundChunks : IKeepsLevels
         var canvas = Begin(recorder, key);
         using (_cache.Exactly())
         using (SpriteStamp.ClippingToPaint(canvas))
+        using (StylePaints.BakingGround())
             _paint(canvas, AreaOf(key));
 
         return recorder.EndRecording();
@@ -609,6 +610,7 @@ internal sealed class GroundChunks : IKeepsLevels
             using var recorder = new SKPictureRecorder();
             var canvas = Begin(recorder, key);
             using (SpriteStamp.ClippingToPaint(canvas))
+            using (StylePaints.BakingGround())
                 _paint(canvas, AreaOf(key));
 
             var strokes = recorder.EndRecording();

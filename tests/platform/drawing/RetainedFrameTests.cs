@@ -1,3 +1,4 @@
+using System.Reflection;
 using Caldrom.Platform.Motion;
 using Caldrom.Platform.World;
 using Caldrom.Platform.UI;
@@ -864,6 +865,75 @@ public sealed class RetainedFrameTests
         // them in the two seconds, and goes on at rest until as many have been.
         game.RunUntil(() => compared > 100, what: "more than 100 frames compared after the zoom");
         Assert.True(inPart > 20, $"Only {inPart} frames after the zoom were drawn in part.");
+    }
+
+    /// <summary>
+    /// The ground's chunks recorded off the card put their pictures without a tint through a multiply by white, which the drawing
+    /// library does in 8-bit steps: the rich town, its ground painted anew at each of several levels, comes out within three steps
+    /// of 255 in any channel, and in few of its bytes, of the ground painted through the identity matrix that the rest still takes.
+    /// </summary>
+    [Fact]
+    public void The_ground_baked_off_the_card_looks_within_three_steps_of_how_the_identity_matrix_painted_it()
+    {
+        using var game = GameDriver.Start(Towns.Rich);
+        var paints = StylePaints.Current;
+        var byWhite = typeof(StylePaints).GetField("_byWhite", BindingFlags.Instance | BindingFlags.NonPublic)!;
+        var setUpFor = typeof(StylePaints).GetField("_setUpFor", BindingFlags.Instance | BindingFlags.NonPublic)!;
+        var white = (SKColorFilter)byWhite.GetValue(paints)!;
+        using var matrix = SKColorFilter.CreateColorMatrix([1, 0, 0, 0, 0, 0, 1, 0, 0, 0, 0, 0, 1, 0, 0, 0, 0, 0, 1, 0]);
+        var levels = new HashSet<int>();
+        game.Run(2);
+        foreach (var notches in new[] { 0, 2, -3, -2 })
+        {
+            if (notches != 0)
+                game.Zoom(notches);
+
+            game.Run(2);
+            var grids = game.Scene.GetAllInChildren<TileGrid>();
+
+            // The first picture taken at a level paints the tiles' pictures at its very density, where the frames before drew
+            // what was ready: those compared come after it.
+            Drawn(white).Dispose();
+            using var multiplied = Drawn(white);
+            var level = grids.Select(grid => grid.Chunks?.ShownLevel).Max() ?? int.MinValue;
+            levels.Add(level);
+            using var throughMatrix = Drawn(matrix);
+            var (most, at) = MostDifference(throughMatrix, multiplied);
+            var (apart, bytes) = BytesApart(throughMatrix, multiplied);
+            Assert.True(most <= 3, $"At level {level}: {most} from the matrix's picture at {at}.");
+            Assert.True(apart * 100 < bytes * 6, $"At level {level}: {apart} of {bytes} bytes apart.");
+
+            // The ground was painted through the matrix indeed: a channel apart somewhere on every screen.
+            Assert.True(apart > 0, $"At level {level} nothing came out apart.");
+
+            SKImage Drawn(SKColorFilter filter)
+            {
+                byWhite.SetValue(paints, filter);
+                setUpFor.SetValue(paints, null);
+                foreach (var grid in grids)
+                    grid.Chunks?.Clear();
+
+                var shot = FrameRenderer.Current.Screenshot();
+                byWhite.SetValue(paints, white);
+                setUpFor.SetValue(paints, null);
+                return shot;
+            }
+        }
+
+        Assert.True(levels.Count >= 3, $"The ground was seen at levels {string.Join(", ", levels)}.");
+    }
+
+    private static (long Apart, long Bytes) BytesApart(SKImage one, SKImage other)
+    {
+        using var a = one.PeekPixels();
+        using var b = other.PeekPixels();
+        var x = a.GetPixelSpan();
+        var y = b.GetPixelSpan();
+        var apart = 0L;
+        for (var i = 0; i < x.Length; i++)
+            apart += x[i] == y[i] ? 0 : 1;
+
+        return (apart, x.Length);
     }
 
     private static (int Most, (int X, int Y) At) MostDifference(SKImage expected, SKImage actual)
