@@ -13,7 +13,9 @@ internal sealed class TextLayout
     // What a paragraph's lines cost: a line more than all else, unless the text may spare one, which is taken only to keep a word
     // that leads the next from a line's end; then a line that ends on a word that leads the next, then a line of a single word,
     // the last above the first and the first above those between, then a line that ends inside a word, at its hyphen, then a last
-    // line of a few short words that trails after the lines above, and last of all the room left at the end of each line.
+    // line of a few short words that trails after the lines above, and last of all the room left at the end of each line. A line
+    // that holds nothing but the head of a split word ("Well-") reads worse than the whole word alone on the last line, so a
+    // hyphenated word that a line has room for stays whole.
     private const double LineCost = 1e6;
     private const double SparedLineCost = 1e3;
     private const double LeadingEndCost = 1e4;
@@ -22,6 +24,7 @@ internal sealed class TextLayout
     private const double LoneFirstWordCost = 200;
     private const double LoneWordCost = 100;
     private const double InWordEndCost = 90;
+    private const double LoneHeadCost = LoneLastWordCost;
     private const double ShortLastLineCost = 80;
 
     // A last line narrower than this share of the box trails after the lines above it, as "are in." under two full ones.
@@ -269,6 +272,7 @@ internal sealed class TextLayout
                 var slack = Math.Max(0, Box.X - width) / Box.X;
                 var cost = costs[from].Cost + lineCost + (isLast ? slack * slack / 4 : slack * slack) + (leads ? LeadingEndCost : 0)
                     + (startsSentence ? SentenceStartEndCost : 0) + (inWord ? InWordEndCost : 0)
+                    + (inWord && spaces[visible] == spaces[start] ? LoneHeadCost : 0)
                     + (spaces[visible] == spaces[start] ? isLast ? LoneLastWordCost : from == 0 ? LoneFirstWordCost : LoneWordCost
                         : isLast && from > 0 && width < Box.X * ShortLastLine ? ShortLastLineCost : 0);
                 if (cost < costs[to].Cost)

@@ -157,6 +157,8 @@ public sealed class LabelTests
     // A hyphen keeps a pronoun or a tail of a few letters on the line of the word it belongs to.
     [InlineData("pt", "Toque nos produtos para levá-los ao celeiro.", "Toque nos produtos para levá-",
         "Toque nos produtos|para levá-los ao celeiro.")]
+    // A hyphenated word that a line has room for stays whole, rather than leave its head alone on a line.
+    [InlineData("en", "Well-stocked merchant", "stocked merchant", "Well-stocked|merchant")]
     public void A_text_keeps_the_fewest_lines_and_breaks_them_where_they_read_best(string language, string text, string fits, string lines)
     {
         using var app = new TestApp();
