@@ -167,7 +167,7 @@ internal abstract class FrenzyRatingWindowLayout : WindowLayout
     {
         var row = new ChickenFrenzyPlayerElement();
         var chest = kit.Clickable("Chest", kit.Icon("ChestIcon", "chest", 56, out row.ChestIcon), out row.ChestButton);
-        return RatingLeaderboardWindowLayout.PlayerRow(kit, row, chest);
+        return RatingLeaderboardWindowLayout.PlayerRow(kit, row, chest, changes: false);
     }
 }
 

@@ -101,14 +101,17 @@ internal abstract class RatingLeaderboardWindowLayout : WindowLayout
     /// <summary>The players' names of a board stand at one size, so that a long one does not shrink alone beside short ones.</summary>
     internal static SameTextSize NamesTogether() => new() { Names = [NameNode] };
 
-    /// <summary>A row of a leaderboard; <paramref name="extra"/> stands before the points, as a weekly top's chest does.</summary>
-    internal static Node PlayerRow(Kit kit, RatingEventPlayerElement row, Node? extra)
+    /// <summary>
+    /// A row of a leaderboard; <paramref name="extra"/> stands before the points, as a weekly top's chest does. A weekly top has no
+    /// last look to move from, so its rows keep only a sliver where the change would stand, and the portrait sits by the medal.
+    /// </summary>
+    internal static Node PlayerRow(Kit kit, RatingEventPlayerElement row, Node? extra, bool changes = true)
     {
         var place = RowPlace.Build(kit);
         var you = RowPlace.Crown(kit);
         var node = kit.Row(
                 kit.Stack("Place", 72, 70, [.. place.Medals, place.Plate]),
-                kit.Stack("Change", 56, 40, place.Same, place.Up, place.Down),
+                kit.Stack("Change", changes ? 56 : 10, 40, place.Same, place.Up, place.Down),
                 kit.Portrait("Avatar", out var avatar, 68).With(you),
                 kit.PlayerText(NameNode, out var name, TextLook.Strong.Left.OneLine).FlexibleWidth(),
                 extra ?? new Node("Extra").Hidden(),
