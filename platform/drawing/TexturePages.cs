@@ -849,6 +849,17 @@ public sealed class TexturePages : IDisposable
                 return slot;
         }
 
+        // Settled pages are packed shelf by shelf to their foot, with room left across their shelves: a raster of a height that
+        // has no shelf goes on a shelf a little taller rather than on a new page, which settling would only fold away again.
+        if (near?.TryAllocateTaller(width, shelfHeight) is { } tallerBeside)
+            return tallerBeside;
+
+        foreach (var page in _pages)
+        {
+            if (page.TryAllocateTaller(width, shelfHeight) is { } taller)
+                return taller;
+        }
+
         var info = new SKImageInfo(_pageSide, _pageSide, SKColorType.Rgba8888, SKAlphaType.Premul);
         if (_pages.Count < _mostPages)
         {

@@ -188,6 +188,44 @@ public sealed class TownOnPagesTests
         Assert.True(most <= 2 && share <= 0.0005, $"{most} {share}");
     }
 
+    // The town played at rest between pans and short zooms, drawn in part from pages as the window draws it: the pages once
+    // settled stay as they lie, since a picture of a height that no shelf has goes on a shelf a little taller rather than on a
+    // new page that the next settling would fold back (each settling made the pages anew and copied every picture).
+    [Fact]
+    public void A_town_at_rest_between_pans_and_zooms_is_not_settled_again_and_again()
+    {
+        using var game = GameDriver.Start(Towns.Rich);
+        using var pages = new TexturePages(info => SKSurface.Create(info), 2048, 4);
+        using var kept = Surfaces.InMemory(Screen.Width, Screen.Height);
+        FrameRenderer.Current.RenderChanges(kept.Canvas, whole: true, pages: pages);
+        game.Stepped += () =>
+        {
+            if (Screen.Size == new Vector2Int(kept.Canvas.DeviceClipBounds.Width, kept.Canvas.DeviceClipBounds.Height))
+                FrameRenderer.Current.RenderChanges(kept.Canvas, whole: false, pages: pages);
+        };
+
+        game.Run(8);
+        var (settled, placed) = (pages.Settled, pages.Placed);
+        var camera = Camera.Main!;
+        for (var turn = 0; turn < 2; turn++)
+        {
+            game.Pan(new Vector2(150, -60));
+            game.Run(1);
+            var size = camera.OrthographicSize;
+            for (var frame = 0; frame < 40; frame++)
+            {
+                camera.OrthographicSize = size * MathF.Pow(1.03f, frame < 20 ? frame : 40 - frame);
+                game.Run(1 / 60f);
+            }
+
+            camera.OrthographicSize = size;
+            game.Run(12);
+        }
+
+        Assert.True(pages.Placed > placed, "Nothing new was placed on the pages.");
+        Assert.Equal((settled, 1), (pages.Settled, pages.PageCount));
+    }
+
     // The runs of pieces that a frame ended for the next piece lying on another page.
     private static long EndedByPages(SKSurface screen, TexturePages pages)
     {
