@@ -5,6 +5,9 @@ internal sealed class FriendsWindowLayout : WindowLayout
     private const float CardWidth = 250;
     private const float CardHeight = 448;
 
+    // A card's buttons reach across it but for this margin, so that a long word on them keeps near the size of the tabs' titles.
+    private const float CardSide = 10;
+
     // A name as long as a player may choose breaks over two lines at the card's size rather than shrinking alone on one.
     private const float NameHeight = 68;
 
@@ -134,7 +137,7 @@ internal sealed class FriendsWindowLayout : WindowLayout
                     kit.IconButton("HelpButton", "hand", ButtonLook.Confirm, out row.HelpButton, 68),
                     kit.IconButton("RemoveButton", "trash", ButtonLook.Danger, out row.RemoveButton, 68)).Gap(6).High(76),
                 kit.Button("HelpVisitButton", "friends:help_visit", "hand", ButtonLook.Blue, out row.RequestHelpButton).Wide(220).Hidden())
-            .Gap(6).Padded(new Insets(10, 14, 10, 14)).Sized(CardWidth, CardHeight).Having(row).Having(help);
+            .Gap(6).Padded(new Insets(CardSide, 14, CardSide, 14)).Sized(CardWidth, CardHeight).Having(row).Having(help);
     }
 
     private static Node Invite(Kit kit, out InviteFriendItemController invite)
@@ -143,8 +146,8 @@ internal sealed class FriendsWindowLayout : WindowLayout
         var card = kit.Panel("Invite", PanelLook.Well,
                 kit.Icon("Icon", "friends", 140),
                 kit.Text("Caption", "friends:invite_caption", TextLook.Strong).High(90),
-                Kit.SmallCaption(kit.Button("InviteButton", "friends:invite", "plus", ButtonLook.Confirm, out var button).Wide(220), TextLook.Strong.Style.Size))
-            .Gap(12).Padded(new Insets(14, 30, 14, 20)).Sized(CardWidth, CardHeight);
+                Kit.SmallCaption(kit.Button("InviteButton", "friends:invite", "plus", ButtonLook.Confirm, out var button).Wide(CardWidth - (2 * CardSide)), TextLook.Strong.Style.Size))
+            .Gap(12).Padded(new Insets(CardSide, 30, CardSide, 20)).Sized(CardWidth, CardHeight);
         invite.InviteButton.Add(button);
         return card.Having(invite);
     }
