@@ -33,7 +33,7 @@ internal sealed class DecorStockWindowLayout : WindowLayout
             [
                 Tab(kit, "All", DecorStockWindowController.AllTypes),
                 .. Kinds.Select(type => Tab(kit, $"{type}", (int)type)),
-            ]),
+            ]).Gap(4),
             kit.LoopList("Decorations", () => Cell(kit), out window.List, lanes: 5)
                 .With(kit.Text("Empty", "decor_stock:empty").Covering(40).Out(out window.EmptyNote))).Gap(0);
     });
