@@ -99,5 +99,8 @@ internal sealed class RaceSchema : ISchema
         // The league a clan raced the stage in, kept with its rewards: the clan's row holds its next league by the time they are
         // taken. Rewards written before it know none.
         "ALTER TABLE race_rewards ADD COLUMN league INTEGER;",
+
+        // Rewards taken are let go of as the game's word comes; those taken before are let go of here.
+        "DELETE FROM race_rewards WHERE taken = 1;",
     ];
 }

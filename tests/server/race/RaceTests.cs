@@ -158,6 +158,10 @@ public sealed class RaceTests
         Assert.Equal(id, (string)(await ann.DoAsync("ClanRace/CheckForRewards", null))!["id"]!);
         Assert.Null(await ann.DoAsync("ClanRace/CheckForRewards", new { taken = id }));
         Assert.Null(await ann.DoAsync("ClanRace/CheckForRewards", null));
+
+        // Rewards taken are not kept: a player's rows are those still to take, however many stages they race.
+        Assert.Equal(0L, server.Get<Database>().Number($"SELECT count(*) FROM race_rewards WHERE user_id = {ann.UserId}"));
+        Assert.Null(await ann.DoAsync("ClanRace/CheckForRewards", new { taken = id }));
     }
 
     // The game hands the prize over and then says that it stored it; a game of the build before says neither, and its take takes the
