@@ -26,5 +26,8 @@ internal sealed class SocketSchema : ISchema
 
         // A stored reply answers only the command it was made for.
         "ALTER TABLE socket_replies ADD COLUMN command TEXT NOT NULL DEFAULT '';",
+
+        // Deliveries that waited too long are swept by their age, those of players who never come back too.
+        "CREATE INDEX socket_mail_by_age ON socket_mail (created_at);",
     ];
 }

@@ -80,6 +80,14 @@ public sealed class ClusterTests
     // The second process listens on the bus for the clan a good while after a member there entered it or came back to it, as on a
     // busy machine or a slow bus: the member, once answered, hears what the clan says on the first from that moment, live.
     [ClusterFact]
+    public async Task Deliveries_kept_for_players_who_never_come_back_go_once_they_have_waited_their_time_whichever_process_sweeps()
+    {
+        await using var first = await TestServer.StartAsync(Configure);
+        await using var second = await TestServer.StartBesideAsync(first, Configure);
+        await PushTests.OldDeliveriesAreSweptAsync(first, second);
+    }
+
+    [ClusterFact]
     public async Task A_line_said_on_one_process_the_moment_a_member_entered_the_clan_or_came_back_on_the_other_is_heard_there_live()
     {
         await using var first = await TestServer.StartAsync(Configure);

@@ -1,5 +1,6 @@
 using Caldrom.Quenhal.Server.Hosting;
 using Caldrom.Quenhal.Server.Sockets;
+using Caldrom.Quenhal.Server.Storage;
 
 namespace Caldrom.Quenhal.Tests.Server;
 
@@ -40,6 +41,59 @@ public sealed class PushTests
         Assert.Equal([ann.UserId], server.Get<LocalConnections>().MembersOf("clan:1"));
         await cid.AskAsync("""42["Clan/Say",{"ReqId":3,"Data":{"text":"anyone?"}}]""");
         Assert.Equal("""42["Clan/OnSay","anyone?"]""", await ann.ReadAsync());
+    }
+
+    [Fact]
+    public async Task Deliveries_kept_for_players_who_never_come_back_go_once_they_have_waited_their_time()
+    {
+        await using var server = await ClanTests.StartAsync();
+        await OldDeliveriesAreSweptAsync(server, server);
+    }
+
+    /// <summary>
+    /// Deliveries kept for players who stay away go once they have waited their time, whichever process sweeps, so that what is kept
+    /// for those who never come back is bounded; a younger one is handed over as its player connects, and what a player may still
+    /// answer, as an invitation, stays in its own table for them. Ann plays on <paramref name="first"/>, the others on the second.
+    /// </summary>
+    internal static async Task OldDeliveriesAreSweptAsync(TestServer first, TestServer second)
+    {
+        using var ann = await SocialPlayer.JoinAsync(first, "Ann");
+        using var bob = await SocialPlayer.JoinAsync(second, "Bob");
+        using var cid = await SocialPlayer.JoinAsync(second, "Cid");
+        await ann.DoAsync("Clan/Create", ClanTests.Founding("Long Gone"));
+        bob.Dispose();
+        cid.Dispose();
+        var hub = first.Get<SocketHub>();
+        await Patience.Until(() => !hub.IsOnline(bob.UserId) && !hub.IsOnline(cid.UserId), "Bob and Cid never went away.");
+        var db = first.Get<Database>();
+        long Kept(SocialPlayer player) => db.Number($"SELECT count(*) FROM socket_mail WHERE user_id = {player.UserId}") ?? -1;
+
+        var invite = (string)(await ann.DoAsync("Clan/Invite", new { TargetUserId = bob.UserId }))!["_id"]!;
+        first.Clock.Advance(SocketHub.MailKept - 2 * MailSweep.Period);
+        await ann.DoAsync("Clan/Invite", new { TargetUserId = cid.UserId });
+        Assert.Equal((1, 1), (Kept(bob), Kept(cid)));
+
+        // The sweep comes round every so often on the game's clock: an hour at a time, until Bob's has waited its time and gone.
+        for (var hours = 0; Kept(bob) > 0 && hours < 48; hours++)
+        {
+            first.Clock.Advance(TimeSpan.FromHours(1));
+            await Task.Delay(TimeSpan.FromMilliseconds(100), TimeProvider.System);
+        }
+
+        Assert.Equal((0, 1), (Kept(bob), Kept(cid)));
+
+        // Their logins have run out meanwhile. Cid hears of his invitation; Bob finds his in the inbox and takes it up all the same.
+        foreach (var player in new[] { bob, cid })
+        {
+            await player.Client.LoginAsync();
+            await player.ConnectAsync();
+        }
+
+        Assert.Equal(ann.UserId, (int)(await cid.HearAsync("Clan/OnInvite"))!["From"]!);
+        var inbox = (await bob.DoAsync("Clan/GetMessages", new { Time = 0 }))!.AsArray();
+        Assert.Contains(inbox, message => (string)message!["_id"]! == invite);
+        await bob.DoAsync("Clan/AcceptInvite", new { MessageId = invite });
+        Assert.NotNull(first.Get<Caldrom.Quenhal.Server.Clans.ClanStore>().Member(bob.UserId));
     }
 
     [Fact]
