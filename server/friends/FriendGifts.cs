@@ -56,8 +56,22 @@ public sealed class FriendGifts(Database database, TimeProvider time) : IService
         var now = Now;
         database.Execute($"UPDATE friend_allowances SET amount = amount - 1 WHERE user_id = {fromId}");
         database.Execute($"INSERT INTO friend_gifts (from_id, to_id, sent_at, request_id) VALUES ({fromId}, {toId}, {now}, {requestId})");
+
+        // What waits for a player who stays away is bounded, however many friends give to them for however long: past the last
+        // gifts kept, the oldest go, but for those of the last period, by which each sender's gifts of their period are counted.
+        database.Execute($"""
+            DELETE FROM friend_gifts WHERE to_id = {toId} AND taken = 0 AND sent_at < {now - (long)Period.TotalSeconds}
+              AND id NOT IN (SELECT id FROM friend_gifts WHERE to_id = {toId} AND taken = 0 ORDER BY id DESC LIMIT {WaitingKept})
+            """);
         return now;
     }
+
+    /// <summary>How many of the gifts waiting for a player are kept past the period they were sent in: the newest.</summary>
+    public const int WaitingKept = 100;
+
+    /// <summary>The friends for whom a gift of the player's still waits.</summary>
+    public HashSet<int> WaitingFrom(int fromId) =>
+        [.. database.Query($"SELECT DISTINCT to_id FROM friend_gifts WHERE from_id = {fromId} AND taken = 0", row => row.GetInt32(0))];
 
     /// <summary>
     /// Whether the player sent a gift in this period under the game's request id. One of an earlier period is the answer to a gift

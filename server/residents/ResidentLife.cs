@@ -112,7 +112,9 @@ public sealed class ResidentLife(
     private void SendGifts(int residentId)
     {
         var (amount, periodStart) = gifts.AllowanceOf(residentId);
+        // A friend who has not taken the resident's last gift gets no other, so that a player who stays away finds one of each.
         var given = gifts.SentBy(residentId).Select(gift => gift.UserId).ToHashSet();
+        given.UnionWith(gifts.WaitingFrom(residentId));
         foreach (var (friendId, since) in graph.FriendshipsOf(residentId))
         {
             var due = Math.Max(since, periodStart) + (long)GiftAfter.TotalSeconds;

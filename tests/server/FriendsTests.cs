@@ -191,6 +191,43 @@ public sealed class FriendsTests
         friends.ForEach(friend => friend.Dispose());
     }
 
+    // Bob stays away while his friends give to him day after day: what waits for him is his newest gifts, and every gift of the
+    // last period however many, so that a friend who gave today cannot give again; he comes back and takes them one by one.
+    [Fact]
+    public async Task A_player_who_stays_away_keeps_the_newest_gifts_waiting_and_all_of_the_last_period()
+    {
+        await using var server = await TestServer.StartAsync();
+        using var ann = await SocialPlayer.JoinAsync(server, "Ann");
+        using var bob = await SocialPlayer.JoinAsync(server, "Bob");
+        using var cid = await SocialPlayer.JoinAsync(server, "Cid");
+        foreach (var giver in new[] { ann, cid })
+        {
+            await giver.DoAsync("Friends/SendRequest", new { FriendId = bob.UserId });
+            await bob.DoAsync("Friends/AcceptRequest", new { FriendId = giver.UserId });
+        }
+
+        bob.Dispose();
+        var db = server.Get<Database>();
+        var old = server.Clock.GetUtcNow().ToUnixTimeSeconds() - (long)FriendGifts.Period.TotalSeconds;
+        await server.Get<CommitQueue>().RunAsync(() => db.ExecuteRows(
+            "INSERT INTO friend_gifts (from_id, to_id, sent_at) VALUES {rows}",
+            [.. Enumerable.Range(0, FriendGifts.WaitingKept + 5).Select(day => new object?[] { ann.UserId, bob.UserId, old - (FriendGifts.WaitingKept + 5 - day) * 86_400L })]));
+        long Waiting() => db.Number($"SELECT count(*) FROM friend_gifts WHERE to_id = {bob.UserId} AND taken = 0") ?? -1;
+
+        await ann.DoAsync("Friends/SendGift", new { FriendId = bob.UserId });
+        await cid.DoAsync("Friends/SendGift", new { FriendId = bob.UserId });
+        Assert.Equal((long)FriendGifts.WaitingKept, Waiting());
+        Assert.Equal(409, await ann.RefusalAsync("Friends/SendGift", new { FriendId = bob.UserId }));
+
+        await bob.Client.LoginAsync();
+        await bob.ConnectAsync();
+        Assert.Equal(FriendGifts.WaitingKept, (await bob.PullFriendsAsync())["Friends"]!["Gifts"]!.AsArray().Count);
+        for (var taken = 0; taken < 3; taken++)
+            Assert.True((bool)(await bob.DoAsync("Friends/TakeGift", new { UserId = bob.UserId }))!);
+
+        Assert.Equal(FriendGifts.WaitingKept - 3L, Waiting());
+    }
+
     [Fact]
     public async Task Help_goes_to_the_friends_of_whoever_asked_and_an_answer_to_them_and_to_the_other_friends()
     {

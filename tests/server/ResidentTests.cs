@@ -118,6 +118,16 @@ public sealed class ResidentTests
         await LiveAsync(server, ResidentLife.GiftAfter);
         Assert.Single((await ann.PullFriendsAsync())["Friends"]!["Gifts"]!.AsArray());
 
+        // Days go by and Ann takes nothing: the resident's gift still waits for her, and it gives her no other meanwhile.
+        for (var day = 0; day < 3; day++)
+        {
+            await LiveAsync(server, FriendGifts.Period);
+            await LiveAsync(server, ResidentLife.GiftAfter);
+        }
+
+        Assert.Single((await ann.PullFriendsAsync())["Friends"]!["Gifts"]!.AsArray());
+        Assert.Equal(1L, server.Get<Database>().Number($"SELECT count(*) FROM friend_gifts WHERE to_id = {ann.UserId}"));
+
         await LiveAsync(server, ResidentLife.HelpAfter);
         var asked = (await ann.HearAsync("Friends/OnRequestHelp"))!;
         var town = await ann.Client.PostAsync("friends/location", $$"""{"friendId":{{resident.UserId}},"locationId":"Main"}""");
