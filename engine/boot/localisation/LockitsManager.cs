@@ -121,6 +121,7 @@ public sealed class LockitsManager(SignalBus signalBus, IMainConfig mainConfig, 
             return;
 
         _lockitPublicModel = table;
+        ResidentNames.Follow(_defaultLockitPublicModel?.Content, table.Content);
         Shown.Follow(code);
         LeadingWords.Language = code;
         signalBus.Fire(new LanguageChangedSignal(code));

@@ -10,12 +10,19 @@ public class ProfileSchema : IUserProfile
 
     public int UserId { get; set; }
 
-    /// <summary>A player under sixteen sees a generated name in place of whatever a stranger typed.</summary>
+    /// <summary>
+    /// A player under sixteen sees a generated name in place of whatever a stranger typed; a town that the server plays is named in
+    /// the language shown. Either is only shown: the profile is read and written with the name that it came with.
+    /// </summary>
+    [JsonIgnore]
     public string? PlayerName
     {
-        get => Prefs.GetInt(OverSixteenPreference) < 1 ? NameGeneratorU16Service.GetGeneratedNameById(UserId, true) : _playerName;
+        get => Prefs.GetInt(OverSixteenPreference) < 1 ? NameGeneratorU16Service.GetGeneratedNameById(UserId, true) : ResidentNames.Shown(UserId, _playerName);
         set => _playerName = value;
     }
+
+    [JsonProperty(nameof(PlayerName))]
+    private string? StoredName { get => _playerName; set => _playerName = value; }
 
     public string? Avatar { get; set; }
 

@@ -125,7 +125,7 @@ public class RatingEventPlayerElement : Component
         if (IsCurrentPlayer)
             return new FriendItemData { Name = playerName, Avatar = avatar };
 
-        var card = new FriendItemData { Id = userId, Name = playerName, Avatar = avatar, IsGoldenFrame = false };
+        var card = new FriendItemData { Id = userId, Name = ResidentNames.Shown(userId, playerName), Avatar = avatar, IsGoldenFrame = false };
         if (_friendManager.FriendsModel.Profiles.GetValueOrDefault(userId) is { } profile)
         {
             card.Name = string.IsNullOrEmpty(profile.PlayerName) ? playerName : profile.PlayerName;
