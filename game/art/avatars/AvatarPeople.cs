@@ -46,6 +46,18 @@ internal static class AvatarPeople
         .At(0, 146, neck => neck.BowTie(Sky))
         .At(46, -46, bloom => bloom.Flower(Rose), scale: 1.4f);
 
+    // A farmer in the field: a straw hat, a copper beard, and overalls over a checked shirt.
+    public static void Farmer(Cutout pen) => pen
+        .Dressed(Red, chest => chest.Plaid(Ink.WithAlpha(0.3f))
+            .Shape("M-28-62 H28 V-40 H-28Z", Blue, 0)
+            .Both(side => side.Rod("M-32-100 L-24-60", Blue, 10).Dot(-24, -62, 5, 5, Gold)))
+        .Head(new(Face.Square, Face.BulbNose, Tan, Blue, Copper) { BrowWidth = 6 })
+        .Shape("M-42 6 Q-54 50-22 68 L-12 64 2 84 16 64 26 68 Q54 50 42 6 Q32 30 4 22 Q-30 30-42 6Z", Copper, 4)
+        .Shape("M-9 33 Q3 37 15 32 Q4 50-9 33Z", Crimson, 0)
+        .Shape("M-36-44 Q-38-88 0-88 Q38-88 36-44Z", Straw, 6)
+        .Shape("M-36-58 Q0-52 36-58 L36-46 H-36Z", Red, 0)
+        .Shape("M-86-50 Q-50-38 0-40 Q50-38 86-50 Q80-24 0-28 Q-80-24-86-50Z", Straw);
+
     public static void Paperboy(Cutout pen) => pen
         .Dressed(Cream, chest => chest.Both(side => side.Rod("M-32-90 V-40", Red, 9)).Collar(White))
         .Curls(Raven, 11, -42, -22, 42, -22, -44, -10, 44, -10)
