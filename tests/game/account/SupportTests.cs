@@ -46,13 +46,11 @@ public sealed class SupportTests
         game.Fill("SubjectInput", "My goat");
         game.Fill("MessageInput", "She climbed the barn.");
 
-        var gate = new TaskCompletionSource();
-        game.Server.Get<CommitQueue>().RunAsync(() => gate.Task.Wait(TimeSpan.FromSeconds(60)));
         timeouts.Request = TimeSpan.FromSeconds(1);
-        game.Tap("SendButton");
-        game.RunUntil(() => game.Find<Label>("Form/Note").Text.Contains("did not take"), what: "the ticket to be given up");
+        using (HeldCommits.AtTurnOf(game, "POST", "support/tickets").Send(game, () => game.Tap("SendButton"), "the ticket"))
+            game.RunUntil(() => game.Find<Label>("Form/Note").Text.Contains("did not take"), what: "the ticket to be given up");
+
         timeouts.Request = TimeSpan.FromSeconds(10);
-        gate.SetResult();
         game.RunUntil(() => game.Server.Get<Database>().Number($"SELECT count(*) FROM tickets") == 1, what: "the server to store it");
 
         game.TapThrough("SendButton");

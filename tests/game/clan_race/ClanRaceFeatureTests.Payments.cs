@@ -2,7 +2,6 @@ using Caldrom.Quenhal.ClanRace;
 using Caldrom.Quenhal.Clans;
 using System.Globalization;
 using Caldrom.Quenhal.Contracts;
-using Caldrom.Quenhal.Server.Hosting;
 using Caldrom.Quenhal.Server.Race;
 using Caldrom.Quenhal.Server.Storage;
 using TaskStatus = Caldrom.Quenhal.Clans.TaskStatus;
@@ -24,7 +23,7 @@ public sealed partial class ClanRaceFeatureTests
         // The server is held up past the game's wait for its answer, then makes the card ready: the bucks stay paid, once.
         var bucks = ann.Stock.Count(CurrencyName.Hard);
         var card = OpenNewCard(ann);
-        var speedUps = HoldOnArrival.Of(ann, typeof(Contracts.Race.SpeedUpRaceCard));
+        var speedUps = typeof(Contracts.Race.SpeedUpRaceCard);
         PayWithTheServerHeldUp(ann, timeouts, speedUps, $"{Window}/SpeedUpButton", price);
         CrashAndSettle(ann);
         Assert.Equal(bucks - price, ann.Stock.Count(CurrencyName.Hard));
@@ -36,7 +35,7 @@ public sealed partial class ClanRaceFeatureTests
         bucks = ann.Stock.Count(CurrencyName.Hard);
         card = OpenNewCard(ann);
         var wait = ann.Get<ClansCompetitionTasksService>().GetPendingTaskTimer(card)!.TimeLeft;
-        using var held = speedUps.Send(() => ann.Tap($"{Window}/SpeedUpButton"), "the payment");
+        using var held = HeldCommits.Send(ann, speedUps, () => ann.Tap($"{Window}/SpeedUpButton"), "the payment");
         Assert.NotNull(ann.Get<ClanCompetitionClientModel>().SpeedUpPaid);
         Assert.Equal(bucks - price, ann.Stock.Count(CurrencyName.Hard));
         var late = TimeSpan.FromSeconds(wait + 60);
@@ -59,7 +58,7 @@ public sealed partial class ClanRaceFeatureTests
         // however often the game asks again.
         var bucks = ann.Stock.Count(CurrencyName.Hard);
         OfferMoreTasks(ann);
-        PayWithTheServerHeldUp(ann, timeouts, HoldOnArrival.Of(ann, typeof(Contracts.Race.BuyRaceTasks)), $"{Window}/BuyAction", price);
+        PayWithTheServerHeldUp(ann, timeouts, typeof(Contracts.Race.BuyRaceTasks), $"{Window}/BuyAction", price);
         CrashAndSettle(ann);
         Assert.Equal(bucks - price, ann.Stock.Count(CurrencyName.Hard));
         Assert.Equal(1, Stats(ann).Bought);
@@ -184,7 +183,7 @@ public sealed partial class ClanRaceFeatureTests
         // The server is held up past the game's wait for the completion's answer, then completes the card.
         var coins = ann.Stock.Count("clan_coin");
         var task = TakeACard(ann);
-        var completions = HoldOnArrival.Of(ann, typeof(Contracts.Race.CompleteRaceCard));
+        var completions = typeof(Contracts.Race.CompleteRaceCard);
         CompleteWithTheServerHeldUp(ann, timeouts, completions, task);
         ann.RunUntil(() => Stats(ann).Completed == 1, what: "the server to complete the card");
         timeouts.SocketReply = TimeSpan.FromMinutes(10);
@@ -196,7 +195,7 @@ public sealed partial class ClanRaceFeatureTests
         // The game dies while the server completes the next card.
         coins = ann.Stock.Count("clan_coin");
         task = TakeACard(ann);
-        completions.Send(() => ann.Fire(Job(task, task.Value)), "the completion").Release();
+        HeldCommits.Send(ann, completions, () => ann.Fire(Job(task, task.Value)), "the completion").Release();
         CrashAndSettle(ann);
         TakeTheCoins(ann, coins + task.PersonalPoints);
         Assert.Equal(2, Stats(ann).Completed);
@@ -224,7 +223,7 @@ public sealed partial class ClanRaceFeatureTests
         var task = TakeACard(ann);
 
         // The server completes the card, but neither the answer nor the one to asking again comes in time.
-        CompleteWithTheServerHeldUp(ann, timeouts, HoldOnArrival.Of(ann, typeof(Contracts.Race.CompleteRaceCard)), task);
+        CompleteWithTheServerHeldUp(ann, timeouts, typeof(Contracts.Race.CompleteRaceCard), task);
         ann.RunUntil(() => Stats(ann).Completed == 1, what: "the server to complete the card");
         timeouts.SocketReply = TimeSpan.FromMinutes(10);
         Assert.True(ann.Get<ClanCompetitionClientModel>().TaskData is { Completing: true });
@@ -265,7 +264,7 @@ public sealed partial class ClanRaceFeatureTests
         using var ann = Racing("Shut Rafts", timeouts);
         var coins = ann.Stock.Count("clan_coin");
         var task = TakeACard(ann);
-        CompleteWithTheServerHeldUp(ann, answerLost ? timeouts : null, HoldOnArrival.Of(ann, typeof(Contracts.Race.CompleteRaceCard)), task);
+        CompleteWithTheServerHeldUp(ann, answerLost ? timeouts : null, typeof(Contracts.Race.CompleteRaceCard), task);
         ann.RunUntil(() => Stats(ann).Completed == 1, what: "the server to complete the card");
         timeouts.SocketReply = TimeSpan.FromMinutes(10);
         ann.WaitForNetwork();
@@ -332,10 +331,8 @@ public sealed partial class ClanRaceFeatureTests
 
         // The server holds the take past the game's wait for the first answer, which goes by the clock from the take's sending, then
         // takes the card.
-        using var held = HeldCommits.On(ann);
         timeouts.SocketReply = TimeSpan.FromSeconds(2);
-        ann.Tap($"{Window}/TakeButton");
-        held.WaitFor(ann, 1, "the take");
+        using var held = HeldCommits.Send(ann, typeof(Contracts.Race.TakeRaceCard), () => ann.Tap($"{Window}/TakeButton"), "the take");
         Thread.Sleep(TimeSpan.FromSeconds(2.2));
         ann.Run(0.1f);
         held.Release();
@@ -424,19 +421,19 @@ public sealed partial class ClanRaceFeatureTests
     }
 
     // Pays at the button with the server held up past the game's wait for the answer, then lets the server go on with the command.
-    private static void PayWithTheServerHeldUp(GameDriver game, NetworkTimeouts timeouts, HoldOnArrival payments, string button, int price)
+    private static void PayWithTheServerHeldUp(GameDriver game, NetworkTimeouts timeouts, Type payment, string button, int price)
     {
         var bucks = game.Stock.Count(CurrencyName.Hard);
-        using var held = payments.Send(() => game.Tap(button), "the payment");
+        using var held = HeldCommits.Send(game, payment, () => game.Tap(button), "the payment");
         LoseTheAnswer(game, timeouts);
         Assert.Equal(bucks - price, game.Stock.Count(CurrencyName.Hard));
     }
 
     // The card's job is done, and its completion waits behind the server's held commits; where timeouts are given, the game gives up
     // waiting for the answer before the server goes on with it.
-    private static void CompleteWithTheServerHeldUp(GameDriver game, NetworkTimeouts? timeouts, HoldOnArrival completions, ClanCompetitionTask task)
+    private static void CompleteWithTheServerHeldUp(GameDriver game, NetworkTimeouts? timeouts, Type completion, ClanCompetitionTask task)
     {
-        using var held = completions.Send(() => game.Fire(Job(task, task.Value)), "the completion");
+        using var held = HeldCommits.Send(game, completion, () => game.Fire(Job(task, task.Value)), "the completion");
         if (timeouts is not null)
             LoseTheAnswer(game, timeouts);
     }
@@ -453,44 +450,6 @@ public sealed partial class ClanRaceFeatureTests
         timeouts.SocketReply = TimeSpan.Zero;
         game.Run(1);
         timeouts.SocketReply = TimeSpan.FromMinutes(10);
-    }
-
-    /// <summary>
-    /// Holds the server's commits as the next command of its name reaches the server, before the command's work is queued: the work
-    /// then waits behind the hold however late the command comes, where a hold put on before the command is sent may be let go before
-    /// it arrives.
-    /// </summary>
-    private sealed class HoldOnArrival
-    {
-        private readonly GameDriver _game;
-        private int _armed;
-        private HeldCommits? _held;
-
-        private HoldOnArrival(GameDriver game, string eventName)
-        {
-            _game = game;
-            game.Server.Get<Router>().LookUpFirst(eventName, _ =>
-            {
-                if (Interlocked.Exchange(ref _armed, 0) == 1)
-                    Volatile.Write(ref _held, HeldCommits.On(game));
-
-                return Task.FromResult<object?>(null);
-            });
-        }
-
-        public static HoldOnArrival Of(GameDriver game, Type command) => new(game, Wire.EventName(command));
-
-        /// <summary>Sends the command and plays until its work waits behind the hold that its arrival put on.</summary>
-        public HeldCommits Send(Action send, string what)
-        {
-            Volatile.Write(ref _held, null);
-            Volatile.Write(ref _armed, 1);
-            send();
-            _game.RunUntilHeard(() => Volatile.Read(ref _held) is not null, what: $"{what} to reach the server");
-            var held = Volatile.Read(ref _held)!;
-            held.WaitFor(_game, 1, what);
-            return held;
-        }
     }
 
     private static void CrashAndSettle(GameDriver game)

@@ -5,7 +5,6 @@ using Caldrom.Quenhal.Clans;
 using Caldrom.Quenhal.Server.Clans;
 using Caldrom.Quenhal.Server.Race;
 using Caldrom.Quenhal.Server.Sockets;
-using Caldrom.Quenhal.Server.Storage;
 
 namespace Caldrom.Quenhal.Tests.Game;
 
@@ -110,13 +109,13 @@ public sealed class ClanInboxButtonsTests
         bob.Tap($"{Window}/Message_{finished.Id}");
         bob.RunUntil(() => bob.IsShown(prize), what: "the prize's button");
         // The server is held up until the game has given up waiting, so that its answer is lost however soon it could come.
-        var gate = new TaskCompletionSource();
-        bob.Server.Get<CommitQueue>().RunAsync(() => gate.Task.Wait(TimeSpan.FromSeconds(60)));
-        bob.Tap(prize);
-        timeouts.SocketReply = TimeSpan.Zero;
-        bob.Run(1);
-        timeouts.SocketReply = TimeSpan.FromMinutes(10);
-        gate.SetResult();
+        using (HeldCommits.Send(bob, typeof(Contracts.Race.TakeRaceInboxReward), () => bob.Tap(prize), "the press"))
+        {
+            timeouts.SocketReply = TimeSpan.Zero;
+            bob.Run(1);
+            timeouts.SocketReply = TimeSpan.FromMinutes(10);
+        }
+
         bob.RunUntil(() => bob.IsShown(prize) && bob.Find<Button>(prize).Interactable, what: "the prize's button to come back");
         foreach (var (item, _) in expected)
             Assert.Equal(before[item], bob.Stock.Count(item));

@@ -23,7 +23,7 @@ public sealed class ClanLostAnswerTests
         var entered = bob.Record<EnterClanSignal>();
 
         (bool Done, string? Refusal)? answer = null;
-        LoseTheAnswer(bob, timeouts, () => bob.Get<ClanUserService>().Enter(clanId, (done, refusal) => answer = (done, refusal)));
+        LoseTheAnswer(bob, timeouts, typeof(EnterClan), () => bob.Get<ClanUserService>().Enter(clanId, (done, refusal) => answer = (done, refusal)));
         bob.RunUntil(() => answer is not null, what: "the entry to be answered");
         ann.RunUntilHeard(() => ann.Get<ClanModel>().Members.Count == 2);
         bob.WaitForNetwork();
@@ -49,7 +49,7 @@ public sealed class ClanLostAnswerTests
         var exited = bob.Record<ExitClanSignal>();
 
         (bool Done, string? Refusal)? answer = null;
-        LoseTheAnswer(bob, timeouts, () => bob.Get<ClanUserService>().ExitClan((done, refusal) => answer = (done, refusal)));
+        LoseTheAnswer(bob, timeouts, typeof(ExitClan), () => bob.Get<ClanUserService>().ExitClan((done, refusal) => answer = (done, refusal)));
         bob.RunUntil(() => answer is not null, what: "the leaving to be answered");
         ann.RunUntilHeard(() => ann.Get<ClanModel>().Members.Count == 1);
         bob.WaitForNetwork();
@@ -74,7 +74,7 @@ public sealed class ClanLostAnswerTests
         var (bobsId, inbox, letter) = (bob.UserId, ann.Get<ClanMessagesModel>(), offer.Letter);
         var button = $"{Window}/Message_{letter}/{(accept ? "JoinButton" : "DeclineButton")}";
         ann.RunUntil(() => ann.IsShown(button), what: "the answers to the request");
-        LoseTheAnswer(ann, timeouts, () => ann.Tap(button));
+        LoseTheAnswer(ann, timeouts, accept ? typeof(AcceptJoinRequest) : typeof(RejectJoinRequest), () => ann.Tap(button));
         ann.RunUntil(() => !ann.IsShown($"{Window}/Blocker"), what: "the answer to be given up");
         ann.WaitForNetwork();
         ann.Run(1);
@@ -108,7 +108,7 @@ public sealed class ClanLostAnswerTests
         OpenInbox(bob);
         var button = $"{Window}/Message_{letter}/JoinButton";
         bob.RunUntil(() => bob.IsShown(button), what: "the invitation's answers");
-        LoseTheAnswer(bob, timeouts, () => bob.Tap(button));
+        LoseTheAnswer(bob, timeouts, typeof(AcceptClanInvite), () => bob.Tap(button));
         bob.RunUntil(() => bob.IsShown(WelcomeClanPopupController.PrefabName), what: "the welcome");
         bob.WaitForNetwork();
 
@@ -138,7 +138,7 @@ public sealed class ClanLostAnswerTests
         OpenInbox(bob);
         var row = $"{Window}/Message_{letter}";
         bob.RunUntil(() => bob.IsShown($"{row}/DeclineButton"), what: "the invitation's answers");
-        LoseTheAnswer(bob, timeouts, () => bob.Tap($"{row}/DeclineButton"));
+        LoseTheAnswer(bob, timeouts, typeof(RejectClanInvite), () => bob.Tap($"{row}/DeclineButton"));
         bob.RunUntil(() => !bob.IsShown(row), what: "the invitation to go");
         bob.WaitForNetwork();
 
@@ -160,7 +160,7 @@ public sealed class ClanLostAnswerTests
         ann.RunUntilHeard(() => ann.Get<ClanModel>().Members.Count == 2);
 
         bool? kicked = null;
-        LoseTheAnswer(ann, timeouts, () => ann.Get<ClanManagementService>().KickPlayer(bobsId, null, (done, _) => kicked = done));
+        LoseTheAnswer(ann, timeouts, typeof(KickFromClan), () => ann.Get<ClanManagementService>().KickPlayer(bobsId, null, (done, _) => kicked = done));
         ann.RunUntil(() => kicked is not null, what: "the exclusion to be given up");
         ann.WaitForNetwork();
 
@@ -180,7 +180,7 @@ public sealed class ClanLostAnswerTests
         var bobsId = bob.UserId;
         ann.RunUntilHeard(() => ann.Get<ClanModel>().Members.Count == 2);
 
-        LoseTheAnswer(ann, timeouts, () => ann.Get<ClanManagementService>().ChangePlayerStatus(bobsId, ClanRoles.Advisor));
+        LoseTheAnswer(ann, timeouts, typeof(ChangeClanRole), () => ann.Get<ClanManagementService>().ChangePlayerStatus(bobsId, ClanRoles.Advisor));
         ann.RunUntil(() => ann.IsShown(SimpleMessagePopupController.PrefabName), what: "the message that the answer is lost");
         ann.WaitForNetwork();
 
@@ -202,7 +202,7 @@ public sealed class ClanLostAnswerTests
         var bobsId = bob.UserId;
         var sent = bob.Record<ChatProductsRequestSentSignal>();
 
-        LoseTheAnswer(bob, timeouts, () => bob.Get<ClanGiftService>().RequestProduct("rye", 2));
+        LoseTheAnswer(bob, timeouts, typeof(RequestProduct), () => bob.Get<ClanGiftService>().RequestProduct("rye", 2));
         ann.RunUntilHeard(() => ann.Get<ChatMessagesModel>().Messages.Any(line => line.Type == (int)ChatMessageTypes.RequestProduct && line.UserId == bobsId));
         bob.WaitForNetwork();
         bob.Run(1);
@@ -225,7 +225,7 @@ public sealed class ClanLostAnswerTests
 
         var answered = false;
         ClanMessageScheme? sent = null;
-        LoseTheAnswer(ann, timeouts, () => ann.Get<ClanManagementService>().SendBroadcast("Meet at the ford", letter => (answered, sent) = (true, letter)));
+        LoseTheAnswer(ann, timeouts, typeof(SendClanBroadcast), () => ann.Get<ClanManagementService>().SendBroadcast("Meet at the ford", letter => (answered, sent) = (true, letter)));
         ann.RunUntil(() => answered, what: "the letter to all to be answered");
         bob.RunUntilHeard(() => bob.Get<ClanMessagesModel>().Messages.Any(letter => letter.Type == (int)ClanMessageTypes.Broadcast));
         ann.WaitForNetwork();
@@ -693,17 +693,14 @@ public sealed class ClanLostAnswerTests
 
     // Holds the server up past the game's wait for the command's answer, then lets it carry the command out: what the game asks after
     // giving up is answered after it.
-    private static void LoseTheAnswer(GameDriver game, NetworkTimeouts timeouts, Action command)
+    private static void LoseTheAnswer(GameDriver game, NetworkTimeouts timeouts, Type command, Action give)
     {
-        var gate = new TaskCompletionSource();
-        game.Server.Get<CommitQueue>().RunAsync(() => gate.Task.Wait(TimeSpan.FromSeconds(60)));
         timeouts.SocketReply = TimeSpan.FromSeconds(2);
-        command();
+        using var held = HeldCommits.Send(game, command, give, "the command");
         game.Run(0.1f);
         Thread.Sleep(TimeSpan.FromSeconds(2.2));
         game.Run(0.1f);
         timeouts.SocketReply = TimeSpan.FromMinutes(10);
-        gate.SetResult();
     }
 
     // The command gets no answer in time, and the server carries it out only once it has answered what the game pulled on giving

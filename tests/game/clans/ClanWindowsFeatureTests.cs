@@ -575,9 +575,7 @@ public sealed class ClanWindowsFeatureTests
         // From the form back to the page, which then asks again without pulling the clan, while the server is held up.
         ann.Tap($"{Window}/EditClanButton");
         ann.RunUntil(() => ann.IsShown($"{Window}/SaveButton"), what: "the edit form");
-        var gate = new TaskCompletionSource();
-        ann.Server.Get<Caldrom.Quenhal.Server.Storage.CommitQueue>().RunAsync(() => gate.Task.Wait(TimeSpan.FromSeconds(60)));
-        ann.Tap($"{Window}/BackButton");
+        using var held = HeldCommits.Send(ann, typeof(Contracts.Clans.GetOnlineClanmates), () => ann.Tap($"{Window}/BackButton"), "the question of who is online");
         ann.RunUntil(() => ann.IsShown($"{Window}/ClanInfoView"), what: "the clan's page");
         Assert.False(online.IsObserving);
 
@@ -586,7 +584,7 @@ public sealed class ClanWindowsFeatureTests
         ann.Run(60);
         Assert.False(page.IsShown);
         Assert.DoesNotContain(Window, ann.OpenWindows);
-        gate.SetResult();
+        held.Release();
         ann.WaitForNetwork();
         ann.Run(3);
         Assert.False(online.IsObserving);

@@ -317,14 +317,14 @@ public sealed class SharedRewardTests
         bob.WaitForNetwork();
         ann.WaitForNetwork();
 
-        using var held = HeldCommits.On(ann);
+        var batch = OneBatch.Of(ann, typeof(GetChatHistory), typeof(DeleteChatMessage));
         List<IClanChatMessage>? pulled = null;
         bob.Get<ClanChatService>().GetHistory().Then(lines => pulled = lines);
-        held.WaitFor(bob, 1, "the history");
+        batch.WaitFor(bob, typeof(GetChatHistory), "the history");
         ann.Get<ClanChatService>().DeleteMessage(gone).Forget();
-        held.WaitFor(ann, 2, "the deletion");
+        batch.WaitFor(ann, typeof(DeleteChatMessage), "the deletion");
         var deleted = bob.Record<ChatMessageDeletedSignal>();
-        held.Release();
+        batch.LetIn();
         bob.RunUntil(() => pulled is not null, what: "the history read before the line went");
         bob.WaitForNetwork();
         bob.Run(1);

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
-using Caldrom.Quenhal.Server.Storage;
 
 namespace Caldrom.Quenhal.Tests.Game;
 
@@ -330,7 +329,7 @@ public sealed class ChickenFrenzyEventTests
         SeeTheStart(game);
         game.CloseAllWindows();
         game.RunUntil(() => game.IsShown("FrenzyIcon"), what: "the frenzy's icon");
-        var shop = Assert.Single(game.AnsweredAfter(() => game.Tap("FrenzyIcon"), () => game.Tap("ShopButton")));
+        var shop = Assert.Single(game.AnsweredAfter(HeldCommits.AtTurnOf(game, "POST", "chicken-frenzy-events/get-weekly-top"), () => game.Tap("FrenzyIcon"), () => game.Tap("ShopButton")));
         Assert.Equal([shop], game.OpenWindows);
 
         game.CloseAllWindows();

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
 using Caldrom.Quenhal.Server.Residents;
-using Caldrom.Quenhal.Server.Storage;
 
 namespace Caldrom.Quenhal.Tests.Game;
 
@@ -97,7 +96,7 @@ public sealed class DecorEventTests
 
         // Standings answered only after the player has closed the window that asked are not opened over the town; asked again, they
         // open: ten gardens, nine of them residents, the player among them.
-        game.AnsweredAfter(() => game.Tap($"{Window}/LeaderboardButton"), () => game.Tap(game.Window<EventDecorEventWindow>().CloseButtons[0]));
+        game.AnsweredAfter(HeldCommits.AtTurnOf(game, Contracts.Rooms.RoomFamily.Rating.Info.EventName), () => game.Tap($"{Window}/LeaderboardButton"), () => game.Tap(game.Window<EventDecorEventWindow>().CloseButtons[0]));
         Assert.Empty(game.OpenWindows);
         game.Tap("DecorIcon");
         game.WaitForWindow(Window);

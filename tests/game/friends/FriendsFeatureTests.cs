@@ -172,7 +172,7 @@ public sealed class FriendsFeatureTests
     public void A_gift_sent_whose_answer_is_lost_shows_in_the_open_window_as_sent_and_spent()
     {
         var timeouts = new NetworkTimeouts();
-        using var game = GameDriver.Start(Neighbourly, new() { Bind = all => all.Rebind(timeouts), Server = OneCommandAtATime });
+        using var game = GameDriver.Start(Neighbourly, new() { Bind = all => all.Rebind(timeouts) });
         game.ExpectErrors(" timed out");
         var resident = game.Server.Get<ResidentRoster>().All[0];
         var gifts = game.Server.Get<Caldrom.Quenhal.Server.Friends.FriendGifts>();
@@ -181,7 +181,7 @@ public sealed class FriendsFeatureTests
         game.SelectFriendsTab(FriendsWindowController.FriendsTabType.Friends);
         var allowance = game.Friends.Data.GiftsAmount;
 
-        DoneAfterThePullItsLostAnswerBrings(game, timeouts, () => game.Tap(game.FriendRow(resident.UserId).SendButton));
+        DoneAfterThePullItsLostAnswerBrings(game, timeouts, typeof(SendFriendGift), () => game.Tap(game.FriendRow(resident.UserId).SendButton));
         game.RunUntilHeard(() => game.Friends.Data.GiftsSent.Exists(sent => sent.UserId == resident.UserId), what: "the lists to show the gift");
         game.WaitForNetwork();
 
@@ -195,7 +195,7 @@ public sealed class FriendsFeatureTests
     public void A_request_accepted_while_the_answer_is_lost_leaves_the_notifications_for_the_friends_list()
     {
         var timeouts = new NetworkTimeouts();
-        using var ann = GameDriver.Start(Neighbourly, new() { Server = OneCommandAtATime });
+        using var ann = GameDriver.Start(Neighbourly);
         using var bob = ann.StartNeighbour(Neighbourly, new() { Bind = all => all.Rebind(timeouts) });
         bob.ExpectErrors(" timed out");
         ann.Get<FriendsSocketRequest>().SendRequest(bob.UserId);
@@ -203,7 +203,7 @@ public sealed class FriendsFeatureTests
         bob.OpenFriends();
         bob.SelectFriendsTab(FriendsWindowController.FriendsTabType.Notifications);
 
-        DoneAfterThePullItsLostAnswerBrings(bob, timeouts, () => bob.Tap(bob.FriendRow(ann.UserId).AcceptButton));
+        DoneAfterThePullItsLostAnswerBrings(bob, timeouts, typeof(AcceptFriendRequest), () => bob.Tap(bob.FriendRow(ann.UserId).AcceptButton));
         bob.RunUntilHeard(() => bob.Friends.Data.Friends.Contains(ann.UserId), what: "the lists to show the friend");
         bob.WaitForNetwork();
 
@@ -784,12 +784,10 @@ public sealed class FriendsFeatureTests
         Assert.Equal((true, true, false), (ann.IsShown($"{crate}/Friend"), ann.IsShown($"{crate}/OfferedHelp"), ann.IsShown($"{crate}/FriendAlert")));
         if (answerLost)
         {
-            var gate = new TaskCompletionSource();
-            ann.Server.Get<Caldrom.Quenhal.Server.Storage.CommitQueue>().RunAsync(() => gate.Task.Wait(TimeSpan.FromSeconds(60)));
             timeouts.SocketReply = TimeSpan.Zero;
-            ann.Tap($"{PortWindowController.PrefabName}/Ship0/Box0Order");
-            ann.Run(1);
-            gate.SetResult();
+            using (HeldCommits.Send(ann, typeof(ReceiveHelp), () => ann.Tap($"{PortWindowController.PrefabName}/Ship0/Box0Order"), "the collection"))
+                ann.Run(1);
+
             ann.RunUntil(() => ann.Server.Get<Caldrom.Quenhal.Server.Friends.FriendHelp>().Of(ann.UserId).Count == 0, what: "the server to collect the help");
             timeouts.SocketReply = new NetworkTimeouts().SocketReply;
             Assert.Equal(OrderState.NeedHelp, ann.Ship().OrderData!.State[0]);
@@ -875,12 +873,10 @@ public sealed class FriendsFeatureTests
         }
         else
         {
-            var gate = new TaskCompletionSource();
-            commits.RunAsync(() => gate.Task.Wait(TimeSpan.FromSeconds(60)));
             timeouts.SocketReply = TimeSpan.Zero;
-            bob.LoadBox(0, 0);
-            bob.Run(1);
-            gate.SetResult();
+            using (HeldCommits.Send(bob, typeof(SendHelp), () => bob.LoadBox(0, 0), "the help"))
+                bob.Run(1);
+
             bob.RunUntil(Recorded, what: "the server to record the help");
             timeouts.SocketReply = new NetworkTimeouts().SocketReply;
             bob.Run(1);
@@ -950,15 +946,12 @@ public sealed class FriendsFeatureTests
         var shovels = bob.Stock.TotalCount("golden_shovel");
         var helpDesk = ann.Server.Get<Caldrom.Quenhal.Server.Friends.FriendHelp>();
         var place = new Caldrom.Quenhal.Server.Friends.HelpPlace(ann.Get<LocationManager>().CurrentLocation, ann.Port!.InstanceId, 0);
-        var commits = ann.Server.Get<Caldrom.Quenhal.Server.Storage.CommitQueue>();
 
         bob.OpenPort();
-        var gate = new TaskCompletionSource();
-        commits.RunAsync(() => gate.Task.Wait(TimeSpan.FromSeconds(60)));
         timeouts.SocketReply = TimeSpan.Zero;
-        bob.LoadBox(0, 0);
-        bob.Run(1);
-        gate.SetResult();
+        using (HeldCommits.Send(bob, typeof(SendHelp), () => bob.LoadBox(0, 0), "the help"))
+            bob.Run(1);
+
         bob.RunUntil(() => (int?)helpDesk.Find(ann.UserId, place)?["SendingUserId"] == bob.UserId, what: "the server to record the help");
         bob.Quit(crash: true);
         timeouts.SocketReply = new NetworkTimeouts().SocketReply;
@@ -1008,12 +1001,10 @@ public sealed class FriendsFeatureTests
         ann.OpenPort();
         ann.Tap($"{PortWindowController.PrefabName}/Ship0/Box0Order");
         ann.WaitForHint(ShipOrderHintComponent.HintCloudId);
-        var gate = new TaskCompletionSource();
-        ann.Server.Get<Caldrom.Quenhal.Server.Storage.CommitQueue>().RunAsync(() => gate.Task.Wait(TimeSpan.FromSeconds(60)));
         timeouts.SocketReply = TimeSpan.Zero;
-        ann.Tap($"{ShipOrderHintComponent.HintCloudId}/AskHelpButton");
-        ann.Run(1);
-        gate.SetResult();
+        using (HeldCommits.Send(ann, typeof(AskForHelp), () => ann.Tap($"{ShipOrderHintComponent.HintCloudId}/AskHelpButton"), "the call for help"))
+            ann.Run(1);
+
         ann.RunUntil(() => helpDesk.Find(ann.UserId, place) is not null, what: "the server to open the request");
         timeouts.SocketReply = new NetworkTimeouts().SocketReply;
         ann.Run(1);
@@ -1249,21 +1240,32 @@ public sealed class FriendsFeatureTests
     }
 
     // Ann and Bob become friends, Ann asks for help with the first crate of her first ship, and Bob visits her town: what it needs.
-    // The server takes a socket's commands one at a time, so that a command can be held behind an earlier one.
-    private static ServerOptions OneCommandAtATime(ServerOptions options) =>
-        options with { Limits = options.Limits with { CommandsInFlightPerSocket = 1 } };
-
-    // The action's command gets no answer in time, and the server does it only after it has answered the pull of the friends that the
-    // timeout brings: the server's commits are held while an earlier command of the player's takes the socket's one turn, and let go
-    // once both the earlier command and the pull wait there.
-    private static void DoneAfterThePullItsLostAnswerBrings(GameDriver game, NetworkTimeouts timeouts, Action act)
+    // The action's command gets no answer in time, and the server does it only after it has done the pull of the friends that the
+    // timeout brings: the command waits in a look-up before its turn, on the server for sure, until a pull sent after it is done.
+    private static void DoneAfterThePullItsLostAnswerBrings(GameDriver game, NetworkTimeouts timeouts, Type command, Action act)
     {
-        using var held = HeldCommits.On(game);
+        var (sent, arrived, pulled) = (new TaskCompletionSource(), new TaskCompletionSource(), new TaskCompletionSource());
+        var router = game.Server.Get<Caldrom.Quenhal.Server.Hosting.Router>();
+        router.WrapRoute("GET", "friends/get", pull => call =>
+        {
+            var lists = pull(call);
+            if (sent.Task.IsCompleted)
+                pulled.TrySetResult();
+
+            return lists;
+        });
+        router.LookUpFirst(Wire.EventName(command), async _ =>
+        {
+            arrived.TrySetResult();
+            await pulled.Task.WaitAsync(Caldrom.Quenhal.Tests.Server.Patience.Ceiling);
+            return null;
+        });
+
         timeouts.SocketReply = TimeSpan.Zero;
-        _ = game.Get<SocketService>().Ask(new NotifyFriends(null, null, game.Player.Level, game.UserId));
         act();
-        game.RunUntil(() => game.Get<HttpService>().IsBusy, what: "the pull of the friends");
-        held.WaitFor(game, 2, "the earlier command and the pull");
+        sent.SetResult();
+        game.RunUntilHeard(() => arrived.Task.IsCompleted, what: "the command to reach the server");
+        game.RunUntilHeard(() => pulled.Task.IsCompleted, what: "the pull of the friends that the lost answer brings");
         timeouts.SocketReply = new NetworkTimeouts().SocketReply;
     }
 
@@ -1305,12 +1307,10 @@ public sealed class FriendsFeatureTests
     // The server takes the gift, but no answer comes in time, to the first asking nor to asking again.
     private static void TakeTheGiftWhileTheAnswerIsLost(GameDriver game, NetworkTimeouts timeouts)
     {
-        var gate = new TaskCompletionSource();
-        game.Server.Get<Caldrom.Quenhal.Server.Storage.CommitQueue>().RunAsync(() => gate.Task.Wait(TimeSpan.FromSeconds(60)));
         timeouts.SocketReply = TimeSpan.Zero;
-        game.TapCloud(game.Unit("friends_lodge"));
-        game.Run(1);
-        gate.SetResult();
+        using (HeldCommits.Send(game, typeof(TakeFriendGift), () => game.TapCloud(game.Unit("friends_lodge")), "the gift"))
+            game.Run(1);
+
         game.RunUntil(() => game.Server.Get<Caldrom.Quenhal.Server.Friends.FriendGifts>().WaitingFor(game.UserId).Count == 0, what: "the server to take the gift");
         timeouts.SocketReply = new NetworkTimeouts().SocketReply;
         game.Run(1);

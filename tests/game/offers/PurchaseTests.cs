@@ -85,14 +85,13 @@ public sealed class PurchaseTests
         var bucks = game.Stock.Count(CurrencyName.Hard);
         var successes = game.Record<PurchaseProcessSuccess>();
 
-        var gate = new TaskCompletionSource();
         if (serverAway)
             game.Server.Stop();
-        else
-            game.Server.Get<CommitQueue>().RunAsync(() => gate.Task.Wait(TimeSpan.FromSeconds(60)));
 
         timeouts.Request = TimeSpan.FromSeconds(1);
+        using var held = serverAway ? null : HeldCommits.AtTurnOf(game, "POST", "test-store/sell");
         Buy(game, Bundle, confirm: true);
+        held?.WaitFor(game, "the sale");
         game.Run(0.5f);
         Thread.Sleep(TimeSpan.FromSeconds(1.5));
         game.Run(0.5f);
@@ -104,7 +103,7 @@ public sealed class PurchaseTests
         if (serverAway)
             game.Server.Resume();
         else
-            gate.SetResult();
+            held!.Release();
 
         game.WaitForWindow(RewardChestWindowController.PrefabName);
         game.RunUntil(() => successes.Count == 1, what: "the order to be confirmed");

@@ -4,7 +4,6 @@ using System.Text.Json.Nodes;
 using Caldrom.Quenhal.Offers;
 using Caldrom.Quenhal.Player;
 using Caldrom.Quenhal.Puzzles;
-using Caldrom.Quenhal.Server.Storage;
 
 namespace Caldrom.Quenhal.Tests.Game;
 
@@ -102,7 +101,7 @@ public sealed class MysteryCardEventTests
 
         // Standings answered only after the player has left the event's map are not opened over the town; asked again, they open,
         // the player among the room's resident rivals.
-        game.AnsweredAfter(() => game.Tap($"{Map}/LeaderboardButton"), () => game.Tap(game.Window<MysteryCardEventWindowController>().CloseButtons[0]));
+        game.AnsweredAfter(HeldCommits.AtTurnOf(game, Contracts.Rooms.RoomFamily.MysteryCards.Info.EventName), () => game.Tap($"{Map}/LeaderboardButton"), () => game.Tap(game.Window<MysteryCardEventWindowController>().CloseButtons[0]));
         Assert.Empty(game.OpenWindows);
         game.Tap("MysteryCardIcon");
         game.WaitForWindow(Map);

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
 using Caldrom.Platform.Audio;
-using Caldrom.Quenhal.Server.Storage;
 
 namespace Caldrom.Quenhal.Tests.Game;
 
@@ -219,7 +218,7 @@ public sealed class RunnerPlayTests
         SeeTheStart(game);
         game.Tap("RunnerIcon");
         game.WaitForWindow(Start);
-        Assert.Contains(InGame, game.AnsweredAfter(() => game.Tap($"{Start}/LeaderboardButton"), () => game.Tap($"{Start}/StartButton"), settle: 3));
+        Assert.Contains(InGame, game.AnsweredAfter(HeldCommits.AtTurnOf(game, "POST", "runner-events/get-weekly-top"), () => game.Tap($"{Start}/LeaderboardButton"), () => game.Tap($"{Start}/StartButton"), settle: 3));
         Assert.Equal([InGame], game.OpenWindows);
         Assert.False(Field(game).IsPaused);
 

@@ -265,7 +265,7 @@ public sealed class RatingEventTests
         game.RunUntil(() => TopRecord(game, week)?.PushedPoints == 30, what: "the first stars to reach a room");
 
         // A room answered after the player has gone on to the shop is not opened over it; asked again, it opens.
-        var shop = Assert.Single(game.AnsweredAfter(() => game.Tap("RodeoTopButton"), () => game.Tap("ShopButton")));
+        var shop = Assert.Single(game.AnsweredAfter(HeldCommits.AtTurnOf(game, Contracts.Rooms.RoomFamily.Tops.Info.EventName), () => game.Tap("RodeoTopButton"), () => game.Tap("ShopButton")));
         Assert.Equal([shop], game.OpenWindows);
         game.CloseAllWindows();
 
@@ -306,12 +306,12 @@ public sealed class RatingEventTests
         game.RunUntil(() => game.CanReach("RodeoTopButton"), what: "the top's button");
         game.WaitForNetwork();
 
-        var gate = new TaskCompletionSource();
-        game.Server.Get<CommitQueue>().RunAsync(() => gate.Task.Wait(TimeSpan.FromSeconds(60)));
-        game.Stock.AddItems([new("rodeo_star", 30)], "test");
-        game.Tap("RodeoTopButton");
-        Assert.True(string.IsNullOrEmpty(TopRecord(game, week)!.RoomId));
-        gate.SetResult();
+        using (HeldCommits.AtTurnOf(game, Contracts.Rooms.RoomFamily.Tops.AssignToRoom.EventName)
+            .Send(game, () => game.Stock.AddItems([new("rodeo_star", 30)], "test"), "the ask for a room"))
+        {
+            game.Tap("RodeoTopButton");
+            Assert.True(string.IsNullOrEmpty(TopRecord(game, week)!.RoomId));
+        }
 
         game.WaitForWindow("RodeoRatingEventWindow");
         Assert.Equal(30, game.Window<RatingEventWindowController>().Shown.Single(member => member.UserId == game.UserId).Points);
@@ -329,7 +329,7 @@ public sealed class RatingEventTests
         var (_, achievement) = game.Get<AchievementsPublicModel>().LoadedContent
             .First(entry => entry.Value is { IsActiveAchievement: true, mission.@event: BaseGameEvents.FieldGathered, mission.filter: [] });
 
-        var meanwhile = game.AnsweredAfter(() => game.Tap("RodeoTopButton"), () =>
+        var meanwhile = game.AnsweredAfter(HeldCommits.AtTurnOf(game, Contracts.Rooms.RoomFamily.Tops.Info.EventName), () => game.Tap("RodeoTopButton"), () =>
         {
             game.Fire(new GameEventSignal(BaseGameEvents.FieldGathered).Add(EventParams.AchievementAmount, achievement.stages[0].points));
             game.Run(1);
@@ -354,7 +354,7 @@ public sealed class RatingEventTests
         game.RunUntil(() => TopRecord(game, week)?.PushedPoints == 30, what: "the first stars to reach a room");
         var empty = game.Units.GetCellPosition(game.FreeCell(new(4, 4)) + new Vector2Int(2, 2));
 
-        var meanwhile = game.AnsweredAfter(() => game.Tap("RodeoTopButton"), () =>
+        var meanwhile = game.AnsweredAfter(HeldCommits.AtTurnOf(game, Contracts.Rooms.RoomFamily.Tops.Info.EventName), () => game.Tap("RodeoTopButton"), () =>
         {
             game.TapWorld(empty);
             game.Step();
@@ -444,17 +444,8 @@ public sealed class RatingEventTests
         EnterTheWeeksRoom(game);
         game.WaitForNetwork();
 
-        var gate = new TaskCompletionSource();
-        game.Server.Get<CommitQueue>().RunAsync(() => gate.Task.Wait(TimeSpan.FromSeconds(60)));
-        OpenFair(game);
-        game.Run(0.5f);
-        game.Tap("ShopButton");
-        game.Run(1);
-        var shop = Assert.Single(game.OpenWindows);
-
-        gate.SetResult();
-        game.WaitForNetwork();
-        game.Run(2);
+        var shop = Assert.Single(game.AnsweredAfter(
+            HeldCommits.AtTurnOf(game, Contracts.Rooms.RoomFamily.Rating.Info.EventName), () => OpenFair(game), () => game.Tap("ShopButton")));
         Assert.Equal([shop], game.OpenWindows);
 
         game.CloseAllWindows();
