@@ -27,8 +27,19 @@ public static class FillThreads
         _ = SetEnvironment(Setting, Threads(Environment.ProcessorCount).ToString(CultureInfo.InvariantCulture), overwrite: 0);
     }
 
-    /// <summary>How many fill threads the renderer makes on a machine of so many cores: one a core, and none on a single core.</summary>
-    public static int Threads(int cores) => cores > 1 ? cores : 0;
+    /// <summary>
+    /// How many fill threads the renderer makes on a machine of so many cores: one a core up to <see cref="MostThreads"/>, and none
+    /// on a single core.
+    /// </summary>
+    public static int Threads(int cores) => cores > 1 ? Math.Min(cores, MostThreads) : 0;
+
+    /// <summary>
+    /// Each hand-on of a frame wakes every fill thread, one after another, on the frame thread: at rest on fifteen cores that took
+    /// some 5 % of the frame thread's time, in the system's waking of them, where eight took 2.4 %. The town at rest fills in about
+    /// 12 ms of processor time a frame, and a frame drawn whole, as while zooming, in about 21: on eight threads some 2.6 ms by the
+    /// clock, well within a frame, where more threads would each have fewer tiles to fill but all be woken for them.
+    /// </summary>
+    public const int MostThreads = 8;
 
     [DllImport("libc", EntryPoint = "setenv")]
     [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
