@@ -127,9 +127,10 @@ internal sealed unsafe class OpenGlPresenter : IPresenter
         var getString = (delegate* unmanaged<uint, byte*>)SDL_GL_GetProcAddress("glGetString");
         _renderer = (getString == null ? null : Marshal.PtrToStringUTF8((nint)getString(RendererName))) ?? "an unnamed renderer";
         _showsLate = SoftwareRenderers.Any(software => _renderer.Contains(software, StringComparison.OrdinalIgnoreCase));
-        _glFlush = (delegate* unmanaged<void>)SDL_GL_GetProcAddress("glFlush");
-        _glFenceSync = (delegate* unmanaged<uint, uint, nint>)SDL_GL_GetProcAddress("glFenceSync");
-        _glClientWaitSync = (delegate* unmanaged<nint, uint, ulong, uint>)SDL_GL_GetProcAddress("glClientWaitSync");
+        // The hand-ons and the fence that tells whether a frame is filled are counted with the library's own calls of the driver.
+        _glFlush = (delegate* unmanaged<void>)GlCalls.Through("glFlush", SDL_GL_GetProcAddress("glFlush"));
+        _glFenceSync = (delegate* unmanaged<uint, uint, nint>)GlCalls.Through("glFenceSync", SDL_GL_GetProcAddress("glFenceSync"));
+        _glClientWaitSync = (delegate* unmanaged<nint, uint, ulong, uint>)GlCalls.Through("glClientWaitSync", SDL_GL_GetProcAddress("glClientWaitSync"));
         _glDeleteSync = (delegate* unmanaged<nint, void>)SDL_GL_GetProcAddress("glDeleteSync");
         _late = new LateShowing(SwapWaiting, IsFilled, HoldFlushes);
         _probe = new GlProbe();
