@@ -23,6 +23,38 @@ public sealed class ClanFeatureTests
     // Clans open at the lodge's level, which the server holds a player to as he founds, enters or asks to join one.
     private static Town ClanTown => Towns.Starter.WithLevel(14);
 
+    // The own clan's page is shown before its members and who of them is online are known: the card keeps its place beside their
+    // well from the first frame, where it stood alone in the middle and jumped aside as they came, and a member is offered none of
+    // the head's buttons while the page waits to know the role.
+    [Fact]
+    public void The_own_clans_page_keeps_its_card_in_place_and_offers_a_member_no_head_buttons_while_its_members_come()
+    {
+        using var game = ClanSteps.Ready(GameDriver.Start(ClanTown.WithUnits("clans")));
+        var riders = game.Server.Get<Database>().Number($"SELECT id FROM clans WHERE title = {"Dust Riders"}")!.Value;
+        var entered = game.Record<EnterClanSignal>();
+        game.Get<ClanUserService>().Enter(riders.ToString(CultureInfo.InvariantCulture), (_, _) => { });
+        game.RunUntil(() => entered.Count == 1, what: "the player to enter the residents' clan");
+        game.CloseAllWindows();
+
+        game.TapUnit("clans");
+        game.Step();
+        var page = game.Scene.GetInChildren<ClanInfoView>(includeInactive: true)!;
+        var card = page.Node.Part("Card");
+        List<(float X, bool HeadButtons)> frames = [];
+        game.RunUntil(() =>
+        {
+            if (page.Node.IsActiveInScene)
+                frames.Add((card.LocalPosition.X, page.Node.Part("EditClanButton").Active || page.Node.Part("SendMessageButton").Active));
+            return page.loopScrollController.GetItems().Count > 0;
+        }, what: "the members' rows");
+
+        game.Step(10);
+        Assert.Single(frames.Append((card.LocalPosition.X, false)).Select(shown => shown.X).Distinct());
+        Assert.DoesNotContain(frames, shown => shown.HeadButtons);
+        Assert.True(page.Node.Part("ExitClanButton").Active);
+        Assert.False(page.Node.Part("EditClanButton").Active);
+    }
+
     // Ann writes two letters to all in one second. Bob's inbox stands them as the server does, the later first, as they come in live
     // and as a pull after a restart brings them, where the earlier stood first until a pull swapped them.
     [Fact]

@@ -27,7 +27,9 @@ public abstract class BaseClanInfoView : Component
 
     public bool IsShown { get; protected set; }
 
-    protected override void OnCreate() => loopScrollController.Node.Active = false;
+    // The members' well stands beside the card from the first frame, empty until its rows come, so that the card keeps its place
+    // while the members and who of them is online are asked for.
+    protected override void OnCreate() => loopScrollController.Node.Active = true;
 
     protected override void OnDestroy() => _subscriptions?.Dispose();
 
@@ -48,7 +50,8 @@ public abstract class BaseClanInfoView : Component
     public virtual void Clear()
     {
         EmptyTexts();
-        loopScrollController.Node.Active = false;
+        membersDataList = [];
+        loopScrollController.SetData(membersDataList);
         IsShown = false;
         Node.Active = false;
         _subscriptions?.Dispose();

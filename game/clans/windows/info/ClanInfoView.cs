@@ -40,7 +40,9 @@ public sealed class ClanInfoView : BaseClanInfoView
 
     private async Task InitializeAsync(IClanModel model, ClansSettingsScheme settings, ClansCenterWindowData windowData, Action editActionCallback)
     {
+        // Until the clan is known the page offers nothing: the head's buttons are not a member's.
         _emblemDisplay.Node.Active = false;
+        _editClanButton.Node.Active = _sendMessageButton.Node.Active = _exitClanButton.Node.Active = _raceButtons.Active = false;
         windowData.BlockUIAction(true);
         try
         {
