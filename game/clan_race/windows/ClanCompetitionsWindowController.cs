@@ -120,6 +120,11 @@ public sealed class ClanCompetitionsWindowController : BaseClanCompetitionsWindo
 
     private async Task Open()
     {
+        // A clan that is not in the race may be shown the entry to it rather than the race: its tabs wait until the race says which,
+        // so that they do not stand over an empty page and vanish as the entry comes.
+        if (!_clanModel.IsClanRegisteredInCompetition())
+            ToggleTabs(false, CompetitionEventStatus.None);
+
         if (!await RegistrationCheck())
             await ShowContent(false);
     }

@@ -53,6 +53,18 @@ public sealed class ClanFeatureTests
         Assert.DoesNotContain(frames, shown => shown.HeadButtons);
         Assert.True(page.Node.Part("ExitClanButton").Active);
         Assert.False(page.Node.Part("EditClanButton").Active);
+
+        // The residents' clan is not in the race: its window shows the entry, and the race's tabs never stand over the page before it.
+        game.RunUntil(() => game.CanReach("Clans/ClansWindow/RaceButton"), what: "the race's button");
+        game.Tap("Clans/ClansWindow/RaceButton");
+        var race = game.Scene.GetInChildren<ClanRace.ClanCompetitionsWindowController>(includeInactive: true)!;
+        var tabsSeen = false;
+        game.RunUntil(() =>
+        {
+            tabsSeen |= race.Node.IsActiveInScene && race.Node.GetAllInChildren<ClanRace.ClanCompetitionWindowTabComponent>().Any(tab => tab.IsVisible);
+            return race._clanRegistrationDisplay.Node.GetAllInChildren<Button>().Any(button => button.Node.IsActiveInScene);
+        }, what: "the race's entry");
+        Assert.False(tabsSeen);
     }
 
     // Ann writes two letters to all in one second. Bob's inbox stands them as the server does, the later first, as they come in live
