@@ -28,7 +28,7 @@ internal sealed class PieceBatch : IDisposable
     private SKPoint[] _texels = [];
     private SKColor[] _colors = [];
 
-    // Whether each piece is put on whole pixels at its texels' own size, upright and unmirrored: each pixel's middle then falls on
+    // Whether each piece is put on whole pixels at its texels' own size, upright, mirrored or not: each pixel's middle then falls on
     // a texel's middle, where a smooth sample reads that texel alone, so a mesh of such pieces reads the nearest texel instead: the
     // same pixels, which a renderer filling on the processor samples for less. Kept a quad at a time, beside the corners.
     private bool[] _exact = [];
@@ -352,17 +352,21 @@ internal sealed class PieceBatch : IDisposable
 
     /// <summary>
     /// Whether a quad with these corners in the canvas's pixels, drawn from <paramref name="source"/> in its image's, puts every
-    /// texel on one pixel: upright and unmirrored, as wide and tall as its texels, and moved from them by whole pixels. Only then
-    /// does every pixel's middle fall on a texel's middle, where a smooth sample reads that one texel and nothing of its neighbours.
+    /// texel on one pixel: upright, as wide and tall as its texels, and with its texels' edges on pixels' edges. Only then does
+    /// every pixel's middle fall on a texel's middle, where a smooth sample reads that one texel and nothing of its neighbours.
+    /// A quad mirrored either way is so too, as a figure facing the other way is.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal static bool IsExact(SKPoint topLeft, SKPoint topRight, SKPoint bottomRight, SKPoint bottomLeft, SKRect source)
     {
-        var (acrossBy, downBy) = (topLeft.X - source.Left, topLeft.Y - source.Top);
+        // Each way, a texel's place on the canvas is its place in the image, turned back where mirrored, and moved by so much.
+        var (across, down) = (topRight.X - topLeft.X, bottomLeft.Y - topLeft.Y);
+        var (x, y) = (across < 0 ? -1 : 1, down < 0 ? -1 : 1);
+        var (acrossBy, downBy) = (topLeft.X - x * source.Left, topLeft.Y - y * source.Top);
         return topRight.Y == topLeft.Y && bottomLeft.X == topLeft.X && bottomRight.X == topRight.X && bottomRight.Y == bottomLeft.Y
-            && topRight.X - topLeft.X == source.Width && bottomLeft.Y - topLeft.Y == source.Height
+            && x * across == source.Width && y * down == source.Height
             && acrossBy == MathF.Round(acrossBy) && downBy == MathF.Round(downBy)
-            && topRight.X - source.Right == acrossBy && bottomLeft.Y - source.Bottom == downBy;
+            && topRight.X - x * source.Right == acrossBy && bottomLeft.Y - y * source.Bottom == downBy;
     }
 
     /// <summary>Draws what has been gathered, a run held back first. The canvas keeps its matrix.</summary>

@@ -117,15 +117,18 @@ public sealed class TexturePagesTests
     }
 
     // Pictures of one-pixel cells, each of its own colour, put at their rasters' own size: on whole pixels a mesh of them reads the
-    // nearest texel, and the frame is the same to the bit as one drawn a piece at a time with smooth sampling; moved by half a
+    // nearest texel, and the frame is the same to the bit as one drawn a piece at a time with smooth sampling, one of them mirrored
+    // or not; moved by half a
     // pixel, or with one of the mesh shrunk, where a nearest texel would stand out against a smooth sample's blend, the mesh samples
     // smoothly, as before, within the step of 255 by which a mesh and a piece drawn alone round apart.
     [Theory]
-    [InlineData(0f, 1f, true)]
-    [InlineData(0.025f, 1f, false)]
-    [InlineData(0f, 0.9f, false)]
+    [InlineData(0f, 1f, false, true)]
+    [InlineData(0f, 1f, true, true)]
+    [InlineData(0.025f, 1f, false, false)]
+    [InlineData(0.025f, 1f, true, false)]
+    [InlineData(0f, 0.9f, false, false)]
     public void Pieces_put_on_whole_pixels_at_their_own_size_read_the_nearest_texel_and_look_as_they_do_sampled_smoothly(
-        float offset, float lastScale, bool readsNearest)
+        float offset, float lastScale, bool mirrors, bool readsNearest)
     {
         using var stage = new WorldStage();
         using var pages = new TexturePages(info => SKSurface.Create(info), 256, 4);
@@ -145,7 +148,7 @@ public sealed class TexturePagesTests
 
         // 20 pixels a unit, the screen's middle on a whole pixel: each picture's corner lies on one, as wide as its raster.
         Show(stage, Cells("a", 40, 30, 0), new Vector2(-6 + offset, 1 + offset), new Vector2(2, 1.5f));
-        Show(stage, Cells("b", 24, 36, 90), new Vector2(-2.5f, -2), new Vector2(1.2f, 1.8f));
+        Show(stage, Cells("b", 24, 36, 90), new Vector2(-2.5f, -2), new Vector2(1.2f, 1.8f)).FlipX = mirrors;
         Show(stage, Cells("c", 50, 16, 170), new Vector2(3, 0.5f), new Vector2(2.5f, 0.8f) * lastScale);
 
         using var exactly = RasterCache.Current.Exactly();
@@ -189,7 +192,8 @@ public sealed class TexturePagesTests
         Assert.Equal(plain, PieceBatch.Current.PlainQuadsPut);
     }
 
-    // Only a quad that puts each texel on one pixel, upright and unmirrored, reads as the nearest texel would.
+    // Only a quad that puts each texel on one pixel, upright, mirrored or not, reads as the nearest texel would: mirrored, its
+    // texels' edges must still fall on pixels' edges.
     [Theory]
     [InlineData(10, 20, 40, 30, 4, 6, 40, 30, true)]
     [InlineData(-3, 7, 12, 12, 5, 0, 12, 12, true)]
@@ -197,8 +201,12 @@ public sealed class TexturePagesTests
     [InlineData(10, 20, 40, 30, 4.25f, 6, 40, 30, false)]
     [InlineData(10, 20, 40, 30, 4, 6, 40, 30.5f, false)]
     [InlineData(10, 20, 20, 15, 4, 6, 40, 30, false)]
-    [InlineData(10, 20, -40, 30, 4, 6, 40, 30, false)]
-    [InlineData(10, 20, 40, -30, 4, 6, 40, 30, false)]
+    [InlineData(10, 20, -40, 30, 4, 6, 40, 30, true)]
+    [InlineData(10, 20, 40, -30, 4, 6, 40, 30, true)]
+    [InlineData(10, 20, -40, -30, 4, 6, 40, 30, true)]
+    [InlineData(10.5f, 20, -40, 30, 4, 6, 40, 30, false)]
+    [InlineData(10, 20, 40, -30, 4, 6.5f, 40, 30, false)]
+    [InlineData(10, 20, -20, 15, 4, 6, 40, 30, false)]
     public void A_quad_is_exact_only_upright_at_its_texels_size_and_moved_by_whole_pixels(
         float left, float top, float width, float height, float sourceLeft, float sourceTop, float sourceWidth, float sourceHeight, bool isExact)
     {
