@@ -28,6 +28,12 @@ public interface IPushBus
     /// <summary>Puts a connected player in a group until they leave it or their last connection closes. An offline player is left out.</summary>
     void Join(string group, int userId);
 
+    /// <summary>
+    /// <see cref="Join"/> of a player's group as their socket is let in: the socket is told nothing before this process listens for
+    /// the group, and its game pulls what was said before, so a bus that listens already needs no record of the join.
+    /// </summary>
+    void JoinAsLetIn(string group, int userId) => Join(group, userId);
+
     void Leave(string group, int userId);
 
     /// <summary>Ends the player's connections once what is queued for them has gone.</summary>

@@ -370,6 +370,18 @@ public sealed class RedisBus : IPushBus, ISharedCounters, IDisposable
         _ = MarkedAsync(group, joining, marked);
     }
 
+    // A group that this process listens for already hands the player what it hears from the moment they are in it here, and the
+    // game pulls the clan and its chat once it has the socket's verdict: the join's place in the group's recent record, which
+    // keeps the group's lines on the bus a while, and the word to the player's other processes, which put them in their groups as
+    // they let them in, are left out. A group not listened for yet is joined as any, for what is said before the listening.
+    public void JoinAsLetIn(string group, int userId)
+    {
+        if (ListensTo(group))
+            _local.TryJoin(group, userId);
+        else
+            Join(group, userId);
+    }
+
     // Once the join's place is known, a member let in here is handed what was said to the group since, if this process hears it.
     private async Task MarkedAsync(string group, Joining? joining, Task<RedisResult> marked)
     {

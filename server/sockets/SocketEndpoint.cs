@@ -169,9 +169,7 @@ internal sealed class SocketEndpoint(
         });
         if (found is not null)
         {
-            foreach (var observer in observers)
-                observer.OnConnected(found.UserId);
-
+            hub.LetIn(found.UserId, observers);
             hub.SendMailOnConnect(connection, found);
         }
 

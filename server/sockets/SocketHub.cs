@@ -97,7 +97,29 @@ public sealed class SocketHub : IService
         _joinedHere = true;
 
         bus.RequireConnected();
-        database.AfterDurable(() => bus.Join(group, userId));
+        if (_lettingIn == userId)
+            database.AfterDurable(() => bus.JoinAsLetIn(group, userId));
+        else
+            database.AfterDurable(() => bus.Join(group, userId));
+    }
+
+    // The player whose socket is being let in on this thread, whose observers put them back in their groups.
+    [ThreadStatic]
+    private static int? _lettingIn;
+
+    /// <summary>Runs the observers of a socket being let in, whose joins are those of <see cref="IPushBus.JoinAsLetIn"/>.</summary>
+    internal void LetIn(int userId, IEnumerable<ISocketObserver> observers)
+    {
+        _lettingIn = userId;
+        try
+        {
+            foreach (var observer in observers)
+                observer.OnConnected(userId);
+        }
+        finally
+        {
+            _lettingIn = null;
+        }
     }
 
     // Whether the work on this thread put a player in a group: a command's answer then waits until this process listens for it,
