@@ -284,9 +284,24 @@ public sealed class ClanStore(
 
     /// <summary>
     /// The inbox a player sees: what was sent to them, what went to their clan since they joined it, and their own answers to requests
-    /// to join it, which the answering player keeps as the answer's reply brought them.
+    /// to join it, which the answering player keeps as the answer's reply brought them; the newest of those, and every letter to them
+    /// that still offers a reward however many came since, as a race's notice before its top reward is taken, which is taken from
+    /// the letter shown and so would be lost with it.
     /// </summary>
     public List<InboxRow> InboxOf(int userId, long since)
+    {
+        var newest = NewestInboxOf(userId, since);
+        var offering = database.Query($"""
+            SELECT id, clan_id, to_id, from_id, type, text, data, sender, created_at, settled FROM clan_inbox
+            WHERE to_id = {userId} AND created_at >= {since} AND data IS NOT NULL AND json_extract(data, '$.topReward') IS NOT NULL
+            """, ReadInbox);
+        if (offering.TrueForAll(letter => newest.Exists(shown => shown.Id == letter.Id)))
+            return newest;
+
+        return [.. newest.UnionBy(offering, letter => letter.Id).OrderByDescending(letter => letter.CreatedAt).ThenByDescending(letter => letter.Id)];
+    }
+
+    private List<InboxRow> NewestInboxOf(int userId, long since)
     {
         var member = Member(userId);
         var clanId = member?.ClanId ?? 0;

@@ -5,6 +5,7 @@ using Caldrom.Quenhal.Clans;
 using Caldrom.Quenhal.Server.Clans;
 using Caldrom.Quenhal.Server.Race;
 using Caldrom.Quenhal.Server.Sockets;
+using Caldrom.Quenhal.Server.Storage;
 
 namespace Caldrom.Quenhal.Tests.Game;
 
@@ -84,6 +85,50 @@ public sealed class ClanInboxButtonsTests
         Assert.True(bob.IsShown($"{Window}/Message_{notice.Id}/MessageText"));
         Assert.False(bob.IsShown(toRace));
         Assert.False(bob.IsShown(prize));
+    }
+
+    // A race's notice offering its prize is followed, while Bob is away, by more letters than an inbox shows: he comes back to find it
+    // among his letters all the same, and takes the prize, where only the newest letters came and the prize was lost with the notice.
+    [Fact]
+    public void A_race_notice_offering_its_prize_behind_more_letters_than_an_inbox_shows_is_there_when_its_player_comes_back()
+    {
+        using var ann = ClanSteps.Ready(GameDriver.Start(Town()));
+        Assert.True(ClanSteps.Create(ann, "Long Letters"));
+        using var bob = ClanSteps.Clanmate(ann, Town());
+        var top = ann.Server.Get<RaceStore>().Rules.TopReward(RaceRules.Wood, 1)!;
+        var data = new JsonObject
+        {
+            ["rewards"] = new JsonArray(),
+            ["topReward"] = new JsonObject { ["Type"] = "topReward", ["Item"] = top },
+            ["clanFinishPlace"] = 1,
+            ["nextLeague"] = RaceRules.Wood,
+        };
+        var (clans, clan) = (ann.Server.Get<ClanStore>(), ClanStore.ParseId(ann.Get<ClanModel>().Id)!.Value);
+        var ended = bob.Await(ann.Server.Get<CommitQueue>().RunAsync(() =>
+        {
+            var notice = clans.AddInbox(clan, bob.UserId, null, RaceService.RaceFinished, "", data, null);
+            for (var i = 0; i < ClanStore.MessagesKept + 20; i++)
+                clans.AddInbox(clan, null, ann.UserId, ClanStore.Broadcast, $"News of the creek {i}", null, null);
+
+            return notice;
+        }));
+
+        bob.Restart();
+        ClanSteps.Ready(bob);
+        OpenInbox(bob);
+        var id = ended.Id.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        bob.RunUntil(() => bob.Get<ClanMessagesModel>().Messages.Any(message => message.Id == id), what: "the race's notice among the letters");
+        var prize = $"{Window}/Message_{id}/RewardButton";
+        bob.Tap(bob.ScrollTo($"{Window}/Messages", $"Message_{id}"));
+        bob.RunUntil(() => bob.IsShown(prize), what: "the prize's button");
+        var expected = bob.Get<RewardTemplateProvider>().GenerateReward(top)!;
+        var before = expected.ToDictionary(pair => pair.Key, pair => bob.Stock.Count(pair.Key));
+        bob.Tap(prize);
+        bob.RunUntil(() => !bob.IsShown(prize), what: "the prize to fly");
+        foreach (var (item, count) in expected)
+            Assert.Equal(before[item] + count, bob.Stock.Count(item));
+
+        bob.RunUntil(() => clans.Inbox(ended.Id)!.Data is { } stored && JsonNode.Parse(stored)!["topReward"] is null, what: "the server to hear the prize stored");
     }
 
     [Fact]

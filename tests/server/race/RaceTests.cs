@@ -211,6 +211,24 @@ public sealed class RaceTests
             // else takes it or says the word for it, and once the word is heard it is offered no more.
             Assert.Equal(22, await bob.RefusalAsync("ClanRace/InboxRewardTaken", new { messageId, taken = true }));
             Assert.True((bool)(await bob.DoAsync("ClanRace/InboxRewardTaken", new { messageId, taken = false }))!);
+
+            // More letters than the inbox stores come between the handing over and the word: the notice, still offering its
+            // reward, is kept past them and still shown past the newest letters that a reply carries, and the word finds it.
+            var (clan, store) = (ClanStore.ParseId(clanId)!.Value, server.Get<ClanStore>());
+            await server.Get<CommitQueue>().RunAsync(() =>
+            {
+                for (var i = 0; i < ClanStore.InboxLettersStored + 20; i++)
+                {
+                    store.AddInbox(clan, null, ann.UserId, ClanStore.Broadcast, $"to all {i}", null, null);
+                    store.AddInbox(clan, bob.UserId, ann.UserId, ClanStore.InviteRejected, $"to Bob {i}", null, null);
+                }
+
+                return true;
+            });
+
+            var shown = (await bob.DoAsync("Clan/GetMessages", new { Time = 0 }))!.AsArray();
+            Assert.Equal(ClanStore.MessagesKept + 1, shown.Count);
+            Assert.NotNull(shown.Single(message => (string)message!["_id"]! == messageId)!["Data"]!["topReward"]);
             Assert.True((bool)(await bob.DoAsync("ClanRace/InboxRewardTaken", new { messageId, taken = false }))!);
             Assert.Equal(22, await back.RefusalAsync("ClanRace/InboxRewardTaken", new { messageId, taken = false }));
             Assert.Equal(22, await back.RefusalAsync("ClanRace/InboxRewardTaken", new { messageId, taken = true }));
@@ -221,7 +239,7 @@ public sealed class RaceTests
         }
 
         var again = (await bob.DoAsync("Clan/GetMessages", new { Time = 0 }))!.AsArray();
-        Assert.Null(again.Single(message => (string)message!["_id"]! == messageId)!["Data"]!["topReward"]);
+        Assert.Null(again.SingleOrDefault(message => (string)message!["_id"]! == messageId)?["Data"]!["topReward"]);
     }
 
     [Fact]
