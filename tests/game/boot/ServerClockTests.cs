@@ -12,9 +12,11 @@ public sealed class ServerClockTests
     {
         using var game = GameDriver.Start();
         game.WaitForNetwork();
+        using var asked = new ManualResetEventSlim();
         using var gate = new ManualResetEventSlim();
         game.Server.Get<Router>().Get("test/slow", _ =>
         {
+            asked.Set();
             gate.Wait(TimeSpan.FromSeconds(60));
             return 1;
         });
@@ -25,6 +27,7 @@ public sealed class ServerClockTests
         using var correcting = game.Signals.Subscribe<OnServerTimeUpdatedSignal>(() => readings.Add((game.Now, timer.TimeLeft)));
 
         _ = game.Get<HttpService>().SendRequestAsync<int>(new PrivateHttpRequest("GET", "test", "slow"));
+        game.RunUntilHeard(() => asked.IsSet, what: "the question to reach the server");
         game.Run(6);
         gate.Set();
         game.WaitForNetwork();
