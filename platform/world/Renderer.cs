@@ -38,6 +38,10 @@ public abstract class Renderer : Component
     [NotCloned]
     private Camera? _drawnBy;
 
+    // The last frame on the screen for which it readied its drawing, compared or not.
+    [NotCloned]
+    private long _readiedFrame = -1;
+
     // Filled by one renderer at a time on a frame's thread; each game that runs in the process has its frames on a thread of its own.
     [ThreadStatic]
     private static List<Rect>? _changes;
@@ -210,6 +214,7 @@ public abstract class Renderer : Component
         (_drawnPainted, _drawnSpill) = (painted, spill);
         _drawnFrame = frame;
         _drawnBy = camera;
+        _readiedFrame = frame;
         LookTaken();
     }
 
@@ -219,12 +224,19 @@ public abstract class Renderer : Component
     /// figure's posed parts are.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    internal void StampUncompared(in CameraPlacing placing)
+    internal void StampUncompared(in CameraPlacing placing, long frame)
     {
         ReadyUncompared(placing.ToScreen(_placement));
-        (_drawnFrame, _drawnBy) = (-1, null);
+        (_drawnFrame, _drawnBy, _readiedFrame) = (-1, null, frame);
         LookTaken();
     }
+
+    /// <summary>
+    /// Whether it is drawn on the screen in the frame whose damage it was stamped for, before anything could change it: what it
+    /// readied then for its drawing holds as it was found, without being asked again.
+    /// </summary>
+    internal bool IsReadiedFor(SKCanvas canvas) =>
+        _readiedFrame >= 0 && _readiedFrame == _scene?.PreparedFrame && FrameRenderer.IsScreen(canvas);
 
     /// <summary>
     /// Draws it. <paramref name="view"/> is the canvas's matrix where the canvas is the screen's and the caller knows it: a kind

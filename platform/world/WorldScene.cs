@@ -83,8 +83,14 @@ internal sealed class WorldScene
                 GatherDamage(camera, damage, frame, compares: !hasViewChanged);
         }
 
-        _damage = damage;
+        (_damage, PreparedFrame) = (damage, frame);
     }
+
+    /// <summary>
+    /// Between gathering a frame's damage and ending it, the frame that the gathering counted, for which each renderer that it
+    /// stamped readied its drawing, as nothing in the scene moves before that frame is drawn; -1 otherwise.
+    /// </summary>
+    internal long PreparedFrame { get; private set; } = -1;
 
     /// <summary>Whether a camera fills the whole screen with an opaque background, under everything that is drawn there.</summary>
     public bool PaintsScreen
@@ -105,7 +111,7 @@ internal sealed class WorldScene
     public void ForgetDrawn() => _lastCameras.Clear();
 
     /// <summary>Ends a frame whose damage was gathered, whether it was drawn or not.</summary>
-    public void EndFrame() => _damage = null;
+    public void EndFrame() => (_damage, PreparedFrame) = (null, -1);
 
     /// <summary>Draws every camera's world; a frame whose damage was gathered may be drawn so in parts, until <see cref="EndFrame"/>.</summary>
     public void Draw(SKCanvas screen)
@@ -241,7 +247,7 @@ internal sealed class WorldScene
         if (!compares)
         {
             foreach (var renderer in arranged)
-                renderer.StampUncompared(placing);
+                renderer.StampUncompared(placing, frame);
 
             camera.LastDrawn.Clear();
             camera.LastDrawn.AddRange(arranged);

@@ -135,11 +135,15 @@ public sealed class Figure : Component
         [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         get
         {
+            Stamps++;
             CatchUp(_current);
             return ((long)HashCode.Combine(Rig, Skin, Color, FlipX, _current, _current?.Clip) << 32)
                 ^ (uint)HashCode.Combine(_current?.Moment, _mixLeft);
         }
     }
+
+    /// <summary>How often <see cref="LookStamp"/> has been worked out.</summary>
+    internal long Stamps { get; private set; }
 
     /// <summary>The clip that alone poses it now, as it plays or dozes through it; null at rest and while one clip blends into the next.</summary>
     internal Clip? SteadyClip => _mixLeft <= 0 && _current is { HasStopped: false } playing ? playing.Clip : null;

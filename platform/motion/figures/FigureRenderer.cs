@@ -36,11 +36,12 @@ public sealed class FigureRenderer : Renderer
     public override Rect LocalBounds => Figure.Reach.Transform(Matrix3x2.CreateScale(Scale));
 
     // A figure that plays a clip often moves only a part or two of its bounds, a chimney's smoke or a worker's arm, so while it
-    // plays, it names the parts that moved rather than how it looks; at rest it changes only with its stamp.
+    // plays, it names the parts that moved rather than how it looks; at rest it changes only with its stamp, which the parts
+    // found just before it is asked for were found for.
     protected override long? Look
     {
         [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-        get => Figure.Current is null ? Figure.LookStamp : null;
+        get => Figure.Current is null ? _nowPose.Found ? _nowPose.Stamp : Figure.LookStamp : null;
     }
 
     private float Scale => 1 / (Figure.Rig?.PixelsPerUnit ?? 1);
@@ -58,9 +59,10 @@ public sealed class FigureRenderer : Renderer
     protected override void Draw(SKCanvas canvas, in SpriteStyle style)
     {
         var pieces = FrameCosts.IsOn ? FrameCosts.Puts : 0;
-        Figure.Draw(canvas, Scale, style, Posed);
+        var now = LookNow(canvas);
+        Figure.Draw(canvas, Scale, style, Posed(now));
         if (FrameCosts.IsOn && FrameRenderer.IsScreen(canvas))
-            Measure(canvas.TotalMatrix, FrameCosts.Puts - pieces);
+            Measure(canvas.TotalMatrix, FrameCosts.Puts - pieces, now);
     }
 
     internal override bool DrawsAt(in SpriteStyle style) => Figure.DrawsAt(style);
@@ -69,15 +71,16 @@ public sealed class FigureRenderer : Renderer
     internal override void DrawAt(SKCanvas canvas, in SKMatrix matrix, in SpriteStyle style)
     {
         var pieces = FrameCosts.IsOn ? FrameCosts.Puts : 0;
-        Figure.DrawAt(canvas, matrix, Scale, style, Posed, FrameRenderer.ReplayedOn(canvas));
+        var now = LookNow(canvas);
+        Figure.DrawAt(canvas, matrix, Scale, style, Posed(now), FrameRenderer.ReplayedOn(canvas));
         if (FrameCosts.IsOn)
-            Measure(matrix, FrameCosts.Puts - pieces);
+            Measure(matrix, FrameCosts.Puts - pieces, now);
     }
 
     // How it stood against the last time that it was drawn on the screen while measuring, which it counts.
-    private void Measure(in SKMatrix matrix, long pieces)
+    private void Measure(in SKMatrix matrix, long pieces, in (long? Stamp, (Rig?, string?, Color, bool) As) now)
     {
-        var (stamp, shownAs) = (Figure.LookStamp, ShownAs);
+        var (stamp, shownAs) = now;
         var how = _measured is not { } last || last.Stamp != stamp || last.As != shownAs ? FigureDrawn.Posed
             : last.Matrix != matrix ? FigureDrawn.Moved
             : FigureDrawn.Stood;
@@ -87,10 +90,15 @@ public sealed class FigureRenderer : Renderer
 
     // The parts as this frame's damage found them, while the figure still looks as it did then, so that drawing it need not pose
     // them again; empty otherwise, as on a frame drawn elsewhere than on the screen.
-    private ReadOnlySpan<PartLook> Posed =>
-        _shownPose is { Found: true } shown && Figure.Rig is { } rig && _shown.Length == rig.BoneCount && shown.Stamp == Figure.LookStamp && shown.As == ShownAs
+    private ReadOnlySpan<PartLook> Posed(in (long? Stamp, (Rig?, string?, Color, bool) As) now) =>
+        _shownPose is { Found: true } shown && Figure.Rig is { } rig && _shown.Length == rig.BoneCount && shown.Stamp == now.Stamp && shown.As == now.As
             ? _shown
             : default;
+
+    // How it looks now: on the screen, in the frame whose damage found its parts, as they were found for then, since nothing has
+    // moved it since; its stamp is not worked out again.
+    private (long? Stamp, (Rig?, string?, Color, bool) As) LookNow(SKCanvas canvas) =>
+        _shownPose.Found && IsReadiedFor(canvas) ? (_shownPose.Stamp, _shownPose.As) : (Figure.LookStamp, ShownAs);
 
     // What it covers as posed now, which is all that it paints: at zoom a walker's whole reach, in every clip and facing either
     // way, is several times the figure, and even the reach of the clip that it plays, as its legs and arms swing through all

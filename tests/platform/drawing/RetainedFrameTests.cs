@@ -77,6 +77,49 @@ public sealed class RetainedFrameTests
     }
 
     /// <summary>
+    /// A figure that plays works out how it looks once a frame, as its damage is gathered, however it is then drawn: in part or
+    /// whole, through a zoom, measured or not; a picture taken between frames works it out again, and what each draws is the same.
+    /// </summary>
+    [Fact]
+    public void A_playing_figure_works_out_its_stamp_once_a_frame_on_the_screen()
+    {
+        using var stage = new Stage();
+        stage.Settle();
+        stage.Figure.Play("wave", loop: true);
+        (string What, Action Change, bool Measured)[] cases =
+        [
+            ("waving", () => { }, false),
+            ("waving, measured", () => { }, true),
+            ("waving through a zoom", () => stage.Camera.OrthographicSize *= 1.15f, true),
+            ("waving after the zoom", () => { }, false),
+        ];
+        foreach (var (what, change, measured) in cases)
+        {
+            change();
+            if (measured)
+                FrameCosts.TurnOn();
+
+            try
+            {
+                var stamps = stage.Figure.Stamps;
+                stage.Step();
+                Assert.True(stage.DrawKept(), $"{what}: nothing drawn.");
+                Assert.True(stage.Figure.Stamps - stamps == 1, $"{what}: the stamp worked out {stage.Figure.Stamps - stamps} times.");
+            }
+            finally
+            {
+                FrameCosts.TurnOff();
+            }
+        }
+
+        stage.Step();
+        stage.DrawKept();
+        var before = stage.Figure.Stamps;
+        stage.AssertKeptIsWhole("waving, and taken as a picture");
+        Assert.True(stage.Figure.Stamps > before, "The picture drew the figure as it was found for the last frame.");
+    }
+
+    /// <summary>
     /// What a part covers is found again only where the part is drawn from an image of another density than when it was last
     /// found: a figure whose arm turns and whose body bobs finds it once for each, and again for each only once a zoom has come to
     /// rest; each frame drawn in part looks as the frame drawn whole.
