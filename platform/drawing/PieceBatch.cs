@@ -117,6 +117,15 @@ internal sealed class PieceBatch : IDisposable
     /// <summary>Whether pieces are gathered at all; off, each is drawn with a call of its own, as for comparing the two.</summary>
     internal bool IsOn { get; set; } = true;
 
+    /// <summary>While a part of a figure cuts its paint into pieces to keep, where it notes each piece added.</summary>
+    internal KeptPieces? Recording { get; set; }
+
+    /// <summary>How many times parts of figures have put the pieces that they kept, rather than cut their paint again.</summary>
+    internal long KeptPut { get; set; }
+
+    /// <summary>How many times parts of figures have cut their paint into pieces to keep.</summary>
+    internal long KeptCut { get; set; }
+
     /// <summary>Pieces drawn together with another so far.</summary>
     internal long Joined { get; private set; }
 
@@ -209,6 +218,8 @@ internal sealed class PieceBatch : IDisposable
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Add(in SKMatrix matrix, SKRect source, SKRect target)
     {
+        Recording?.Add(source, target);
+
         // The matrix is affine: a screen's matrix with a piece's place and its area's corner, set whole.
         var (topLeft, topRight) = (matrix.MapAffine(target.Left, target.Top), matrix.MapAffine(target.Right, target.Top));
         var (bottomRight, bottomLeft) = (matrix.MapAffine(target.Right, target.Bottom), matrix.MapAffine(target.Left, target.Bottom));

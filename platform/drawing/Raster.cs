@@ -163,6 +163,12 @@ internal sealed class Raster : IDisposable
     public long LastShown { get; set; }
 
     /// <summary>
+    /// The pieces that a part of a figure drawn from it on the screen last put, upright and turned: the walkers of one kind share
+    /// them, as they share the raster. Only the frame thread, which draws on the screen's pages, keeps them.
+    /// </summary>
+    internal (KeptPieces? Upright, KeptPieces? Turned) Kept;
+
+    /// <summary>
     /// The box of its pixels that hold anything, in its own pixels, found once as they are first painted, where the painting
     /// runs; null until then, or where it cannot be known.
     /// </summary>

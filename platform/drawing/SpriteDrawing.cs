@@ -36,14 +36,42 @@ public static class SpriteDrawing
     /// Draws the sprite at one unit to a pixel of its art, its pivot on the origin, as <see cref="DrawAt"/> would, but leaves out the
     /// clear margin around its paint once that is known: for the many small parts of a figure.
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     /// <param name="batch">Where a piece from a texture page may be gathered, on a canvas whose matrix is set whole; the caller flushes it.</param>
-    internal static void DrawPaintedAt(this Sprite sprite, SKCanvas canvas, in SKMatrix matrix, in SpriteStyle style, bool setsWhole, PieceBatch? batch = null)
+    /// <param name="keeps">
+    /// For a part of a figure drawn on the screen: the pieces that it puts into the batch are kept with its raster, to be put again
+    /// while what decided them holds, rather than its paint cut into them again.
+    /// </param>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    internal static void DrawPaintedAt(
+        this Sprite sprite, SKCanvas canvas, in SKMatrix matrix, in SpriteStyle style, bool setsWhole, PieceBatch? batch = null, bool keeps = false)
     {
-        using var stamp = new SpriteStamp(sprite, canvas, matrix, sprite.BoundsAtSize(sprite.Size), Vector2.One, style, seamless: false, setsWhole, turns: true, batch);
-        var paint = !stamp.HasImage ? null
-            : PaintedArea.KnownOf(sprite.Art) ?? PaintedArea.PaintAt(sprite.Art, SpriteStamp.ScreenPlaceOf(canvas, matrix, sprite.BoundsAtSize(sprite.Size)));
-        stamp.PutPainted(sprite.Size, paint?.Area, paint?.Bands);
+        var area = sprite.BoundsAtSize(sprite.Size);
+        var key = default(KeptPieces.Key);
+        var keyed = keeps && batch is not null && setsWhole && SpriteStamp.KeyOf(sprite, canvas, matrix, style, out key);
+        var kept = !keyed ? null : key.Turned ? key.Raster.Kept.Turned ??= new KeptPieces() : key.Raster.Kept.Upright ??= new KeptPieces();
+        if (keyed && kept!.Holds(key))
+        {
+            kept.PutInto(batch!, canvas, key, style, matrix.Then(new SKMatrix(1, 0, area.Left, 0, -1, area.Top, 0, 0, 1)));
+            return;
+        }
+
+        if (keyed)
+            batch!.Recording = kept!.Begin();
+
+        try
+        {
+            using var stamp = new SpriteStamp(sprite, canvas, matrix, area, Vector2.One, style, seamless: false, setsWhole, turns: true, batch);
+            var paint = !stamp.HasImage ? null
+                : PaintedArea.KnownOf(sprite.Art) ?? PaintedArea.PaintAt(sprite.Art, SpriteStamp.ScreenPlaceOf(canvas, matrix, area));
+            stamp.PutPainted(sprite.Size, paint?.Area, paint?.Bands);
+            if (keyed)
+                kept!.End(batch!, key, stamp.IsGathered);
+        }
+        finally
+        {
+            if (keyed)
+                batch!.Recording = null;
+        }
     }
 
     /// <summary>

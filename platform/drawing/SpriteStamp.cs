@@ -216,6 +216,7 @@ internal readonly ref struct SpriteStamp
         if (FrameCosts.IsOn)
             FrameCosts.Puts++;
 
+        _batch?.Recording?.Counted();
         if (_image is null)
         {
             if (FrameCosts.IsOn && FrameRenderer.IsScreen(_canvas))
@@ -369,6 +370,48 @@ internal readonly ref struct SpriteStamp
     /// smoothing reads a pixel of the image beyond the last painted one, and the image may be coarser than the art.
     /// </summary>
     internal static float PaintMargin(Vector2 density) => 2 / MathF.Min(density.X, density.Y);
+
+    /// <summary>Whether its pieces go into the batch, to be drawn with others.</summary>
+    public bool IsGathered => _batch is not null;
+
+    /// <summary>
+    /// For a part of a figure put on the screen into a batch, its matrix set whole, as <see cref="SpriteDrawing.DrawPaintedAt"/>
+    /// puts it: all that decides the pieces that a stamp would put, where nothing else does: its raster ready at the density asked
+    /// for and on a page, not smoothed by the library, no zoom moving, its paint known. False otherwise, and it is put as ever.
+    /// What it asks of the raster cache and the pages, the stamp asks again in the same way.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static bool KeyOf(Sprite sprite, SKCanvas canvas, in SKMatrix matrix, in SpriteStyle style, out KeptPieces.Key key)
+    {
+        key = default;
+        var shown = matrix.Stretch();
+        if (style.Tint.A <= 0 || shown is not { X: > 0, Y: > 0 } || sprite.Art is SolidArt)
+            return false;
+
+        var cache = RasterCache.Current;
+        if (cache.IsZooming || VectorArt.DrawsAsStrokesOn(canvas) && sprite.Art is VectorArt)
+            return false;
+
+        cache.ReadyIsFiner = false;
+        var ready = sprite.Art.TryReadyImage(DensityFor(shown), cache, out var image) && !cache.ReadyIsFiner;
+        cache.ReadyIsFiner = false;
+        if (!ready || image.IsBlank || image.Raster is not { } raster || cache.PagesFor(canvas) is not { } pages)
+            return false;
+
+        // A part is often drawn turned, so its edges fade into a clear ring where it has one, and else the library smooths them.
+        var turned = matrix.SkewX != 0 || matrix.SkewY != 0;
+        var fades = style.Blend == SKBlendMode.SrcOver;
+        if (pages.SlotOf(raster, fades ? SlotRing.Clear : SlotRing.Any) is not { Page.Image: { } page } slot)
+            return false;
+
+        var isClearRinged = fades && slot.IsClearRinged;
+        if (turned && !isClearRinged || sprite.Art.Painted?.Known is not { } paint)
+            return false;
+
+        key = new KeptPieces.Key(sprite, raster, slot, slot.Origin, page, isClearRinged, turned, turned ? 0 : shown.X * shown.Y, style.Blend,
+            raster.Visible, pages.TrimsPieces, image.Size, paint);
+        return true;
+    }
 
     /// <summary>Whether anything will be put from an image, which is only known once the stamp has found one.</summary>
     public bool HasImage => _image is not null && _isReady;

@@ -276,7 +276,10 @@ public sealed class Figure : Component
     /// </summary>
     /// <param name="within">The damage of a frame drawn in part, where the parts as posed are drawn only if they reach it.</param>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    internal void DrawAt(SKCanvas canvas, in SKMatrix matrix, float scale, in SpriteStyle outer, ReadOnlySpan<PartLook> posed = default, FrameDamage? within = null)
+    /// <param name="keeps">Whether the parts as posed keep the pieces that they put on the screen, to put them again while they hold.</param>
+    internal void DrawAt(
+        SKCanvas canvas, in SKMatrix matrix, float scale, in SpriteStyle outer, ReadOnlySpan<PartLook> posed = default, FrameDamage? within = null,
+        bool keeps = false)
     {
         var style = outer.Tinted(Color);
         if (Rig is not { } rig || style.Tint.A <= 0)
@@ -284,7 +287,7 @@ public sealed class Figure : Component
 
         var scaled = matrix.Then(SKMatrix.CreateScale(FlipX ? -scale : scale, scale));
         if (posed.Length == rig.BoneCount)
-            rig.DrawAt(canvas, scaled, posed, style with { Tint = style.Tint.WithAlpha(1) }, within);
+            rig.DrawAt(canvas, scaled, posed, style with { Tint = style.Tint.WithAlpha(1) }, within, keeps);
         else
             rig.DrawAt(canvas, scaled, Pose(rig, stackalloc BonePose[rig.BoneCount]), Skin, style with { Tint = style.Tint.WithAlpha(1) });
     }

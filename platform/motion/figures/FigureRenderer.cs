@@ -72,7 +72,8 @@ public sealed class FigureRenderer : Renderer
     {
         var pieces = FrameCosts.IsOn ? FrameCosts.Puts : 0;
         var now = LookNow(canvas);
-        Figure.DrawAt(canvas, matrix, Scale, style, Posed(now), FrameRenderer.ReplayedOn(canvas));
+        var posed = Posed(now);
+        Figure.DrawAt(canvas, matrix, Scale, style, posed, FrameRenderer.ReplayedOn(canvas), keeps: true);
         if (FrameCosts.IsOn)
             Measure(matrix, FrameCosts.Puts - pieces, now);
     }

@@ -105,8 +105,9 @@ public sealed class Rig
     /// draws. Given the damage of a frame drawn in part, the parts whose pieces would reach none of its rectangles are left out,
     /// as nothing of them would be drawn there.
     /// </summary>
-    internal void DrawAt(SKCanvas canvas, in SKMatrix outer, ReadOnlySpan<PartLook> parts, in SpriteStyle style, FrameDamage? within = null) =>
-        Draw(canvas, outer, setsWhole: true, parts, style, putsBack: false, within);
+    /// <param name="keeps">Whether the parts keep the pieces that they put into the batch with their rasters, to put them again while they hold.</param>
+    internal void DrawAt(SKCanvas canvas, in SKMatrix outer, ReadOnlySpan<PartLook> parts, in SpriteStyle style, FrameDamage? within = null, bool keeps = false) =>
+        Draw(canvas, outer, setsWhole: true, parts, style, putsBack: false, within, keeps);
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Draw(SKCanvas canvas, in SKMatrix outer, bool setsWhole, Span<BonePose> pose, string? skinName, in SpriteStyle style, bool putsBack = true)
@@ -126,7 +127,8 @@ public sealed class Rig
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Draw(
-        SKCanvas canvas, in SKMatrix outer, bool setsWhole, ReadOnlySpan<PartLook> parts, in SpriteStyle style, bool putsBack = true, FrameDamage? within = null)
+        SKCanvas canvas, in SKMatrix outer, bool setsWhole, ReadOnlySpan<PartLook> parts, in SpriteStyle style, bool putsBack = true, FrameDamage? within = null,
+        bool keeps = false)
     {
         var batch = BatchFor(setsWhole);
         foreach (ref readonly var part in parts)
@@ -135,7 +137,7 @@ public sealed class Rig
             if (part.Sprite is { } sprite
                 && (within is null || within.ReachesCanvasBox(SKRect.Inflate(outer.MapRect(part.Area.ToSkia()), PiecesBeyondArea, PiecesBeyondArea))))
             {
-                DrawPart(canvas, outer, setsWhole, part.Place, sprite, part.Tint, style, batch);
+                DrawPart(canvas, outer, setsWhole, part.Place, sprite, part.Tint, style, batch, keeps);
             }
         }
 
@@ -153,13 +155,15 @@ public sealed class Rig
     // the bone's matrix is then set whole. Anywhere else the canvas still turns each bone, so that a recording plays back the
     // same under any matrix.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void DrawPart(SKCanvas canvas, in SKMatrix outer, bool setsWhole, in Matrix3x2 place, Sprite sprite, Color tint, in SpriteStyle style, PieceBatch? batch)
+    private static void DrawPart(
+        SKCanvas canvas, in SKMatrix outer, bool setsWhole, in Matrix3x2 place, Sprite sprite, Color tint, in SpriteStyle style, PieceBatch? batch,
+        bool keeps = false)
     {
         var placed = place.ToSkia();
         if (!setsWhole)
             canvas.Concat(place.ToSkia44());
 
-        sprite.DrawPaintedAt(canvas, outer.Then(placed), style.Tinted(tint), setsWhole, batch);
+        sprite.DrawPaintedAt(canvas, outer.Then(placed), style.Tinted(tint), setsWhole, batch, keeps);
         if (!setsWhole)
             canvas.PutMatrix(outer);
     }

@@ -172,6 +172,60 @@ public sealed class RetainedFrameTests
     }
 
     /// <summary>
+    /// On the screen a part of a figure puts the pieces that its raster's parts last cut their paint into while it is drawn from
+    /// the same raster on the same slot, turned or upright as before: two wavers' arms and bobbing bodies cut theirs once between
+    /// them, and again only once a zoom has come to rest at another density; each frame drawn in part looks as the frame drawn whole.
+    /// </summary>
+    [Fact]
+    public void A_part_of_a_figure_puts_again_the_pieces_that_it_cut_while_its_raster_and_slot_hold()
+    {
+        using var stage = new Stage();
+        using var pages = new TexturePages(info => SKSurface.Create(info), 1024, 4);
+        var rig = new RigBuilder("turning")
+            .Part("body", Arrow, 0, 0)
+            .Part("arm", Arrow, 20, 40, on: "body")
+            .Clip("wave", 1, clip =>
+            {
+                clip["arm"].Rotate(0, 90);
+                clip["body"].MoveY(0, 20);
+            })
+            .Build();
+        Figure[] figures =
+        [
+            new Node("Turning", stage.Scene) { LocalPosition = new Vector2(-6, 2), LocalScale = new Vector2(2) }.AddWorldFigure(rig),
+            new Node("Turning too", stage.Scene) { LocalPosition = new Vector2(-2, -3), LocalScale = new Vector2(2) }.AddWorldFigure(rig),
+        ];
+        stage.DrawKept(pages);
+        Assert.True(SpinWait.SpinUntil(() => PaintedArea.Of(Arrow.Art) is not null, Patience.Ceiling));
+        foreach (var figure in figures)
+            figure.Play("wave", loop: true);
+
+        var batch = PieceBatch.Current;
+        (string What, Action Change, int Cut)[] cases =
+        [
+            ("waving", () => { }, 2),
+            ("waving on", () => { }, 0),
+            ("waving through a zoom", () => stage.Camera.OrthographicSize *= 1.6f, 2),
+            ("waving after the zoom", () => { }, 0),
+        ];
+        foreach (var (what, change, expected) in cases)
+        {
+            change();
+            var (cut, put) = (batch.KeptCut, batch.KeptPut);
+            for (var i = 0; i < 8; i++)
+            {
+                stage.Step();
+                Assert.True(stage.DrawKept(pages));
+            }
+
+            Assert.True(expected == batch.KeptCut - cut, $"{what}: parts cut {batch.KeptCut - cut} times, where {expected}.");
+            Assert.True(batch.KeptPut - put >= 24, $"{what}: parts put again {batch.KeptPut - put} times.");
+            var (most, at) = stage.DifferenceFromWhole(pages);
+            Assert.True(most == 0, $"{what}: {most} from the whole frame at {at}.");
+        }
+    }
+
+    /// <summary>
     /// While the view zooms every frame is drawn whole, and so is the one after it: nothing is compared then, and no renderer
     /// offers where it changed, yet a figure that plays is posed once a frame as ever. Once the zoom rests, what changes is drawn
     /// only where it changed, as the frame drawn whole shows it.

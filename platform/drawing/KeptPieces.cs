@@ -1,0 +1,82 @@
+using System.Runtime.CompilerServices;
+using SkiaSharp;
+
+namespace Caldrom.Platform;
+
+/// <summary>
+/// The pieces that a part of a figure drawn from a raster last put into the batch on the screen, each in the pixels of its page
+/// and of the part's own area, with all that decided them: its picture, the raster and that raster's slot on its page, its
+/// paint, its blend, whether it was turned and, upright, its size. A part drawn again so, by that figure or another of its kind,
+/// puts the same pieces under its own matrix, rather than cutting its paint into them again, as walkers' arms swing frame after
+/// frame. A raster keeps one for its parts upright and one for those turned.
+/// </summary>
+internal sealed class KeptPieces
+{
+    private (SKRect Source, SKRect Target)[] _pieces = new (SKRect, SKRect)[4];
+    private int _count;
+    private int _puts;
+    private Key _key;
+    private bool _isKept;
+
+    /// <summary>Whether the pieces kept were cut for what decides them now.</summary>
+    public bool Holds(in Key key) => _isKept && _key.Equals(key);
+
+    /// <summary>Puts the pieces kept into the batch, from the page that the key names, under the part's matrix to the screen.</summary>
+    public void PutInto(PieceBatch batch, SKCanvas canvas, in Key key, in SpriteStyle style, in SKMatrix toScreen)
+    {
+        batch.Take(canvas, key.Page, style);
+        if (FrameCosts.IsOn)
+            FrameCosts.Puts += _puts;
+
+        for (var i = 0; i < _count; i++)
+            batch.Add(toScreen, _pieces[i].Source, _pieces[i].Target);
+
+        batch.KeptPut++;
+    }
+
+    /// <summary>Forgets what was kept, to note the pieces of the part as it is cut now.</summary>
+    public KeptPieces Begin()
+    {
+        (_key, _isKept, _count, _puts) = (default, false, 0, 0);
+        return this;
+    }
+
+    /// <summary>A piece counted as put, whether anything of it is left once it is cut to its raster's paint.</summary>
+    public void Counted() => _puts++;
+
+    public void Add(SKRect source, SKRect target)
+    {
+        if (_count == _pieces.Length)
+            Array.Resize(ref _pieces, 2 * _count);
+
+        _pieces[_count++] = (source, target);
+    }
+
+    /// <summary>Keeps the pieces noted since <see cref="Begin"/> for what decided them, where they all went into the batch.</summary>
+    public void End(PieceBatch batch, in Key key, bool gathered)
+    {
+        (_key, _isKept) = gathered ? (key, true) : (default, false);
+        batch.KeptCut++;
+    }
+
+    /// <summary>
+    /// All that decides the pieces of a part gathered into the batch: the picture, its raster and that raster's slot and page,
+    /// whether the slot's ring is clear, whether the part is turned, its stretch across times up when upright (the bands of its
+    /// paint are joined by the pixels on the screen), its blend, the raster's box of paint and whether the pages trim to it, and the
+    /// paint found of the picture, which once found is never found again.
+    /// </summary>
+    internal readonly record struct Key(
+        Sprite Sprite,
+        Raster Raster,
+        PageSlot Slot,
+        SKPoint Origin,
+        SKImage Page,
+        bool IsClearRinged,
+        bool Turned,
+        float Stretch,
+        SKBlendMode Blend,
+        SKRectI? Visible,
+        bool Trims,
+        Vector2 Size,
+        StrongBox<PaintedArea.Paint> Paint);
+}
