@@ -704,7 +704,7 @@ internal sealed class PieceBatch : IDisposable
                     break;
                 }
 
-                kept += CutPiece(first + piece, clip, polygon, spare, kept);
+                kept += CutPiece(first + piece, reach, clip, polygon, spare, kept);
             }
         }
 
@@ -712,19 +712,42 @@ internal sealed class PieceBatch : IDisposable
             DrawMesh(canvas, Cut, from, Math.Min(MostPieces, kept - from), shader, exactShader);
     }
 
-    // The part of a piece set aside inside a rectangle, as quads among those cut from the one given; how many it put.
+    /// <summary>How many times a piece set aside has been cut to a rectangle whose edge it crosses, for tests.</summary>
+    internal long PiecesCut { get; private set; }
+
+    /// <summary>How many times a piece set aside has been cut along a side of a rectangle that it crosses, for tests.</summary>
+    internal long SidesCut { get; private set; }
+
+    // The part of a piece set aside inside a rectangle, as quads among those cut from the one given; how many it put. It is cut
+    // along only the sides of the rectangle that its box crosses: beyond the others it has no corner, nor has any corner cut.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private int CutPiece(int piece, SKRect clip, Span<SKPoint> polygon, Span<SKPoint> spare, int to)
+    private int CutPiece(int piece, SKRect reach, SKRect clip, Span<SKPoint> polygon, Span<SKPoint> spare, int to)
     {
         var at = 4 * piece;
         for (var corner = 0; corner < 4; corner++)
             polygon[corner] = _asideCorners[at + corner];
 
+        PiecesCut++;
         var corners = 4;
-        corners = CutAlong(polygon, corners, spare, clip.Left, axis: 0, keepsAbove: true);
-        corners = CutAlong(spare, corners, polygon, clip.Right, axis: 0, keepsAbove: false);
-        corners = CutAlong(polygon, corners, spare, clip.Top, axis: 1, keepsAbove: true);
-        corners = CutAlong(spare, corners, polygon, clip.Bottom, axis: 1, keepsAbove: false);
+        for (var side = 0; side < 4; side++)
+        {
+            var (crosses, line) = side switch
+            {
+                0 => (reach.Left < clip.Left, clip.Left),
+                1 => (reach.Right > clip.Right, clip.Right),
+                2 => (reach.Top < clip.Top, clip.Top),
+                _ => (reach.Bottom > clip.Bottom, clip.Bottom),
+            };
+            if (!crosses)
+                continue;
+
+            corners = CutAlong(polygon, corners, spare, line, axis: side / 2, keepsAbove: side % 2 == 0);
+            var cut = spare;
+            spare = polygon;
+            polygon = cut;
+            SidesCut++;
+        }
+
         if (corners < 3)
             return 0;
 

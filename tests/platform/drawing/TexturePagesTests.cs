@@ -390,9 +390,13 @@ public sealed class TexturePagesTests
         (near.FlipX, far.FlipX) = (true, true);
         stage.Run(0.02f);
         var (aside, draws) = (PieceBatch.Current.SetAsideMeshes, PieceBatch.Current.MeshDraws);
+        var (cut, sides) = (PieceBatch.Current.PiecesCut, PieceBatch.Current.SidesCut);
         Assert.Equal(FrameDrawn.Kept, FrameRenderer.Current.RenderChanges(kept.Canvas, whole: false, pages: pages));
         Assert.Equal(2, FrameRenderer.Current.LastRectangles);
         Assert.True(PieceBatch.Current.SetAsideMeshes > aside, "No mesh was set aside.");
+
+        // The wall is cut to the near post's rectangle along the three sides that it crosses, and not along the fourth.
+        Assert.Equal((1L, 3L), (PieceBatch.Current.PiecesCut - cut, PieceBatch.Current.SidesCut - sides));
 
         // The far post's rectangle and the near one's, which the wall crosses, together.
         Assert.Equal(1, PieceBatch.Current.MeshDraws - draws);
