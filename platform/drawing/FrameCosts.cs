@@ -154,6 +154,12 @@ public static class FrameCosts
     /// <summary>Figures' parts whose cover as posed was found while this is on, rather than known from when they were last shown so.</summary>
     public static long PartsFound { get; set; }
 
+    /// <summary>Figures' parts that put the pieces kept with their rasters while this is on, rather than cut their paint into them anew.</summary>
+    public static long PartsPutAsKept { get; set; }
+
+    /// <summary>Figures' parts that cut their paint into pieces to keep while this is on.</summary>
+    public static long PartsCut { get; set; }
+
     /// <summary>Components' frame hooks called while this is on, early and late.</summary>
     public static long Updates { get; set; }
 

@@ -26,7 +26,7 @@ internal sealed class KeptPieces
     {
         batch.Take(canvas, key.Page, style);
         if (FrameCosts.IsOn)
-            FrameCosts.Puts += _puts;
+            (FrameCosts.Puts, FrameCosts.PartsPutAsKept) = (FrameCosts.Puts + _puts, FrameCosts.PartsPutAsKept + 1);
 
         for (var i = 0; i < _count; i++)
             batch.Add(toScreen, _pieces[i].Source, _pieces[i].Target);
@@ -57,6 +57,8 @@ internal sealed class KeptPieces
     {
         (_key, _isKept) = gathered ? (key, true) : (default, false);
         batch.KeptCut++;
+        if (FrameCosts.IsOn)
+            FrameCosts.PartsCut++;
     }
 
     /// <summary>

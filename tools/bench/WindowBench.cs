@@ -116,6 +116,7 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
             var walked = FrameCosts.CanvasNodesWalked;
             var (meshes, alone, lones, ends) = (FrameCosts.Meshes, FrameCosts.Alone, FrameCosts.LonesSoFar(), FrameCosts.RunsEnded());
             var (figures, figurePieces, partsFound) = (FrameCosts.FiguresSoFar(), FrameCosts.FigurePiecesSoFar(), FrameCosts.PartsFound);
+            var (partsKept, partsCut) = (FrameCosts.PartsPutAsKept, FrameCosts.PartsCut);
             var (meshesDrawn, exactDrawn, plainDrawn) = (FrameCosts.MeshesDrawn, FrameCosts.ExactMeshesDrawn, FrameCosts.PlainMeshesDrawn);
             var warming = app.Container.Resolve<WindowWarmer>().Left;
             var (thread, allocated) = (Environment.CurrentManagedThreadId, GC.GetAllocatedBytesForCurrentThread());
@@ -142,7 +143,9 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
                 + "; runs of gathered pieces ended a frame, by what came next: " + PerFrame<BatchEnd>(ends, FrameCosts.RunsEnded(), frames) + ".");
             Console.Error.WriteLine("Figures drawn a frame at rest, by how they stood against their last drawing, with the pieces they put: "
                 + FiguresDrawn(figures, figurePieces, FrameCosts.FiguresSoFar(), FrameCosts.FigurePiecesSoFar(), frames)
-                + FormattableString.Invariant($"; what their parts cover as posed was found for {(FrameCosts.PartsFound - partsFound) / (double)frames:0.#} parts a frame") + ".");
+                + FormattableString.Invariant($"; what their parts cover as posed was found for {(FrameCosts.PartsFound - partsFound) / (double)frames:0.#} parts a frame")
+                + FormattableString.Invariant($"; {(FrameCosts.PartsPutAsKept - partsKept) / (double)frames:0.#} parts a frame put the pieces kept with their rasters, ")
+                + FormattableString.Invariant($"{(FrameCosts.PartsCut - partsCut) / (double)frames:0.#} cut their paint into pieces anew") + ".");
             if (FrameRenderer.Current.LastPages is { } restPages)
                 Console.Error.WriteLine("Texture pages at rest: " + restPages.Describe(frames) + ".");
             Console.Error.WriteLine(MeshesSampled("at rest", meshesDrawn, exactDrawn, plainDrawn, frames));
