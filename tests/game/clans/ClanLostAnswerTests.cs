@@ -342,9 +342,10 @@ public sealed class ClanLostAnswerTests
         Assert.True(ClanSteps.Create(ann, "Twice Told"));
         using var bob = ClanSteps.Clanmate(ann, Town());
         ann.RunUntilHeard(() => ann.Get<ClanModel>().Members.Count == 2);
-        var gate = new TaskCompletionSource();
+        var (gate, arrived) = (new TaskCompletionSource(), 0);
         ann.Server.Get<Router>().LookUpFirst(Wire.EventName(typeof(SendClanBroadcast)), async _ =>
         {
+            Interlocked.Increment(ref arrived);
             await gate.Task.WaitAsync(TimeSpan.FromSeconds(60));
             return null;
         });
@@ -360,6 +361,7 @@ public sealed class ClanLostAnswerTests
         }
 
         timeouts.SocketReply = TimeSpan.FromMinutes(10);
+        ann.RunUntilHeard(() => Volatile.Read(ref arrived) >= 2, what: "both letters to reach the server");
         gate.SetResult();
         var letters = bob.Get<ClanMessagesModel>();
         bob.RunUntilHeard(() => letters.Messages.Any(letter => letter.Type == (int)ClanMessageTypes.Broadcast));
@@ -387,9 +389,10 @@ public sealed class ClanLostAnswerTests
         using var ann = ClanSteps.Ready(GameDriver.Start(Town(), new() { Bind = all => all.Rebind(timeouts) }));
         ann.ExpectErrors(" timed out");
         Assert.True(ClanSteps.Create(ann, "Twice Said"));
-        var gate = new TaskCompletionSource();
+        var (gate, arrived) = (new TaskCompletionSource(), 0);
         ann.Server.Get<Router>().LookUpFirst(Wire.EventName(typeof(SendChatMessage)), async _ =>
         {
+            Interlocked.Increment(ref arrived);
             await gate.Task.WaitAsync(TimeSpan.FromSeconds(60));
             return null;
         });
@@ -405,6 +408,7 @@ public sealed class ClanLostAnswerTests
         }
 
         timeouts.SocketReply = TimeSpan.FromMinutes(10);
+        ann.RunUntilHeard(() => Volatile.Read(ref arrived) >= 2, what: "both lines to reach the server");
         gate.SetResult();
         var written = () => ann.Server.Get<Database>().Number($"SELECT count(*) FROM clan_chat WHERE text = 'Meet at the mill'");
         ann.RunUntil(() => written() >= 1, what: "the line to be written");
@@ -430,9 +434,10 @@ public sealed class ClanLostAnswerTests
         ann.ExpectErrors(" timed out");
         Assert.True(ClanSteps.Create(ann, "Late Lines"));
         using var bob = ClanSteps.Clanmate(ann, Town());
-        var gate = new TaskCompletionSource();
+        var (gate, arrived) = (new TaskCompletionSource(), 0);
         ann.Server.Get<Router>().LookUpFirst(Wire.EventName(typeof(SendChatMessage)), async _ =>
         {
+            Interlocked.Increment(ref arrived);
             await gate.Task.WaitAsync(TimeSpan.FromSeconds(60));
             return null;
         });
@@ -448,6 +453,7 @@ public sealed class ClanLostAnswerTests
         Assert.False(answer);
         ann.WaitForWindow(SimpleMessagePopupController.PrefabName);
         timeouts.SocketReply = TimeSpan.FromMinutes(10);
+        ann.RunUntilHeard(() => Volatile.Read(ref arrived) >= 1, what: "the line to reach the server");
         gate.SetResult();
 
         ann.RunUntil(() => chat.Messages.Any(line => line.Message == "Meet at the mill"), what: "the late answer to show the line");
