@@ -41,6 +41,9 @@ public static class FrameCosts
 
     internal static void PaintedGround() => Interlocked.Increment(ref _groundPainted);
 
+    /// <summary>Chunks of the ground painted since the start that a frame has then drawn, each counted once.</summary>
+    public static long GroundShown { get; internal set; }
+
     private static readonly long[] PaintedTime = new long[Enum.GetValues<PaintedKind>().Length];
     private static readonly long[] PaintedCount = new long[Enum.GetValues<PaintedKind>().Length];
 

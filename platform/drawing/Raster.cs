@@ -162,6 +162,9 @@ internal sealed class Raster : IDisposable
 
     public long LastShown { get; set; }
 
+    /// <summary>Whether a frame has drawn its pixels since they were painted, as a piece of the ground is counted once.</summary>
+    internal bool WasDrawn { get; set; }
+
     /// <summary>
     /// The pieces that a part of a figure drawn from it on the screen last put, upright and turned: the walkers of one kind share
     /// them, as they share the raster. Only the frame thread, which draws on the screen's pages, keeps them.

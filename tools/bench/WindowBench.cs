@@ -169,18 +169,19 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
             var driver = DriverCounts();
             var (glCalls, glUploaded) = (GlCalls.SoFar(), GlCalls.Uploaded);
             var (recorded, painted, rasterised) = (FrameCosts.GroundRecorded, FrameCosts.GroundPainted, RasterCache.Current.Rasterised);
+            var groundShown = FrameCosts.GroundShown;
             var lookedThrough = FrameCosts.GroundLookedThrough;
             var paintedOnWorkers = FrameCosts.PaintedOnWorkers();
             var trimmed = RasterCache.Current.Trimmed;
             FrameCosts.TurnOn();
             var (costs, puts, renders) = (FrameCosts.Totals(), FrameCosts.Puts, FrameCosts.Renders);
-            var (waited, ends) = (FrameCosts.Waited, FrameCosts.RunsEnded());
+            var (waited, ends, lones) = (FrameCosts.Waited, FrameCosts.RunsEnded(), FrameCosts.LonesSoFar());
             var zoomFrames = new List<(long At, long[] Costs, (long Swap, long Resting) Waited, long Recorded, long Begun)>();
             var zooming = ZoomAsync(app, WatchedSeconds, zoomFrames);
             Report("window_fps_zoom_4", await CountFramesAsync(WatchedSeconds));
             await zooming;
             var costsAfter = FrameCosts.Totals();
-            var (waitedAfter, endsAfter) = (FrameCosts.Waited, FrameCosts.RunsEnded());
+            var (waitedAfter, endsAfter, lonesAfter) = (FrameCosts.Waited, FrameCosts.RunsEnded(), FrameCosts.LonesSoFar());
             FrameCosts.TurnOff();
 
             // On a loaded machine the frames a second say more of the other processes than of this one; its own time does not. With
@@ -202,12 +203,12 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
                 $"Zooming, a frame lasted {WallClock.Since(start).TotalMilliseconds / frames:0.0} ms by the clock, of which the frame thread waited ")
                 + FormattableString.Invariant($"{PerFrameMs(waitedAfter.Swap - waited.Swap, frames):0.0} ms for the last frame to be filled and shown and rested ")
                 + FormattableString.Invariant($"{PerFrameMs(waitedAfter.Resting - waited.Resting, frames):0.0} ms; runs of gathered pieces ended a frame, by what came next: ")
-                + PerFrame<BatchEnd>(ends, endsAfter, frames) + ".");
+                + PerFrame<BatchEnd>(ends, endsAfter, frames) + "; pieces drawn alone a frame, by why: " + PerFrame<LoneBecause>(lones, lonesAfter, frames) + ".");
             Console.Error.WriteLine("Zooming, the longest frames by the clock: " + LongestFrames(zoomFrames) + ".");
             Console.Error.WriteLine(FormattableString.Invariant(
                 $"Zooming, a frame recorded {(double)(FrameCosts.GroundRecorded - recorded) / frames:0.00} chunks of the ground and painted ")
                 + FormattableString.Invariant(
-                    $"{(double)(FrameCosts.GroundPainted - painted) / frames:0.00}, and began {(double)(RasterCache.Current.Rasterised - rasterised) / frames:0.0} rasters in all; ")
+                    $"{(double)(FrameCosts.GroundPainted - painted) / frames:0.00} (of them {FrameCosts.GroundShown - groundShown} shown in {frames} frames where {FrameCosts.GroundPainted - painted} were painted), and began {(double)(RasterCache.Current.Rasterised - rasterised) / frames:0.0} rasters in all; ")
                 + FormattableString.Invariant(
                     $"it recorded {(double)(FrameCosts.GroundLookedThrough.LookedThrough - lookedThrough.LookedThrough) / frames:0.00} chunks to find the pictures they lacked, ")
                 + FormattableString.Invariant(
@@ -861,10 +862,11 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
             Swap: PerFrameMs(next.Waited.Swap - one.Waited.Swap, 1),
             Resting: PerFrameMs(next.Waited.Resting - one.Waited.Resting, 1),
             Recorded: next.Recorded - one.Recorded,
-            Begun: next.Begun - one.Begun)).ToList();
+            Begun: next.Begun - one.Begun,
+            Since: frames.Count == 0 ? 0 : WallClock.Between(frames[0].At, one.At).TotalSeconds)).ToList();
         var over = lengths.Count(frame => frame.Ms > 25);
         return FormattableString.Invariant($"{over} of {lengths.Count} over 25 ms; ") + string.Join(", ", lengths.OrderByDescending(frame => frame.Ms).Take(5)
-            .Select(frame => FormattableString.Invariant($"{frame.Ms:0.0} ms ({frame.Costs}, waited {frame.Swap:0.0} ms, rested {frame.Resting:0.0} ms; {frame.Recorded} chunks of the ground recorded, {frame.Begun} rasters begun)")));
+            .Select(frame => FormattableString.Invariant($"{frame.Ms:0.0} ms at {frame.Since:0.00} s ({frame.Costs}, waited {frame.Swap:0.0} ms, rested {frame.Resting:0.0} ms; {frame.Recorded} chunks of the ground recorded, {frame.Begun} rasters begun)")));
     }
 
     private static async Task PanAsync(App app, float seconds)

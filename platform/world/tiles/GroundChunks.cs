@@ -108,6 +108,9 @@ internal sealed class GroundChunks : IKeepsLevels
 
             if ((raster.IsFilled || waits) && (pages is null ? raster.Pixels : raster.TextureOn(pages)) is { } chunk)
             {
+                if (!raster.WasDrawn)
+                    (raster.WasDrawn, FrameCosts.GroundShown) = (true, FrameCosts.GroundShown + 1);
+
                 var drawn = raster.IsOpaque ? covering : style;
                 if (aside)
                     batch!.SetAsideAlone(canvas, chunk, drawn, matrix, source, target);
