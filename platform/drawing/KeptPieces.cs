@@ -8,7 +8,7 @@ namespace Caldrom.Platform;
 /// and of the part's own area, with all that decided them: its picture, the raster and that raster's slot on its page, its
 /// paint, its blend, whether it was turned and, upright, its size. A part drawn again so, by that figure or another of its kind,
 /// puts the same pieces under its own matrix, rather than cutting its paint into them again, as walkers' arms swing frame after
-/// frame. A raster keeps one for its parts upright and one for those turned.
+/// frame. A raster keeps a few, as its parts are drawn upright or turned and at a size or two.
 /// </summary>
 internal sealed class KeptPieces
 {
@@ -59,6 +59,36 @@ internal sealed class KeptPieces
         batch.KeptCut++;
         if (FrameCosts.IsOn)
             FrameCosts.PartsCut++;
+    }
+
+    /// <summary>
+    /// The few ways in which the parts drawn from one raster were last cut: upright and turned, at a size or two, as walkers of one
+    /// kind are drawn at a few sizes. A way not kept takes the place of the one kept longest.
+    /// </summary>
+    internal sealed class Ways
+    {
+        private const int Most = 4;
+
+        private readonly KeptPieces?[] _ways = new KeptPieces?[Most];
+        private int _next;
+
+        /// <summary>The way kept for what decides the pieces now, if any (<paramref name="holds"/>); else the one to cut them into.</summary>
+        public KeptPieces For(in Key key, out bool holds)
+        {
+            foreach (var way in _ways)
+            {
+                if (way is not null && way.Holds(key))
+                {
+                    holds = true;
+                    return way;
+                }
+            }
+
+            holds = false;
+            var place = _next;
+            _next = (_next + 1) % Most;
+            return _ways[place] ??= new KeptPieces();
+        }
     }
 
     /// <summary>

@@ -166,10 +166,11 @@ internal sealed class Raster : IDisposable
     internal bool WasDrawn { get; set; }
 
     /// <summary>
-    /// The pieces that a part of a figure drawn from it on the screen last put, upright and turned: the walkers of one kind share
-    /// them, as they share the raster. Only the frame thread, which draws on the screen's pages, keeps them.
+    /// The pieces that the parts of figures drawn from it on the screen last put, a few ways, as upright or turned and at a size or
+    /// two: the walkers of one kind share them, as they share the raster. Only the frame thread, which draws on the screen's pages,
+    /// keeps them.
     /// </summary>
-    internal (KeptPieces? Upright, KeptPieces? Turned) Kept;
+    internal KeptPieces.Ways? Kept;
 
     /// <summary>
     /// The box of its pixels that hold anything, in its own pixels, found once as they are first painted, where the painting

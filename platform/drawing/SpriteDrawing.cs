@@ -48,10 +48,11 @@ public static class SpriteDrawing
         var area = sprite.BoundsAtSize(sprite.Size);
         var key = default(KeptPieces.Key);
         var keyed = keeps && batch is not null && setsWhole && SpriteStamp.KeyOf(sprite, canvas, matrix, style, out key);
-        var kept = !keyed ? null : key.Turned ? key.Raster.Kept.Turned ??= new KeptPieces() : key.Raster.Kept.Upright ??= new KeptPieces();
-        if (keyed && kept!.Holds(key))
+        var holds = false;
+        var kept = keyed ? (key.Raster.Kept ??= new KeptPieces.Ways()).For(key, out holds) : null;
+        if (holds)
         {
-            kept.PutInto(batch!, canvas, key, style, matrix.Then(new SKMatrix(1, 0, area.Left, 0, -1, area.Top, 0, 0, 1)));
+            kept!.PutInto(batch!, canvas, key, style, matrix.Then(new SKMatrix(1, 0, area.Left, 0, -1, area.Top, 0, 0, 1)));
             return;
         }
 

@@ -173,8 +173,9 @@ public sealed class RetainedFrameTests
 
     /// <summary>
     /// On the screen a part of a figure puts the pieces that its raster's parts last cut their paint into while it is drawn from
-    /// the same raster on the same slot, turned or upright as before: two wavers' arms and bobbing bodies cut theirs once between
-    /// them, and again only once a zoom has come to rest at another density; each frame drawn in part looks as the frame drawn whole.
+    /// the same raster on the same slot, turned or upright as before and, upright, at the same size: three wavers' arms, turned,
+    /// cut theirs once between them, and their bobbing bodies once for each of the two sizes they stand at, and again only once a
+    /// zoom has come to rest at another density; each frame drawn in part looks as the frame drawn whole.
     /// </summary>
     [Fact]
     public void A_part_of_a_figure_puts_again_the_pieces_that_it_cut_while_its_raster_and_slot_hold()
@@ -194,6 +195,7 @@ public sealed class RetainedFrameTests
         [
             new Node("Turning", stage.Scene) { LocalPosition = new Vector2(-6, 2), LocalScale = new Vector2(2) }.AddWorldFigure(rig),
             new Node("Turning too", stage.Scene) { LocalPosition = new Vector2(-2, -3), LocalScale = new Vector2(2) }.AddWorldFigure(rig),
+            new Node("Turning larger", stage.Scene) { LocalPosition = new Vector2(3, 1), LocalScale = new Vector2(2.2f) }.AddWorldFigure(rig),
         ];
         stage.DrawKept(pages);
         Assert.True(SpinWait.SpinUntil(() => PaintedArea.Of(Arrow.Art) is not null, Patience.Ceiling));
@@ -201,14 +203,15 @@ public sealed class RetainedFrameTests
             figure.Play("wave", loop: true);
 
         var batch = PieceBatch.Current;
-        (string What, Action Change, int Cut)[] cases =
+        // Zoomed out, the larger may be drawn from another density than the two others, which its parts cut their paint for.
+        (string What, Action Change, int Least, int Most)[] cases =
         [
-            ("waving", () => { }, 2),
-            ("waving on", () => { }, 0),
-            ("waving through a zoom", () => stage.Camera.OrthographicSize *= 1.6f, 2),
-            ("waving after the zoom", () => { }, 0),
+            ("waving", () => { }, 3, 3),
+            ("waving on", () => { }, 0, 0),
+            ("waving through a zoom", () => stage.Camera.OrthographicSize *= 1.6f, 2, 4),
+            ("waving after the zoom", () => { }, 0, 0),
         ];
-        foreach (var (what, change, expected) in cases)
+        foreach (var (what, change, least, utmost) in cases)
         {
             change();
             var (cut, put) = (batch.KeptCut, batch.KeptPut);
@@ -218,7 +221,7 @@ public sealed class RetainedFrameTests
                 Assert.True(stage.DrawKept(pages));
             }
 
-            Assert.True(expected == batch.KeptCut - cut, $"{what}: parts cut {batch.KeptCut - cut} times, where {expected}.");
+            Assert.True(batch.KeptCut - cut >= least && batch.KeptCut - cut <= utmost, $"{what}: parts cut {batch.KeptCut - cut} times, where {least} to {utmost}.");
             Assert.True(batch.KeptPut - put >= 24, $"{what}: parts put again {batch.KeptPut - put} times.");
             var (most, at) = stage.DifferenceFromWhole(pages);
             Assert.True(most == 0, $"{what}: {most} from the whole frame at {at}.");
