@@ -12,7 +12,7 @@ internal sealed class AvatarAssets : IAssetSource
     [
         ("default_avatar", Sky, AvatarPeople.Settler),
         ("cart_facebook", Blue, AvatarPeople.Stranger),
-        ("farmer", Straw, AvatarPeople.Farmer),
+        ("farmer", Grass, AvatarPeople.Farmer),
         ("portrait_cowgirl", Mint, AvatarPeople.Cowgirl),
         ("portrait_ranger", Yellow, AvatarPeople.Ranger),
         ("portrait_pioneer", Grass, AvatarPeople.Pioneer),
