@@ -614,67 +614,123 @@ public sealed class TexturePages : IDisposable
         return count;
     }
 
-    // Copies the rasters to new pages as planned, each page packed as FitOnOnePage found that it would be. Nothing changes when
-    // the card has no room for the new pages.
+    // Copies the rasters to new pages as planned, each page packed as FitOnOnePage found that it would be, one page at a time: an
+    // old page is given up as soon as the last of its rasters has left it, and its surface takes the next new page, so a settling
+    // holds one page more than the old at most, where making every new page before giving up the old held twice as many. The
+    // new pages are made in the order that empties old ones soonest. Where the card has no room for a new page, the rasters not
+    // yet moved stay on their old pages, which are kept.
     private bool Repack()
     {
-        var fresh = new List<TexturePage>();
         var info = new SKImageInfo(_pageSide, _pageSide, SKColorType.Rgba8888, SKAlphaType.Premul);
-        var moves = new List<(PageSlot From, PageSlot To)>(_settling.Count);
-        for (var first = 0; first < _settling.Count;)
+        var planned = 0;
+        foreach (var slot in _settling)
+            planned = Math.Max(planned, _settledPage[slot.Raster!] + 1);
+
+        var groups = new List<PageSlot>[planned];
+        for (var page = 0; page < planned; page++)
+            groups[page] = [];
+
+        foreach (var slot in _settling)
+            groups[_settledPage[slot.Raster!]].Add(slot);
+
+        var fresh = new TexturePage?[planned];
+        var old = new List<TexturePage>(_pages);
+        var moves = new List<(PageSlot From, PageSlot To)>();
+        var complete = true;
+        for (var made = 0; made < planned; made++)
         {
-            var (page, last) = (_settledPage[_settling[first].Raster!], first);
-            while (last < _settling.Count && _settledPage[_settling[last].Raster!] == page)
-                last++;
-
-            _packing.Clear();
-            _packing.AddRange(_settling.GetRange(first, last - first));
-            _packing.Sort(TallestFirst);
-            first = last;
+            var next = NextToMake(groups, fresh);
             var target = MakePage(info);
-            if (target is not null)
-                fresh.Add(target);
+            if (target is null)
+            {
+                complete = false;
+                break;
+            }
 
+            fresh[next] = target;
+            _packing.Clear();
+            _packing.AddRange(groups[next]);
+            _packing.Sort(TallestFirst);
+            moves.Clear();
             foreach (var slot in _packing)
             {
-                if (target?.TryAllocateBeside(slot.UsedWidth, PageShelf.HeightFor(slot.UsedHeight)) is not { } place)
+                if (target.TryAllocateBeside(slot.UsedWidth, PageShelf.HeightFor(slot.UsedHeight)) is not { } place)
                 {
-                    foreach (var made in fresh)
-                        GiveUp(made);
-
-                    return false;
+                    complete = false;
+                    continue;
                 }
 
                 place.Take();
                 moves.Add((slot, place));
             }
-        }
 
-        foreach (var (from, to) in moves)
-        {
-            var canvas = to.Page.BeginWriting();
-            var (width, height) = (from.UsedWidth, from.UsedHeight);
-            canvas.DrawImage(from.Page.Image!, SKRect.Create(from.X, from.Y, width, height), SKRect.Create(to.X, to.Y, width, height), Exact, _copy);
-        }
+            foreach (var (from, to) in moves)
+            {
+                var canvas = to.Page.BeginWriting();
+                var (width, height) = (from.UsedWidth, from.UsedHeight);
+                canvas.DrawImage(from.Page.Image!, SKRect.Create(from.X, from.Y, width, height), SKRect.Create(to.X, to.Y, width, height), Exact, _copy);
+            }
 
-        foreach (var (from, to) in moves)
-        {
-            var (raster, clear) = (from.Raster!, from.IsClearRinged);
-            from.Release();
-            to.Hold(raster, clear, from.UsedWidth, from.UsedHeight);
-            Placed++;
-            Moved(raster);
-        }
+            foreach (var (from, to) in moves)
+            {
+                var (raster, clear) = (from.Raster!, from.IsClearRinged);
+                from.Release();
+                to.Hold(raster, clear, from.UsedWidth, from.UsedHeight);
+                Placed++;
+                Moved(raster);
+            }
 
-        foreach (var page in _pages)
-            GiveUp(page);
+            for (var i = old.Count - 1; i >= 0; i--)
+            {
+                if (old[i].Held > 0)
+                    continue;
+
+                GiveUp(old[i]);
+                old.RemoveAt(i);
+            }
+        }
 
         _pages.Clear();
-        _pages.AddRange(fresh);
+        foreach (var page in fresh)
+        {
+            if (page is not null)
+                _pages.Add(page);
+        }
+
+        _pages.AddRange(old);
         foreach (var page in _pages)
             page.Publish();
 
-        return true;
+        return complete;
+    }
+
+    // Of the planned pages not yet made, the one whose rasters leave the most old pages empty, given what has moved already; the
+    // first planned of those.
+    private static int NextToMake(List<PageSlot>[] groups, TexturePage?[] made)
+    {
+        var (best, bestEmptied) = (-1, -1);
+        var leaving = new Dictionary<TexturePage, int>();
+        for (var group = 0; group < groups.Length; group++)
+        {
+            if (made[group] is not null)
+                continue;
+
+            leaving.Clear();
+            foreach (var slot in groups[group])
+                leaving[slot.Page] = leaving.GetValueOrDefault(slot.Page) + 1;
+
+            var emptied = 0;
+            foreach (var (page, count) in leaving)
+            {
+                if (page.Held == count)
+                    emptied++;
+            }
+
+            if (emptied > bestEmptied)
+                (best, bestEmptied) = (group, emptied);
+        }
+
+        return best;
     }
 
     // A page on a spare surface, cleared, or else on a new one; null when the card has no room for one.

@@ -1518,11 +1518,13 @@ public sealed class TexturePagesTests
 
     // Three pages left holding nine rasters each, more than half of each, which the gathering leaves alone: a frame that draws
     // from one page alone ends no runs that settling would spare, yet the 27 fit on two pages, so they are settled there, each
-    // with its pixels, and the third page goes.
+    // with its pixels, and the third page goes. An old page emptied as the first new one is filled takes the second, so that a
+    // settling holds one page more than the old at most.
     [Fact]
     public void Pages_whose_rasters_would_fit_on_fewer_are_settled_though_the_frame_draws_from_one()
     {
-        using var pages = new TexturePages(info => SKSurface.Create(info), 128, 3);
+        var made = new List<SKSurface>();
+        using var pages = new TexturePages(info => { var surface = SKSurface.Create(info); made.Add(surface); return surface; }, 128, 3);
         var colours = Enumerable.Range(0, 48).Select(i => new SKColor((byte)(5 * i), (byte)(250 - 5 * i), (byte)(i % 3 * 100), 255)).ToArray();
         var rasters = colours.Select(colour => new Raster(Filled(28, 28, colour))).ToArray();
         Ask(pages, frame: 1, rasters);
@@ -1543,6 +1545,7 @@ public sealed class TexturePagesTests
         }
 
         Assert.Equal((2, 27, 1L), (pages.PageCount, pages.Placed, pages.Settled));
+        Assert.Equal((4, 1), (made.Count, made.Count(surface => surface.Handle == IntPtr.Zero)));
         Assert.All(drawn, raster => Assert.Same(drawn[0].Slot!.Page, raster.Slot!.Page));
         foreach (var i in kept)
         {
