@@ -514,9 +514,10 @@ public sealed class TexturePages : IDisposable
         _settling.Sort(drawn, _settling.Count - drawn, LatestShownFirst);
 
         // Each page takes as many of the next as fit on it, found by halving, as packing more of them never takes less room.
-        var (page, first) = (0, 0);
+        var (page, first, lastFirst) = (0, 0, 0);
         for (; first < _settling.Count; page++)
         {
+            lastFirst = first;
             if (page >= _pages.Count)
                 return;
 
@@ -539,12 +540,46 @@ public sealed class TexturePages : IDisposable
             first += fits;
         }
 
+        if (page == _pages.Count && page > 1 && LetsTailGo(lastFirst, drawn))
+            page--;
+
         if (page >= _pages.Count && (switches < FewestSpared || Switches(settled: true) is var after && switches - after < Math.Max(FewestSpared, switches / 4)))
             return;
 
         if (Repack())
             Settled++;
     }
+
+    // A last page left a few rasters that the frame did not draw and that nothing has shown since the last whole frame, as a
+    // window's art after it closed, would hold a whole page for them: they leave the pages instead, drawn from their own pixels or
+    // painted again if they are shown again, and the rasters settle on one page fewer.
+    private const int MostLetGoShare = 8;
+
+    private bool LetsTailGo(int first, int drawn)
+    {
+        var area = 0L;
+        for (var i = first; i < _settling.Count; i++)
+        {
+            var slot = _settling[i];
+            if (i < drawn || !slot.IsStale(_lastWhole))
+                return false;
+
+            area += (long)slot.UsedWidth * PageShelf.HeightFor(slot.UsedHeight);
+        }
+
+        if (area * MostLetGoShare > (long)_pageSide * _pageSide)
+            return false;
+
+        for (var i = first; i < _settling.Count; i++)
+            _settling[i].Evict();
+
+        LetGo += _settling.Count - first;
+        _settling.RemoveRange(first, _settling.Count - first);
+        return true;
+    }
+
+    /// <summary>How many rasters a settling has let go from the pages, rather than keep a page for a few that nothing showed lately.</summary>
+    public long LetGo { get; private set; }
 
     // Whether what the pages hold would fill fewer of them, all but the last full: only then is a plan for fewer worth making.
     private bool MayFitOnFewer()
@@ -615,9 +650,8 @@ public sealed class TexturePages : IDisposable
     }
 
     // Copies the rasters to new pages as planned, each page packed as FitOnOnePage found that it would be, one page at a time: an
-    // old page is given up as soon as the last of its rasters has left it, and its surface takes the next new page, so a settling
-    // holds one page more than the old at most, where making every new page before giving up the old held twice as many. The
-    // new pages are made in the order that empties old ones soonest. Where the card has no room for a new page, the rasters not
+    // old page is given up as soon as the last of its rasters has left it, and its surface takes the next new page, rather than
+    // every new page being made before the old are given up. The new pages are made in the order that empties old ones soonest. Where the card has no room for a new page, the rasters not
     // yet moved stay on their old pages, which are kept.
     private bool Repack()
     {

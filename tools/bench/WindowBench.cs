@@ -558,7 +558,7 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
         var (shown, kept) = cache.Holding();
         var pages = FrameRenderer.Current.LastPages;
         var textures = pages?.CardBytes ?? 0;
-        var card = pages is null ? "" : FormattableString.Invariant($", textures {Mb(textures)} ({pages.PageCount} pages, {pages.HeldShare:P0} of their area held, each {string.Join(", ", pages.PageShares.Select(share => share.ToString("P0", CultureInfo.InvariantCulture)))}, settled anew {pages.Settled} times; the pictures of their own among them)")
+        var card = pages is null ? "" : FormattableString.Invariant($", textures {Mb(textures)} ({pages.PageCount} pages, {pages.HeldShare:P0} of their area held, each {string.Join(", ", pages.PageShares.Select(share => share.ToString("P0", CultureInfo.InvariantCulture)))}, settled anew {pages.Settled} times, letting {pages.LetGo} rasters that nothing showed lately go rather than keep a page for them; the pictures of their own among them)")
             + CardHeld(pages);
         var heap = NativeHeap.Statistics() is var (inUse, free, ownPages, top)
             ? $", C heap {Mb(inUse)} in use, {Mb(free)} free in its arenas ({Mb(top)} at the main one's top){ArenasHeld()}, {Mb(ownPages)} in blocks of their own, "

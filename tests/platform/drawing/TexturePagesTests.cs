@@ -1555,6 +1555,39 @@ public sealed class TexturePagesTests
         }
     }
 
+    // Seventeen rasters two to a shelf lie eight to a page: the one that the frame does not draw, alone on a third page, leaves
+    // the pages rather than keep a page for itself, and is drawn from its own pixels, painted again, once it is shown.
+    [Fact]
+    public void A_few_rasters_not_shown_lately_that_would_keep_a_page_of_their_own_leave_the_pages_as_they_are_settled()
+    {
+        using var pages = new TexturePages(info => SKSurface.Create(info), 128, 3);
+        var painted = 0;
+        var rasters = Enumerable.Range(0, 17).Select(i => new Raster(40 * 28 * 4, () => { Interlocked.Increment(ref painted); return Filled(40, 28, new SKColor((byte)(10 * i), 90, 200)); }, canPaintAgain: true)).ToArray();
+        foreach (var raster in rasters)
+            _ = raster.Sized;
+
+        Ask(pages, frame: 1, rasters);
+        Assert.Equal((3, 17), (pages.PageCount, pages.Placed));
+
+        var drawn = rasters[..16];
+        var frame = 2L;
+        for (; frame < 35; frame++)
+        {
+            Show(frame, drawn);
+            foreach (var raster in drawn)
+                Assert.NotNull(pages.SlotOf(raster));
+
+            pages.BeginFrame(frame + 1);
+        }
+
+        Assert.Equal((2, 16, 1L, 1L), (pages.PageCount, pages.Placed, pages.Settled, pages.LetGo));
+        Assert.Null(rasters[16].Slot);
+        Assert.Equal(17, painted);
+        using var pixels = rasters[16].Pixels!.PeekPixels();
+        Assert.Equal(new SKColor(160, 90, 200), pixels.GetPixelColor(20, 14));
+        Assert.Equal(18, painted);
+    }
+
     private static SKImage Filled(int width, int height, SKColor colour)
     {
         using var surface = Surfaces.InMemory(width, height);
