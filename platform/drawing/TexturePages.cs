@@ -61,13 +61,14 @@ public sealed class TexturePages : IDisposable
     private readonly GRContext? _card;
     private readonly NativeHeap _heap = new();
 
-    // The surface of a page given up, drawn on again by the next page made, as pages are emptied and filled in turn, and one
-    // more on each settling. A software renderer lets a deleted texture's pixels go only when it next takes up again a queue of
-    // draws that drew from it, which the window has it do every few seconds, so the pages deleted wait that long; a spare that
-    // no page has been made from or given up to for a while is let go too, as a page at rest is not made again soon.
+    // The surface of a page given up, drawn on again by the next page made, as pages are emptied and filled in turn, and the
+    // first new page of a settling. A software renderer lets a deleted texture's pixels go only once it has taken up again the
+    // queues of draws that drew from it, which the window has it do within a second of a deletion, so a page made meanwhile
+    // would have held one page more; a spare that no page has been made from or given up to for two seconds is let go too, as
+    // by then the page deleted before it has gone, and the pages settle every few seconds at most.
     private readonly Stack<SKSurface> _spares = [];
     private const int MostSpares = 1;
-    private const int SparesKeptFrames = 2 * SettleEvery;
+    private const int SparesKeptFrames = 120;
     private long _sparedAt;
 
     public TexturePages(GRRecordingContext context)

@@ -1070,12 +1070,12 @@ public sealed class TexturePagesTests
         Assert.Equal(1, pages.PageCount);
         Assert.Equal(1, made.Count(surface => surface.Handle == IntPtr.Zero));
 
-        // Nothing is made or given up for ten seconds of frames: the spare goes, and the next page is made afresh.
-        pages.BeginFrame(602);
+        // Nothing is made or given up for two seconds of frames: the spare goes, and the next page is made afresh.
+        pages.BeginFrame(122);
         Assert.Equal(1, made.Count(surface => surface.Handle == IntPtr.Zero));
-        pages.BeginFrame(603);
+        pages.BeginFrame(123);
         Assert.Equal(2, made.Count(surface => surface.Handle == IntPtr.Zero));
-        Ask(pages, frame: 604, [.. Enumerable.Range(0, 4).Select(_ => new Raster(Filled(28, 28, SKColors.Blue)))]);
+        Ask(pages, frame: 124, [.. Enumerable.Range(0, 4).Select(_ => new Raster(Filled(28, 28, SKColors.Blue)))]);
         Assert.Equal((2, 4), (pages.PageCount, made.Count));
     }
 
@@ -1569,7 +1569,7 @@ public sealed class TexturePagesTests
         }
 
         Assert.Equal((2, 27, 1L), (pages.PageCount, pages.Placed, pages.Settled));
-        Assert.Equal((4, 1), (made.Count, made.Count(surface => surface.Handle == IntPtr.Zero)));
+        Assert.Equal((4, 2), (made.Count, made.Count(surface => surface.Handle != IntPtr.Zero)));
         Assert.All(drawn, raster => Assert.Same(drawn[0].Slot!.Page, raster.Slot!.Page));
         foreach (var i in kept)
         {
