@@ -937,6 +937,12 @@ internal sealed class PieceBatch : IDisposable
             FrameCosts.MeshDrawn(isExact, isPlain, count, AreaOf(mesh, first, count));
     }
 
+    // At rest a few quads in colours (in the rich town a faint gauge of the HUD and ripples fading) keep most of the meshes'
+    // pixels in colours: some 20 % are drawn without. Drawing a mesh's white quads apart from such a few, in a draw of their own
+    // (before or after them where none lies between two white ones, else in turns), drew 35-37 % of the pixels so for four or
+    // five draws more a frame, and putting the pieces in colours in runs of their own as they are gathered drew 75 % so but
+    // doubled the draws, from 33 to 75 a frame: neither spared the fill threads any time, in runs alternated with frames that
+    // kept the colours.
     /// <summary>
     /// Whether a mesh is handed on without its corners' colours: on the card, where they are all opaque white, which multiplies
     /// nothing, so that the renderer neither carries a colour to each pixel nor makes it premultiplied and multiplies by it there,
