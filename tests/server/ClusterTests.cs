@@ -77,8 +77,6 @@ public sealed class ClusterTests
         Assert.NotNull(await bob.HearAsync("ClanRace/OnRoomUpdate"));
     }
 
-    // The second process listens on the bus for the clan a good while after a member there entered it or came back to it, as on a
-    // busy machine or a slow bus: the member, once answered, hears what the clan says on the first from that moment, live.
     [ClusterFact]
     public async Task Deliveries_kept_for_players_who_never_come_back_go_once_they_have_waited_their_time_whichever_process_sweeps()
     {
@@ -87,6 +85,8 @@ public sealed class ClusterTests
         await PushTests.OldDeliveriesAreSweptAsync(first, second);
     }
 
+    // The second process listens on the bus for the clan a good while after a member there entered it or came back to it, as on a
+    // busy machine or a slow bus: the member, once answered, hears what the clan says on the first from that moment, live.
     [ClusterFact]
     public async Task A_line_said_on_one_process_the_moment_a_member_entered_the_clan_or_came_back_on_the_other_is_heard_there_live()
     {

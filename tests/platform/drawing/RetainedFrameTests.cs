@@ -29,6 +29,17 @@ public sealed class RetainedFrameTests
         .Clip("wave", 1, clip => clip["arm"].Rotate(0, 90))
         .Build();
 
+    // An arm that turns on a body that bobs, so that every frame of its wave moves each part.
+    private static readonly Rig Turner = new RigBuilder("turning")
+        .Part("body", Arrow, 0, 0)
+        .Part("arm", Arrow, 20, 40, on: "body")
+        .Clip("wave", 1, clip =>
+        {
+            clip["arm"].Rotate(0, 90);
+            clip["body"].MoveY(0, 20);
+        })
+        .Build();
+
     public static TheoryData<string> Changes => [.. Stage.Changes.Keys];
 
     [Theory]
@@ -129,16 +140,7 @@ public sealed class RetainedFrameTests
     {
         using var stage = new Stage();
         using var pages = new TexturePages(info => SKSurface.Create(info), 1024, 4);
-        var rig = new RigBuilder("turning")
-            .Part("body", Arrow, 0, 0)
-            .Part("arm", Arrow, 20, 40, on: "body")
-            .Clip("wave", 1, clip =>
-            {
-                clip["arm"].Rotate(0, 90);
-                clip["body"].MoveY(0, 20);
-            })
-            .Build();
-        var figure = new Node("Turning", stage.Scene) { LocalPosition = new Vector2(-6, 2), LocalScale = new Vector2(2) }.AddWorldFigure(rig);
+        var figure = new Node("Turning", stage.Scene) { LocalPosition = new Vector2(-6, 2), LocalScale = new Vector2(2) }.AddWorldFigure(Turner);
         var renderer = figure.Node.Require<FigureRenderer>();
         stage.DrawKept(pages);
         Assert.True(SpinWait.SpinUntil(() => PaintedArea.Of(Arrow.Art) is not null, Patience.Ceiling));
@@ -182,20 +184,11 @@ public sealed class RetainedFrameTests
     {
         using var stage = new Stage();
         using var pages = new TexturePages(info => SKSurface.Create(info), 1024, 4);
-        var rig = new RigBuilder("turning")
-            .Part("body", Arrow, 0, 0)
-            .Part("arm", Arrow, 20, 40, on: "body")
-            .Clip("wave", 1, clip =>
-            {
-                clip["arm"].Rotate(0, 90);
-                clip["body"].MoveY(0, 20);
-            })
-            .Build();
         Figure[] figures =
         [
-            new Node("Turning", stage.Scene) { LocalPosition = new Vector2(-6, 2), LocalScale = new Vector2(2) }.AddWorldFigure(rig),
-            new Node("Turning too", stage.Scene) { LocalPosition = new Vector2(-2, -3), LocalScale = new Vector2(2) }.AddWorldFigure(rig),
-            new Node("Turning larger", stage.Scene) { LocalPosition = new Vector2(3, 1), LocalScale = new Vector2(2.2f) }.AddWorldFigure(rig),
+            new Node("Turning", stage.Scene) { LocalPosition = new Vector2(-6, 2), LocalScale = new Vector2(2) }.AddWorldFigure(Turner),
+            new Node("Turning too", stage.Scene) { LocalPosition = new Vector2(-2, -3), LocalScale = new Vector2(2) }.AddWorldFigure(Turner),
+            new Node("Turning larger", stage.Scene) { LocalPosition = new Vector2(3, 1), LocalScale = new Vector2(2.2f) }.AddWorldFigure(Turner),
         ];
         stage.DrawKept(pages);
         Assert.True(SpinWait.SpinUntil(() => PaintedArea.Of(Arrow.Art) is not null, Patience.Ceiling));
