@@ -73,8 +73,10 @@ public sealed class PushTests
         await ann.DoAsync("Clan/Invite", new { TargetUserId = cid.UserId });
         Assert.Equal((1, 1), (Kept(bob), Kept(cid)));
 
-        // The sweep comes round every so often on the game's clock: an hour at a time, until Bob's has waited its time and gone.
-        for (var hours = 0; Kept(bob) > 0 && hours < 48; hours++)
+        // The sweep comes round every so often on the game's clock: an hour at a time, until Bob's has waited its time and gone. A
+        // sweep set again late is only met an hour on, so the hours run until Bob's is gone, short of the month Cid's waits.
+        var cidsHours = (int)(SocketHub.MailKept.TotalHours - MailSweep.Period.TotalHours * 2);
+        for (var hours = 0; Kept(bob) > 0 && hours < cidsHours; hours++)
         {
             first.Clock.Advance(TimeSpan.FromHours(1));
             await Task.Delay(TimeSpan.FromMilliseconds(100), TimeProvider.System);
