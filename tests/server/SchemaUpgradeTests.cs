@@ -23,7 +23,8 @@ public sealed class SchemaUpgradeTests
         Assert.True((bool)(await ann.DoAsync("Tops/AddPoints", new { Points = 30, TopId = "weekly", Cycle = 3 }))!);
 
         // The tables as the earlier server left them: it kept no one who made a card ready or completed one, no purchase of cards by
-        // its id, no time at which a board opened, no clan left to end by a stage's close, and no league kept with a stage's rewards.
+        // its id, no time at which a board opened, no clan left to end by a stage's close, and no league kept with a stage's rewards,
+        // and it kept the rewards it had handed over.
         var db = server.Get<Database>();
         db.Execute($"DROP INDEX race_entries_to_end");
         db.Execute($"ALTER TABLE race_entries DROP COLUMN to_end");
@@ -31,6 +32,11 @@ public sealed class SchemaUpgradeTests
         db.Execute($"ALTER TABLE race_cards DROP COLUMN done_by");
         db.Execute($"DROP TABLE race_purchases");
         db.Execute($"ALTER TABLE race_rewards DROP COLUMN league");
+        db.Execute($"""
+            INSERT INTO race_rewards (user_id, stage_key, place, next_league, rewards, taken) VALUES
+                ({ann.UserId}, 1, 2, {RaceRules.Wood}, {"[{\"Type\":\"checkpointReward\",\"Item\":\"race_chest_1\"}]"}, 1),
+                ({ann.UserId}, 2, 3, {RaceRules.Wood}, {"[{\"Type\":\"checkpointReward\",\"Item\":\"race_chest_2\"}]"}, 0)
+            """);
         db.Execute($"DROP TABLE top_boards");
         db.Execute($"UPDATE schema_versions SET version = 1 WHERE name IN ('race', 'tops')");
         await server.StopAsync();
@@ -41,6 +47,12 @@ public sealed class SchemaUpgradeTests
         var done = (await ann.DoAsync("ClanRace/CompleteTask", new { taskPrivateId = id }))!["updatedCardsList"]!.ToJsonString();
         Assert.Equal(done, (await ann.DoAsync("ClanRace/CompleteTask", new { taskPrivateId = id }))!["updatedCardsList"]!.ToJsonString());
         Assert.Equal(points, (int)(await RaceOf(ann))["Stage"]!["Points"]!);
+
+        // The rewards it had handed over are let go of; the one still to take is handed over, once.
+        Assert.Equal(1L, server.Get<Database>().Number($"SELECT count(*) FROM race_rewards WHERE user_id = {ann.UserId}"));
+        var rewards = (await ann.DoAsync("ClanRace/CheckForRewards", null))!;
+        Assert.Equal(("race_chest_2", 3), ((string)rewards["rewards"]![0]!["Item"]!, (int)rewards["clanFinishPlace"]!));
+        Assert.Null(await ann.DoAsync("ClanRace/CheckForRewards", new { taken = (string)rewards["id"]! }));
 
         // The board keeps its points, and a board that opened before its time was kept takes more as one open since long ago.
         Assert.True((bool)(await ann.DoAsync("Tops/AddPoints", new { Points = 30, TopId = "weekly", Cycle = 3 }))!);
