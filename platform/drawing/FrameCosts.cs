@@ -352,10 +352,7 @@ public enum BatchEnd
     /// <summary>The mesh holds as many pieces as it takes.</summary>
     Full,
 
-    /// <summary>
-    /// A piece that cannot be gathered comes next (one not on a page yet, or one that the library smooths), or a picture from a
-    /// texture of its own, whose pieces are drawn together at once, comes or ends.
-    /// </summary>
+    /// <summary>A piece that cannot be gathered comes next: one from a texture of its own, or one that the library smooths.</summary>
     Lone,
 
     /// <summary>Something else is drawn next: a renderer or graphic that draws otherwise, an outline, a faded figure's layer.</summary>

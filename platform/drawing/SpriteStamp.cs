@@ -18,9 +18,6 @@ internal readonly ref struct SpriteStamp
     private readonly PieceBatch? _batch;
     private readonly SKMatrix _toScreen;
 
-    // Whether its pieces, gathered from a texture of its own, are drawn as the stamp ends.
-    private readonly bool _drawsAlone;
-
     // The art's size, and how far a piece reaching its edge is grown into the clear ring around it on a page, in its pixels.
     private readonly Vector2 _size;
     private readonly Vector2 _fade;
@@ -93,7 +90,7 @@ internal readonly ref struct SpriteStamp
         // Upright on the screen, pieces that meet along a line leave neither a seam nor a pixel drawn twice.
         _meetsExactly = !turned && setsWhole;
 
-        var (isOnPage, isOwnTexture) = (false, false);
+        var isOnPage = false;
         _lone = LoneBecause.Solid;
         if (sprite.Art is not SolidArt)
         {
@@ -171,10 +168,7 @@ internal readonly ref struct SpriteStamp
                     cache.DrawnOffPages(image.Raster!, ScreenBoxOf(matrix, area));
             }
             else
-            {
                 (_image, _lone) = (image.Raster!.TextureOn(pages), LoneBecause.OwnTexture);
-                isOwnTexture = image.Raster.HasTexture;
-            }
 
             if (_image is null)
                 return;
@@ -192,15 +186,8 @@ internal readonly ref struct SpriteStamp
         var downward = new SKMatrix(1, 0, area.Left, 0, -1, area.Top, 0, 0, 1);
         // A piece that goes into the batch is drawn with the batch's paint, which the batch sets up for all its pieces as it draws.
         _blend = style.Blend;
-        // A picture too large for the pages is gathered from its own texture as a page's are, so that its pieces (a large building's
-        // bands, say) are drawn together, and drawn at once, as each was: what is pending is drawn before it, and what follows it
-        // begins anew. Held pending among the pages' runs, it would keep the pieces drawn over it from the runs begun before it.
-        if (batch is not null && (setsWhole || batch.IsHeld) && (isOnPage || isOwnTexture) && !smooths)
+        if (batch is not null && (setsWhole || batch.IsHeld) && isOnPage && !smooths)
         {
-            if (isOwnTexture)
-                batch.Flush(BatchEnd.Lone);
-
-            _drawsAlone = isOwnTexture;
             batch.Take(canvas, _image!, style);
             (_batch, _toScreen, _isReady) = (batch, matrix.Then(downward), true);
             return;
@@ -471,9 +458,6 @@ internal readonly ref struct SpriteStamp
     // batch left it as it was.
     public void Dispose()
     {
-        if (_drawsAlone)
-            _batch!.Flush(BatchEnd.Lone);
-
         if (_isReady && _restores && _batch is null)
             _canvas.PutMatrix(_outer);
     }

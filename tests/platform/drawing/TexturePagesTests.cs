@@ -722,66 +722,6 @@ public sealed class TexturePagesTests
         Assert.Equal(small + wide, cache.Bytes);
     }
 
-    // A picture too large for the pages, as a large building close up, is put from a texture of its own: its pieces, here the nine
-    // of a sliced frame, are drawn together in one mesh, where each was drawn with a call of its own, and so from the first frame,
-    // as the texture is made; the tiles on a page before it are drawn before it, the blue one after it begins anew. The frame
-    // looks as it does with every piece drawn alone, and so does one drawn in part.
-    [Fact]
-    public void Pieces_of_a_picture_too_large_for_the_pages_are_drawn_together_and_look_as_they_do_drawn_one_at_a_time()
-    {
-        using var stage = new WorldStage();
-        using var pages = new TexturePages(info => SKSurface.Create(info), 256, 4);
-        var big = new Sprite("big", new Vector2(300, 200), canvas =>
-        {
-            using var paint = new SKPaint
-            {
-                Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(300, 200), [SKColors.Red, SKColors.Lime, SKColors.Blue], SKShaderTileMode.Clamp),
-            };
-            canvas.DrawRect(0, 0, 300, 200, paint);
-        });
-        new Node("Tiles", stage.Scene) { LocalPosition = new Vector2(-9f, 2f) }
-            .Add(new SpriteRenderer { Sprite = Block("tile", 50, 40, SKColors.Red), Size = new Vector2(1.5f, 1.2f), Tiled = true });
-        new Node("Frame", stage.Scene).Add(new SpriteRenderer
-        {
-            Sprite = new Sprite(big) { Border = new SpriteBorder(40, 40, 40, 40), PixelsPerUnit = 20 },
-            Size = new Vector2(14f, 6.5f),
-        });
-        var blue = Show(stage, Block("blue", 19, 41, SKColors.Blue), new Vector2(9f, -2f), new Vector2(1.3f, 3.1f));
-        using var exactly = RasterCache.Current.Exactly();
-
-        using var plain = Surfaces.InMemory(Screen.Width, Screen.Height);
-        using var first = Surfaces.InMemory(Screen.Width, Screen.Height);
-        FrameRenderer.Current.Render(plain.Canvas);
-        var (joined, meshes) = (PieceBatch.Current.Joined, PieceBatch.Current.Meshes);
-        FrameRenderer.Current.Render(first.Canvas, pages: pages);
-        Assert.Equal((9L, 1L), (PieceBatch.Current.Joined - joined, PieceBatch.Current.Meshes - meshes));
-        using (var expectedFirst = plain.Snapshot())
-        using (var actualFirst = first.Snapshot())
-            Assert.InRange(MostDifference(expectedFirst, actualFirst), 0, 1);
-
-        using var kept = Surfaces.InMemory(Screen.Width, Screen.Height);
-        SettleKept(stage, kept, pages);
-
-        using var together = Surfaces.InMemory(Screen.Width, Screen.Height);
-        (joined, meshes) = (PieceBatch.Current.Joined, PieceBatch.Current.Meshes);
-        FrameRenderer.Current.Render(together.Canvas, pages: pages);
-        Assert.Equal((21L, 2L), (PieceBatch.Current.Joined - joined, PieceBatch.Current.Meshes - meshes));
-
-        // Moved, the blue one takes a frame drawn in part across the frame's edge.
-        blue.Node.LocalPosition = new Vector2(6.5f, -2.2f);
-        stage.Run(0.02f);
-        Assert.Equal(FrameDrawn.Kept, FrameRenderer.Current.RenderChanges(kept.Canvas, whole: false, pages: pages));
-        AssertKeptAsWhole(kept, pages);
-
-        blue.Node.LocalPosition = new Vector2(9f, -2f);
-        PieceBatch.Current.IsOn = false;
-        using var apart = Surfaces.InMemory(Screen.Width, Screen.Height);
-        FrameRenderer.Current.Render(apart.Canvas, pages: pages);
-        using var expected = apart.Snapshot();
-        using var actual = together.Snapshot();
-        Assert.InRange(MostDifference(expected, actual), 0, 1);
-    }
-
     [Fact]
     public void A_text_on_the_screen_is_drawn_from_a_page_which_holds_its_only_copy()
     {
