@@ -146,7 +146,8 @@ internal sealed class FriendsWindowLayout : WindowLayout
         var card = kit.Panel("Invite", PanelLook.Well,
                 kit.Icon("Icon", "friends", 140),
                 kit.Text("Caption", "friends:invite_caption", TextLook.Strong).High(90),
-                Kit.SmallCaption(kit.Button("InviteButton", "friends:invite", "plus", ButtonLook.Confirm, out var button).Wide(CardWidth - (2 * CardSide)), TextLook.Strong.Style.Size))
+                Kit.SmallCaption(kit.Button("InviteButton", "friends:invite", "plus", ButtonLook.Confirm, out var button).Wide(CardWidth - (2 * CardSide)), TextLook.Strong.Style.Size)
+                    .Having(new InviteButtonLineUp()))
             .Gap(12).Padded(new Insets(CardSide, 30, CardSide, 20)).Sized(CardWidth, CardHeight);
         invite.InviteButton.Add(button);
         return card.Having(invite);
