@@ -310,7 +310,7 @@ public sealed class TexturePages : IDisposable
                     continue;
 
                 var canvas = place.Page.BeginWriting();
-                var (width, height) = (slot.UsedWidth, slot.UsedHeight);
+                var (width, height) = (slot.Width, slot.Shelf.Height);
                 canvas.DrawImage(from, SKRect.Create(slot.X, slot.Y, width, height), SKRect.Create(place.X, place.Y, width, height), Exact, _copy);
                 var clear = slot.IsClearRinged;
                 slot.Release();
@@ -786,19 +786,12 @@ public sealed class TexturePages : IDisposable
             surface.Dispose();
     }
 
-    // Room for the raster of the slot on a page before the one at the index, without making a page or evicting anything: on a
-    // shelf of its height, or else on one up to half again as tall, as settled pages are packed to their foot.
+    // Room for the raster of the slot on a page before the one at the index, without making a page or evicting anything.
     private PageSlot? AllocateBefore(int index, PageSlot slot)
     {
         for (var i = 0; i < index; i++)
         {
             if (_pages[i].TryAllocate(slot.Width, slot.Shelf.Height, _lastWhole, evict: false) is { } place)
-                return place;
-        }
-
-        for (var i = 0; i < index; i++)
-        {
-            if (_pages[i].TryAllocateTaller(slot.UsedWidth, PageShelf.HeightFor(slot.UsedHeight)) is { } place)
                 return place;
         }
 

@@ -1051,30 +1051,6 @@ public sealed class TexturePagesTests
         }
     }
 
-    // The first page is packed to its foot with shelves of 32 rows: the second page's one raster, of a height that has no shelf
-    // there, takes a place let go on a shelf a little taller, and its page goes.
-    [Fact]
-    public void A_page_left_with_a_raster_of_a_height_that_no_shelf_before_it_has_is_emptied_onto_a_shelf_a_little_taller()
-    {
-        using var pages = new TexturePages(info => SKSurface.Create(info), 128, 3);
-        var rasters = Enumerable.Range(0, 16).Select(_ => new Raster(Filled(28, 28, SKColors.Red))).ToArray();
-        var low = new Raster(Filled(28, 20, SKColors.Blue));
-        Ask(pages, frame: 1, [.. rasters, low]);
-        Assert.Equal(2, pages.PageCount);
-
-        // No shelf of the first page is left empty, to be cut again for the low one.
-        foreach (var i in new[] { 1, 2, 5, 6, 9, 13 })
-            rasters[i].Dispose();
-
-        pages.BeginFrame(3);
-        Assert.Equal((1, 11), (pages.PageCount, pages.Placed));
-        Assert.Same(rasters[0].Slot!.Page, low.Slot!.Page);
-        using var pixels = low.Slot.Page.Image!.PeekPixels();
-        var origin = low.Slot.Origin;
-        Assert.Equal(SKColors.Blue, pixels.GetPixelColor((int)origin.X + 13, (int)origin.Y + 10));
-        Assert.Equal(SKColors.Blue, pixels.GetPixelColor((int)origin.X + 27 + TexturePages.Gutter, (int)origin.Y + 19 + TexturePages.Gutter));
-    }
-
     // A sprite tiled in some 800 pieces from one page is drawn in one mesh, as drawn a piece at a time; and so is one tiled in some
     // 3,200, more than a town at rest puts from its first page.
     [Theory]
