@@ -100,7 +100,8 @@ internal sealed class RaceSchema : ISchema
         // taken. Rewards written before it know none.
         "ALTER TABLE race_rewards ADD COLUMN league INTEGER;",
 
-        // Rewards taken are let go of as the game's word comes; those taken before are let go of here.
-        "DELETE FROM race_rewards WHERE taken = 1;",
+        // Rewards taken are let go of as the game's word comes; those taken before are let go of here, but for the newest row,
+        // whose id would otherwise be handed out again.
+        "DELETE FROM race_rewards WHERE taken = 1 AND id < (SELECT max(id) FROM race_rewards);",
     ];
 }

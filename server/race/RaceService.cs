@@ -463,12 +463,17 @@ public sealed class RaceService(
     /// <summary>
     /// The oldest rewards the player has not taken, with their id, or none once all are. They count as taken only on the game's word,
     /// the id it sends with its next check once the goods are stored: until then the same rewards are handed over again. Rewards
-    /// taken are let go of, so that a player's rows are those still to take; the word said again finds nothing and changes nothing.
+    /// taken are let go of, but for the newest row of all, so that no id is handed out twice and the word said again changes nothing.
     /// </summary>
     public RaceRewards? CheckForRewards(int userId, string? taken)
     {
         if (taken is not null && long.TryParse(taken, NumberStyles.None, CultureInfo.InvariantCulture, out var takenId))
-            db.Execute($"DELETE FROM race_rewards WHERE id = {takenId} AND user_id = {userId}");
+        {
+            // The newest row of all stays, marked taken, until a newer one comes: a rowid key is the highest there and one more,
+            // and an id handed out again would be taken by the word for the one before it, said again after a lost answer.
+            db.Execute($"UPDATE race_rewards SET taken = 1 WHERE id = {takenId} AND user_id = {userId}");
+            db.Execute($"DELETE FROM race_rewards WHERE user_id = {userId} AND taken = 1 AND id < (SELECT max(id) FROM race_rewards)");
+        }
 
         var reward = db.Query($"""
             SELECT id, place, next_league, rewards, top_reward, league FROM race_rewards WHERE user_id = {userId} AND taken = 0 ORDER BY id LIMIT 1

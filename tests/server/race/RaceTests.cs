@@ -159,8 +159,9 @@ public sealed class RaceTests
         Assert.Null(await ann.DoAsync("ClanRace/CheckForRewards", new { taken = id }));
         Assert.Null(await ann.DoAsync("ClanRace/CheckForRewards", null));
 
-        // Rewards taken are not kept: a player's rows are those still to take, however many stages they race.
-        Assert.Equal(0L, server.Get<Database>().Number($"SELECT count(*) FROM race_rewards WHERE user_id = {ann.UserId}"));
+        // Rewards taken are not kept but for the newest row of all, whose id a new row would take again: a player's rows are those
+        // still to take, however many stages they race.
+        Assert.Equal(0L, server.Get<Database>().Number($"SELECT count(*) FROM race_rewards WHERE user_id = {ann.UserId} AND (taken = 0 OR id < (SELECT max(id) FROM race_rewards))"));
         Assert.Null(await ann.DoAsync("ClanRace/CheckForRewards", new { taken = id }));
     }
 
