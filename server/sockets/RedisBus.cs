@@ -154,6 +154,12 @@ public sealed class RedisBus : IPushBus, ISharedCounters, IDisposable
     // Whether the connection that listens is up, as its last failure or return said; under the gate.
     private bool _isListening = true;
 
+    // Whether the channels listened to are heard: once the connection that listens is back, the client makes them again on it,
+    // and what is said meanwhile is not heard, so they are taken as heard only once the bus has answered on that connection
+    // after them. The number of its returns tells a confirmation that came too late for the last; both under the gate.
+    private bool _isHeard = true;
+    private int _returns;
+
     // What the player is told while the bus is away: not where it is, which the operator's line names.
     private const string UnreachableText = "The bus cannot be reached; try again shortly.";
 
@@ -182,7 +188,7 @@ public sealed class RedisBus : IPushBus, ISharedCounters, IDisposable
             if (failed.ConnectionType == ConnectionType.Subscription)
             {
                 lock (_gate)
-                    _isListening = false;
+                    (_isListening, _isHeard) = (false, false);
             }
         };
 
@@ -719,11 +725,58 @@ public sealed class RedisBus : IPushBus, ISharedCounters, IDisposable
         if (connection != ConnectionType.Subscription)
             return;
 
+        int returned;
         lock (_gate)
+        {
             _isListening = true;
+            returned = ++_returns;
+        }
 
+        _ = HeardAgainAsync(returned);
         RetryFailed();
         Restored?.Invoke();
+    }
+
+    // The bus answers on the connection that listens after what the client sent on it before, the channels made again among them:
+    // from then on the groups listened to are heard, and those who joined them here meanwhile are handed what was said since.
+    private async Task HeardAgainAsync(int returned)
+    {
+        for (var wait = RetryFirstAfter; ; wait = TimeSpan.FromTicks(Math.Min(wait.Ticks * 2, RetryAtMostAfter.Ticks)))
+        {
+            try
+            {
+                await _subscriber.PingAsync();
+                break;
+            }
+            catch (Exception error) when (error is RedisException or TimeoutException)
+            {
+                lock (_gate)
+                {
+                    if (returned != _returns || !_isListening)
+                        return;
+                }
+
+                await Task.Delay(wait, TimeProvider.System);
+            }
+            catch (ObjectDisposedException)
+            {
+                // The server stopped meanwhile.
+                return;
+            }
+        }
+
+        string[] groups;
+        lock (_gate)
+        {
+            if (returned != _returns || !_isListening)
+                return;
+
+            _isHeard = true;
+            groups = [.. _listening.Keys.Where(channel => channel.StartsWith(_prefix + "group:", StringComparison.Ordinal))];
+        }
+
+        foreach (var channel in groups)
+            _ = CatchUpAsync(channel[(_prefix.Length + "group:".Length)..]);
     }
 
     // The channels that failed are tried again while the connection that listens is up; while it is away, its return tries them.
@@ -985,11 +1038,11 @@ public sealed class RedisBus : IPushBus, ISharedCounters, IDisposable
         }
     }
 
-    /// <summary>For tests: whether this process listens on the bus for what is said to the group.</summary>
+    /// <summary>Whether this process hears on the bus what is said to the group.</summary>
     internal bool ListensTo(string group)
     {
         lock (_gate)
-            return _listening.ContainsKey(GroupChannel(group));
+            return _isHeard && _listening.ContainsKey(GroupChannel(group));
     }
 
     /// <summary>For tests: what the listening to a channel waits for before it begins, given the channel's name.</summary>

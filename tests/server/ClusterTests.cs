@@ -1101,6 +1101,82 @@ public sealed class ClusterTests
         Assert.Equal((1L, 1L), counts);
     }
 
+    // The bus comes back under a process that listens for a clan, and before the client has made that listening again there, the
+    // process lets in a member who was in the clan on the other process alone: a line said to the clan meanwhile reaches them once
+    // the listening is made, before the next, each once, as their socket on the other process hears each live and once.
+    [ClusterFact]
+    public async Task A_member_let_in_while_the_listening_is_made_again_after_the_bus_came_back_hears_the_clan_once_it_is()
+    {
+        var address = new Uri(SharedStores.BusAddress!);
+        using var relay = new TcpRelay(address.Host, address.Port);
+        await using var first = await TestServer.StartAsync(Roomy);
+        await using var second = await TestServer.StartBesideAsync(first, options => Roomy(options) with
+        {
+            Bus = new UriBuilder(options.Bus!) { Port = relay.Port }.Uri.ToString(),
+        });
+        using var ann = await SocialPlayer.JoinAsync(first, "Ann");
+        using var bob = await SocialPlayer.JoinAsync(first, "Bob");
+        using var cid = await SocialPlayer.JoinAsync(second, "Cid");
+        var clanId = (string)(await ann.DoAsync("Clan/Create", Founding("Late Ear")))!;
+        await bob.DoAsync("Clan/Enter", new { ClanId = clanId });
+        await cid.DoAsync("Clan/Enter", new { ClanId = clanId });
+        await ListeningAsync(second, clanId);
+        var bus = (RedisBus)second.Get<IPushBus>();
+        var group = ClanStore.GroupOf(long.Parse(clanId, CultureInfo.InvariantCulture));
+
+        relay.Cut();
+        await Eventually(() => !bus.IsConnected);
+        relay.HoldOnceAt($"group:{group}");
+        relay.Mend();
+        await Eventually(() => bus.IsConnected);
+        using var bobHere = await SocialPlayer.AlsoOnAsync(bob, second);
+        await ann.DoAsync("Chat/SendMessage", new { Text = "Anyone there?" });
+        Assert.Equal("Anyone there?", (string)(await bob.HearAsync("Chat/OnSendMessage"))!["Message"]!);
+
+        relay.Flow();
+        await ListeningAsync(second, clanId);
+        await ann.DoAsync("Chat/SendMessage", new { Text = "Still here" });
+        foreach (var (socket, lines) in new[] { (bobHere, new[] { "Anyone there?", "Still here" }), (bob, ["Still here"]) })
+        {
+            foreach (var line in lines)
+                Assert.Equal(line, (string)(await socket.HearAsync("Chat/OnSendMessage"))!["Message"]!);
+
+            Assert.False(await socket.HasHeardAsync("Chat/OnSendMessage"));
+        }
+    }
+
+    // A member in the clan on one process is let in on the other as well, where a clanmate keeps the clan listened for: they are in
+    // it on both, and each line said on either reaches each of their sockets once.
+    [ClusterFact]
+    public async Task A_member_let_in_on_a_second_process_that_listens_for_the_clan_hears_each_line_once_on_both()
+    {
+        await using var first = await TestServer.StartAsync(Roomy);
+        await using var second = await TestServer.StartBesideAsync(first, Roomy);
+        using var ann = await SocialPlayer.JoinAsync(first, "Ann");
+        using var bob = await SocialPlayer.JoinAsync(first, "Bob");
+        using var cid = await SocialPlayer.JoinAsync(second, "Cid");
+        var clanId = (string)(await ann.DoAsync("Clan/Create", Founding("Two Doors")))!;
+        await bob.DoAsync("Clan/Enter", new { ClanId = clanId });
+        await cid.DoAsync("Clan/Enter", new { ClanId = clanId });
+        await ListeningAsync(second, clanId);
+
+        using var bobThere = await SocialPlayer.AlsoOnAsync(bob, second);
+        var group = ClanStore.GroupOf(long.Parse(clanId, CultureInfo.InvariantCulture));
+        Assert.All(new[] { first, second }, server => Assert.Contains(bob.UserId, server.Get<LocalConnections>().MembersOf(group)));
+        await ann.DoAsync("Chat/SendMessage", new { Text = "From the first" });
+        await cid.DoAsync("Chat/SendMessage", new { Text = "From the second" });
+        foreach (var (socket, lines) in new[]
+        {
+            (bob, new[] { "From the first", "From the second" }), (bobThere, ["From the first", "From the second"]), (cid, ["From the first"]), (ann, ["From the second"]),
+        })
+        {
+            foreach (var line in lines)
+                Assert.Equal(line, (string)(await socket.HearAsync("Chat/OnSendMessage"))!["Message"]!);
+
+            Assert.False(await socket.HasHeardAsync("Chat/OnSendMessage"));
+        }
+    }
+
     // A process that could not hear the bus for a while missed the joins and leaves that other processes said meanwhile. Once it
     // is back, its players' groups are what the features' tables say, as they would be had each connected again.
     [ClusterFact]

@@ -36,6 +36,14 @@ public sealed class SocialPlayer : IDisposable
         return device;
     }
 
+    /// <summary>Another socket of the same login, as a second window of one game: opened on the server given, and pulled.</summary>
+    public static async Task<SocialPlayer> AlsoOnAsync(SocialPlayer player, TestServer server)
+    {
+        var socket = new SocialPlayer(new RawClient(server) { UserId = player.UserId, Password = player.Client.Password, Token = player.Client.Token });
+        await socket.ConnectAsync();
+        return socket;
+    }
+
     /// <summary>Opens the socket again, as a client does after a restart: it pulls, and only then listens.</summary>
     public async Task ConnectAsync()
     {
