@@ -124,10 +124,12 @@ public sealed class FriendsFeatureTests
         TakeTheGiftWhileTheAnswerIsLost(game, timeouts);
         Assert.Equal(shovels, game.Stock.TotalCount("golden_shovel"));
 
-        // The connection drops and comes back, after a wait on the wall clock.
+        // The connection drops and comes back, after a wait on the wall clock. Play goes on while nothing is under way: a try to
+        // connect that fails, as one may on a busy machine, is tried again after some seconds of play, which a standing clock never
+        // gives.
         game.Server.Stop();
         game.Server.Resume();
-        game.RunUntilHeard(() => game.Stock.TotalCount("golden_shovel") == shovels + 1, what: "the gift's reward");
+        game.RunUntil(() => game.Stock.TotalCount("golden_shovel") == shovels + 1, what: "the gift's reward");
         game.WaitForRewards();
         game.Restart();
         game.Run(5);
