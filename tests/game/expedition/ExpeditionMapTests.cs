@@ -196,7 +196,8 @@ public sealed class ExpeditionMapTests
         game.TravelTo(Location);
         var hares = game.Get<InteractableAnimalsController>().Actors;
         game.RunUntil(() => hares.Count == 2 && hares.All(hare => hare.AnimalActor.Cloud is not null), what: "the hares and their clouds");
-        var hare = hares[0].AnimalActor;
+        // The first of them, whose cloud the other's keeps clear of wherever they wander: the list has them in the order they came.
+        var hare = hares.MinBy(animal => animal.Index)!.AnimalActor;
         hare.OnClick();
         Assert.Equal(InteractableAnimalCloudState.Cooldown, hare.CloudState);
         var cloud = hare.Cloud!;
@@ -222,7 +223,7 @@ public sealed class ExpeditionMapTests
 
         // The hurry takes the bucks that its cloud shows, and the hare is hungry again.
         hare.OnClick();
-        game.RunUntil(() => cloud.IsOpen, what: "the timer cloud");
+        game.RunUntil(() => cloud.IsOpen && cloud.Node.Active, what: "the timer cloud in sight");
         var price = int.Parse(cloud.NeedSpeedUpTxt.Text, System.Globalization.CultureInfo.InvariantCulture);
         var bucks = game.Stock.Count(CurrencyName.Hard);
         game.TapMapHandler(cloud, "the timer cloud");
