@@ -284,38 +284,38 @@ public sealed class ClanStore(
 
     /// <summary>
     /// The inbox a player sees: what was sent to them, what went to their clan since they joined it, and their own answers to requests
-    /// to join it, which the answering player keeps as the answer's reply brought them; the newest of those, and every letter to them
-    /// that still offers a reward however many came since, as a race's notice before its top reward is taken, which is taken from
-    /// the letter shown and so would be lost with it.
+    /// to join it, which the answering player keeps as the answer's reply brought them; the newest of those, and past them, however
+    /// many came since, what is still to be answered or taken from the letter shown and so would be lost with it: an invitation to
+    /// them still open, a join request still open to a player who may answer it, and a letter to them that still offers a reward,
+    /// as a race's notice before its top reward is taken. Of these the newest <see cref="MessagesKept"/> come past the others.
     /// </summary>
     public List<InboxRow> InboxOf(int userId, long since)
-    {
-        var newest = NewestInboxOf(userId, since);
-        var offering = database.Query($"""
-            SELECT id, clan_id, to_id, from_id, type, text, data, sender, created_at, settled FROM clan_inbox
-            WHERE to_id = {userId} AND created_at >= {since} AND data IS NOT NULL AND json_extract(data, '$.topReward') IS NOT NULL
-            """, ReadInbox);
-        if (offering.TrueForAll(letter => newest.Exists(shown => shown.Id == letter.Id)))
-            return newest;
-
-        return [.. newest.UnionBy(offering, letter => letter.Id).OrderByDescending(letter => letter.CreatedAt).ThenByDescending(letter => letter.Id)];
-    }
-
-    private List<InboxRow> NewestInboxOf(int userId, long since)
     {
         var member = Member(userId);
         var clanId = member?.ClanId ?? 0;
         var joinedAt = member?.JoinedAt ?? long.MaxValue;
-        var mayAnswer = member is { } m && content.Clans.Has(m.Role, ClanRules.CanAcceptClanJoinRequest);
-        return database.Query($"""
+        var mayAnswer = member is { } m && content.Clans.Has(m.Role, ClanRules.CanAcceptClanJoinRequest) ? 1 : 0;
+        var newest = database.Query($"""
             SELECT id, clan_id, to_id, from_id, type, text, data, sender, created_at, settled FROM clan_inbox
             WHERE created_at >= {since}
               AND (to_id = {userId} OR (to_id IS NULL AND clan_id = {clanId} AND created_at >= {joinedAt})
                 OR (from_id = {userId} AND clan_id = {clanId} AND type IN ({RequestRejected}, {RequestAccepted})))
               AND NOT (settled = 1 AND type IN ({Request}, {Invite}))
-              AND (type <> {Request} OR {(mayAnswer ? 1 : 0)} = 1)
+              AND (type <> {Request} OR {mayAnswer} = 1)
             ORDER BY created_at DESC, id DESC LIMIT {MessagesKept}
             """, ReadInbox);
+        var open = database.Query($"""
+            SELECT id, clan_id, to_id, from_id, type, text, data, sender, created_at, settled FROM clan_inbox
+            WHERE created_at >= {since}
+              AND ((to_id = {userId} AND ((type = {Invite} AND settled = 0)
+                  OR (data IS NOT NULL AND json_extract(data, '$.topReward') IS NOT NULL)))
+                OR (to_id IS NULL AND clan_id = {clanId} AND created_at >= {joinedAt} AND type = {Request} AND settled = 0 AND {mayAnswer} = 1))
+            ORDER BY created_at DESC, id DESC LIMIT {MessagesKept}
+            """, ReadInbox);
+        if (open.TrueForAll(letter => newest.Exists(shown => shown.Id == letter.Id)))
+            return newest;
+
+        return [.. newest.UnionBy(open, letter => letter.Id).OrderByDescending(letter => letter.CreatedAt).ThenByDescending(letter => letter.Id)];
     }
 
     /// <summary>A new line, with an id after every one given before, also to lines deleted since.</summary>

@@ -282,10 +282,14 @@ public sealed class ClanTests
             Enumerable.Range(0, sent).Select(i => $"to Bob {i}").TakeLast(ClanStore.InboxLettersStored),
             bobs.Skip(2).Select(letter => letter.Text));
 
-        // What a pull shows is all there, with the letter still offering a reward past it, and what was kept past it is still answered.
+        // What a pull shows is all there, with the invitation still open and the letter still offering a reward past it, as the
+        // request still open past the head's, and what was kept past it is still answered.
         var inbox = (await bob.DoAsync("Clan/Info", new { Time = 0 }))!["Messages"]!.AsArray();
-        Assert.Equal(ClanStore.MessagesKept + 1, inbox.Count);
-        Assert.Equal(offered.ToString(CultureInfo.InvariantCulture), (string)inbox[^1]!["_id"]!);
+        Assert.Equal(ClanStore.MessagesKept + 2, inbox.Count);
+        Assert.Equal([offered.ToString(CultureInfo.InvariantCulture), invite], inbox.TakeLast(2).Select(letter => (string)letter!["_id"]!));
+        var heads = (await ann.DoAsync("Clan/Info", new { Time = 0 }))!["Messages"]!.AsArray();
+        Assert.Equal(ClanStore.MessagesKept + 1, heads.Count);
+        Assert.Equal(request, (string)heads[^1]!["_id"]!);
         await ann.DoAsync("Clan/AcceptJoinRequest", new { MessageId = request, Text = (string?)null });
         await bob.DoAsync("Clan/AcceptInvite", new { MessageId = invite });
 

@@ -109,9 +109,9 @@ public sealed class ClanMessagesModel(ClanModel clanModel, ClanRolesService role
     public async Task TakePulled(InboxPull asked, List<ClanMessageScheme> pulled)
     {
         // An answer as long as the inbox holds may have been cut short at its oldest second; a shorter one holds all since. Letters
-        // still offering a prize come however old, beyond that cut: the cut is read off the others.
+        // still to be answered or offering a prize come however old, beyond that cut: the cut is read off the others.
         var full = pulled.Count > MaxCachedMessages - 1;
-        var from = full ? pulled.Where(letter => !OffersPrize(letter)).Select(letter => letter.CreatedAt).DefaultIfEmpty(asked.Since).Min() : asked.Since;
+        var from = full ? pulled.Where(letter => !StaysPastOthers(letter)).Select(letter => letter.CreatedAt).DefaultIfEmpty(asked.Since).Min() : asked.Since;
         pulled.RemoveAll(letter => _deleted.Contains(letter.Id));
 
         var changed = false;
@@ -280,12 +280,15 @@ public sealed class ClanMessagesModel(ClanModel clanModel, ClanRolesService role
     // came in, live or pulled, and stay so from one pull to the next.
     protected override void OrderByCreationTime() => List.Sort((a, b) => ServerOrder(b, a));
 
-    // A letter still offering a prize is let go of last, as the prize is taken from the letter shown.
+    // A request or an invitation, still open while held, and a letter still offering a prize are let go of last, as each is answered
+    // or its prize taken from the letter shown.
     protected override ClanMessageScheme OldestOf(List<ClanMessageScheme> messages) =>
-        (messages.Any(message => !OffersPrize(message)) ? messages.Where(message => !OffersPrize(message)) : messages)
+        (messages.Any(message => !StaysPastOthers(message)) ? messages.Where(message => !StaysPastOthers(message)) : messages)
             .MinBy(message => message, Comparer<ClanMessageScheme>.Create(ServerOrder))!;
 
-    private bool OffersPrize(ClanMessageScheme letter) => letter.Data?.ContainsKey(TopRewardKey) == true && !_taken.Contains(letter.Id);
+    private bool StaysPastOthers(ClanMessageScheme letter) =>
+        letter.Type is (int)ClanMessageTypes.Request or (int)ClanMessageTypes.Invite
+        || (letter.Data?.ContainsKey(TopRewardKey) == true && !_taken.Contains(letter.Id));
 
     // By their seconds, then by the numbers the server gave them as it wrote them; a letter without one by its id's text.
     private static int ServerOrder(ClanMessageScheme a, ClanMessageScheme b)

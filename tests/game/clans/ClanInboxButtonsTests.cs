@@ -131,6 +131,49 @@ public sealed class ClanInboxButtonsTests
         bob.RunUntil(() => clans.Inbox(ended.Id)!.Data is { } stored && JsonNode.Parse(stored)!["topReward"] is null, what: "the server to hear the prize stored");
     }
 
+    // Bob is invited while away, and more letters than an inbox shows come after the invitation: he comes back to find it among his
+    // letters all the same and joins from it, once, where only the newest letters came and the invitation was never to be seen.
+    [Fact]
+    public void An_invitation_behind_more_letters_than_an_inbox_shows_is_taken_up_from_the_letters_once_its_player_comes_back()
+    {
+        using var ann = ClanSteps.Ready(GameDriver.Start(Town()));
+        Assert.True(ClanSteps.Create(ann, "Far Callers", ClanTypeKeys.Closed));
+        var clanId = ann.Get<ClanModel>().Id!;
+        using var bob = ClanSteps.Ready(ann.StartNeighbour(Town()));
+        var invited = false;
+        ann.Get<ClanManagementService>().Invite(bob.UserId, () => invited = true, null);
+        ann.RunUntil(() => invited, what: "the invitation to be sent");
+        var (clans, clan) = (ann.Server.Get<ClanStore>(), ClanStore.ParseId(clanId)!.Value);
+        bob.Await(ann.Server.Get<CommitQueue>().RunAsync(() =>
+        {
+            // The clan's answers carry the clan, as the invitation does.
+            var ofClan = JsonNode.Parse(clans.InboxOf(bob.UserId, 0).Single(letter => letter.Type == ClanStore.Invite).Data!)!.AsObject();
+            for (var i = 0; i < ClanStore.MessagesKept + 20; i++)
+                clans.AddInbox(clan, bob.UserId, ann.UserId, ClanStore.RequestRejected, $"Not this time {i}", ofClan, null);
+
+            return true;
+        }));
+
+        bob.Restart();
+        ClanSteps.Ready(bob);
+        var inbox = bob.Get<ClanMessagesModel>();
+        OpenInbox(bob);
+        bob.RunUntil(() => inbox.Messages.Any(letter => letter.Type == (int)ClanMessageTypes.Invite), what: "the invitation among the letters");
+        var letter = inbox.Messages.Single(letter => letter.Type == (int)ClanMessageTypes.Invite).Id;
+        var entered = bob.Record<EnterClanSignal>();
+        var button = $"{Window}/Message_{letter}/JoinButton";
+        bob.Tap(bob.ScrollTo($"{Window}/Messages", $"Message_{letter}"));
+        bob.RunUntil(() => bob.IsShown(button), what: "the invitation's answers");
+        bob.Tap(button);
+        bob.RunUntil(() => bob.IsShown(WelcomeClanPopupController.PrefabName), what: "the welcome");
+        bob.WaitForNetwork();
+
+        Assert.Equal((true, clanId), (bob.Get<ClanModel>().Created, bob.Get<ClanModel>().Id));
+        Assert.Single(entered);
+        Assert.DoesNotContain(inbox.Messages, shown => shown.Id == letter);
+        ann.RunUntilHeard(() => ann.Get<ClanModel>().IsPlayerMember(bob.UserId));
+    }
+
     [Fact]
     public void A_race_letters_prize_whose_answer_is_lost_or_whose_game_dies_meanwhile_is_paid_once_at_the_next_press()
     {

@@ -137,33 +137,37 @@ public sealed partial class InboxClanTabWindow : BaseClanTabWindow
         _loopScrollController.SetData([]);
     }
 
-    // Every letter from another clan carries that clan's name and emblem before it is shown.
+    // Every letter from another clan carries that clan's name and emblem before it is shown. Each clan is asked once, and its answer
+    // names all of its letters: a player with many letters of other clans asks no more than there are clans.
     private async Task HandleOtherClansMessages()
     {
-        var others = Inbox.Messages.Where(message => message.ClanId != clanModel.Id).ToList();
-        foreach (var message in others)
-        {
-            var always = (ClanMessageTypes)message.Type is ClanMessageTypes.Invite or ClanMessageTypes.Request;
-            if (always || !Inbox.TryGetOtherClanInfo(message.Id, out _))
-                await FetchClanInfo(message);
-        }
+        var others = Inbox.Messages.Where(message => message.ClanId != clanModel.Id)
+            .Where(message => (ClanMessageTypes)message.Type is ClanMessageTypes.Invite or ClanMessageTypes.Request
+                || !Inbox.TryGetOtherClanInfo(message.Id, out _))
+            .GroupBy(message => message.ClanId).ToList();
+        foreach (var letters in others)
+            await FetchClanInfo(letters.Key, [.. letters]);
     }
 
-    private async Task FetchClanInfo(IClanMessage message)
+    private async Task FetchClanInfo(string? clanId, List<IClanMessage> letters)
     {
         var done = new TaskCompletionSource();
-        clansSync.GetClanInfo(0, message.ClanId, info =>
+        clansSync.GetClanInfo(0, clanId, info =>
         {
             if (info?.Clan is { } clan)
             {
                 var title = string.IsNullOrEmpty(clan.Title) ? ClanText.Unknown(lockitsManager) : clan.Title;
-                Inbox.WriteInfoAboutOtherClan(message.Id, title,
-                    new ClanScheme.EmblemScheme { Shield = clan.Shield, Symbol = clan.Symbol, Pattern = clan.Pattern, Color = clan.Color });
+                foreach (var message in letters)
+                {
+                    Inbox.WriteInfoAboutOtherClan(message.Id, title,
+                        new ClanScheme.EmblemScheme { Shield = clan.Shield, Symbol = clan.Symbol, Pattern = clan.Pattern, Color = clan.Color });
+                }
             }
             else if (info is not null)
             {
                 // The clan is gone, and so is what it wrote.
-                Inbox.DeleteMessageWithoutSave(message.Id);
+                foreach (var message in letters)
+                    Inbox.DeleteMessageWithoutSave(message.Id);
             }
 
             done.TrySetResult();
