@@ -20,6 +20,17 @@ public sealed class ClusterTests
 
     private static ServerOptions Configure(ServerOptions options) => options with { Content = Shipped.Value, Residents = false };
 
+    // A relay in front of the shared bus, which a test cuts, stalls or holds to play the bus failing under one process alone.
+    private static TcpRelay BusRelay()
+    {
+        var address = new Uri(SharedStores.BusAddress!);
+        return new TcpRelay(address.Host, address.Port);
+    }
+
+    // The options of a process that reaches the bus through the relay.
+    private static ServerOptions ThroughRelay(TcpRelay relay, ServerOptions options) =>
+        options with { Bus = new UriBuilder(options.Bus!) { Port = relay.Port }.Uri.ToString() };
+
     /// <summary>
     /// Waits until the process listens on the bus for the clan again, which it begins a moment after the bus is back: what is said
     /// to the clan before that is not heard there live.
@@ -970,15 +981,11 @@ public sealed class ClusterTests
     [ClusterFact]
     public async Task A_bus_that_goes_away_gets_503_and_is_found_again_by_itself()
     {
-        var address = new Uri(SharedStores.BusAddress!);
-        using var relay = new TcpRelay(address.Host, address.Port);
+        using var relay = BusRelay();
         static ServerOptions Quick(ServerOptions options) =>
             options with { Limits = options.Limits with { ReadyAfterPull = TimeSpan.FromMilliseconds(50) } };
         await using var first = await TestServer.StartAsync(Quick);
-        await using var second = await TestServer.StartBesideAsync(first, options => Quick(options) with
-        {
-            Bus = new UriBuilder(options.Bus!) { Port = relay.Port }.Uri.ToString(),
-        });
+        await using var second = await TestServer.StartBesideAsync(first, options => ThroughRelay(relay, Quick(options)));
         first.Get<Router>().Command("Gift", call =>
         {
             first.Get<SocketHub>().Deliver(call.Body.RequireInt("to"), "OnGift", new { Number = 1 });
@@ -1107,13 +1114,9 @@ public sealed class ClusterTests
     [ClusterFact]
     public async Task A_member_let_in_while_the_listening_is_made_again_after_the_bus_came_back_hears_the_clan_once_it_is()
     {
-        var address = new Uri(SharedStores.BusAddress!);
-        using var relay = new TcpRelay(address.Host, address.Port);
+        using var relay = BusRelay();
         await using var first = await TestServer.StartAsync(Roomy);
-        await using var second = await TestServer.StartBesideAsync(first, options => Roomy(options) with
-        {
-            Bus = new UriBuilder(options.Bus!) { Port = relay.Port }.Uri.ToString(),
-        });
+        await using var second = await TestServer.StartBesideAsync(first, options => ThroughRelay(relay, Roomy(options)));
         using var ann = await SocialPlayer.JoinAsync(first, "Ann");
         using var bob = await SocialPlayer.JoinAsync(first, "Bob");
         using var cid = await SocialPlayer.JoinAsync(second, "Cid");
@@ -1182,15 +1185,11 @@ public sealed class ClusterTests
     [ClusterFact]
     public async Task A_process_cut_from_the_bus_while_its_player_was_excluded_or_befriended_elsewhere_groups_them_anew_once_back()
     {
-        var address = new Uri(SharedStores.BusAddress!);
-        using var relay = new TcpRelay(address.Host, address.Port);
+        using var relay = BusRelay();
         static ServerOptions Quick(ServerOptions options) =>
             Configure(options) with { Limits = options.Limits with { ReadyAfterPull = TimeSpan.FromMilliseconds(50) } };
         await using var first = await TestServer.StartAsync(Quick);
-        await using var second = await TestServer.StartBesideAsync(first, options => Quick(options) with
-        {
-            Bus = new UriBuilder(options.Bus!) { Port = relay.Port }.Uri.ToString(),
-        });
+        await using var second = await TestServer.StartBesideAsync(first, options => ThroughRelay(relay, Quick(options)));
         using var ann = await SocialPlayer.JoinAsync(first, "Ann");
         using var bob = await SocialPlayer.JoinAsync(second, "Bob");
         using var cid = await SocialPlayer.JoinAsync(second, "Cid");
@@ -1373,13 +1372,9 @@ public sealed class ClusterTests
     [ClusterFact]
     public async Task Online_clanmates_are_asked_of_the_bus_once_and_are_the_same_on_either_process()
     {
-        var address = new Uri(SharedStores.BusAddress!);
-        using var relay = new TcpRelay(address.Host, address.Port);
+        using var relay = BusRelay();
         await using var first = await TestServer.StartAsync(Configure);
-        await using var second = await TestServer.StartBesideAsync(first, options => Configure(options) with
-        {
-            Bus = new UriBuilder(options.Bus!) { Port = relay.Port }.Uri.ToString(),
-        });
+        await using var second = await TestServer.StartBesideAsync(first, options => ThroughRelay(relay, Configure(options)));
         using var ann = await SocialPlayer.JoinAsync(second, "Ann");
         var clanId = (string)(await ann.DoAsync("Clan/Create", Founding("Wide Plains")))!;
         var riders = new List<SocialPlayer>();
@@ -1531,13 +1526,9 @@ public sealed class ClusterTests
     [ClusterFact]
     public async Task A_bus_that_stops_answering_holds_up_only_the_command_that_asks_it()
     {
-        var address = new Uri(SharedStores.BusAddress!);
-        using var relay = new TcpRelay(address.Host, address.Port);
+        using var relay = BusRelay();
         await using var first = await TestServer.StartAsync(Configure);
-        await using var second = await TestServer.StartBesideAsync(first, options => Configure(options) with
-        {
-            Bus = new UriBuilder(options.Bus!) { Port = relay.Port }.Uri.ToString(),
-        });
+        await using var second = await TestServer.StartBesideAsync(first, options => ThroughRelay(relay, Configure(options)));
         using var ann = await SocialPlayer.JoinAsync(second, "Ann");
         using var cid = await SocialPlayer.JoinAsync(second, "Cid");
         using var dan = await SocialPlayer.JoinAsync(first, "Dan");
@@ -1629,13 +1620,9 @@ public sealed class ClusterTests
     [ClusterFact]
     public async Task A_new_login_while_the_old_ones_process_was_cut_from_the_bus_shuts_the_old_socket_once_it_is_back()
     {
-        var address = new Uri(SharedStores.BusAddress!);
-        using var relay = new TcpRelay(address.Host, address.Port);
+        using var relay = BusRelay();
         await using var first = await TestServer.StartAsync();
-        await using var second = await TestServer.StartBesideAsync(first, options => options with
-        {
-            Bus = new UriBuilder(options.Bus!) { Port = relay.Port }.Uri.ToString(),
-        });
+        await using var second = await TestServer.StartBesideAsync(first, options => ThroughRelay(relay, options));
         var player = await RawClient.JoinAsync(second);
         var (socket, _) = await player.ConnectAsync();
         var bus = (RedisBus)second.Get<IPushBus>();
@@ -1657,13 +1644,9 @@ public sealed class ClusterTests
     [ClusterFact]
     public async Task A_listening_whose_answer_is_cut_off_is_made_again_once_the_bus_is_back_and_let_go_of_when_the_player_leaves()
     {
-        var address = new Uri(SharedStores.BusAddress!);
-        using var relay = new TcpRelay(address.Host, address.Port);
+        using var relay = BusRelay();
         await using var first = await TestServer.StartAsync();
-        await using var second = await TestServer.StartBesideAsync(first, options => options with
-        {
-            Bus = new UriBuilder(options.Bus!) { Port = relay.Port }.Uri.ToString(),
-        });
+        await using var second = await TestServer.StartBesideAsync(first, options => ThroughRelay(relay, options));
         var bus = (RedisBus)second.Get<IPushBus>();
         var player = await RawClient.JoinAsync(second);
         relay.StallOnceAfter("SUBSCRIBE", $"user:{player.UserId}");
@@ -1691,15 +1674,10 @@ public sealed class ClusterTests
     [ClusterFact]
     public async Task A_listening_that_the_bus_is_too_slow_to_answer_is_tried_again_while_its_connection_stays_up()
     {
-        var address = new Uri(SharedStores.BusAddress!);
-        using var relay = new TcpRelay(address.Host, address.Port);
+        using var relay = BusRelay();
         var errors = new System.Collections.Concurrent.ConcurrentQueue<string>();
         await using var first = await TestServer.StartAsync();
-        await using var second = await TestServer.StartBesideAsync(first, options => options with
-        {
-            Bus = new UriBuilder(options.Bus!) { Port = relay.Port }.Uri.ToString(),
-            ReportError = errors.Enqueue,
-        });
+        await using var second = await TestServer.StartBesideAsync(first, options => ThroughRelay(relay, options) with { ReportError = errors.Enqueue });
         var bus = (RedisBus)second.Get<IPushBus>();
         var player = await RawClient.JoinAsync(second);
         relay.HoldOnceAt($"user:{player.UserId}");
@@ -1765,13 +1743,9 @@ public sealed class ClusterTests
     public async Task The_oldest_socket_goes_by_when_it_came_however_late_the_bus_hears_of_it()
     {
         static ServerOptions Single(ServerOptions options) => options with { Limits = options.Limits with { MaxSocketsPerPlayer = 1 } };
-        var address = new Uri(SharedStores.BusAddress!);
-        using var relay = new TcpRelay(address.Host, address.Port);
+        using var relay = BusRelay();
         await using var first = await TestServer.StartAsync(Single);
-        await using var second = await TestServer.StartBesideAsync(first, options => Single(options) with
-        {
-            Bus = new UriBuilder(options.Bus!) { Port = relay.Port }.Uri.ToString(),
-        });
+        await using var second = await TestServer.StartBesideAsync(first, options => ThroughRelay(relay, Single(options)));
         var player = await RawClient.JoinAsync(first);
 
         relay.HoldOnceAt(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"sockets:{player.UserId}"));
