@@ -50,7 +50,7 @@ public sealed class HarvestWindowController : BaseWindowController, IGrowableUni
     }
 
     // A tall crop is reaped wherever it is touched, and not only over its own ground.
-    private static UnitController? GetUnitWithCropAt(Vector2 world) => Collider.AllAt(world)
+    private static UnitController? GetUnitUnderPointWithRaycast(Vector2 world) => Collider.AllAt(world)
         .Where(collider => collider.Node.Get<BasePlantComponent>() is not null)
         .MinBy(collider => collider.Node.Position.Y)?.Node.GetInParents<UnitController>();
 
@@ -79,7 +79,7 @@ public sealed class HarvestWindowController : BaseWindowController, IGrowableUni
         foreach (var point in Panel.SweepTo(hover, screenPosition))
         {
             // Once for each visit: a full warehouse would otherwise complain in every frame.
-            var unit = GetUnitWithCropAt(point) ?? Panel.GetUnitUnderPoint(point);
+            var unit = GetUnitUnderPointWithRaycast(point) ?? Panel.GetUnitUnderPoint(point);
             if (unit == _lastHoveredUnit)
                 continue;
 
