@@ -11,8 +11,9 @@ namespace Caldrom.Quenhal.Server.Sockets;
 /// <remarks>
 /// What a process sends reaches its own connections at once and the others' through Redis. A player's groups live with their
 /// connections, so that whichever process a player connects to, the features' <see cref="ISocketObserver.OnConnected"/> joins
-/// them again there. Redis keeps nothing: what a player must not miss waits in the database, and a push sent while a process
-/// cannot hear it is lost as it would be to a player offline.
+/// them again there. Redis keeps nothing that matters: what a player must not miss waits in the database, a push to a player sent
+/// while a process cannot hear it is lost as it would be to a player offline, and a group's lines are kept a while in its recent
+/// record, from which a process whose listening was cut off hands its members what they missed.
 /// </remarks>
 /// <para>
 /// The bus also keeps what the processes count together: the turns of the limits of <see cref="Throttles"/>, and each player's
@@ -91,17 +92,15 @@ public sealed class RedisBus : IPushBus, ISharedCounters, IDisposable
         return over
         """;
 
-    // A line to a group: while a player joined it lately, it is also kept in the group's recent record, and its place there goes
-    // with it after the sender's name, so that a process that begins to listen for the group a moment after the join hands the new
-    // member what was said since, once. A process that knows no places reads the sender's name as one it does not know.
+    // A line to a group is also kept in the group's recent record for a while, and its place there goes with it after the sender's
+    // name: a process that begins to listen for the group a moment after a join hands the new member what was said since, once, and
+    // one whose listening was cut off, or made again after the bus came back, hands its members what they missed meanwhile. A
+    // process that knows no places reads the sender's name as one it does not know. (The mark of a join, KEYS[2], is what kept a
+    // line before every line was kept; it is still set for processes of an earlier build.)
     private const string SendToGroupScript = """
-        local origin = ARGV[1]
-        if redis.call('EXISTS', KEYS[2]) == 1 then
-            local id = redis.call('XADD', KEYS[1], 'MAXLEN', '~', ARGV[3], '*', 'o', origin, 'n', ARGV[6], 'm', ARGV[2])
-            redis.call('PEXPIRE', KEYS[1], ARGV[4])
-            origin = origin .. '@' .. id
-        end
-        redis.call('PUBLISH', ARGV[5], origin .. ARGV[2])
+        local id = redis.call('XADD', KEYS[1], 'MAXLEN', '~', ARGV[3], '*', 'o', ARGV[1], 'n', ARGV[6], 'm', ARGV[2])
+        redis.call('PEXPIRE', KEYS[1], ARGV[4])
+        redis.call('PUBLISH', ARGV[5], ARGV[1] .. '@' .. id .. ARGV[2])
         return 1
         """;
 
@@ -115,8 +114,8 @@ public sealed class RedisBus : IPushBus, ISharedCounters, IDisposable
         return id
         """;
 
-    // How long a group's lines are kept on the bus after a player joined it, and the most kept, and how long a process hands a
-    // member it let in what was said meanwhile (less, so that every line said since the join is still kept).
+    // How long a group's lines are kept on the bus after its last, and the most kept, and how long a process hands a member it let
+    // in what was said meanwhile (less, so that every line said since the join is still kept).
     private static readonly TimeSpan JoinLinesKeptFor = TimeSpan.FromSeconds(30);
     private const int JoinLinesKept = 1000;
     private static readonly TimeSpan JoinCaughtUpWithin = TimeSpan.FromSeconds(20);
@@ -144,6 +143,10 @@ public sealed class RedisBus : IPushBus, ISharedCounters, IDisposable
     private readonly Lock _joinGate = new();
     private readonly Dictionary<string, Dictionary<int, Joining>> _joining = [];
     private long _said;
+
+    // For each group listened to, the place in its recent record up to which its members here have been handed what was said, as
+    // heard or caught up with: a listening cut off hands them what came after it once the group is heard again. Under the join gate.
+    private readonly Dictionary<string, StreamPlace> _heardUpTo = [];
 
     // How long a channel that could not be listened to or let go of waits before it is tried again while the connection that
     // listens is up, and the longest that this grows to while it keeps failing.
@@ -189,6 +192,8 @@ public sealed class RedisBus : IPushBus, ISharedCounters, IDisposable
             {
                 lock (_gate)
                     (_isListening, _isHeard) = (false, false);
+
+                HoldUntilHeard();
             }
         };
 
@@ -627,6 +632,16 @@ public sealed class RedisBus : IPushBus, ISharedCounters, IDisposable
     // much as it was put right, and a newer game could be counted older than one on another process.
     private long LocalMicroseconds() => (long)_machine.GetElapsedTime(_startedAt).TotalMicroseconds;
 
+    // The place in a group's recent record that a line said now would come after, by Redis's clock as this process reads it.
+    private StreamPlace? BusNow()
+    {
+        long offset;
+        lock (_clockGate)
+            offset = _clockOffset;
+
+        return offset == UnknownOffset ? null : new StreamPlace((LocalMicroseconds() + offset) / 1000, 0);
+    }
+
     private string SocketsKey(int userId) => $"{_prefix}sockets:{userId.ToString(CultureInfo.InvariantCulture)}";
 
     private void ToPlayer(int userId, Kind kind, params string[] fields) => Publish(UserChannel(userId), kind, fields);
@@ -775,6 +790,13 @@ public sealed class RedisBus : IPushBus, ISharedCounters, IDisposable
             groups = [.. _listening.Keys.Where(channel => channel.StartsWith(_prefix + "group:", StringComparison.Ordinal))];
         }
 
+        lock (_joinGate)
+        {
+            var now = _machine.GetTimestamp();
+            foreach (var member in _joining.Values.SelectMany(joining => joining.Values).Where(member => member.Held is not null))
+                member.Since = now;
+        }
+
         foreach (var channel in groups)
             _ = CatchUpAsync(channel[(_prefix.Length + "group:".Length)..]);
     }
@@ -870,6 +892,16 @@ public sealed class RedisBus : IPushBus, ISharedCounters, IDisposable
             lock (_gate)
                 _listening[channel] = queue;
 
+            // Lines said before this moment were not heard here; those who joined meanwhile take them from their own marks.
+            if (channel.StartsWith(_prefix + "group:", StringComparison.Ordinal))
+            {
+                lock (_joinGate)
+                {
+                    if (BusNow() is { } now)
+                        _heardUpTo.TryAdd(channel[(_prefix.Length + "group:".Length)..], now);
+                }
+            }
+
             if (channel.StartsWith(_prefix + "user:", StringComparison.Ordinal))
                 Listening?.Invoke(int.Parse(channel[(_prefix.Length + "user:".Length)..], CultureInfo.InvariantCulture));
             else
@@ -879,6 +911,12 @@ public sealed class RedisBus : IPushBus, ISharedCounters, IDisposable
         {
             lock (_gate)
                 _listening.Remove(channel);
+
+            if (channel.StartsWith(_prefix + "group:", StringComparison.Ordinal))
+            {
+                lock (_joinGate)
+                    _heardUpTo.Remove(channel[(_prefix.Length + "group:".Length)..]);
+            }
 
             await queue.UnsubscribeAsync();
         }
@@ -905,6 +943,9 @@ public sealed class RedisBus : IPushBus, ISharedCounters, IDisposable
     {
         lock (_joinGate)
         {
+            if (place is not null)
+                HeardUpTo(group, place);
+
             HashSet<int>? skipped = null;
             if (_joining.TryGetValue(group, out var joining))
             {
@@ -913,8 +954,11 @@ public sealed class RedisBus : IPushBus, ISharedCounters, IDisposable
                 {
                     if (member.Held is { } held)
                     {
-                        if (place is not null)
-                            held.Add(new Line(place, Origin: "", 0, eventName, json, exceptUserId));
+                        // A line without a place, of a process that keeps none, cannot wait in order: it is handed on as it comes.
+                        if (place is null)
+                            continue;
+
+                        held.Add(new Line(place, Origin: "", 0, eventName, json, exceptUserId));
                     }
                     else if (place is not null && place.CompareTo(member.Cursor) > 0)
                     {
@@ -990,6 +1034,46 @@ public sealed class RedisBus : IPushBus, ISharedCounters, IDisposable
 
         member.Cursor = cursor;
         member.Held = null;
+        HeardUpTo(group, cursor);
+    }
+
+    // Under the join gate: the group's members here have been handed what was said to it up to the place, if it is listened to.
+    private void HeardUpTo(string group, StreamPlace place)
+    {
+        if (_heardUpTo.TryGetValue(group, out var before) && place.CompareTo(before) > 0)
+            _heardUpTo[group] = place;
+    }
+
+    // The listening was cut off: every member of a group listened to here waits from the last place that reached them, and what
+    // is heard for them meanwhile waits with them, until the group is heard again and they are handed what they missed, once and in
+    // order. They were in the group here all along, so what this process said reached them as it was said.
+    private void HoldUntilHeard()
+    {
+        string[] groups;
+        lock (_gate)
+            groups = [.. _listening.Keys.Where(channel => channel.StartsWith(_prefix + "group:", StringComparison.Ordinal))];
+
+        lock (_joinGate)
+        {
+            foreach (var group in groups.Select(channel => channel[(_prefix.Length + "group:".Length)..]))
+            {
+                if (!_heardUpTo.TryGetValue(group, out var upTo))
+                    continue;
+
+                _joining.TryGetValue(group, out var joining);
+                foreach (var userId in _local.MembersOf(group))
+                {
+                    Joining? before = null;
+                    if (joining?.TryGetValue(userId, out before) == true && before.Held is not null)
+                        continue;
+
+                    var mark = before is not null && before.Cursor.CompareTo(upTo) > 0 ? before.Cursor : upTo;
+                    var member = Track(group, userId, mark);
+                    member.SaidBefore = 0;
+                    joining ??= _joining[group];
+                }
+            }
+        }
     }
 
     // Under the join gate: the member's record goes, and with it what was heard for them meanwhile, which they take now.
@@ -1028,6 +1112,13 @@ public sealed class RedisBus : IPushBus, ISharedCounters, IDisposable
     // Under the join gate: the records of those who joined long enough ago go; one still waiting takes what was heard meanwhile.
     private void Forget(string group, Dictionary<int, Joining> joining)
     {
+        // While the listening is away, those waiting for it wait on, and the time they are given counts from its return.
+        lock (_gate)
+        {
+            if (!_isHeard)
+                return;
+        }
+
         foreach (var member in joining.Values.ToList())
         {
             if (_machine.GetElapsedTime(member.Since) >= JoinCaughtUpWithin)

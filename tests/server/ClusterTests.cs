@@ -1148,6 +1148,48 @@ public sealed class ClusterTests
         }
     }
 
+    // The bus restarts under both processes, and before the second has made its listening for the clan again, a clanmate on the
+    // first says a line: the members already in the clan on the second, on one socket or two, hear it once the listening is made,
+    // before the next line, each once, where it was lost to them until they opened the clan again.
+    [ClusterFact]
+    public async Task Members_in_a_clan_on_a_process_whose_listening_is_made_again_after_the_bus_restarted_hear_what_was_said_meanwhile()
+    {
+        using var redis = await OwnRedis.StartAsync();
+        using var relay = new TcpRelay("127.0.0.1", redis.Port);
+        ServerOptions OnOwnBus(ServerOptions options, int port) => Roomy(options) with { Bus = new UriBuilder(options.Bus!) { Port = port }.Uri.ToString() };
+        await using var first = await TestServer.StartAsync(options => OnOwnBus(options, redis.Port));
+        await using var second = await TestServer.StartBesideAsync(first, options => OnOwnBus(options, relay.Port));
+        using var ann = await SocialPlayer.JoinAsync(first, "Ann");
+        using var cid = await SocialPlayer.JoinAsync(second, "Cid");
+        using var dan = await SocialPlayer.JoinAsync(second, "Dan");
+        var clanId = (string)(await ann.DoAsync("Clan/Create", Founding("Cold Start")))!;
+        await cid.DoAsync("Clan/Enter", new { ClanId = clanId });
+        await dan.DoAsync("Clan/Enter", new { ClanId = clanId });
+        using var danAgain = await SocialPlayer.AlsoOnAsync(dan, second);
+        await ListeningAsync(first, clanId);
+        await ListeningAsync(second, clanId);
+        await ann.DoAsync("Chat/SendMessage", new { Text = "Before" });
+        var group = ClanStore.GroupOf(long.Parse(clanId, CultureInfo.InvariantCulture));
+        var (near, far) = ((RedisBus)first.Get<IPushBus>(), (RedisBus)second.Get<IPushBus>());
+
+        await redis.RestartAsync(before: () => relay.HoldOnceAt($"group:{group}"));
+        await Eventually(() => near.IsConnected && far.IsConnected);
+        await ListeningAsync(first, clanId);
+        await ann.DoAsync("Chat/SendMessage", new { Text = "Anyone there?" });
+        Assert.False(far.ListensTo(group));
+
+        relay.Flow();
+        await ListeningAsync(second, clanId);
+        await ann.DoAsync("Chat/SendMessage", new { Text = "Still here" });
+        foreach (var socket in new[] { cid, dan, danAgain })
+        {
+            foreach (var line in new[] { "Before", "Anyone there?", "Still here" })
+                Assert.Equal(line, (string)(await socket.HearAsync("Chat/OnSendMessage"))!["Message"]!);
+
+            Assert.False(await socket.HasHeardAsync("Chat/OnSendMessage"));
+        }
+    }
+
     // A member in the clan on one process is let in on the other as well, where a clanmate keeps the clan listened for: they are in
     // it on both, and each line said on either reaches each of their sockets once.
     [ClusterFact]
