@@ -989,6 +989,46 @@ public sealed class ClanTests
         Assert.False(await ann.HasHeardAsync("Chat/OnDistributeReward"));
     }
 
+    // An invitation and a join request answered while the clan is full are refused and stay open: once a member has left, the
+    // invitation is accepted and the request let in, where a refusal after the letter was marked settled would lose it for good.
+    [Fact]
+    public async Task An_invitation_or_a_request_refused_for_a_full_clan_stays_open_to_be_accepted_later()
+    {
+        await using var server = await TestServer.StartAsync(options => options with
+        {
+            Content = Shipped.Value,
+            Residents = false,
+            Limits = options.Limits with { Registrations = (100, 1) },
+        });
+        using var ann = await SocialPlayer.JoinAsync(server, "Ann");
+        using var bob = await SocialPlayer.JoinAsync(server, "Bob");
+        using var cid = await SocialPlayer.JoinAsync(server, "Cid");
+        using var dan = await SocialPlayer.JoinAsync(server, "Dan");
+        var clanId = (string)(await ann.DoAsync("Clan/Create", Founding("Full House")))!;
+        var clan = ClanStore.ParseId(clanId)!.Value;
+        var invite = (string)(await ann.DoAsync("Clan/Invite", new { TargetUserId = bob.UserId }))!["_id"]!;
+        var request = (string)(await cid.DoAsync("Clan/RequestJoin", new { ClanId = clanId }))!["_id"]!;
+        var store = server.Get<ClanStore>();
+        List<int> others = [dan.UserId];
+        for (var i = store.MemberCount(clan) + 1; i < Shipped.Value.Clans.MaxMembers; i++)
+            others.Add((await RawClient.JoinAsync(server)).UserId);
+
+        await server.Get<CommitQueue>().RunAsync(() =>
+        {
+            others.ForEach(other => store.AddMember(clan, other, ClanRules.Participant));
+            return true;
+        });
+
+        Assert.Equal(ClanEndpoints.ClanFull, await bob.RefusalAsync("Clan/AcceptInvite", new { MessageId = invite }));
+        Assert.Equal(ClanEndpoints.ClanFull, await ann.RefusalAsync("Clan/AcceptJoinRequest", new { MessageId = request }));
+
+        await dan.DoAsync("Clan/Exit", null);
+        await bob.DoAsync("Clan/AcceptInvite", new { MessageId = invite });
+        await bob.DoAsync("Clan/Exit", null);
+        await ann.DoAsync("Clan/AcceptJoinRequest", new { MessageId = request });
+        Assert.Equal(clan, store.Member(cid.UserId)?.ClanId);
+    }
+
     // An invitation and a join request still open as Silver Spur broke up are for no clan founded after it: the player invited then
     // is not let into Red Mesa, which never asked them, and one who asked to join then asks Red Mesa afresh.
     [Fact]
