@@ -32,7 +32,7 @@ public sealed class CitizenOrderUnitBehaviour : HouseUnitBehaviour
 
     private async Task ShowCloudAsync(CitizenOrderPrivateItem order)
     {
-        if (await UnitStateMachine.GetCloudAsync<CloudUnitOrderComponent>("UnitOrderCloud", OnClick) is not { } cloud || Order != order)
+        if (await GetUnitCloud() is not { } cloud || Order != order)
             return;
 
         if (order.IsAdsOrder)
@@ -42,4 +42,6 @@ public sealed class CitizenOrderUnitBehaviour : HouseUnitBehaviour
 
         cloud.Enable();
     }
+
+    private Task<CloudUnitOrderComponent?> GetUnitCloud() => UnitStateMachine.GetCloudAsync<CloudUnitOrderComponent>("UnitOrderCloud", OnClick);
 }

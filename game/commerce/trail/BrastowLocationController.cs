@@ -48,7 +48,7 @@ public sealed partial class BrastowLocationController : BaseExtraLocationControl
         InitRoutePoints();
         UpdateOrderActor(instantly: true);
         SignalBus.Subscribe<ClickSignal>(OnMapClick).Until(_whileShown);
-        SignalBus.Subscribe<UITouchStartSignal>(TryHideDescription).Until(_whileShown);
+        SignalBus.Subscribe<UITouchStartSignal>(HideDescriptionIfExist).Until(_whileShown);
         SignalBus.Subscribe<ChangeCameraStateSignal>(OnChangeCameraState).Until(_whileShown);
         SignalBus.Subscribe<PrivateModelChangedSignal>(OnPrivateModelChanged).Until(_whileShown);
     }
@@ -58,7 +58,7 @@ public sealed partial class BrastowLocationController : BaseExtraLocationControl
     public override void OnMapClick(ClickSignal signal)
     {
         if (!signal.ClickableClicked)
-            TryHideDescription();
+            HideDescriptionIfExist();
     }
 
     public override void UnInitialize()
@@ -75,7 +75,7 @@ public sealed partial class BrastowLocationController : BaseExtraLocationControl
             _pathPoints.Find(point => point.Id == FirstPointId)?.ShowTitle([_player.PlayerName ?? ""]);
     }
 
-    public void TryHideDescription()
+    public void HideDescriptionIfExist()
     {
         SignalBus.Fire(new GameEventSignal(HideDescriptionEvent));
         _pathPoints.ForEach(point => point.ToggleDescription(false));
@@ -167,6 +167,6 @@ public sealed partial class BrastowLocationController : BaseExtraLocationControl
     private void OnChangeCameraState(ChangeCameraStateSignal signal)
     {
         if (signal.State == CameraState.Move)
-            TryHideDescription();
+            HideDescriptionIfExist();
     }
 }

@@ -28,9 +28,7 @@ public sealed partial class PortWindowController : BaseWindowController<Delivery
     {
         base.BeforeOpenHook();
         _harbourSound = _sounds.PlaySound(BaseSFX.BaseUI.BasePort.HarborOpen);
-        for (var ship = 0; ship < ShipsControllers.Count; ship++)
-            PrepareBerth(ship);
-
+        PrepareShips();
         var port = Owner;
         port.OnActorShip = OnActorShip;
         port.OnActorFinish = OnTimerFinishHandler;
@@ -61,6 +59,12 @@ public sealed partial class PortWindowController : BaseWindowController<Delivery
     private IDeliveryOrderData OrderOf(int ship) => Ship(ship).OrderDataReadOnly!;
 
     private void After(float seconds, Action action) => Tween.After(Node, seconds, action).Until(WhileOpen);
+
+    private void PrepareShips()
+    {
+        for (var ship = 0; ship < ShipsControllers.Count; ship++)
+            PrepareBerth(ship);
+    }
 
     private void PrepareBerth(int ship)
     {

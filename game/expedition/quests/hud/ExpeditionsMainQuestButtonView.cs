@@ -15,7 +15,7 @@ public sealed class ExpeditionsMainQuestButtonView : ResourceTargetComponent
 
     public void SetCounter(int have, int need) => Counter.SetFraction(have, need);
 
-    public void SetFadeGroup(FadeHudGroup? group) => FadeHudGroup = group;
+    public void SetFadeHudGroup(FadeHudGroup? group) => FadeHudGroup = group;
 
     public void EnableCheck()
     {

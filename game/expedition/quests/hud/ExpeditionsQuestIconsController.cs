@@ -171,7 +171,7 @@ public sealed partial class ExpeditionsQuestIconsController : Component
         var view = node.GetInChildren<ExpeditionsMainQuestButtonView>()!;
         var button = new QuestButton(id, view, node.GetInChildren<ExpeditionsMainQuestsButtonController>()!, node);
         view.SetIcon(_quests.GetMissionIcon(publicScheme));
-        view.SetFadeGroup(FadeHudGroup);
+        view.SetFadeHudGroup(FadeHudGroup);
         _questButtons.Add(button);
         RecalculateCounter(button, publicScheme, scheme);
         var grown = view.Node.Parent ?? view.Node;
