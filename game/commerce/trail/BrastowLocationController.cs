@@ -48,7 +48,7 @@ public sealed partial class BrastowLocationController : BaseExtraLocationControl
         InitRoutePoints();
         UpdateOrderActor(instantly: true);
         SignalBus.Subscribe<ClickSignal>(OnMapClick).Until(_whileShown);
-        SignalBus.Subscribe<UITouchStartSignal>(HideDescriptionIfExist).Until(_whileShown);
+        SignalBus.Subscribe<UITouchStartSignal>(OnUiTouch).Until(_whileShown);
         SignalBus.Subscribe<ChangeCameraStateSignal>(OnChangeCameraState).Until(_whileShown);
         SignalBus.Subscribe<PrivateModelChangedSignal>(OnPrivateModelChanged).Until(_whileShown);
     }
@@ -75,7 +75,12 @@ public sealed partial class BrastowLocationController : BaseExtraLocationControl
             _pathPoints.Find(point => point.Id == FirstPointId)?.ShowTitle([_player.PlayerName ?? ""]);
     }
 
-    public void HideDescriptionIfExist()
+    /// <summary>Hides every open description, as a tap on the empty map does.</summary>
+    public void TryHideDescription() => HideDescriptionIfExist();
+
+    private void OnUiTouch(UITouchStartSignal signal) => HideDescriptionIfExist();
+
+    private void HideDescriptionIfExist()
     {
         SignalBus.Fire(new GameEventSignal(HideDescriptionEvent));
         _pathPoints.ForEach(point => point.ToggleDescription(false));

@@ -86,7 +86,7 @@ public sealed partial class TrailViewController : Component
 
     public void OnSelect(CustomerItemBehaviour customer)
     {
-        _map.HideDescriptionIfExist();
+        _map.TryHideDescription();
         RefreshActiveCustomer(customer);
     }
 
