@@ -590,6 +590,49 @@ public sealed class ClanWindowsFeatureTests
         Assert.False(online.IsObserving);
     }
 
+    // A chat opened while its history is on its way turns the waiting wheel in its empty well, and the clan's card, pulled as the
+    // lodge opens, keeps its facts where they stand once the clan and its buttons have come.
+    [Fact]
+    public void The_chat_waits_for_its_lines_under_the_wheel_and_the_clan_card_holds_still_as_it_fills()
+    {
+        using var ann = Lodged(GameDriver.Start(Town().WithItems((CurrencyName.Soft, 5000))));
+        Found(ann, "Still Waters");
+        ann.Tap("ClanChatButton");
+        ann.WaitForWindow(Chat);
+        ann.Tap($"{Chat}/MessageInput");
+        ann.Type("Howdy");
+        ann.Tap($"{Chat}/SendButton");
+        ann.RunUntil(() => ann.Get<ChatMessagesModel>().Messages.Any(message => message.Message == "Howdy"), what: "the line to be sent");
+        ann.Restart(after: TimeSpan.FromMinutes(5));
+        Lodged(ann);
+
+        using (var held = HeldCommits.Send(ann, typeof(Contracts.Chat.GetChatHistory), () => ann.Tap("ClanChatButton"), "the chat's history"))
+        {
+            ann.RunUntil(() => ann.IsShown($"{Chat}/Messages"), what: "the chat");
+            ann.Run(0.5f);
+            Assert.True(ann.IsShown($"{Chat}/Waiting"), "No wheel turns in the chat's empty well while its history is on its way.");
+            held.Release();
+        }
+
+        ann.RunUntil(() => ann.Get<ChatMessagesModel>().Messages.Any(message => message.Message == "Howdy"), what: "the history");
+        var line = ann.Get<ChatMessagesModel>().Messages.Single(message => message.Message == "Howdy");
+        ann.RunUntil(() => ann.IsShown($"{Chat}/Message_{line.Id}"), what: "the player's line");
+        Assert.False(ann.IsShown($"{Chat}/Waiting"));
+        ann.CloseWindow(Chat);
+
+        ann.TapUnit(Lodge);
+        ann.WaitForWindow(Window);
+        var facts = ann.Find($"{Window}/ClanInfoView/Facts");
+        var places = new HashSet<Rect>();
+        ann.RunUntil(() =>
+        {
+            places.Add(facts.Rect.WorldRect);
+            return ann.IsShown($"{Window}/ClanInfoView/Member_{ann.UserId}");
+        }, what: "the clan's page");
+        Assert.Single(places);
+        Assert.True(ann.IsShown($"{Window}/ClanInfoView/ExitClanButton"));
+    }
+
     private static void Found(GameDriver game, string title, bool wait = true, bool onRequest = false)
     {
         OpenLodge(game);

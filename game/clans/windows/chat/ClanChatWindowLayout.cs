@@ -14,7 +14,8 @@ internal sealed class ClanChatWindowLayout : WindowLayout
             kit.Button("ClanCenterButton", "clans:chat:lodge", "shield", ButtonLook.Blue, out window._clanCenterButton).Wide(230)).Gap(16).High(90);
 
         var list = kit.LoopList("Messages", () => new Node("ChatRow").AsColumn().Having(new ChatMessageContainer()), out window._messages._list)
-            .FlexibleHeight();
+            .FlexibleHeight()
+            .With(kit.Loading("Waiting").OutsideLayout().CenteredOn(Alignment.MiddleCenter).Out(out window._messages._waiting));
         window._messages._viewport = list.GetOrAdd<CanvasGroup>();
         list.Having(window._messages);
 

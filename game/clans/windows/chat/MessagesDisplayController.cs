@@ -12,6 +12,9 @@ public sealed class MessagesDisplayController : Component
     public CanvasGroup _viewport = null!;
     public LoopScrollController _list = null!;
 
+    /// <summary>The wheel that turns in an empty list while the lines are on their way.</summary>
+    public Node _waiting = null!;
+
     [Inject] private readonly SignalBus _signalBus = null!;
     [Inject] private readonly ClanModel _clanModel = null!;
     [Inject] private readonly IMainConfig _gameConfig = null!;
@@ -44,6 +47,7 @@ public sealed class MessagesDisplayController : Component
         _onlineUsers = null;
         _whileOpen?.Dispose();
         var whileOpen = _whileOpen = new Scope();
+        ShowLastKnownLines();
         _onlineUsers = await _netStatusObserver.GetOnlinePlayers();
         if (whileOpen.IsEnded)
             return;
@@ -58,6 +62,7 @@ public sealed class MessagesDisplayController : Component
         {
             _messagesDataList = [];
             _list.SetData(_messagesDataList);
+            _waiting.Active = false;
             return;
         }
 
@@ -70,8 +75,22 @@ public sealed class MessagesDisplayController : Component
             return;
 
         _list.SetData(_messagesDataList);
+        _waiting.Active = false;
         ScrollToEnd(hideWhileScrolling: true).Forget();
         _netStatusObserver.StartObserve(OnMembersNetStatusUpdate);
+    }
+
+    // The rows of the last opening stay up while the history and who is online are asked for, as long as each is still a line of
+    // the chat: after the player has changed clans, or a line has gone, the list is emptied and waits for the new one.
+    private void ShowLastKnownLines()
+    {
+        if (_messagesDataList.Any(row => Chat.FindMessage(row.MessageId) is null))
+        {
+            _messagesDataList = [];
+            _list.SetData(_messagesDataList);
+        }
+
+        _waiting.Active = _messagesDataList.Count == 0;
     }
 
     public void BeforeCloseHook()
@@ -89,6 +108,7 @@ public sealed class MessagesDisplayController : Component
             return;
 
         _list.UpdateData(_messagesDataList, true);
+        _waiting.Active = false;
         ScrollToEnd(hideWhileScrolling: false).Forget();
     }
 
@@ -186,6 +206,7 @@ public sealed class MessagesDisplayController : Component
         }
 
         _list.UpdateData(_messagesDataList, true);
+        _waiting.Active = false;
         ScrollToEnd(hideWhileScrolling: false).Forget();
     }
 

@@ -12,11 +12,13 @@ internal static class ClanInfoLayout
     public static Node Own(Kit kit, ClanInfoView view)
     {
         // The card's width is shared by the captions' lengths, which differ by language: "An alle" is short, "Escrever a todos" long.
-        // Three buttons share the card's width, so their captions take the names' step of the scale rather than a full button's.
+        // Three buttons share the card's width, so their captions take the names' step of the scale rather than a full button's. Their
+        // row keeps its height while the clan is pulled and they are hidden, so that the card does not grow under the player's eyes.
         var buttons = kit.Row("Buttons",
             ByCaption(Kit.SmallCaption(kit.Button("SendMessageButton", "clans:send_all", ButtonLook.Blue, out view._sendMessageButton), ActionCaptionSize)),
             ByCaption(Kit.SmallCaption(kit.Button("EditClanButton", "clans:edit", ButtonLook.Blue, out view._editClanButton), ActionCaptionSize)),
-            ByCaption(Kit.SmallCaption(kit.Button("ExitClanButton", "clans:exit", ButtonLook.Danger, out view._exitClanButton), ActionCaptionSize))).Gap(8);
+            ByCaption(Kit.SmallCaption(kit.Button("ExitClanButton", "clans:exit", ButtonLook.Danger, out view._exitClanButton), ActionCaptionSize)))
+            .Gap(8).High(Kit.ButtonHeight);
         var emblem = kit.Stack("EmblemStack", OwnEmblemSize, OwnEmblemSize, kit.Emblem("Emblem", OwnEmblemSize, out view._emblemDisplay));
 
         // Under the clan's head, named as large as the words on the page: a round picture alone does not say where it leads. They are

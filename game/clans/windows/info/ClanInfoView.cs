@@ -40,9 +40,12 @@ public sealed class ClanInfoView : BaseClanInfoView
 
     private async Task InitializeAsync(IClanModel model, ClansSettingsScheme settings, ClansCenterWindowData windowData, Action editActionCallback)
     {
-        // Until the clan is known the page offers nothing: the head's buttons are not a member's.
+        // Until the clan is known the page offers nothing: the head's buttons are not a member's. The race's row keeps its place
+        // empty, so that the words and facts under it stand where they will stay once the buttons come.
         _emblemDisplay.Node.Active = false;
-        _editClanButton.Node.Active = _sendMessageButton.Node.Active = _exitClanButton.Node.Active = _raceButtons.Active = false;
+        _editClanButton.Node.Active = _sendMessageButton.Node.Active = _exitClanButton.Node.Active = false;
+        _raceButton.Node.Active = _shopButton.Node.Active = false;
+        _raceButtons.Active = ShowsRace;
         windowData.BlockUIAction(true);
         try
         {
@@ -156,8 +159,9 @@ public sealed class ClanInfoView : BaseClanInfoView
 
     // The race and its shop are reached from the page only while the race is followed for the player's clan, which may begin or
     // end while the page is up.
-    private void ShowRaceButtons() =>
-        _raceButtons.Active = _raceButton.Node.Active = _shopButton.Node.Active = clansManager.IsUserMemberOfClan && _race.IsReady;
+    private void ShowRaceButtons() => _raceButtons.Active = _raceButton.Node.Active = _shopButton.Node.Active = ShowsRace;
+
+    private bool ShowsRace => clansManager.IsUserMemberOfClan && _race.IsReady;
 
     private void FollowRace(bool follow)
     {
