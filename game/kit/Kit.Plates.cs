@@ -4,7 +4,11 @@ public sealed partial class Kit
 {
     private const float PlateHeight = 56;
     private const float IconTimerHeight = 38;
-    private const float IconTimerEnds = 10;
+    private const float IconTimerEnds = 8;
+
+    // A plate is this much narrower than its icon's cell, so that, with the cells' own gap, the plates side by side stand a small gap
+    // apart, as the HUD's buttons do, however much of one its time fills.
+    private const float IconTimerInset = 4;
 
     private const float CounterIconSize = 68;
     private const float CounterIconCentre = 16;
@@ -40,12 +44,13 @@ public sealed partial class Kit
         Counter(name, itemId, out var count, width).Having(new StockComponent { ItemId = itemId, CountText = count });
 
     /// <summary>
-    /// The time left under an icon of the HUD, on a plate as wide as the icon's cell. Its words take nearly the whole plate, so that two
-    /// units of time, "26д 23ч" or "26T 23h", stand at the captions' step, where a plate's usual ends would leave them too little room.
+    /// The time left under an icon of the HUD, on a plate nearly as wide as the icon's cell. Its words take nearly the whole plate, so
+    /// that two units of time, "26д 23ч" or "14год 59хв", stand at the captions' step, where a plate's usual ends would leave them too
+    /// little room.
     /// </summary>
-    public Node IconTimer(string name, out Label time, float width) =>
+    public Node IconTimer(string name, out Label time, float cell) =>
         Strip(name, PanelLook.Plate, Value("Time", out time, TextLook.Number.Sized(23)))
-            .Sized(width, IconTimerHeight).Padded(new Insets(IconTimerEnds, 4, IconTimerEnds, 8));
+            .Sized(cell - IconTimerInset, IconTimerHeight).Padded(new Insets(IconTimerEnds, 4, IconTimerEnds, 8));
 
     /// <summary>A plate with a clock. It carries a <see cref="TimerView"/>, which turns it green while a booster works.</summary>
     public Node Timer(string name, out Label time, float width = 220)

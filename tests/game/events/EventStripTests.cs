@@ -74,6 +74,7 @@ public sealed class EventStripTests
     [InlineData("de")]
     [InlineData("ru")]
     [InlineData("uk")]
+    [InlineData("fr")]
     public void The_event_and_offer_icons_show_their_names_and_time_left_at_the_captions_step(string language)
     {
         const float Step = 23;
@@ -97,6 +98,14 @@ public sealed class EventStripTests
                 Assert.False(text.IsCut, $"the {what}'s text of {text.Node.Path} is cut: \"{text.PlainText}\"");
                 Assert.True(text.ShownSize >= Step - Slack, $"the {what}'s text of {text.Node.Path} shrinks to {text.ShownSize:0.#} of {text.Style.Size}: \"{text.PlainText}\"");
             });
+
+            // Side by side, the plates of the time left stand apart, however much of one its time fills, as "14h 59min" does.
+            var plates = Shown(icons, "Time").Select(time => time.Node.Parent!).OrderBy(plate => plate.Rect.WorldRect.Left).ToList();
+            foreach (var (left, right) in plates.Zip(plates.Skip(1)))
+            {
+                var gap = (right.Rect.WorldRect.Left - left.Rect.WorldRect.Right) / left.WorldScale.X;
+                Assert.True(gap >= Theme.SmallGap - Slack, $"the {what}s' plates {left.Path} and {right.Path} stand {gap:0.#} apart");
+            }
         }
 
         static List<Label> Shown(IEnumerable<Node> icons, string name) =>
