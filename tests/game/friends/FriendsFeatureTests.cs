@@ -29,6 +29,14 @@ public sealed class FriendsFeatureTests
         game.RunUntil(() => game.Friends.Data.Out.Contains(resident.UserId));
 
         game.RunUntil(() => game.Friends.Data.Friends.Contains(resident.UserId), (float)ResidentLife.AcceptAfter.TotalSeconds + 60);
+
+        // The suggestions drawn again still name the new friend, whose row says the offer was made and offers it no more.
+        game.SelectFriendsTab(FriendsWindowController.FriendsTabType.Friends);
+        game.SelectFriendsTab(FriendsWindowController.FriendsTabType.FindFriends);
+        Assert.Contains(resident.UserId, game.Friends.Data.Possible);
+        Assert.False(game.FriendRow(resident.UserId).InviteButton.Node.IsActiveInScene, "The new friend is offered a friend request again.");
+        Assert.True(game.FriendRow(resident.UserId).RequestSentObject.IsActiveInScene);
+
         game.SelectFriendsTab(FriendsWindowController.FriendsTabType.Friends);
         Assert.Equal(resident.PlayerName, game.FriendRow(resident.UserId).NameText.Text);
 

@@ -82,7 +82,11 @@ public sealed class FriendsWindowModel : IDisposable
             case FriendsWindowController.FriendsTabType.NeedHelp:
                 row.IsShowHelpVisit = true;
                 break;
+            // A suggestion whose request was accepted stays among the suggestions until they are drawn again: its offer was made, and
+            // is not made twice.
             case FriendsWindowController.FriendsTabType.FindFriends:
+                row.IsShowRequestSent = Model.Data.Out.Contains(friendId) || Model.Data.Friends.Contains(friendId);
+                break;
             case FriendsWindowController.FriendsTabType.Notifications:
                 row.IsShowRequestSent = Model.Data.Out.Contains(friendId);
                 break;
