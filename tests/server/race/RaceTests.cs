@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Caldrom.Quenhal.Server;
 using Caldrom.Quenhal.Server.Clans;
 using Caldrom.Quenhal.Server.Content;
 using Caldrom.Quenhal.Server.Race;
@@ -397,5 +398,86 @@ public sealed class RaceTests
         var second = (string)(await ann.DoAsync("ClanRace/Register", null))!["RoomId"]!;
         var seen = (await ann.DoAsync("ClanRace/GetClansInRoom", new { roomId = second }))!.AsArray();
         Assert.Equal(second == roomId ? 1 : 0, seen.Count(clan => (string)clan!["ClanId"]! == riders));
+    }
+
+    // Two stages' rewards wait for a player, who looks and then says each taken from six sockets at once, on both processes where
+    // the run has two, and says each word again: every look hands over the oldest until its word, the word said at once takes it
+    // once and never the next, one asked under one request id on both is answered alike, and a word for another player's reward
+    // takes nothing of theirs.
+    [Fact]
+    public async Task Rewards_looked_at_and_taken_at_once_from_sockets_on_every_process_are_handed_over_until_taken_and_taken_once()
+    {
+        static ServerOptions Roomy(ServerOptions options) =>
+            options with { Content = Shipped.Value, Residents = false, Limits = options.Limits with { MaxSocketsPerPlayer = 8 } };
+        await using var first = await TestServer.StartAsync(Roomy);
+        await using var second = SharedStores.BusAddress is not null && !TestServer.IsOnSqlite ? await TestServer.StartBesideAsync(first, Roomy) : null;
+        TestServer[] servers = second is null ? [first] : [first, second];
+        using var bob = await SocialPlayer.JoinAsync(servers[^1], "Bob", level: 20);
+        using var cid = await SocialPlayer.JoinAsync(first, "Cid", level: 20);
+        var db = first.Get<Database>();
+        Task EndedAsync(params (int UserId, int Stage)[] stages) => first.Get<CommitQueue>().RunAsync(() =>
+        {
+            foreach (var (userId, stage) in stages)
+            {
+                var rewards = $"[{{\"Type\":\"checkpointReward\",\"Item\":\"race_chest_{stage}\"}}]";
+                db.Execute($"""
+                    INSERT INTO race_rewards (user_id, stage_key, place, next_league, rewards, league)
+                    VALUES ({userId}, {stage}, 2, {RaceRules.Wood}, {rewards}, {RaceRules.Wood})
+                    """);
+            }
+
+            return true;
+        });
+        await EndedAsync((bob.UserId, 1), (cid.UserId, 1), (bob.UserId, 2));
+        var cids = (string)(await cid.DoAsync("ClanRace/CheckForRewards", null))!["id"]!;
+
+        List<RawClient.RawSocket> sockets = [];
+        for (var i = 0; i < 6; i++)
+        {
+            bob.Client.Server = servers[i % servers.Length];
+            sockets.Add((await bob.Client.ConnectAsync()).Socket);
+        }
+
+        var requestId = 100;
+        async Task<JsonNode?[]> AllAtOnceAsync(string data, bool oneRequest = false)
+        {
+            var shared = Interlocked.Increment(ref requestId);
+            return await Task.WhenAll(sockets.Select(socket => AnswerAsync(socket, oneRequest ? shared : Interlocked.Increment(ref requestId), data)));
+        }
+
+        static async Task<JsonNode?> AnswerAsync(RawClient.RawSocket socket, int requestId, string data)
+        {
+            var reply = await socket.AskAsync($$"""42["ClanRace/CheckForRewards",{"ReqId":{{requestId}},"Data":{{data}}}]""");
+            while (!reply.Contains($"\"ReqId\":{requestId},", StringComparison.Ordinal))
+                reply = await socket.ReadPastHeartbeatAsync();
+
+            var envelope = JsonNode.Parse(reply[2..])![1]!;
+            Assert.Equal(0, (int)envelope["Error"]!);
+            return envelope["Result"];
+        }
+
+        static string? ItemOf(JsonNode? reward) => (string?)reward?["rewards"]?[0]?["Item"];
+
+        var looked = await AllAtOnceAsync("null");
+        Assert.All(looked, reward => Assert.Equal("race_chest_1", ItemOf(reward)));
+        var oldest = (string)Assert.Single(looked.Select(reward => (string)reward!["id"]!).Distinct());
+
+        // A word for Cid's reward takes nothing, of Bob's or of Cid's.
+        Assert.All(await AllAtOnceAsync($$"""{"taken":"{{cids}}"}"""), reward => Assert.Equal("race_chest_1", ItemOf(reward)));
+        Assert.Equal("race_chest_1", ItemOf(await cid.DoAsync("ClanRace/CheckForRewards", null)));
+
+        var next = await AllAtOnceAsync($$"""{"taken":"{{oldest}}"}""", oneRequest: true);
+        Assert.All(next, reward => Assert.Equal("race_chest_2", ItemOf(reward)));
+        var newer = (string)Assert.Single(next.Select(reward => (string)reward!["id"]!).Distinct());
+        Assert.NotEqual(oldest, newer);
+        Assert.All(await AllAtOnceAsync($$"""{"taken":"{{oldest}}"}"""), reward => Assert.Equal("race_chest_2", ItemOf(reward)));
+        Assert.All(await AllAtOnceAsync($$"""{"taken":"{{newer}}"}"""), Assert.Null);
+        Assert.All(await AllAtOnceAsync("null"), Assert.Null);
+
+        // The next stage's rewards, which came after the newest was taken, are no word said again for that one.
+        await EndedAsync((bob.UserId, 3));
+        Assert.All(await AllAtOnceAsync($$"""{"taken":"{{newer}}"}"""), reward => Assert.Equal("race_chest_3", ItemOf(reward)));
+        Assert.Equal("race_chest_1", ItemOf(await cid.DoAsync("ClanRace/CheckForRewards", null)));
+        sockets.ForEach(socket => socket.Dispose());
     }
 }
