@@ -422,6 +422,50 @@ public sealed class KeptTownTests
         }
     }
 
+    // Kept by the build that held every race reward taken: one stage's chest taken, and the next stage's chest shown and not taken
+    // yet as the game closed. The tables brought up let go of the one taken, and the next is handed over and paid once, however
+    // often the game starts again; the one taken never comes again.
+    [Fact]
+    public void A_town_kept_with_a_stages_chest_taken_and_the_next_still_to_take_is_paid_the_next_once()
+    {
+        const string chests = Caldrom.Quenhal.ClanRace.SwimRewardsWindowController.PrefabName;
+        var town = new KeptTown(Path.Combine(Kept, "chests-due"));
+        var scratch = Directory.CreateTempSubdirectory("quenhal-kept-");
+        try
+        {
+            // The chests' window comes up by itself and stays until its chest is taken: nothing here closes it.
+            using var game = town.Start(scratch.FullName);
+            Prefs.SetInt(Caldrom.Quenhal.Clans.ClanScheme.OverSixteenPreference, 1);
+            int Coins() => game.Stock.Count("clan_coin") + game.Stock.PendingCount("clan_coin");
+            var db = game.Server.Get<Caldrom.Quenhal.Server.Storage.Database>();
+            Assert.Equal(1L, db.Number($"SELECT count(*) FROM race_rewards WHERE user_id = {game.UserId}"));
+            var coins = Coins();
+
+            game.WaitForWindow(chests);
+            game.RunUntil(() => game.IsShown($"{chests}/Chest_3/TakeButton"), what: "the chest to take");
+            game.Tap($"{chests}/Chest_3/TakeButton");
+            game.WaitForWindow(Caldrom.Quenhal.Shop.RewardChestWindowController.PrefabName);
+            game.Tap($"{Caldrom.Quenhal.Shop.RewardChestWindowController.PrefabName}/CollectButton");
+            game.RunUntil(() => !game.OpenWindows.Contains(Caldrom.Quenhal.Shop.RewardChestWindowController.PrefabName), what: "the chest to close");
+            game.CloseByButton(chests);
+            game.RunUntil(() => !game.Get<Caldrom.Quenhal.ClanRace.ClanCompetitionProgressService>().RewardsInProgress, what: "the rewards to end");
+            game.WaitForRewards();
+            Assert.Equal(coins + 25, Coins());
+            game.RunUntil(() => db.Number($"SELECT count(*) FROM race_rewards WHERE user_id = {game.UserId} AND taken = 0") == 0,
+                what: "the server to hear that the chest is taken");
+
+            game.Restart();
+            game.Run(10);
+            Assert.DoesNotContain(chests, game.OpenWindows);
+            Assert.Equal(coins + 25, Coins());
+            Assert.Equal(0L, db.Number($"SELECT count(*) FROM race_rewards WHERE user_id = {game.UserId} AND taken = 0"));
+        }
+        finally
+        {
+            scratch.Delete(recursive: true);
+        }
+    }
+
     // Kept by this build mid-way through a chicken frenzy, with points caught and a neighbour above: opened after the frenzy's end,
     // the top's prize of the place the kept points earned is paid once, and the server still holds those points.
     [Fact]
