@@ -18,6 +18,8 @@ public sealed partial class ShopWindowController : BaseShopWindowController<Shop
     private DeleteAlertSignal? _deleteAlertsSignal;
     private ShopWindowScrollElement? _flippedScrollElement;
 
+    private int? _shownTab;
+
     private FocusedScrollElementComponent<ShopWindowScrollElement> Highlighter => field ??= new(Cards);
 
     public override void Initialize()
@@ -61,6 +63,7 @@ public sealed partial class ShopWindowController : BaseShopWindowController<Shop
 
     private void OnTabSelected(int key)
     {
+        ShowTabChosen(key);
         DecorTypeFilter.Node.Active = key == DecorTab;
         StorageTypeFilter.Node.Active = key == StorageTab;
         OnFilterSelected(key switch
@@ -70,6 +73,18 @@ public sealed partial class ShopWindowController : BaseShopWindowController<Shop
             _ => NoFilter,
         });
     }
+
+    // The tab left and the tab chosen answer the choice, the chosen one again at every opening.
+    private void ShowTabChosen(int key)
+    {
+        if (_shownTab is { } left && left != key)
+            ShopTabOf(left)?.OnDeactivated();
+
+        ShopTabOf(key)?.OnActivated();
+        _shownTab = key;
+    }
+
+    private ShopUiTabElement? ShopTabOf(int key) => TabController.GetTab(key).Node.Get<ShopUiTabElement>();
 
     private void OnFilterSelected(int key)
     {

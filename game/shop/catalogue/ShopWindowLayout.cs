@@ -61,9 +61,19 @@ internal sealed class ShopWindowLayout : WindowLayout
         ShopTab(kit, "StorageTab", ShopWindowController.StorageTab, "shop:tab:Storage", "box", StockUnitsModel.StorageTag);
 
     // The count of new buildings rides on the tab's top edge, clear of its title.
-    private static Node ShopTab(Kit kit, string name, int key, string titleKey, string icon, string alertTag) =>
-        kit.Tab(name, key, titleKey, icon)
+    private static Node ShopTab(Kit kit, string name, int key, string titleKey, string icon, string alertTag)
+    {
+        var tab = kit.Tab(name, key, titleKey, icon);
+        var views = tab.Require<UiTabElement>();
+        return tab
+            .Having(new ShopUiTabElement
+            {
+                Image = tab.FindNamed("Icon"),
+                ActiveBackground = views.ActiveView,
+                InactiveBackground = views.NotActiveView,
+            })
             .With(kit.AlertBadge("Alert", ShopWindowController.UnitKey, alertTag).CenteredOn(Alignment.UpperRight, -14, 10));
+    }
 
     // Wide enough that the longest kind, "Grenzland" or "Frontière", keeps a margin inside its rim.
     private static readonly Vector2 FilterSize = new(190, 54);

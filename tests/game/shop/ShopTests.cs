@@ -32,6 +32,26 @@ public sealed class ShopTests
     }
 
     [Fact]
+    public void A_tab_chosen_swells_its_icon_and_stretches_its_paper_the_tab_left_its_wood_and_both_come_to_rest()
+    {
+        using var game = GameDriver.Start(Towns.Starter);
+        game.OpenWindow(ShopWindowController.PrefabName, new ShopWindowController.Params { Category = UnitType.Living });
+        game.Run(1);
+
+        game.Tap("CityTab");
+        game.Run(0.1f);
+
+        Assert.True(game.Find("CityTab/Face/Icon").LocalScale.X > 1.05f);
+        Assert.True(game.Find("CityTab/Face/Active").LocalScale.X > 1);
+        Assert.True(game.Find("LivingTab/Face/Inactive").LocalScale.X > 1);
+        Assert.Equal(1, game.Find("LivingTab/Face/Icon").LocalScale.X);
+
+        game.Run(1);
+        foreach (var path in (string[])["CityTab/Face/Icon", "CityTab/Face/Active", "LivingTab/Face/Inactive"])
+            Assert.Equal(Vector2.One, game.Find(path).LocalScale);
+    }
+
+    [Fact]
     public void A_civic_building_that_a_new_level_brings_is_marked_new_until_its_tab_has_been_seen()
     {
         using var game = GameDriver.Start(Towns.Starter.WithLevel(1).WithItems(("xp", 0)));
