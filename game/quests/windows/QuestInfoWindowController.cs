@@ -1,10 +1,8 @@
 namespace Caldrom.Quenhal.Windows;
 
 /// <summary>Pages through the open quests that still have something to do.</summary>
-public sealed class QuestInfoWindowController : BaseWindowController<QuestInfoWindowParams>
+public sealed class QuestInfoWindowController : BaseQuestInfoWindowController
 {
-    public const string PrefabName = "QuestInfoWindow";
-
     public QuestInfoPage SnapPage = null!;
     public Button ArrowPrevious = null!;
     public Button ArrowNext = null!;

@@ -1,13 +1,8 @@
 namespace Caldrom.Quenhal.Windows;
 
 /// <summary>Sells one item in packs of fixed sizes, and stays open for more.</summary>
-public sealed class BuyItemPackWindowController : BaseWindowController<BuyItemPackWindowController.Params>
+public sealed class BuyItemPackWindowController : BaseBuyItemPackWindowController
 {
-    public const string PrefabName = "BuyItemPackWindow";
-
-    public BindLocale Title = null!;
-    public BindLocale Description = null!;
-    public Node Content = null!;
     public Func<Node> ElementTemplate = null!;
 
     [Inject] private readonly ItemPackPublicModel _packs = null!;
@@ -26,10 +21,5 @@ public sealed class BuyItemPackWindowController : BaseWindowController<BuyItemPa
             WhileOpen.OnEnd(node.Destroy);
             node.Require<BuyItemPackWindowElement>().Initialize(CustomParams.ItemId, count, price);
         }
-    }
-
-    public sealed class Params : BaseWindowParams
-    {
-        public string ItemId { get; set; } = "";
     }
 }
