@@ -9,6 +9,9 @@ public abstract class BaseClanInfoView : Component
     public Label clanNameField = null!, clanDescriptionField = null!, levelField = null!, membersField = null!, unionCodeField = null!;
     public BindLocale langField = null!, joiningTypeField = null!;
 
+    /// <summary>The wheel that turns in the members' well from the clan's coming until its members do.</summary>
+    public Node membersWaiting = null!;
+
     [Inject] protected readonly SignalBus signalBus = null!;
     [Inject] protected readonly ClanManagementService clansManager = null!;
     [Inject] protected readonly ClanUserService clanUser = null!;
@@ -29,7 +32,11 @@ public abstract class BaseClanInfoView : Component
 
     // The members' well stands beside the card from the first frame, empty until its rows come, so that the card keeps its place
     // while the members and who of them is online are asked for.
-    protected override void OnCreate() => loopScrollController.Node.Active = true;
+    protected override void OnCreate()
+    {
+        loopScrollController.Node.Active = true;
+        membersWaiting.Active = false;
+    }
 
     protected override void OnDestroy() => _subscriptions?.Dispose();
 
@@ -38,6 +45,7 @@ public abstract class BaseClanInfoView : Component
         EmptyTexts();
         (clanModel, baseWindowParams, clanSettings) = (model, windowData, settings);
         IsShown = true;
+        membersWaiting.Active = membersDataList.Count == 0;
         onlineUsers = null;
         _subscriptions?.Dispose();
         _subscriptions = new Scope();
@@ -52,6 +60,7 @@ public abstract class BaseClanInfoView : Component
         EmptyTexts();
         membersDataList = [];
         loopScrollController.SetData(membersDataList);
+        membersWaiting.Active = false;
         IsShown = false;
         Node.Active = false;
         _subscriptions?.Dispose();
@@ -82,6 +91,7 @@ public abstract class BaseClanInfoView : Component
     {
         loopScrollController.Node.Active = true;
         loopScrollController.SetData(membersDataList);
+        membersWaiting.Active = false;
     }
 
     protected virtual void OnClanUpdated(ClanUpdatedSignal signal)

@@ -79,7 +79,8 @@ internal static class ClanInfoLayout
                 kit.Spacer(),
                 actions)
             .Gap(8).Padded(new Insets(24, 20, 24, 20)).Wide(CardWidth).FlexibleHeight();
-        var members = kit.LoopList("Members", () => MemberRow(kit), out view.loopScrollController).FlexibleWidth();
+        var members = kit.LoopList("Members", () => MemberRow(kit), out view.loopScrollController).FlexibleWidth()
+            .With(kit.Loading("Waiting").OutsideLayout().CenteredOn(Alignment.MiddleCenter).Out(out view.membersWaiting));
         return kit.Row(name, card, members).Gap(20).Padded(6).Having(view);
     }
 
