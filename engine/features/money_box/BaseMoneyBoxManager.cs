@@ -162,7 +162,7 @@ public abstract class BaseMoneyBoxManager(SignalBus signalBus, RuntimeModelProvi
     private static int RequiredLevel(MoneyBoxPublicScheme offer) => offer.LevelData?.Level ?? 0;
 
     /// <summary>Each theme of money box has a window of its own, named by the theme in place of {0}.</summary>
-    public const string WindowNameFormat = "MoneyBox/{0}/MoneyBoxWindow";
+    public const string WindowNameFormat = BaseMoneyBoxWindowController.PrefabName;
 
     public static string WindowName(MoneyBoxPublicScheme offer) => WindowName(offer.theme);
 

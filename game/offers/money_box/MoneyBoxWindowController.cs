@@ -4,7 +4,7 @@ namespace Caldrom.Quenhal.Offers;
 /// The money box: its points on a bar whose middle is the minimum, its time left, and a button that buys it from the minimum on,
 /// partly filled below the maximum and full at it.
 /// </summary>
-public sealed class MoneyBoxWindowController : BaseWindowController
+public sealed class MoneyBoxWindowController : BaseMoneyBoxWindowController
 {
     public const string OpenForKey = "open_for";
 
