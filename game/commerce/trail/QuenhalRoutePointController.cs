@@ -49,9 +49,11 @@ public sealed class QuenhalRoutePointController : ExtraLocationUnitController<Br
 
     public Vector2 PointOnPath => Marker.Node.Position;
 
-    protected override Vector2 StateScale => IsOnPath ? UpScale : _startScale;
+    protected override Vector2 StateScale => IsOnPath ? UpScale : NormalScale;
 
-    private Vector2 UpScale => _startScale * (_upscale ? UpScaleFactor : 1);
+    private Vector2 NormalScale => _startScale;
+
+    private Vector2 UpScale => NormalScale * (_upscale ? UpScaleFactor : 1);
 
     public override void Initialize(BrastowUnitParams parameters)
     {
