@@ -68,6 +68,9 @@ public sealed class FrameRenderer : IDisposable
 
     public void Remove(IOverlayPass pass) => _passes.Remove(pass);
 
+    /// <summary>The overlay passes, lowest order first.</summary>
+    public IReadOnlyList<IOverlayPass> Passes => _passes;
+
     /// <summary>The share of the screen, 0 to 1, that the last call of <see cref="RenderChanges"/> drew again.</summary>
     public float LastDamageShare { get; private set; }
 

@@ -156,6 +156,7 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
             // Naming what asks to be drawn again costs the frame thread more than the damage pass itself, so it is watched after
             // the frames that are timed and counted.
             Console.Error.WriteLine(await WatchDamageAsync(WatchedSeconds, naming: true));
+            Console.Error.WriteLine(await GroundAloneAsync(app));
         }
 
         if (Wants("window_fps_zoom_4") || Wants("own_frame_ms_zoom"))
@@ -359,6 +360,66 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
         var at = camera.Camera.Node.Position;
         return FormattableString.Invariant($"At rest: {windows}{before}, the camera over ({at.X:0}, {at.Y:0}) at zoom {camera.NormalizedSize:0.00}, ")
             + FormattableString.Invariant($"{renderers} renderers drawn a frame{ahead}.");
+    }
+
+    // Such as "The ground alone, drawn whole at rest: llvmpipe 4.1 ms a frame (8 threads), the frame thread 1.2 ms; the driver shaded
+    // 1.44 million pixels a frame from 60 primitives, in 24 draws": what filling the ground under every pixel costs, with every other
+    // renderer and the overlays left out and each frame drawn whole, the camera where it rests.
+    private static async Task<string> GroundAloneAsync(App app)
+    {
+        var hidden = new List<Renderer>();
+        foreach (var renderer in app.Scene.GetAllInChildren<Renderer>(includeInactive: false))
+        {
+            if (renderer is not Caldrom.Platform.World.TileGrid && renderer.Enabled)
+            {
+                renderer.Enabled = false;
+                hidden.Add(renderer);
+            }
+        }
+
+        var passes = FrameRenderer.Current.Passes.ToList();
+        foreach (var pass in passes)
+            FrameRenderer.Current.Remove(pass);
+
+        var whole = new EveryPixel();
+        FrameRenderer.Current.Add(whole);
+        try
+        {
+            await Wait.RealSeconds(1);
+            var (driver, glCalls, threads, frame) = (DriverCounts(), GlCalls.SoFar(), ThreadTimes(), Time.Frame);
+            await Wait.RealSeconds(3);
+            var frames = Math.Max(1, Time.Frame - frame);
+            var after = ThreadTimes();
+            FrameCosts.IsCountingDriver = false;
+            var calls = GlCalls.SoFar();
+            var fill = after.Where(thread => thread.Value.Name.StartsWith(FillThreads, StringComparison.Ordinal))
+                .Select(thread => (Ticks: thread.Value.Ticks - threads.GetValueOrDefault(thread.Key).Ticks, thread.Key)).ToList();
+            var frameThread = after.TryGetValue(Environment.ProcessId, out var main) ? main.Ticks - threads.GetValueOrDefault(Environment.ProcessId).Ticks : 0;
+            return FormattableString.Invariant($"The ground alone, drawn whole at rest: {FillThreads} {fill.Sum(thread => thread.Ticks) * TickMilliseconds / frames:0.00} ms a frame ")
+                + FormattableString.Invariant($"({fill.Count(thread => thread.Ticks > 0)} threads), the frame thread {frameThread * TickMilliseconds / frames:0.00} ms; ")
+                + FormattableString.Invariant($"the driver shaded {(FrameCosts.Shaded - driver.Shaded) / (double)frames / 1e6:0.00} million pixels a frame ")
+                + FormattableString.Invariant($"from {(FrameCosts.Primitives - driver.Primitives) / (double)frames:#,0} primitives; calls of the driver a frame: ")
+                + GlCalls.Describe(glCalls, calls, 0, frames) + ".";
+        }
+        finally
+        {
+            FrameRenderer.Current.Remove(whole);
+            foreach (var pass in passes)
+                FrameRenderer.Current.Add(pass);
+
+            foreach (var renderer in hidden)
+                renderer.Enabled = true;
+        }
+    }
+
+    // An overlay that draws nothing and, saying nothing of where it changed, has every frame drawn whole.
+    private sealed class EveryPixel : IOverlayPass
+    {
+        public int Order => 0;
+
+        public void Draw(SKCanvas canvas)
+        {
+        }
     }
 
     // The processor time that each thread of this process has taken, in the system's ticks, by the thread's name without its number.
