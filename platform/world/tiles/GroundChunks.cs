@@ -18,6 +18,12 @@ internal sealed class GroundChunks : IKeepsLevels
     // from here would bake its own levels afresh, showing this one until they are ready.
     private const float SettledSeconds = 1;
     private const float MarginAfterSeconds = 0.25f;
+
+    // Once the camera has stayed on one matrix this long, the view is baked again at the very density and place that it is shown
+    // at, a texel a pixel, so that the ground is drawn from the nearest texel and without blending rather than resampled. That
+    // picture lies on the screen's own pixels, one for the whole view, drawn from one texture, and is kept under a level of its own.
+    private const float RestAfterSeconds = 0.5f;
+    internal const int RestLevel = 100;
     private const uint AlphaBits = 0xFF000000;
 
     // A chunk is painted on a surface larger than the C allocator keeps in its arenas, so a new one is pages of the system's own,
@@ -42,8 +48,19 @@ internal sealed class GroundChunks : IKeepsLevels
     // The pixels a unit that the frame drawing the ground and the frame that drew it before show it at, with the first's number.
     private (int Frame, float Now, float Before) _zooms = (-1, float.NaN, float.NaN);
 
-    // The pieces of the frame being drawn: a chunk, the part of its pixels shown, and where, y up.
-    private readonly List<(Raster Raster, SKRect Source, SKRect Target)> _pieces = [];
+    // The pieces of the frame being drawn: a chunk, the part of its pixels shown, and where, y up; or, for a chunk baked at rest,
+    // where on the screen's pixels, y down, which it covers texel for pixel.
+    private readonly List<(Raster Raster, SKRect Source, SKRect Target, bool OnPixels)> _pieces = [];
+
+    // The matrix that the view baked at rest was baked for, and the screen's pixels that it covers.
+    private SKMatrix? _rest;
+    private SKRectI _restPixels;
+
+    // Whether the frame numbered shows the view baked at rest, found once a frame, as its damage is gathered where it is.
+    private (int Frame, bool Shows) _restFound = (-1, false);
+
+    // The matrix that the first drawing of the frame numbered was on, and since when the camera has kept it.
+    private (SKMatrix Matrix, float Since, int Frame) _still = (default, float.NegativeInfinity, -1);
 
     // The chunks that a frame must show and begins together, once their pictures have been handed to the workers.
     private readonly List<RasterKey> _beginning = [];
@@ -73,7 +90,8 @@ internal sealed class GroundChunks : IKeepsLevels
     /// Whether its pieces of the level are still wanted: those of the level shown, and of any while the zoom has not stayed. The
     /// cache asks on its sweeps, so that the other levels go even while the ground is not drawn, as under a window.
     /// </summary>
-    public bool Keeps(int level) => _shownLevel is not { } shown || level == shown || Time.Real - _unsettledAt < SettledSeconds;
+    public bool Keeps(int level) =>
+        level == RestLevel || _shownLevel is not { } shown || level == shown || Time.Real - _unsettledAt < SettledSeconds;
 
     /// <summary>The zoom level that the last frame showed.</summary>
     public int? ShownLevel => _shownLevel;
@@ -87,7 +105,13 @@ internal sealed class GroundChunks : IKeepsLevels
         var view = FrameRenderer.ViewOf(canvas);
         var wanted = RasterCache.LevelOf(canvas.PixelsPerUnit());
         var level = LevelFor(wanted, view, IsZooming(canvas));
-        Gather(level, wanted, view, IsZooming(canvas));
+        var isStill = IsStill(canvas);
+        var showsRest = ShowsRest(canvas);
+        if (showsRest)
+            GatherRest();
+        else
+            Gather(level, wanted, view, IsZooming(canvas));
+
         var pages = PagesFor(canvas);
 
         // An opaque chunk drawn in full covers what lies beneath it, so the renderer need not read the pixels it replaces.
@@ -100,7 +124,7 @@ internal sealed class GroundChunks : IKeepsLevels
         var batch = pages is not null && _pieces.Count > 0 ? PieceBatch.Current : null;
         var aside = batch is not null && batch.BeginSettingAside(canvas, saves: 3);
         var matrix = aside ? canvas.TotalMatrix : default;
-        foreach (var (raster, source, target) in _pieces)
+        foreach (var (raster, source, target, onPixels) in _pieces)
         {
             isWhole &= raster.IsFilled || waits;
             if (!raster.IsFilled && _cache.IsSendingOut)
@@ -113,13 +137,20 @@ internal sealed class GroundChunks : IKeepsLevels
 
                 var drawn = raster.IsOpaque ? covering : style;
                 if (aside)
-                    batch!.SetAsideAlone(canvas, chunk, drawn, matrix, source, target);
+                    batch!.SetAsideAlone(canvas, chunk, drawn, onPixels ? SKMatrix.Identity : matrix, source, target);
+                else if (onPixels)
+                    DrawOnPixels(canvas, chunk, source, target, StylePaints.Current.For(drawn));
                 else
                     canvas.DrawImage(chunk, source, target, Surfaces.Smooth, StylePaints.Current.For(drawn));
             }
         }
 
         _pieces.Clear();
+
+        // Once the camera has stayed, the view is baked again on its very pixels, at leisure, while the level's chunks show; so it
+        // is once the ground there has been painted anew.
+        if (isStill && isWhole && !showsRest && level == wanted && _cache.ExpectsMoreFrames && !_cache.IsSendingOut)
+            BeginRest(canvas.TotalMatrix, view);
 
         // Baking a margin at leisure spares a pan from meeting a whole column of new chunks in one frame. While the zoom moves
         // from level to level, the margins of the levels it passes through would be baked for nothing.
@@ -145,12 +176,16 @@ internal sealed class GroundChunks : IKeepsLevels
         var wanted = RasterCache.LevelOf(canvas.PixelsPerUnit());
         var level = ChooseLevel(wanted, view, IsZooming(canvas));
         _planned = (wanted, view, level);
-        Gather(level, wanted, view, IsZooming(canvas));
+        if (ShowsRest(canvas))
+            GatherRest();
+        else
+            Gather(level, wanted, view, IsZooming(canvas));
+
         waits &= !_cache.IsSendingOut;
 
         // Found as the drawing will find it, which waits for a chunk that is not filled yet unless told not to.
         var covers = true;
-        foreach (var (raster, _, _) in _pieces)
+        foreach (var (raster, _, _, _) in _pieces)
             covers &= (raster.IsFilled || waits) && !raster.Sized.IsBlank && raster.IsOpaque;
 
         _pieces.Clear();
@@ -204,7 +239,7 @@ internal sealed class GroundChunks : IKeepsLevels
                 }
 
                 if (raster is not null)
-                    _pieces.Add((raster, whole, new SKRect(x * side, y * side, (x + 1) * side, (y + 1) * side)));
+                    _pieces.Add((raster, whole, new SKRect(x * side, y * side, (x + 1) * side, (y + 1) * side), false));
             }
         }
 
@@ -254,12 +289,12 @@ internal sealed class GroundChunks : IKeepsLevels
             if (raster is not { IsFilled: true } && isZooming && CoarserReady(level, target) is { } coarser)
             {
                 foreach (var (cx, cy, part) in CellsOver(coarser, target))
-                    _pieces.Add((_cache.Find(new RasterKey(this, coarser, cx, cy))!, SourceOf(coarser, cx, cy, part), part));
+                    _pieces.Add((_cache.Find(new RasterKey(this, coarser, cx, cy))!, SourceOf(coarser, cx, cy, part), part, false));
 
                 continue;
             }
 
-            _pieces.Add((raster ?? _cache.Begin(key, _bake), SourceOf(level, x, y, target), target));
+            _pieces.Add((raster ?? _cache.Begin(key, _bake), SourceOf(level, x, y, target), target, false));
         }
     }
 
@@ -319,7 +354,7 @@ internal sealed class GroundChunks : IKeepsLevels
     {
         foreach (var (level, baked) in _baked)
         {
-            var range = RangeOf(area.ToSkia(), level);
+            var range = level == RestLevel ? RestRange(_rest!.Value.MapRect(area.ToSkia())) : RangeOf(area.ToSkia(), level);
             for (var y = range.Top; y <= range.Bottom; y++)
             {
                 for (var x = range.Left; x <= range.Right; x++)
@@ -341,11 +376,13 @@ internal sealed class GroundChunks : IKeepsLevels
         _lacking.Clear();
         _shownLevel = null;
         _planned = null;
+        (_rest, _restFound) = (null, (-1, false));
     }
 
     private void LetOtherLevelsGo(int shown)
     {
-        if (_baked.Count <= 1 || Time.Real - _unsettledAt < SettledSeconds)
+        // The chunks baked at rest are kept apart, as they are not a level that the zoom leaves.
+        if (_baked.Count - (_baked.ContainsKey(RestLevel) ? 1 : 0) <= 1 || Time.Real - _unsettledAt < SettledSeconds)
             return;
 
         // Gathered by plain loops: a query over the keys is the framework's generic code over them, which nothing compiles ahead,
@@ -353,7 +390,7 @@ internal sealed class GroundChunks : IKeepsLevels
         List<int> levels = [];
         foreach (var (level, _) in _baked)
         {
-            if (level != shown)
+            if (level != shown && level != RestLevel)
                 levels.Add(level);
         }
 
@@ -368,7 +405,7 @@ internal sealed class GroundChunks : IKeepsLevels
         List<RasterKey> lacking = [];
         foreach (var (key, _) in _lacking)
         {
-            if (key.Level != shown)
+            if (key.Level != shown && key.Level != RestLevel)
                 lacking.Add(key);
         }
 
@@ -389,9 +426,11 @@ internal sealed class GroundChunks : IKeepsLevels
         int Index(float position) => (int)MathF.Floor(position / side);
     }
 
-    private static SKImage? Fill(SKPicture strokes)
+    // The view baked at rest is painted on a surface of its own size, made for it, as it is painted once the camera has stayed.
+    private static SKImage? Fill(SKPicture strokes, int width, int height)
     {
-        var surface = SpareSurfaces.TryTake(out var spare) ? spare : Surfaces.InMemory(Side, Side);
+        var isChunk = (width, height) == (Side, Side);
+        var surface = isChunk && SpareSurfaces.TryTake(out var spare) ? spare : Surfaces.InMemory(width, height);
         try
         {
             surface.Canvas.Clear(SKColors.Transparent);
@@ -409,7 +448,7 @@ internal sealed class GroundChunks : IKeepsLevels
         }
         finally
         {
-            if (SpareSurfaces.Count < MostSpareSurfaces)
+            if (isChunk && SpareSurfaces.Count < MostSpareSurfaces)
                 SpareSurfaces.Add(surface);
             else
                 surface.Dispose();
@@ -459,10 +498,11 @@ internal sealed class GroundChunks : IKeepsLevels
     }
 
     /// <summary>Hands the area's missing chunks to the workers, and tells whether all of it is ready to be shown.</summary>
-    private bool BeginBaking(int level, SKRect area, bool atLeisure)
+    private bool BeginBaking(int level, SKRect area, bool atLeisure) => BeginBaking(level, RangeOf(area, level), atLeisure);
+
+    private bool BeginBaking(int level, SKRectI range, bool atLeisure)
     {
         var isReady = true;
-        var range = RangeOf(area, level);
         for (var y = range.Top; y <= range.Bottom; y++)
         {
             for (var x = range.Left; x <= range.Right; x++)
@@ -557,17 +597,18 @@ internal sealed class GroundChunks : IKeepsLevels
         _lacking.Remove(key);
         baked.Add((key.X, key.Y));
         var strokes = _found.Remove(key, out var found) ? Taken(found) : Record(key);
-        return new Raster(Surfaces.Format(Side, Side).BytesSize64, () => Painted(strokes), paintAgain: () => Painted(Record(key)), paintedFrom: strokes)
+        var (width, height) = key.Level == RestLevel ? (_restPixels.Width, _restPixels.Height) : (Side, Side);
+        return new Raster(Surfaces.Format(width, height).BytesSize64, () => Painted(strokes, width, height), paintAgain: () => Painted(Record(key), width, height), paintedFrom: strokes)
         {
             LetGoSoon = true,
         };
     }
 
-    private SKImage? Painted(SKPicture strokes)
+    private SKImage? Painted(SKPicture strokes, int width, int height)
     {
         Interlocked.Increment(ref _painted);
         FrameCosts.PaintedGround();
-        return FrameCosts.Painting(PaintedKind.Ground, () => Fill(strokes));
+        return FrameCosts.Painting(PaintedKind.Ground, () => Fill(strokes, width, height));
     }
 
     // The image's rows run the same way as y does, so it is drawn back on a y-up canvas as it is.
@@ -649,13 +690,128 @@ internal sealed class GroundChunks : IKeepsLevels
         _found[key] = strokes;
     }
 
-    private static SKCanvas Begin(SKPictureRecorder recorder, RasterKey key)
+    // A chunk baked at rest is recorded on the screen's matrix, moved by whole pixels to its place among the screen's chunks.
+    private SKCanvas Begin(SKPictureRecorder recorder, RasterKey key)
     {
+        if (key.Level == RestLevel)
+        {
+            var (rest, pixels) = (_rest!.Value, _restPixels);
+            var onPixels = recorder.BeginRecording(SKRect.Create(pixels.Width, pixels.Height));
+            onPixels.Translate(-pixels.Left, -pixels.Top);
+            onPixels.Concat(in rest);
+            return onPixels;
+        }
+
         var canvas = recorder.BeginRecording(SKRect.Create(Side, Side));
         canvas.Translate(Gutter - key.X * Pixels, Gutter - key.Y * Pixels);
         canvas.Scale(RasterCache.ScaleOf(key.Level));
         return canvas;
     }
 
-    private static Rect AreaOf(RasterKey key) => new(new Vector2(key.X, key.Y) * SideAt(key.Level), new Vector2(SideAt(key.Level)));
+    private Rect AreaOf(RasterKey key)
+    {
+        if (key.Level != RestLevel)
+            return new(new Vector2(key.X, key.Y) * SideAt(key.Level), new Vector2(SideAt(key.Level)));
+
+        // The screen's pixels that it holds, and a pixel about them, in the grid's own units.
+        _ = _rest!.Value.TryInvert(out var inverse);
+        var area = inverse.MapRect(SKRect.Inflate(_restPixels, 1, 1));
+        return new Rect(new Vector2(area.Left, area.Top), new Vector2(area.Width, area.Height));
+    }
+
+    /// <summary>
+    /// Whether the frame on this canvas shows the view baked at rest: it is on the very matrix that it was baked for, and it is
+    /// painted, as found once a frame. Until then, and while it is painted again after the ground there changed, the level's
+    /// chunks show.
+    /// </summary>
+    private bool ShowsRest(SKCanvas canvas) => _rest is { } rest && SameMatrix(canvas.TotalMatrix, rest) && IsRestReady();
+
+    /// <summary>
+    /// Whether the frame shows the view baked at rest where it is drawn on its matrix, for the grid's look: found as its damage is
+    /// gathered, before any drawing, so that a frame that shows it or stops showing it is drawn again wherever the ground is.
+    /// </summary>
+    internal bool ShowsRestAtRest => _rest is not null && IsRestReady();
+
+    private bool IsRestReady()
+    {
+        if (_restFound.Frame != Time.Frame)
+            _restFound = (Time.Frame, _cache.Find(new RasterKey(this, RestLevel)) is { IsFilled: true });
+
+        return _restFound.Shows;
+    }
+
+    // Whether the camera has kept the matrix of the first drawing of this frame for a while; drawn on it at another, it has moved.
+    private bool IsStill(SKCanvas canvas)
+    {
+        var matrix = canvas.TotalMatrix;
+        if (_still.Frame != Time.Frame)
+        {
+            if (!SameMatrix(matrix, _still.Matrix))
+                _still = (matrix, Time.Real, Time.Frame);
+            else
+                _still.Frame = Time.Frame;
+        }
+
+        return SameMatrix(matrix, _still.Matrix) && Time.Real - _still.Since >= RestAfterSeconds
+            && matrix.Persp0 == 0 && matrix.Persp1 == 0 && matrix.Persp2 == 1;
+    }
+
+    private static bool SameMatrix(in SKMatrix one, in SKMatrix other) =>
+        one.ScaleX == other.ScaleX && one.SkewX == other.SkewX && one.TransX == other.TransX
+        && one.SkewY == other.SkewY && one.ScaleY == other.ScaleY && one.TransY == other.TransY
+        && one.Persp0 == other.Persp0 && one.Persp1 == other.Persp1 && one.Persp2 == other.Persp2;
+
+    // The view baked at rest, on the screen's pixels that it covers.
+    private void GatherRest()
+    {
+        _pieces.Clear();
+        if (_cache.Find(new RasterKey(this, RestLevel)) is { } raster)
+            _pieces.Add((raster, SKRect.Create(_restPixels.Width, _restPixels.Height), _restPixels, true));
+    }
+
+    // The view baked again at leisure on the screen's pixels, for the matrix that the camera has stayed at; one baked for another
+    // matrix, or for fewer of the screen's pixels, goes.
+    private void BeginRest(SKMatrix matrix, SKRect shown)
+    {
+        // The view is a pixel wider all round than the screen, whose own pixels are all that is wanted.
+        const float Beyond = 1.5f;
+        var view = SKRect.Inflate(matrix.MapRect(shown), -Beyond, -Beyond);
+        var pixels = new SKRectI((int)MathF.Floor(view.Left), (int)MathF.Floor(view.Top), (int)MathF.Ceiling(view.Right), (int)MathF.Ceiling(view.Bottom));
+        if (_rest is not { } rest || !SameMatrix(rest, matrix) || pixels != _restPixels)
+        {
+            DropRest();
+            (_rest, _restPixels) = (matrix, pixels);
+        }
+
+        // Only what the screen can show, so that a canvas of unbounded reach bakes nothing of the sort.
+        if (_restPixels is { Width: > 0, Height: > 0 } && SKRectI.Create(Screen.Width, Screen.Height).Contains(_restPixels))
+            BeginBaking(RestLevel, new SKRectI(0, 0, 0, 0), atLeisure: true);
+    }
+
+    private void DropRest()
+    {
+        if (_baked.Remove(RestLevel, out var baked))
+        {
+            foreach (var (x, y) in baked)
+                _cache.Remove(new RasterKey(this, RestLevel, x, y));
+        }
+
+        _lacking.Remove(new RasterKey(this, RestLevel));
+        (_rest, _restFound) = (null, (-1, false));
+    }
+
+    // The one cell of the view baked at rest where the screen's pixels given meet it, or none.
+    private SKRectI RestRange(SKRect pixels) =>
+        pixels.IntersectsWith(_restPixels) ? new SKRectI(0, 0, 0, 0) : new SKRectI(1, 1, 0, 0);
+
+    // Each texel on its pixel: the nearest texel is the one smoothing would read alone, and reading it costs less.
+    private static void DrawOnPixels(SKCanvas canvas, SKImage chunk, SKRect source, SKRect target, SKPaint paint)
+    {
+        var untouched = canvas.Save();
+        canvas.ResetMatrix();
+        canvas.DrawImage(chunk, source, target, Nearest, paint);
+        canvas.RestoreToCount(untouched);
+    }
+
+    private static readonly SKSamplingOptions Nearest = new(SKFilterMode.Nearest);
 }

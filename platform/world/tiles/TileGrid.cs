@@ -30,8 +30,8 @@ public sealed class TileGrid : Renderer
     }
 
     // The chunks show what was painted when they were baked, so the picture changes only when they are baked again, on a worker,
-    // which the raster cache counts, or when they are thrown away or shown at another zoom level.
-    protected override long? Look => HashCode.Combine(_changes, _chunks?.ShownLevel, TileReach);
+    // which the raster cache counts, or when they are thrown away, shown at another zoom level or baked again for the camera at rest.
+    protected override long? Look => HashCode.Combine(_changes, _chunks?.ShownLevel, TileReach, _chunks?.ShowsRestAtRest);
 
     /// <summary>The width and height of a cell's diamond.</summary>
     public Vector2 CellSize

@@ -468,6 +468,10 @@ public sealed class TileMapTests
         Play(1);
         var (here, baked) = (cache.Holding().Kept, cache.Rasterised);
 
+        // What the view baked again on the screen's own pixels at rest holds, as it will where the camera rests next.
+        var atRest = cache.GroundHeld().Groups.Where(group => group.Level == GroundChunks.RestLevel).Sum(group => group.Bytes);
+        Assert.True(atRest > 0);
+
         // At rest, and in a pan to and fro, nothing is baked again.
         Play(12);
         Assert.Equal((here, baked), (cache.Holding().Kept, cache.Rasterised));
@@ -498,7 +502,7 @@ public sealed class TileMapTests
         Play(2);
         var both = cache.Holding().Kept;
         Play(8);
-        Assert.InRange(cache.Holding().Kept, here / 2, both - here + 258 * 258 * 4);
+        Assert.InRange(cache.Holding().Kept, here / 2, both - here + atRest + 258 * 258 * 4);
         Assert.True(zoomed > here);
 
         // Frames of a tenth of a second, or one of less.
@@ -519,6 +523,141 @@ public sealed class TileMapTests
             var kept = cache.Holding().Kept;
             Assert.InRange(kept, here, here + 258 * 258 * 4 - 1);
             return kept;
+        }
+    }
+
+    /// <summary>
+    /// Once the camera has stayed, the view is baked again on the screen's own pixels, with the camera's fraction of a pixel in
+    /// it: it is drawn a texel a pixel from the nearest texel, where the level's chunks are resampled from 45 pixels a unit onto
+    /// 40, and every frame drawn in part looks as the frame drawn whole. A pan shows the level's chunks again, and once it stays,
+    /// the view is baked again there, the picture baked for the place left gone.
+    /// </summary>
+    [Fact]
+    public void At_rest_the_ground_is_drawn_from_one_picture_on_the_screens_own_pixels_read_at_the_nearest_texel()
+    {
+        using var stage = new WorldStage();
+        stage.App.Resize(new Vector2Int(800, 400));
+        stage.Camera.OrthographicSize = 5;
+        stage.Camera.Node.LocalPosition = new Vector2(0.313f, -0.271f);
+        var map = NewLayer(stage);
+        Chequer(map, 60, Plain(Color.Red), Plain(Color.Blue));
+        var walker = stage.Square("Walker", Vector2.Zero, Color.Green, size: 0.5f);
+        using var pages = new TexturePages(info => SKSurface.Create(info), 1024, 4);
+        using var kept = Surfaces.InMemory(Screen.Width, Screen.Height);
+        using var whole = Surfaces.InMemory(Screen.Width, Screen.Height);
+        var (batch, cache) = (PieceBatch.Current, RasterCache.Current);
+
+        // Within the first half second the level's chunks show, resampled; then those on the screen's pixels, once all are painted.
+        var (exact, resampled) = Play(0.3f);
+        Assert.Equal(0, exact);
+        Assert.True(resampled > 0);
+        using var fromLevel = Whole();
+        Play(1);
+        Assert.True(SpinWait.SpinUntil(() => !IsPainting(cache, map.Grid.Chunks!), Patience.Ceiling));
+        (exact, resampled) = Play(1);
+        Assert.True(exact > 0);
+        Assert.Equal(0, resampled);
+        AssertAsWhole("at rest");
+
+        // The same ground: every pixel as one beside it or on it where the level's chunks drew it.
+        using (var atRest = Whole())
+        {
+            var misplaced = 0;
+            for (var y = 1; y < Screen.Height - 1; y++)
+            {
+                for (var x = 1; x < Screen.Width - 1; x++)
+                {
+                    var pixel = atRest.GetPixel(x, y);
+                    var isNear = false;
+                    for (var dy = -1; dy <= 1 && !isNear; dy++)
+                    {
+                        for (var dx = -1; dx <= 1 && !isNear; dx++)
+                            isNear = Apart(pixel, fromLevel.GetPixel(x + dx, y + dy)) <= 24;
+                    }
+
+                    misplaced += isNear ? 0 : 1;
+                }
+            }
+
+            Assert.Equal(0, misplaced);
+        }
+
+        // Panned, the level's chunks show again, and once the camera stays, the view is baked again where it is.
+        for (var step = 1; step <= 10; step++)
+        {
+            stage.Camera.Node.LocalPosition += new Vector2(0.37f, 0.11f);
+            Play(0.1f);
+        }
+
+        (exact, resampled) = Play(0.3f);
+        Assert.Equal(0, exact);
+        Play(1);
+        Assert.True(SpinWait.SpinUntil(() => !IsPainting(cache, map.Grid.Chunks!), Patience.Ceiling));
+        (exact, resampled) = Play(1);
+        Assert.True(exact > 0);
+        Assert.Equal(0, resampled);
+        AssertAsWhole("after the pan");
+
+        // Only the view on the screen's pixels is kept, one picture of the screen's size drawn from one texture in one draw however
+        // many of the frame's rectangles it reaches, where the level's chunks took one each.
+        var rest = Assert.Single(cache.GroundHeld().Groups, group => group.Level == GroundChunks.RestLevel);
+        Assert.Equal((1, 800L * 400 * 4), (rest.Count, rest.Bytes));
+        var (draws, pieces) = (batch.AloneDraws, batch.SetAsideAloneCount);
+        Play(1);
+        Assert.Equal(30, batch.AloneDraws - draws);
+        Assert.Equal(30, batch.SetAsideAloneCount - pieces);
+
+        // The ground changed where the camera rests: the level's chunks show it at once, and the view baked again shows it too.
+        var cell = map.WorldToCell(stage.Camera.Node.LocalPosition);
+        map.SetTile(cell, Plain(Color.White), scale: new Vector2(1.2f));
+        (exact, resampled) = Play(1 / 30f);
+        Assert.Equal(0, exact);
+        AssertAsWhole("as the ground changed");
+        Play(1);
+        Assert.True(SpinWait.SpinUntil(() => !IsPainting(cache, map.Grid.Chunks!), Patience.Ceiling));
+        (exact, resampled) = Play(1);
+        Assert.True(exact > 0);
+        Assert.Equal(0, resampled);
+        AssertAsWhole("once the ground changed");
+        var middle = stage.Camera.WorldToScreen(map.CellToWorld(cell) + new Vector2(0, 0.5f));
+        using (var changed = Whole())
+            Assert.Equal(SKColors.White, changed.GetPixel((int)middle.X, Screen.Height - 1 - (int)middle.Y));
+
+        // Frames of a thirtieth of a second, drawn in part from the pages as on the card, the walker stepping over the ground;
+        // answers the ground's quads put a texel a pixel, read at the nearest texel, and the others.
+        (long Exact, long Resampled) Play(float seconds)
+        {
+            var (quads, nearest) = (batch.QuadsPut, batch.ExactQuadsPut);
+            for (var frame = 0; frame < seconds * 30; frame++)
+            {
+                walker.Node.LocalPosition += new Vector2(0.05f, 0.02f);
+                stage.Step(1, 1 / 30f);
+                FrameRenderer.Current.RenderChanges(kept.Canvas, whole: false, pages: pages);
+            }
+
+            return (batch.ExactQuadsPut - nearest, batch.QuadsPut - quads - (batch.ExactQuadsPut - nearest));
+        }
+
+        // The ground alone, drawn whole.
+        SKBitmap Whole()
+        {
+            walker.Enabled = false;
+            FrameRenderer.Current.Render(whole.Canvas, pages: pages);
+            walker.Enabled = true;
+            return SKBitmap.FromImage(whole.Snapshot());
+        }
+
+        static int Apart(SKColor one, SKColor other) =>
+            Math.Abs(one.Red - other.Red) + Math.Abs(one.Green - other.Green) + Math.Abs(one.Blue - other.Blue);
+
+        void AssertAsWhole(string what)
+        {
+            FrameRenderer.Current.Render(whole.Canvas, pages: pages);
+            using var expected = whole.Snapshot();
+            using var actual = kept.Snapshot();
+            using var want = expected.PeekPixels();
+            using var got = actual.PeekPixels();
+            Assert.True(want.GetPixelSpan().SequenceEqual(got.GetPixelSpan()), $"{what}: the frame drawn in part differs from the frame drawn whole.");
         }
     }
 
@@ -549,7 +688,7 @@ public sealed class TileMapTests
         Play(5);
         Assert.Empty(Levels());
 
-        int[] Levels() => [.. cache.GroundHeld().Groups.Select(group => group.Level).Distinct().Order()];
+        int[] Levels() => [.. cache.GroundHeld().Groups.Select(group => group.Level).Where(level => level != GroundChunks.RestLevel).Distinct().Order()];
 
         void Play(float seconds)
         {
