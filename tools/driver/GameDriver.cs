@@ -76,6 +76,20 @@ public sealed partial class GameDriver : TestApp
     /// <summary>Steps until nothing is on the wire and no push is due.</summary>
     public void WaitForNetwork() => RunUntil(() => IsQuiet, what: "the network to fall quiet");
 
+    /// <summary>The server drops the player's socket; steps until the game has found it gone, and is trying to connect again.</summary>
+    public void DropSocket()
+    {
+        Server.Get<Caldrom.Quenhal.Server.Sockets.SocketHub>().Disconnect(UserId);
+        RunUntil(() => !Get<SocketService>().Connected, what: "the socket to drop");
+    }
+
+    /// <summary>
+    /// Steps until the socket is connected again, after it dropped or the server came back. Play goes on while nothing is under
+    /// way: a try to connect that fails, as one may on a busy machine, is tried again after some seconds of play, which a clock
+    /// held still, as <see cref="TestApp.RunUntilHeard"/> holds it, never gives.
+    /// </summary>
+    public void WaitForSocket() => RunUntil(() => Get<SocketService>().Connected, what: "the socket to come back");
+
     /// <summary>Closes the game as the player would, lets time pass, and starts it again.</summary>
     /// <param name="crash">Ends it without warning instead, so that whatever was not pushed yet is lost.</param>
     public void Restart(TimeSpan after = default, bool crash = false)

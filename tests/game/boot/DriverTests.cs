@@ -74,6 +74,22 @@ public sealed class DriverTests
         Assert.InRange(game.Now - start, 12 * TimeManager.SecondsInHour + 30, 12 * TimeManager.SecondsInHour + 32);
     }
 
+    // The first try to connect again fails, as one may on a busy machine; the next, after its seconds of play, connects.
+    [Fact]
+    public void A_socket_whose_first_try_to_connect_again_fails_is_waited_for_with_play_going_on()
+    {
+        var timeouts = new NetworkTimeouts();
+        using var game = GameDriver.Start(setup: new() { Bind = all => all.Rebind(timeouts) });
+        timeouts.SocketConnect = TimeSpan.Zero;
+        game.DropSocket();
+        timeouts.SocketConnect = new NetworkTimeouts().SocketConnect;
+        var dropped = game.Now;
+
+        game.WaitForSocket();
+
+        Assert.InRange(game.Now - dropped, 5, 30);
+    }
+
     [Fact]
     public void Two_players_share_a_server_and_a_clock_but_nothing_else()
     {

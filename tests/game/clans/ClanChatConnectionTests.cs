@@ -43,7 +43,7 @@ public sealed class ClanChatConnectionTests
         // Back to the game's own patience, so that a busy machine's slow answer is not taken for none.
         timeouts.SocketReply = new NetworkTimeouts().SocketReply;
         game.Server.Resume();
-        game.RunUntil(() => game.Get<SocketService>().Connected, what: "the socket to be back");
+        game.WaitForSocket();
         game.RunUntil(() => !game.IsShown(BaseNoConnectionWindowController.PrefabName), what: "any notice that the line is down to go");
 
         game.Tap($"{Chat}/SendButton");

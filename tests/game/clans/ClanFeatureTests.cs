@@ -754,8 +754,7 @@ public sealed class ClanFeatureTests
         // The socket drops and cannot come back for a while; the server takes each change, but the news gets no answer.
         timeouts.SocketConnect = TimeSpan.Zero;
         timeouts.SocketReply = TimeSpan.Zero;
-        ann.Server.Get<Caldrom.Quenhal.Server.Sockets.SocketHub>().Disconnect(ann.UserId);
-        ann.RunUntil(() => !ann.Get<SocketService>().Connected, what: "the socket to drop");
+        ann.DropSocket();
         var stored = ann.Server.Get<Caldrom.Quenhal.Server.Sync.Profiles>();
         foreach (var (key, value) in new[] { ("PlayerName", "Dusty Ann"), ("Avatar", "portrait_hen"), ("PlayerName", "Dustier Ann") })
         {
@@ -772,7 +771,7 @@ public sealed class ClanFeatureTests
         Assert.Empty(heard);
 
         (timeouts.SocketConnect, timeouts.SocketReply) = (TimeSpan.FromSeconds(20), TimeSpan.FromSeconds(20));
-        ann.RunUntil(() => ann.Get<SocketService>().Connected, what: "the socket to come back");
+        ann.WaitForSocket();
         bob.RunUntilHeard(() => heard.Count >= 2);
         bob.Run(3);
         Assert.Equal(["Dustier Ann", "portrait_hen"], heard.Order());
@@ -821,9 +820,8 @@ public sealed class ClanFeatureTests
         timeouts.SocketReply = new NetworkTimeouts().SocketReply;
         Assert.Equal("Dusty Ann", ann.Get<ClanModel>().GetPlayerNameById(ann.UserId));
 
-        ann.Server.Get<Caldrom.Quenhal.Server.Sockets.SocketHub>().Disconnect(ann.UserId);
-        ann.RunUntil(() => !ann.Get<SocketService>().Connected, what: "the socket to drop");
-        ann.RunUntilHeard(() => ann.Get<SocketService>().Connected);
+        ann.DropSocket();
+        ann.WaitForSocket();
         ann.WaitForNetwork();
         bob.Run(3);
         Assert.Equal(["Dusty Ann"], heard);

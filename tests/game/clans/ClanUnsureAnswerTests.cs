@@ -319,9 +319,8 @@ public sealed class ClanUnsureAnswerTests
         bob.Run(2);
         Assert.Empty(heard);
 
-        ann.Server.Get<Caldrom.Quenhal.Server.Sockets.SocketHub>().Disconnect(ann.UserId);
-        ann.RunUntil(() => !ann.Get<Caldrom.Engine.Network.SocketService>().Connected, what: "the socket to drop");
-        ann.RunUntil(() => ann.Get<Caldrom.Engine.Network.SocketService>().Connected, what: "the socket to come back");
+        ann.DropSocket();
+        ann.WaitForSocket();
         bob.RunUntilHeard(() => heard.Count > 0);
         ann.WaitForNetwork();
         bob.Run(3);

@@ -524,8 +524,7 @@ public sealed class FriendsFeatureTests
         // The socket drops and cannot come back for a while; the server takes each new name, but the news gets no answer.
         timeouts.SocketConnect = TimeSpan.Zero;
         timeouts.SocketReply = TimeSpan.Zero;
-        ann.Server.Get<SocketHub>().Disconnect(ann.UserId);
-        ann.RunUntil(() => !ann.Get<SocketService>().Connected, what: "the socket to drop");
+        ann.DropSocket();
         var stored = ann.Server.Get<Caldrom.Quenhal.Server.Sync.Profiles>();
         foreach (var name in new[] { "Dusty Ann", "Dustier Ann" })
         {
@@ -538,7 +537,7 @@ public sealed class FriendsFeatureTests
         Assert.Empty(heard);
 
         (timeouts.SocketConnect, timeouts.SocketReply) = (TimeSpan.FromSeconds(20), TimeSpan.FromSeconds(20));
-        ann.RunUntil(() => ann.Get<SocketService>().Connected, what: "the socket to come back");
+        ann.WaitForSocket();
         bob.RunUntilHeard(() => heard.Count > 0);
         bob.Run(3);
         Assert.Equal(["Dustier Ann"], heard);
@@ -563,9 +562,8 @@ public sealed class FriendsFeatureTests
         ann.RunUntilHeard(() => answers == 1 && heard.Count == 1);
         timeouts.SocketReply = new NetworkTimeouts().SocketReply;
 
-        ann.Server.Get<SocketHub>().Disconnect(ann.UserId);
-        ann.RunUntil(() => !ann.Get<SocketService>().Connected, what: "the socket to drop");
-        ann.RunUntilHeard(() => ann.Get<SocketService>().Connected);
+        ann.DropSocket();
+        ann.WaitForSocket();
         ann.WaitForNetwork();
         bob.Run(3);
         Assert.Equal(["Dusty Ann"], heard);
@@ -587,9 +585,8 @@ public sealed class FriendsFeatureTests
         bob.Run(2);
         Assert.Empty(heard);
 
-        ann.Server.Get<SocketHub>().Disconnect(ann.UserId);
-        ann.RunUntil(() => !ann.Get<SocketService>().Connected, what: "the socket to drop");
-        ann.RunUntil(() => ann.Get<SocketService>().Connected, what: "the socket to come back");
+        ann.DropSocket();
+        ann.WaitForSocket();
         bob.RunUntilHeard(() => heard.Count > 0);
         ann.WaitForNetwork();
         bob.Run(3);
