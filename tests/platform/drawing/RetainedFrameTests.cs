@@ -222,6 +222,83 @@ public sealed class RetainedFrameTests
     }
 
     /// <summary>
+    /// The pieces kept with a raster hold only while it lies where they were cut from: the turning figures' raster is evicted
+    /// for another of its size, which takes its place on the page, and is placed again elsewhere. The parts cut their pieces anew
+    /// there, and the frame looks as it does drawn piece by piece, where pieces put again would show the other raster's pixels.
+    /// </summary>
+    [Fact]
+    public void A_part_whose_raster_was_placed_elsewhere_on_the_page_cuts_its_pieces_again()
+    {
+        using var stage = new Stage();
+        using var pages = new TexturePages(info => SKSurface.Create(info), 1024, 4);
+        Figure[] figures =
+        [
+            new Node("Turning", stage.Scene) { LocalPosition = new Vector2(-6, 2), LocalScale = new Vector2(2) }.AddWorldFigure(Turner),
+            new Node("Turning too", stage.Scene) { LocalPosition = new Vector2(-2, -3), LocalScale = new Vector2(2) }.AddWorldFigure(Turner),
+        ];
+        stage.DrawKept(pages);
+        Assert.True(SpinWait.SpinUntil(() => PaintedArea.Of(Arrow.Art) is not null, Patience.Ceiling));
+        foreach (var figure in figures)
+            figure.Play("wave", loop: true);
+
+        var batch = PieceBatch.Current;
+        for (var i = 0; i < 4; i++)
+        {
+            stage.Step();
+            Assert.True(stage.DrawKept(pages));
+        }
+
+        var raster = Enumerable.Range(-8, 24).Select(level => RasterCache.Current.Find(new RasterKey(Arrow.Art, level)))
+            .Single(raster => raster?.Kept is not null)!;
+        var (slot, put) = (raster.Slot!, batch.KeptPut);
+        var size = raster.Sized.Size;
+        using var stranger = new Raster(FilledImage((int)size.X, (int)size.Y, SKColors.Lime));
+        slot.Evict();
+        Assert.Null(pages.SlotOf(stranger));
+
+        // The frame that places the other raster draws this one from its own pixels, a shade apart from the page's.
+        stage.Step();
+        Assert.True(stage.DrawKept(pages));
+        Assert.Same(slot, stranger.Slot);
+        for (var i = 0; i < 6; i++)
+        {
+            stage.Step();
+            Assert.True(stage.DrawKept(pages));
+            Assert.NotSame(slot, raster.Slot);
+            var (most, at) = DifferenceFromDrawnApart(stage, pages);
+            Assert.True(most <= 2, $"frame {i} after the move: {most} from the frame drawn piece by piece at {at}.");
+        }
+
+        Assert.True(batch.KeptPut - put >= 12, $"parts put again {batch.KeptPut - put} times after the move.");
+    }
+
+    // The kept frame against the frame drawn whole from the same pages with every piece drawn alone, which keeps no pieces.
+    private static (int Most, (int X, int Y) At) DifferenceFromDrawnApart(Stage stage, TexturePages pages)
+    {
+        using var apart = Surfaces.InMemory(Screen.Width, Screen.Height);
+        PieceBatch.Current.IsOn = false;
+        try
+        {
+            FrameRenderer.Current.Render(apart.Canvas, pages: pages);
+        }
+        finally
+        {
+            PieceBatch.Current.IsOn = true;
+        }
+
+        using var expected = apart.Snapshot();
+        using var actual = stage.Snapshot();
+        return MostDifference(expected, actual);
+    }
+
+    private static SKImage FilledImage(int width, int height, SKColor colour)
+    {
+        using var surface = Surfaces.InMemory(width, height);
+        surface.Canvas.Clear(colour);
+        return surface.Snapshot();
+    }
+
+    /// <summary>
     /// While the view zooms every frame is drawn whole, and so is the one after it: nothing is compared then, and no renderer
     /// offers where it changed, yet a figure that plays is posed once a frame as ever. Once the zoom rests, what changes is drawn
     /// only where it changed, as the frame drawn whole shows it.
@@ -1168,6 +1245,9 @@ public sealed class RetainedFrameTests
         public bool DrawKept(bool whole = false) => FrameRenderer.Current.RenderChanges(_kept.Canvas, whole) != FrameDrawn.Nothing;
 
         public void AssertKeptIsWhole(string what) => Assert.True(AssertSameAsWhole(_kept, what));
+
+        /// <summary>The kept frame as it stands.</summary>
+        public SKImage Snapshot() => _kept.Snapshot();
 
         /// <summary>Drawn from texture pages, as on the card.</summary>
         public bool DrawKept(TexturePages pages) => FrameRenderer.Current.RenderChanges(_kept.Canvas, whole: false, pages: pages) != FrameDrawn.Nothing;
