@@ -45,8 +45,8 @@ internal sealed class GroundChunks : IKeepsLevels
     // The level that a look at whether the chunks cover the view chose, for the drawing that follows it in the same frame.
     private (int Wanted, SKRect View, int Level)? _planned;
 
-    // The pixels a unit that the frame drawing the ground and the frame that drew it before show it at, with the first's number.
-    private (int Frame, float Now, float Before) _zooms = (-1, float.NaN, float.NaN);
+    // The pixels a unit that the frame drawing the ground and the two that drew it before show it at, with the first's number.
+    private (int Frame, float Now, float Before, float Earlier) _zooms = (-1, float.NaN, float.NaN, float.NaN);
 
     // The pieces of the frame being drawn: a chunk, the part of its pixels shown, and where, y up; or, for a chunk baked at rest,
     // where on the screen's pixels, y down, which it covers texel for pixel.
@@ -72,6 +72,9 @@ internal sealed class GroundChunks : IKeepsLevels
     // The chunks baked at leisure that were found to lack pictures, with those that they lacked: each is looked through again only
     // once the workers have painted them all, since until then it would only find them lacking again.
     private readonly Dictionary<RasterKey, PicturesSentOut> _lacking = [];
+
+    // The last frame that looked through a chunk ahead of the view.
+    private int _aheadAt = -1;
 
     // The runs of the view that the level shown lacks, each with the number of the level's own pieces gathered before it.
     private readonly List<(int At, SKRect Area)> _gaps = [];
@@ -204,7 +207,8 @@ internal sealed class GroundChunks : IKeepsLevels
     /// anywhere, as the view only shrinks. A finer one, standing in while it zooms out, is not: the view grows, and its chunks
     /// there would each cover a fraction of what one of the wanted level does, baked only to be dropped a moment later. Where it
     /// lacks one, the wanted level's chunks are shown, cut to the gap, and those are the very chunks that the wanted level is
-    /// baking in the view anyway: nothing is begun that the view at the wanted level does not hold, so the work ends with it.
+    /// baking in the view anyway: nothing is begun that the view at the wanted level does not hold, so the work ends with it; the
+    /// chunks that it will hold soon are looked through ahead (<see cref="BakeAhead"/>).
     /// While the zoom moves, a gap where a coarser level a step or two off has its chunks ready shows those instead, as the
     /// coarser level stands in while the zoom goes in, rather than the frame waiting for the wanted level's chunks to be
     /// recorded and painted: a zoom that goes out begins none of them, and those of the level where it rests are baked then.
@@ -243,6 +247,9 @@ internal sealed class GroundChunks : IKeepsLevels
             }
         }
 
+        if (fillsGaps && isZooming)
+            BakeAhead(level, wanted, view);
+
         if (_gaps.Count == 0)
             return;
 
@@ -266,6 +273,60 @@ internal sealed class GroundChunks : IKeepsLevels
             _pieces.Add(own[next]);
 
         _gaps.Clear();
+    }
+
+    /// <summary>
+    /// Zooming out, the view soon outgrows the finer level standing in, and the frame that it first does must show the wanted
+    /// level's chunks there, a level that may have none of its pictures yet: it would hand the workers a couple of hundred of them
+    /// and wait for them all. The wanted level's chunks beyond the finer level's are therefore looked through at leisure on the
+    /// frames before, as the margin is at rest, so that the workers paint the pictures that they lack a share a frame, and are
+    /// recorded once they lack none: those within the margin that the level would bake at rest and within the view that the zoom
+    /// would show before it wants the next level out. Where a coarser level is ready nothing is begun, as the gaps show that one
+    /// while the zoom moves. It is done only while the zoom goes out frame after frame, as a wheel turns it, and not on a frame
+    /// that leaps out from rest. One of them is looked through on every frame, even one whose allowance other pictures have
+    /// spent, as on a busy machine they do, where the view would reach them first.
+    /// </summary>
+    private void BakeAhead(int level, int wanted, SKRect view)
+    {
+        if (!_cache.ExpectsMoreFrames || _cache.IsSendingOut || !(_zooms.Now < _zooms.Before && _zooms.Before < _zooms.Earlier))
+            return;
+
+        var margin = SideAt(wanted) / 2;
+        var reach = _zooms.Now / RasterCache.ScaleOf(wanted - 1);
+        var widest = SKRect.Create(view.MidX - view.Width * reach / 2, view.MidY - view.Height * reach / 2, view.Width * reach, view.Height * reach);
+        var ahead = SKRect.Intersect(SKRect.Inflate(view, margin, margin), widest);
+        foreach (var (x, y, target) in CellsOver(wanted, ahead))
+        {
+            if (!_cache.HasTime && _aheadAt == Time.Frame)
+                return;
+
+            var key = new RasterKey(this, wanted, x, y);
+            if (_cache.Find(key) is not null || IsCovered(level, target) || CoarserReady(wanted, target) is not null || IsStillLacking(key))
+                continue;
+
+            _aheadAt = Time.Frame;
+            if (!SendsOut(key))
+            {
+                _ = _cache.Begin(key, _bake);
+                LetFoundGo();
+            }
+        }
+    }
+
+    // Whether the level has a chunk, ready or not, over every part of the area.
+    private bool IsCovered(int level, SKRect area)
+    {
+        var range = RangeOf(area, level);
+        for (var y = range.Top; y <= range.Bottom; y++)
+        {
+            for (var x = range.Left; x <= range.Right; x++)
+            {
+                if (_cache.Find(new RasterKey(this, level, x, y)) is null)
+                    return false;
+            }
+        }
+
+        return true;
     }
 
     // The level's chunks over a gap that are missing, which the frame must have.
@@ -473,7 +534,7 @@ internal sealed class GroundChunks : IKeepsLevels
     private bool IsZooming(SKCanvas canvas)
     {
         if (_zooms.Frame != Time.Frame)
-            _zooms = (Time.Frame, canvas.PixelsPerUnit(), _zooms.Now);
+            _zooms = (Time.Frame, canvas.PixelsPerUnit(), _zooms.Now, _zooms.Before);
 
         return _zooms.Now != _zooms.Before;
     }

@@ -258,31 +258,8 @@ public sealed class TileMapTests
         stage.Camera.OrthographicSize = 6;
         var map = NewLayer(stage);
 
-        // A picture of its own for each block of four by four cells, slow to paint, so that the chunks of the margin, baked at
-        // leisure, lack theirs for many frames while the workers paint them.
-        var blocks = new Dictionary<(int, int), SpriteTile>();
-        var plates = new List<object>();
-        foreach (var cell in new RectInt(-60, -60, 120, 120).Cells())
-        {
-            var block = (cell.X >> 2, cell.Y >> 2);
-            if (!blocks.TryGetValue(block, out var tile))
-            {
-                var color = ((block.Item1 + block.Item2) & 1) == 0 ? SKColors.Red : SKColors.Blue;
-                var plate = new Sprite("plate", new Vector2(250, 150), canvas =>
-                {
-                    using var paint = new SKPaint { Color = SKColors.Gray, IsAntialias = true };
-                    for (var i = 0; i < 2_000; i++)
-                        canvas.DrawCircle(i % 250, i % 150, 40, paint);
-
-                    canvas.DrawColor(color);
-                }, drawsNothingShared: true);
-                plates.Add(plate.Art);
-                blocks[block] = tile = new SpriteTile(plate);
-            }
-
-            map.SetTile(cell, tile, scale: new Vector2(1.2f));
-        }
-
+        // The chunks of the margin, baked at leisure, lack their plates for many frames while the workers paint them.
+        var plates = LayPlates(map);
         var cache = RasterCache.Current;
         using var screen = Surfaces.InMemory(Screen.Width, Screen.Height);
         for (var frame = 0; frame < 60; frame++)
@@ -301,6 +278,68 @@ public sealed class TileMapTests
         Assert.True(chunks.PaintCount > 8);
         Assert.InRange(chunks.LookedThrough, chunks.PaintCount, 2 * chunks.PaintCount);
         stage.AssertShowsAsDrawnAtOnce(screen);
+    }
+
+    [Fact]
+    public void Zooming_out_the_wanted_levels_chunks_beyond_the_finer_level_standing_in_have_their_pictures_begun_before_they_show()
+    {
+        using var stage = new WorldStage();
+        stage.Camera.Background = Color.Green;
+        stage.Camera.OrthographicSize = 6;
+        var map = NewLayer(stage);
+        var plates = LayPlates(map);
+        var cache = RasterCache.Current;
+        var chunks = () => map.Grid.Chunks!;
+        using var screen = Surfaces.InMemory(Screen.Width, Screen.Height);
+        var start = RasterCache.LevelOf(Screen.Height / 12f);
+        Assert.Equal(start, stage.RestOn(map, start, screen));
+        Assert.True(SpinWait.SpinUntil(() =>
+        {
+            stage.Frame(screen);
+            return !IsPainting(cache, chunks()) && !IsPainting(cache, [.. plates]);
+        }, Patience.Ceiling));
+
+        // In by an octave and out by two, a little each frame, as a wheel turns: out past the start, the level shown stands in for
+        // a coarser one that has no chunk yet, until the view outgrows it. The frame that first shows the coarser level's chunks
+        // there begins none of the plates they are drawn from: the frames before handed them to the workers, where that frame
+        // began them all and waited for them.
+        var first = (Frame: -1, Begun: 0);
+        for (var frame = 0; frame < 150 && first.Frame < 0; frame++)
+        {
+            var octaves = frame < 30 ? frame / 30f : 1 - (frame - 30) / 60f;
+            stage.Camera.OrthographicSize = 6 * MathF.Pow(2, -octaves);
+            var (rasterised, ground) = (cache.Rasterised, GroundCount(cache));
+            stage.Frame(screen);
+            if (Coarser(cache, chunks(), start).Any(chunk => chunk.WasDrawn))
+                first = (frame, cache.Rasterised - rasterised - (GroundCount(cache) - ground));
+        }
+
+        Assert.InRange(first.Frame, 31, 149);
+        Assert.Equal(0, first.Begun);
+        Assert.True(SpinWait.SpinUntil(() =>
+        {
+            stage.Frame(screen);
+            return !IsPainting(cache, chunks()) && !IsPainting(cache, [.. plates]);
+        }, Patience.Ceiling));
+        stage.Frame(screen);
+        stage.AssertShowsAsDrawnAtOnce(screen);
+
+        static int GroundCount(RasterCache cache) => cache.GroundHeld().Groups.Sum(group => group.Count);
+
+        static IEnumerable<Raster> Coarser(RasterCache cache, GroundChunks chunks, int level)
+        {
+            for (var coarser = level - 1; coarser >= level - 3; coarser--)
+            {
+                for (var y = -16; y < 16; y++)
+                {
+                    for (var x = -16; x < 16; x++)
+                    {
+                        if (cache.Find(new RasterKey(chunks, coarser, x, y)) is { } chunk)
+                            yield return chunk;
+                    }
+                }
+            }
+        }
     }
 
     [Fact]
@@ -890,6 +929,35 @@ public sealed class TileMapTests
         }
 
         return false;
+    }
+
+    // A picture of its own for each block of four by four cells, slow to paint, over the cells within 60 of the origin on each side.
+    private static List<object> LayPlates(TileMap map)
+    {
+        var blocks = new Dictionary<(int, int), SpriteTile>();
+        var plates = new List<object>();
+        foreach (var cell in new RectInt(-60, -60, 120, 120).Cells())
+        {
+            var block = (cell.X >> 2, cell.Y >> 2);
+            if (!blocks.TryGetValue(block, out var tile))
+            {
+                var color = ((block.Item1 + block.Item2) & 1) == 0 ? SKColors.Red : SKColors.Blue;
+                var plate = new Sprite("plate", new Vector2(250, 150), canvas =>
+                {
+                    using var paint = new SKPaint { Color = SKColors.Gray, IsAntialias = true };
+                    for (var i = 0; i < 2_000; i++)
+                        canvas.DrawCircle(i % 250, i % 150, 40, paint);
+
+                    canvas.DrawColor(color);
+                }, drawsNothingShared: true);
+                plates.Add(plate.Art);
+                blocks[block] = tile = new SpriteTile(plate);
+            }
+
+            map.SetTile(cell, tile, scale: new Vector2(1.2f));
+        }
+
+        return plates;
     }
 
     // Lays the two tiles in turn, as a chequerboard, over the cells within half of the origin on each side.
