@@ -48,6 +48,13 @@ internal sealed class GroundChunks : IKeepsLevels
     // The pixels a unit that the frame drawing the ground and the two that drew it before show it at, with the first's number.
     private (int Frame, float Now, float Before, float Earlier) _zooms = (-1, float.NaN, float.NaN, float.NaN);
 
+    // The views of those two frames, y up.
+    private (SKRect Now, SKRect Before) _views;
+
+    // While the zoom goes in, the frames ahead whose view a coarser level standing in bakes the wanted one for: about as many as
+    // the workers take to paint it.
+    private const int FramesAhead = 4;
+
     // The pieces of the frame being drawn: a chunk, the part of its pixels shown, and where, y up; or, for a chunk baked at rest,
     // where on the screen's pixels, y down, which it covers texel for pixel.
     private readonly List<(Raster Raster, SKRect Source, SKRect Target, bool OnPixels)> _pieces = [];
@@ -534,7 +541,7 @@ internal sealed class GroundChunks : IKeepsLevels
     private bool IsZooming(SKCanvas canvas)
     {
         if (_zooms.Frame != Time.Frame)
-            _zooms = (Time.Frame, canvas.PixelsPerUnit(), _zooms.Now, _zooms.Before);
+            (_zooms, _views) = ((Time.Frame, canvas.PixelsPerUnit(), _zooms.Now, _zooms.Before), (FrameRenderer.ViewOf(canvas), _views.Now));
 
         return _zooms.Now != _zooms.Before;
     }
@@ -549,13 +556,48 @@ internal sealed class GroundChunks : IKeepsLevels
         var before = _shownLevel;
         var canWait = _cache.ExpectsMoreFrames && _shownLevel is { } shown && shown != wanted && Math.Abs(shown - wanted) <= StandInReach;
         var standsIn = canWait && isZooming && Math.Abs(_shownLevel!.Value - wanted) == 1;
-        if (!canWait || !standsIn && BeginBaking(wanted, view, atLeisure: true))
+        var baked = canWait && isZooming && _shownLevel < wanted ? ViewAhead(view) : view;
+        if (!canWait || !standsIn && BeginBaking(wanted, baked, atLeisure: true) && (baked == view || IsReady(wanted, view)))
             _shownLevel = wanted;
 
         if (_shownLevel != before || _shownLevel != wanted)
             _unsettledAt = Time.Real;
 
         return _shownLevel!.Value;
+    }
+
+    /// <summary>
+    /// Zooming in, the view that the zoom will show a few frames on, as the view's edges go on as they went from the last frame:
+    /// the wanted level is baked for that, and shown once it covers the view, where it was baked for the whole view when it was
+    /// first wanted and the ring of chunks around the view that the zoom shrank past was never shown. Where the zoom rests first,
+    /// the rest is baked then.
+    /// </summary>
+    private SKRect ViewAhead(SKRect view)
+    {
+        var last = _views.Before;
+        if (!(_zooms.Now > _zooms.Before) || last.IsEmpty)
+            return view;
+
+        var ahead = new SKRect(
+            view.Left + (view.Left - last.Left) * FramesAhead, view.Top + (view.Top - last.Top) * FramesAhead,
+            view.Right + (view.Right - last.Right) * FramesAhead, view.Bottom + (view.Bottom - last.Bottom) * FramesAhead);
+        return ahead.Width > 0 && ahead.Height > 0 ? SKRect.Intersect(ahead, view) : view;
+    }
+
+    // Whether the level's chunks over the area are all ready to be shown, beginning none.
+    private bool IsReady(int level, SKRect area)
+    {
+        var range = RangeOf(area, level);
+        for (var y = range.Top; y <= range.Bottom; y++)
+        {
+            for (var x = range.Left; x <= range.Right; x++)
+            {
+                if (_cache.Find(new RasterKey(this, level, x, y)) is not { IsFilled: true })
+                    return false;
+            }
+        }
+
+        return true;
     }
 
     /// <summary>Hands the area's missing chunks to the workers, and tells whether all of it is ready to be shown.</summary>

@@ -207,6 +207,21 @@ public sealed class TileMapTests
         }
     }
 
+    // White, under strokes that are quick to record and take a worker a good while to paint.
+    private sealed class BlurredGround : GroundLayer
+    {
+        protected internal override void Paint(SKCanvas canvas, Rect chunk)
+        {
+            using var paint = new SKPaint { Color = SKColors.White.WithAlpha(40), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 30) };
+            for (var i = 0; i < 40; i++)
+                canvas.DrawRect(chunk.ToSkia(), paint);
+
+            paint.Color = SKColors.White;
+            paint.MaskFilter = null;
+            canvas.DrawRect(chunk.ToSkia(), paint);
+        }
+    }
+
     // Squares of a unit in blue and white, counting how often it is asked to paint them.
     private sealed class CountedGround : GroundLayer
     {
@@ -737,6 +752,53 @@ public sealed class TileMapTests
                 FrameRenderer.Current.Render(screen.Canvas);
             }
         }
+    }
+
+    [Fact]
+    public void Zooming_in_the_wanted_level_is_baked_for_the_view_that_the_zoom_goes_on_to_and_the_chunks_baked_are_shown()
+    {
+        using var stage = new WorldStage();
+        stage.Camera.OrthographicSize = 6;
+        var grid = new Node("Grid", stage.Scene).Add<TileGrid>();
+        stage.App.Resize(new Vector2Int(1600, 900));
+        _ = new Node("Layer", grid.Node).Add(new BlurredGround { Extent = new Rect(new Vector2(-60), new Vector2(120)) });
+        var cache = RasterCache.Current;
+        using var screen = Surfaces.InMemory(Screen.Width, Screen.Height);
+        stage.Frame(screen);
+        var start = grid.Chunks!.ShownLevel!.Value;
+        var size = (int frame) => 6 * MathF.Pow(2, -1.2f * frame / 30);
+        var wanted = Enumerable.Range(1, 30).First(frame => RasterCache.LevelOf(Screen.Height / (2 * size(frame))) == start + 2);
+        Assert.True(SpinWait.SpinUntil(() =>
+        {
+            stage.Frame(screen);
+            return !IsPainting(cache, grid.Chunks!);
+        }, Patience.Ceiling));
+
+        // In by a little over an octave, a little each frame, the workers taking the first three frames that want the level two
+        // steps in to paint its chunks: the level is baked while the one shown stands in, for the view that the zoom shows a few
+        // frames on, and every chunk baked is shown, where the level was baked for the view that the zoom had when it was first
+        // wanted, and the ring that the zoom shrank past meanwhile, 12 of 60 chunks, was painted and never shown.
+        for (var frame = 1; frame <= 30; frame++)
+        {
+            stage.Camera.OrthographicSize = size(frame);
+            stage.Frame(screen);
+            if (frame < wanted || frame >= wanted + 3)
+                Assert.True(SpinWait.SpinUntil(() => !IsPainting(cache, grid.Chunks!), Patience.Ceiling));
+        }
+
+        var (baked, unshown) = (0, 0);
+        for (var y = -32; y < 32; y++)
+        {
+            for (var x = -32; x < 32; x++)
+            {
+                if (cache.Find(new RasterKey(grid.Chunks!, start + 2, x, y)) is { } chunk)
+                    (baked, unshown) = (baked + 1, unshown + (chunk.WasDrawn ? 0 : 1));
+            }
+        }
+
+        Assert.Equal(start + 2, grid.Chunks!.ShownLevel);
+        Assert.True(baked > 0);
+        Assert.Equal((baked, 0), (baked, unshown));
     }
 
     [Fact]
