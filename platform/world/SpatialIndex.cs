@@ -16,6 +16,13 @@ internal sealed class SpatialIndex<T>(Func<T, Rect> measure) where T : class
     private readonly List<Slot> _measuring = [];
     private long _query;
 
+    // The area last asked for again and what touches it, kept as things move, come and go, with what has changed since: at rest
+    // the view is asked for on every frame while a few things in it move, and asking again looks only at those.
+    private readonly List<Slot> _kept = [];
+    private readonly List<T> _keptItems = [];
+    private readonly List<Slot> _changed = [];
+    private Rect? _keptArea;
+
     /// <summary>How many things the last query had to look at.</summary>
     public int Examined { get; private set; }
 
@@ -35,6 +42,7 @@ internal sealed class SpatialIndex<T>(Func<T, Rect> measure) where T : class
 
         slot.IsRemoved = true;
         Unlist(slot);
+        Changed(slot);
     }
 
     /// <summary>Notes that the item has moved or changed size; it is measured again before the next query.</summary>
@@ -81,6 +89,81 @@ internal sealed class SpatialIndex<T>(Func<T, Rect> measure) where T : class
         }
     }
 
+    /// <summary>
+    /// As <see cref="Query"/>, for an area asked for again and again, as a camera's view is on every frame: while it is the area
+    /// asked for last time, only what has moved, come or gone since is looked at. What it finds comes in no particular order, in
+    /// a list of the index's own, to be read before anything is asked of the index again and never changed.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public List<T> QueryAgain(Rect area)
+    {
+        if (_keptArea != area)
+        {
+            Keep(area);
+            return _keptItems;
+        }
+
+        Refresh();
+        Examined = _changed.Count;
+        foreach (var slot in _changed)
+        {
+            slot.IsChanged = false;
+            var touches = !slot.IsRemoved && Touches(slot.Bounds, area);
+            if (touches && slot.KeptAt < 0)
+            {
+                slot.KeptAt = _kept.Count;
+                _kept.Add(slot);
+                _keptItems.Add(slot.Item);
+            }
+            else if (!touches && slot.KeptAt >= 0)
+            {
+                var (at, last) = (slot.KeptAt, _kept[^1]);
+                (_kept[at], _keptItems[at], last.KeptAt, slot.KeptAt) = (last, last.Item, at, -1);
+                _kept.RemoveAt(_kept.Count - 1);
+                _keptItems.RemoveAt(_keptItems.Count - 1);
+            }
+        }
+
+        _changed.Clear();
+        return _keptItems;
+    }
+
+    // What a query finds, from now on kept up to date for the area.
+    private void Keep(Rect area)
+    {
+        foreach (var slot in _kept)
+            slot.KeptAt = -1;
+
+        _kept.Clear();
+        _keptItems.Clear();
+        Query(area, _keptItems);
+        foreach (var slot in _changed)
+            slot.IsChanged = false;
+
+        _changed.Clear();
+        _keptArea = area;
+        foreach (var item in _keptItems)
+        {
+            var slot = _slots[item];
+            slot.KeptAt = _kept.Count;
+            _kept.Add(slot);
+        }
+    }
+
+    // Noted for the area kept, to be looked at when it is asked for again.
+    private void Changed(Slot slot)
+    {
+        if (_keptArea is null || slot.IsChanged)
+            return;
+
+        slot.IsChanged = true;
+        _changed.Add(slot);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static bool Touches(Rect box, Rect area) =>
+        box.Left <= area.Right && box.Right >= area.Left && box.Bottom <= area.Top && box.Top >= area.Bottom;
+
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Collect(List<Slot> candidates, Rect area, List<T> found)
     {
@@ -91,8 +174,7 @@ internal sealed class SpatialIndex<T>(Func<T, Rect> measure) where T : class
 
             slot.LastQuery = _query;
             Examined++;
-            var box = slot.Bounds;
-            if (box.Left <= area.Right && box.Right >= area.Left && box.Bottom <= area.Top && box.Top >= area.Bottom)
+            if (Touches(slot.Bounds, area))
                 found.Add(slot.Item);
         }
     }
@@ -113,6 +195,7 @@ internal sealed class SpatialIndex<T>(Func<T, Rect> measure) where T : class
         foreach (var slot in _measuring)
         {
             slot.Bounds = measure(slot.Item);
+            Changed(slot);
             var range = CellRange.Of(slot.Bounds);
             if (range == slot.Range || slot.IsRemoved)
                 continue;
@@ -185,5 +268,10 @@ internal sealed class SpatialIndex<T>(Func<T, Rect> measure) where T : class
         public CellRange? Range { get; set; }
 
         public long LastQuery { get; set; }
+
+        // Where it lies among what touches the area kept, or -1; and whether it has changed since that was last asked for.
+        public int KeptAt { get; set; } = -1;
+
+        public bool IsChanged { get; set; }
     }
 }

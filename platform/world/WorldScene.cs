@@ -12,7 +12,6 @@ internal sealed class WorldScene
     private const int RenderersBetweenHandOns = 400;
 
     private readonly List<Camera> _camerasInOrder = [];
-    private readonly List<Renderer> _inView = [];
     private readonly List<Renderer> _drawing = [];
     private readonly DepthSorter _sorter = new();
     private readonly List<(Camera Camera, CameraLook Look)> _lastCameras = [];
@@ -129,9 +128,7 @@ internal sealed class WorldScene
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private List<Renderer> Arrange(Camera camera, List<Renderer> drawing)
     {
-        _inView.Clear();
-        Renderers.Query(camera.View, _inView);
-        foreach (var renderer in _inView)
+        foreach (var renderer in Renderers.QueryAgain(camera.View))
         {
             if (!camera.Layers.Contains(renderer.Node.Layer))
                 continue;

@@ -115,18 +115,21 @@ public sealed class SortingTests
         }
     }
 
+    // The view asked for again on each frame looks only at what moved, came or went since: at rest, at nothing.
     [Fact]
-    public void Still_sprites_out_of_view_cost_nothing_and_a_frame_allocates_nothing()
+    public void Still_sprites_out_of_view_cost_nothing_nor_those_in_view_at_rest_and_a_frame_allocates_nothing()
     {
         using var stage = new WorldStage();
         stage.Camera.OrthographicSize = 20;
         var tree = new Sprite("tree", new Vector2(100), canvas => canvas.DrawColor(Color.Green));
+        var trees = new List<Node>();
         for (var i = 0; i < 5000; i++)
         {
             var position = new Vector2(i % 25 * 3 - 36, i / 25 % 20 * 2 - 19 + i / 500 * 42);
             var node = new Node("Tree", stage.Scene) { Position = position };
             node.Add(new SortingGroup { Footprint = new Vector2(1, i % 2 + 1) });
             node.Add(new SpriteRenderer { Sprite = tree, Color = i % 3 == 0 ? Color.Grey : Color.White });
+            trees.Add(node);
         }
 
         Frames(3);
@@ -135,7 +138,19 @@ public sealed class SortingTests
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(500, stage.DrawOrder.Length);
-        Assert.InRange(WorldScene.Current.Renderers.Examined, 500, 600);
+        Assert.Equal(0, WorldScene.Current.Renderers.Examined);
+
+        // One walks into the view from far off, one in it leaves the view, one in it moves within it and one goes.
+        trees[4000].Position = trees[0].Position + new Vector2(1, 0.5f);
+        trees[1].Position = new Vector2(0, 500);
+        trees[2].Position += new Vector2(0.5f, 0);
+        trees[3].Active = false;
+        Frames(1);
+        Assert.Equal(4, WorldScene.Current.Renderers.Examined);
+        Assert.Equal(499, stage.DrawOrder.Length);
+        Assert.Contains(trees[4000].Get<SpriteRenderer>(), stage.Camera.VisibleRenderers());
+        Assert.DoesNotContain(trees[1].Get<SpriteRenderer>(), stage.Camera.VisibleRenderers());
+        Assert.DoesNotContain(trees[3].Get<SpriteRenderer>(), stage.Camera.VisibleRenderers());
 
         void Frames(int count)
         {
