@@ -686,7 +686,19 @@ internal sealed class PieceBatch : IDisposable
             }
 
             var reach = new SKRect(min.X, min.Y, max.X, max.Y);
-            for (var near = damage.NearCanvasBox(reach); near != UInt128.Zero; near &= near - UInt128.One)
+            var reached = damage.NearCanvasBox(reach);
+
+            // One that lies wholly within the rectangles that it reaches, as across the edge between two that an overlap was cut
+            // apart into, fills no pixel beyond them: it is drawn as it is, once, as a frame drawn whole draws it.
+            if (UInt128.PopCount(reached) > 1 && Within(reach, reached, clips) is > 0 and var across)
+            {
+                EnsureCut(kept + 1);
+                CopyWhole(first + piece, kept++);
+                PiecesKeptWhole += across > 1 ? 1 : 0;
+                continue;
+            }
+
+            for (var near = reached; near != UInt128.Zero; near &= near - UInt128.One)
             {
                 PiecesWeighed++;
                 var clip = clips[(int)UInt128.TrailingZeroCount(near)];
@@ -696,11 +708,7 @@ internal sealed class PieceBatch : IDisposable
                 EnsureCut(kept + 3);
                 if (reach.Left >= clip.Left && reach.Right <= clip.Right && reach.Top >= clip.Top && reach.Bottom <= clip.Bottom)
                 {
-                    var (from, to) = (4 * (first + piece), 4 * kept++);
-                    Array.Copy(_asideCorners, from, _cutCorners, to, 4);
-                    Array.Copy(_asideTexels, from, _cutTexels, to, 4);
-                    Array.Copy(_asideColors, from, _cutColors, to, 4);
-                    _cutExact[kept - 1] = _asideExact[first + piece];
+                    CopyWhole(first + piece, kept++);
                     break;
                 }
 
@@ -711,6 +719,43 @@ internal sealed class PieceBatch : IDisposable
         for (var from = 0; from < kept; from += MostPieces)
             DrawMesh(canvas, Cut, from, Math.Min(MostPieces, kept - from), shader, exactShader);
     }
+
+    // Puts a piece set aside among those cut, as it is.
+    private void CopyWhole(int piece, int to)
+    {
+        Array.Copy(_asideCorners, 4 * piece, _cutCorners, 4 * to, 4);
+        Array.Copy(_asideTexels, 4 * piece, _cutTexels, 4 * to, 4);
+        Array.Copy(_asideColors, 4 * piece, _cutColors, 4 * to, 4);
+        _cutExact[to] = _asideExact[piece];
+    }
+
+    // Whether the rectangles named, which do not overlap, cover every pixel that a box reaches into, as those of its pixels that
+    // they cover add up to all of them: how many of them it reaches, or 0 where they leave some uncovered.
+    private int Within(SKRect box, UInt128 rectangles, ReadOnlySpan<SKRect> clips)
+    {
+        var (left, top, right, bottom) = ((int)MathF.Floor(box.Left), (int)MathF.Floor(box.Top), (int)MathF.Ceiling(box.Right), (int)MathF.Ceiling(box.Bottom));
+        if (right <= left || bottom <= top)
+            return 0;
+
+        var (pixels, reached) = ((long)(right - left) * (bottom - top), 0);
+        for (var near = rectangles; near != UInt128.Zero && pixels > 0; near &= near - UInt128.One)
+        {
+            PiecesWeighed++;
+            var clip = clips[(int)UInt128.TrailingZeroCount(near)];
+            var across = Math.Min(right, (int)clip.Right) - Math.Max(left, (int)clip.Left);
+            var down = Math.Min(bottom, (int)clip.Bottom) - Math.Max(top, (int)clip.Top);
+            if (across > 0 && down > 0)
+                (pixels, reached) = (pixels - (long)across * down, reached + 1);
+        }
+
+        return pixels == 0 ? reached : 0;
+    }
+
+    /// <summary>
+    /// How many times a piece set aside that crosses the edge between rectangles has been drawn whole, as they cover all that it
+    /// reaches between them, for tests.
+    /// </summary>
+    internal long PiecesKeptWhole { get; private set; }
 
     /// <summary>How many times a piece set aside has been cut to a rectangle whose edge it crosses, for tests.</summary>
     internal long PiecesCut { get; private set; }

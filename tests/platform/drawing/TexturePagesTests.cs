@@ -404,6 +404,33 @@ public sealed class TexturePagesTests
         AssertKeptAsWhole(kept, pages);
     }
 
+    // Where two rectangles of a frame drawn in part overlap and one is cut apart around the other, a piece that crosses the edge
+    // between them and lies wholly within them is drawn whole, once, rather than cut to each: a bar across a post that both
+    // changed, and a badge on the edge of the post; and the frame kept comes out as a whole one.
+    [Fact]
+    public void A_piece_across_rectangles_that_cover_it_between_them_is_drawn_whole()
+    {
+        using var stage = new WorldStage();
+        using var pages = new TexturePages(info => SKSurface.Create(info), 256, 4);
+        var (post, bar, badge) = (Block("post", 10, 80, SKColors.Red), Block("bar", 80, 10, SKColors.Lime), Block("badge", 10, 6, SKColors.Blue));
+        var posted = Show(stage, post, Vector2.Zero, new Vector2(0.5f, 4));
+        var barred = Show(stage, bar, Vector2.Zero, new Vector2(4, 0.5f));
+        Show(stage, badge, new Vector2(0.25f, 0), new Vector2(0.5f, 0.3f));
+        stage.Run(0.1f);
+        using var exactly = RasterCache.Current.Exactly();
+        using var kept = Surfaces.InMemory(Screen.Width, Screen.Height);
+        SettleKept(stage, kept, pages, post, bar, badge);
+
+        (posted.Color, barred.Color) = (Color.Grey, Color.Grey);
+        stage.Run(0.02f);
+        var (cut, whole) = (PieceBatch.Current.PiecesCut, PieceBatch.Current.PiecesKeptWhole);
+        Assert.Equal(FrameDrawn.Kept, FrameRenderer.Current.RenderChanges(kept.Canvas, whole: false, pages: pages));
+        Assert.Equal(3, FrameRenderer.Current.LastRectangles);
+        Assert.Equal((0L, 2L), (PieceBatch.Current.PiecesCut - cut, PieceBatch.Current.PiecesKeptWhole - whole));
+
+        AssertKeptAsWhole(kept, pages);
+    }
+
     // A mesh recorded for a frame drawn in part that reaches many rectangles weighs each of its pieces only against those near it,
     // and what is kept still comes out as a whole frame.
     [Fact]
