@@ -433,8 +433,11 @@ internal sealed class GroundChunks : IKeepsLevels
             }
         }
 
-        // What a chunk there is drawn from may have changed.
+        // What a chunk there is drawn from may have changed; and the view baked at rest, if it went, no longer shows, even in a
+        // picture drawn again in the frame that found it did.
         _lacking.Clear();
+        if (!_baked.TryGetValue(RestLevel, out var rest) || rest.Count == 0)
+            _restFound = (-1, false);
     }
 
     public void Clear()

@@ -715,6 +715,48 @@ public sealed class TileMapTests
         }
     }
 
+    /// <summary>
+    /// The ground changed under the view baked at rest, and a picture of the screen taken in the same frame, as a screenshot taken
+    /// as a road is built: the frame's answer that the view baked at rest shows no longer holds once it has gone, and the picture
+    /// shows the ground changed, from the level's chunks, rather than no ground at all over a background said to be covered.
+    /// </summary>
+    [Fact]
+    public void A_picture_taken_in_the_frame_that_the_ground_changed_under_the_view_baked_at_rest_shows_the_change()
+    {
+        using var stage = new WorldStage();
+        stage.App.Resize(new Vector2Int(400, 300));
+        stage.Camera.OrthographicSize = 5;
+        stage.Camera.Background = Color.Black;
+        var map = NewLayer(stage);
+        Chequer(map, 30, Plain(Color.Red), Plain(Color.Blue));
+        var walker = stage.Square("Walker", new Vector2(-3, 0), Color.Green, size: 0.5f);
+        using var pages = new TexturePages(info => SKSurface.Create(info), 1024, 4);
+        using var kept = Surfaces.InMemory(Screen.Width, Screen.Height);
+        var cache = RasterCache.Current;
+        Play(1);
+        Assert.True(SpinWait.SpinUntil(() => !IsPainting(cache, map.Grid.Chunks!), Patience.Ceiling));
+        Play(1);
+        Assert.Contains(cache.GroundHeld().Groups, group => group.Level == GroundChunks.RestLevel);
+
+        var cell = map.WorldToCell(stage.Camera.Node.LocalPosition);
+        map.SetTile(cell, Plain(Color.White), scale: new Vector2(1.2f));
+        var middle = stage.Camera.WorldToScreen(map.CellToWorld(cell) + new Vector2(0, 0.5f));
+        using var shot = FrameRenderer.Current.Screenshot();
+        using var pixels = SKBitmap.FromImage(shot);
+        Assert.Equal(SKColors.White, pixels.GetPixel((int)middle.X, Screen.Height - 1 - (int)middle.Y));
+        Assert.DoesNotContain(pixels.Pixels, pixel => pixel.Alpha != 255);
+
+        void Play(float seconds)
+        {
+            for (var frame = 0; frame < seconds * 30; frame++)
+            {
+                walker.Node.LocalPosition += new Vector2(0.05f, 0.02f);
+                stage.Step(1, 1 / 30f);
+                FrameRenderer.Current.RenderChanges(kept.Canvas, whole: false, pages: pages);
+            }
+        }
+    }
+
     [Fact]
     public void Ground_of_a_zoom_level_left_goes_once_the_zoom_has_stayed_even_while_the_ground_is_hidden()
     {
