@@ -592,7 +592,7 @@ public sealed class ClanWindowsFeatureTests
 
     // A chat opened while its history is on its way turns the waiting wheel in its empty well, and the clan's card, pulled as the
     // lodge opens, keeps its facts where they stand once the clan and its buttons have come, its members' well turning the wheel
-    // until they come.
+    // until they come: the one wheel, which turns there from the first frame.
     [Fact]
     public void The_chat_waits_for_its_lines_under_the_wheel_and_the_clan_card_holds_still_as_it_fills()
     {
@@ -626,15 +626,23 @@ public sealed class ClanWindowsFeatureTests
         var facts = ann.Find($"{Window}/ClanInfoView/Facts");
         var places = new HashSet<Rect>();
         var members = ann.Find<Label>($"{Window}/ClanInfoView/MembersFact/Members");
+        var wheels = new HashSet<Vector2>();
         ann.RunUntil(() =>
         {
             places.Add(facts.Rect.WorldRect);
+            foreach (var wheel in (string[])[$"{Window}/Blocker/Spinner", $"{Window}/ClanInfoView/Waiting"])
+            {
+                if (ann.IsShown(wheel))
+                    wheels.Add(Vector2.Round(ann.Find(wheel).Rect.WorldRect.Center));
+            }
+
             var listed = ann.IsShown($"{Window}/ClanInfoView/Member_{ann.UserId}");
             Assert.True(listed || members.Text.Length == 0 || ann.IsShown($"{Window}/ClanInfoView/Waiting"),
                 $"The card counts {members.Text} members over an empty well.");
             return listed;
         }, what: "the clan's page");
         Assert.Single(places);
+        Assert.Single(wheels);
         Assert.False(ann.IsShown($"{Window}/ClanInfoView/Waiting"));
         Assert.True(ann.IsShown($"{Window}/ClanInfoView/ExitClanButton"));
     }

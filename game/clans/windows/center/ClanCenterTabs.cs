@@ -27,6 +27,9 @@ public sealed class ClansCenterWindowData
 
     public Action<bool> BlockUIAction { get; init; } = _ => { };
 
+    /// <summary>Blocks the window as <see cref="BlockUIAction"/> does, without its wheel, for a page whose own well turns one.</summary>
+    public Action<bool> HoldUIAction { get; init; } = _ => { };
+
     public Action JoiningClan { get; init; } = () => { };
 
     public Action JoiningClanFail { get; init; } = () => { };

@@ -9,6 +9,7 @@ public sealed class ClansWindowController : BaseClansWindowController
     public BaseClanTabWindow[] _tabWindows = [];
     public Button _backButton = null!;
     public Subwindow _uiBlocker = null!;
+    public Node _uiBlockerWheel = null!;
     public Player.OptionsLanguageSubwindow _langOptions = null!;
 
     private BaseClanTabWindow? _currentWindow;
@@ -24,7 +25,8 @@ public sealed class ClansWindowController : BaseClansWindowController
         {
             LangOptionsWindow = _langOptions,
             TabController = _tabController,
-            BlockUIAction = value => _uiBlocker.Node.Active = value,
+            BlockUIAction = value => Block(value, wheel: true),
+            HoldUIAction = value => Block(value, wheel: !value),
             JoiningClan = () => ShowTabWindow((byte)ClanCenterTabs.CreateClan),
             JoiningClanFail = () => ShowTabWindow((byte)ClanCenterTabs.Search),
             TabWindowStateChanged = OnTabWindowStateChanged,
@@ -34,13 +36,19 @@ public sealed class ClansWindowController : BaseClansWindowController
             tab.Initialize(_data);
     }
 
+    private void Block(bool block, bool wheel)
+    {
+        _uiBlockerWheel.Active = wheel;
+        _uiBlocker.Node.Active = block;
+    }
+
     protected override void BeforeOpenHook()
     {
         signalBus.Subscribe<ExitClanSignal>(_ => ShowTabWindow((byte)ClanCenterTabs.Search)).Until(WhileOpen);
         signalBus.Subscribe<ClanModelReadySignal>(_ => ShowTabWindow((byte)ClanCenterTabs.CreateClan)).Until(WhileOpen);
         signalBus.Subscribe<ClanJoinRequestRejectedSignal>(_ => ShowTabWindow((byte)ClanCenterTabs.Inbox)).Until(WhileOpen);
         _backButton.Node.Active = false;
-        _uiBlocker.Node.Active = false;
+        Block(false, wheel: true);
         foreach (var tab in _tabWindows)
             tab.ClanCenterBeforeOpenHook(CustomParams.Settings);
 

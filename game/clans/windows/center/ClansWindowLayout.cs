@@ -39,7 +39,7 @@ internal sealed class ClansWindowLayout : WindowLayout
         var blocker = new Node("Blocker").OutsideLayout().Stretched().Hidden()
             .Having(new Image { Color = new Color(1, 1, 1, 0.001f) })
             .Having(window._uiBlocker)
-            .With(kit.Loading("Spinner").OutsideLayout().CenteredOn(Alignment.MiddleCenter));
+            .With(kit.Loading("Spinner").OutsideLayout().CenteredOn(Alignment.MiddleCenter).Out(out window._uiBlockerWheel));
 
         var languages = kit.Popup("Languages", "clans:form:language", 760, window._langOptions,
             kit.RadioList("Choices", LanguageSlots, out window._langOptions.RadioButtons),

@@ -46,7 +46,11 @@ public sealed class ClanInfoView : BaseClanInfoView
         _editClanButton.Node.Active = _sendMessageButton.Node.Active = _exitClanButton.Node.Active = false;
         _raceButton.Node.Active = _shopButton.Node.Active = false;
         _raceButtons.Active = ShowsRace;
-        windowData.BlockUIAction(true);
+
+        // The wheel turns in the members' well from the first frame, where the window's own would turn at its middle, over the
+        // well's edge, and hop into the well once the clan had come.
+        membersWaiting.Active = membersDataList.Count == 0;
+        windowData.HoldUIAction(true);
         try
         {
             if (needUpdClanData)
@@ -58,7 +62,7 @@ public sealed class ClanInfoView : BaseClanInfoView
         finally
         {
             // A pull that fails still gives the window back: the page shows what the model holds.
-            windowData.BlockUIAction(false);
+            windowData.HoldUIAction(false);
         }
 
         // A page cleared while the pull was on its way stays cleared.
