@@ -145,11 +145,20 @@ public sealed class ClanCompetitionFinishRewardsWorker : IDisposable
         _progressService.CheckForRewards(signal.PlayerWasOffline);
     }
 
+    // A window closed while it still waited in the queue, as the windows are all closed for a town to load, never comes up: what it
+    // held is kept for the next check, and the sequence goes on.
     private async Task Show<T>(string name, BaseWindowParams parameters) where T : class
     {
         parameters.Weight = WindowsOrder.EventCompletedWindow;
         _signalBus.Fire(new OpenWindowSignal(name, parameters));
-        await Wait.Until(() => _windowManager.HasOpenWindowByInterface<T>(), Token);
+        await Wait.Until(() => _windowManager.HasOpenWindowByInterface<T>() || !_windowManager.IsWindowOpening(name), Token);
+        if (!_windowManager.HasOpenWindowByInterface<T>())
+        {
+            Log.Info("OnRewardAvailable window closed before it came up: " + name);
+            _progressService.KeepUntaken();
+            return;
+        }
+
         await Wait.Until(() => !_windowManager.HasOpenWindowByInterface<T>(), Token);
     }
 }

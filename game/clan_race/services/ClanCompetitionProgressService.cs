@@ -34,6 +34,9 @@ public sealed class ClanCompetitionProgressService : BaseClanService, IClanCompe
     private string? _presenting;
     private string? _shown;
 
+    // Whether a reward of those on the screen was left unpaid by a window closed for the player, or one that never came up.
+    private bool _presentingLeft;
+
     public ClanCompetitionProgressService(
         SignalBus signalBus, Container diContainer, AuthService authService, ClanModel clanModel, RuntimeModelProvider runtimeModels,
         PublicModelProvider publicModels, ClansCompetitionTasksService tasks, ClanCompetitionEventObserver observer, IWindowManager windows,
@@ -156,6 +159,16 @@ public sealed class ClanCompetitionProgressService : BaseClanService, IClanCompe
             _receipts.Credit(Receipt(id), Part(type, item), grant);
         else
             grant();
+    }
+
+    /// <summary>
+    /// A window of the rewards on the screen closed, or never came up, with a reward in it not taken: the rewards are not reported
+    /// taken, and the next check hands them over again, with what was taken of them left out.
+    /// </summary>
+    public void KeepUntaken()
+    {
+        if (_presenting is not null)
+            _presentingLeft = true;
     }
 
     /// <summary>The room's clans; a refused request calls <paramref name="fail"/>, so that a window waiting for it goes on.</summary>
@@ -316,6 +329,7 @@ public sealed class ClanCompetitionProgressService : BaseClanService, IClanCompe
         }
 
         _presenting = id;
+        _presentingLeft = false;
 
         Log.Info(string.Format(CultureInfo.InvariantCulture, "CheckForRewards: {0}, rewards: {1}", answer, string.Join(",", pairs)));
         _rewardsComplete?.Dispose();
@@ -330,8 +344,9 @@ public sealed class ClanCompetitionProgressService : BaseClanService, IClanCompe
         _rewardsComplete?.Dispose();
         _rewardsComplete = null;
         _rewardsReceivingInProgress = false;
-        _shown = _presenting;
+        _shown = _presentingLeft ? null : _presenting;
         _presenting = null;
+        _presentingLeft = false;
     }
 
     private async Task StageEnd(CompetitionClanData? data, List<ClanMemberScheme>? members, int clanFinishPlace)

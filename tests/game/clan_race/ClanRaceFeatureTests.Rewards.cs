@@ -126,5 +126,110 @@ public sealed partial class ClanRaceFeatureTests
             what: "the server to hear that the chest is taken");
     }
 
+    // A reward window that the game closes with its reward not taken, as a camera request does for the map, says nothing taken: the
+    // reward shows again at once and is said taken once the player takes it, paid once.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_reward_window_closed_for_the_map_before_its_reward_is_taken_shows_it_again_and_says_it_taken_only_once_it_is(bool chest)
+    {
+        var window = chest ? SwimRewardsWindowController.PrefabName : SeasonIsOverWindowController.PrefabName;
+        using var game = ClanSteps.Ready(GameDriver.Start(Town()));
+        Assert.True(ClanSteps.Create(game, "Kept Rafts"));
+        game.RunUntil(() => game.Get<ClanCompetitionEventObserver>().IsReady, what: "the race to be followed");
+        bool? registered = null;
+        game.Get<ClanCompetitionProgressService>().RegisterClanInCompetition((success, _, _) => registered = success);
+        game.RunUntil(() => registered is not null, what: "the clan's entry in the race");
+        var (coinsBefore, clanCoinsBefore) = (Held(game, "coins"), Held(game, "clan_coin"));
+        var player = game.UserId;
+        var rewards = chest ? "[{\"Type\":\"checkpointReward\",\"Item\":\"race_chest_4\"}]" : "[]";
+        string? top = chest ? null : "race_top_wood_2";
+        game.Quit();
+        game.Server.Get<Database>().Execute($"""
+            INSERT INTO race_rewards (user_id, stage_key, place, next_league, rewards, top_reward)
+            VALUES ({player}, 1, 2, {RaceRules.Wood}, {rewards}, {top})
+            """);
+        game.Launch();
+        var take = chest ? $"{window}/Chest_3/TakeButton" : $"{window}/ReceiveButton";
+        game.WaitForWindow(window);
+        game.RunUntil(() => game.IsShown(take), what: "the reward to take");
+
+        game.Get<SignalBus>().ShowMap();
+        game.RunUntil(() => !game.OpenWindows.Contains(window), what: "the window to close for the map");
+        game.WaitForWindow(window);
+        game.RunUntil(() => game.IsShown(take), what: "the reward to take again");
+        Assert.Equal(1, game.Server.Get<Database>().Number($"SELECT count(*) FROM race_rewards WHERE user_id = {player} AND taken = 0"));
+
+        game.Tap(take);
+        if (chest)
+        {
+            game.WaitForWindow(RewardChestWindowController.PrefabName);
+            game.Tap($"{RewardChestWindowController.PrefabName}/CollectButton");
+            game.RunUntil(() => !game.OpenWindows.Contains(RewardChestWindowController.PrefabName), what: "the chest to close");
+            game.CloseByButton(window);
+        }
+
+        game.RunUntil(() => !game.Get<ClanCompetitionProgressService>().RewardsInProgress, what: "the rewards to end");
+        game.WaitForRewards();
+        game.RunUntil(() => game.Server.Get<Database>().Number($"SELECT count(*) FROM race_rewards WHERE user_id = {player} AND taken = 0") == 0,
+            what: "the server to hear that the reward is taken");
+        Assert.Equal(chest ? (coinsBefore, clanCoinsBefore + 25) : (coinsBefore + 200, clanCoinsBefore), (Held(game, "coins"), Held(game, "clan_coin")));
+        game.Run(5);
+        Assert.DoesNotContain(window, game.OpenWindows);
+    }
+
+    // A stage that ends while the player visits a neighbour has its chests wait until the player is home; a way home that closes
+    // every window, those waiting too, loses no chest with theirs: the chests show once the home town is, to be taken there.
+    [Fact]
+    public void Chests_waiting_in_a_neighbours_town_are_shown_at_home_after_the_way_home_closed_every_window_waiting()
+    {
+        const string chests = SwimRewardsWindowController.PrefabName;
+        using var game = ClanSteps.Ready(GameDriver.Start(Town()));
+        Assert.True(ClanSteps.Create(game, "Away Rafts"));
+        game.RunUntil(() => game.Get<ClanCompetitionEventObserver>().IsReady, what: "the race to be followed");
+        bool? registered = null;
+        game.Get<ClanCompetitionProgressService>().RegisterClanInCompetition((success, _, _) => registered = success);
+        game.RunUntil(() => registered is not null, what: "the clan's entry in the race");
+        using var bob = game.StartNeighbour(Town());
+        var built = game.Record<LocationLoadedSignal>();
+        var bobInTown = new FriendItemData { Id = bob.UserId, Level = 14, Name = "Bob" };
+        game.Fire(new RegisterCommandSignal(new VisitFriendCommand(bobInTown, game.Get<SignalBus>(), game.Get<IWindowManager>()), 0, null));
+        game.RunUntil(() => built.Count > 0 && built[^1].LocationMode == LocationMode.Friend, what: "the neighbour's town");
+
+        var before = Held(game, "clan_coin");
+        var player = game.UserId;
+        var pushed = game.Server.Get<CommitQueue>().RunAsync(() =>
+        {
+            game.Server.Get<Database>().Execute($"""
+                INSERT INTO race_rewards (user_id, stage_key, place, next_league, rewards)
+                VALUES ({player}, 1, 5, {RaceRules.Wood}, {"[{\"Type\":\"checkpointReward\",\"Item\":\"race_chest_4\"}]"})
+                """);
+            game.Server.Get<SocketHub>().Push(player, RacePushes.RewardAvailable.EventName, true);
+            return true;
+        });
+        game.RunUntil(() => pushed.IsCompleted, what: "the server to store the chest and tell the game");
+        var windows = game.Get<IWindowManager>();
+        game.RunUntil(() => windows.IsWindowOpening(chests), what: "the chests to wait for the home town");
+        game.Run(2);
+        Assert.False(windows.IsWindowOpened(chests));
+
+        // As the port's search for a box's goods takes the player home from a neighbour's port.
+        game.Fire(new RegisterCommandSignal(new LoadMainLocationCommand(game.Get<SignalBus>(), windows), 0, null));
+        game.RunUntil(() => built[^1].LocationMode != LocationMode.Friend, what: "the home town");
+        game.WaitForWindow(chests);
+        Assert.Equal(1, game.Server.Get<Database>().Number($"SELECT count(*) FROM race_rewards WHERE user_id = {player} AND taken = 0"));
+        game.RunUntil(() => game.IsShown($"{chests}/Chest_3/TakeButton"), what: "the chest to take");
+        game.Tap($"{chests}/Chest_3/TakeButton");
+        game.WaitForWindow(RewardChestWindowController.PrefabName);
+        game.Tap($"{RewardChestWindowController.PrefabName}/CollectButton");
+        game.RunUntil(() => !game.OpenWindows.Contains(RewardChestWindowController.PrefabName), what: "the chest to close");
+        game.CloseByButton(chests);
+        game.RunUntil(() => !game.Get<ClanCompetitionProgressService>().RewardsInProgress, what: "the rewards to end");
+        game.WaitForRewards();
+        Assert.Equal(before + 25, Held(game, "clan_coin"));
+        game.RunUntil(() => game.Server.Get<Database>().Number($"SELECT count(*) FROM race_rewards WHERE user_id = {player} AND taken = 0") == 0,
+            what: "the server to hear that the chest is taken");
+    }
+
     private static int Held(GameDriver game, string item) => game.Stock.Count(item) + game.Stock.PendingCount(item);
 }

@@ -93,15 +93,23 @@ public abstract class BaseLeagueUpdatesAndRewardsWindow : BaseWindowController<B
 
     private void Receive()
     {
+        var held = _reward;
+        _reward = null;
         FireClose();
-        if (_reward is { Count: > 0 } reward)
+        if (held is { Count: > 0 } reward)
         {
             var from = RewardFrom;
             progressService.Grant(_rewardType, _rewardId, () => signalBus.Fire(
                 new RewardSignal(reward, MechanicTag, new RewardViewParams(RewardViewType.FlyMaterial).SetPosition(from))));
         }
+    }
 
-        _reward = null;
+    // Closed for the player with the reward still held, as when the windows are all closed for the map: the reward is not lost.
+    protected override void BeforeCloseHook()
+    {
+        base.BeforeCloseHook();
+        if (_reward is { Count: > 0 })
+            progressService.KeepUntaken();
     }
 
     public class Params : PopUpWindowParams

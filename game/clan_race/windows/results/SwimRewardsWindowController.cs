@@ -61,6 +61,14 @@ public sealed class SwimRewardsWindowController : BaseWindowController<SwimRewar
             ShowCloseButtons(true);
     }
 
+    // Closed for the player with a chest still to take, as when the windows are all closed for the map: the chest is not lost.
+    protected override void BeforeCloseHook()
+    {
+        base.BeforeCloseHook();
+        if (_collectedChests > 0)
+            _competitionProgressService.KeepUntaken();
+    }
+
     private void ShowCloseButtons(bool value)
     {
         foreach (var button in CloseButtons)
