@@ -18,10 +18,10 @@ internal sealed unsafe class OpenGlPresenter : IPresenter
     private const uint AlreadySignaled = 0x911A;
     private const uint ConditionSatisfied = 0x911C;
 
-    // The textures are the texture pages, a copy of each picture drawn from its own pixels and the layers that a frame draws
-    // offscreen, such as a window's as it fades; on a software renderer they are the process's own memory. Every half second
-    // those that no frame has drawn from for half a second are given back: those of windows closed and of places left, and
-    // pages emptied. Each is a copy of a picture that the raster cache still holds or can make again, or a layer that the next
+    // The textures are a copy of each picture drawn from its own pixels and the layers that a frame draws offscreen, such as a
+    // window's as it fades, besides the texture pages, which lie outside the budget and go as soon as they are given up
+    // (PageTextures); on a software renderer they are the process's own memory. Every half second those that no frame has drawn
+    // from for half a second are given back: those of windows closed and of places left. Each is a copy of a picture that the raster cache still holds or can make again, or a layer that the next
     // frame drawing one of its size makes again, and is made again in a moment should it be needed. The budget only bounds a
     // burst, such as many windows opened at once. The C heap's free pages are handed back too once a purge has let this much
     // go. Counted in time, not in frames, since a slow frame rate would otherwise keep them for long.
@@ -82,6 +82,7 @@ internal sealed unsafe class OpenGlPresenter : IPresenter
     private readonly GlProbe _probe;
     private readonly Action _issueWorld;
     private readonly TexturePages _pages;
+    private readonly PageTextures _pageTextures;
     private readonly DriverCounts? _counts;
 
     // A software renderer fills a frame's pixels on threads of its own after the flush, and the swap waits until they are done.
@@ -135,7 +136,8 @@ internal sealed unsafe class OpenGlPresenter : IPresenter
         _late = new LateShowing(SwapWaiting, IsFilled, HoldFlushes);
         _probe = new GlProbe();
         _issueWorld = IssueWorld;
-        _pages = new TexturePages(graphics);
+        _pageTextures = new PageTextures(graphics);
+        _pages = new TexturePages(graphics, _pageTextures.Make, _pageTextures.LetGo);
         _counts = DriverCounts.TryCreate();
     }
 
@@ -202,6 +204,7 @@ internal sealed unsafe class OpenGlPresenter : IPresenter
             _counts?.EndFrame();
             // The window goes on showing the last frame, and one that waits is shown now rather than never.
             _late.Show();
+            DeletePageTextures();
             PurgeNow();
             return;
         }
@@ -211,6 +214,7 @@ internal sealed unsafe class OpenGlPresenter : IPresenter
 
         _late.Show();
         _graphics.Flush();
+        _pageTextures.DeleteLetGo();
         _counts?.EndFrame();
         if (_keepsShown is null)
         {
@@ -255,6 +259,16 @@ internal sealed unsafe class OpenGlPresenter : IPresenter
         FrameCosts.QueuesTakenUp = (FrameCosts.QueuesTakenUp.Times + 1, FrameCosts.QueuesTakenUp.Spent + WallClock.Since(since));
     }
 
+    // A page's texture let go in a frame that drew nothing on the screen may still have been drawn into or from by the pages.
+    private void DeletePageTextures()
+    {
+        if (!_pageTextures.HasLetGo)
+            return;
+
+        _graphics.Flush();
+        _pageTextures.DeleteLetGo();
+    }
+
     // The renderer begins to fill only what it has been told to finish.
     private void HandOnToShowLate()
     {
@@ -297,6 +311,7 @@ internal sealed unsafe class OpenGlPresenter : IPresenter
         _queueTaker?.Dispose();
         _queueDot.Dispose();
         _pages.Dispose();
+        DeletePageTextures();
         _kept?.Dispose();
         _surface?.Dispose();
         _copy.Dispose();

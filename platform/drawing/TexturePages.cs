@@ -75,6 +75,24 @@ public sealed class TexturePages : IDisposable
         : this(info => SKSurface.Create(context, true, info), PageSide, MostPages) => _card = context as GRContext;
 
     /// <summary>
+    /// Pages on the card's surfaces that the window makes and lets go itself, as on textures of its own that it deletes the moment
+    /// a page's surface is let go: one that the drawing library made would wait in its cache until nothing had drawn from it for
+    /// a while, a page more than the pages held, and the library does not count the window's own among the textures it keeps.
+    /// </summary>
+    public TexturePages(GRRecordingContext context, Func<SKImageInfo, SKSurface?> makeSurface, Action<SKSurface> letGo)
+        : this(makeSurface, PageSide, MostPages, letGo)
+    {
+        _card = context as GRContext;
+        _countsOwnSurfaces = true;
+    }
+
+    // How a surface that no page or spare holds any more is let go, and whether the library's count of its textures leaves the
+    // pages' surfaces out.
+    private readonly Action<SKSurface> _letGo;
+    private readonly bool _countsOwnSurfaces;
+    private long PageBytes => 4L * _pageSide * _pageSide;
+
+    /// <summary>
     /// The bytes of the textures that the graphics library keeps on the card: these pages, and a copy of each picture drawn from its
     /// own pixels. On a software renderer they are the process's own memory.
     /// </summary>
@@ -86,7 +104,7 @@ public sealed class TexturePages : IDisposable
                 return 0;
 
             _card.GetResourceCacheUsage(out _, out var bytes);
-            return bytes;
+            return bytes + (_countsOwnSurfaces ? (_pages.Count + _spares.Count) * PageBytes : 0);
         }
     }
 
@@ -105,10 +123,12 @@ public sealed class TexturePages : IDisposable
         return dump.Totals();
     }
 
-    /// <summary>Pages on surfaces of another kind, such as main memory's, and of another size.</summary>
-    internal TexturePages(Func<SKImageInfo, SKSurface?> makeSurface, int pageSide, int mostPages)
+    /// <summary>Pages on surfaces of another kind, such as main memory's, and of another size; one no longer held is handed to the
+    /// letting go, or else disposed.</summary>
+    internal TexturePages(Func<SKImageInfo, SKSurface?> makeSurface, int pageSide, int mostPages, Action<SKSurface>? letGo = null)
     {
         _makeSurface = makeSurface;
+        _letGo = letGo ?? (static surface => surface.Dispose());
         _pageSide = pageSide;
         _mostPages = mostPages;
     }
@@ -135,11 +155,11 @@ public sealed class TexturePages : IDisposable
 
         _isDisposed = true;
         foreach (var page in _pages)
-            page.Dispose();
+            _letGo(page.Detach());
 
         _pages.Clear();
         while (_spares.TryPop(out var spare))
-            spare.Dispose();
+            _letGo(spare);
 
         _wanted.Clear();
         _rings.Clear();
@@ -225,7 +245,7 @@ public sealed class TexturePages : IDisposable
         if (_spares.Count > 0 && _frame - _sparedAt >= SparesKeptFrames)
         {
             while (_spares.TryPop(out var spare))
-                spare.Dispose();
+                _letGo(spare);
         }
 
         // Sampled at another place on the card, a raster may come out a shade apart; where the screen shows it is not known here.
@@ -783,7 +803,7 @@ public sealed class TexturePages : IDisposable
         if (_spares.Count < MostSpares)
             _spares.Push(surface);
         else
-            surface.Dispose();
+            _letGo(surface);
     }
 
     // Room for the raster of the slot on a page before the one at the index, without making a page or evicting anything.

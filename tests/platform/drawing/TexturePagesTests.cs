@@ -1046,6 +1046,34 @@ public sealed class TexturePagesTests
         Assert.Equal((2, 4), (pages.PageCount, made.Count));
     }
 
+    // The window lets the pages' surfaces go itself, so that their textures are deleted at once: every surface made is handed to it
+    // as soon as no page or spare holds it, so that no more live than the pages and one spare.
+    [Fact]
+    public void A_surface_that_no_page_or_spare_holds_is_handed_to_the_window_to_let_go_at_once()
+    {
+        var (made, letGo) = (new List<SKSurface>(), new List<SKSurface>());
+        var pages = new TexturePages(info => { var surface = SKSurface.Create(info); made.Add(surface); return surface; }, 64, 4, letGo.Add);
+        var rasters = Enumerable.Range(0, 12).Select(_ => new Raster(Filled(28, 28, SKColors.Red))).ToArray();
+        Ask(pages, frame: 1, rasters);
+        Assert.Equal((3, 3, 0), (pages.PageCount, made.Count, letGo.Count));
+
+        foreach (var raster in rasters[4..])
+            raster.Dispose();
+
+        // Two pages are given up: one surface is kept as the spare, and the other is let go, not disposed behind the window's back.
+        pages.BeginFrame(3);
+        Assert.Equal((1, 1), (pages.PageCount, letGo.Count));
+        Assert.All(made, surface => Assert.NotEqual(IntPtr.Zero, surface.Handle));
+
+        pages.BeginFrame(123);
+        Assert.Equal(2, letGo.Count);
+
+        pages.Dispose();
+        Assert.Equal(made.ToHashSet(ReferenceEqualityComparer.Instance), letGo.ToHashSet(ReferenceEqualityComparer.Instance));
+        foreach (var surface in made)
+            surface.Dispose();
+    }
+
     [Fact]
     public void A_page_left_with_a_few_rasters_is_emptied_into_the_first_and_given_back()
     {
