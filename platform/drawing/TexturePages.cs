@@ -65,7 +65,8 @@ public sealed class TexturePages : IDisposable
     // first new page of a settling. A software renderer lets a deleted texture's pixels go only once it has taken up again the
     // queues of draws that drew from it, which the window has it do within a second of a deletion, so a page made meanwhile
     // would have held one page more; a spare that no page has been made from or given up to for two seconds is let go too, as
-    // by then the page deleted before it has gone, and the pages settle every few seconds at most.
+    // by then the page deleted before it has gone, and the pages settle every few seconds at most. The one that a settling leaves
+    // goes with it, as the settling has made every page it needed and the next is seconds away.
     private readonly Stack<SKSurface> _spares = [];
     private const int MostSpares = 1;
     private const int SparesKeptFrames = 120;
@@ -242,7 +243,7 @@ public sealed class TexturePages : IDisposable
         if (zooming && Settled == settled)
             Follow();
 
-        if (_spares.Count > 0 && _frame - _sparedAt >= SparesKeptFrames)
+        if (_spares.Count > 0 && (Settled != settled || _frame - _sparedAt >= SparesKeptFrames))
         {
             while (_spares.TryPop(out var spare))
                 _letGo(spare);

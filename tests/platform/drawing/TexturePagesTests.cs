@@ -1514,7 +1514,8 @@ public sealed class TexturePagesTests
     // Three pages left holding nine rasters each, more than half of each, which the gathering leaves alone: a frame that draws
     // from one page alone ends no runs that settling would spare, yet the 27 fit on two pages, so they are settled there, each
     // with its pixels, and the third page goes. An old page emptied as the first new one is filled takes the second, so that a
-    // settling holds one page more than the old at most.
+    // settling holds one page more than the old at most, and the surface left over goes with the settling's frame: the next
+    // settling comes seconds later, and a spare kept for it held a page more for nothing in the meantime.
     [Fact]
     public void Pages_whose_rasters_would_fit_on_fewer_are_settled_though_the_frame_draws_from_one()
     {
@@ -1529,7 +1530,7 @@ public sealed class TexturePagesTests
         foreach (var i in Enumerable.Range(0, 48).Except(kept))
             rasters[i].Dispose();
 
-        var drawn = rasters[..9];
+        var (drawn, settledAt) = (rasters[..9], 0L);
         for (var frame = 2L; frame < 400; frame++)
         {
             Show(frame, drawn);
@@ -1537,8 +1538,14 @@ public sealed class TexturePagesTests
                 Assert.NotNull(pages.SlotOf(raster));
 
             pages.BeginFrame(frame + 1);
+            if (pages.Settled == 1 && settledAt == 0)
+            {
+                settledAt = frame + 1;
+                Assert.Equal((2, 2), (pages.PageCount, made.Count(surface => surface.Handle != IntPtr.Zero)));
+            }
         }
 
+        Assert.NotEqual(0, settledAt);
         Assert.Equal((2, 27, 1L), (pages.PageCount, pages.Placed, pages.Settled));
         Assert.Equal((4, 2), (made.Count, made.Count(surface => surface.Handle != IntPtr.Zero)));
         Assert.All(drawn, raster => Assert.Same(drawn[0].Slot!.Page, raster.Slot!.Page));
