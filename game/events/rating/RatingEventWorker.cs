@@ -18,7 +18,8 @@ public class RatingEventWorker<TOwner, TSocket>(
     TimeManager timeManager,
     RatingRewardRequests rewardRequests,
     SyncManager sync,
-    NetworkTimeouts timeouts)
+    NetworkTimeouts timeouts,
+    IWindowManager windows)
     where TOwner : class, IRatingEventObserver, IProgressHandlerOwner
     where TSocket : RatingEventSocketService
 {
@@ -46,6 +47,7 @@ public class RatingEventWorker<TOwner, TSocket>(
     private bool _resumed;
     private bool _isCustomPoints;
     private int _customPointsCount;
+    private int _locationsLoaded;
 
     /// <summary>Whether a push is counting down or under way.</summary>
     public bool IsPushPending => _tickToPushPoints >= 0 || _pushingPoints;
@@ -58,6 +60,7 @@ public class RatingEventWorker<TOwner, TSocket>(
         _socketService = _diContainer.Create<TSocket>();
         _socketService.Initialize(owner.ObserverType, OnRewardReady);
         _signalBus.Subscribe<OnApplicationQuitSignal>(PushBeforeQuit).Until(_lifetime);
+        _signalBus.Subscribe<LocationLoadedSignal>(() => _locationsLoaded++).Until(_lifetime);
     }
 
     // Points earned in the game's last two seconds go before it closes: an event that ends before the game is started again takes
@@ -321,14 +324,32 @@ public class RatingEventWorker<TOwner, TSocket>(
         if (key.Length == 0)
             key = _owner.ObserverType + eventId.ToString(CultureInfo.InvariantCulture);
 
-        _signalBus.Fire(new OpenWindowSignal(RatingEventRewardWindowController.PrefabName, new RatingEventRewardWindowController.Params
+        ShowRewardWindow(new RatingEventRewardWindowController.Params
         {
             Place = place,
             Reward = items,
             bigSpriteBgPictureKey = string.Format(CultureInfo.InvariantCulture, RewardBackgroundFormat, key),
             OnClose = onClose,
             Weight = WindowsOrder.EventCompletedWindow,
-        }));
+        }).Forget();
+    }
+
+    // A window closed while it still waited in the queue, as the windows are all closed for a town to load, never comes up and never
+    // runs its close: the place shows again once the next town has loaded, and is paid when that window closes.
+    private async Task ShowRewardWindow(RatingEventRewardWindowController.Params parameters)
+    {
+        const string name = RatingEventRewardWindowController.PrefabName;
+        while (true)
+        {
+            _signalBus.Fire(new OpenWindowSignal(name, parameters));
+            await Wait.Until(() => windows.IsWindowOpened(name) || !windows.IsWindowOpening(name), _lifetime.Token);
+            if (windows.IsWindowOpened(name))
+                return;
+
+            Log.Info($"RatingEventWorker-{_owner.ObserverType}: the reward window closed before it came up; it comes again with the next town.");
+            var loaded = _locationsLoaded;
+            await Wait.Until(() => _locationsLoaded != loaded, _lifetime.Token);
+        }
     }
 
     /// <summary>

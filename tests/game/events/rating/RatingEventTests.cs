@@ -231,6 +231,42 @@ public sealed class RatingEventTests
         Assert.Empty(game.Server.Get<RoomService>().StuckRewards(game.UserId, ["RatingEvent"]));
     }
 
+    // The place's window, still waiting to come up as a way home closes every window waiting, is not lost with them: the place shows
+    // again once the home town is, and is paid once.
+    [Fact]
+    public void A_place_window_closed_while_it_waits_shows_again_after_the_way_home_and_is_paid_once()
+    {
+        const string Reward = RatingEventRewardWindowController.PrefabName;
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(10), Setup());
+        EnterTheWeeksRoom(game);
+        game.WaitForNetwork();
+        using var bob = game.StartNeighbour(Towns.Starter.WithLevel(12));
+        var built = game.Record<LocationLoadedSignal>();
+        var windows = game.Get<IWindowManager>();
+        var bobInTown = new FriendItemData { Id = bob.UserId, Level = 12, Name = "Bob" };
+        game.Fire(new RegisterCommandSignal(new VisitFriendCommand(bobInTown, game.Get<SignalBus>(), windows), 0, null));
+        game.RunUntil(() => built.Count > 0 && built[^1].LocationMode == LocationMode.Friend, what: "the neighbour's town");
+
+        game.Skip(TimeSpan.FromHours(48));
+        game.RunUntil(() => windows.IsWindowOpening(Reward), what: "the place to wait for the home town");
+        game.Run(2);
+        Assert.False(windows.IsWindowOpened(Reward));
+        game.Fire(new RegisterCommandSignal(new LoadMainLocationCommand(game.Get<SignalBus>(), windows), 0, null));
+        game.RunUntil(() => built[^1].LocationMode != LocationMode.Friend, what: "the home town");
+        game.WaitForWindow(Reward);
+        var place = int.Parse(game.Window<RatingEventRewardWindowController>().PlaceTexts[0].Text, CultureInfo.InvariantCulture);
+        var group = game.Get<RatingEventsPublicModel>()[HarvestFair]!.Groups.Single(group => place >= group.startplace && place <= group.endplace);
+        var prize = game.Get<RewardTemplateProvider>().GenerateReward(group.reward!)!.Where(item => item.Key == "coins").Sum(item => item.Value);
+        var coins = EventSteps.TakePlacePrize(game);
+        game.RunUntil(() => Record(game) is null, what: "the fair's record to go");
+        game.Restart();
+        game.Run(5);
+
+        Assert.DoesNotContain(Reward, game.OpenWindows);
+        Assert.Equal(coins + prize, game.Stock.Count("coins"));
+        Assert.Empty(game.Server.Get<RoomService>().StuckRewards(game.UserId, ["RatingEvent"]));
+    }
+
     // Plays the tutorials that begin and closes each window that opens by itself, the one on top first, until the condition holds:
     // another event's last board may open over the window waited for.
     private static void SeeThrough(GameDriver game, Func<bool> condition)
