@@ -1,3 +1,4 @@
+using System.Globalization;
 using SkiaSharp;
 
 namespace Caldrom.Quenhal.Tests.Game;
@@ -223,7 +224,12 @@ public sealed class TownOnPagesTests
         }
 
         Assert.True(pages.Placed > placed, "Nothing new was placed on the pages.");
-        Assert.Equal((settled, 1), (pages.Settled, pages.PageCount));
+        // Should a page stay, how full each is by area tells whether it was room on the page or a shelf that ran out.
+        Assert.True(
+            (pages.Settled, pages.PageCount) == (settled, 1),
+            $"Settled {pages.Settled - settled} times more, on {pages.PageCount} pages held "
+                + $"{string.Join(", ", pages.PageShares.Select(share => share.ToString("P0", CultureInfo.InvariantCulture)))} full, "
+                + $"with {pages.Placed - placed} more placed.");
     }
 
     // The runs of pieces that a frame ended for the next piece lying on another page.
