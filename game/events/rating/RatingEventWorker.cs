@@ -47,7 +47,6 @@ public class RatingEventWorker<TOwner, TSocket>(
     private bool _resumed;
     private bool _isCustomPoints;
     private int _customPointsCount;
-    private int _locationsLoaded;
 
     /// <summary>Whether a push is counting down or under way.</summary>
     public bool IsPushPending => _tickToPushPoints >= 0 || _pushingPoints;
@@ -60,7 +59,6 @@ public class RatingEventWorker<TOwner, TSocket>(
         _socketService = _diContainer.Create<TSocket>();
         _socketService.Initialize(owner.ObserverType, OnRewardReady);
         _signalBus.Subscribe<OnApplicationQuitSignal>(PushBeforeQuit).Until(_lifetime);
-        _signalBus.Subscribe<LocationLoadedSignal>(() => _locationsLoaded++).Until(_lifetime);
     }
 
     // Points earned in the game's last two seconds go before it closes: an event that ends before the game is started again takes
@@ -336,21 +334,39 @@ public class RatingEventWorker<TOwner, TSocket>(
 
     // A window closed while it still waited in the queue, as the windows are all closed for a town to load, never comes up and never
     // runs its close: the place shows again once the next town has loaded, and is paid when that window closes.
+    // The rating events, the tops, the decor events and the mystery cards all show their places in this one window, and a request
+    // for a window already waiting or open is dropped: a place asked for meanwhile, by another event or another kind, waits for the
+    // window to be free and asks again, where it took the other's window for its own and never came up, held until a restart.
+    // The waits last as long as the game: a top's observer is let go as soon as it has asked for its week's place.
     private async Task ShowRewardWindow(RatingEventRewardWindowController.Params parameters)
     {
         const string name = RatingEventRewardWindowController.PrefabName;
+        var token = App.Current.Lifetime.Token;
         while (true)
         {
+            await Wait.Until(() => !windows.IsWindowOpened(name) && !windows.IsWindowOpening(name), token);
             _signalBus.Fire(new OpenWindowSignal(name, parameters));
-            await Wait.Until(() => windows.IsWindowOpened(name) || !windows.IsWindowOpening(name), _lifetime.Token);
-            if (windows.IsWindowOpened(name))
+            if (!IsWaiting(parameters))
+            {
+                await Wait.NextFrame(token);
+                continue;
+            }
+
+            await Wait.Until(() => IsShown(parameters) || !IsWaiting(parameters), token);
+            if (IsShown(parameters))
                 return;
 
             Log.Info($"RatingEventWorker-{_owner.ObserverType}: the reward window closed before it came up; it comes again with the next town.");
-            var loaded = _locationsLoaded;
-            await Wait.Until(() => _locationsLoaded != loaded, _lifetime.Token);
+            await _signalBus.Next<LocationLoadedSignal>(token: token);
         }
     }
+
+    private bool IsWaiting(RatingEventRewardWindowController.Params parameters) =>
+        windows.Model.GetWindowFromQueue(RatingEventRewardWindowController.PrefabName)?.CustomParams == parameters;
+
+    private bool IsShown(RatingEventRewardWindowController.Params parameters) =>
+        windows.GetOpenedWindow(RatingEventRewardWindowController.PrefabName) is RatingEventRewardWindowController window
+        && window.CustomParams == parameters;
 
     /// <summary>
     /// Tells the room that a paid reward is taken, once the server holds the goods and the record that says they are paid: a game that

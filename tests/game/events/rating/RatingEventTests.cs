@@ -332,6 +332,45 @@ public sealed class RatingEventTests
         game.WaitForWindow(TopRatingObserver.HelpWindowName);
     }
 
+    // Two fairs end together while the game runs, and both places are asked for at once: their windows share one name, so the
+    // second waits for the first to close and then shows its own place, and each prize is paid once, without a restart between.
+    [Fact]
+    public void Two_fairs_places_asked_for_at_once_are_each_shown_and_paid_once()
+    {
+        const string Reward = RatingEventRewardWindowController.PrefabName;
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(10), TwoFairs());
+        var observer = game.Get<RatingEventObserver>();
+        game.RunUntil(() => observer.GetRunnedEvents().Count == 2, what: "both fairs to run");
+        game.CloseAllWindows();
+        Earn(game, 10);
+        foreach (var (id, eventId) in observer.GetRunnedEvents().ToList())
+        {
+            observer.EventsModel.SetQualified(id, eventId);
+            observer.Worker!.AsignToRoom(id, eventId, 10).WrapErrors();
+        }
+
+        var fairs = new[] { CalendarId, CalendarId + 1 };
+        RatingEventScheme? Fair(int id) => game.Get<RatingEventsModel>().GetEventByCalendarId(id);
+        game.RunUntil(() => fairs.All(id => Fair(id)?.PushedPoints == 10), what: "each fair's room and first ribbons");
+        game.WaitForNetwork();
+
+        game.Skip(TimeSpan.FromHours(48));
+        for (var shown = 0; shown < 2; shown++)
+        {
+            game.WaitForWindow(Reward);
+            EventSteps.TakePlacePrize(game);
+        }
+
+        game.RunUntil(() => fairs.All(id => Fair(id) is null), what: "both records to go");
+        Assert.Empty(game.Server.Get<RoomService>().StuckRewards(game.UserId, ["RatingEvent"]));
+        var coins = game.Stock.Count("coins");
+        game.Restart();
+        game.Run(5);
+
+        Assert.DoesNotContain(Reward, game.OpenWindows);
+        Assert.Equal(coins, game.Stock.Count("coins"));
+    }
+
     // The first stars ask for a room, and the player taps the top before the server has answered: the board waits for the room and
     // opens on that tap, where its reading, asked for without a room, failed and only a second tap showed it.
     [Fact]
