@@ -1,4 +1,5 @@
 using System.Globalization;
+using Caldrom.Quenhal.Tests.Platform;
 using SkiaSharp;
 
 namespace Caldrom.Quenhal.Tests.Game;
@@ -34,13 +35,13 @@ public sealed class TownOnPagesTests
         }
 
         var (placed, ended, count) = (pages.Placed, EndedByPages(screen, pages), pages.PageCount);
-        using var before = DrawnApart(screen, pages);
+        using var before = DrawnAlone.Frame(pages, screen);
         Assert.Equal(0L, pages.Settled);
         for (var frame = 0; frame < 320 && pages.Settled == 0; frame++)
             FrameRenderer.Current.Render(screen.Canvas, pages: pages);
 
         Assert.Equal(1L, pages.Settled);
-        using var after = DrawnApart(screen, pages);
+        using var after = DrawnAlone.Frame(pages, screen);
         Assert.Equal(placed, pages.Placed);
         Assert.InRange(EndedByPages(screen, pages), 0, ended * 3 / 4);
         Assert.InRange(pages.PageCount, 1, count);
@@ -141,7 +142,7 @@ public sealed class TownOnPagesTests
         {
             FrameRenderer.Current.Render(screen.Canvas, pages: pages);
             using var together = screen.Snapshot();
-            using var apart = DrawnApart(screen, pages);
+            using var apart = DrawnAlone.Frame(pages, screen);
             return Difference(apart, together);
         }
 
@@ -240,20 +241,6 @@ public sealed class TownOnPagesTests
         FrameRenderer.Current.Render(screen.Canvas, pages: pages);
         FrameCosts.TurnOff();
         return FrameCosts.RunsEnded()[(int)BatchEnd.Page] - before;
-    }
-
-    private static SKImage DrawnApart(SKSurface screen, TexturePages pages)
-    {
-        PieceBatch.Current.IsOn = false;
-        try
-        {
-            FrameRenderer.Current.Render(screen.Canvas, pages: pages);
-            return screen.Snapshot();
-        }
-        finally
-        {
-            PieceBatch.Current.IsOn = true;
-        }
     }
 
     // The most that a channel of a pixel differs, and the share of channels that differ at all.

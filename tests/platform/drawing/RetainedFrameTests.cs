@@ -275,18 +275,7 @@ public sealed class RetainedFrameTests
     // The kept frame against the frame drawn whole from the same pages with every piece drawn alone, which keeps no pieces.
     private static (int Most, (int X, int Y) At) DifferenceFromDrawnApart(Stage stage, TexturePages pages)
     {
-        using var apart = Surfaces.InMemory(Screen.Width, Screen.Height);
-        PieceBatch.Current.IsOn = false;
-        try
-        {
-            FrameRenderer.Current.Render(apart.Canvas, pages: pages);
-        }
-        finally
-        {
-            PieceBatch.Current.IsOn = true;
-        }
-
-        using var expected = apart.Snapshot();
+        using var expected = DrawnAlone.Frame(pages);
         using var actual = stage.Snapshot();
         return MostDifference(expected, actual);
     }

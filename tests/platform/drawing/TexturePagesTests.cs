@@ -80,7 +80,7 @@ public sealed class TexturePagesTests
         (SKImage Apart, SKImage Together, long Filled) Drawn(bool trims)
         {
             pages.TrimsPieces = trims;
-            var apart = DrawnApart(screen, pages);
+            var apart = DrawnAlone.Frame(pages, screen);
             FrameRenderer.Current.Render(screen.Canvas, pages: pages);
             var filled = Filled(_ => true) - Filled(_ => false);
             pages.TrimsPieces = true;
@@ -154,7 +154,7 @@ public sealed class TexturePagesTests
         using var exactly = RasterCache.Current.Exactly();
         using var screen = Surfaces.InMemory(Screen.Width, Screen.Height);
         FrameRenderer.Current.Render(screen.Canvas, pages: pages);
-        using var apart = DrawnApart(screen, pages);
+        using var apart = DrawnAlone.Frame(pages, screen);
         var (meshes, nearest) = (PieceBatch.Current.Meshes, PieceBatch.Current.ExactQuadsPut);
         FrameRenderer.Current.Render(screen.Canvas, pages: pages);
         using var together = screen.Snapshot();
@@ -281,7 +281,6 @@ public sealed class TexturePagesTests
         stage.Run(0.4f);
         using var exactly = RasterCache.Current.Exactly();
         using var together = Surfaces.InMemory(Screen.Width, Screen.Height);
-        using var apart = Surfaces.InMemory(Screen.Width, Screen.Height);
 
         // The first frame puts the rasters on the page; the second draws from there.
         FrameRenderer.Current.Render(together.Canvas, pages: pages);
@@ -291,10 +290,8 @@ public sealed class TexturePagesTests
         // The last stands on the screen's edge: what lies beyond it is left out of the mesh.
         Assert.InRange(PieceBatch.Current.LeftOut, 1, 2);
 
-        PieceBatch.Current.IsOn = false;
-        FrameRenderer.Current.Render(apart.Canvas, pages: pages);
+        using var expected = DrawnAlone.Frame(pages);
         Assert.Equal(21, PieceBatch.Current.Joined);
-        using var expected = apart.Snapshot();
         using var actual = together.Snapshot();
         Assert.InRange(MostDifference(expected, actual), 0, 1);
     }
@@ -319,13 +316,10 @@ public sealed class TexturePagesTests
         stage.Run(0.2f);
         using var exactly = RasterCache.Current.Exactly();
         using var together = Surfaces.InMemory(Screen.Width, Screen.Height);
-        using var apart = Surfaces.InMemory(Screen.Width, Screen.Height);
         FrameRenderer.Current.Render(together.Canvas, pages: pages);
         FrameRenderer.Current.Render(together.Canvas, pages: pages);
 
-        PieceBatch.Current.IsOn = false;
-        FrameRenderer.Current.Render(apart.Canvas, pages: pages);
-        using var expected = apart.Snapshot();
+        using var expected = DrawnAlone.Frame(pages);
         using var actual = together.Snapshot();
         Assert.InRange(MostDifference(expected, actual), 0, 1);
     }
@@ -500,16 +494,13 @@ public sealed class TexturePagesTests
 
         using var exactly = RasterCache.Current.Exactly();
         using var together = Surfaces.InMemory(Screen.Width, Screen.Height);
-        using var apart = Surfaces.InMemory(Screen.Width, Screen.Height);
         FrameRenderer.Current.Render(together.Canvas, pages: pages);
         var (joined, meshes) = (PieceBatch.Current.Joined, PieceBatch.Current.Meshes);
         FrameRenderer.Current.Render(together.Canvas, pages: pages);
         Assert.InRange(PieceBatch.Current.Joined - joined, 65, 90);
         Assert.InRange(PieceBatch.Current.Meshes - meshes, 4, 8);
 
-        PieceBatch.Current.IsOn = false;
-        FrameRenderer.Current.Render(apart.Canvas, pages: pages);
-        using var expected = apart.Snapshot();
+        using var expected = DrawnAlone.Frame(pages);
         using var actual = together.Snapshot();
         Assert.InRange(MostDifference(expected, actual), 0, 2);
     }
@@ -566,7 +557,6 @@ public sealed class TexturePagesTests
         AssertJoinedAsDrawnApart(pages, (7, 2));
 
         // A field among the canvas's texts ends its mesh: its clip would cut what follows it.
-        PieceBatch.Current.IsOn = true;
         using var together = Surfaces.InMemory(Screen.Width, Screen.Height);
         new Node("Field", root.Find("Count")).Sized(120, 40).Having(new TextFieldView { Text = "Name", Style = style });
         stage.Step();
@@ -580,15 +570,12 @@ public sealed class TexturePagesTests
     private static void AssertJoinedAsDrawnApart(TexturePages pages, (int Joined, int Meshes) expectedCounts)
     {
         using var together = Surfaces.InMemory(Screen.Width, Screen.Height);
-        using var apart = Surfaces.InMemory(Screen.Width, Screen.Height);
         FrameRenderer.Current.Render(together.Canvas, pages: pages);
         var (joined, meshes) = (PieceBatch.Current.Joined, PieceBatch.Current.Meshes);
         FrameRenderer.Current.Render(together.Canvas, pages: pages);
         Assert.Equal(expectedCounts, (PieceBatch.Current.Joined - joined, PieceBatch.Current.Meshes - meshes));
 
-        PieceBatch.Current.IsOn = false;
-        FrameRenderer.Current.Render(apart.Canvas, pages: pages);
-        using var expected = apart.Snapshot();
+        using var expected = DrawnAlone.Frame(pages);
         using var actual = together.Snapshot();
         Assert.InRange(MostDifference(expected, actual), 0, 2);
     }
@@ -1133,18 +1120,7 @@ public sealed class TexturePagesTests
         Assert.Equal(1L, PieceBatch.Current.Meshes - meshes);
         Assert.InRange(PieceBatch.Current.Joined - joined, pieces, 2 * pieces);
 
-        using var apart = Surfaces.InMemory(Screen.Width, Screen.Height);
-        PieceBatch.Current.IsOn = false;
-        try
-        {
-            FrameRenderer.Current.Render(apart.Canvas, pages: pages);
-        }
-        finally
-        {
-            PieceBatch.Current.IsOn = true;
-        }
-
-        using var expected = apart.Snapshot();
+        using var expected = DrawnAlone.Frame(pages);
         using var actual = together.Snapshot();
         Assert.InRange(MostDifference(expected, actual), 0, 1);
     }
@@ -1186,7 +1162,7 @@ public sealed class TexturePagesTests
         FrameRenderer.Current.Render(screen.Canvas, pages: pages);
         Assert.Equal((1L, 5L), (PieceBatch.Current.Meshes - meshes, PieceBatch.Current.Joined - joined));
         using var before = screen.Snapshot();
-        using var beforeApart = DrawnApart(screen, pages);
+        using var beforeApart = DrawnAlone.Frame(pages, screen);
 
         // Sampled at their new places a step apart, as below, they leave the screen to be drawn whole on the next frame.
         var damage = new FrameDamage(Screen.Size);
@@ -1202,7 +1178,7 @@ public sealed class TexturePagesTests
         FrameRenderer.Current.Render(screen.Canvas, pages: pages);
         Assert.Equal((1, 14, 1L, 14L), (pages.PageCount, pages.Placed, PieceBatch.Current.Meshes - meshes, PieceBatch.Current.Joined - joined));
         using var after = screen.Snapshot();
-        using var afterApart = DrawnApart(screen, pages);
+        using var afterApart = DrawnAlone.Frame(pages, screen);
 
         // Each piece samples the texels that it did, to the bit; drawn in a mesh rather than alone, within a step of 255.
         Assert.Equal(0, MostDifference(beforeApart, afterApart));
@@ -1255,7 +1231,7 @@ public sealed class TexturePagesTests
         Assert.Equal((1L, 5L), (PieceBatch.Current.Meshes - meshes, PieceBatch.Current.Joined - joined));
         Assert.Equal(0L, pages.Followed);
         using var before = screen.Snapshot();
-        using var beforeApart = DrawnApart(screen, pages);
+        using var beforeApart = DrawnAlone.Frame(pages, screen);
 
         // A zoom so slight that every picture keeps its density.
         var size = stage.Camera.OrthographicSize;
@@ -1273,7 +1249,7 @@ public sealed class TexturePagesTests
         Draw();
         Assert.Equal((2L, 14L), (PieceBatch.Current.Meshes - meshes, PieceBatch.Current.Joined - joined));
         using var after = screen.Snapshot();
-        using var afterApart = DrawnApart(screen, pages);
+        using var afterApart = DrawnAlone.Frame(pages, screen);
         Assert.Equal(0, MostDifference(beforeApart, afterApart));
         Assert.InRange(MostDifference(before, after), 0, 1);
     }
@@ -1386,7 +1362,7 @@ public sealed class TexturePagesTests
         FrameRenderer.Current.Render(screen.Canvas, pages: pages);
         using var ended = screen.Snapshot();
         Assert.InRange(MostDifference(ended, held), 0, 1);
-        using var apart = DrawnApart(screen, pages);
+        using var apart = DrawnAlone.Frame(pages, screen);
         Assert.InRange(MostDifference(apart, held), 0, 1);
     }
 
@@ -1433,21 +1409,6 @@ public sealed class TexturePagesTests
         Assert.InRange(MostDifference(ended, held), 0, 1);
         foreach (var picture in pictures)
             picture.Dispose();
-    }
-
-    // The frame as it is drawn from the pages with every piece drawn alone.
-    private static SKImage DrawnApart(SKSurface screen, TexturePages pages)
-    {
-        PieceBatch.Current.IsOn = false;
-        try
-        {
-            FrameRenderer.Current.Render(screen.Canvas, pages: pages);
-            return screen.Snapshot();
-        }
-        finally
-        {
-            PieceBatch.Current.IsOn = true;
-        }
     }
 
     // Settled, each raster lies in a place of its own size with its ring as it was, the clear ring too; those drawn go first, in
