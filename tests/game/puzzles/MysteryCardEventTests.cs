@@ -21,13 +21,10 @@ public sealed class MysteryCardEventTests
     public void A_board_is_played_by_mouse_to_its_stars_its_room_and_its_chest_and_a_board_left_half_way_scores_nothing()
     {
         using var game = GameDriver.Start(Towns.Starter.WithLevel(10), Setup());
-        game.WaitForWindow("Activate" + Map);
-        game.Tap("Activate" + Map + "/MoreButton");
-        game.RunUntil(() => game.IsShown("MysteryCardIcon"), what: "the cards' icon");
+        ToIcon(game);
 
         // The first opening fills the energy; a one-star board takes one unit, which a new record's clock gives back at once.
-        game.Tap("MysteryCardIcon");
-        game.WaitForWindow(Map);
+        OpenMap(game);
         Assert.Equal(10, game.Stock.Count(Energy));
         game.Tap($"{Map}/Level1/PlayButton");
         game.WaitForWindow(Board);
@@ -103,8 +100,7 @@ public sealed class MysteryCardEventTests
         // the player among the room's resident rivals.
         game.AnsweredAfter(HeldCommits.AtTurnOf(game, Contracts.Rooms.RoomFamily.MysteryCards.Info.EventName), () => game.Tap($"{Map}/LeaderboardButton"), () => game.Tap(game.Window<MysteryCardEventWindowController>().CloseButtons[0]));
         Assert.Empty(game.OpenWindows);
-        game.Tap("MysteryCardIcon");
-        game.WaitForWindow(Map);
+        OpenMap(game);
         game.Tap($"{Map}/LeaderboardButton");
         game.WaitForWindow(MysteryCardEventObserver.RatingWindow);
         var standings = game.Window<RatingEventWindowController>();
@@ -115,8 +111,7 @@ public sealed class MysteryCardEventTests
         // countdown still runs from the last unit before, it is over and one more unit follows at the next server second.
         game.Restart(after: TimeSpan.FromMinutes(41));
         var opened = game.Now;
-        game.Tap("MysteryCardIcon");
-        game.WaitForWindow(Map);
+        OpenMap(game);
         game.RunUntil(() => Record(game)!.LastSavedEnergyTime >= opened, what: "the unit the countdown owes");
         Assert.Equal(5, game.Stock.Count(Energy));
         Assert.Equal(6, Record(game)!.Stars);
@@ -126,11 +121,8 @@ public sealed class MysteryCardEventTests
     public void Closing_the_question_to_leave_keeps_the_board_in_play()
     {
         using var game = GameDriver.Start(Towns.Starter.WithLevel(10), Setup());
-        game.WaitForWindow("Activate" + Map);
-        game.Tap("Activate" + Map + "/MoreButton");
-        game.RunUntil(() => game.IsShown("MysteryCardIcon"), what: "the cards' icon");
-        game.Tap("MysteryCardIcon");
-        game.WaitForWindow(Map);
+        ToIcon(game);
+        OpenMap(game);
         game.Tap($"{Map}/Level1/PlayButton");
         game.WaitForWindow(Board);
         var board = game.Window<MysteryCardLevelWindowController>();
@@ -152,11 +144,8 @@ public sealed class MysteryCardEventTests
     public void A_chest_that_comes_while_the_screen_fades_to_a_board_opens_over_the_board_once_it_shows(int framesIntoTheFade)
     {
         using var game = GameDriver.Start(Towns.Starter.WithLevel(10), Setup());
-        game.WaitForWindow("Activate" + Map);
-        game.Tap("Activate" + Map + "/MoreButton");
-        game.RunUntil(() => game.IsShown("MysteryCardIcon"), what: "the cards' icon");
-        game.Tap("MysteryCardIcon");
-        game.WaitForWindow(Map);
+        ToIcon(game);
+        OpenMap(game);
         var coins = game.Stock.Count("coins");
         game.Tap($"{Map}/Level1/PlayButton");
         game.Step(framesIntoTheFade);
@@ -178,11 +167,8 @@ public sealed class MysteryCardEventTests
     public void A_window_asked_for_while_the_screen_fades_to_a_board_waits_for_the_board_to_close()
     {
         using var game = GameDriver.Start(Towns.Starter.WithLevel(10), Setup());
-        game.WaitForWindow("Activate" + Map);
-        game.Tap("Activate" + Map + "/MoreButton");
-        game.RunUntil(() => game.IsShown("MysteryCardIcon"), what: "the cards' icon");
-        game.Tap("MysteryCardIcon");
-        game.WaitForWindow(Map);
+        ToIcon(game);
+        OpenMap(game);
         game.Tap($"{Map}/Level1/PlayButton");
         game.Step(20);
         game.Fire(new OpenWindowSignal(OptionsWindowController.PrefabName));
@@ -197,11 +183,8 @@ public sealed class MysteryCardEventTests
     public void A_board_opened_again_answers_a_hint_once_and_stars_in_the_air_are_credited_when_the_finish_closes()
     {
         using var game = GameDriver.Start(Towns.Starter.WithLevel(10), Setup());
-        game.WaitForWindow("Activate" + Map);
-        game.Tap("Activate" + Map + "/MoreButton");
-        game.RunUntil(() => game.IsShown("MysteryCardIcon"), what: "the cards' icon");
-        game.Tap("MysteryCardIcon");
-        game.WaitForWindow(Map);
+        ToIcon(game);
+        OpenMap(game);
         game.Tap($"{Map}/Level3/PlayButton");
         game.WaitForWindow(Board);
         PlayBoard(game);
@@ -213,8 +196,7 @@ public sealed class MysteryCardEventTests
 
         // The same board window, opened again, pulses one pair for one press of its hint.
         game.CloseAllWindows();
-        game.Tap("MysteryCardIcon");
-        game.WaitForWindow(Map);
+        OpenMap(game);
         game.Tap($"{Map}/Level3/PlayButton");
         game.WaitForWindow(Board);
         var board = game.Window<MysteryCardLevelWindowController>();
@@ -229,11 +211,8 @@ public sealed class MysteryCardEventTests
     public void A_board_s_stars_are_kept_with_its_score_when_the_game_is_closed_while_they_fly_and_their_chest_is_paid_at_the_next_opening()
     {
         using var game = GameDriver.Start(Towns.Starter.WithLevel(10), Setup());
-        game.WaitForWindow("Activate" + Map);
-        game.Tap("Activate" + Map + "/MoreButton");
-        game.RunUntil(() => game.IsShown("MysteryCardIcon"), what: "the cards' icon");
-        game.Tap("MysteryCardIcon");
-        game.WaitForWindow(Map);
+        ToIcon(game);
+        OpenMap(game);
         var finished = game.Record<GameEventSignal>();
         game.Tap($"{Map}/Level5/PlayButton");
         game.WaitForWindow(Board);
@@ -278,13 +257,10 @@ public sealed class MysteryCardEventTests
     public void Boards_that_end_while_the_screen_fades_to_a_board_leave_the_town_in_view_and_the_energy_in_the_stock(bool playAgain)
     {
         using var game = GameDriver.Start(Towns.Starter.WithLevel(10), Setup());
-        game.WaitForWindow("Activate" + Map);
-        game.Tap("Activate" + Map + "/MoreButton");
-        game.RunUntil(() => game.IsShown("MysteryCardIcon"), what: "the cards' icon");
+        ToIcon(game);
         var end = game.Get<MysteryCardEventObserver>().GetPublicEventScheme(CalendarId)!.enddate;
         game.Skip(end - game.Clock.GetUtcNow().UtcDateTime - TimeSpan.FromMinutes(5));
-        game.Tap("MysteryCardIcon");
-        game.WaitForWindow(Map);
+        OpenMap(game);
         var play = $"{Map}/Level2/PlayButton";
         if (playAgain)
         {
@@ -327,11 +303,8 @@ public sealed class MysteryCardEventTests
     public void At_the_end_the_room_pays_the_place_and_the_finish_tells_it()
     {
         using var game = GameDriver.Start(Towns.Starter.WithLevel(10), Setup());
-        game.WaitForWindow("Activate" + Map);
-        game.Tap("Activate" + Map + "/MoreButton");
-        game.RunUntil(() => game.IsShown("MysteryCardIcon"), what: "the cards' icon");
-        game.Tap("MysteryCardIcon");
-        game.WaitForWindow(Map);
+        ToIcon(game);
+        OpenMap(game);
         game.Tap($"{Map}/Level2/PlayButton");
         game.WaitForWindow(Board);
         PlayBoard(game);
@@ -443,6 +416,20 @@ public sealed class MysteryCardEventTests
             game.Run(3);
 
         Assert.Equal(runs, observer.HasRunningEvent());
+    }
+
+    // Past the event's announcement, to its icon on the screen.
+    private static void ToIcon(GameDriver game)
+    {
+        game.WaitForWindow("Activate" + Map);
+        game.Tap("Activate" + Map + "/MoreButton");
+        game.RunUntil(() => game.IsShown("MysteryCardIcon"), what: "the cards' icon");
+    }
+
+    private static void OpenMap(GameDriver game)
+    {
+        game.Tap("MysteryCardIcon");
+        game.WaitForWindow(Map);
     }
 
     // Turns every pair, one card after the other, waiting for each pair to settle.
