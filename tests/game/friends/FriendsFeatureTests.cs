@@ -67,12 +67,7 @@ public sealed class FriendsFeatureTests
         // The game dies: at the next start the server says the gift was taken, and its reward comes once.
         game.WaitForNetwork();
         game.Restart(crash: true);
-        game.RunUntil(() => game.Stock.TotalCount("golden_shovel") == shovels + 1, what: "the gift's reward");
-        game.WaitForRewards();
-        game.Restart();
-        game.Run(5);
-        Assert.Equal(shovels + 1, game.Stock.TotalCount("golden_shovel"));
-        Assert.Null(game.Get<FriendPrivateSaveModel>().TakingGift);
+        AssertPaidOnce(game, shovels);
     }
 
     // The server gives the gift and answers 503, unsure that it did: the take is asked again, which the server answers as the first,
@@ -137,12 +132,7 @@ public sealed class FriendsFeatureTests
         // gives.
         game.Server.Stop();
         game.Server.Resume();
-        game.RunUntil(() => game.Stock.TotalCount("golden_shovel") == shovels + 1, what: "the gift's reward");
-        game.WaitForRewards();
-        game.Restart();
-        game.Run(5);
-        Assert.Equal(shovels + 1, game.Stock.TotalCount("golden_shovel"));
-        Assert.Null(game.Get<FriendPrivateSaveModel>().TakingGift);
+        AssertPaidOnce(game, shovels);
     }
 
     // The take is stored before it goes out: a game that dies as soon as it has asked gets the gift's reward at the next start.
@@ -167,12 +157,7 @@ public sealed class FriendsFeatureTests
         if (game.Friends.Data.Gifts.Count == 1)
             game.TapCloud(game.Unit("friends_lodge"));
 
-        game.RunUntil(() => game.Stock.TotalCount("golden_shovel") == shovels + 1, what: "the gift's reward");
-        game.WaitForRewards();
-        game.Restart();
-        game.Run(5);
-        Assert.Equal(shovels + 1, game.Stock.TotalCount("golden_shovel"));
-        Assert.Null(game.Get<FriendPrivateSaveModel>().TakingGift);
+        AssertPaidOnce(game, shovels);
     }
 
     // The server records a gift whose answer comes too late: the open window then shows it sent and the allowance spent, as the server
@@ -1310,6 +1295,17 @@ public sealed class FriendsFeatureTests
                 template!["mainItems"] = "1:golden_shovel";
         },
     });
+
+    // The gift's golden shovel comes, and a restart neither pays it again nor finds the take still waiting.
+    private static void AssertPaidOnce(GameDriver game, int shovels)
+    {
+        game.RunUntil(() => game.Stock.TotalCount("golden_shovel") == shovels + 1, what: "the gift's reward");
+        game.WaitForRewards();
+        game.Restart();
+        game.Run(5);
+        Assert.Equal(shovels + 1, game.Stock.TotalCount("golden_shovel"));
+        Assert.Null(game.Get<FriendPrivateSaveModel>().TakingGift);
+    }
 
     // The server takes the gift, but no answer comes in time, to the first asking nor to asking again.
     private static void TakeTheGiftWhileTheAnswerIsLost(GameDriver game, NetworkTimeouts timeouts)
