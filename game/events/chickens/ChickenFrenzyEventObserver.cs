@@ -19,6 +19,7 @@ public sealed class ChickenFrenzyEventObserver
     [Inject] private readonly Lazy<IWindowManager> _windows = null!;
     [Inject] private readonly Lazy<ILocationStateManager> _location = null!;
 
+    private readonly HashSet<int> _offering = [];
     private ChickenFrenzyEventHttpService _httpService = null!;
 
     public override string ObserverType => EventTypesConstants.ChickenFrenzy;
@@ -56,7 +57,8 @@ public sealed class ChickenFrenzyEventObserver
     /// Asks the server for the weekly top and shows it; <paramref name="eventId"/> is the calendar id. With <paramref name="asked"/>,
     /// the top is shown only while the player has not gone on from where they asked for it.
     /// </summary>
-    public async Task OpenWindowWithDataParams(int eventId, ChickenFrenzyEventPublicScheme publicScheme, bool canCollectReward, AskedOnScreen? asked = null)
+    /// <returns>The name of the window asked for, or null when none was.</returns>
+    public async Task<string?> OpenWindowWithDataParams(int eventId, ChickenFrenzyEventPublicScheme publicScheme, bool canCollectReward, AskedOnScreen? asked = null)
     {
         FrenzyEventDTO? top;
         try
@@ -66,11 +68,11 @@ public sealed class ChickenFrenzyEventObserver
         catch (Exception exception) when (exception is not OperationCanceledException)
         {
             Log.Error("The chicken frenzy's top could not be had: " + exception.Message);
-            return;
+            return null;
         }
 
         if (top is null || asked?.IsGoneOn == true)
-            return;
+            return null;
 
         var player = PrivateModels.Get<BasePlayerModel>();
         var record = FindRecord(eventId);
@@ -100,6 +102,7 @@ public sealed class ChickenFrenzyEventObserver
         }));
         if (canCollectReward && !hasReward)
             OnRewardCompleted(eventId);
+        return name;
     }
 
     public static bool UserHasRewardGrop(int currentUserPlace, ChickenFrenzyEventPublicScheme publicScheme) =>
@@ -129,9 +132,36 @@ public sealed class ChickenFrenzyEventObserver
             return;
 
         if (!record.RewardCollected && record.Points > 0)
-            OpenWindowWithDataParams(id, scheme, true).Forget();
+            OfferPrize(id, scheme).Forget();
         else
             OnRewardCompleted(id);
+    }
+
+    // The standings with the prize that close with the prize not taken, as when the game closes them for a town to load or for the
+    // map, or while they still wait in the queue, which never runs their close, come again once the next town has loaded, where the
+    // prize waited, not taken, until the game started again. Taken, the record goes, and nothing comes again.
+    private async Task OfferPrize(int id, ChickenFrenzyEventPublicScheme scheme)
+    {
+        if (!_offering.Add(id))
+            return;
+
+        try
+        {
+            var token = App.Current.Lifetime.Token;
+            while (FindRecord(id) is { RewardCollected: false } && await OpenWindowWithDataParams(id, scheme, true) is { } name)
+            {
+                await Wait.Until(() => !_windows.Value.IsWindowOpened(name) && !_windows.Value.IsWindowOpening(name), token);
+                if (FindRecord(id) is not { RewardCollected: false })
+                    return;
+
+                Log.Info("The chicken frenzy's prize was not taken; it is offered again with the next town.");
+                await SignalBus.Next<LocationLoadedSignal>(token: token);
+            }
+        }
+        finally
+        {
+            _offering.Remove(id);
+        }
     }
 
     /// <summary>The notifications to schedule: those whose delay falls before the next wave.</summary>

@@ -319,6 +319,59 @@ public sealed class ChickenFrenzyEventTests
         Assert.Equal(rate, handler.SpawnRate);
     }
 
+    // The frenzy ends while the player is in a neighbour's town, and the standings with the prize come up there, or wait behind a
+    // message; the way home closes them with the prize not taken, their close having run or not. They show again once the home town
+    // is, and the prize is paid once, where it waited, not taken, until the game started again.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_prize_s_standings_that_the_way_home_closes_show_again_at_home_and_are_paid_once(bool waiting)
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(10), Setup());
+        SeeTheStart(game);
+        Earn(game, 150);
+        game.CloseAllWindows();
+        using var bob = game.StartNeighbour(Towns.Starter.WithLevel(12));
+        var built = game.Record<LocationLoadedSignal>();
+        var windows = game.Get<IWindowManager>();
+        var bobInTown = new FriendItemData { Id = bob.UserId, Level = 12, Name = "Bob" };
+        game.Fire(new RegisterCommandSignal(new VisitFriendCommand(bobInTown, game.Get<SignalBus>(), windows), 0, null));
+        game.RunUntil(() => built.Count > 0 && built[^1].LocationMode == LocationMode.Friend, what: "the neighbour's town");
+        if (waiting)
+        {
+            // The week's top is asked for at the end, and a message that admits no window over it comes up before it is answered.
+            var left = game.Get<EventsPublicModel>().GetEvent(CalendarId)!.enddate - game.Get<TimeManager>().CurrentDateTime;
+            game.Skip(left - TimeSpan.FromSeconds(5));
+            using (HeldCommits.AtTurnOf(game, "POST", "chicken-frenzy-events/get-weekly-top").Send(game, () => game.Run(10), "the week's top"))
+                game.OpenWindow(MessageWindowController.PrefabName, new MessageWindowController.Params { MessageKey = "exit:text", WindowBehaviourType = typeof(ForcedWindowBehaviour) });
+
+            game.RunUntil(() => windows.IsWindowOpening(Rating), what: "the standings to wait behind the message");
+            game.Run(2);
+            Assert.False(windows.IsWindowOpened(Rating));
+        }
+        else
+        {
+            game.Skip(TimeSpan.FromHours(48));
+            game.WaitForWindow(Rating);
+            game.RunUntil(() => game.CanReach($"{Rating}/CollectButton"), what: "the prize's button in the neighbour's town");
+        }
+
+        game.Fire(new RegisterCommandSignal(new LoadMainLocationCommand(game.Get<SignalBus>(), windows), 0, null));
+        game.RunUntil(() => built[^1].LocationMode != LocationMode.Friend, what: "the home town");
+        Assert.False(Record(game)!.RewardCollected);
+        var coins = game.Stock.Count("coins");
+        TakePrize(game);
+        var paid = game.Stock.Count("coins");
+        Assert.True(paid > coins);
+        game.RunUntil(() => Record(game) is null, what: "the frenzy's record to go");
+        game.WaitForNetwork();
+        game.Restart();
+        game.Run(5);
+
+        Assert.DoesNotContain(Rating, game.OpenWindows);
+        Assert.Equal(paid, game.Stock.Count("coins"));
+    }
+
     // A running chicken may have left the point aimed at by the time the finger lifts, as it does for a player, who taps again.
     // The week's top is asked for from the icon, and the player opens the shop before the server answers: the top that comes then is
     // not opened over the shop; once the shop is closed, a tap on the icon opens it.
