@@ -9,7 +9,7 @@ public static class TrailFigures
         Cart.All.ToDictionary(cart => cart.Id, cart => new Lazy<Rig>(() => CartRig.Build(cart)));
 
     private static readonly Dictionary<string, Lazy<Rig>> Drivers =
-        Townsfolk.All.ToDictionary(who => who.Id, who => new Lazy<Rig>(() => PersonRig.Build(who)));
+        Townsfolk.All.ToDictionary(who => who.Id, who => new Lazy<Rig>(() => DriverRig.Build(who)));
 
     /// <summary>Every wagon and walker, each made when first asked for, so that they can be made and drawn ahead of the market.</summary>
     public static IReadOnlyList<Func<Rig>> All { get; } =

@@ -39,7 +39,8 @@ public static class PersonRig
         return rig;
     }
 
-    private static void AddClips(RigBuilder rig, Costume who, string name, float seconds, Action<ClipBuilder, bool> author)
+    /// <summary>Adds a clip in both views, with the person's build, for a figure that has more.</summary>
+    internal static void AddClips(RigBuilder rig, Costume who, string name, float seconds, Action<ClipBuilder, bool> author)
     {
         foreach (var isFront in new[] { true, false })
         {
