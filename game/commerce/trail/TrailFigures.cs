@@ -23,4 +23,10 @@ public static class TrailFigures
     public static Rig Vehicle(string id) => (Vehicles.GetValueOrDefault(id) ?? Vehicles.Values.First()).Value;
 
     public static Rig Driver(string id) => (Drivers.GetValueOrDefault(id) ?? Drivers.Values.First()).Value;
+
+    /// <summary>The clips that the market's row plays, by the id of each driver and vehicle.</summary>
+    public static IReadOnlyDictionary<string, ActorAnimationSet> AnimationSets { get; } = Vehicles.Keys
+        .Select(id => KeyValuePair.Create(id, ActorAnimationSet.Vehicle))
+        .Concat(Drivers.Keys.Select(id => KeyValuePair.Create(id, ActorAnimationSet.Driver)))
+        .ToDictionary();
 }

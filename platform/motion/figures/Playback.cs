@@ -73,6 +73,9 @@ public sealed class Playback
     /// <summary>From 0 to 1 over the present round.</summary>
     public float Progress => Length > 0 ? Time / Length : 1;
 
+    /// <summary>Whether another clip took its place before it ended, or before it began when it was queued.</summary>
+    public bool IsDropped => _isDropped;
+
     /// <summary>Whether it has played through at least once.</summary>
     public bool IsComplete { get; private set; }
 

@@ -356,30 +356,6 @@ public sealed class MarketTests
     }
 
     [Fact]
-    public void A_sent_wagon_keeps_its_place_while_the_pointer_is_over_the_row_and_moves_up_once_it_leaves()
-    {
-        using var game = GameDriver.Start(Settled);
-        var row = game.OpenMarket().Trails.Customers;
-        var (sent, next) = (row.MaxBy(item => item.Node.SiblingIndex)!.Order, row.MinBy(item => item.Node.SiblingIndex)!.Order);
-        sent.Required.ForEach(line => game.Give(line.Key, line.Value));
-        int Place(OpenedMarketOrder wagon) => row.Single(item => item.Order == wagon).Node.SiblingIndex;
-        var before = Place(sent);
-
-        game.SelectWagon(sent);
-        game.Tap("MarketWindow/SellButton");
-        game.Run(0.3f);
-        game.Hover(row.Single(item => item.Order == next).Button);
-        game.Run(2);
-        Assert.Equal(before, Place(sent));
-
-        game.Tap(row.Single(item => item.Order == next).Button);
-        Assert.Same(next, game.Market.ActiveOrder);
-        game.MovePointer(new Vector2(800, 800));
-        game.Run(2);
-        Assert.Equal(0, Place(sent));
-    }
-
-    [Fact]
     public void On_its_last_leg_a_wagon_is_watched_while_the_others_can_still_be_served()
     {
         using var game = GameDriver.Start(Settled);

@@ -7,9 +7,12 @@ public sealed class CustomerItemBehaviour : Component
 {
     private const float DeselectedScale = 0.8f;
 
+    // What is set blends in over this; what is queued follows from the pose that the clip before it ends in.
+    private const float SetMix = 0.3f;
+
     public Button Button = null!;
-    public Image Platform = null!;
-    public Node ActivePlatform = null!;
+    public Image ActivePlatform = null!;
+    public Image InactivePlatform = null!;
     public Node TimerAlert = null!;
     public Node WatchAlert = null!;
     public Node BlueAlert = null!;
@@ -23,18 +26,37 @@ public sealed class CustomerItemBehaviour : Component
     [Inject] private readonly IStockModel _stock = null!;
     [Inject] private readonly ISoundAdapter _sounds = null!;
 
-    private TrailViewController _orderPanel = null!;
-    private MarketUnitBehaviour _market = null!;
+    private TrailViewController? _orderPanel;
+    private TrailsController _list = null!;
+    private ActorAnimationSet _driverSet = ActorAnimationSet.Driver;
+    private ActorAnimationSet _vehicleSet = ActorAnimationSet.Vehicle;
+
+    // The clip that each figure loops, or is on its way to, so that a refresh that asks for it again leaves it be.
+    private Playback? _driverLoop;
+    private Playback? _vehicleLoop;
 
     public OpenedMarketOrder Order { get; private set; } = null!;
 
     public bool Selected { get; private set; }
 
-    public void Initialize(OpenedMarketOrder wagon, TrailViewController orderPanel, MarketUnitBehaviour market)
+    /// <summary>The wagon's state when the figures were last told what to play; none before the first time.</summary>
+    public OrderState? PreviousState { get; private set; }
+
+    private TrailViewController OrderPanel => _orderPanel!;
+
+    /// <summary>The order panel given first stays.</summary>
+    public void Initialize(OpenedMarketOrder wagon, TrailViewController orderPanel, TrailsController list)
     {
-        (Order, _orderPanel, _market) = (wagon, orderPanel, market);
-        Driver.Rig = TrailFigures.Driver(wagon.Character);
-        Vehicle.Rig = TrailFigures.Vehicle(wagon.Car);
+        (Order, _list) = (wagon, list);
+        _orderPanel ??= orderPanel;
+    }
+
+    /// <summary>Dresses the figures as the wagon's driver and vehicle, with the clips that they play.</summary>
+    public void SetupView(ActorAnimationSet driver, ActorAnimationSet vehicle)
+    {
+        (_driverSet, _vehicleSet) = (driver, vehicle);
+        Driver.Rig = TrailFigures.Driver(Order.Character);
+        Vehicle.Rig = TrailFigures.Vehicle(Order.Car);
     }
 
     public void UpdateTimer()
@@ -49,7 +71,7 @@ public sealed class CustomerItemBehaviour : Component
 
         Order.Timer?.Stop();
         if (Selected)
-            _orderPanel.BeginTimer(Order.CreateAt, Order.Hold);
+            OrderPanel.BeginTimer(Order.CreateAt, Order.Hold);
 
         Order.Timer = _timeManager.CreateCountdownTimer(Order.CreateAt, Order.Hold, OnTimerTick, null, OnOrderPenaltyDone);
     }
@@ -63,56 +85,81 @@ public sealed class CustomerItemBehaviour : Component
 
     public void SelectAnim()
     {
+        if (Selected)
+            return;
+
         if (Order.State == OrderState.New)
             Order.State = OrderState.Normal;
 
-        SetSelected(true);
+        Selected = true;
+        (ActivePlatform.Node.Active, InactivePlatform.Node.Active) = (true, false);
+        DriverContainer.LocalPosition = SelectedDriverPosition;
+        DriverContainer.LocalScale = Vector2.One;
     }
 
-    public void DeselectAnim() => SetSelected(false);
+    public void DeselectAnim()
+    {
+        Selected = false;
+        (ActivePlatform.Node.Active, InactivePlatform.Node.Active) = (false, true);
+        DriverContainer.LocalPosition = Vector2.Zero;
+        DriverContainer.LocalScale = new Vector2(DeselectedScale);
+    }
+
+    /// <summary>Both stand.</summary>
+    public void ForceStopAnimation()
+    {
+        _driverLoop = Set(Driver, _driverLoop, _driverSet.Idle);
+        _vehicleLoop = Set(Vehicle, _vehicleLoop, _vehicleSet.Idle);
+    }
 
     protected override void OnCreate() => Button.Clicked += OnClick;
 
-    private static void Loop(Figure figure, string clip)
-    {
-        if (figure.Current?.Clip?.Name != clip)
-            figure.Play(clip, loop: true, mix: 0.3f);
-    }
+    // A clip that the figure already loops, or will loop after what is queued, goes on as it is.
+    private static Playback Set(Figure figure, Playback? loop, string clip) =>
+        loop is { IsDropped: false, Loop: true } && loop.Clip?.Name == clip ? loop : figure.Play(clip, loop: true, mix: SetMix);
 
-    private void SetSelected(bool value)
+    private static Playback Queue(Figure figure, Playback? loop, string? first, string then)
     {
-        Selected = ActivePlatform.Active = value;
-        DriverContainer.LocalPosition = value ? SelectedDriverPosition : Vector2.Zero;
-        DriverContainer.LocalScale = new Vector2(value ? 1 : DeselectedScale);
+        if (first is null)
+            return Set(figure, loop, then);
+
+        figure.Queue(first);
+        return figure.Queue(then, loop: true);
     }
 
     private void OnClick()
     {
         _sounds.PlaySound(BaseSFX.BaseUI.BaseTrail.CarriageChooseSelect);
-        _orderPanel.OnSelect(this);
+        OrderPanel.OnSelect(this);
     }
 
     private void OnTimerTick(int seconds)
     {
-        if (Selected && _orderPanel.IsOpen)
-            _orderPanel.OnTimerTick(seconds);
+        if (Selected && OrderPanel.IsOpen)
+            OrderPanel.OnTimerTick(seconds);
     }
 
     // While the window is open, a wagon that is not selected gets its next order only when the player turns to it.
     private void OnOrderPenaltyDone()
     {
-        if (!_orderPanel.IsOpen)
+        if (!OrderPanel.IsOpen || !Node.IsActiveInScene)
         {
-            _market.OnOrderPenaltyDone(Order);
+            _list.Market.OnOrderPenaltyDone(Order);
             return;
         }
 
-        if (Selected)
-            _orderPanel.OnOrderPenaltyDone(this);
-        else
-            _orderPanel.OnOrderPenaltyDoneForDeselectedCustomer(this);
-
         UpdateView();
+        if (Selected)
+        {
+            if (!OrderPanel.OnOrderPenaltyDone(this))
+                return;
+        }
+        else if (Order is { IsAtTrailEnd: true, State: not OrderState.Final })
+        {
+            OrderPanel.OnOrderPenaltyDoneForDeselectedCustomer(this);
+        }
+
+        RefreshAnim();
     }
 
     private void RefreshAlerts()
@@ -125,8 +172,34 @@ public sealed class CustomerItemBehaviour : Component
 
     private void RefreshAnim()
     {
-        Loop(Driver, ActorAnimationSet.Driver.For(Order));
-        Loop(Vehicle, ActorAnimationSet.Vehicle.For(Order));
+        var (state, previous) = (Order.State, PreviousState);
+        if (Order.Timer is not { Progress: < 1 })
+        {
+            ForceStopAnimation();
+        }
+        else if (state == OrderState.Ready)
+        {
+            _driverLoop = previous == OrderState.Moving
+                ? Queue(Driver, _driverLoop, _driverSet.OutMove, _driverSet.Special)
+                : Set(Driver, _driverLoop, _driverSet.Special);
+            _vehicleLoop = Set(Vehicle, _vehicleLoop, _vehicleSet.Idle);
+        }
+        else if (state == OrderState.Moving)
+        {
+            _driverLoop = previous is null or OrderState.Moving
+                ? Set(Driver, _driverLoop, _driverSet.Move)
+                : Queue(Driver, _driverLoop, _driverSet.InMove, _driverSet.Move);
+            _vehicleLoop = Set(Vehicle, _vehicleLoop, _vehicleSet.Move);
+        }
+        else
+        {
+            _driverLoop = previous == OrderState.Moving
+                ? Queue(Driver, _driverLoop, _driverSet.OutMove, _driverSet.Idle)
+                : Set(Driver, _driverLoop, _driverSet.Idle);
+            _vehicleLoop = Set(Vehicle, _vehicleLoop, _vehicleSet.Idle);
+        }
+
+        PreviousState = state;
     }
 
     private void RefreshState()
@@ -137,7 +210,8 @@ public sealed class CustomerItemBehaviour : Component
             { IsAdsOrder: true } => Accent.Purple,
             _ => _stock.HasItems(Order.Required) ? Accent.Green : Accent.Red,
         };
-        Platform.Sprite = TrailArt.Platform(accent);
+        ActivePlatform.Sprite = TrailArt.SelectedPlatform(accent);
+        InactivePlatform.Sprite = TrailArt.Platform(accent);
 
         // Red and green alone are not enough for every eye.
         ReadyMark.Active = accent == Accent.Green && !BlueAlert.Active;

@@ -19,7 +19,10 @@ internal sealed class MarketWindowLayout : WindowLayout
         var window = new MarketWindowController();
         var view = new TrailViewController();
         var row = kit.Row("Customers").Gap(6).Aligned(Alignment.LowerLeft).DockedBottom(176, new Insets(Margin, 0, Margin, 10));
-        window.Trails = new TrailsController { ItemsParent = row, OrderPanel = view, ItemTemplate = () => Customer(kit) };
+        window.Trails = new TrailsController
+        {
+            ItemsParent = row, OrderPanel = view, AnimationSets = TrailFigures.AnimationSets, ItemTemplate = () => Customer(kit),
+        };
 
         var (tray, panel, progress) = (Tray(kit, view), Panel(kit, window, view, out var frame), Progress(kit, view));
         row.Add(new WagonRowFit { Panel = frame.Node, Room = Margin });
@@ -135,8 +138,8 @@ internal sealed class MarketWindowLayout : WindowLayout
         var item = new CustomerItemBehaviour { SelectedDriverPosition = new Vector2(0, -8) };
         item.DriverContainer = new Node("DriverContainer").Sized(0).With(Actor("Driver", 0, 0, 0.72f, out item.Driver));
         var picture = kit.Stack("Picture", 168, 176,
-            item.ActivePlatform = kit.Picture("ActivePlatform", TrailArt.PlatformGlow, 204, 116).At(0, -44),
-            kit.Picture("Platform", null, 168, 84).At(0, -44).Out(out item.Platform),
+            kit.Picture("ActivePlatform", null, 204, 116).At(0, -44).Hidden().Out(out item.ActivePlatform),
+            kit.Picture("Platform", null, 168, 84).At(0, -44).Out(out item.InactivePlatform),
             Actor("Vehicle", 2, -30, 0.56f, out item.Vehicle),
             kit.Stack("DriverPlace", 0, 0, item.DriverContainer).At(50, -56),
             item.TimerAlert = Alert("TimerAlert", "blue_timer"),

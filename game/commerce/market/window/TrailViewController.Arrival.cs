@@ -12,18 +12,22 @@ public sealed partial class TrailViewController
 
     private MarketRewardsQueueManager RewardsQueue => field ??= _container.Create<MarketRewardsQueueManager>();
 
-    /// <summary>Ends the hold of the selected wagon.</summary>
-    public void OnOrderPenaltyDone(CustomerItemBehaviour customer)
+    /// <summary>Ends the hold of the selected wagon. Whether it has come to the end of the trail.</summary>
+    public bool OnOrderPenaltyDone(CustomerItemBehaviour customer)
     {
         var wagon = customer.Order;
         _market.OnOrderPenaltyDone(wagon);
         if (wagon.CurrentStage > 0)
             _map.HideRoutePoint(wagon);
 
-        if (wagon.IsAtTrailEnd)
-            FinishTrail(customer);
-        else
+        if (!wagon.IsAtTrailEnd)
+        {
             SetupOrderView();
+            return false;
+        }
+
+        FinishTrail(customer);
+        return true;
     }
 
     /// <summary>A wagon that is not selected and has passed the last town ends its trail at once.</summary>
@@ -65,7 +69,7 @@ public sealed partial class TrailViewController
         (_lastLeg, MainCanvasGroup.Interactable) = (null, true);
         CloseButton.Node.Active = _finishing.Count == 0;
         _customers.ReinitCustomer(customer, successor);
-        _customers.RefreshCustomersOrderWhenLeft();
+        _customers.RefreshCustomersOrder();
         if (customer.Selected)
             SelectCustomer(customer, instantly: false);
     }

@@ -1,27 +1,27 @@
 namespace Caldrom.Quenhal.Commerce;
 
-/// <summary>
-/// The row of the market's wagons, with the one that has come farthest first. A wagon keeps its place while the pointer is over the row,
-/// so that a click meant for one does not land on another, and moves to its new one when the pointer leaves.
-/// </summary>
+/// <summary>The row of the market's wagons, with the one that has come farthest first.</summary>
 public sealed class TrailsController : Component
 {
     private const float PickSeconds = 0.2f;
-    private const float PickedScale = 0.8f / 0.7f;
     private const float MoveSpeed = 250;
+
+    // A wagon stands in the row at its full size, and is lifted by an eighth to be carried to its new place.
+    private const float RestScale = 1;
+    private const float PickedScale = 0.8f / 0.7f;
 
     public Node ItemsParent = null!;
     public TrailViewController OrderPanel = null!;
+
+    /// <summary>The clips of each driver and vehicle, by its id.</summary>
+    public IReadOnlyDictionary<string, ActorAnimationSet> AnimationSets = new Dictionary<string, ActorAnimationSet>();
 
     [Inject] private readonly SignalBus _signalBus = null!;
 
     private readonly List<CustomerItemBehaviour> _items = [];
     private readonly Scope _whileOpen = new();
-    private MarketUnitBehaviour _market = null!;
     private CustomerItemBehaviour? _movingItem;
-    private (int From, int Stage) _move;
-    private (CustomerItemBehaviour Item, int Stage)? _waitingToMove;
-    private bool _waitingToSort;
+    private int _movingTarget;
 
     [NotCloned]
     private Routine? _reposition;
@@ -33,9 +33,14 @@ public sealed class TrailsController : Component
 
     public int CustomerCount => _items.Count;
 
+    public MarketUnitBehaviour Market { get; private set; } = null!;
+
+    /// <summary>Whether a wagon is being carried to its new place.</summary>
+    public bool IsAnimating { get; private set; }
+
     public void BeforeOpenHook(MarketUnitBehaviour market, BrastowLocationController map)
     {
-        _market = market;
+        Market = market;
         OrderPanel.BeforeOpenHook(market, map, this);
         market.RefreshOrderReadyState();
         _signalBus.Subscribe<StockChangedSignal>(RefreshCustomerState).Until(_whileOpen);
@@ -46,28 +51,36 @@ public sealed class TrailsController : Component
         OrderPanel.BeforeCloseHook();
         _whileOpen.Clear();
         StopPositionChangeAnim();
-        (_waitingToMove, _waitingToSort) = (null, false);
     }
 
     public void SetupCustomers(List<OpenedMarketOrder> wagons)
     {
+        _items.ForEach(item => item.Node.Active = false);
         ResizeTo(wagons.Count);
         foreach (var (item, wagon) in _items.Zip(wagons))
+            item.Initialize(wagon, OrderPanel, this);
+
+        foreach (var item in _items.Where(item => item.Order.State == OpenedMarketOrder.OrderState.Final))
+            OrderPanel.FinishTrail(item);
+
+        foreach (var item in _items)
         {
+            SetupView(item);
+            item.UpdateTimer();
+            item.UpdateView();
+            item.Node.Active = true;
             item.DeselectAnim();
-            ReinitCustomer(item, wagon);
         }
 
         RefreshCustomerState();
         RefreshCustomersOrder();
-        SelectCustomer(wagons.IndexOf(_market.ActiveOrder), instantly: true);
-        foreach (var item in _items.Where(item => item.Order.State == OpenedMarketOrder.OrderState.Final))
-            OrderPanel.FinishTrail(item);
+        SelectCustomer(wagons.IndexOf(Market.ActiveOrder), instantly: true);
     }
 
     public void ReinitCustomer(CustomerItemBehaviour item, OpenedMarketOrder wagon)
     {
-        item.Initialize(wagon, OrderPanel, _market);
+        item.Initialize(wagon, OrderPanel, this);
+        SetupView(item);
         item.UpdateTimer();
         item.UpdateView();
     }
@@ -76,25 +89,16 @@ public sealed class TrailsController : Component
 
     public void RefreshCustomerState()
     {
-        _market.RefreshOrderReadyState();
+        Market.RefreshOrderReadyState();
         _items.ForEach(item => item.UpdateView());
     }
 
+    /// <summary>Puts the wagons in order of how far they have come. A wagon on its way to its new place is put there first.</summary>
     public void RefreshCustomersOrder()
     {
         StopPositionChangeAnim();
-        (_waitingToMove, _waitingToSort) = (null, false);
         foreach (var item in _items.OrderBy(item => item.Order.CurrentStage))
             item.Node.MoveToBack();
-    }
-
-    /// <inheritdoc cref="RefreshCustomersOrder"/>, once the pointer has left the row.
-    public void RefreshCustomersOrderWhenLeft()
-    {
-        if (IsPointerOverRow)
-            _waitingToSort = true;
-        else
-            RefreshCustomersOrder();
     }
 
     public void RefreshActiveCustomer()
@@ -103,70 +107,44 @@ public sealed class TrailsController : Component
             OrderPanel.RefreshActiveCustomer(selected);
     }
 
-    /// <summary>Carries a wagon that has just set off to the place that it will have when it arrives.</summary>
+    /// <summary>
+    /// Carries a wagon that has just set off to the place that it will have when it arrives: its stage rises only then, so it is
+    /// counted one higher, and among wagons as far along the market's order decides.
+    /// </summary>
     public void AnimatePositionChange(CustomerItemBehaviour item)
     {
-        if (IsPointerOverRow)
-            _waitingToMove = (item, item.Order.CurrentStage);
-        else
-            MoveToNewPlace(item, ahead: 1);
-    }
-
-    private bool IsPointerOverRow => ItemsParent.IsActiveInScene && ItemsParent.Rect.WorldRect.Contains(Input.Pointer);
-
-    protected override void OnUpdate()
-    {
-        if (IsPointerOverRow)
-        {
-            // A wagon on its way to its new place goes back to its old one until the pointer leaves.
-            if (_movingItem is { } moving)
-            {
-                var (from, stage) = _move;
-                StopPositionChangeAnim();
-                moving.Node.SiblingIndex = from;
-                _waitingToMove = (moving, stage);
-            }
-
+        if (_items.Count < 2)
             return;
-        }
 
-        if (_waitingToSort)
-        {
-            RefreshCustomersOrder();
-        }
-        else if (_waitingToMove is var (item, stage))
-        {
-            _waitingToMove = null;
-            if (item.Exists && _items.Contains(item))
-                MoveToNewPlace(item, ahead: item.Order.CurrentStage == stage ? 1 : 0);
-        }
-    }
-
-    // A wagon that has just set off is placed as if it had reached its next town, which it has once its stage has risen.
-    private void MoveToNewPlace(CustomerItemBehaviour item, int ahead)
-    {
         StopPositionChangeAnim();
-        var target = _items.OrderByDescending(other => other.Order.CurrentStage + (other == item ? ahead : 0)).ToList().IndexOf(item);
-        if (target == item.Node.SiblingIndex)
-            return;
-
         _movingItem = item;
-        _move = (item.Node.SiblingIndex, item.Order.CurrentStage - (1 - ahead));
-        _reposition = StartRoutine(token => RepositionAsync(item.Node, target, token));
+        _movingTarget = _items.OrderByDescending(other => other.Order.CurrentStage + (other == item ? 1 : 0)).ToList().IndexOf(item);
+        if (_movingTarget != item.Node.SiblingIndex)
+            _reposition = StartRoutine(token => RepositionAsync(item.Node, _movingTarget, token));
     }
 
+    /// <summary>A wagon cut short on its way is set down at its new place.</summary>
     public void StopPositionChangeAnim()
     {
-        _reposition?.Stop();
-        if (_movingItem is not { Node: var node })
+        if (_reposition is not { IsRunning: true } reposition)
             return;
 
-        _movingItem = null;
-        node.LocalScale = Vector2.One;
-        node.Require<LayoutElement>().IgnoreLayout = false;
+        reposition.Stop();
+        if (_movingItem is { Exists: true, Node: var node })
+        {
+            node.LocalScale = new Vector2(RestScale);
+            node.SiblingIndex = _movingTarget;
+            node.Require<LayoutElement>().IgnoreLayout = false;
+        }
+
+        (IsAnimating, _movingItem, _reposition) = (false, null, null);
     }
 
     protected override void OnDestroy() => _whileOpen.Dispose();
+
+    private void SetupView(CustomerItemBehaviour item) => item.SetupView(
+        AnimationSets.GetValueOrDefault(item.Order.Character, ActorAnimationSet.Driver),
+        AnimationSets.GetValueOrDefault(item.Order.Car, ActorAnimationSet.Vehicle));
 
     private void ResizeTo(int count)
     {
@@ -187,8 +165,9 @@ public sealed class TrailsController : Component
 
     private async Task RepositionAsync(Node node, int target, CancellationToken token)
     {
+        IsAnimating = true;
         var destination = ItemsParent.Children[target].LocalPosition;
-        await node.TweenScale(PickedScale, PickSeconds).WithEase(Ease.Linear).AsTask(token);
+        await node.TweenScale(PickedScale, PickSeconds).From(new Vector2(RestScale)).WithEase(Ease.Linear).AsTask(token);
 
         node.Require<LayoutElement>().IgnoreLayout = true;
         node.MoveToFront();
@@ -196,9 +175,8 @@ public sealed class TrailsController : Component
         await node.TweenLocalPosition(destination, seconds).WithEase(Ease.Linear).AsTask(token);
 
         node.SiblingIndex = target;
-        _move = (target, _move.Stage);
         node.Require<LayoutElement>().IgnoreLayout = false;
-        await node.TweenScale(1, PickSeconds).WithEase(Ease.Linear).AsTask(token);
-        _movingItem = null;
+        await node.TweenScale(RestScale, PickSeconds).WithEase(Ease.Linear).AsTask(token);
+        (IsAnimating, _movingItem, _reposition) = (false, null, null);
     }
 }
