@@ -20,7 +20,7 @@ public sealed class PathArtTests
             TradingPostArt.Ship, TradingPostArt.BoxBack, TradingPostArt.BoxFront, TradingPostArt.Gauge, TradingPostArt.Streak,
             TradingPostArt.Dust, TradingPostArt.ChanceFill,
             .. TrailArt.Mountains, .. TrailArt.Mesas, .. TrailArt.Cacti, .. TrailArt.Grass, .. TrailArt.DryGrass, .. TrailArt.Flowers,
-            TrailArt.Wave, TrailArt.Herd, TrailArt.Marker, TrailArt.PassedDot, TrailArt.DotAhead, TrailArt.Cloud, TrailArt.PlatformGlow,
+            TrailArt.Wave, TrailArt.Herd, TrailArt.Marker, TrailArt.PassedDot, TrailArt.DotAhead, TrailArt.Cloud,
             TrailArt.RouteLine, TrailArt.Cross, TrailArt.Platform(Accent.Blue), TrailArt.SelectedPlatform(Accent.Red),
             JigsawArt.Icon, JigsawArt.Piece(new Vector2Int(1, 0), new Vector2Int(3, 2), new Vector2(120, 90)),
             DevToolsArt.StartFlag, FenceArt.Span, FenceArt.Sign, TerrainArt.Haze, TerrainArt.Cell, .. TerrainArt.Waves,

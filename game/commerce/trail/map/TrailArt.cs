@@ -74,8 +74,6 @@ internal static class TrailArt
         canvas.Solid(puffs, Color.Rgb(0xd6e6f5), outline: Color.Rgb(0xa9c2de), shade: () => canvas.Flood(lit, Color.White));
     });
 
-    public static Sprite PlatformGlow { get; } = Baked("platform_glow", 102, 58, 102, 58, DrawGlow);
-
     /// <summary>The whole road as a line, with its pivot on the map's origin.</summary>
     public static Sprite RouteLine { get; } = DrawRouteLine();
 
@@ -84,7 +82,7 @@ internal static class TrailArt
 
     public static Sprite Platform(Accent accent) => Platforms[accent];
 
-    /// <summary>A platform in its golden ring, at the size of <see cref="PlatformGlow"/>.</summary>
+    /// <summary>A platform in its golden ring, for the wagon or cart chosen.</summary>
     public static Sprite SelectedPlatform(Accent accent) => SelectedPlatforms[accent];
 
     public static SKPath PathOf(IEnumerable<Vector2> points) => SKPath.ParseSvgPathData(Cutout.PathOf(points));
