@@ -35,6 +35,41 @@ public sealed class RewardWindowTests
         Assert.Equal((90, 6), Counts(game));
     }
 
+    // A reward that waits behind a window admitting none over it, as a way home closes every window waiting, is not held with them:
+    // its window comes once the home town is, its entries arrive once, and whoever gave it hears that it is over.
+    [Theory]
+    [InlineData("Material", "RewardMaterialWindow", 3)]
+    [InlineData("Chest", "RewardChestWindow", 1)]
+    public void A_reward_whose_window_the_way_home_closes_while_it_waits_comes_at_home_and_arrives_once(string viewType, string window, int presses)
+    {
+        using var game = GameDriver.Start(Empty);
+        var windows = game.Get<IWindowManager>();
+        game.OpenWindow(MessageWindowController.PrefabName, new MessageWindowController.Params { MessageKey = "exit:text", WindowBehaviourType = typeof(ForcedWindowBehaviour) });
+        var over = 0;
+        var view = new RewardViewParams(viewType);
+        if (view.ViewType == nameof(RewardViewType.Chest))
+            view = new ChestRewardParams { OnClick = () => over++ };
+        else
+            view = new MaterialRewardParams { OnComplete = () => over++ };
+        game.Fire(Reward(view));
+        game.RunUntil(() => windows.IsWindowOpening(window), what: "the reward to wait behind the message");
+        game.Run(1);
+        Assert.False(windows.IsWindowOpened(window));
+
+        var built = game.Record<LocationLoadedSignal>();
+        game.Fire(new RegisterCommandSignal(new LoadMainLocationCommand(game.Get<SignalBus>(), windows), 0, null));
+        game.RunUntil(() => built.Count > 0, what: "the home town");
+        game.WaitForWindow(window);
+        for (var press = 0; press < presses; press++)
+            game.Tap($"{window}/CollectButton");
+
+        game.Run(1);
+        game.WaitForRewards();
+        Assert.Equal(((30, 2), 1), (Counts(game), over));
+        game.Restart();
+        Assert.Equal((30, 2), Counts(game));
+    }
+
     [Fact]
     public void A_chest_lays_the_town_behind_it_blurred_and_fades_it_in_over_a_second_or_so()
     {
