@@ -68,6 +68,30 @@ public sealed class RoomTests
         Assert.True((bool)(await ann.AskAsync("RatingEvent/AddPoints", data))!);
     }
 
+    // A place's reward said taken before the room has closed, or by a player who is not in the room, takes nothing: once the room
+    // closes, the place is still offered to its player, once.
+    [Fact]
+    public async Task A_reward_said_taken_before_it_is_due_or_by_another_player_is_still_offered_once_at_the_end()
+    {
+        await using var server = await StartAsync();
+        using var ann = await RoomPlayer.JoinAsync(server);
+        using var eve = await RoomPlayer.JoinAsync(server);
+        var room = await ann.AssignAsync();
+        var data = new { RoomId = room, EventId, CalendarId = Calendar, Type = "ratingevents" };
+        await ann.AskAsync("RatingEvent/AddPoints", new { data.RoomId, EventId, CalendarId = Calendar, Type = "ratingevents", Points = 10_000 });
+
+        await ann.AskAsync("RatingEvent/TakeRewardReworked", data);
+        Assert.Equal(404, await eve.ErrorOfAsync("RatingEvent/TakeRewardReworked", data));
+        server.Clock.Advance(TimeSpan.FromHours(24));
+        Assert.Equal(404, await eve.ErrorOfAsync("RatingEvent/TakeRewardReworked", data));
+
+        var offer = await ann.AskAsync("RatingEvent/CanTakeRewardReworked", data);
+        Assert.Equal((1, "rt_first"), ((int)offer!["Place"]!, (string)offer["Rewards"]!));
+        await ann.AskAsync("RatingEvent/TakeRewardReworked", data);
+        Assert.Null(await ann.AskAsync("RatingEvent/CanTakeRewardReworked", data));
+        Assert.Empty((await ann.AskAsync("RatingEvent/GetStuckRewards", null))!.AsArray());
+    }
+
     [Theory]
     [InlineData(0, 6, null)]
     [InlineData(10_000, 1, "rt_first")]
