@@ -235,7 +235,7 @@ public abstract class Renderer : Component
     /// Whether it is drawn on the screen in the frame whose damage it was stamped for, before anything could change it: what it
     /// readied then for its drawing holds as it was found, without being asked again.
     /// </summary>
-    internal bool IsReadiedFor(SKCanvas canvas) =>
+    protected internal bool IsReadiedFor(SKCanvas canvas) =>
         _readiedFrame >= 0 && _readiedFrame == _scene?.PreparedFrame && FrameRenderer.IsScreen(canvas);
 
     /// <summary>

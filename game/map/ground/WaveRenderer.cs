@@ -25,16 +25,35 @@ internal sealed class WaveRenderer : Renderer
 
     public override Rect LocalBounds => _area;
 
+    // A frame on the screen looks through the cells about the view once: the ripples that finding its changes met there are drawn
+    // again from this list, where the drawing looked through every cell in view a second time.
+    private const float Margin = 1;
+
+    private readonly List<(int Row, int Column, Vector3Int Cell, Sprite Sprite)> _found = [];
+    private Cells _foundIn;
+    private long _foundAt = -1;
+    private GridScheme? _foundOn;
+
+    /// <summary>How many cells of the grid have been looked at for a ripple, for tests.</summary>
+    internal long CellsLooked { get; private set; }
+
     // Each ripple drifts and swells within a box of its own, and only those boxes change from frame to frame.
     protected override bool FindChanges(Rect view, List<Rect> changes)
     {
         var grid = _grid.GetGridModel().Current;
-        ForEachWave(new SKRect(view.Left, view.Bottom, view.Right, view.Top), grid, (cell, sprite) =>
+        var cells = Cells.Of(new SKRect(view.Left, view.Bottom, view.Right, view.Top));
+        Find(Cells.Of(new SKRect(view.Left - Margin, view.Bottom - Margin, view.Right + Margin, view.Top + Margin)), grid);
+        (_foundAt, _foundOn) = (Time.Frame, grid);
+        foreach (var (row, column, cell, sprite) in _found)
         {
+            if (!cells.Holds(row, column))
+                continue;
+
             var center = MapLayout.ToWorld(new Vector2(cell.X + 0.5f, cell.Y + 0.5f));
             var reach = Vector2.Abs(Drift) / 2;
             changes.Add(Rect.FromMinMax(center - reach - sprite.Bounds.Size, center + reach + sprite.Bounds.Size));
-        });
+        }
+
         return true;
     }
 
@@ -42,20 +61,37 @@ internal sealed class WaveRenderer : Renderer
     // rather than each drawn with a call of its own.
     protected override bool DrawsIntoBatch => true;
 
-    protected override void Draw(SKCanvas canvas, in SpriteStyle style) =>
-        ForEachWave(canvas.LocalClipBounds, _grid.GetGridModel().Current, (cell, sprite) => DrawWave(canvas, cell, sprite));
-
-    private static void ForEachWave(SKRect view, GridScheme grid, Action<Vector3Int, Sprite> act)
+    protected override void Draw(SKCanvas canvas, in SpriteStyle style)
     {
-        // A row holds the cells with one value of x + y, and a column those with one value of x - y.
-        for (var row = (int)(2 * view.Top) - 2; row <= 2 * view.Bottom; row++)
+        var grid = _grid.GetGridModel().Current;
+        var cells = Cells.Of(canvas.LocalClipBounds);
+
+        // Nothing changes the grid between finding a frame's changes and drawing it on the screen; anywhere else, or later, it may.
+        if (!IsReadiedFor(canvas) || _foundAt != Time.Frame || !ReferenceEquals(_foundOn, grid) || !_foundIn.Holds(cells))
         {
-            var firstColumn = (int)view.Left - 2;
-            for (var column = firstColumn + (firstColumn + row & 1); column <= view.Right + 1; column += 2)
+            Find(cells, grid);
+            _foundAt = -1;
+        }
+
+        foreach (var (row, column, cell, sprite) in _found)
+        {
+            if (cells.Holds(row, column))
+                DrawWave(canvas, cell, sprite);
+        }
+    }
+
+    private void Find(Cells cells, GridScheme grid)
+    {
+        _found.Clear();
+        _foundIn = cells;
+        for (var row = cells.FirstRow; row <= cells.LastRow; row++)
+        {
+            for (var column = cells.FirstColumn + (cells.FirstColumn + row & 1); column <= cells.LastColumn; column += 2)
             {
                 var cell = new Vector3Int((row + column) / 2, (row - column) / 2);
+                CellsLooked++;
                 if (Scatter.At(cell, 1) < Share && IsOpenWater(grid, cell))
-                    act(cell, Scatter.Pick(TerrainArt.Waves, cell));
+                    _found.Add((row, column, cell, Scatter.Pick(TerrainArt.Waves, cell)));
             }
         }
     }
@@ -75,5 +111,17 @@ internal sealed class WaveRenderer : Renderer
         var center = MapLayout.ToWorld(new Vector2(cell.X + 0.5f, cell.Y + 0.5f)) + Drift * (age - 0.5f);
         var size = sprite.Bounds.Size * (0.8f + 0.2f * swell);
         sprite.Draw(canvas, Rect.FromCenter(center, size), new SpriteStyle(Color.White.WithAlpha(swell * swell)));
+    }
+
+    // The cells that a view takes in, by row (the cells with one value of x + y) and by column (those with one value of x - y):
+    // a row's cells lie in every other column.
+    private readonly record struct Cells(int FirstRow, float LastRow, int FirstColumn, float LastColumn)
+    {
+        public static Cells Of(SKRect view) => new((int)(2 * view.Top) - 2, 2 * view.Bottom, (int)view.Left - 2, view.Right + 1);
+
+        public bool Holds(int row, int column) => row >= FirstRow && row <= LastRow && column >= FirstColumn && column <= LastColumn;
+
+        public bool Holds(in Cells other) =>
+            other.FirstRow >= FirstRow && other.LastRow <= LastRow && other.FirstColumn >= FirstColumn && other.LastColumn <= LastColumn;
     }
 }

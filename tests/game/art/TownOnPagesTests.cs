@@ -154,6 +154,43 @@ public sealed class TownOnPagesTests
         Assert.InRange(share - shareWithout, -0.001, 0.002);
     }
 
+    // The ripples on the water in view at rest, drawn in part from pages as the window draws them: a frame looks through the cells
+    // about the view for them once, where finding its changes and drawing it each looked through every cell in view.
+    [Fact]
+    public void Ripples_at_rest_look_through_the_cells_in_view_once_a_frame()
+    {
+        using var game = GameDriver.Start(Towns.Rich);
+        game.WaitForTown();
+        var camera = Camera.Main!;
+        camera.OrthographicSize *= 1.6f;
+        using var pages = new TexturePages(info => SKSurface.Create(info), 2048, 4);
+        using var kept = Surfaces.InMemory(Screen.Width, Screen.Height);
+        var inView = new List<Renderer>();
+        WorldScene.Current.Renderers.Query(camera.View, inView);
+        var waves = inView.OfType<Caldrom.Quenhal.Map.WaveRenderer>().Single();
+        var looked = waves.CellsLooked;
+        FrameRenderer.Current.Render(kept.Canvas, pages: pages);
+        var once = waves.CellsLooked - looked;
+        Assert.InRange(once, 200, long.MaxValue);
+
+        var (inPart, most) = (0, 0L);
+        FrameRenderer.Current.RenderChanges(kept.Canvas, whole: true, pages: pages);
+        game.Stepped += () =>
+        {
+            if (Screen.Size != new Vector2Int(kept.Canvas.DeviceClipBounds.Width, kept.Canvas.DeviceClipBounds.Height))
+                return;
+
+            var before = waves.CellsLooked;
+            FrameRenderer.Current.RenderChanges(kept.Canvas, whole: false, pages: pages);
+            if (FrameRenderer.Current.LastRectangles > 0)
+                (inPart, most) = (inPart + 1, Math.Max(most, waves.CellsLooked - before));
+        };
+
+        game.Run(1);
+        Assert.InRange(inPart, 10, int.MaxValue);
+        Assert.InRange(most, 1, once * 5 / 4);
+    }
+
     // The town on pages too small to hold what it shows on one, after a zoom in and out that placed new pictures frame after frame
     // wherever there was room: holding a run back while pieces of another page are gathered, the frame ends under two thirds of
     // the runs by another page that it ends with each turn between the pages ending one, and looks as it does so, to a step of 255.
