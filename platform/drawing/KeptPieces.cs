@@ -19,6 +19,7 @@ internal sealed class KeptPieces
     private bool _isKept;
 
     /// <summary>Whether the pieces kept were cut for what decides them now.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public bool Holds(in Key key) => _isKept && _key.Equals(key);
 
     /// <summary>Puts the pieces kept into the batch, from the page that the key names, under the part's matrix to the screen.</summary>
@@ -73,6 +74,7 @@ internal sealed class KeptPieces
         private int _next;
 
         /// <summary>The way kept for what decides the pieces now, if any (<paramref name="holds"/>); else the one to cut them into.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public KeptPieces For(in Key key, out bool holds)
         {
             foreach (var way in _ways)
@@ -110,5 +112,19 @@ internal sealed class KeptPieces
         SKRectI? Visible,
         bool Trims,
         Vector2 Size,
-        StrongBox<PaintedArea.Paint> Paint);
+        StrongBox<PaintedArea.Paint> Paint)
+    {
+        // Every part of every figure drawn on the screen is weighed against the ways kept with its raster on each frame: the
+        // references are compared as such, the raster's and its slot's first, which tell most keys apart, and then the rest,
+        // where the generated comparison went through a comparer of each field's type.
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        public bool Equals(Key other) =>
+            ReferenceEquals(Raster, other.Raster) && ReferenceEquals(Slot, other.Slot) && ReferenceEquals(Sprite, other.Sprite)
+            && ReferenceEquals(Page, other.Page) && ReferenceEquals(Paint, other.Paint) && Origin == other.Origin
+            && IsClearRinged == other.IsClearRinged && Turned == other.Turned && Stretch.Equals(other.Stretch) && Blend == other.Blend
+            && Visible.HasValue == other.Visible.HasValue && Visible.GetValueOrDefault() == other.Visible.GetValueOrDefault()
+            && Trims == other.Trims && Size.Equals(other.Size);
+
+        public override int GetHashCode() => HashCode.Combine(Raster, Slot, Origin, Turned, Stretch, Blend, Size);
+    }
 }

@@ -1344,7 +1344,8 @@ internal sealed class PageSlot(PageShelf shelf, int x, int width)
 
     public TexturePage Page => Shelf.Page;
 
-    public TexturePages Owner => Shelf.Page.Owner;
+    // Asked of every part drawn from a page on every frame, which reached it through the shelf and the page.
+    public TexturePages Owner { get; } = shelf.Page.Owner;
 
     public int X { get; } = x;
 
