@@ -720,12 +720,15 @@ internal sealed class PieceBatch : IDisposable
             DrawMesh(canvas, Cut, from, Math.Min(MostPieces, kept - from), shader, exactShader);
     }
 
-    // Puts a piece set aside among those cut, as it is.
+    // Puts a piece set aside among those cut, as it is: most of a frame drawn in part are, one by one, and copying each array's
+    // four as an array's range cost more than the copying.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void CopyWhole(int piece, int to)
     {
-        Array.Copy(_asideCorners, 4 * piece, _cutCorners, 4 * to, 4);
-        Array.Copy(_asideTexels, 4 * piece, _cutTexels, 4 * to, 4);
-        Array.Copy(_asideColors, 4 * piece, _cutColors, 4 * to, 4);
+        var (from, at) = (4 * piece, 4 * to);
+        _asideCorners.AsSpan(from, 4).CopyTo(_cutCorners.AsSpan(at, 4));
+        _asideTexels.AsSpan(from, 4).CopyTo(_cutTexels.AsSpan(at, 4));
+        _asideColors.AsSpan(from, 4).CopyTo(_cutColors.AsSpan(at, 4));
         _cutExact[to] = _asideExact[piece];
     }
 

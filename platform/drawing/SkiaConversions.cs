@@ -67,6 +67,19 @@ public static class SkiaConversions
     internal static SKPoint MapAffine(this in SKMatrix m, float x, float y) =>
         new(x * m.ScaleX + y * m.SkewX + m.TransX, x * m.SkewY + y * m.ScaleY + m.TransY);
 
+    /// <summary>
+    /// What <see cref="SKMatrix.MapRect(SKRect)"/> answers for an affine matrix, to the last bit: the box of the rectangle's four
+    /// corners, each mapped as <see cref="MapAffine"/> maps it, without a call into the drawing library.
+    /// </summary>
+    internal static SKRect MapRectAffine(this in SKMatrix m, SKRect rect)
+    {
+        var (a, b) = (m.MapAffine(rect.Left, rect.Top), m.MapAffine(rect.Right, rect.Top));
+        var (c, d) = (m.MapAffine(rect.Right, rect.Bottom), m.MapAffine(rect.Left, rect.Bottom));
+        return new SKRect(
+            MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)), MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)),
+            MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X)), MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y)));
+    }
+
     internal static Vector2 Stretch(this SKMatrix m) =>
         new(new Vector2(m.ScaleX, m.SkewY).Length(), new Vector2(m.SkewX, m.ScaleY).Length());
 }

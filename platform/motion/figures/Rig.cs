@@ -135,7 +135,7 @@ public sealed class Rig
         {
             // A part puts its pieces within what it covers and the pixel about it that smoothing reads.
             if (part.Sprite is { } sprite
-                && (within is null || within.ReachesCanvasBox(SKRect.Inflate(outer.MapRect(part.Area.ToSkia()), PiecesBeyondArea, PiecesBeyondArea))))
+                && (within is null || within.ReachesCanvasBox(SKRect.Inflate(outer.MapRectAffine(part.Area.ToSkia()), PiecesBeyondArea, PiecesBeyondArea))))
             {
                 DrawPart(canvas, outer, setsWhole, part.Place, sprite, part.Tint, style, batch, keeps);
             }
