@@ -31,8 +31,11 @@ internal sealed class WaveRenderer : Renderer
 
     private readonly List<(int Row, int Column, Vector3Int Cell, Sprite Sprite)> _found = [];
     private Cells _foundIn;
-    private long _foundAt = -1;
     private GridScheme? _foundOn;
+
+    // Whether the changes were found as the frame was gathered last, and so the ripples met then may be drawn in it.
+    private bool _isFinding;
+    private bool _isFound;
 
     /// <summary>How many cells of the grid have been looked at for a ripple, for tests.</summary>
     internal long CellsLooked { get; private set; }
@@ -43,7 +46,7 @@ internal sealed class WaveRenderer : Renderer
         var grid = _grid.GetGridModel().Current;
         var cells = Cells.Of(new SKRect(view.Left, view.Bottom, view.Right, view.Top));
         Find(Cells.Of(new SKRect(view.Left - Margin, view.Bottom - Margin, view.Right + Margin, view.Top + Margin)), grid);
-        (_foundAt, _foundOn) = (Time.Frame, grid);
+        (_foundOn, _isFinding) = (grid, true);
         foreach (var (row, column, cell, sprite) in _found)
         {
             if (!cells.Holds(row, column))
@@ -57,6 +60,8 @@ internal sealed class WaveRenderer : Renderer
         return true;
     }
 
+    protected override void LookTaken() => (_isFound, _isFinding) = (_isFinding, false);
+
     // It only puts pictures, upright and faded by their opacity, so on the screen they are gathered with the pieces around them
     // rather than each drawn with a call of its own.
     protected override bool DrawsIntoBatch => true;
@@ -66,11 +71,11 @@ internal sealed class WaveRenderer : Renderer
         var grid = _grid.GetGridModel().Current;
         var cells = Cells.Of(canvas.LocalClipBounds);
 
-        // Nothing changes the grid between finding a frame's changes and drawing it on the screen; anywhere else, or later, it may.
-        if (!IsReadiedFor(canvas) || _foundAt != Time.Frame || !ReferenceEquals(_foundOn, grid) || !_foundIn.Holds(cells))
+        // Nothing changes the grid between gathering a frame and drawing it on the screen; anywhere else, or later, it may.
+        if (!_isFound || !IsReadiedFor(canvas) || !ReferenceEquals(_foundOn, grid) || !_foundIn.Holds(cells))
         {
             Find(cells, grid);
-            _foundAt = -1;
+            _isFound = false;
         }
 
         foreach (var (row, column, cell, sprite) in _found)

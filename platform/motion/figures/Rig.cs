@@ -208,8 +208,10 @@ public sealed class Rig
                 continue;
             }
 
-            var covers = sprite.BoundsAtSize(sprite.Size);
-            if (toScreen is { } screen)
+            Rect covers;
+            if (toScreen is not { } screen)
+                covers = sprite.BoundsAtSize(sprite.Size);
+            else
             {
                 var shown = places[i] * screen;
                 var size = new Vector2(new Vector2(shown.M11, shown.M12).Length(), new Vector2(shown.M21, shown.M22).Length());
