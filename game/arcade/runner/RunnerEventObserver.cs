@@ -19,6 +19,7 @@ public sealed partial class RunnerEventObserver : BaseGameEventObserver<RunnerEv
     [Inject] private readonly RunnerEventHttpService _httpService = null!;
     [Inject] private readonly AuthService _authService = null!;
     [Inject] private readonly RewardTemplateProvider _rewardTemplates = null!;
+    [Inject] private readonly Lazy<IWindowManager> _windows = null!;
 
     private RunnerAdsBridge? _adsBridge;
 
@@ -105,12 +106,13 @@ public sealed partial class RunnerEventObserver : BaseGameEventObserver<RunnerEv
         await OpenWindowWithDataParams(id, eventId, canCollectReward: false, isFinish: false, wanted);
     }
 
-    public async Task OpenWindowWithDataParams(int id, int eventId, bool canCollectReward, bool isFinish, CancellationToken wanted = default)
+    /// <returns>Whether the top was asked for with a prize to collect.</returns>
+    public async Task<bool> OpenWindowWithDataParams(int id, int eventId, bool canCollectReward, bool isFinish, CancellationToken wanted = default)
     {
         var scheme = PublicModel[eventId];
         var reply = await _httpService.GetWeeklyTopData(id) ?? new FrenzyEventDTO();
         if (wanted.IsCancellationRequested)
-            return;
+            return false;
 
         var player = PlayerModel;
         var own = new FrenzyEvetUserDTO
@@ -139,6 +141,7 @@ public sealed partial class RunnerEventObserver : BaseGameEventObserver<RunnerEv
         // final leaderboard again; with nothing to take the record goes at once.
         if (isFinish && !collectable)
             OnRewardCompleted(id);
+        return collectable;
     }
 
     public void OnRewardCompleted(int id)
@@ -238,7 +241,35 @@ public sealed partial class RunnerEventObserver : BaseGameEventObserver<RunnerEv
             SignalBus.Fire(new CloseWindowSignal(window, false, true, true));
 
         GiveChestsOfUncountedCoins(id, eventId);
-        await OpenWindowWithDataParams(id, eventId, canCollectReward: true, isFinish: true);
+        await OfferPrize(id, eventId);
+    }
+
+    // The final top with the place's prize has no close button; one that the game closes with the prize not taken, for a town to
+    // load or for the map, or while it still waits in the queue, which never runs its close, comes again once the next town has
+    // loaded, where it waited, with its record, until the game started again. Taken, the record goes, and nothing comes again.
+    private async Task OfferPrize(int id, int eventId)
+    {
+        const string name = RunnerLeaderboardWindowController.PrefabName;
+        var token = App.Current.Lifetime.Token;
+        try
+        {
+            while (await OpenWindowWithDataParams(id, eventId, canCollectReward: true, isFinish: true))
+            {
+                await Wait.Until(() => !_windows.Value.IsWindowOpened(name) && !_windows.Value.IsWindowOpening(name), token);
+                if (!DataModel.Contains(id))
+                    return;
+
+                Log.Info("The dash's prize was not taken; its final top comes again with the next town.");
+                await SignalBus.Next<LocationLoadedSignal>(token: token);
+                if (!DataModel.Contains(id))
+                    return;
+            }
+        }
+        catch (HttpFailedException refusal)
+        {
+            // The record stays, and the next start offers the prize again.
+            Log.Warning($"The runner's final top could not be read again: {refusal.Message}");
+        }
     }
 
     // The start window gives the chests while the event runs; at its end those that the last coins reached come here, each once.

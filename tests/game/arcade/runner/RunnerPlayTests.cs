@@ -334,6 +334,43 @@ public sealed class RunnerPlayTests
         Assert.Equal(bucks + 30, game.Stock.Count("bucks"));
     }
 
+    // The dash ends while the player is in a neighbour's town, and its final top with the place's prize comes up there; the way home
+    // closes it with the prize not taken. It shows again once the home town is, and the place is paid once, where it waited until
+    // the game started again.
+    [Fact]
+    public void A_final_top_that_the_way_home_closes_shows_again_at_home_and_pays_the_place_once()
+    {
+        const string Top = RunnerLeaderboardWindowController.PrefabName;
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(10), Setup(hours: 3));
+        RunALongBest(game);
+        game.CloseAllWindows();
+        using var bob = game.StartNeighbour(Towns.Starter.WithLevel(12));
+        var built = game.Record<LocationLoadedSignal>();
+        var windows = game.Get<IWindowManager>();
+        var bobInTown = new FriendItemData { Id = bob.UserId, Level = 12, Name = "Bob" };
+        game.Fire(new RegisterCommandSignal(new VisitFriendCommand(bobInTown, game.Get<SignalBus>(), windows), 0, null));
+        game.RunUntil(() => built.Count > 0 && built[^1].LocationMode == LocationMode.Friend, what: "the neighbour's town");
+        game.Skip(TimeSpan.FromHours(2.5));
+        game.WaitForWindow(Top);
+
+        game.Fire(new RegisterCommandSignal(new LoadMainLocationCommand(game.Get<SignalBus>(), windows), 0, null));
+        game.RunUntil(() => built[^1].LocationMode != LocationMode.Friend, what: "the home town");
+        game.WaitForWindow(Top);
+        game.Run(1);
+        var bucks = game.Stock.Count("bucks");
+        game.Tap($"{Top}/CollectButton");
+        game.RunUntil(() => game.CanReach("RewardChestWindow/CollectButton"), what: "the place's chest");
+        game.Tap("RewardChestWindow/CollectButton");
+        game.RunUntil(() => Record(game) is null, what: "the reward to be taken");
+        game.WaitForRewards();
+        game.WaitForNetwork();
+        game.Restart();
+        game.Run(2);
+
+        Assert.DoesNotContain(Top, game.OpenWindows);
+        Assert.Equal(bucks + 30, game.Stock.Count("bucks"));
+    }
+
     // A data update withdraws the dash from the calendar in the middle of its week, as an operator takes an event out: the next start
     // ends it as at its end, and its final top, from the room that the server keeps to the end it was made with, pays the place.
     [Fact]
