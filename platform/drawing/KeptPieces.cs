@@ -20,7 +20,7 @@ internal sealed class KeptPieces
 
     /// <summary>Whether the pieces kept were cut for what decides them now.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public bool Holds(in Key key) => _isKept && _key.Equals(key);
+    public bool Holds(in Key key) => _isKept && _key.Matches(key);
 
     /// <summary>Puts the pieces kept into the batch, from the page that the key names, under the part's matrix to the screen.</summary>
     public void PutInto(PieceBatch batch, SKCanvas canvas, in Key key, in SpriteStyle style, in SKMatrix toScreen)
@@ -117,8 +117,11 @@ internal sealed class KeptPieces
         // Every part of every figure drawn on the screen is weighed against the ways kept with its raster on each frame: the
         // references are compared as such, the raster's and its slot's first, which tell most keys apart, and then the rest,
         // where the generated comparison went through a comparer of each field's type.
-        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-        public bool Equals(Key other) =>
+        public bool Equals(Key other) => Matches(other);
+
+        // As Equals, without copying the other key.
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public bool Matches(in Key other) =>
             ReferenceEquals(Raster, other.Raster) && ReferenceEquals(Slot, other.Slot) && ReferenceEquals(Sprite, other.Sprite)
             && ReferenceEquals(Page, other.Page) && ReferenceEquals(Paint, other.Paint) && Origin == other.Origin
             && IsClearRinged == other.IsClearRinged && Turned == other.Turned && Stretch.Equals(other.Stretch) && Blend == other.Blend

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using SkiaSharp;
 
 namespace Caldrom.Platform;
@@ -64,6 +65,7 @@ public static class SkiaConversions
     /// What <see cref="SKMatrix.MapPoint(float, float)"/> answers for an affine matrix, to the last bit, without a call into the
     /// drawing library for each point: each coordinate is the two products added first, then the translation.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal static SKPoint MapAffine(this in SKMatrix m, float x, float y) =>
         new(x * m.ScaleX + y * m.SkewX + m.TransX, x * m.SkewY + y * m.ScaleY + m.TransY);
 
