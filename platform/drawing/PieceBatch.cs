@@ -223,6 +223,8 @@ internal sealed class PieceBatch : IDisposable
         // The matrix is affine: a screen's matrix with a piece's place and its area's corner, set whole.
         var (topLeft, topRight) = (matrix.MapAffine(target.Left, target.Top), matrix.MapAffine(target.Right, target.Top));
         var (bottomRight, bottomLeft) = (matrix.MapAffine(target.Right, target.Bottom), matrix.MapAffine(target.Left, target.Bottom));
+        if (ClearPixels.Current is { } clear && _taken is not null)
+            clear.Add(_taken, source, topLeft, topRight, bottomRight, bottomLeft);
 
         // Only a run begun after another pending one is weighed or marked: the oldest is drawn first in any case.
         var cells = _pending > 1 || _pending == 1 && _target != 0 ? CellsOf(topLeft, topRight, bottomRight, bottomLeft) : default;

@@ -156,6 +156,7 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
             // Naming what asks to be drawn again costs the frame thread more than the damage pass itself, so it is watched after
             // the frames that are timed and counted.
             Console.Error.WriteLine(await WatchDamageAsync(WatchedSeconds, naming: true));
+            Console.Error.WriteLine(await ClearPixelsAsync());
             Console.Error.WriteLine(await GroundAloneAsync(app));
         }
 
@@ -365,6 +366,29 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
     // Such as "The ground alone, drawn whole at rest: llvmpipe 4.1 ms a frame (8 threads), the frame thread 1.2 ms; the driver shaded
     // 1.44 million pixels a frame from 60 primitives, in 24 draws": what filling the ground under every pixel costs, with every other
     // renderer and the overlays left out and each frame drawn whole, the camera where it rests.
+    // What of the pixels that the meshes' pieces cover at rest their pictures leave clear, over a few frames after those timed.
+    private static async Task<string> ClearPixelsAsync()
+    {
+        var (clear, frame) = (new ClearPixels(), Time.Frame);
+        ClearPixels.Current = clear;
+        try
+        {
+            await Wait.RealSeconds(0.5f);
+        }
+        finally
+        {
+            ClearPixels.Current = null;
+        }
+
+        var frames = Math.Max(1, Time.Frame - frame);
+        var (pixels, none, upright, uprightNone) = clear.Measure();
+        static double Share(double part, double whole) => whole > 0 ? 100 * part / whole : 0;
+        return FormattableString.Invariant($"Of the pixels that the pieces put at rest cover, {pixels / frames / 1e6:0.00} million a frame, ")
+            + FormattableString.Invariant($"{Share(none, pixels):0.0} % lie where their pictures hold nothing that a smooth sample reads: ")
+            + FormattableString.Invariant($"upright {upright / frames / 1e6:0.00} million, {Share(uprightNone, upright):0.0} % of them; ")
+            + FormattableString.Invariant($"turned {(pixels - upright) / frames / 1e6:0.00} million, {Share(none - uprightNone, pixels - upright):0.0} % of them.");
+    }
+
     private static async Task<string> GroundAloneAsync(App app)
     {
         var hidden = new List<Renderer>();
