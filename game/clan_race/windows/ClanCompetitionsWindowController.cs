@@ -309,10 +309,25 @@ public sealed class ClanCompetitionsWindowController : BaseClanCompetitionsWindo
 
             complete = true;
         }, () => complete = true);
-        await Wait.Until(() => complete, WhileOpen.Token);
+        await UntilAnswered(() => complete, _uiBlocker, signalBus, WhileOpen.Token);
         _clansFetched = true;
         signalBus.Fire(new UIBlockerSignal(false));
     }
+
+    /// <summary>
+    /// Waits for an answer behind the blocker. Should anything else let go of the blocker meanwhile, as the answer to another request
+    /// or the connection coming back does, it is put back the next frame: nothing is tapped on a tab whose clans are still coming.
+    /// </summary>
+    internal static Task UntilAnswered(Func<bool> answered, Subwindow blocker, SignalBus signalBus, CancellationToken token) => Wait.Until(() =>
+    {
+        if (answered())
+            return true;
+
+        if (!blocker.Node.Active)
+            signalBus.Fire(new UIBlockerSignal(true));
+
+        return false;
+    }, token);
 
     private void ToggleTabs(bool value, CompetitionEventStatus state)
     {

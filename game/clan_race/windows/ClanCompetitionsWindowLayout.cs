@@ -21,7 +21,7 @@ internal sealed class ClanCompetitionsWindowLayout : WindowLayout
         var stages = new StagesTabWindow { tabType = BaseClanCompetitionsTabWindow.TabTypes.Stages };
         var statistic = new StatisticTabWindow { tabType = BaseClanCompetitionsTabWindow.TabTypes.Statistic };
         window._tabWindows = [tasks, race, stages, statistic];
-        window._uiBlocker = new Subwindow();
+        window._uiBlocker = race._uiBlocker = new Subwindow();
         window._participationUnavailablePopup = new Subwindow();
         window._preparationStatesDisplay = new PreparationStatesDisplay();
         window._clanRegistrationDisplay = new ClanRegistrationDisplay();

@@ -256,6 +256,25 @@ public sealed partial class ClanRaceFeatureTests
     }
 
     [Fact]
+    public void The_river_stays_behind_the_blocker_while_its_clans_come_though_another_answer_lets_go_of_it_meanwhile()
+    {
+        using var ann = ClanSteps.Ready(GameDriver.Start(Town()));
+        RegisterOnBoard(ann);
+        var window = ann.Window<ClanCompetitionsWindowController>();
+        var river = window._tabWindows.OfType<ClanRaceTabWindow>().Single();
+        using var held = HeldCommits.Send(ann, typeof(Contracts.Race.GetRaceRoom), () => ann.Tap($"{Window}/RaceTab"), "the room's clans");
+        Assert.True(window._uiBlocker.Node.Active);
+
+        // The answer to another request lets go of the blocker while the room's clans are still on their way.
+        ann.Fire(new UIBlockerSignal(false));
+        ann.Run(0.1f);
+        Assert.True(window._uiBlocker.Node.Active, "the blocker is back over the tab whose clans are still coming");
+
+        held.Release();
+        ann.RunUntil(() => river._lanes.Count > 0 && !window._uiBlocker.Node.Active, what: "the river's lanes, free to drag");
+    }
+
+    [Fact]
     public void The_board_s_tutorial_brings_the_board_back_when_it_was_closed_as_the_tutorial_began()
     {
         using var ann = StartBoardTutorial();

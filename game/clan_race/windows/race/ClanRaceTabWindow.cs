@@ -24,6 +24,9 @@ public sealed class ClanRaceTabWindow : BaseClanCompetitionsTabWindow
     public ClanRaceFinishingRewardPopup _finishingRewardPopup = null!;
     public Label _collectedChestsField = null!;
 
+    /// <summary>The window's blocker, which stands over the river while the room's clans are fetched.</summary>
+    public Subwindow _uiBlocker = null!;
+
     [Inject] private readonly PublicModelProvider _publicModels = null!;
     [Inject] private readonly ClanCompetitionProgressService _progress = null!;
     [Inject] private readonly ClanCompetitionRaftColorsService _raftColorService = null!;
@@ -185,7 +188,7 @@ public sealed class ClanRaceTabWindow : BaseClanCompetitionsTabWindow
 
             done = true;
         }, () => done = true);
-        await Wait.Until(() => done, Lifetime.Token);
+        await ClanCompetitionsWindowController.UntilAnswered(() => done, _uiBlocker, signalBus, Lifetime.Token);
         return result;
     }
 
