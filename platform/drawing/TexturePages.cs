@@ -105,7 +105,7 @@ public sealed class TexturePages : IDisposable
                 return 0;
 
             _card.GetResourceCacheUsage(out _, out var bytes);
-            return bytes + (_countsOwnSurfaces ? (_pages.Count + _spares.Count) * PageBytes : 0);
+            return bytes + (_countsOwnSurfaces ? (_pages.Count + _spares.Count) * PageBytes + (_ground?.Bytes ?? 0) : 0);
         }
     }
 
@@ -143,6 +143,14 @@ public sealed class TexturePages : IDisposable
     /// <summary>How many rasters are on the pages now.</summary>
     public int Placed { get; private set; }
 
+    /// <summary>The pages of the ground's chunks, on surfaces of the same kind, made and let go as these are.</summary>
+    internal GroundPages Ground => _ground ??= new GroundPages(_makeSurface, _letGo);
+
+    private GroundPages? _ground;
+
+    /// <summary>What the ground's pages hold: the chunks on them, how many pages, and the bytes of their surfaces.</summary>
+    public (int Chunks, int Pages, long Bytes) GroundHeld => _ground is { } ground ? (ground.Placed, ground.PageCount, ground.Bytes) : default;
+
     /// <summary>How many times a raster has been put on a page or moved to another place, since the start.</summary>
     internal long Moves { get; private set; }
 
@@ -165,6 +173,7 @@ public sealed class TexturePages : IDisposable
         _wanted.Clear();
         _rings.Clear();
         _copy.Dispose();
+        _ground?.Dispose();
     }
 
     /// <summary>Where the raster lies on a page, if it does; otherwise it is put on one at the start of the next frame.</summary>
@@ -227,6 +236,7 @@ public sealed class TexturePages : IDisposable
         if (_isDisposed)
             return;
 
+        _ground?.BeginFrame(frame);
         Place();
         Gather();
         for (var index = _pages.Count - 1; index > 0; index--)
@@ -1105,17 +1115,15 @@ public sealed class TexturePages : IDisposable
 /// <summary>
 /// One texture of the <see cref="TexturePages"/>, cut into shelves from the top, in order, each holding rasters of one height.
 /// </summary>
-internal sealed class TexturePage : IDisposable
+internal sealed class TexturePage : PageSurface
 {
     private readonly List<PageShelf> _shelves = [];
-    private readonly SKSurface _surface;
     private int _top;
-    private bool _isWriting;
 
     public TexturePage(TexturePages owner, SKSurface surface)
+        : base(surface)
     {
         Owner = owner;
-        _surface = surface;
         Side = surface.Canvas.DeviceClipBounds.Width;
         surface.Canvas.Clear(SKColors.Transparent);
         Image = surface.Snapshot();
@@ -1138,9 +1146,6 @@ internal sealed class TexturePage : IDisposable
 
         return held;
     }
-
-    /// <summary>What is drawn from the page this frame.</summary>
-    public SKImage? Image { get; private set; }
 
     public int Side { get; }
 
@@ -1246,6 +1251,16 @@ internal sealed class TexturePage : IDisposable
         return cut;
     }
 
+}
+
+/// <summary>A surface of the card that pictures are copied onto, drawn from through an image of it.</summary>
+internal abstract class PageSurface(SKSurface surface) : IDisposable
+{
+    private bool _isWriting;
+
+    /// <summary>What is drawn from the page this frame; null while it is written on.</summary>
+    public SKImage? Image { get; protected set; }
+
     /// <summary>
     /// The image of the page is let go before it is drawn into, so that the drawing library draws into the texture itself rather
     /// than into a copy of the whole page. The frames before have been handed on in full by then, and read it before it changes.
@@ -1259,7 +1274,7 @@ internal sealed class TexturePage : IDisposable
             Image = null;
         }
 
-        return _surface.Canvas;
+        return surface.Canvas;
     }
 
     public void Publish()
@@ -1268,7 +1283,7 @@ internal sealed class TexturePage : IDisposable
             return;
 
         _isWriting = false;
-        Image = _surface.Snapshot();
+        Image = surface.Snapshot();
     }
 
     public void Dispose() => Detach().Dispose();
@@ -1278,7 +1293,7 @@ internal sealed class TexturePage : IDisposable
     {
         Image?.Dispose();
         Image = null;
-        return _surface;
+        return surface;
     }
 }
 

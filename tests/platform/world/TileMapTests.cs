@@ -1035,6 +1035,84 @@ public sealed class TileMapTests
         return false;
     }
 
+    /// <summary>
+    /// Through a zoom in and out drawn whole from the pages, as on the card, the chunks of a level lie on pages of the ground's, a
+    /// level's to a page, and none is drawn from a texture of its own; every frame comes out as it does with each chunk on a
+    /// texture of its own, the edges of the map and the joins between chunks among it, but for a step of the smoothing's weights
+    /// where a pixel samples a larger picture; and once the zoom has stayed, the pages of the levels that it passed go with their
+    /// chunks.
+    /// </summary>
+    [Fact]
+    public void Zooming_the_chunks_of_a_level_lie_on_pages_of_the_grounds_and_are_drawn_from_there_as_from_their_own_textures()
+    {
+        using var stage = new WorldStage();
+        stage.App.Resize(new Vector2Int(800, 400));
+        stage.Camera.Background = Color.Green;
+        stage.Camera.OrthographicSize = 4;
+        stage.Camera.Node.LocalPosition = new Vector2(0.313f, -0.271f);
+        var map = NewLayer(stage);
+        Chequer(map, 30, Plain(Color.Red), Plain(Color.Blue));
+        using var pages = new TexturePages(info => SKSurface.Create(info), 1024, 4);
+        using var screen = Surfaces.InMemory(Screen.Width, Screen.Height);
+        using var alone = Surfaces.InMemory(Screen.Width, Screen.Height);
+        using var again = Surfaces.InMemory(Screen.Width, Screen.Height);
+        var cache = RasterCache.Current;
+        var compared = 0;
+        Drawn(onPages: true, screen);
+        for (var frame = 1; frame <= 90; frame++)
+        {
+            stage.Camera.OrthographicSize = 4 * MathF.Pow(2, (frame <= 45 ? frame : 90 - frame) / 30f);
+            stage.Step(1, 1 / 30f);
+            Assert.True(SpinWait.SpinUntil(() => !IsPainting(cache, map.Grid.Chunks!), Patience.Ceiling));
+
+            // Each frame is drawn with its chunks alone, from the ground's pages and alone again: where what a drawing began
+            // meanwhile changed nothing that the two drawn alone show, the one from the pages shows what they do.
+            var before = Drawn(onPages: false, alone);
+            var fromPages = Drawn(onPages: true, screen);
+            _ = Drawn(onPages: false, again);
+            Assert.True(before >= 4, $"Frame {frame} drew {before} chunks alone.");
+            Assert.Equal(0, fromPages);
+            Assert.InRange(pages.Ground.PageCount, 1, Levels() + pages.GroundHeld.Chunks / 25);
+            if (!Pixels(alone).SequenceEqual(Pixels(again)))
+                continue;
+
+            compared++;
+
+            // Sampled at another place on a larger picture, a pixel may round a step of the smoothing's weights apart.
+            var (expected, actual) = (Pixels(alone), Pixels(screen));
+            var (apart, most) = (0, 0);
+            for (var i = 0; i < expected.Length; i++)
+                (apart, most) = expected[i] == actual[i] ? (apart, most) : (apart + 1, Math.Max(most, Math.Abs(expected[i] - actual[i])));
+
+            Assert.True(apart * 1000 <= expected.Length && most <= 16, $"Frame {frame} from the ground's pages differs from its chunks drawn alone in {apart} channels, by {most} at most.");
+        }
+
+        Assert.True(compared >= 60, $"{compared} frames of 90 compared.");
+        stage.Step(60, 1 / 30f);
+        Drawn(onPages: true, screen);
+        Drawn(onPages: true, screen);
+        Assert.Equal(1, pages.Ground.PageCount);
+
+        // Drawn from the ground's pages, or with each chunk on a texture of its own; answers the chunks drawn alone.
+        long Drawn(bool onPages, SKSurface on)
+        {
+            pages.Ground.IsOn = onPages;
+            var chunks = map.Grid.Chunks?.DrawnAlone ?? 0;
+            FrameRenderer.Current.Render(on.Canvas, pages: pages);
+            return map.Grid.Chunks!.DrawnAlone - chunks;
+        }
+
+        // The levels whose chunks the ground keeps, but for the view baked at rest.
+        int Levels() => cache.GroundHeld().Groups.Count(group => group.Level != GroundChunks.RestLevel);
+
+        static byte[] Pixels(SKSurface surface)
+        {
+            using var image = surface.Snapshot();
+            using var pixels = image.PeekPixels();
+            return pixels.GetPixelSpan().ToArray();
+        }
+    }
+
     // A picture of its own for each block of four by four cells, slow to paint, over the cells within 60 of the origin on each side.
     private static List<object> LayPlates(TileMap map)
     {
