@@ -69,6 +69,7 @@ internal sealed class ShopWindowLayout : WindowLayout
             .Having(new ShopUiTabElement
             {
                 Image = tab.FindNamed("Icon"),
+                Face = tab.FindNamed("Face"),
                 ActiveBackground = views.ActiveView,
                 InactiveBackground = views.NotActiveView,
             })

@@ -51,6 +51,39 @@ public sealed class ShopTests
             Assert.Equal(Vector2.One, game.Find(path).LocalScale);
     }
 
+    // The tabs stand close so that seven long titles fit: the faces beside a stretching one make way, frame by frame.
+    [Theory]
+    [InlineData("ru")]
+    [InlineData("de")]
+    public void A_tab_stretching_keeps_the_rows_gap_to_the_tabs_beside_it(string language)
+    {
+        using var game = GameDriver.Start(Towns.Starter);
+        game.Fire(new ChangeLanguageSignal(language));
+        game.RunUntil(() => game.Get<LockitsManager>().CurrentLanguage == language, what: "the language");
+        game.OpenWindow(ShopWindowController.PrefabName, new ShopWindowController.Params { Category = UnitType.Living });
+        game.Run(1);
+        string[] tabs = ["FarmingTab", "LivingTab", "CityTab", "ProductionTab"];
+        var gap = Gap();
+
+        game.Tap("CityTab");
+        var (stretched, nearest) = (false, float.MaxValue);
+        for (var frame = 0; frame < 30; frame++)
+        {
+            game.Run(1f / 60);
+            stretched |= game.Find("CityTab/Face/Active").LocalScale.X > 1.03f;
+            nearest = Math.Min(nearest, Gap());
+        }
+
+        game.Run(1);
+        Assert.True(stretched);
+        Assert.True(nearest >= Math.Min(gap, Gap()) - 0.1f, $"two faces came {nearest} apart, where the row's gap is {gap} and {Gap()} at rest");
+
+        // The nearest that two neighbours' shown skins come, over the four tabs around the one chosen and the one left.
+        float Gap() => tabs.Zip(tabs.Skip(1)).Min(pair => Shown(pair.Second).Left - Shown(pair.First).Right);
+
+        Rect Shown(string tab) => game.Find($"{tab}/Face/{(game.IsShown($"{tab}/Face/Active") ? "Active" : "Inactive")}").Rect.WorldRect;
+    }
+
     [Fact]
     public void A_civic_building_that_a_new_level_brings_is_marked_new_until_its_tab_has_been_seen()
     {
