@@ -306,6 +306,37 @@ public sealed class ClanInboxButtonsTests
     private static IClanMessage? Letter(GameDriver game, ClanMessageTypes type) =>
         game.Get<ClanMessagesModel>().Messages.FirstOrDefault(message => message.Type == (int)type);
 
+    // A letter whose folded line says it all is read once it is seen; one with more to it keeps its mark until it is unfolded.
+    [Fact]
+    public void A_letter_shown_whole_folded_is_read_once_seen_and_a_longer_one_once_unfolded()
+    {
+        using var ann = ClanSteps.Ready(GameDriver.Start(Town()));
+        Assert.True(ClanSteps.Create(ann, "Short Words"));
+        using var bob = ClanSteps.Clanmate(ann, Town());
+        List<ClanMessageScheme?> sent = [];
+        ann.Get<ClanManagementService>().SendBroadcast("Saddle up", sent.Add);
+        ann.Get<ClanManagementService>().SendBroadcast("Ride out at dawn\nBring rope, water and the spare wheel", sent.Add);
+        ann.RunUntil(() => sent.Count == 2, what: "both letters to be written");
+        var (shortOne, longOne) = (sent[0]!.Id, sent[1]!.Id);
+        var inbox = bob.Get<ClanMessagesModel>();
+        bob.RunUntilHeard(() => inbox.Messages.Count(letter => letter.Type == (int)ClanMessageTypes.Broadcast) == 2);
+        bool IsRead(string id) => inbox.Messages.Single(letter => letter.Id == id).HasBeenRead;
+
+        OpenInbox(bob);
+        bob.RunUntil(() => bob.IsShown($"{Window}/Message_{shortOne}") && bob.IsShown($"{Window}/Message_{longOne}"), what: "both letters");
+        bob.Run(0.5f);
+
+        Assert.True(IsRead(shortOne));
+        Assert.False(bob.IsShown($"{Window}/Message_{shortOne}/Unread"));
+        Assert.False(IsRead(longOne));
+        Assert.True(bob.IsShown($"{Window}/Message_{longOne}/Unread"));
+
+        bob.Tap($"{Window}/Message_{longOne}");
+        bob.Run(0.5f);
+        Assert.True(IsRead(longOne));
+        Assert.False(bob.IsShown($"{Window}/Message_{longOne}/Unread"));
+    }
+
     private static void OpenInbox(GameDriver game)
     {
         game.TapUnit("clans");

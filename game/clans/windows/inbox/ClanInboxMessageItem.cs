@@ -26,6 +26,9 @@ public sealed class ClanInboxMessageItem : BaseLoopScrollItem, IPointerClickHand
     // What the row drew, so that the list shown again in place leaves a row be whose letter is as it was.
     private string? _drawn;
 
+    // The frame in which an unread letter was drawn folded, until the frame after, once laid out, tells whether its line says it all.
+    private int? _drawnUnreadAt;
+
     private ClanMessagesModel Inbox => _models.Get<ClanMessagesModel>();
 
     private ClanCompetitionClientModel RaceClient => _models.Get<ClanCompetitionClientModel>();
@@ -69,13 +72,36 @@ public sealed class ClanInboxMessageItem : BaseLoopScrollItem, IPointerClickHand
         if (unfolded)
             Unfold();
 
+        _drawnUnreadAt = message.HasBeenRead || _isMessageShown ? null : Time.Frame;
         TryUpdateTime();
+    }
+
+    // A letter that its folded line shows whole, with nothing more to unfold, has been read as soon as it is seen.
+    protected override void OnUpdate()
+    {
+        if (_drawnUnreadAt is not { } drawn || Time.Frame == drawn || _data is not { } data)
+            return;
+
+        _drawnUnreadAt = null;
+        if (_isMessageShown || data.ItemData.HasBeenRead || !ShowsWholeFolded())
+            return;
+
+        _unreadMessageAlert.Active = false;
+        data.ReadAction?.Invoke(data.ItemData.Id);
+    }
+
+    private bool ShowsWholeFolded()
+    {
+        var (summary, whole) = (_summaryField.Node.Require<Label>(), _messageField.Node.Require<Label>());
+        var inSight = Node.GetInParents<ScrollView>() is not { } list || list.Viewport.WorldRect.Contains(summary.Node.Rect.WorldRect);
+        return _summaryContainer.IsActiveInScene && inSight && _messageButtons.Count == 0 && summary.Text == whole.Text && !summary.IsCut;
     }
 
     public override void Release()
     {
         base.Release();
         _drawn = null;
+        _drawnUnreadAt = null;
         Fold();
     }
 
