@@ -130,12 +130,13 @@ internal sealed class FriendsWindowLayout : WindowLayout
                     kit.Tag("RequestSent", "friends:request_sent", out _, Accent.Blue).Hidden().Out(out row.RequestSentObject)).High(40),
                 kit.Row("Buttons",
                     kit.IconButton("VisitButton", "home", ButtonLook.Amber, out row.VisitButton, 68),
-                    kit.IconButton("SendButton", "gift", ButtonLook.Confirm, out row.SendButton, 68)
+                    kit.Asking(kit.IconButton("SendButton", "gift", ButtonLook.Confirm, out row.SendButton, 68), out row.SendRequest, 44)
                         .Having(new DisabledButtonComponent(), out row.SendButtonDisabled),
-                    kit.IconButton("InviteButton", "plus", ButtonLook.Confirm, out row.InviteButton, 68),
-                    kit.IconButton("AcceptButton", "confirm", ButtonLook.Confirm, out row.AcceptButton, 68),
+                    kit.Asking(kit.IconButton("InviteButton", "plus", ButtonLook.Confirm, out row.InviteButton, 68), out row.InviteRequest, 44),
+                    kit.Asking(kit.IconButton("AcceptButton", "confirm", ButtonLook.Confirm, out row.AcceptButton, 68), out row.AcceptRequest, 44),
                     kit.IconButton("HelpButton", "hand", ButtonLook.Confirm, out row.HelpButton, 68),
-                    kit.IconButton("RemoveButton", "trash", ButtonLook.Danger, out row.RemoveButton, 68)).Gap(6).High(76),
+                    kit.Asking(kit.IconButton("RemoveButton", "trash", ButtonLook.Danger, out row.RemoveButton, 68), out row.RemoveRequest, 44))
+                    .Gap(6).High(76),
                 kit.Button("HelpVisitButton", "friends:help_visit", "hand", ButtonLook.Blue, out row.RequestHelpButton).Wide(220).Hidden())
             .Gap(6).Padded(new Insets(CardSide, 14, CardSide, 14)).Sized(CardWidth, CardHeight).Having(row).Having(help);
     }

@@ -42,6 +42,16 @@ public sealed partial class Kit
         return face.Hidden();
     }
 
+    /// <summary>
+    /// Makes a button one whose press asks the server: from the press until the answer it stands grey under a turning wheel, and a
+    /// second press sends nothing. Bind it with <see cref="RequestButton.Bind"/> in place of a listener.
+    /// </summary>
+    public Node Asking(Node button, out RequestButton request, float wheelSize = 48)
+    {
+        var wheel = Loading("Waiting", wheelSize).OutsideLayout().CenteredOn(Alignment.MiddleCenter).Hidden();
+        return button.With(wheel).Having(new RequestButton { Wheel = wheel }, out request);
+    }
+
     /// <summary>A square button with an icon.</summary>
     public Node IconButton(string name, string? icon, ButtonLook look, out Button button, float size = 76) =>
         IconOnFace(name, icon, Skins.Button(look), out button, size);

@@ -10,17 +10,19 @@ public sealed class FriendItemData
 
     public int Level { get; set; }
 
+    // The requests' tasks end with the server's answer: until then their buttons wait and take no second press.
+
     /// <summary>Remove, reject or cancel; the button shows only when this is set.</summary>
-    public Action<FriendItemData>? OnRemoveButtonClick { get; set; }
+    public Func<FriendItemData, Task>? OnRemoveButtonClick { get; set; }
 
     /// <summary>Send a gift.</summary>
-    public Action<FriendItemData>? OnSendButtonClick { get; set; }
+    public Func<FriendItemData, Task>? OnSendButtonClick { get; set; }
 
     /// <summary>Send a friend request.</summary>
-    public Action<FriendItemData>? OnInviteButtonClick { get; set; }
+    public Func<FriendItemData, Task>? OnInviteButtonClick { get; set; }
 
     /// <summary>Accept a friend request; handed the row.</summary>
-    public Action<FriendItemController>? OnAcceptButtonClick { get; set; }
+    public Func<FriendItemController, Task>? OnAcceptButtonClick { get; set; }
 
     public Action<FriendItemData>? OnVisitButtonClick { get; set; }
 

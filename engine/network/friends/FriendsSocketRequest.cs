@@ -18,19 +18,31 @@ public sealed class FriendsSocketRequest(SignalBus signalBus, SocketService sock
 
     public override Task InitializeAsync() => Task.CompletedTask;
 
+    /// <summary>
+    /// The requests about a player on their way, by what they do: one asked again before its answer is not sent, and the friends' rows
+    /// show theirs waiting.
+    /// </summary>
+    public RequestsUnderWay UnderWay { get; } = new();
+
     public void SendRequestByHash(string hash) => AddByCode(hash).Forget();
 
-    public void SendRequest(int playerId) => Invite(playerId).Forget();
+    public Task SendRequest(int playerId) => UnderWay.Send(Subject(nameof(SendRequest), playerId), () => Invite(playerId));
 
-    public void AcceptRequest(int playerId) => Accept(playerId).Forget();
+    public Task AcceptRequest(int playerId) => UnderWay.Send(Subject(nameof(AcceptRequest), playerId), () => Accept(playerId));
 
     // The other player may have answered, withdrawn or ended it first: what is gone on the server goes from the lists too.
 
-    public void RejectRequest(int playerId) => TakeAway(new RejectFriendRequest(playerId), () => Model.RemoveInRequest(playerId)).Forget();
+    public Task RejectRequest(int playerId) => UnderWay.Send(Subject(nameof(RejectRequest), playerId),
+        () => TakeAway(new RejectFriendRequest(playerId), () => Model.RemoveInRequest(playerId)));
 
-    public void CancelRequest(int playerId) => TakeAway(new CancelFriendRequest(playerId), () => Model.RemoveOutRequest(playerId)).Forget();
+    public Task CancelRequest(int playerId) => UnderWay.Send(Subject(nameof(CancelRequest), playerId),
+        () => TakeAway(new CancelFriendRequest(playerId), () => Model.RemoveOutRequest(playerId)));
 
-    public void RemoveFriend(int playerId) => TakeAway(new RemoveFriend(playerId), () => Model.RemoveFriend(playerId)).Forget();
+    public Task RemoveFriend(int playerId) => UnderWay.Send(Subject(nameof(RemoveFriend), playerId),
+        () => TakeAway(new RemoveFriend(playerId), () => Model.RemoveFriend(playerId)));
+
+    /// <summary>What <see cref="UnderWay"/> knows a request by: the command, named as its method here, and the player.</summary>
+    public static object Subject(string command, int playerId) => (command, playerId);
 
     /// <summary>
     /// Asks friends for help: true when the server took the request, false when it refused, and null when no answer came, when the
@@ -92,21 +104,21 @@ public sealed class FriendsSocketRequest(SignalBus signalBus, SocketService sock
         };
 
     /// <summary>A gift to a friend, spent from the allowance at once and given back if the server refuses it.</summary>
-    public void SendGift(int playerId)
+    public Task SendGift(int playerId)
     {
         if (Model.GiftsAmount < 1)
         {
             Log.Error("Попытка отправить подарок при исчерпаном лимите");
-            return;
+            return Task.CompletedTask;
         }
 
         // A second tap on the same friend before the reply has come is dropped; the reply lets the next gift to them through.
         if (playerId == _lastPlayerId)
-            return;
+            return Task.CompletedTask;
 
         _lastPlayerId = playerId;
         Model.GiftsAmount--;
-        Gift(playerId).Forget();
+        return UnderWay.Send(Subject(nameof(SendGift), playerId), () => Gift(playerId));
     }
 
     /// <summary>

@@ -7,6 +7,7 @@ using Caldrom.Quenhal.Tutorials;
 using Caldrom.Quenhal.Contracts;
 using Caldrom.Quenhal.Contracts.Friends;
 using Caldrom.Quenhal.Server;
+using Caldrom.Quenhal.Server.Hosting;
 using Caldrom.Quenhal.Server.Residents;
 using Caldrom.Quenhal.Server.Sockets;
 
@@ -15,6 +16,40 @@ namespace Caldrom.Quenhal.Tests.Game;
 public sealed class FriendsFeatureTests
 {
     private static readonly Town Neighbourly = Towns.Starter.WithLevel(6);
+
+    // The server is slow to answer the invitation: its button waits, grey under a turning wheel, and a second tap sends nothing.
+    [Fact]
+    public void A_friend_request_on_its_way_shows_its_button_waiting_and_a_second_tap_sends_no_second()
+    {
+        using var game = GameDriver.Start(Neighbourly);
+        game.OpenFriends();
+        game.SelectFriendsTab(FriendsWindowController.FriendsTabType.FindFriends);
+        var resident = game.Server.Get<ResidentRoster>().All[0];
+        var sent = 0;
+        game.Server.Get<Router>().Wrap(Wire.EventName(typeof(SendFriendRequest)), real => call =>
+        {
+            Interlocked.Increment(ref sent);
+            return real(call);
+        });
+        var row = game.FriendRow(resident.UserId);
+
+        using (var held = HeldCommits.Send(game, typeof(SendFriendRequest), () => game.Tap(row.InviteButton), "the friend request"))
+        {
+            Assert.True(row.InviteRequest.IsWaiting);
+            Assert.True(game.IsShown($"Friend{resident.UserId}/InviteButton/Waiting"));
+            Assert.False(row.InviteButton.IsUsable);
+
+            // The pointer finds no button to take its press while the request is on its way: it taps where the button stands.
+            game.Tap(row.InviteButton.Node.Rect.WorldRect.Center);
+            held.Release();
+        }
+
+        game.RunUntil(() => game.Friends.Data.Out.Contains(resident.UserId), what: "the answer");
+        game.Run(0.5f);
+        Assert.Equal(1, sent);
+        Assert.False(game.FriendRow(resident.UserId).InviteButton.Node.IsActiveInScene);
+        Assert.True(game.FriendRow(resident.UserId).RequestSentObject.IsActiveInScene);
+    }
 
     [Fact]
     public void A_resident_added_from_the_suggestions_accepts_sends_a_gift_and_the_lodge_hands_it_over()

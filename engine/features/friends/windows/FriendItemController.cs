@@ -21,9 +21,13 @@ public sealed class FriendItemController : Component
     /// <summary>Greys the send button while no gift is left to send.</summary>
     public DisabledButtonComponent SendButtonDisabled = null!;
 
+    // The buttons that ask the server wait for its answer, each for its own player whichever row shows them then.
+    public RequestButton InviteRequest = null!, SendRequest = null!, AcceptRequest = null!, RemoveRequest = null!;
+
     [Inject] private readonly IPictureDeliveryService _pictureDeliveryervice = null!;
     [Inject] private readonly FriendsManager _friendsManager = null!;
     [Inject] private readonly IMainConfig _config = null!;
+    [Inject] private readonly FriendsSocketRequest _requests = null!;
 
     private FriendItemData _friendData = new();
 
@@ -44,10 +48,10 @@ public sealed class FriendItemController : Component
         GiftSentObject.Active = data.IsShowSentGift;
         RequestSentObject.Active = data.IsShowRequestSent;
 
-        Show(AcceptButton, data.OnAcceptButtonClick is null ? null : () => data.OnAcceptButtonClick(this));
-        Show(InviteButton, data.OnInviteButtonClick is null ? null : () => data.OnInviteButtonClick(data));
-        Show(SendButton, data.OnSendButtonClick is null ? null : () => data.OnSendButtonClick(data));
-        Show(RemoveButton, data.OnRemoveButtonClick is null ? null : () => data.OnRemoveButtonClick(data));
+        Ask(AcceptRequest, data.OnAcceptButtonClick is null ? null : () => data.OnAcceptButtonClick(this));
+        Ask(InviteRequest, data.OnInviteButtonClick is null ? null : () => data.OnInviteButtonClick(data));
+        Ask(SendRequest, data.OnSendButtonClick is null ? null : () => data.OnSendButtonClick(data));
+        Ask(RemoveRequest, data.OnRemoveButtonClick is null ? null : () => data.OnRemoveButtonClick(data));
         Show(HelpButton, data.OnHelpButtonClick is null ? null : () => data.OnHelpButtonClick(this));
         SendButtonDisabled.Enabled = _friendsManager.FriendsModel.Data.GiftsAmount < 1;
 
@@ -83,6 +87,12 @@ public sealed class FriendItemController : Component
     {
         _friendData.OnVisitButtonClick?.Invoke(_friendData);
         OnVisitEvent?.Invoke();
+    }
+
+    private void Ask(RequestButton button, Func<Task>? request)
+    {
+        button.Bind(_requests.UnderWay, (button.Node.Name, _friendData.Id), request);
+        button.Node.Active = request is not null;
     }
 
     private static void Show(Button button, Action? click)

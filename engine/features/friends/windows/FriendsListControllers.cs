@@ -28,7 +28,8 @@ public sealed class FriendsListController : BaseFriendsListController
         data.OnSendButtonClick = data.IsShowSentGift ? null : friend => friendsSocketRequest.SendGift(friend.Id);
     }
 
-    private void AskToRemove(FriendItemData friend)
+    // Only a question opens here: its answer sends the removal.
+    private Task AskToRemove(FriendItemData friend)
     {
         var keys = _lockits.GetKeysMap();
         pictureDeliveryervice.SetSpriteCallbackWithQuery(friend.Avatar, sprite => signalBus.Fire(new OpenWindowSignal(
@@ -49,6 +50,7 @@ public sealed class FriendsListController : BaseFriendsListController
                     signalBus.Fire(new RemoveFriendSignal());
                 },
             })));
+        return Task.CompletedTask;
     }
 }
 
