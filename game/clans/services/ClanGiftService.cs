@@ -481,7 +481,11 @@ public sealed class ClanGiftService : BaseClanService
     /// Takes a shared reward: credited with its receipt, which reaches the server in the same push, and only then reported as taken.
     /// A take handed over again after the game closed pays nothing more.
     /// </summary>
-    public void TakeBattlepassReward(string messageId, Action? onSuccess) => TakeSharedRewardAsync(messageId, onSuccess).Forget();
+    /// <summary>The chat's gifts being taken, by their lines: a line's button waits for the answer.</summary>
+    public RequestsUnderWay TakesUnderWay { get; } = new();
+
+    /// <summary>Takes the gift of a chat line; the task ends with the server's answer.</summary>
+    public Task TakeBattlepassReward(string messageId, Action? onSuccess) => TakeSharedRewardAsync(messageId, onSuccess);
 
     private async Task TakeSharedRewardAsync(string messageId, Action? onSuccess)
     {

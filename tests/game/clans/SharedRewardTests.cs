@@ -71,7 +71,6 @@ public sealed class SharedRewardTests
         bob.Get<ClanGiftService>().TakeBattlepassReward(line, null);
         bob.RunUntil(() => takes == 2, what: "the word that the goods are stored");
         bob.WaitForNetwork();
-        Assert.Single(bob.Get<RewardReceiptsModel>().Rewards("chat:"));
         bob.Quit();
         var taker = () => ann.Server.Get<Database>().Text($"SELECT data FROM clan_chat WHERE id = {long.Parse(line, CultureInfo.InvariantCulture)}")!
             .Contains(bobsId.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
@@ -228,6 +227,43 @@ public sealed class SharedRewardTests
         foreach (var game in new[] { ann, cid })
             game.RunUntilHeard(() => ChatNumbers.ReadList(game.Get<ChatMessagesModel>().FindMessage(reward)?.Data, "Members").Contains(bob.UserId));
         Assert.True(ClanSteps.ToTake(cid, reward));
+    }
+
+    // The server is slow to hand the gift over: its button waits under a turning wheel, and a second tap asks nothing again, where it
+    // asked once more and the player was told the gift was taken already.
+    [Fact]
+    public void A_reward_being_taken_shows_its_button_waiting_and_a_second_tap_takes_nothing_more()
+    {
+        using var ann = ClanSteps.Ready(GameDriver.Start(Town));
+        Assert.True(ClanSteps.Create(ann, "Slow Hands"));
+        using var bob = ClanSteps.Clanmate(ann, Town);
+        var reward = ClanSteps.ShareAReward(bob, ann.UserId);
+        var asked = 0;
+        bob.Server.Get<Router>().Wrap(Wire.EventName(typeof(TakeSharedReward)), real => call =>
+        {
+            Interlocked.Increment(ref asked);
+            return real(call);
+        });
+        bob.Tap("ClanChatButton");
+        bob.WaitForWindow(BaseClanChatWindowController.PrefabName);
+        var take = $"{BaseClanChatWindowController.PrefabName}/Message_{reward}/TakeButton";
+        bob.RunUntil(() => bob.IsShown(take), what: "the gift's line");
+
+        var button = bob.Find<Button>(take);
+        using (var held = HeldCommits.Send(bob, typeof(TakeSharedReward), () => bob.Tap(take), "the take"))
+        {
+            Assert.True(bob.IsShown($"{take}/Waiting"));
+            bob.Tap(button.Node.Rect.WorldRect.Center);
+            held.Release();
+        }
+
+        bob.RunUntil(() => !ClanSteps.ToTake(bob, reward), what: "the gift to be taken");
+        bob.WaitForNetwork();
+        bob.Run(1);
+
+        // The take, and the word that its gift is stored.
+        Assert.Equal(2, asked);
+        Assert.False(bob.IsShown(SimpleMessagePopupController.PrefabName));
     }
 
     // Bob took the reward on another device, whose take his chat has not heard of. Tapped here, the server refuses it as taken

@@ -6,6 +6,9 @@ namespace Caldrom.Quenhal.Clans;
 public sealed class ChatBattlepassRewardMessage : ChatStandardMessageDisplay
 {
     public Button _takeButton = null!, _viewRewardButton = null!;
+
+    // The take waits for the server: a second press before its answer would only be told that the gift was taken.
+    public RequestButton _takeRequest = null!;
     public Image _rewardImage = null!;
     public Label _rewardCount = null!;
 
@@ -21,13 +24,14 @@ public sealed class ChatBattlepassRewardMessage : ChatStandardMessageDisplay
         base.OnCreate();
         _viewRewardButton.Node.Active = false;
         _takeButton.Node.Active = true;
-        _takeButton.SetListener(Take);
         _viewRewardButton.SetListener(ViewPass);
     }
 
     public override void Initialize(BaseMessageParams messageParams)
     {
         base.Initialize(messageParams);
+        var line = data.MessageId;
+        _takeRequest.Bind(_giftService.TakesUnderWay, line, () => Take(line));
         _messageField.Text = "";
         if (_models.Get<ChatMessagesModel>().FindMessage(data.MessageId) is { } message)
             UpdateContent(message);
@@ -50,7 +54,7 @@ public sealed class ChatBattlepassRewardMessage : ChatStandardMessageDisplay
         }
     }
 
-    private void Take() => _giftService.TakeBattlepassReward(data.MessageId, () =>
+    private Task Take(string line) => _giftService.TakeBattlepassReward(line, () =>
     {
         // The gift service has put the reward in the stock already: it only flies from the button.
         var view = new RewardViewParams(RewardViewType.FlyMaterial).SetPosition(_takeButton.Node.Position).SetOnComplete(() => { });

@@ -87,7 +87,7 @@ internal sealed class ChatMessageLayouts : IAssetSource
         var reward = kit.Row("Reward",
             kit.Icon("RewardIcon", null, 72, out view._rewardImage),
             kit.Value("RewardCount", out view._rewardCount, TextLook.Strong.Left.OneLine).FlexibleWidth(),
-            kit.Button("TakeButton", "clans:chat:take", "gift", ButtonLook.Confirm, out view._takeButton).Wide(200),
+            kit.Asking(kit.Button("TakeButton", "clans:chat:take", "gift", ButtonLook.Confirm, out view._takeButton).Wide(200), out view._takeRequest),
             kit.Button("ViewRewardButton", "clans:chat:view_reward", "event_trailpass", ButtonLook.Blue, out view._viewRewardButton).Wide(240)).Gap(12);
         return Line(kit, view, own, reward);
     }
