@@ -493,7 +493,8 @@ public sealed class FrameDamage
         return (all, world, overlays);
     }
 
-    private static Rect AsRect(RectInt rectangle) => new(rectangle.X, rectangle.Y, rectangle.Width, rectangle.Height);
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Rect AsRect(in RectInt rectangle) => new(rectangle.X, rectangle.Y, rectangle.Width, rectangle.Height);
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Merge(RectInt added, int most = MostRectangles)
