@@ -35,6 +35,7 @@ public sealed class ChallengeEventObserver
     protected override string PrefabWindowKey => PrefabWindowKeyName;
 
     [Inject] private readonly Lazy<IRewardTemplateProvider> _rewardTemplates = null!;
+    [Inject] private readonly Lazy<IWindowManager> _windows = null!;
 
     private IRewardTemplateProvider RewardTemplates => _rewardTemplates.Value;
 
@@ -174,7 +175,7 @@ public sealed class ChallengeEventObserver
 
         SetCompleted(id, eventId);
         _isShowFinishWindow = true;
-        SignalBus.Fire(new OpenWindowSignal(ChallengeEventCompletedWindowController.PrefabName, new ChallengeEventCompletedWindowController.Params
+        ShowCompletedWindow(new OpenWindowSignal(ChallengeEventCompletedWindowController.PrefabName, new ChallengeEventCompletedWindowController.Params
         {
             PrefabName = prefabName,
             OnClose = () =>
@@ -182,9 +183,31 @@ public sealed class ChallengeEventObserver
                 onClose?.Invoke();
                 _isShowFinishWindow = false;
             },
-        }));
+        })).Forget();
         return true;
     }
+
+    // A completed window closed while it still waited in the queue, as a way home closes every window waiting, never comes up and
+    // never runs its close: it is asked for again once the next town has loaded, where the chests after it, and the drive's end,
+    // waited until the game started again.
+    private async Task ShowCompletedWindow(OpenWindowSignal request)
+    {
+        var token = App.Current.Lifetime.Token;
+        var windows = _windows.Value;
+        while (true)
+        {
+            SignalBus.Fire(request);
+            await Wait.Until(() => windows.GetOpenedWindow(request.WindowName) is not null || !IsWaiting(windows, request), token);
+            if (windows.GetOpenedWindow(request.WindowName) is not null)
+                return;
+
+            Log.Info("The challenge's completed window closed before it came up; it comes again with the next town.");
+            await SignalBus.Next<LocationLoadedSignal>(token: token);
+        }
+    }
+
+    private static bool IsWaiting(IWindowManager windows, OpenWindowSignal request) =>
+        windows.Model.GetWindowFromQueue(request.WindowName)?.CustomParams == request.CustomParams;
 
     /// <summary>Shows the oldest waiting chest, which pays the first item of its reward.</summary>
     public bool TryOpenRewardStageWindow(int id, int eventId, Action? onClose, ChestRewardParams.BackgroundWindow background)

@@ -286,6 +286,41 @@ public sealed class ChallengeEventTests
         Assert.Equal("7/85", game.Window<ChallengeEventWindowController>().ProgressText.Text);
     }
 
+    // The last stage is settled while a message that admits no window over it is up, so that the completed window waits behind it,
+    // and a way home closes every window waiting. The completed window comes again once the home town is, and each stage's chest
+    // after it, once.
+    [Fact]
+    public void A_completed_drive_whose_window_the_way_home_closes_while_it_waits_shows_it_and_its_chests_again_at_home()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(10), Setup(sameRewardTwice: false));
+        var first = Running(game);
+        SeeTheStart(game, first);
+        game.CloseAllWindows();
+        var windows = game.Get<IWindowManager>();
+        game.OpenWindow(MessageWindowController.PrefabName, new MessageWindowController.Params { MessageKey = "exit:text", WindowBehaviourType = typeof(ForcedWindowBehaviour) });
+        var bucks = game.Stock.Count("bucks");
+        game.Give(Horseshoe, new[] { 43, 85, 128, 170, 255, 340 }.Sum());
+        game.RunUntil(() => windows.IsWindowOpening(Completed), what: "the completed window to wait behind the message");
+        game.Run(1);
+        Assert.False(windows.IsWindowOpened(Completed));
+
+        var built = game.Record<LocationLoadedSignal>();
+        game.Fire(new RegisterCommandSignal(new LoadMainLocationCommand(game.Get<SignalBus>(), windows), 0, null));
+        game.RunUntil(() => built.Count > 0, what: "the home town");
+        game.WaitForWindow(Completed);
+        game.Tap($"{Completed}/OkButton");
+        for (var stage = 0; stage < 6; stage++)
+        {
+            game.WaitForWindow(Chest);
+            game.Tap($"{Chest}/CollectButton");
+            game.WaitForRewards();
+        }
+
+        game.Run(2);
+        Assert.Empty(game.OpenWindows);
+        Assert.Equal(bucks + 8 + 25, game.Stock.Count("bucks"));
+    }
+
     // The drive announces itself, and introduces itself the first time.
     private static void SeeTheStart(GameDriver game, int id)
     {
