@@ -16,8 +16,13 @@ public sealed class TexturePages : IDisposable
     // Pages of half the largest side that every card takes: what a frame at rest draws lies on two or three of them, so that few
     // pieces drawn in a row lie on different pages, which ends a mesh; of a quarter, it lay on eight.
     private const int PageSide = 2048;
-    private const int LargestCell = 512;
     private const int MostPages = 4;
+
+    // A raster up to half a page's side lies on a page, and no less than 512 pixels where the page has them: zoomed in, the
+    // pictures larger than 512 pixels, drawn from textures of their own, put some 150 pieces a frame alone, each a call of its
+    // own, and every one of them fits in half a page.
+    private const int LargestCell = 512;
+    private readonly int _largestCell;
 
     // Full pages are searched for room, so a frame tries only so many, and none of a height that has already found none; the
     // rest are asked for again by the frames that show them.
@@ -131,6 +136,7 @@ public sealed class TexturePages : IDisposable
         _makeSurface = makeSurface;
         _letGo = letGo ?? (static surface => surface.Dispose());
         _pageSide = pageSide;
+        _largestCell = Math.Max(pageSide / 2, Math.Min(LargestCell, pageSide));
         _mostPages = mostPages;
     }
 
@@ -292,7 +298,7 @@ public sealed class TexturePages : IDisposable
 
             raster.Slot?.Release();
             var (width, height) = (image.Width + 2 * Gutter, PageShelf.HeightFor(image.Height + 2 * Gutter));
-            if (Math.Max(width, height) > Math.Min(LargestCell, _pageSide) || _fullHeights.Contains(height) || tries++ >= MostTriesAtOnce)
+            if (Math.Max(width, height) > _largestCell || _fullHeights.Contains(height) || tries++ >= MostTriesAtOnce)
                 continue;
 
             var near = after?.Slot is { } beside && ReferenceEquals(beside.Owner, this) ? beside.Page : null;
@@ -889,7 +895,7 @@ public sealed class TexturePages : IDisposable
     internal bool Fits(Raster raster)
     {
         var size = raster.Sized.Size;
-        return Math.Max(size.X, size.Y) + 2 * Gutter <= Math.Min(LargestCell, _pageSide);
+        return Math.Max(size.X, size.Y) + 2 * Gutter <= _largestCell;
     }
 
     /// <summary>How many pages there are now, each of which holds a texture.</summary>
