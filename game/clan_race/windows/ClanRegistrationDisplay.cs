@@ -13,6 +13,7 @@ public sealed class ClanRegistrationDisplay : Component
     [Inject] private readonly ClanCompetitionEventObserver _observer = null!;
     [Inject] private readonly SignalBus _signalBus = null!;
     [Inject] private readonly TutorialManager _tutorialManager = null!;
+    [Inject] private readonly ISoundAdapter _sounds = null!;
 
     private ClanCompetitionProgressService? _competitionProgressService;
     private Action? _successRegisterCallback;
@@ -68,6 +69,8 @@ public sealed class ClanRegistrationDisplay : Component
             }
 
             _successRegisterCallback?.Invoke();
+            var cheers = SFX.UI.Clans.RegisterSounds;
+            _sounds.PlaySound(cheers[Rng.Range(0, cheers.Length)]);
         });
     }
 }

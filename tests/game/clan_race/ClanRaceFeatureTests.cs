@@ -256,6 +256,19 @@ public sealed partial class ClanRaceFeatureTests
     }
 
     [Fact]
+    public void A_clan_entered_into_the_race_is_cheered_in_by_one_of_its_two_cheers()
+    {
+        using var ann = ClanSteps.Ready(GameDriver.Start(Town()));
+        Assert.True(ClanSteps.Create(ann, "Quick Hands"));
+        ann.RunUntil(() => ann.Get<ClanCompetitionEventObserver>().IsReady, what: "the race to be followed");
+        ann.TapUnit(Landing);
+        ann.WaitForWindow(Window);
+        ann.Tap($"{Window}/RegisterButton");
+        ann.RunUntil(() => AudioMixer.Current.Playing.Any(voice => SFX.UI.Clans.RegisterSounds.Contains(voice.Clip.Name)), what: "the cheer");
+        Assert.True(ann.Get<ClanModel>().IsClanRegisteredInCompetition());
+    }
+
+    [Fact]
     public void The_river_stays_behind_the_blocker_while_its_clans_come_though_another_answer_lets_go_of_it_meanwhile()
     {
         using var ann = ClanSteps.Ready(GameDriver.Start(Town()));
