@@ -473,11 +473,13 @@ public sealed class ChickenFrenzyEventObserver
             }));
         }
 
-        /// <summary>The record of today, by the weekday of the server's date; an event lasts a week at most.</summary>
+        /// <summary>
+        /// The record of today, by the weekday of the device's own clock: an event longer than a week meets its days' records again.
+        /// </summary>
         public ChickenFrenzyEventScheme.ChickenFrenzyEventDayData GetOrCreateCurrentPrivateDayData()
         {
             var record = Owner.PrivateScheme!;
-            var day = Now.DayOfWeek;
+            var day = Time.LocalNow.DayOfWeek;
             if (!record.Days.TryGetValue(day, out var data))
             {
                 record.Days[day] = data = new ChickenFrenzyEventScheme.ChickenFrenzyEventDayData { DayId = day };
@@ -585,12 +587,13 @@ public sealed class ChickenFrenzyEventObserver
                 SendAnalAfterWave().Forget();
             }
 
+            // The result shows what the wave caught, nothing when the screen never came free for it while the player was at home.
             (_goldenChickenCounter, _simpleChickenCounter) = (0, 0);
-            if (record is not null && scheme is not null && CurrentWaveId == waveId)
+            if (record is not null && scheme is not null)
             {
                 signalBus.Fire(new OpenWindowSignal(ResultWindowName, new FrenzyWaveResultWindowController.Params
                 {
-                    CounterText = (_currentPrivateWave?.Points ?? 0).ToString(CultureInfo.InvariantCulture),
+                    CounterText = (CurrentWaveId == waveId ? _currentPrivateWave?.Points ?? 0 : 0).ToString(CultureInfo.InvariantCulture),
                     TextAfterCounter = scheme.AfterCounterText ?? "",
                     BigSpriteKey = Owner.GetBigSpriteKey(record.EventId),
                 }));

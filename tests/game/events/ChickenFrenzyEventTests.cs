@@ -216,7 +216,7 @@ public sealed class ChickenFrenzyEventTests
     }
 
     [Fact]
-    public void A_wave_that_the_screen_is_cleared_for_only_in_its_last_seconds_is_let_go_without_an_error()
+    public void A_wave_that_the_screen_is_cleared_for_only_in_its_last_seconds_is_let_go_without_an_error_and_ends_with_nothing_caught()
     {
         using var game = GameDriver.Start(Towns.Starter.WithLevel(10), Setup());
         SeeTheStart(game);
@@ -234,6 +234,22 @@ public sealed class ChickenFrenzyEventTests
         Assert.DoesNotContain(Progress, game.OpenWindows);
         Assert.Empty(Chickens(game));
         Assert.False(OnClickUnitComponent.IsUnitClickBlocked);
+        game.WaitForWindow(Result);
+        Assert.Equal("0", game.Find<Label>($"{Result}/Counter").Text);
+    }
+
+    [Fact]
+    public void A_day_s_catches_are_kept_under_the_weekday_of_the_device_s_own_clock()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(10), Setup());
+        SeeTheStart(game);
+
+        // Monday morning on the server is still Sunday evening ten hours west.
+        game.Clock.SetLocalTimeZone(TimeZoneInfo.CreateCustomTimeZone("west", TimeSpan.FromHours(-10), "", ""));
+        var day = game.Get<ChickenFrenzyEventObserver>().Handler.GetOrCreateCurrentPrivateDayData();
+
+        Assert.Equal(DayOfWeek.Sunday, day.DayId);
+        Assert.Same(day, Record(game)!.Days[DayOfWeek.Sunday]);
     }
 
     [Fact]
