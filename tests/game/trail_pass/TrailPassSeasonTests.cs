@@ -230,22 +230,12 @@ public sealed class TrailPassSeasonTests
     {
         using var game = Start(TimeSpan.FromHours(2));
         MeetTheSeason(game);
-        var data = game.Get<TrailPassEventObserver>().DataProvider;
-        var record = Record(game);
-        record.Points = data.GetMaxPointsLevel(CalendarId, 1, data.GetMaxPointsLevel(CalendarId, 1, 0));
-        Assert.Equal(2, data.GetEarnedRewardIndex(CalendarId, 1));
+        EarnLevelTwo(game);
         game.Stock.AddItem("ticket_trailpass", 1, "test");
         game.Stock.AddItem("grow_booster_1", 1, "test");
         var coins = game.Stock.Count(CurrencyName.Soft);
         var rye = game.Stock.Count("rye");
-        game.Restart(after: TimeSpan.FromHours(3));
-
-        game.WaitForWindow("BestRewardMaterialWindow");
-        game.Run(2);
-        game.Tap("BestRewardMaterialWindow/CollectButton");
-        game.WaitForWindow(Folder + "TrailPassFinishWindow");
-        game.Tap("OkButton");
-        game.Run(3);
+        EndTheSeasonWhileAway(game);
 
         // Levels 0 to 2 on the free track, the earned one included: 60 coins, 4 rye and 80 coins. A ticket alone pays no gold.
         Assert.Equal(coins + 140, game.Stock.Count(CurrencyName.Soft));
@@ -262,15 +252,9 @@ public sealed class TrailPassSeasonTests
     [Fact]
     public void A_level_that_draws_its_reward_shows_on_the_trail_what_the_end_of_the_season_pays()
     {
-        using var game = Start(TimeSpan.FromHours(2), edit: data =>
-        {
-            foreach (var template in data["configs"]!["rewardstemplates"]!["data"]!.AsArray().Where(template => (string?)template!["Id"] == "tp_prairie_free_2"))
-                template!["mainItems"] = "100-9000:coins";
-        });
+        using var game = Start(TimeSpan.FromHours(2), edit: data => LevelTwoPays(data, "100-9000:coins"));
         MeetTheSeason(game);
-        var data = game.Get<TrailPassEventObserver>().DataProvider;
-        Record(game).Points = data.GetMaxPointsLevel(CalendarId, 1, data.GetMaxPointsLevel(CalendarId, 1, 0));
-        Assert.Equal(2, data.GetEarnedRewardIndex(CalendarId, 1));
+        EarnLevelTwo(game);
         game.OpenWindow(PassWindow, new BaseTrailPassWindowController.Params { SelectedTab = TrailPassWindowController.AwardsPage });
         game.Run(1.5f);
         var shown = game.Find<TrailPassAwardsSubwindowController>("AwardsPage").Columns[2].freeReward.Rewards.Single();
@@ -279,13 +263,7 @@ public sealed class TrailPassSeasonTests
 
         // Levels 0 and 1 pay 60 coins and 4 rye; level 2 what its cell showed.
         var coins = game.Stock.Count(CurrencyName.Soft);
-        game.Restart(after: TimeSpan.FromHours(3));
-        game.WaitForWindow("BestRewardMaterialWindow");
-        game.Run(2);
-        game.Tap("BestRewardMaterialWindow/CollectButton");
-        game.WaitForWindow(Folder + "TrailPassFinishWindow");
-        game.Tap("OkButton");
-        game.Run(3);
+        EndTheSeasonWhileAway(game);
         Assert.Equal(coins + 60 + shown.Value, game.Stock.Count(CurrencyName.Soft));
     }
 
@@ -293,15 +271,9 @@ public sealed class TrailPassSeasonTests
     [Fact]
     public void A_level_whose_template_gives_several_items_pays_them_all_at_the_end_of_the_season()
     {
-        using var game = Start(TimeSpan.FromHours(2), edit: data =>
-        {
-            foreach (var template in data["configs"]!["rewardstemplates"]!["data"]!.AsArray().Where(template => (string?)template!["Id"] == "tp_prairie_free_2"))
-                template!["mainItems"] = "80:coins,3:rye";
-        });
+        using var game = Start(TimeSpan.FromHours(2), edit: data => LevelTwoPays(data, "80:coins,3:rye"));
         MeetTheSeason(game);
-        var data = game.Get<TrailPassEventObserver>().DataProvider;
-        Record(game).Points = data.GetMaxPointsLevel(CalendarId, 1, data.GetMaxPointsLevel(CalendarId, 1, 0));
-        Assert.Equal(2, data.GetEarnedRewardIndex(CalendarId, 1));
+        EarnLevelTwo(game);
         game.OpenWindow(PassWindow, new BaseTrailPassWindowController.Params { SelectedTab = TrailPassWindowController.AwardsPage });
         game.Run(1.5f);
         Assert.Equal(2, game.Find<TrailPassAwardsSubwindowController>("AwardsPage").Columns[2].freeReward.Rewards.Count);
@@ -309,13 +281,7 @@ public sealed class TrailPassSeasonTests
 
         var coins = game.Stock.Count(CurrencyName.Soft);
         var rye = game.Stock.Count("rye");
-        game.Restart(after: TimeSpan.FromHours(3));
-        game.WaitForWindow("BestRewardMaterialWindow");
-        game.Run(2);
-        game.Tap("BestRewardMaterialWindow/CollectButton");
-        game.WaitForWindow(Folder + "TrailPassFinishWindow");
-        game.Tap("OkButton");
-        game.Run(3);
+        EndTheSeasonWhileAway(game);
 
         // Levels 0 and 1 pay 60 coins and 4 rye; level 2 its 80 coins and its 3 rye.
         Assert.Equal(coins + 140, game.Stock.Count(CurrencyName.Soft));
@@ -697,6 +663,32 @@ public sealed class TrailPassSeasonTests
                 edit?.Invoke(data);
             },
         };
+
+    // Points enough for level 2 of the free track to be earned.
+    private static void EarnLevelTwo(GameDriver game)
+    {
+        var data = game.Get<TrailPassEventObserver>().DataProvider;
+        Record(game).Points = data.GetMaxPointsLevel(CalendarId, 1, data.GetMaxPointsLevel(CalendarId, 1, 0));
+        Assert.Equal(2, data.GetEarnedRewardIndex(CalendarId, 1));
+    }
+
+    private static void LevelTwoPays(JsonNode data, string items)
+    {
+        foreach (var template in data["configs"]!["rewardstemplates"]!["data"]!.AsArray().Where(template => (string?)template!["Id"] == "tp_prairie_free_2"))
+            template!["mainItems"] = items;
+    }
+
+    // Three hours on, the season has ended: its best reward is collected and its finish window closed.
+    private static void EndTheSeasonWhileAway(GameDriver game)
+    {
+        game.Restart(after: TimeSpan.FromHours(3));
+        game.WaitForWindow("BestRewardMaterialWindow");
+        game.Run(2);
+        game.Tap("BestRewardMaterialWindow/CollectButton");
+        game.WaitForWindow(Folder + "TrailPassFinishWindow");
+        game.Tap("OkButton");
+        game.Run(3);
+    }
 
     private static JsonNode Calendar(TimeSpan left) =>
         new JsonObject { [$"{CalendarId}"] = Season(TestApp.StartTime.Add(left).AddDays(-28), TestApp.StartTime.Add(left)) };
