@@ -10,7 +10,6 @@ public sealed class BigBuildingEventTests
     private const string Window = "BigBuilding/TrainMainBuildingEventWindow";
     private const string Shop = "BigBuilding/TrainBuildingShopWindow";
     private const string Announce = "BigBuilding/ActivateBuildingEventWindow";
-    private static readonly System.Text.Json.JsonDocumentOptions Comments = new() { CommentHandling = System.Text.Json.JsonCommentHandling.Skip };
 
     [Fact]
     public void The_depot_fills_its_orders_builds_its_stages_keeps_them_across_a_restart_and_goes_at_its_end()
@@ -412,22 +411,12 @@ public sealed class BigBuildingEventTests
     {
         EditData = data =>
         {
-            var path = Path.Combine(AppContext.BaseDirectory, "content/data/tutorials/bigbuilding.json");
-            foreach (var (id, script) in JsonNode.Parse(File.ReadAllText(path), documentOptions: Comments)!.AsObject())
-                data["tutorials"]![id] = script!.DeepClone();
+            EventData.AddTutorials(data, "bigbuilding");
             var events = new JsonObject();
             for (var week = 0; week < weeks; week++)
             {
                 var start = TestApp.StartTime.AddHours(-1).AddDays(7 * week).UtcDateTime;
-                events[$"{CalendarId + week}"] = new JsonObject
-                {
-                    ["startdate"] = start.ToString("yyyy-MM-ddTHH:mm:ssZ", CultureInfo.InvariantCulture),
-                    ["enddate"] = start.AddHours(48).ToString("yyyy-MM-ddTHH:mm:ssZ", CultureInfo.InvariantCulture),
-                    ["announcement"] = 3600,
-                    ["status"] = "published",
-                    ["Servers"] = new JsonArray("prod"),
-                    ["event"] = new JsonArray(new JsonObject { ["collection"] = "bigbuildingevents", ["item"] = 1 }),
-                };
+                events[$"{CalendarId + week}"] = EventData.Entry(start, start.AddHours(48), "bigbuildingevents");
             }
 
             data["events"] = events;

@@ -6,7 +6,6 @@ namespace Caldrom.Quenhal.Tests.Game;
 public sealed class ChallengeEventTests
 {
     private const int CalendarId = 901;
-    private static readonly System.Text.Json.JsonDocumentOptions Comments = new() { CommentHandling = System.Text.Json.JsonCommentHandling.Skip };
     private const string Horseshoe = "drive_horseshoe";
     private const string Window = "CattleDriveChallengeEventWindow";
     private const string Chest = "RewardChestWindow";
@@ -345,9 +344,7 @@ public sealed class ChallengeEventTests
     {
         foreach (var file in (string[])["challenge", "rating", "trail_pass"])
         {
-            var path = Path.Combine(AppContext.BaseDirectory, $"content/data/tutorials/{file}.json");
-            foreach (var (id, script) in JsonNode.Parse(File.ReadAllText(path), documentOptions: Comments)!.AsObject())
-                data["tutorials"]![id] = script!.DeepClone();
+            EventData.AddTutorials(data, file);
         }
     }
 
@@ -362,15 +359,7 @@ public sealed class ChallengeEventTests
             for (var week = 0; week < weeks; week++)
             {
                 var start = TestApp.StartTime.AddHours(-1).AddDays(7 * week).UtcDateTime;
-                events[$"{CalendarId + week}"] = new JsonObject
-                {
-                    ["startdate"] = start.ToString("yyyy-MM-ddTHH:mm:ssZ", CultureInfo.InvariantCulture),
-                    ["enddate"] = start.AddHours(48).ToString("yyyy-MM-ddTHH:mm:ssZ", CultureInfo.InvariantCulture),
-                    ["announcement"] = 3600,
-                    ["status"] = "published",
-                    ["Servers"] = new JsonArray("prod"),
-                    ["event"] = new JsonArray(new JsonObject { ["collection"] = "challengeevents", ["item"] = 1 }),
-                };
+                events[$"{CalendarId + week}"] = EventData.Entry(start, start.AddHours(48), "challengeevents");
             }
 
             data["events"] = events;

@@ -11,7 +11,6 @@ public sealed class DecorEventTests
     private const string Window = "FlowerEventDecor/FlowerDecorEventWindow";
     private const string Board = "FlowerEventDecor/DecorEventRatingEventWindow";
     private const string Confirm = ConfirmDialogPopupController.PrefabName;
-    private static readonly System.Text.Json.JsonDocumentOptions Comments = new() { CommentHandling = System.Text.Json.JsonCommentHandling.Skip };
 
     [Fact]
     public void A_show_deals_four_tasks_pays_a_done_one_enters_a_room_and_pays_its_place_after_a_restart_and_its_end()
@@ -289,21 +288,11 @@ public sealed class DecorEventTests
     {
         EditData = data =>
         {
-            var path = Path.Combine(AppContext.BaseDirectory, "content/data/tutorials/decor.json");
-            foreach (var (id, script) in JsonNode.Parse(File.ReadAllText(path), documentOptions: Comments)!.AsObject())
-                data["tutorials"]![id] = script!.DeepClone();
+            EventData.AddTutorials(data, "decor");
             var start = TestApp.StartTime.AddHours(-1).UtcDateTime;
             data["events"] = new JsonObject
             {
-                [$"{CalendarId}"] = new JsonObject
-                {
-                    ["startdate"] = start.ToString("yyyy-MM-ddTHH:mm:ssZ", CultureInfo.InvariantCulture),
-                    ["enddate"] = start.AddHours(48).ToString("yyyy-MM-ddTHH:mm:ssZ", CultureInfo.InvariantCulture),
-                    ["announcement"] = 3600,
-                    ["status"] = "published",
-                    ["Servers"] = new JsonArray("prod"),
-                    ["event"] = new JsonArray(new JsonObject { ["collection"] = "decorevents", ["item"] = 1 }),
-                },
+                [$"{CalendarId}"] = EventData.Entry(start, start.AddHours(48), "decorevents"),
             };
         },
     };

@@ -12,7 +12,6 @@ public sealed class GoldRushEventTests
     private const string OrderWindow = "GoldenRush/OrderGoldenRushWindow1";
     private const string Announce = "GoldenRush/ActivateGoldenRushWindow";
     private const string Confirm = "ConfirmPurchaseWindow";
-    private static readonly System.Text.Json.JsonDocumentOptions Comments = new() { CommentHandling = System.Text.Json.JsonCommentHandling.Skip };
 
     [Fact]
     public void Prospectors_bring_orders_their_nuggets_buy_the_shop_once_climb_the_stages_and_all_go_at_the_end()
@@ -304,22 +303,12 @@ public sealed class GoldRushEventTests
     {
         EditData = data =>
         {
-            var path = Path.Combine(AppContext.BaseDirectory, "content/data/tutorials/goldrush.json");
-            foreach (var (id, script) in JsonNode.Parse(File.ReadAllText(path), documentOptions: Comments)!.AsObject())
-                data["tutorials"]![id] = script!.DeepClone();
+            EventData.AddTutorials(data, "goldrush");
             var events = new JsonObject();
             for (var week = 0; week < weeks; week++)
             {
                 var start = TestApp.StartTime.Add(first ?? TimeSpan.FromHours(-1)).AddDays(7 * week).UtcDateTime;
-                events[$"{CalendarId + week}"] = new JsonObject
-                {
-                    ["startdate"] = start.ToString("yyyy-MM-ddTHH:mm:ssZ", CultureInfo.InvariantCulture),
-                    ["enddate"] = start.AddHours(48).ToString("yyyy-MM-ddTHH:mm:ssZ", CultureInfo.InvariantCulture),
-                    ["announcement"] = 3600,
-                    ["status"] = "published",
-                    ["Servers"] = new JsonArray("prod"),
-                    ["event"] = new JsonArray(new JsonObject { ["collection"] = "goldenrushevents", ["item"] = 1 }),
-                };
+                events[$"{CalendarId + week}"] = EventData.Entry(start, start.AddHours(48), "goldenrushevents");
             }
 
             data["events"] = events;

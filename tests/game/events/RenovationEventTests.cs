@@ -11,7 +11,6 @@ public sealed class RenovationEventTests
     private const string Paint = "paint_pot";
     private const string Window = "BandstandRenovationWindow";
     private const string Chest = "RewardChestWindow";
-    private static readonly System.Text.Json.JsonDocumentOptions Comments = new() { CommentHandling = System.Text.Json.JsonCommentHandling.Skip };
 
     [Fact]
     public void The_bandstand_is_restored_step_by_step_by_dragging_keeps_its_looks_across_a_restart_and_goes_into_storage()
@@ -334,21 +333,11 @@ public sealed class RenovationEventTests
     {
         EditData = data =>
         {
-            var path = Path.Combine(AppContext.BaseDirectory, "content/data/tutorials/renovation.json");
-            foreach (var (id, script) in JsonNode.Parse(File.ReadAllText(path), documentOptions: Comments)!.AsObject())
-                data["tutorials"]![id] = script!.DeepClone();
+            EventData.AddTutorials(data, "renovation");
             var start = TestApp.StartTime.AddHours(-1).UtcDateTime;
             data["events"] = new JsonObject
             {
-                [$"{CalendarId}"] = new JsonObject
-                {
-                    ["startdate"] = start.ToString("yyyy-MM-ddTHH:mm:ssZ", CultureInfo.InvariantCulture),
-                    ["enddate"] = start.AddHours(48).ToString("yyyy-MM-ddTHH:mm:ssZ", CultureInfo.InvariantCulture),
-                    ["announcement"] = 3600,
-                    ["status"] = "published",
-                    ["Servers"] = new JsonArray("prod"),
-                    ["event"] = new JsonArray(new JsonObject { ["collection"] = "renovationevents", ["item"] = EventId }),
-                },
+                [$"{CalendarId}"] = EventData.Entry(start, start.AddHours(48), "renovationevents", EventId),
             };
         },
     };

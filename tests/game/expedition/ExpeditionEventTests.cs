@@ -10,7 +10,6 @@ public sealed class ExpeditionEventTests
     private const int CalendarId = 950;
     private const string Announce = ExpeditionEventObserver.ActivateWindowName;
 
-    private static readonly System.Text.Json.JsonDocumentOptions Comments = new() { CommentHandling = System.Text.Json.JsonCommentHandling.Skip };
 
     [Fact]
     public void A_new_expedition_starts_its_map_afresh_once_and_its_energy_at_sixty_for_good()
@@ -164,21 +163,11 @@ public sealed class ExpeditionEventTests
     {
         EditData = data =>
         {
-            var path = Path.Combine(AppContext.BaseDirectory, "content/data/tutorials/expedition.json");
-            foreach (var (id, script) in JsonNode.Parse(File.ReadAllText(path), documentOptions: Comments)!.AsObject())
-                data["tutorials"]![id] = script!.DeepClone();
+            EventData.AddTutorials(data, "expedition");
             var start = TestApp.StartTime.AddHours(-1).UtcDateTime;
             data["events"] = new JsonObject
             {
-                [$"{CalendarId}"] = new JsonObject
-                {
-                    ["startdate"] = start.ToString("yyyy-MM-ddTHH:mm:ssZ", CultureInfo.InvariantCulture),
-                    ["enddate"] = start.AddDays(7).ToString("yyyy-MM-ddTHH:mm:ssZ", CultureInfo.InvariantCulture),
-                    ["announcement"] = 3600,
-                    ["status"] = "published",
-                    ["Servers"] = new JsonArray("prod"),
-                    ["event"] = new JsonArray(new JsonObject { ["collection"] = "expedition", ["item"] = expedition }),
-                },
+                [$"{CalendarId}"] = EventData.Entry(start, start.AddDays(7), "expedition", expedition),
             };
         },
     };

@@ -267,30 +267,19 @@ public sealed class ExpeditionTrailTests
         game.PlayTutorial();
     }
 
-    private static readonly System.Text.Json.JsonDocumentOptions Comments = new() { CommentHandling = System.Text.Json.JsonCommentHandling.Skip };
 
     // The first two expeditions of the rotation, one after the other, the first from an hour ago.
     private static GameSetup Rotation() => new()
     {
         EditData = data =>
         {
-            var path = Path.Combine(AppContext.BaseDirectory, "content/data/tutorials/expedition.json");
-            foreach (var (id, script) in JsonNode.Parse(File.ReadAllText(path), documentOptions: Comments)!.AsObject())
-                data["tutorials"]![id] = script!.DeepClone();
+            EventData.AddTutorials(data, "expedition");
             var start = TestApp.StartTime.AddHours(-1).UtcDateTime;
             data["events"] = new JsonObject { ["960"] = Entry(start, 1), ["961"] = Entry(start.AddDays(7), 2) };
         },
     };
 
-    private static JsonObject Entry(DateTime start, int expedition) => new()
-    {
-        ["startdate"] = start.ToString("yyyy-MM-ddTHH:mm:ssZ", CultureInfo.InvariantCulture),
-        ["enddate"] = start.AddDays(6.5).ToString("yyyy-MM-ddTHH:mm:ssZ", CultureInfo.InvariantCulture),
-        ["announcement"] = 3600,
-        ["status"] = "published",
-        ["Servers"] = new JsonArray("prod"),
-        ["event"] = new JsonArray(new JsonObject { ["collection"] = "expedition", ["item"] = expedition }),
-    };
+    private static JsonObject Entry(DateTime start, int expedition) => EventData.Entry(start, start.AddDays(6.5), "expedition", expedition);
 }
 
 public sealed class ExpeditionWagonTests

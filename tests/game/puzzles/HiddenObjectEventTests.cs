@@ -15,7 +15,6 @@ public sealed class HiddenObjectEventTests
     private const string Level = HiddenObjectEventObserver.LevelWindow;
     private const string Finish = HiddenObjectEventObserver.FinishWindow;
     private const string Exit = HiddenObjectEventObserver.ExitWindow;
-    private static readonly JsonDocumentOptions Comments = new() { CommentHandling = JsonCommentHandling.Skip };
 
     [Fact]
     public void A_scene_is_searched_by_mouse_to_its_star_and_a_search_left_half_way_scores_nothing()
@@ -373,7 +372,7 @@ public sealed class HiddenObjectEventTests
         using var game = GameDriver.Start(Towns.Starter.WithLevel(townLevel), new GameSetup
         {
             RunsCalendar = true,
-            EditData = AllTutorials,
+            EditData = EventData.AddAllTutorials,
         });
         var observer = game.Get<HiddenObjectEventObserver>();
         if (runs)
@@ -419,21 +418,9 @@ public sealed class HiddenObjectEventTests
 
     private static HiddenObjectEventScheme? Record(GameDriver game) => game.Get<HiddenObjectEventsModel>().GetEventByCalendarId(CalendarId);
 
-    // The other events of the calendar bring their tutorials too.
-    private static void AllTutorials(JsonObject data)
-    {
-        foreach (var path in Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "content/data/tutorials"), "*.json"))
-        {
-            foreach (var (id, script) in JsonNode.Parse(File.ReadAllText(path), documentOptions: Comments)!.AsObject())
-                data["tutorials"]![id] = script!.DeepClone();
-        }
-    }
-
     private static void AddTutorials(JsonObject data)
     {
-        var path = Path.Combine(AppContext.BaseDirectory, "content/data/tutorials/hidden_objects.json");
-        foreach (var (id, script) in JsonNode.Parse(File.ReadAllText(path), documentOptions: Comments)!.AsObject())
-            data["tutorials"]![id] = script!.DeepClone();
+        EventData.AddTutorials(data, "hidden_objects");
     }
 
     private static GameSetup Setup() => new()
@@ -444,15 +431,7 @@ public sealed class HiddenObjectEventTests
             var start = TestApp.StartTime.AddHours(-1).UtcDateTime;
             data["events"] = new JsonObject
             {
-                [CalendarId.ToString(CultureInfo.InvariantCulture)] = new JsonObject
-                {
-                    ["startdate"] = start.ToString("yyyy-MM-ddTHH:mm:ssZ", CultureInfo.InvariantCulture),
-                    ["enddate"] = start.AddHours(120).ToString("yyyy-MM-ddTHH:mm:ssZ", CultureInfo.InvariantCulture),
-                    ["announcement"] = 3600,
-                    ["status"] = "published",
-                    ["Servers"] = new JsonArray("prod"),
-                    ["event"] = new JsonArray(new JsonObject { ["collection"] = "hiddenobject", ["item"] = 1 }),
-                },
+                [CalendarId.ToString(CultureInfo.InvariantCulture)] = EventData.Entry(start, start.AddHours(120), "hiddenobject"),
             };
         },
     };

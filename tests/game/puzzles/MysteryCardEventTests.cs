@@ -408,7 +408,8 @@ public sealed class MysteryCardEventTests
     [InlineData(6, true)]
     public void The_saloon_deals_from_the_calendar_on_a_monday_to_a_town_of_its_level(int level, bool runs)
     {
-        using var game = GameDriver.Start(Towns.Starter.WithLevel(level), new GameSetup { RunsCalendar = true, EditData = EventTutorials });
+        // The starter town runs no tutorials of its own, but the other events of the calendar bring theirs.
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(level), new GameSetup { RunsCalendar = true, EditData = EventData.AddAllTutorials });
         var observer = game.Get<MysteryCardEventObserver>();
         if (runs)
             game.RunUntil(observer.HasRunningEvent, what: "the saloon's cards");
@@ -449,17 +450,6 @@ public sealed class MysteryCardEventTests
         }
     }
 
-    // The starter town runs no tutorials of its own, but the other events of the calendar bring theirs.
-    private static void EventTutorials(JsonObject data)
-    {
-        foreach (var path in Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "content/data/tutorials"), "*.json"))
-        {
-            var options = new System.Text.Json.JsonDocumentOptions { CommentHandling = System.Text.Json.JsonCommentHandling.Skip };
-            foreach (var (id, script) in JsonNode.Parse(File.ReadAllText(path), documentOptions: options)!.AsObject())
-                data["tutorials"]![id] = script!.DeepClone();
-        }
-    }
-
     private static MysteryCardEventScheme? Record(GameDriver game) => game.Get<MysteryCardEventModel>().GetEventByCalendarId(CalendarId);
 
     /// <param name="withFinds">Frontier finds that begin on the boards' last day and run on after them, with their tutorials.</param>
@@ -470,26 +460,13 @@ public sealed class MysteryCardEventTests
             var start = TestApp.StartTime.AddHours(-1).UtcDateTime;
             data["events"] = new JsonObject
             {
-                [CalendarId.ToString(CultureInfo.InvariantCulture)] = Entry(start, start.AddHours(144), "mysterycardevents"),
+                [CalendarId.ToString(CultureInfo.InvariantCulture)] = EventData.Entry(start, start.AddHours(144), "mysterycardevents"),
             };
             if (!withFinds)
                 return;
 
-            data["events"]![(CalendarId + 1).ToString(CultureInfo.InvariantCulture)] = Entry(start.AddHours(120), start.AddHours(300), "hiddenobject");
-            var options = new System.Text.Json.JsonDocumentOptions { CommentHandling = System.Text.Json.JsonCommentHandling.Skip };
-            var path = Path.Combine(AppContext.BaseDirectory, "content/data/tutorials/hidden_objects.json");
-            foreach (var (id, script) in JsonNode.Parse(File.ReadAllText(path), documentOptions: options)!.AsObject())
-                data["tutorials"]![id] = script!.DeepClone();
+            data["events"]![(CalendarId + 1).ToString(CultureInfo.InvariantCulture)] = EventData.Entry(start.AddHours(120), start.AddHours(300), "hiddenobject");
+            EventData.AddTutorials(data, "hidden_objects");
         },
-    };
-
-    private static JsonObject Entry(DateTime start, DateTime end, string collection) => new()
-    {
-        ["startdate"] = start.ToString("yyyy-MM-ddTHH:mm:ssZ", CultureInfo.InvariantCulture),
-        ["enddate"] = end.ToString("yyyy-MM-ddTHH:mm:ssZ", CultureInfo.InvariantCulture),
-        ["announcement"] = 3600,
-        ["status"] = "published",
-        ["Servers"] = new JsonArray("prod"),
-        ["event"] = new JsonArray(new JsonObject { ["collection"] = collection, ["item"] = 1 }),
     };
 }

@@ -35,7 +35,6 @@ public sealed class RunnerPlayTests
         game.WaitForNetwork();
     }
 
-    private static readonly System.Text.Json.JsonDocumentOptions Comments = new() { CommentHandling = System.Text.Json.JsonCommentHandling.Skip };
 
     [Fact]
     public void The_dash_is_announced_entered_from_town_and_run_by_keys_and_swipes_through_a_loss_and_a_continue_and_its_best_is_kept()
@@ -608,21 +607,11 @@ public sealed class RunnerPlayTests
     {
         EditData = data =>
         {
-            var path = Path.Combine(AppContext.BaseDirectory, "content/data/tutorials/runner.json");
-            foreach (var (id, script) in JsonNode.Parse(File.ReadAllText(path), documentOptions: Comments)!.AsObject())
-                data["tutorials"]![id] = script!.DeepClone();
+            EventData.AddTutorials(data, "runner");
             var start = TestApp.StartTime.AddHours(-1).UtcDateTime;
             data["events"] = new JsonObject
             {
-                [CalendarId.ToString(CultureInfo.InvariantCulture)] = new JsonObject
-                {
-                    ["startdate"] = start.ToString("yyyy-MM-ddTHH:mm:ssZ", CultureInfo.InvariantCulture),
-                    ["enddate"] = start.AddHours(hours).ToString("yyyy-MM-ddTHH:mm:ssZ", CultureInfo.InvariantCulture),
-                    ["announcement"] = 3600,
-                    ["status"] = "published",
-                    ["Servers"] = new JsonArray("prod"),
-                    ["event"] = new JsonArray(new JsonObject { ["collection"] = "runner", ["item"] = 1 }),
-                },
+                [CalendarId.ToString(CultureInfo.InvariantCulture)] = EventData.Entry(start, start.AddHours(hours), "runner"),
             };
         },
     };

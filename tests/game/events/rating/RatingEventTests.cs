@@ -566,15 +566,7 @@ public sealed class RatingEventTests
             var start = TestApp.StartTime.AddHours(-1).UtcDateTime;
             data["events"] = new JsonObject
             {
-                [$"{CalendarId}"] = new JsonObject
-                {
-                    ["startdate"] = start.ToString("yyyy-MM-ddTHH:mm:ssZ", CultureInfo.InvariantCulture),
-                    ["enddate"] = start.AddHours(48).ToString("yyyy-MM-ddTHH:mm:ssZ", CultureInfo.InvariantCulture),
-                    ["announcement"] = 3600,
-                    ["status"] = "published",
-                    ["Servers"] = new JsonArray("prod"),
-                    ["event"] = new JsonArray(new JsonObject { ["collection"] = "ratingevents", ["item"] = HarvestFair }),
-                },
+                [$"{CalendarId}"] = EventData.Entry(start, start.AddHours(48), "ratingevents", HarvestFair),
             };
         },
     };
