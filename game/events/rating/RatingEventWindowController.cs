@@ -245,18 +245,20 @@ public sealed class RatingEventWindowController : BaseWindowController<RatingEve
             ScrollView.Enabled = false;
             await Tween.To(node, () => node.LocalScale, scale => node.LocalScale = scale, new Vector2(1.04f), pickTime).AsTask(token);
 
+            // A slot closed to minus the column's spacing takes the gap after it too, so that the lines about it close up whole.
             var height = row.Node.Rect.Height;
+            var closed = -(Content.Get<LinearLayout>()?.Spacing ?? 0);
             var start = row.Node.Rect.AnchoredPosition;
             var space = Placeholder("space", node.SiblingIndex, height);
             var layout = node.GetOrAdd<LayoutElement>();
             layout.IgnoreLayout = true;
             node.MoveToFront();
             row.Node.Rect.AnchoredPosition = start;
-            var collapse = Resize(space, height, 0, collapseTime, token);
+            var collapse = Resize(space, height, closed, collapseTime, token);
             if (fell)
                 await collapse;
 
-            var finalSlot = Placeholder("space2", Math.Min(_movingItemToSibling, Content.Children.Count - 1), 0);
+            var finalSlot = Placeholder("space2", Math.Min(_movingItemToSibling, Content.Children.Count - 1), closed);
             var end = new Vector2(start.X, _movingItemToY);
             var duration = Math.Max(0.1f, MathF.Abs(end.Y - start.Y) / moveSpeed);
             var travel = Tween.To(node, () => row.Node.Rect.AnchoredPosition, position => row.Node.Rect.AnchoredPosition = position, end, duration)
@@ -265,7 +267,7 @@ public sealed class RatingEventWindowController : BaseWindowController<RatingEve
             ScrollContentTo(GetSnapToPositionToBringChildIntoView(rows[targetIndex].Node.Rect), duration);
             var opening = Math.Max(0, duration - (fell ? separationTime : 0));
             await Wait.Seconds(opening, token);
-            await Resize(finalSlot, 0, height, separationTime, token);
+            await Resize(finalSlot, closed, height, separationTime, token);
             await Task.WhenAll(travel, count, collapse);
 
             space.Destroy();

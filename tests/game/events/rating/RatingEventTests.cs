@@ -603,6 +603,33 @@ public sealed class RatingLeaderboardTests
         Assert.Equal(Enumerable.Range(1, 10), rows.Select(row => row.Place));
     }
 
+    // The slots close and open by their height and the gap after them together, so the lines about them never jump by a gap.
+    [Theory]
+    [InlineData(1, 7)]
+    [InlineData(7, 1)]
+    public void The_lines_about_a_moving_player_slide_and_never_jump(int before, int after)
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(10));
+        var harvest = game.Get<RatingEventsPublicModel>()[1]!;
+        Open(game, harvest, Room(game, playerAt: before));
+        var board = game.Window<RatingEventWindowController>();
+        game.CloseAllWindows();
+
+        Open(game, harvest, Room(game, playerAt: after));
+        game.RunUntil(() => board.IsMoving, what: "the line to lift");
+        var last = board.Rows[^1];
+        var y = last.Node.Rect.AnchoredPosition.Y;
+        var largest = 0f;
+        while (board.IsMoving)
+        {
+            game.Step();
+            largest = MathF.Max(largest, MathF.Abs(last.Node.Rect.AnchoredPosition.Y - y));
+            y = last.Node.Rect.AnchoredPosition.Y;
+        }
+
+        Assert.InRange(largest, 0.01f, 6f);
+    }
+
     [Fact]
     public void The_first_opening_brings_the_players_line_to_the_top_of_the_view_and_a_tutorial_scrolls_to_the_top_and_back()
     {
