@@ -27,9 +27,6 @@ internal sealed class Raster : IDisposable
     private SKImage? _texture;
     private TexturePages? _textureMaker;
 
-    // Or, for a chunk of the ground, its cell on a page of the ground's.
-    private GroundCell? _cell;
-
     /// <param name="paintAgain">Paints the same image again, touching nothing shared; without it the pixels are always kept.</param>
     public Raster(SKImage? image, Func<SKImage?>? paintAgain = null)
     {
@@ -125,10 +122,10 @@ internal sealed class Raster : IDisposable
     public long Bytes => _hasGivenUp && _again is null ? 0 : _bytes;
 
     /// <summary>The bytes of the pixels that only a page holds now.</summary>
-    public long BytesOnPageOnly => _hasGivenUp && _again is null && !HasTexture ? _bytes : 0;
+    public long BytesOnPageOnly => _hasGivenUp && _again is null && _texture is null ? _bytes : 0;
 
     /// <summary>The bytes of the pixels that only its own texture holds now.</summary>
-    public long BytesOnTextureOnly => _hasGivenUp && _again is null && HasTexture ? _bytes : 0;
+    public long BytesOnTextureOnly => _hasGivenUp && _again is null && _texture is not null ? _bytes : 0;
 
     /// <summary>Whether what it shows covers every pixel, known once it is filled without painting anything again.</summary>
     public bool IsOpaque { get; private set; }
@@ -152,11 +149,8 @@ internal sealed class Raster : IDisposable
         set => Volatile.Write(ref _owner, value);
     }
 
-    /// <summary>Whether it has a texture of its own on the card now, or a cell on a page of the ground's, which counts as one.</summary>
-    public bool HasTexture => _texture is not null || _cell is not null;
-
-    /// <summary>Its cell on a page of the ground's, if it has one.</summary>
-    public GroundCell? Cell => _cell;
+    /// <summary>Whether it has a texture of its own on the card now.</summary>
+    public bool HasTexture => _texture is not null;
 
     public bool IsWantedOffPages => WantedOffPagesAt is not null;
 
@@ -244,29 +238,6 @@ internal sealed class Raster : IDisposable
     }
 
     /// <summary>
-    /// The cell that holds its pixels on a page of the ground's, put there the first time from its pixels, which then go, as they
-    /// do once it has a texture of its own; null where it is not a chunk's size or the card has no room, when it has no texture
-    /// of its own either. On the frame's thread.
-    /// </summary>
-    public GroundCell? CellOn(GroundPages ground)
-    {
-        if (_cell is { IsReleased: false } cell && ReferenceEquals(cell.Page.Owner, ground))
-        {
-            GiveUpPixels();
-            return cell;
-        }
-
-        DropTexture();
-        if (Pixels is not { } pixels || ground.Place(pixels, Level) is not { } placed)
-            return null;
-
-        _cell = placed;
-        HasBeenDrawn = true;
-        GiveUpPixels();
-        return placed;
-    }
-
-    /// <summary>
     /// Lets its pixels go once a page or its own texture holds a copy, unless it cannot paint them again or they are drawn off the
     /// card too. On the frame's thread, once the card has been handed the copy, so that nothing drawn after can have been handed
     /// these pixels.
@@ -287,8 +258,7 @@ internal sealed class Raster : IDisposable
             return;
 
         WantedOffPagesAt = null;
-        if (Slot is { } slot && ReferenceEquals(slot.Owner, pages) || _texture is not null && ReferenceEquals(_textureMaker, pages)
-            || _cell is { IsReleased: false } cell && pages is not null && ReferenceEquals(cell.Page.Owner, pages.Ground))
+        if (Slot is { } slot && ReferenceEquals(slot.Owner, pages) || _texture is not null && ReferenceEquals(_textureMaker, pages))
             LetPixelsGo();
     }
 
@@ -316,21 +286,20 @@ internal sealed class Raster : IDisposable
             _image.Value.FirstImage?.Dispose();
         }
 
-        Owner?.Recount(-_bytes, HasTexture ? _bytes : 0);
+        Owner?.Recount(-_bytes, _texture is null ? 0 : _bytes);
     }
 
     // A texture is given back on the frame's thread, where the card is drawn on.
     private void DropTexture()
     {
-        if (!HasTexture)
+        if (_texture is null)
             return;
 
         if (BytesOnTextureOnly > 0)
             Owner?.Recount(0, -_bytes);
 
-        _texture?.Dispose();
-        _cell?.Release();
-        (_texture, _textureMaker, _cell) = (null, null, null);
+        _texture.Dispose();
+        (_texture, _textureMaker) = (null, null);
     }
 
     // The image of one that is dropped unfinished is left to the garbage collector.
@@ -351,7 +320,7 @@ internal sealed class Raster : IDisposable
         if (IsDisposed)
             return null;
 
-        Owner?.Recount(_bytes, HasTexture ? -_bytes : 0);
+        Owner?.Recount(_bytes, _texture is null ? 0 : -_bytes);
         return _paintAgain!();
     }
 }

@@ -16,13 +16,8 @@ public sealed class TexturePages : IDisposable
     // Pages of half the largest side that every card takes: what a frame at rest draws lies on two or three of them, so that few
     // pieces drawn in a row lie on different pages, which ends a mesh; of a quarter, it lay on eight.
     private const int PageSide = 2048;
-    private const int MostPages = 4;
-
-    // A raster up to half a page's side lies on a page, and no less than 512 pixels where the page has them: zoomed in, the
-    // pictures larger than 512 pixels, drawn from textures of their own, put some 150 pieces a frame alone, each a call of its
-    // own, and every one of them fits in half a page.
     private const int LargestCell = 512;
-    private readonly int _largestCell;
+    private const int MostPages = 4;
 
     // Full pages are searched for room, so a frame tries only so many, and none of a height that has already found none; the
     // rest are asked for again by the frames that show them.
@@ -110,7 +105,7 @@ public sealed class TexturePages : IDisposable
                 return 0;
 
             _card.GetResourceCacheUsage(out _, out var bytes);
-            return bytes + (_countsOwnSurfaces ? (_pages.Count + _spares.Count) * PageBytes + (_ground?.Bytes ?? 0) : 0);
+            return bytes + (_countsOwnSurfaces ? (_pages.Count + _spares.Count) * PageBytes : 0);
         }
     }
 
@@ -136,7 +131,6 @@ public sealed class TexturePages : IDisposable
         _makeSurface = makeSurface;
         _letGo = letGo ?? (static surface => surface.Dispose());
         _pageSide = pageSide;
-        _largestCell = Math.Max(pageSide / 2, Math.Min(LargestCell, pageSide));
         _mostPages = mostPages;
     }
 
@@ -148,14 +142,6 @@ public sealed class TexturePages : IDisposable
 
     /// <summary>How many rasters are on the pages now.</summary>
     public int Placed { get; private set; }
-
-    /// <summary>The pages of the ground's chunks, on surfaces of the same kind, made and let go as these are.</summary>
-    internal GroundPages Ground => _ground ??= new GroundPages(_makeSurface, _letGo);
-
-    private GroundPages? _ground;
-
-    /// <summary>What the ground's pages hold: the chunks on them, how many pages, and the bytes of their surfaces.</summary>
-    public (int Chunks, int Pages, long Bytes) GroundHeld => _ground is { } ground ? (ground.Placed, ground.PageCount, ground.Bytes) : default;
 
     /// <summary>How many times a raster has been put on a page or moved to another place, since the start.</summary>
     internal long Moves { get; private set; }
@@ -179,7 +165,6 @@ public sealed class TexturePages : IDisposable
         _wanted.Clear();
         _rings.Clear();
         _copy.Dispose();
-        _ground?.Dispose();
     }
 
     /// <summary>Where the raster lies on a page, if it does; otherwise it is put on one at the start of the next frame.</summary>
@@ -242,7 +227,6 @@ public sealed class TexturePages : IDisposable
         if (_isDisposed)
             return;
 
-        _ground?.BeginFrame(frame);
         Place();
         Gather();
         for (var index = _pages.Count - 1; index > 0; index--)
@@ -298,7 +282,7 @@ public sealed class TexturePages : IDisposable
 
             raster.Slot?.Release();
             var (width, height) = (image.Width + 2 * Gutter, PageShelf.HeightFor(image.Height + 2 * Gutter));
-            if (Math.Max(width, height) > _largestCell || _fullHeights.Contains(height) || tries++ >= MostTriesAtOnce)
+            if (Math.Max(width, height) > Math.Min(LargestCell, _pageSide) || _fullHeights.Contains(height) || tries++ >= MostTriesAtOnce)
                 continue;
 
             var near = after?.Slot is { } beside && ReferenceEquals(beside.Owner, this) ? beside.Page : null;
@@ -895,7 +879,7 @@ public sealed class TexturePages : IDisposable
     internal bool Fits(Raster raster)
     {
         var size = raster.Sized.Size;
-        return Math.Max(size.X, size.Y) + 2 * Gutter <= _largestCell;
+        return Math.Max(size.X, size.Y) + 2 * Gutter <= Math.Min(LargestCell, _pageSide);
     }
 
     /// <summary>How many pages there are now, each of which holds a texture.</summary>
@@ -1121,15 +1105,17 @@ public sealed class TexturePages : IDisposable
 /// <summary>
 /// One texture of the <see cref="TexturePages"/>, cut into shelves from the top, in order, each holding rasters of one height.
 /// </summary>
-internal sealed class TexturePage : PageSurface
+internal sealed class TexturePage : IDisposable
 {
     private readonly List<PageShelf> _shelves = [];
+    private readonly SKSurface _surface;
     private int _top;
+    private bool _isWriting;
 
     public TexturePage(TexturePages owner, SKSurface surface)
-        : base(surface)
     {
         Owner = owner;
+        _surface = surface;
         Side = surface.Canvas.DeviceClipBounds.Width;
         surface.Canvas.Clear(SKColors.Transparent);
         Image = surface.Snapshot();
@@ -1152,6 +1138,9 @@ internal sealed class TexturePage : PageSurface
 
         return held;
     }
+
+    /// <summary>What is drawn from the page this frame.</summary>
+    public SKImage? Image { get; private set; }
 
     public int Side { get; }
 
@@ -1257,16 +1246,6 @@ internal sealed class TexturePage : PageSurface
         return cut;
     }
 
-}
-
-/// <summary>A surface of the card that pictures are copied onto, drawn from through an image of it.</summary>
-internal abstract class PageSurface(SKSurface surface) : IDisposable
-{
-    private bool _isWriting;
-
-    /// <summary>What is drawn from the page this frame; null while it is written on.</summary>
-    public SKImage? Image { get; protected set; }
-
     /// <summary>
     /// The image of the page is let go before it is drawn into, so that the drawing library draws into the texture itself rather
     /// than into a copy of the whole page. The frames before have been handed on in full by then, and read it before it changes.
@@ -1280,7 +1259,7 @@ internal abstract class PageSurface(SKSurface surface) : IDisposable
             Image = null;
         }
 
-        return surface.Canvas;
+        return _surface.Canvas;
     }
 
     public void Publish()
@@ -1289,7 +1268,7 @@ internal abstract class PageSurface(SKSurface surface) : IDisposable
             return;
 
         _isWriting = false;
-        Image = surface.Snapshot();
+        Image = _surface.Snapshot();
     }
 
     public void Dispose() => Detach().Dispose();
@@ -1299,7 +1278,7 @@ internal abstract class PageSurface(SKSurface surface) : IDisposable
     {
         Image?.Dispose();
         Image = null;
-        return surface;
+        return _surface;
     }
 }
 

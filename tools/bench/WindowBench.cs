@@ -223,11 +223,7 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
             Console.Error.WriteLine(FormattableString.Invariant(
                 $"Zooming, the raster cache came within its budget of {cache.Budget >> 20} MB {cache.Trimmed.Trims - trimmed.Trims} times, ")
                 + FormattableString.Invariant($"letting {cache.Trimmed.GroundDropped - trimmed.GroundDropped} pieces of the ground go; it holds {cache.Bytes >> 20} MB of pixels, ")
-                + FormattableString.Invariant($"{ground.Bytes >> 20} MB of the ground's pieces in {ground.Count}")
-                + (FrameRenderer.Current.LastPages?.GroundHeld is { Pages: > 0 } groundOn
-                    ? FormattableString.Invariant($" ({groundOn.Chunks} of them on {groundOn.Pages} pages of the ground's, {groundOn.Bytes >> 20} MB)")
-                    : "")
-                + FormattableString.Invariant($" and {pictures.Bytes >> 20} MB of other pictures on textures of their own, ")
+                + FormattableString.Invariant($"{ground.Bytes >> 20} MB of the ground's pieces in {ground.Count} and {pictures.Bytes >> 20} MB of other pictures on textures of their own, ")
                 + "the ground by level: " + string.Join(", ", cache.GroundHeld().Groups.Select(group => FormattableString.Invariant($"{group.Level} {group.Count}"))) + ".");
             if (FrameRenderer.Current.LastPages is { } zoomPages)
                 Console.Error.WriteLine("Texture pages after zooming: " + zoomPages.Describe(frames) + ".");

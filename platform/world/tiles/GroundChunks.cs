@@ -133,46 +133,19 @@ internal sealed class GroundChunks : IKeepsLevels
         // and played back under a clip of each of them. The grid has the canvas turned by its placement within the camera's.
         var batch = pages is not null && _pieces.Count > 0 ? PieceBatch.Current : null;
         var aside = batch is not null && batch.BeginSettingAside(canvas, saves: 3);
-        var matrix = batch is not null ? canvas.TotalMatrix : default;
-
-        // On the card the chunks lie on the ground's pages, put there by the screen's frame before any is drawn from them: drawn one
-        // after another from one page, the library hands the driver a level's chunks in a draw a page, where each chunk's texture
-        // was a draw and a bind of its own. Anything else drawn on the card, as a camera's snapshot, draws them from there too.
-        var ground = pages is not null && pages.Ground.IsOn ? pages.Ground : null;
-        if (ground is not null && FrameRenderer.IsScreen(canvas))
-        {
-            foreach (var (raster, _, _, onPixels) in _pieces)
-            {
-                if (!onPixels && (raster.IsFilled || waits))
-                    _ = raster.CellOn(ground);
-            }
-
-            ground.Publish();
-        }
-
+        var matrix = aside ? canvas.TotalMatrix : default;
         foreach (var (raster, source, target, onPixels) in _pieces)
         {
             isWhole &= raster.IsFilled || waits;
             if (!raster.IsFilled && _cache.IsSendingOut)
                 _cache.Awaits(raster);
 
-            if (!(raster.IsFilled || waits))
-                continue;
+            if ((raster.IsFilled || waits) && (pages is null ? raster.Pixels : raster.TextureOn(pages)) is { } chunk)
+            {
+                if (!raster.WasDrawn)
+                    (raster.WasDrawn, FrameCosts.GroundShown) = (true, FrameCosts.GroundShown + 1);
 
-            var drawn = raster.IsOpaque ? covering : style;
-            if (!onPixels && ground is not null && raster.Cell is { IsReleased: false, Page.Image: { } page } cell && ReferenceEquals(cell.Page.Owner, ground))
-            {
-                Shown(raster);
-                var onPage = SKRect.Create(cell.X + source.Left, cell.Y + source.Top, source.Width, source.Height);
-                if (aside)
-                    batch!.SetAsideAlone(canvas, page, drawn, matrix, onPage, target);
-                else
-                    canvas.DrawImage(page, onPage, target, Surfaces.Smooth, StylePaints.Current.For(drawn));
-            }
-            else if ((pages is null ? raster.Pixels : raster.TextureOn(pages)) is { } chunk)
-            {
-                Shown(raster);
-                DrawnAlone++;
+                var drawn = raster.IsOpaque ? covering : style;
                 if (aside)
                     batch!.SetAsideAlone(canvas, chunk, drawn, onPixels ? SKMatrix.Identity : matrix, source, target);
                 else if (onPixels)
@@ -228,9 +201,6 @@ internal sealed class GroundChunks : IKeepsLevels
         _pieces.Clear();
         return covers;
     }
-
-    /// <summary>How many chunks have been drawn from a texture or pixels of their own, each in a draw of its own.</summary>
-    internal long DrawnAlone { get; private set; }
 
     /// <summary>How many times a chunk has been recorded to find the pictures that it lacks.</summary>
     internal int LookedThrough { get; private set; }
@@ -950,10 +920,4 @@ internal sealed class GroundChunks : IKeepsLevels
     }
 
     private static readonly SKSamplingOptions Nearest = new(SKFilterMode.Nearest);
-
-    private static void Shown(Raster raster)
-    {
-        if (!raster.WasDrawn)
-            (raster.WasDrawn, FrameCosts.GroundShown) = (true, FrameCosts.GroundShown + 1);
-    }
 }

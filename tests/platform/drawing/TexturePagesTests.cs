@@ -736,28 +736,6 @@ public sealed class TexturePagesTests
         Assert.Equal(small + wide, cache.Bytes);
     }
 
-    // A picture of more than 512 pixels, as a large building zoomed in, lies on a page of the card's size where it fits in half
-    // of its side, and is drawn from there as the pictures around it are, where it had a texture of its own and a call of its own
-    // for each of its pieces; one larger than half a page keeps a texture of its own.
-    [Theory]
-    [InlineData(30, 2)]
-    [InlineData(60, 1)]
-    public void A_picture_up_to_half_a_page_lies_on_a_page_and_a_larger_one_on_a_texture_of_its_own(float width, int placed)
-    {
-        using var stage = new WorldStage();
-        Show(stage, Block("red", 37, 23, SKColors.Red), new Vector2(-6.3f, 1.1f), new Vector2(2.7f, 1.9f));
-        Show(stage, Block("large", 300, 80, SKColors.Yellow), new Vector2(0, -3.2f), new Vector2(width, 8));
-        using var exactly = RasterCache.Current.Exactly();
-        using var pages = new TexturePages(info => SKSurface.Create(info), 2048, 4);
-        using var screen = Surfaces.InMemory(Screen.Width, Screen.Height);
-        FrameRenderer.Current.Render(screen.Canvas, pages: pages);
-        FrameRenderer.Current.Render(screen.Canvas, pages: pages);
-        Assert.Equal(placed, pages.Placed);
-        using var expected = FrameRenderer.Current.Screenshot();
-        using var actual = screen.Snapshot();
-        Assert.Equal(0, MostDifference(expected, actual));
-    }
-
     [Fact]
     public void A_text_on_the_screen_is_drawn_from_a_page_which_holds_its_only_copy()
     {
