@@ -64,6 +64,20 @@ public sealed class BenchFigureTests
     }
 
     [Fact]
+    public void The_resident_memory_read_during_the_play_is_told_by_its_least_median_and_most_whole_and_by_part()
+    {
+        const long Mb = 1 << 20;
+
+        // The whole's least and most come from readings that are neither part's least nor most.
+        (long, long)[] readings = [(420 * Mb, 80 * Mb), (480 * Mb, 40 * Mb), (400 * Mb, 70 * Mb), (450 * Mb, 60 * Mb), (430 * Mb, 75 * Mb)];
+        Assert.Equal(
+            "Read each second over the play's last 5 seconds, the resident memory lay between 470 and 520 MB, 505 at the median "
+            + "(private 400-480, 430 at the median; mapped files 40-80, 70): the figure is one reading of it.",
+            WindowBench.ResidentReadings(readings));
+        Assert.Equal("The resident memory was not read during the play.", WindowBench.ResidentReadings([]));
+    }
+
+    [Fact]
     public void Every_draw_counts_its_area_over_the_screens_even_where_it_covers_what_was_drawn()
     {
         // A width that leaves the rows padded, so that only the screen's own pixels are summed.

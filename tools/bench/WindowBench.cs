@@ -248,10 +248,14 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
             var (frames, openings) = (new List<(long At, long Linked)>(), new List<long>());
             using var playing = new CancellationTokenSource();
             var watching = WatchOpeningsAsync(frames, openings, playing.Token);
+            var readings = new Queue<(long Private, long Files)>(ReadingsKept);
+            var reading = ReadResidentAsync(readings, playing.Token);
             await PlayAsync(app, playMinutes * 60, openings);
             await playing.CancelAsync();
             await watching;
+            await reading;
             Report("memory_mb", Environment.WorkingSet / (double)(1 << 20));
+            Console.Error.WriteLine(ResidentReadings([.. readings]));
             Compiled?.Enter("after");
             if (Compiled is not null)
             {
@@ -899,6 +903,70 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
         string[] names = ["the ground's chunks", "sprites of plain strokes", "sprites that their code drew", "texts"];
         return string.Join(", ", Enum.GetValues<PaintedKind>().Select(kind => FormattableString.Invariant(
             $"{names[(int)kind]} {(double)(after[(int)kind].Count - before[(int)kind].Count) / frames:0.00} in {(after[(int)kind].Nanoseconds - before[(int)kind].Nanoseconds) / 1e6 / frames:0.00} ms")));
+    }
+
+    // The resident memory is read once a second over the play's last minute, which opens some ten windows, each of whose
+    // pictures and layers go half a second or more after it closes: the figure is one such reading.
+    private const int ReadingsKept = 60;
+
+    // Only the readings of the last minute are kept, so that they weigh nothing in the memory measured.
+    private static async Task ReadResidentAsync(Queue<(long Private, long Files)> readings, CancellationToken stop)
+    {
+        while (!stop.IsCancellationRequested)
+        {
+            if (ResidentByKind() is { } resident)
+            {
+                if (readings.Count == ReadingsKept)
+                    readings.Dequeue();
+                readings.Enqueue(resident);
+            }
+
+            await Wait.RealSeconds(1, CancellationToken.None);
+        }
+    }
+
+    // The system's count of private and shared pages, together, and of mapped files' pages, in bytes; null where it has none.
+    private static (long Private, long Files)? ResidentByKind()
+    {
+        const string Status = "/proc/self/status";
+        if (!File.Exists(Status))
+            return null;
+
+        var (own, files) = (0L, 0L);
+        foreach (var line in File.ReadLines(Status))
+        {
+            if (line.StartsWith("RssAnon:", StringComparison.Ordinal) || line.StartsWith("RssShmem:", StringComparison.Ordinal))
+                own += Kilobytes(line) << 10;
+            else if (line.StartsWith("RssFile:", StringComparison.Ordinal))
+                files = Kilobytes(line) << 10;
+        }
+
+        return (own, files);
+
+        static long Kilobytes(string line) => long.Parse(line.AsSpan(line.IndexOf(':') + 1).Trim().TrimEnd("kB").Trim(), CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>
+    /// Such as "Read each second over the play's last minute, the resident memory lay between 493 and 563 MB, 527 at the median
+    /// (private 420-489, 455 at the median; mapped files 40-82, 67): the figure is one reading of it": how far the one reading
+    /// that is the figure may lie from another taken a second apart, each part on its own.
+    /// </summary>
+    internal static string ResidentReadings(IReadOnlyList<(long Private, long Files)> readings)
+    {
+        if (readings.Count == 0)
+            return "The resident memory was not read during the play.";
+
+        static (long Least, long Median, long Most) Spread(IEnumerable<long> values)
+        {
+            var sorted = values.Order().ToList();
+            return (sorted[0] >> 20, sorted[sorted.Count / 2] >> 20, sorted[^1] >> 20);
+        }
+
+        var (least, median, most) = Spread(readings.Select(reading => reading.Private + reading.Files));
+        var own = Spread(readings.Select(reading => reading.Private));
+        var files = Spread(readings.Select(reading => reading.Files));
+        return FormattableString.Invariant($"Read each second over the play's last {readings.Count} seconds, the resident memory lay between {least} and {most} MB, {median} at the median ")
+            + FormattableString.Invariant($"(private {own.Least}-{own.Most}, {own.Median} at the median; mapped files {files.Least}-{files.Most}, {files.Median}): the figure is one reading of it.");
     }
 
     // Notes when each frame of a window's first second began and how many shader programs had been linked by then; only those,
