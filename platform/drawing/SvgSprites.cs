@@ -14,6 +14,23 @@ internal static class SvgSprites
     /// <param name="recorded">The document's strokes, recorded ahead of time; null to draw them from the SVG.</param>
     public static Sprite Read(string name, string svg, Func<SKPicture?>? recorded = null)
     {
+        // The root's attributes are read apart, so that the sprite's drawing, which lives as long as the sprite, holds its text
+        // and nothing of the reader that read them, whose buffers are kilobytes.
+        var (size, pivot, density, border) = Attributes(name, svg);
+        var sprite = new Sprite(name, size, canvas => Paint(canvas, name, svg, size, recorded))
+        {
+            Pivot = pivot,
+            PixelsPerUnit = density,
+            Border = border,
+        };
+
+        // Playing a document back draws no sprite, so the worker that paints a raster of it records its strokes if they went.
+        ((VectorArt)sprite.Art).DrawsNothingShared = true;
+        return sprite;
+    }
+
+    private static (Vector2 Size, Vector2 Pivot, float Density, SpriteBorder Border) Attributes(string name, string svg)
+    {
         using var root = XmlReader.Create(new StringReader(svg), new XmlReaderSettings { DtdProcessing = DtdProcessing.Ignore });
         root.MoveToContent();
 
@@ -24,21 +41,16 @@ internal static class SvgSprites
             _ => throw new FormatException($"The SVG '{name}' needs a width and a height, or a viewBox."),
         };
 
-        var sprite = new Sprite(name, size, canvas => Paint(canvas, name, svg, size, recorded))
-        {
-            Pivot = Numbers("data-pivot") is [var x, var y] ? new Vector2(x, y) : new Vector2(0.5f),
-            PixelsPerUnit = Numbers("data-pixels-per-unit") is [var density] ? density : Sprite.DefaultPixelsPerUnit,
-            Border = Numbers("data-border") switch
+        return (
+            size,
+            Numbers("data-pivot") is [var x, var y] ? new Vector2(x, y) : new Vector2(0.5f),
+            Numbers("data-pixels-per-unit") is [var density] ? density : Sprite.DefaultPixelsPerUnit,
+            Numbers("data-border") switch
             {
                 [var all] => new SpriteBorder(all),
                 [var left, var bottom, var right, var top] => new SpriteBorder(left, bottom, right, top),
                 _ => default,
-            },
-        };
-
-        // Playing a document back draws no sprite, so the worker that paints a raster of it records its strokes if they went.
-        ((VectorArt)sprite.Art).DrawsNothingShared = true;
-        return sprite;
+            });
 
         float[] Numbers(string attribute) => root.GetAttribute(attribute) is { } text && !text.EndsWith('%')
             ? Array.ConvertAll(text.Replace("px", "").Split([' ', ','], StringSplitOptions.RemoveEmptyEntries), Parse)

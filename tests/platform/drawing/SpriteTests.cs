@@ -641,5 +641,48 @@ public sealed class SpriteTests
         Assert.All([[], [1, 2, 3], bytes[..^25]], (byte[] damaged) => Assert.Null(Sprite.FromPng("damaged", damaged)));
     }
 
+    [Fact]
+    public void A_sprite_read_from_svg_keeps_its_attributes_and_nothing_of_the_reader_that_read_them()
+    {
+        var sprite = Sprite.FromSvg("flag", Flag);
+
+        Assert.Equal((new Vector2(40, 40), 10f, new SpriteBorder(20, 10, 10, 20)), (sprite.Size, sprite.PixelsPerUnit, sprite.Border));
+        Assert.DoesNotContain(Reachable(sprite), held => held is System.Xml.XmlReader or System.Xml.XmlNameTable);
+    }
+
+    // Every object that this one reaches through its fields, delegates' targets among them.
+    private static List<object> Reachable(object from)
+    {
+        const System.Reflection.BindingFlags Fields = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic;
+        var (seen, waiting) = (new HashSet<object>(ReferenceEqualityComparer.Instance), new Stack<object>([from]));
+        while (waiting.TryPop(out var held) && seen.Count < 100_000)
+        {
+            if (held is string || held.GetType().IsPrimitive || !seen.Add(held))
+                continue;
+
+            if (held is Array array && !array.GetType().GetElementType()!.IsPrimitive)
+            {
+                foreach (var item in array)
+                {
+                    if (item is not null)
+                        waiting.Push(item);
+                }
+
+                continue;
+            }
+
+            for (var type = held.GetType(); type is not null; type = type.BaseType)
+            {
+                foreach (var field in type.GetFields(Fields | System.Reflection.BindingFlags.DeclaredOnly))
+                {
+                    if (!field.FieldType.IsPointer && field.GetValue(held) is { } value)
+                        waiting.Push(value);
+                }
+            }
+        }
+
+        return [.. seen];
+    }
+
     private static SpriteRenderer Show(WorldStage stage, SpriteRenderer renderer) => new Node("Art", stage.Scene).Add(renderer);
 }
