@@ -14,6 +14,10 @@ public sealed class ChickenFrenzyAnimalBehaviour : FootpathActorBehaviour, IInpu
     public int _points = 1;
     public FrenzyAnimalType _type = FrenzyAnimalType.Simple;
     public float _scaleDuration = 0.6f;
+    public Ease _scaleOutEase = Ease.OutSine;
+    public Vector2 _animalBumpScale = new(0.3f, 0.3f);
+    public int _vibrato = 6;
+    public float _elasticity = 6;
 
     [Inject] private readonly SignalBus _signalBus = null!;
     [Inject] private readonly ChickenFrenzyEventObserver _observer = null!;
@@ -84,9 +88,7 @@ public sealed class ChickenFrenzyAnimalBehaviour : FootpathActorBehaviour, IInpu
         if (BumpIsPlaying())
             return;
 
-        _bump = Tween.Sequence(Node)
-            .Append(Node.TweenScale(_startScale * 1.3f, _scaleDuration * 0.3f).WithEase(Ease.OutSine))
-            .Append(Node.TweenScale(_startScale, _scaleDuration * 0.7f).WithEase(Ease.OutSine))
+        _bump = Node.PunchScale(_animalBumpScale, _scaleDuration, _vibrato, _elasticity).WithEase(_scaleOutEase)
             .OnComplete(() =>
             {
                 _bump = null;

@@ -15,12 +15,18 @@ public sealed class ChickenProgressController : BaseWindowController<ChickenProg
     public float _switchColorPersantage = 25;
     public Color _greenColor = Theme.Good;
     public Color _redColor = Theme.Bad;
+    public float _scaleDuration = 0.6f;
+    public Ease _scaleOutEase = Ease.OutSine;
+    public Vector2 _animalBumpScale = new(0.3f, 0.3f);
+    public int _vibrato = 6;
+    public float _elasticity = 6;
 
     [Inject] private readonly SpriteAtlasManager _atlases = null!;
 
     private int _collectedPoints;
     private Tween? _barTween;
     private readonly List<Tween> _bumps = [];
+    private Vector2 _counterScale = Vector2.One;
 
     /// <summary>The chickens counted so far in this wave, as the window shows them.</summary>
     public int CollectedPoints => _collectedPoints;
@@ -30,6 +36,7 @@ public sealed class ChickenProgressController : BaseWindowController<ChickenProg
     {
         base.Initialize();
         DisableDefaultFader = true;
+        _counterScale = _counterImage.Node.LocalScale;
     }
 
     protected override void BeforeOpenHook()
@@ -67,21 +74,19 @@ public sealed class ChickenProgressController : BaseWindowController<ChickenProg
         _fill.Color = value < _switchColorPersantage / 100 || late ? _redColor : _greenColor;
     }
 
-    // Every chicken's points are added once, when its own bump ends.
+    // Every chicken's points are added once, when its own bump ends; bumps that meet punch the icon together.
     private void OnCollected(CollectedChickensChanged signal)
     {
         var icon = _counterImage.Node;
         Tween? bump = null;
-        bump = Tween.Sequence(icon)
-            .Append(icon.TweenScale(new Vector2(1.3f), 0.15f).WithEase(Ease.OutSine))
-            .Append(icon.TweenScale(Vector2.One, 0.45f).WithEase(Ease.OutSine))
+        bump = icon.PunchScale(_animalBumpScale, _scaleDuration, _vibrato, _elasticity).WithEase(_scaleOutEase)
             .OnComplete(() =>
             {
                 _collectedPoints += signal.Points;
                 _counterText.SetNumber(_collectedPoints);
                 _bumps.Remove(bump!);
                 if (_bumps.Count == 0)
-                    icon.LocalScale = Vector2.One;
+                    icon.LocalScale = _counterScale;
             });
         _bumps.Add(bump);
     }

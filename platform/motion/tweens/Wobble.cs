@@ -3,9 +3,12 @@ namespace Caldrom.Platform.Motion;
 /// <summary>The offsets of punches and shakes by progress: zero at both ends, and dying away in between.</summary>
 internal static class Wobble
 {
-    /// <summary>Out by the whole punch, then to and fro. <paramref name="elasticity"/> scales the swings to the far side.</summary>
+    /// <summary>
+    /// Out by the whole punch, then to and fro. <paramref name="elasticity"/> scales the swings to the far side, from none at 0 to as
+    /// far as the punch went out at 1 and above.
+    /// </summary>
     public static Func<float, Vector2> Punch(Vector2 punch, float duration, int vibrations, float elasticity) =>
-        Swinging(duration, vibrations, swing => swing % 2 == 1 ? punch : punch * -elasticity);
+        Swinging(duration, vibrations, swing => swing % 2 == 1 ? punch : punch * -Maths.Clamp01(elasticity));
 
     /// <summary>Each turning point lies roughly opposite the one before.</summary>
     public static Func<float, Vector2> Shake(Vector2 strength, float duration, int vibrations, float randomness)

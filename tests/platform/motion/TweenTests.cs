@@ -190,6 +190,22 @@ public sealed class TweenTests : IDisposable
         Assert.Equal((Vector2.One, 0f, new Vector2(10, 0)), (_node.LocalScale, _node.LocalRotation, _node.LocalPosition));
     }
 
+    // A punch swings back at most as far as it went out, however elastic it is asked to be, so that a bounce never turns a thing inside out.
+    [Fact]
+    public void A_punch_swings_back_no_further_than_it_went_out()
+    {
+        _node.PunchScale(new Vector2(0.3f), 0.6f, vibrations: 6, elasticity: 6);
+        var least = float.MaxValue;
+        for (var frame = 0; frame < 40; frame++)
+        {
+            _app.Run(1 / 60f);
+            least = MathF.Min(least, _node.LocalScale.X);
+        }
+
+        Assert.InRange(least, 0.7f - 0.001f, 1);
+        Assert.Equal(Vector2.One, _node.LocalScale);
+    }
+
     [Fact]
     public void A_path_is_walked_by_distance()
     {
