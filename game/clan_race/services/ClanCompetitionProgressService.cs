@@ -388,15 +388,31 @@ public sealed class ClanCompetitionProgressService : BaseClanService, IClanCompe
     private async Task ShowStageCompleteWindow(int clanFinishPlace, int league, int newLeague)
     {
         await CloseRaceWindow();
-        _signalBus.Fire(new OpenWindowSignal(SeasonIsOverWindow, new BaseLeagueUpdatesAndRewardsWindow.Params
+        var request = new OpenWindowSignal(SeasonIsOverWindow, new BaseLeagueUpdatesAndRewardsWindow.Params
         {
             CurrentLeagueType = (ClanLeague)league,
             NewLeagueType = (ClanLeague)newLeague,
             PlaceInCompetition = (byte)Math.Clamp(clanFinishPlace, 0, 255),
-        }));
-        await Wait.Until(() => _windows.HasOpenWindowByInterface<SeasonIsOverWindowController>(), Token);
+        });
+
+        // A window closed while it still waited in the queue, as a way home closes every window waiting, never comes up: it is asked
+        // for again once the next town has loaded, where the stage's end, its card and the next stage's data, waited for a restart.
+        while (true)
+        {
+            _signalBus.Fire(request);
+            await Wait.Until(() => _windows.HasOpenWindowByInterface<SeasonIsOverWindowController>() || !IsWaiting(request), Token);
+            if (_windows.HasOpenWindowByInterface<SeasonIsOverWindowController>())
+                break;
+
+            Log.Info("The season-over window closed before it came up; it comes again with the next town.");
+            await _signalBus.Next<LocationLoadedSignal>(token: Token);
+        }
+
         await Wait.Until(() => !_windows.HasOpenWindowByInterface<SeasonIsOverWindowController>(), Token);
     }
+
+    private bool IsWaiting(OpenWindowSignal request) =>
+        _windows.Model.GetWindowFromQueue(request.WindowName)?.CustomParams == request.CustomParams;
 
     private async Task CloseRaceWindow()
     {

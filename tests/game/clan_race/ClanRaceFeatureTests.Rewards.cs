@@ -1,4 +1,5 @@
 using System.Globalization;
+using Caldrom.Engine.Signals.Clans;
 using Caldrom.Quenhal.ClanRace;
 using Caldrom.Quenhal.Clans;
 using Caldrom.Quenhal.Contracts.Race;
@@ -229,6 +230,38 @@ public sealed partial class ClanRaceFeatureTests
         Assert.Equal(before + 25, Held(game, "clan_coin"));
         game.RunUntil(() => game.Server.Get<Database>().Number($"SELECT count(*) FROM race_rewards WHERE user_id = {player} AND taken = 0") == 0,
             what: "the server to hear that the chest is taken");
+    }
+
+    // A clan that did no card has no rewards at the stage's end, which shows its season-over window itself; a message that admits no
+    // window over it holds that window in the queue, and a way home closes every window waiting. The window comes again once the home
+    // town is, and its close lets the stage's end go on: the card held is let go and the next stage's race data taken in.
+    [Fact]
+    public void A_season_over_window_that_the_way_home_closes_while_it_waits_shows_at_home_and_the_stage_s_end_goes_on()
+    {
+        const string season = SeasonIsOverWindowController.PrefabName;
+        using var ann = ClanSteps.Ready(GameDriver.Start(Town()));
+        Assert.True(ClanSteps.Create(ann, "Held Rafts"));
+        Register(ann);
+        TakeACard(ann);
+        var windows = ann.Get<IWindowManager>();
+        ann.OpenWindow(MessageWindowController.PrefabName, new MessageWindowController.Params { MessageKey = "exit:text", WindowBehaviourType = typeof(ForcedWindowBehaviour) });
+        var end = RacePhase.At(Shipped.Value.Race, ann.Now);
+        ann.Skip(TimeSpan.FromSeconds(end.NextStateTime - ann.Now + 70));
+        ann.RunUntil(() => windows.IsWindowOpening(season), what: "the season-over window to wait behind the message");
+        ann.Run(2);
+        Assert.False(windows.IsWindowOpened(season));
+
+        var built = ann.Record<LocationLoadedSignal>();
+        var ended = ann.Record<StageCompleteSignal>();
+        ann.Fire(new RegisterCommandSignal(new LoadMainLocationCommand(ann.Get<SignalBus>(), windows), 0, null));
+        ann.RunUntil(() => built.Count > 0, what: "the home town");
+        ann.WaitForWindow(season);
+        Assert.True(ann.Get<ClanCompetitionClientModel>().HasTask);
+        ann.Tap(ann.IsShown($"{season}/ReceiveButton") ? $"{season}/ReceiveButton" : $"{season}/OkButton");
+        ann.RunUntil(() => !ann.Get<ClanCompetitionClientModel>().HasTask, what: "the stage's end to let the card go");
+        ann.RunUntil(() => ended.Count == 1, what: "the next stage's race data");
+        ann.Run(5);
+        Assert.DoesNotContain(season, ann.OpenWindows);
     }
 
     private static int Held(GameDriver game, string item) => game.Stock.Count(item) + game.Stock.PendingCount(item);
