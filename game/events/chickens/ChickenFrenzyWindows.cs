@@ -323,6 +323,8 @@ public sealed class FrenzyEventRatingWindowController : BaseWindowController<Fre
 
     public void ShowMaterialRewardsTip(IReadOnlyList<KeyValuePair<string, int>> rewards, Node at)
     {
+        // A list still gliding would hide the tip with its next step.
+        _scrollView?.StopMovement();
         _tipRewards.SetupRewardItems(rewards);
         _tipTween?.Kill(complete: true);
         _tip.Position = at.Position;

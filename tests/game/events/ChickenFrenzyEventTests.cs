@@ -283,6 +283,31 @@ public sealed class ChickenFrenzyEventTests
     }
 
     [Fact]
+    public void A_chest_tapped_while_the_top_still_glides_stops_it_and_shows_its_rewards_for_two_seconds()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(10), Setup());
+        SeeTheStart(game);
+        Earn(game, 30);
+        game.Restart(after: TimeSpan.FromMinutes(20));
+        game.RunUntil(() => game.IsShown("FrenzyIcon"), what: "the frenzy's icon");
+        game.Tap("FrenzyIcon");
+        game.WaitForWindow(Rating);
+        var board = game.Window<FrenzyEventRatingWindowController>();
+        game.RunUntil(() => board.Rows.Count > 5, what: "the week's top");
+        game.Run(0.5f);
+
+        // The list is flung and still glides as a chest halfway down is tapped: the glide stops, and the tip stays.
+        var chest = board.Rows.First(row => row.ChestButton.Node.Active && row.Place > 3).ChestButton;
+        board._scrollView!.Velocity = new Vector2(0, 300);
+        game.Tap(chest);
+        game.Run(1);
+        Assert.True(board._tip.Active, "the glide hid the tip");
+        Assert.Equal(Vector2.Zero, board._scrollView.Velocity);
+        game.Run(1.5f);
+        Assert.False(board._tip.Active);
+    }
+
+    [Fact]
     public void The_frenzy_opened_from_its_icon_is_still_opened_after_a_restart()
     {
         using var game = GameDriver.Start(Towns.Starter.WithLevel(10), Setup());
