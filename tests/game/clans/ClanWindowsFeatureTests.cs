@@ -507,6 +507,24 @@ public sealed class ClanWindowsFeatureTests
         }
 
         Assert.True(ann.Find<Label>($"{Window}/ClanInfoView/ClanCode").ShownSize >= 22, "the clan's code is drawn smaller than the page's words");
+        if (!racing)
+            return;
+
+        // Each takes the clan centre out of the way and opens its window alone.
+        foreach (var (button, window) in new[] { ("ShopButton", ClanRace.ClanCompetitionsShopWindowController.PrefabName),
+            ("RaceButton", BaseClanCompetitionsWindowController.PrefabName) })
+        {
+            if (!ann.OpenWindows.Contains(Window))
+            {
+                ann.CloseAllWindows();
+                OpenLodge(ann);
+                ann.RunUntil(() => ann.IsShown($"{Window}/ClanInfoView/{button}"), what: "the clan's page");
+            }
+
+            ann.Tap($"{Window}/ClanInfoView/{button}");
+            ann.WaitForWindow(window);
+            ann.RunUntil(() => !ann.OpenWindows.Contains(Window), what: "the clan centre to close");
+        }
     }
 
     [Fact]

@@ -228,15 +228,18 @@ public sealed class ClanInfoView : BaseClanInfoView
             window.FireClose();
     }
 
-    // The clan's race has a window of its own, opened from the clan's page once the clan centre is out of the way.
+    // The clan's race and its shop have windows of their own, opened from the clan's page once the clan centre is out of the way.
     private void OpenRace()
     {
         signalBus.Fire(new CloseWindowSignal(BaseClansWindowController.PrefabName));
         signalBus.Fire(new OpenWindowSignal(BaseClanCompetitionsWindowController.PrefabName));
     }
 
-    private void OpenShop() =>
+    private void OpenShop()
+    {
+        signalBus.Fire(new CloseWindowSignal(BaseClansWindowController.PrefabName));
         signalBus.Fire(new OpenWindowSignal(ClanRace.ClanCompetitionsShopWindowController.PrefabName, new PopUpWindowParams()));
+    }
 
     private void AskToLeave()
     {
