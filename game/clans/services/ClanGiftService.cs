@@ -73,8 +73,11 @@ public sealed class ClanGiftService : BaseClanService
         signalBus.Subscribe<SetHudStateSignal>(OnHudState);
     }
 
-    /// <summary>Raised for every reply to a product sent, with the request's message id.</summary>
-    public event Action<string>? ProductSentResult;
+    /// <summary>
+    /// Raised for every reply to a product sent, with the request's message id, and whether the product has left the player: false
+    /// when the server refused it and the stock has it back.
+    /// </summary>
+    public event Action<string, bool>? ProductSentResult;
 
     public ChatMessagesGiftService ChatGiftService { get; private set; } = null!;
 
@@ -246,8 +249,8 @@ public sealed class ClanGiftService : BaseClanService
 
     private async Task SendProductAsync(string messageId, string gift, Action? onComplete)
     {
-        await AskSent(gift, again: true);
-        ProductSentResult?.Invoke(messageId);
+        var gone = await AskSent(gift, again: true);
+        ProductSentResult?.Invoke(messageId, gone);
         onComplete?.Invoke();
     }
 
@@ -257,10 +260,11 @@ public sealed class ClanGiftService : BaseClanService
     /// Asks the server to deliver a gift held since it left the stock, and keeps or gives back the product by its answer. A game
     /// killed before the stock was stored starts again with the product: the server hears of nothing the state does not hold.
     /// </summary>
-    private async Task AskSent(string giftId, bool again)
+    /// <returns>False when the server refused the gift and the stock has it back; true when it was delivered or is still held.</returns>
+    private async Task<bool> AskSent(string giftId, bool again)
     {
         if (Receipts.FindSent(giftId) is not { MessageId: { } messageId, ItemId: { } itemId, Count: var count } || !_asking.Add(giftId))
-            return;
+            return true;
 
         ResponseData<ProductSent> reply;
         try
@@ -268,7 +272,7 @@ public sealed class ClanGiftService : BaseClanService
             // A push waits while the connection is lost, and the gift goes once it holds. One the server refuses stops the game with
             // the restart window and never answers; one cut short by the game closing leaves the gift held for the next start.
             if (!await _sync.PushNowAsync())
-                return;
+                return true;
 
             reply = await _socket.Ask(new SendProduct(messageId, itemId, count, giftId));
         }
@@ -282,11 +286,10 @@ public sealed class ClanGiftService : BaseClanService
             // The delivery may or may not have been made: the product stays held until the server says.
             Log.Warning(string.Format(CultureInfo.InvariantCulture, "SendProduct Error > {0}", ErrorText(reply)));
             if (again)
-                await AskSent(giftId, again: false);
-            else
-                ShowError(reply);
+                return await AskSent(giftId, again: false);
 
-            return;
+            ShowError(reply);
+            return true;
         }
 
         Receipts.ReleaseSent(giftId);
@@ -295,20 +298,22 @@ public sealed class ClanGiftService : BaseClanService
             Log.Warning(string.Format(CultureInfo.InvariantCulture, "SendProduct NOT_FOUND > {0}", ErrorText(reply)));
             _chatService.TryDeleteMessageLocal(messageId);
             _stock.AddItem(itemId, count, MECHANIC_TAG);
+            return false;
         }
         else if (reply.Error != 0)
         {
             Log.Warning(string.Format(CultureInfo.InvariantCulture, "SendProduct Error > {0}", ErrorText(reply)));
             ShowError(reply);
             _stock.AddItem(itemId, count, MECHANIC_TAG);
+            return false;
         }
-        else
-        {
-            var total = reply.Result?.Count ?? 0;
-            ChatGiftService.UpdateProductAmountInMessage(messageId, total);
-            if (_chat.FindMessage(messageId) is { } message && RequestOf(message) is { } request && total >= request.Required)
-                _chatService.TryDeleteMessageLocal(messageId);
-        }
+
+        var total = reply.Result?.Count ?? 0;
+        ChatGiftService.UpdateProductAmountInMessage(messageId, total);
+        if (_chat.FindMessage(messageId) is { } message && RequestOf(message) is { } request && total >= request.Required)
+            _chatService.TryDeleteMessageLocal(messageId);
+
+        return true;
     }
 
     /// <summary>A clanmate's delivery, seen by everyone: the request shows its new total.</summary>

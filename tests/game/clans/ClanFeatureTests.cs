@@ -224,6 +224,10 @@ public sealed class ClanFeatureTests
         using var __ = bob;
         var rye = bob.Stock.Count("rye");
 
+        // Each answer says whether the rye has gone, so that the line flies out only what was delivered.
+        var gone = new List<bool>();
+        bob.Get<ClanGiftService>().ProductSentResult += (_, delivered) => gone.Add(delivered);
+
         // While the server decides, what is on its way cannot be sold or spent again; taken, it is not taken a second time.
         var done = 0;
         bob.Get<ClanGiftService>().SendProduct(request, 3, () => done++);
@@ -244,6 +248,7 @@ public sealed class ClanFeatureTests
         bob.WaitForNetwork();
         Assert.Equal(rye - 4, bob.Stock.Count("rye"));
         Assert.Equal(rye - 4, bob.Saved("stock")!["Items"]!["rye"]!.GetValue<int>());
+        Assert.Equal([true, false, true], gone);
     }
 
     [Fact]

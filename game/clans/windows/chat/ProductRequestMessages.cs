@@ -153,12 +153,16 @@ public sealed class ProductRequestOtherMessage : ProductRequestUserMessage
         HasOpenedBuyItemDialog = false;
     }
 
-    private void OnProductSent(string messageId)
+    // A unit that the server refused is back in the stock: nothing flies out for it.
+    private void OnProductSent(string messageId, bool gone)
     {
         if (messageId != MessageId || !Exists)
             return;
 
         SetSpinner(false);
+        if (!gone)
+            return;
+
         var start = _helpButton.Node.Position;
         signalBus.Fire(new SpentSignal([KeyValuePair.Create(productId, 1)], Node.Name, start, IsTakeFromStock: false));
     }
