@@ -56,9 +56,12 @@ public sealed class ClanMemberItem : BaseLoopScrollItem, IPointerClickHandler, I
             ShowStatus(status);
     }
 
+    /// <summary>The name with the player's code faded after it, which tells apart two members of one name.</summary>
     public void ShowName(string? name)
     {
-        _nameField.Text = name ?? ClanText.Unknown(_lockitsManager);
+        var profile = _data?.UserData.Profile;
+        _nameField.Text = name is null ? ClanText.Unknown(_lockitsManager)
+            : profile is null ? ClanText.Escape(name) : $"{ClanText.Escape(name)} <alpha=#CC>{profile.Hash}<alpha=#FF>";
         Node.Name = "Member_" + MemberId;
     }
 
