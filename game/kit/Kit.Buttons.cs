@@ -43,13 +43,15 @@ public sealed partial class Kit
     }
 
     /// <summary>
-    /// Makes a button one whose press asks the server: from the press until the answer it stands grey under a turning wheel, and a
-    /// second press sends nothing. Bind it with <see cref="RequestButton.Bind"/> in place of a listener.
+    /// Makes a button one whose press asks the server: from the press until the answer it stands grey, its caption and icon hidden
+    /// under a turning wheel, and a second press sends nothing. Bind it with <see cref="RequestButton.Bind"/> in place of a listener.
     /// </summary>
     public Node Asking(Node button, out RequestButton request, float wheelSize = 48)
     {
+        var face = (button.Get<Button>() as CaldromBumpButton)?.Container ?? button;
+        var content = face.Children.ToList();
         var wheel = Loading("Waiting", wheelSize).OutsideLayout().CenteredOn(Alignment.MiddleCenter).Hidden();
-        return button.With(wheel).Having(new RequestButton { Wheel = wheel }, out request);
+        return button.With(wheel).Having(new RequestButton { Wheel = wheel, Content = content }, out request);
     }
 
     /// <summary>A square button with an icon.</summary>

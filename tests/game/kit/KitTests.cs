@@ -49,6 +49,33 @@ public sealed class KitTests
         Assert.Contains(AudioMixer.Current.Playing, voice => voice.Clip.Name == SFX.UI.HUD.ButtonPress);
     }
 
+    // A button waiting for the server's answer shows the wheel alone on its face, where its caption's letters showed about the wheel,
+    // and stands as wide as it stood; the caption comes back with the answer.
+    [Fact]
+    public void A_button_asking_the_server_hides_its_caption_under_the_wheel_until_the_answer()
+    {
+        using var bench = new KitBench();
+        var kit = bench.Kit;
+        var answer = new TaskCompletionSource();
+        bench.Show(kit.Asking(kit.Button("Take", "a_caption", "gift", ButtonLook.Confirm, out var button).Wide(200), out var request)
+            .Out(out Label caption));
+        request.Bind(new RequestsUnderWay(), "gift", () => answer.Task);
+        bench.Game.Step(2);
+        var (width, icon) = (button.Node.Rect.Rect.Width, button.Node.Find("Face/Icon")!);
+
+        bench.Game.Tap(button);
+        bench.Game.Step(2);
+        Assert.True(request.IsWaiting);
+        Assert.True(bench.Game.IsShown("Take/Waiting"));
+        Assert.Equal((0f, 0f), (CanvasGroup.AlphaAt(caption.Node), CanvasGroup.AlphaAt(icon)));
+        Assert.Equal(width, button.Node.Rect.Rect.Width);
+
+        answer.SetResult();
+        bench.Game.Step(2);
+        Assert.False(bench.Game.IsShown("Take/Waiting"));
+        Assert.Equal((1f, 1f), (CanvasGroup.AlphaAt(caption.Node), CanvasGroup.AlphaAt(icon)));
+    }
+
     [Fact]
     public void A_long_caption_widens_its_button_while_its_row_has_room_and_then_shrinks_on_one_line()
     {

@@ -1,8 +1,8 @@
 namespace Caldrom.Engine.UI;
 
 /// <summary>
-/// A button whose press asks the server. From the press until the answer it stands grey with a wheel turning on it, and takes no
-/// press; a row of a reused list shows the request of the subject that it stands for now.
+/// A button whose press asks the server. From the press until the answer it stands grey with a wheel turning alone on its face, what
+/// it says hidden under it, and takes no press; a row of a reused list shows the request of the subject that it stands for now.
 /// </summary>
 public sealed class RequestButton : Component
 {
@@ -12,6 +12,9 @@ public sealed class RequestButton : Component
 
     /// <summary>Turns over the button while its request is on its way.</summary>
     public Node? Wheel { get; init; }
+
+    /// <summary>What the face shows, its caption and icon, hidden while the wheel turns so that no letter shows about the wheel.</summary>
+    public IReadOnlyList<Node> Content { get; init; } = [];
 
     public Button Button => field ??= Node.Require<Button>();
 
@@ -43,6 +46,8 @@ public sealed class RequestButton : Component
     {
         var waiting = IsWaiting;
         Wheel?.Active = waiting;
+        foreach (var content in Content)
+            content.GetOrAdd<CanvasGroup>().Alpha = waiting ? 0 : 1;
         Node.GetOrAdd<CanvasGroup>().Interactable = !waiting;
         if (waiting == _greyed.Count > 0)
             return;
