@@ -612,6 +612,29 @@ public sealed class ClanWindowsFeatureTests
         Assert.False(online.IsObserving);
     }
 
+    // The chat's lines are carried to the end hidden, for a frame, as the chat first opens: the wheel turns in the well until they
+    // show there, where for that frame the well stood empty, the wheel gone and the lines not yet shown.
+    [Fact]
+    public void The_chat_first_opened_turns_its_wheel_until_its_lines_show_at_the_end_with_no_empty_frame_between()
+    {
+        using var ann = ClanSteps.Ready(GameDriver.Start(Town()));
+        Assert.True(ClanSteps.Create(ann, "Open Rows"));
+        using var bob = ClanSteps.Clanmate(ann, Town());
+        bob.Tap("ClanChatButton");
+        bob.RunUntil(() => bob.IsShown($"{Chat}/Messages"), what: "the chat");
+
+        var rows = bob.Find<ScrollView>($"{Chat}/Messages").Content.Node;
+        bool Showing() => rows.Children.Any(row => row.IsActiveInScene) && CanvasGroup.AlphaAt(rows) == 1;
+        for (var frame = 0; !Showing(); frame++)
+        {
+            Assert.True(bob.IsShown($"{Chat}/Waiting"), $"The well stood empty, with no wheel, in frame {frame}.");
+            Assert.True(frame < 600, "The chat's lines never showed.");
+            bob.Step();
+        }
+
+        Assert.False(bob.IsShown($"{Chat}/Waiting"));
+    }
+
     // A chat opened while its history is on its way turns the waiting wheel in its empty well, and the clan's card, pulled as the
     // lodge opens, keeps its facts where they stand once the clan and its buttons have come, its members' well turning the wheel
     // until they come: the one wheel, which turns there from the first frame.
@@ -640,6 +663,9 @@ public sealed class ClanWindowsFeatureTests
         ann.RunUntil(() => ann.Get<ChatMessagesModel>().Messages.Any(message => message.Message == "Howdy"), what: "the history");
         var line = ann.Get<ChatMessagesModel>().Messages.Single(message => message.Message == "Howdy");
         ann.RunUntil(() => ann.IsShown($"{Chat}/Message_{line.Id}"), what: "the player's line");
+
+        // The lines are carried to their end hidden for a frame, under the wheel, and show the next.
+        ann.Step();
         Assert.False(ann.IsShown($"{Chat}/Waiting"));
         ann.CloseWindow(Chat);
 

@@ -16,7 +16,8 @@ internal sealed class ClanChatWindowLayout : WindowLayout
         var list = kit.LoopList("Messages", () => new Node("ChatRow").AsColumn().Having(new ChatMessageContainer()), out window._messages._list)
             .FlexibleHeight()
             .With(kit.Loading("Waiting").OutsideLayout().CenteredOn(Alignment.MiddleCenter).Out(out window._messages._waiting));
-        window._messages._viewport = list.GetOrAdd<CanvasGroup>();
+        // Only the rows are hidden while the list is carried to its end, so that the well and its wheel stay up meanwhile.
+        window._messages._viewport = list.Require<ScrollView>().Content.Node.GetOrAdd<CanvasGroup>();
         list.Having(window._messages);
 
         var footer = kit.Row("Footer",

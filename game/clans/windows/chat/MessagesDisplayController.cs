@@ -75,7 +75,6 @@ public sealed class MessagesDisplayController : Component
             return;
 
         _list.SetData(_messagesDataList);
-        _waiting.Active = false;
         ScrollToEnd(hideWhileScrolling: true).Forget();
         _netStatusObserver.StartObserve(OnMembersNetStatusUpdate);
     }
@@ -159,10 +158,14 @@ public sealed class MessagesDisplayController : Component
 
     private bool IsOnline(int userId) => _onlineUsers is { Length: > 0 } online && online.Contains(userId);
 
+    // The wheel turns on until the rows show at the end, where the well stood empty for the frame in which they were hidden.
     private async Task ScrollToEnd(bool hideWhileScrolling)
     {
         if (_messagesDataList.Count < 2)
+        {
+            _waiting.Active = false;
             return;
+        }
 
         // Hidden rows take no taps either: a press on one would land on whatever the scroll brings under the pointer.
         if (hideWhileScrolling)
@@ -181,6 +184,7 @@ public sealed class MessagesDisplayController : Component
         {
             _viewport.Alpha = 1;
             _viewport.Interactable = true;
+            _waiting.Active = false;
         }
     }
 
