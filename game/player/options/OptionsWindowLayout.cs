@@ -46,12 +46,17 @@ internal sealed class OptionsWindowLayout : WindowLayout
 
     private static Node Pair(Kit kit, Node left, Node right) => kit.Row(left.Wide(510), right.Wide(510));
 
-    private static Node Social(Kit kit, SocialSwitches social) => kit.Column("Social",
-        kit.Section("Heading", "options:sign_in"),
-        Pair(kit,
-            kit.Setting("NetworkRow", "friends", "social:network", kit.Switch("Network", out social.FacebookConnect)),
-            kit.Setting("ServicesRow", "trophy", "social:services", kit.Switch("Services", out social.GoogleConnect))),
-        kit.Text("Unavailable", "social:unavailable", TextLook.Small).Out(out social.UnavailableNote)).Gap(Theme.SmallGap).Having(social);
+    private static Node Social(Kit kit, SocialSwitches social)
+    {
+        var column = kit.Column("Social",
+            kit.Section("Heading", "options:sign_in"),
+            Pair(kit,
+                kit.Setting("NetworkRow", "friends", "social:network", kit.Switch("Network", out social.FacebookConnect)),
+                kit.Setting("ServicesRow", "trophy", "social:services", kit.Switch("Services", out social.GoogleConnect))),
+            kit.Text("Unavailable", "social:unavailable", TextLook.Small).Out(out social.UnavailableNote)).Gap(Theme.SmallGap).Having(social);
+        social.FacebookConnect.CallsSocialServices = social.GoogleConnect.CallsSocialServices = true;
+        return column;
+    }
 
     private static Node Languages(Kit kit, OptionsLanguageSubwindow panel) => kit.Popup("Languages", "options:language", 760, panel,
         kit.RadioList("Choices", LanguageSlots, out panel.RadioButtons),

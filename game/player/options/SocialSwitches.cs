@@ -32,7 +32,8 @@ public sealed class SocialSwitches : Component
         GoogleConnect.Value = _player.GoogleLogged;
     }
 
-    private TwoButtonSwitch[] GetSocialButtons() => [FacebookConnect, GoogleConnect];
+    // The switches that sign in to an outside service, which is slow to answer and must not be asked twice at once.
+    private TwoButtonSwitch[] GetSocialButtons() => [.. new[] { FacebookConnect, GoogleConnect }.Where(toggle => toggle.CallsSocialServices)];
 
     private void CheckFBButtonState() => FacebookConnect.Value = _player.FacebookLogged;
 

@@ -121,6 +121,21 @@ public sealed class OptionsTests
         Assert.True(SDK.AdTargetingConsent && game.Get<IAgeGateService>().AdTargetingConsent);
     }
 
+    // A sign-in is slow to answer: for three seconds after a press neither service can be asked again.
+    [Fact]
+    public void A_press_on_a_sign_in_switch_holds_both_for_three_seconds()
+    {
+        using var game = GameDriver.Start();
+        var social = game.OpenOptions().Social;
+
+        game.Tap(social.GoogleConnect.Enable);
+        Assert.False(social.FacebookConnect.Enable.Interactable || social.GoogleConnect.Enable.Interactable);
+        game.Run(2.5f);
+        Assert.False(social.FacebookConnect.Enable.Interactable);
+        game.Run(1f);
+        Assert.True(social.FacebookConnect.Enable.Interactable && social.GoogleConnect.Enable.Interactable);
+    }
+
     [Fact]
     public void The_legal_pages_can_be_read_from_the_options()
     {
