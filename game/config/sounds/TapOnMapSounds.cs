@@ -8,7 +8,6 @@ public sealed class TapOnMapSounds : BaseTapOnMapSounds
 
     public IReadOnlyList<string> OnHorse { get; } = ["horse_tap1", "horse_tap2", "horse_tap3", "horse_tap4"];
 
-    /// <summary>These keys begin with a Cyrillic letter that looks like the Latin c.</summary>
     public IReadOnlyList<string> OnChickenFrenzy { get; } =
         ["chicken_caught1", "chicken_caught2", "chicken_caught3", "chicken_caught4"];
 }

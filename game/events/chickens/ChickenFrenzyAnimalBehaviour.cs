@@ -5,7 +5,7 @@ namespace Caldrom.Quenhal.Events;
 
 /// <summary>
 /// A chicken of the frenzy, running along the footpaths. A tap on it bounces it, flies its points from where it ran and takes it away;
-/// a second tap during the bounce does nothing.
+/// a second tap during the bounce does nothing. It comes out of a puff, raises a little dust as it runs, and goes in a puff of feathers.
 /// </summary>
 public sealed class ChickenFrenzyAnimalBehaviour : FootpathActorBehaviour, IInputHandler
 {
@@ -18,6 +18,15 @@ public sealed class ChickenFrenzyAnimalBehaviour : FootpathActorBehaviour, IInpu
     public Vector2 _animalBumpScale = new(0.3f, 0.3f);
     public int _vibrato = 6;
     public float _elasticity = 6;
+
+    /// <summary>The puff, left on the map where the chicken appears and where it is tapped.</summary>
+    public ParticleEffect? _dissapear;
+
+    /// <summary>The dust that the chicken raises while it is out.</summary>
+    public Particles? _run;
+
+    /// <summary>One of these is heard on a tap.</summary>
+    public IReadOnlyList<string> _collectSound = [];
 
     [Inject] private readonly SignalBus _signalBus = null!;
     [Inject] private readonly ChickenFrenzyEventObserver _observer = null!;
@@ -38,7 +47,22 @@ public sealed class ChickenFrenzyAnimalBehaviour : FootpathActorBehaviour, IInpu
         _signalBus.Subscribe<ClickSignal>(ClickHandle).Until(Lifetime);
     }
 
-    protected override void OnDisable() => KillTween();
+    // The pool shows a chicken before it is put in its place, so it comes out of its puff on its first frame there, and then needs
+    // no frame of its own.
+    protected override void OnEnable() => IsResting = false;
+
+    protected override void OnUpdate()
+    {
+        IsResting = true;
+        AwaitableDissapear(Appearing);
+        _run?.Play();
+    }
+
+    protected override void OnDisable()
+    {
+        _run?.Stop(clear: true);
+        KillTween();
+    }
 
     public override void StartRandomWander()
     {
@@ -67,17 +91,25 @@ public sealed class ChickenFrenzyAnimalBehaviour : FootpathActorBehaviour, IInpu
             GiveFlyPoints();
             _signalBus.Fire(new RemoveConcreteChickenSignal(this));
         });
-        _sounds.PlaySound(SFX.World.TapOnMap.OnChickenFrenzy);
+        if (_collectSound.Count > 0)
+            _sounds.PlaySound(_collectSound[CollectSoundIndex(_collectSound.Count)]);
         AwaitableDissapear();
     }
 
-    /// <summary>A puff of feathers where the chicken is; it stays on the map when the chicken has gone, and clears by itself.</summary>
-    public void AwaitableDissapear()
+    /// <summary>The first of one key; any of several, each as likely.</summary>
+    internal static int CollectSoundIndex(int count) => count < 2 ? 0 : Rng.Range(0, count);
+
+    public const string Caught = "Feathers";
+    public const string Appearing = "Arrival";
+
+    /// <summary>The puff where the chicken is; it stays on the map when the chicken has gone, and clears by itself.</summary>
+    public void AwaitableDissapear(string name = Caught)
     {
-        if (Node.Parent is not { } map)
+        if (_dissapear is null || Node.Parent is not { } map)
             return;
 
-        var puff = Feathers(_type == FrenzyAnimalType.Golden);
+        var puff = new Node(name).Having(new SortingGroup { SortingLayer = SortingLayer.Effects });
+        puff.With(new Node("Puff").AddWorldParticles(_dissapear).Node);
         puff.SetParent(map);
         puff.Position = Node.Position;
         Tween.After(puff, 1.5f, puff.Destroy);
@@ -103,21 +135,6 @@ public sealed class ChickenFrenzyAnimalBehaviour : FootpathActorBehaviour, IInpu
         _bump = null;
         Node.LocalScale = _startScale;
     }
-
-    private static Node Feathers(bool golden) => new Node("Feathers").Having(new SortingGroup { SortingLayer = SortingLayer.Effects })
-        .With(new Node("Puff").AddWorldParticles(new ParticleEffect(Buildings.UnitPartArt.Get("puff"))
-        {
-            Burst = 8,
-            Life = (0.5f, 0.9f),
-            Radius = (0, 0.3f),
-            Direction = (0, 360),
-            Speed = (0.8f, 1.6f),
-            Drag = 3,
-            Size = (0.35f, 0.6f),
-            SizeOverLife = Curve.Linear(0.8f, 1.3f),
-            Rotation = (0, 360),
-            Colors = golden ? [Color.Rgb(0xffe07a), Color.Rgb(0xffcf3a), Color.White] : [Color.White, Color.Rgb(0xf3eee2), Color.Rgb(0xe2dccd)],
-        }).Node);
 
     /// <summary>The points fly from the chicken; they are the frenzy's progress, not stock.</summary>
     public void GiveFlyPoints()
@@ -165,13 +182,50 @@ internal sealed class ChickenFrenzyArt : IAssetSource
         node.Add<AnimalAnimatorController>();
         node.Add(new CitizenDriver { MoveOneUnitDuration = 0.8f });
         node.Add(new BoxCollider { Offset = new Vector2(0, 0.3f), Size = new Vector2(0.9f, 0.9f) });
+        var dust = new Node("Dust", node).AddWorldParticles(Dust, playOnEnable: false);
         node.Add<CityActorBehaviour>(new ChickenFrenzyAnimalBehaviour
         {
             _points = golden ? 5 : 1,
             _type = golden ? FrenzyAnimalType.Golden : FrenzyAnimalType.Simple,
+            _dissapear = Feathers(golden),
+            _run = dust,
+            _collectSound = SFX.World.TapOnMap.OnChickenFrenzy,
         });
         return node;
     }
+
+    // A burst of down, gold on a golden hen.
+    private static ParticleEffect Feathers(bool golden) => new(Buildings.UnitPartArt.Get("puff"))
+    {
+        Burst = 8,
+        Life = (0.5f, 0.9f),
+        Radius = (0, 0.3f),
+        Direction = (0, 360),
+        Speed = (0.8f, 1.6f),
+        Drag = 3,
+        Size = (0.35f, 0.6f),
+        SizeOverLife = Curve.Linear(0.8f, 1.3f),
+        Rotation = (0, 360),
+        Colors = golden ? [Color.Rgb(0xffe07a), Color.Rgb(0xffcf3a), Color.White] : [Color.White, Color.Rgb(0xf3eee2), Color.Rgb(0xe2dccd)],
+    };
+
+    // The dust of a builder's feet, a little of it left on the path behind the hen at her feet.
+    private static readonly ParticleEffect Dust = new(Buildings.UnitPartArt.Get("puff"))
+    {
+        Rate = 5,
+        Loop = true,
+        Trails = true,
+        MaxCount = 12,
+        Life = (0.4f, 0.7f),
+        Radius = (0, 0.15f),
+        Direction = (60, 120),
+        Speed = (0.2f, 0.5f),
+        Drag = 3,
+        Size = (0.3f, 0.5f),
+        SizeOverLife = Curve.Linear(0.6f, 1.3f),
+        Rotation = (0, 360),
+        Colors = [Color.Rgb(0xf3e2bd), Color.Rgb(0xe2c99a)],
+    };
 
     // The grass's far edge lies behind the whole of the coop's fenced yard, so the yard stands on the grass and not in the sky.
     private static Easel Yard(Easel e, float width, float coop = 0.5f, float horizon = 250) => e

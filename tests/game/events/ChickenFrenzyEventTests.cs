@@ -1,3 +1,4 @@
+using Caldrom.Platform.Audio;
 using System.Globalization;
 using System.Text.Json.Nodes;
 
@@ -35,16 +36,26 @@ public sealed class ChickenFrenzyEventTests
         game.Skip(TimeSpan.FromMinutes(2) - TimeSpan.FromSeconds(8));
         game.WaitForWindow(FrenzyEventWaveAnnounceWindowController.PrefabName);
         game.WaitForWindow(Progress);
+        // Each chicken comes out of a puff where it stands, and raises dust while it runs.
+        game.RunUntil(() => Chickens(game).Count >= 1, what: "a chicken on the streets");
+        game.Run(0.1f);
+        var arrival = game.Find(ChickenFrenzyAnimalBehaviour.Appearing);
+        Assert.True(arrival.IsActiveInScene);
+        Assert.Contains(Chickens(game), chicken => Vector2.Distance(chicken.Node.Position, arrival.Position) < 2);
         game.RunUntil(() => Chickens(game).Count >= 3, what: "chickens on the streets");
+        var running = Chickens(game);
+        Assert.All(running, chicken => Assert.True(chicken._run!.IsEmitting));
         Assert.True(OnClickUnitComponent.IsUnitClickBlocked);
 
         // Each chicken tapped counts once, for the wave's window and the record; a second tap on a bouncing chicken counts nothing.
         var first = Chickens(game)[0];
         Catch(game, first, "a chicken");
         game.Run(0.1f);
-        // The catch leaves a puff of feathers on the map, which clears by itself.
-        var feathers = game.Find("Feathers");
+        // The catch clucks, and leaves a puff of feathers on the map, which clears by itself.
+        Assert.Contains(AudioMixer.Current.Playing, voice => first._collectSound.Contains(voice.Clip.Name));
+        var feathers = game.Find(ChickenFrenzyAnimalBehaviour.Caught);
         Assert.True(feathers.IsActiveInScene);
+        Assert.True(Vector2.Distance(first.Node.Position, feathers.Position) < 1);
         if (first.Node.Active)
             game.TapMapHandler(first, "the same chicken");
         // The first of a wave is golden, worth five.
@@ -66,6 +77,8 @@ public sealed class ChickenFrenzyEventTests
         game.WaitForWindow(Result);
         Assert.Equal(Record(game)!.Points.ToString(CultureInfo.InvariantCulture), game.Find<Label>($"{Result}/Counter").Text);
         game.RunUntil(() => Chickens(game).Count == 0, what: "the chickens to go");
+        // Gone, they raise no more dust, and none is left behind for their next run.
+        Assert.All(running, chicken => Assert.False(chicken.Node.IsActiveInScene || chicken._run!.IsAlive));
         Assert.False(OnClickUnitComponent.IsUnitClickBlocked);
         game.CloseAllWindows();
         Assert.NotNull(handler.NextWaveTimer);
@@ -113,6 +126,17 @@ public sealed class ChickenFrenzyEventTests
         game.Restart();
         game.Run(2);
         Assert.DoesNotContain(Rating, game.OpenWindows);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void A_tapped_chicken_clucks_the_only_sound_it_has_or_any_of_several(int count)
+    {
+        using var app = new TestApp();
+        var heard = Enumerable.Range(0, 200).Select(_ => ChickenFrenzyAnimalBehaviour.CollectSoundIndex(count)).ToHashSet();
+        Assert.Equal(count < 2 ? [0] : Enumerable.Range(0, count).ToHashSet(), heard);
     }
 
     // A game lets go of its record of the frenzy once the prize is taken. A neighbour who takes a prize after that is paid for the
