@@ -288,6 +288,24 @@ public sealed partial class ClanRaceFeatureTests
     }
 
     [Fact]
+    public void The_first_frame_of_the_river_s_lanes_shows_them_on_its_water_at_its_full_height()
+    {
+        using var ann = ClanSteps.Ready(GameDriver.Start(Town()));
+        RegisterOnBoard(ann);
+        var window = ann.Window<ClanCompetitionsWindowController>();
+        var river = window._tabWindows.OfType<ClanRaceTabWindow>().Single();
+        var container = river._raceDraggableContainer;
+        using var held = HeldCommits.Send(ann, typeof(Contracts.Race.GetRaceRoom), () => ann.Tap($"{Window}/RaceTab"), "the room's clans");
+
+        held.Release();
+        ann.RunUntil(() => river._lanes.Count > 0, what: "the river's lanes");
+        var first = (water: container._water.Rect.Height, box: container._dragger.Rect.Height);
+        ann.Run(1);
+        Assert.True(container._water.Active && container._water.Rect.Height >= container.Node.Rect.Height, "the water under the lanes");
+        Assert.Equal((container._water.Rect.Height, container._dragger.Rect.Height), first);
+    }
+
+    [Fact]
     public void The_board_s_tutorial_brings_the_board_back_when_it_was_closed_as_the_tutorial_began()
     {
         using var ann = StartBoardTutorial();

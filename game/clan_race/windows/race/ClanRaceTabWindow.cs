@@ -284,9 +284,11 @@ public sealed class ClanRaceTabWindow : BaseClanCompetitionsTabWindow
         }
     }
 
-    // The river takes the height of its lanes once they are laid out, then the view goes to the player's raft.
+    // The river takes the height of its lanes in the frame they come, so that they never stand on a river without water, and
+    // again once the frame has laid them out; then the view goes to the player's raft.
     private async Task AfterLanesChanged(bool focus)
     {
+        _raceDraggableContainer.UpdateHeight();
         await Wait.NextFrame(Lifetime.Token);
         _raceDraggableContainer.UpdateHeight();
         if (focus)
