@@ -137,9 +137,10 @@ public sealed class ChickenFrenzyEventObserver
             OnRewardCompleted(id);
     }
 
-    // The standings with the prize that close with the prize not taken, as when the game closes them for a town to load or for the
-    // map, or while they still wait in the queue, which never runs their close, come again once the next town has loaded, where the
-    // prize waited, not taken, until the game started again. Taken, the record goes, and nothing comes again.
+    // The standings with the prize that the game closes with the prize not taken, for a town to load or for the map, or while they
+    // still wait in the queue, which never runs their close, come again once the next town has loaded, where the prize waited, not
+    // taken, until the game started again. Taken, the record goes, and nothing comes again; closed by the player, they come again at
+    // the next start, as the event's close leaves them.
     private async Task OfferPrize(int id, ChickenFrenzyEventPublicScheme scheme)
     {
         if (!_offering.Add(id))
@@ -150,8 +151,15 @@ public sealed class ChickenFrenzyEventObserver
             var token = App.Current.Lifetime.Token;
             while (FindRecord(id) is { RewardCollected: false } && await OpenWindowWithDataParams(id, scheme, true) is { } name)
             {
-                await Wait.Until(() => !_windows.Value.IsWindowOpened(name) && !_windows.Value.IsWindowOpening(name), token);
-                if (FindRecord(id) is not { RewardCollected: false })
+                FrenzyEventRatingWindowController? shown = null;
+                await Wait.Until(() =>
+                {
+                    shown = _windows.Value.GetOpenedWindow(name) as FrenzyEventRatingWindowController ?? shown;
+                    return !_windows.Value.IsWindowOpened(name) && !_windows.Value.IsWindowOpening(name);
+                }, token);
+
+                // The player who closed the standings with the prize in them has it offered at the next start, as before.
+                if (FindRecord(id) is not { RewardCollected: false } || shown?.ClosedByPlayer == true)
                     return;
 
                 Log.Info("The chicken frenzy's prize was not taken; it is offered again with the next town.");

@@ -218,10 +218,32 @@ public sealed class FrenzyEventRatingWindowController : BaseWindowController<Fre
 
     public IReadOnlyList<ChickenFrenzyPlayerElement> Rows => Pool.HandedOut;
 
+    /// <summary>
+    /// Whether the player closed the standings since they last opened, by a close button or a tap beside them, where the game
+    /// closes them for a town to load or for the map: a prize the player left is offered again at the next start only.
+    /// </summary>
+    public bool ClosedByPlayer { get; private set; }
+
     private RatingUsersPool<ChickenFrenzyPlayerElement> Pool => _pool ??= new(_playerItem, _contentParent);
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        foreach (var button in CloseButtons)
+            button.Clicked += () => ClosedByPlayer = true;
+    }
+
+    protected override void MissClick()
+    {
+        if (MissClickEffect.HasFlag(WindowMissClickEffect.CloseWindow) && !IsHeldOpen)
+            ClosedByPlayer = true;
+
+        base.MissClick();
+    }
 
     protected override async Task BeforeOpenHookAsync()
     {
+        ClosedByPlayer = false;
         await Task.WhenAll(base.BeforeOpenHookAsync(), LoadWhileOpen(_bigSpriteLoaders));
         _title?.Localize(CustomParams.Title);
         _description?.Localize(CustomParams.Description);

@@ -437,6 +437,39 @@ public sealed class ChickenFrenzyEventTests
         Assert.Equal(paid, game.Stock.Count("coins"));
     }
 
+    // The player who closes the standings with the prize in them, by their close button, is not asked again with every town that
+    // loads after: the prize is offered at the next start, as the event's close leaves it.
+    [Fact]
+    public void A_prize_s_standings_that_the_player_closes_come_again_at_the_next_start_and_not_with_each_town()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(10), Setup());
+        SeeTheStart(game);
+        Earn(game, 150);
+        game.CloseAllWindows();
+        game.Skip(TimeSpan.FromHours(48));
+        game.WaitForWindow(Rating);
+        var windows = game.Get<IWindowManager>();
+        var standings = (BaseWindowController)windows.GetOpenedWindow(Rating)!;
+        Button? Close() => standings.CloseButtons.FirstOrDefault(button => button.IsUsable && game.CanReach(button));
+        game.RunUntil(() => Close() is not null, what: "the standings' close button");
+        game.Tap(Close()!);
+        game.RunUntil(() => !windows.IsWindowOpened(Rating) && !windows.IsWindowOpening(Rating), what: "the standings to close");
+
+        using var bob = game.StartNeighbour(Towns.Starter.WithLevel(12));
+        var built = game.Record<LocationLoadedSignal>();
+        var bobInTown = new FriendItemData { Id = bob.UserId, Level = 12, Name = "Bob" };
+        game.Fire(new RegisterCommandSignal(new VisitFriendCommand(bobInTown, game.Get<SignalBus>(), windows), 0, null));
+        game.RunUntil(() => built.Count > 0 && built[^1].LocationMode == LocationMode.Friend, what: "the neighbour's town");
+        game.Fire(new RegisterCommandSignal(new LoadMainLocationCommand(game.Get<SignalBus>(), windows), 0, null));
+        game.RunUntil(() => built[^1].LocationMode != LocationMode.Friend, what: "the home town");
+        game.Run(5);
+        Assert.DoesNotContain(Rating, game.OpenWindows);
+        Assert.False(Record(game)!.RewardCollected);
+
+        game.Restart();
+        game.WaitForWindow(Rating);
+    }
+
     // A running chicken may have left the point aimed at by the time the finger lifts, as it does for a player, who taps again.
     // The week's top is asked for from the icon, and the player opens the shop before the server answers: the top that comes then is
     // not opened over the shop; once the shop is closed, a tap on the icon opens it.
