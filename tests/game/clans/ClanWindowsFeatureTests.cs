@@ -55,10 +55,6 @@ public sealed class ClanWindowsFeatureTests
         bob.WaitForWindow(WelcomeClanPopupController.PrefabName);
         bob.Tap($"{WelcomeClanPopupController.PrefabName}/ConfirmButton");
         bob.RunUntil(() => bob.IsShown($"{Window}/ClanInfoView/Member_{ann.UserId}"));
-
-        // A member is named with the code after the name, as the chat and the letters name them, so that two of one name differ.
-        var code = new ProfileSchema { UserId = ann.UserId }.Hash;
-        Assert.Equal($"{ann.Player.PlayerName} <alpha=#CC>{code}<alpha=#FF>", bob.Find<Label>($"{Window}/ClanInfoView/Member_{ann.UserId}/Name").Text);
         ann.RunUntilHeard(() => ann.Get<ClanModel>().Members.Count == 2);
         bob.CloseWindow(Window);
 

@@ -104,7 +104,7 @@ internal static class ClanInfoLayout
                 kit.Column("Who",
                     kit.Row("NameLine",
                         kit.Icon("RoleStar", null, 30, out row._starField),
-                        kit.Value("Name", out row._nameField, TextLook.Strong.Left.OneLine).FlexibleWidth()).Gap(6),
+                        kit.PlayerText("Name", out row._nameField, TextLook.Strong.Left.OneLine).FlexibleWidth()).Gap(6),
                     kit.Text("Role", null, out row._roleField, TextLook.Small.Left.OneLine)).Gap(2).FlexibleWidth(),
                 kit.Skin("Delimiter", "divider").Sized(6, 60).Out(out row._delimiter),
                 kit.Column("Gifts",

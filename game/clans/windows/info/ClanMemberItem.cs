@@ -56,12 +56,9 @@ public sealed class ClanMemberItem : BaseLoopScrollItem, IPointerClickHandler, I
             ShowStatus(status);
     }
 
-    /// <summary>The name with the player's code faded after it, which tells apart two members of one name.</summary>
     public void ShowName(string? name)
     {
-        var profile = _data?.UserData.Profile;
-        _nameField.Text = name is null ? ClanText.Unknown(_lockitsManager)
-            : profile is null ? ClanText.Escape(name) : $"{ClanText.Escape(name)} <alpha=#CC>{profile.Hash}<alpha=#FF>";
+        _nameField.Text = name ?? ClanText.Unknown(_lockitsManager);
         Node.Name = "Member_" + MemberId;
     }
 
